@@ -1,0 +1,26 @@
+using PhoneLife.Engine.Input;
+using PhoneLife.Engine.Rendering;
+
+namespace PhoneLife.Engine.Core;
+
+public sealed partial class EngineRuntime
+{
+    /// <summary>Where the canvas sits in the host's window.</summary>
+    public Viewport Viewport { get; private set; } = null!;
+
+    /// <summary>The draw list of the last finished frame.</summary>
+    public DrawList DrawList { get; private set; } = null!;
+
+    /// <summary>The input the host feeds; a scripted source until a host sets its own.</summary>
+    public IInputSource Input { get; set; } = new ScriptedInput();
+
+    /// <summary>The folder of the player's data (store, logs); hosts set it before game code runs.</summary>
+    public string DataDirectory { get; set; } = Path.Combine(Path.GetTempPath(), "phonelife");
+
+    partial void InitializeModules()
+    {
+        Viewport = new Viewport();
+        DrawList = new DrawList();
+        AddSystem(EnginePhase.Draw, new SceneDrawer(DrawList, Viewport));
+    }
+}

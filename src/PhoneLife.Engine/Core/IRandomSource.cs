@@ -1,0 +1,35 @@
+namespace PhoneLife.Engine.Core;
+
+/// <summary>
+/// The shared, unseeded random source. Integer ranges never return the upper bound; float ranges
+/// include both ends. Tests replace it with a scripted source.
+/// </summary>
+public interface IRandomSource
+{
+    /// <summary>An integer in [min, max); returns min when max is not above min.</summary>
+    int Range(int min, int max);
+
+    /// <summary>A float in [min, max], both ends included.</summary>
+    float Range(float min, float max);
+
+    /// <summary>A float in [0, 1], both ends included.</summary>
+    float Value { get; }
+}
+
+/// <summary>The default shared source, seeded once from the process start.</summary>
+public sealed class SystemRandomSource : IRandomSource
+{
+    private const int FloatSteps = 1 << 24;
+    private readonly Random random;
+
+    public SystemRandomSource(int? seed = null)
+    {
+        random = new Random(seed ?? (int)(Environment.TickCount64 ^ Environment.ProcessId));
+    }
+
+    public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
+
+    public float Range(float min, float max) => min + ((max - min) * Value);
+
+    public float Value => random.Next(0, FloatSteps + 1) / (float)FloatSteps;
+}

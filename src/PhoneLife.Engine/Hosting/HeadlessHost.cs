@@ -1,0 +1,121 @@
+using System.Numerics;
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Input;
+
+namespace PhoneLife.Engine.Hosting;
+
+/// <summary>
+/// The engine loop with a scripted clock and scripted input and nothing to draw on: tests advance it
+/// frame by frame. It is the same loop the desktop host runs, so game code cannot tell them apart.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float DefaultFrameSeconds = 1f / 60f;
+
+    private readonly bool ownsDataDirectory;
+
+    public HeadlessHost(string? dataDirectory = null, IRandomSource? random = null)
+    {
+        Runtime = new EngineRuntime(random);
+        ownsDataDirectory = dataDirectory is null;
+        Runtime.DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "phonelife-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Runtime.DataDirectory);
+        Runtime.Input = Input;
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    public ScriptedInput Input { get; } = new();
+
+    public float FrameSeconds { get; set; } = DefaultFrameSeconds;
+
+    public Clock Clock => Runtime.Clock;
+
+    public string DataDirectory => Runtime.DataDirectory;
+
+    /// <summary>Runs one frame of <paramref name="seconds"/> (the default frame length when null).</summary>
+    public void Frame(float? seconds = null)
+    {
+        Runtime.Frame(seconds ?? FrameSeconds);
+        Input.EndFrame();
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Runs frames of the default length until <paramref name="seconds"/> of game time have passed.</summary>
+    public void Advance(float seconds)
+    {
+        var frames = (int)MathF.Ceiling((seconds / FrameSeconds) - 1e-4f);
+        Frames(Math.Max(frames, 0));
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false when it did not within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 6000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Frame();
+        }
+
+        return condition();
+    }
+
+    /// <summary>Moves the scripted pointer to a point given in canvas units.</summary>
+    public void PointerAt(Vector2 canvas) => Input.PointerPosition = Runtime.Viewport.CanvasToWindow(canvas);
+
+    public void PointerDown(Vector2 canvas)
+    {
+        PointerAt(canvas);
+        Input.SetButton(PointerButton.Left, true);
+        Frame();
+    }
+
+    public void PointerUp(Vector2 canvas)
+    {
+        PointerAt(canvas);
+        Input.SetButton(PointerButton.Left, false);
+        Frame();
+    }
+
+    /// <summary>Presses and releases at a canvas point over two frames.</summary>
+    public void TapAt(Vector2 canvas)
+    {
+        PointerDown(canvas);
+        PointerUp(canvas);
+    }
+
+    public void Dispose()
+    {
+        Runtime.NotifyQuit();
+        if (EngineRuntime.Current == Runtime)
+        {
+            EngineRuntime.Current = null;
+        }
+
+        if (ownsDataDirectory)
+        {
+            try
+            {
+                Directory.Delete(Runtime.DataDirectory, true);
+            }
+            catch (IOException)
+            {
+                // A store still open elsewhere keeps its file; the temp folder is cleaned by the system.
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using PhoneLife.Engine.Core;
+
+namespace PhoneLife.Engine.Rendering;
+
+/// <summary>Builds the frame's draw list by walking every active object in draw order.</summary>
+public sealed class SceneDrawer : IFrameSystem
+{
+    private readonly List<SceneObject> roots = [];
+    private readonly DrawContext context;
+
+    public SceneDrawer(DrawList list, Viewport viewport)
+    {
+        List = list;
+        Viewport = viewport;
+        context = new DrawContext(list);
+    }
+
+    public DrawList List { get; }
+
+    public Viewport Viewport { get; }
+
+    public void Run(EngineRuntime runtime)
+    {
+        List.Clear();
+        List.CanvasSize = Viewport.CanvasSize;
+        context.Reset();
+        runtime.GetRootsInOrder(roots);
+        for (var i = 0; i < roots.Count; i++)
+        {
+            DrawObject(roots[i]);
+        }
+    }
+
+    private void DrawObject(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = obj.Components;
+        var scopes = 0;
+        var skip = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ISubtreeDrawScope scope && components[i].IsActiveAndEnabled)
+            {
+                if (!scope.BeginSubtree(context))
+                {
+                    skip = true;
+                    scopes = i;
+                    break;
+                }
+
+                scopes = i + 1;
+            }
+        }
+
+        if (!skip)
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is IDrawable d && components[i].IsActiveAndEnabled)
+                {
+                    d.Draw(context);
+                }
+            }
+
+            var children = obj.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                DrawObject(children[i]);
+            }
+        }
+
+        for (var i = scopes - 1; i >= 0; i--)
+        {
+            if (components[i] is ISubtreeDrawScope scope && components[i].IsActiveAndEnabled)
+            {
+                scope.EndSubtree(context);
+            }
+        }
+
+    }
+}

@@ -1,0 +1,95 @@
+using PhoneLife.Engine.Mathx;
+
+namespace PhoneLife.Engine.Rendering;
+
+/// <summary>
+/// An RGBA32 picture held in memory, rows from the top. The host uploads it to the graphics device
+/// and uploads it again whenever <see cref="Version"/> changes (after <see cref="Apply"/>).
+/// </summary>
+public sealed class Texture
+{
+    private static int nextId;
+
+    public Texture(int width, int height, string name = "")
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width}x{height} must be positive.");
+        }
+
+        Width = width;
+        Height = height;
+        Name = name;
+        Pixels = new byte[width * height * 4];
+        Id = Interlocked.Increment(ref nextId);
+    }
+
+    public int Id { get; }
+
+    public string Name { get; set; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>RGBA bytes, row by row from the top-left pixel.</summary>
+    public byte[] Pixels { get; }
+
+    public int Version { get; private set; }
+
+    /// <summary>Whether the host samples it smoothly (true) or by nearest pixel.</summary>
+    public bool Smooth { get; set; } = true;
+
+    /// <summary>Sets one pixel; (0, 0) is the top-left corner.</summary>
+    public void SetPixel(int x, int y, Color c)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+        {
+            return;
+        }
+
+        var i = ((y * Width) + x) * 4;
+        Pixels[i] = ToByte(c.R);
+        Pixels[i + 1] = ToByte(c.G);
+        Pixels[i + 2] = ToByte(c.B);
+        Pixels[i + 3] = ToByte(c.A);
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+        {
+            return Color.Clear;
+        }
+
+        var i = ((y * Width) + x) * 4;
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    public void Fill(Color c)
+    {
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                SetPixel(x, y, c);
+            }
+        }
+    }
+
+    /// <summary>Marks the pixels as changed so the host uploads them again.</summary>
+    public void Apply() => Version++;
+
+    private static byte ToByte(float f) => (byte)MathF.Round(Mathf.Clamp01(f) * 255f);
+
+    /// <summary>A shared 1x1 white texture: untextured quads draw with it.</summary>
+    public static Texture White { get; } = CreateWhite();
+
+    private static Texture CreateWhite()
+    {
+        var t = new Texture(1, 1, "white");
+        t.Fill(Color.White);
+        t.Apply();
+        return t;
+    }
+}

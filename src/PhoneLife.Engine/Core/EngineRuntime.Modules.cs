@@ -22,5 +22,6 @@ public sealed partial class EngineRuntime
         Viewport = new Viewport();
         DrawList = new DrawList();
         AddSystem(EnginePhase.Draw, new SceneDrawer(DrawList, Viewport));
+        InitializeUi();
     }
 }

@@ -2,17 +2,18 @@ using System.Collections;
 using System.Text;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Rendering;
+using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Sdk;
 
 /// <summary>Plain web requests: text and picture downloads and the two uploads.</summary>
 public static partial class BrevantSDK
 {
-    /// <summary>
-    /// Base address of the chat and dating-app pictures; blank means the built-in asset folder.
-    /// The configuration's picture base is handed in here when it loads.
-    /// </summary>
-    public static string cdnPath { get; set; } = "";
+    /// <summary>Replaces the configuration's picture base when set (tests, tools).</summary>
+    internal static string? cdnPathOverride { get; set; }
+
+    /// <summary>Base address of the chat and dating-app pictures (<see cref="GameConfig.cdnPath"/>); blank means the built-in asset folder.</summary>
+    public static string cdnPath => cdnPathOverride ?? GameConfig.Instance?.cdnPath ?? "";
 
     /// <summary>The application's built-in asset folder.</summary>
     public static string builtInAssetFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");

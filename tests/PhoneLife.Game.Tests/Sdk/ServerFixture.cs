@@ -83,9 +83,12 @@ internal sealed class ServerFixture : IDisposable
 
     private FakeAnswer Handle(SeenRequest request)
     {
-        var path = request.Path.StartsWith(BrevantServerSettings.ApiPath, StringComparison.Ordinal)
-            ? request.Path[BrevantServerSettings.ApiPath.Length..]
-            : request.Path;
+        if (!request.Path.StartsWith(BrevantServerSettings.ApiPath, StringComparison.Ordinal))
+        {
+            return Operation(request.Path, null, "");
+        }
+
+        var path = request.Path[BrevantServerSettings.ApiPath.Length..];
         if (path == BrevantSDK.TokenPath)
         {
             return FakeAnswer.Json(TokenAnswer ?? new JsonObject

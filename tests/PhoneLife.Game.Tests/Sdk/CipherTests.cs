@@ -1,4 +1,6 @@
 using System.Text;
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Hosting;
 using PhoneLife.Game.Sdk;
 
 namespace PhoneLife.Game.Tests.Sdk;
@@ -92,6 +94,8 @@ public sealed class CipherTests : IDisposable
     [Fact]
     public void Token_secret_is_a_16_digit_key_under_which_the_token_ends_with_the_mark()
     {
+        // The candidates come from the game's shared random source.
+        using var host = new HeadlessHost(random: new SystemRandomSource(12345));
         var found = BrevantSDK.TokenSecret("token-from-server", "a5");
         Assert.NotNull(found);
         Assert.Matches("^[0-9a-f]{16}$", found);

@@ -1,3 +1,4 @@
+using PhoneLife.Engine.Audio;
 using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Tweening;
@@ -26,5 +27,8 @@ public sealed partial class EngineRuntime
         var tweens = new TweenSystem(Clock);
         SetService(tweens);
         AddSystem(EnginePhase.Animation, tweens);
+        var audio = new AudioSystem(this);
+        SetService(audio);
+        AddSystem(EnginePhase.Animation, audio);
     }
 }

@@ -42,6 +42,7 @@ internal sealed class ScriptedRandom : IRandomSource
 public abstract class ConfigTestBase : IDisposable
 {
     private readonly Action<LogLevel, string> listener;
+    private readonly EngineRuntime? previousRuntime = EngineRuntime.Current;
 
     protected ConfigTestBase()
     {
@@ -73,6 +74,7 @@ public abstract class ConfigTestBase : IDisposable
         Log.Written -= listener;
         Log.ToConsole = true;
         ConfigCaches.ResetAll();
+        EngineRuntime.Current = previousRuntime;
         GC.SuppressFinalize(this);
     }
 }

@@ -80,6 +80,9 @@ public sealed partial class EngineRuntime
     public T? GetService<T>()
         where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    public void RemoveService<T>()
+        where T : class => services.Remove(typeof(T));
+
     /// <summary>Hook for the engine's own modules (UI, tweens, audio, physics) to add their systems.</summary>
     partial void InitializeModules();
 
@@ -364,6 +367,39 @@ public sealed partial class EngineRuntime
 
         IsQuitting = true;
         Broadcast(static (c, _) => c.OnApplicationQuit(), false);
+        try
+        {
+            ApplicationQuitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Error("Application quit listener failed", e);
+        }
+    }
+
+    /// <summary>
+    /// Raised once when the application quits, after every component's quit callback, so engine
+    /// services (the preferences store) can finish what the game's own quit handlers wrote.
+    /// </summary>
+    public event Action? ApplicationQuitting;
+
+    /// <summary>Disposes every registered service that holds resources (files, devices); the host calls it last.</summary>
+    public void DisposeServices()
+    {
+        foreach (var service in services.Values.ToArray())
+        {
+            if (service is IDisposable d)
+            {
+                try
+                {
+                    d.Dispose();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Disposing {service.GetType().Name} failed", e);
+                }
+            }
+        }
     }
 
     private void Broadcast(Action<Component, bool> call, bool value)

@@ -146,6 +146,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         Runtime.NotifyQuit();
+        Runtime.DisposeServices();
         if (EngineRuntime.Current == Runtime)
         {
             EngineRuntime.Current = null;

@@ -3,34 +3,9 @@ using PhoneLife.Engine.Core;
 
 namespace PhoneLife.Engine.Input;
 
-public enum TouchPhase
-{
-    Began,
-    Moved,
-    Stationary,
-    Ended,
-    Canceled,
-}
-
-public enum TouchType
-{
-    Direct,
-    Indirect,
-}
-
-/// <summary>One finger on the screen, in canvas units.</summary>
-public struct Touch
-{
-    public int FingerId;
-    public Vector2 Position;
-    public Vector2 DeltaPosition;
-    public TouchPhase Phase;
-    public TouchType Type;
-}
-
 /// <summary>
 /// What the input module reads: the mouse (in canvas units), its buttons with down and up edges,
-/// the wheel, touches, navigation axes and the submit and cancel buttons. This default reads the
+/// the wheel, touches (in window pixels), navigation axes and the submit and cancel buttons. This default reads the
 /// runtime's <see cref="IInputSource"/>; a component can derive from it to feed touches of its own
 /// and install itself on a module (<see cref="BaseInputModule.InputOverride"/>).
 /// </summary>
@@ -71,11 +46,15 @@ public class BaseInput : Component
         return (uint)button < ButtonCount && !held[button] && wasHeld[button];
     }
 
-    public virtual bool TouchSupported => false;
+    /// <summary>Touches come from a touch source installed as a runtime service, else from the host's input when it has touches.</summary>
+    protected ITouchSource? TouchSource => Runtime?.GetService<ITouchSource>() ?? Source as ITouchSource;
 
-    public virtual int TouchCount => 0;
+    public virtual bool TouchSupported => TouchSource?.TouchSupported ?? false;
 
-    public virtual Touch GetTouch(int index) => default;
+    public virtual int TouchCount => TouchSource?.TouchCount ?? 0;
+
+    /// <summary>A touch, its positions in window pixels as the source reports them.</summary>
+    public virtual Touch GetTouch(int index) => TouchSource?.GetTouch(index) ?? default;
 
     /// <summary>Raw value of a navigation axis: "Horizontal" from the left and right keys, "Vertical" from up and down.</summary>
     public virtual float GetAxisRaw(string axisName)

@@ -97,9 +97,14 @@ public abstract class PointerInputModule : BaseInputModule
         return mouseState;
     }
 
-    /// <summary>The record of a touch, with whether it was pressed or released this frame.</summary>
+    /// <summary>The record of a touch (positions turned into canvas units), with whether it was pressed or released this frame.</summary>
     protected PointerEventData GetTouchPointerEventData(Touch touch, out bool pressed, out bool released)
     {
+        if (Runtime is { } rt)
+        {
+            touch.Position = rt.Viewport.WindowToCanvas(touch.Position);
+        }
+
         var created = !pointerData.ContainsKey(touch.FingerId);
         GetPointerData(touch.FingerId, out var data, true);
         data.Reset();

@@ -1,0 +1,477 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using PhoneLife.Engine.Core;
+
+namespace PhoneLife.Engine.Storage;
+
+/// <summary>
+/// The player's key-value preferences: 32-bit integers, 32-bit floats and strings under string keys in
+/// one flat namespace. Reads and writes work on memory; <see cref="Flush"/> writes every change since the
+/// last flush (deletions included) to an SQLite file in one transaction, so a process killed at any
+/// moment leaves on disk exactly the state of the last finished flush. A file that cannot be read is
+/// moved aside (kept for inspection), logged, and the store starts empty; the store never throws on a
+/// bad file or a failed write. Used from the main thread only.
+/// </summary>
+public sealed class PreferencesStore : IDisposable
+{
+    public const string FileName = "prefs.db";
+
+    private readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> changed = new(StringComparer.Ordinal);
+    private bool clearAll;
+    private SqliteConnection? connection;
+    private SqliteCommand? upsert;
+    private SqliteCommand? delete;
+    private SqliteCommand? deleteAll;
+
+    private PreferencesStore(string? path)
+    {
+        FilePath = path;
+        if (path is not null)
+        {
+            OpenDatabase(path);
+        }
+    }
+
+    /// <summary>The database file, or null for a store that lives in memory only.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>False when no database could be opened; writes then stay in memory and flushes fail.</summary>
+    public bool IsPersistent => connection is not null;
+
+    /// <summary>Where a file that could not be read was moved to when this store was opened, else null.</summary>
+    public string? MovedAsidePath { get; private set; }
+
+    /// <summary>True while there are writes or deletions that the next flush will store.</summary>
+    public bool HasUnflushedChanges => clearAll || changed.Count > 0;
+
+    public int Count => values.Count;
+
+    /// <summary>The keys held now, in no particular order.</summary>
+    public IReadOnlyCollection<string> Keys => values.Keys;
+
+    /// <summary>
+    /// The runtime's store: the one already registered as its service, or a store opened on
+    /// <c>prefs.db</c> in <see cref="EngineRuntime.DataDirectory"/> and registered now. Pending writes are
+    /// flushed when the application quits, as a platform's own preferences are.
+    /// </summary>
+    public static PreferencesStore Open(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var existing = runtime.GetService<PreferencesStore>();
+        if (existing is not null && !existing.disposed)
+        {
+            return existing;
+        }
+
+        var store = OpenFile(Path.Combine(runtime.DataDirectory, FileName));
+        runtime.SetService(store);
+        runtime.ApplicationQuitting += () =>
+        {
+            if (!store.disposed && store.HasUnflushedChanges)
+            {
+                store.Flush();
+            }
+        };
+        return store;
+    }
+
+    /// <summary>Opens (or creates) the store kept in the database file at <paramref name="path"/>.</summary>
+    public static PreferencesStore OpenFile(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        return new PreferencesStore(Path.GetFullPath(path));
+    }
+
+    /// <summary>A store that is never written anywhere (tools and tests).</summary>
+    public static PreferencesStore InMemory() => new(null);
+
+    // ----- reads -----
+
+    public bool Has(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.ContainsKey(key);
+    }
+
+    /// <summary>The integer under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or stored as another kind.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
+    }
+
+    /// <summary>The float under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or stored as another kind.</summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
+    }
+
+    /// <summary>The string under <paramref name="key"/>; <paramref name="defaultValue"/> (which may be null) when absent or stored as another kind.</summary>
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public string? GetString(string key, string? defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.Text : defaultValue;
+    }
+
+    // ----- writes (visible at once, stored by the next flush) -----
+
+    public void SetInt(string key, int value) => Set(key, new PrefValue(PrefKind.Int, value, 0f, null));
+
+    public void SetFloat(string key, float value) => Set(key, new PrefValue(PrefKind.Float, 0, value, null));
+
+    /// <summary>Stores a string; a null value is stored as the empty string.</summary>
+    public void SetString(string key, string? value) => Set(key, new PrefValue(PrefKind.String, 0, 0f, value ?? ""));
+
+    /// <summary>Removes <paramref name="key"/>; nothing happens when it is absent.</summary>
+    public void Delete(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.Remove(key))
+        {
+            changed.Add(key);
+        }
+    }
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll()
+    {
+        values.Clear();
+        changed.Clear();
+        clearAll = true;
+    }
+
+    private void Set(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out var old) && old.Equals(value))
+        {
+            return;
+        }
+
+        values[key] = value;
+        changed.Add(key);
+    }
+
+    // ----- flush -----
+
+    /// <summary>
+    /// Writes every change since the last successful flush in one transaction. On failure the error is
+    /// logged, nothing of this flush reaches the file, the changes stay pending for the next flush, and
+    /// the result is false.
+    /// </summary>
+    public bool Flush()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (!HasUnflushedChanges)
+        {
+            return true;
+        }
+
+        if (connection is null)
+        {
+            Log.Error(FilePath is null
+                ? "Preferences store: in-memory store, nothing flushed"
+                : $"Preferences store: '{FilePath}' is not open, changes kept in memory only");
+            return false;
+        }
+
+        SqliteTransaction? tx = null;
+        try
+        {
+            tx = connection.BeginTransaction();
+            if (clearAll)
+            {
+                deleteAll!.Transaction = tx;
+                deleteAll.ExecuteNonQuery();
+            }
+
+            upsert!.Transaction = tx;
+            delete!.Transaction = tx;
+            foreach (var key in changed)
+            {
+                if (values.TryGetValue(key, out var v))
+                {
+                    upsert.Parameters[0].Value = key;
+                    upsert.Parameters[1].Value = (long)v.Kind;
+                    upsert.Parameters[2].Value = v.ToStoredValue();
+                    upsert.ExecuteNonQuery();
+                }
+                else
+                {
+                    delete.Parameters[0].Value = key;
+                    delete.ExecuteNonQuery();
+                }
+            }
+
+            tx.Commit();
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException or IOException)
+        {
+            Log.Error($"Preferences store: flush to '{FilePath}' failed, changes kept for the next flush", e);
+            TryRollback(tx);
+            return false;
+        }
+        finally
+        {
+            tx?.Dispose();
+        }
+
+        changed.Clear();
+        clearAll = false;
+        return true;
+    }
+
+    private static void TryRollback(SqliteTransaction? tx)
+    {
+        try
+        {
+            tx?.Rollback();
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
+        {
+            // A failed commit may already have rolled back; the file keeps the last committed state either way.
+        }
+    }
+
+    private bool disposed;
+
+    /// <summary>Closes the file without flushing; unflushed changes are dropped.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        CloseDatabase();
+    }
+
+    // ----- opening the file -----
+
+    private void OpenDatabase(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences store: cannot create the folder of '{path}', keeping preferences in memory only", e);
+            return;
+        }
+
+        if (TryLoad(path, out var error))
+        {
+            return;
+        }
+
+        Log.Error($"Preferences store: '{path}' cannot be read, moving it aside and starting fresh", error!);
+        CloseDatabase();
+        values.Clear();
+        MovedAsidePath = MoveAside(path);
+        if (MovedAsidePath is null)
+        {
+            Log.Error($"Preferences store: '{path}' could not be moved aside, keeping preferences in memory only");
+            return;
+        }
+
+        Log.Warning($"Preferences store: the unreadable file was kept as '{MovedAsidePath}'");
+        if (!TryLoad(path, out error))
+        {
+            Log.Error($"Preferences store: a fresh '{path}' cannot be made, keeping preferences in memory only", error!);
+            CloseDatabase();
+            values.Clear();
+        }
+    }
+
+    private bool TryLoad(string path, out Exception? error)
+    {
+        error = null;
+        try
+        {
+            var builder = new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Mode = SqliteOpenMode.ReadWriteCreate,
+                Pooling = false,
+            };
+            connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+            Execute("PRAGMA journal_mode=DELETE");
+            Execute("PRAGMA synchronous=FULL");
+            using (var check = connection.CreateCommand())
+            {
+                check.CommandText = "PRAGMA quick_check";
+                var result = check.ExecuteScalar() as string;
+                if (!string.Equals(result, "ok", StringComparison.Ordinal))
+                {
+                    throw new InvalidDataException("integrity check: " + (result ?? "no answer"));
+                }
+            }
+
+            Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+            ReadAll();
+            PrepareCommands();
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            error = e;
+            return false;
+        }
+    }
+
+    private void ReadAll()
+    {
+        using var select = connection!.CreateCommand();
+        select.CommandText = "SELECT key, kind, value FROM prefs";
+        using var reader = select.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            if (PrefValue.TryRead(reader.GetInt64(1), reader.GetValue(2), out var value))
+            {
+                values[key] = value;
+            }
+            else
+            {
+                // One bad row costs that key only; the rest of the player's preferences stay.
+                Log.Warning($"Preferences store: key '{key}' holds an unreadable value and is ignored");
+            }
+        }
+    }
+
+    private void PrepareCommands()
+    {
+        upsert = connection!.CreateCommand();
+        upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) "
+            + "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        upsert.Parameters.Add("$key", SqliteType.Text);
+        upsert.Parameters.Add("$kind", SqliteType.Integer);
+        upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+        delete = connection.CreateCommand();
+        delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+        delete.Parameters.Add("$key", SqliteType.Text);
+        deleteAll = connection.CreateCommand();
+        deleteAll.CommandText = "DELETE FROM prefs";
+    }
+
+    private void Execute(string sql)
+    {
+        using var cmd = connection!.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    private void CloseDatabase()
+    {
+        upsert?.Dispose();
+        delete?.Dispose();
+        deleteAll?.Dispose();
+        upsert = delete = deleteAll = null;
+        try
+        {
+            connection?.Dispose();
+        }
+        catch (SqliteException e)
+        {
+            Log.Warning("Preferences store: closing the file failed: " + e.Message);
+        }
+
+        connection = null;
+    }
+
+    /// <summary>Moves the file (and any journal beside it) to the first free "&lt;name&gt;.broken-N"; null when it cannot.</summary>
+    private static string? MoveAside(string path)
+    {
+        for (var n = 1; n < 10_000; n++)
+        {
+            var target = path + ".broken-" + n.ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(target) || Directory.Exists(target))
+            {
+                continue;
+            }
+
+            try
+            {
+                if (Directory.Exists(path))
+                {
+                    Directory.Move(path, target);
+                }
+                else if (File.Exists(path))
+                {
+                    File.Move(path, target);
+                }
+
+                // A journal left beside the old file must not be replayed into the fresh one.
+                foreach (var suffix in JournalSuffixes)
+                {
+                    if (File.Exists(path + suffix))
+                    {
+                        File.Move(path + suffix, target + suffix, true);
+                    }
+                }
+
+                return target;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Preferences store: moving '{path}' to '{target}' failed", e);
+                return null;
+            }
+        }
+
+        return null;
+    }
+
+    private static readonly string[] JournalSuffixes = ["-journal", "-wal", "-shm"];
+
+    private enum PrefKind
+    {
+        Int = 0,
+        Float = 1,
+        String = 2,
+    }
+
+    private readonly record struct PrefValue(PrefKind Kind, int Int, float Float, string? Text)
+    {
+        public object ToStoredValue() => Kind switch
+        {
+            PrefKind.Int => (long)Int,
+
+            // SQLite keeps NaN as NULL; write it as text so it reads back as NaN.
+            PrefKind.Float => float.IsNaN(Float) ? "NaN" : (double)Float,
+            _ => Text ?? "",
+        };
+
+        public static bool TryRead(long kind, object stored, out PrefValue value)
+        {
+            value = default;
+            switch (kind)
+            {
+                case (long)PrefKind.Int when stored is long l && l is >= int.MinValue and <= int.MaxValue:
+                    value = new PrefValue(PrefKind.Int, (int)l, 0f, null);
+                    return true;
+                case (long)PrefKind.Float when stored is double d:
+                    value = new PrefValue(PrefKind.Float, 0, (float)d, null);
+                    return true;
+                case (long)PrefKind.Float when stored is long l:
+                    value = new PrefValue(PrefKind.Float, 0, l, null);
+                    return true;
+                case (long)PrefKind.Float when stored is string s && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var f):
+                    value = new PrefValue(PrefKind.Float, 0, f, null);
+                    return true;
+                case (long)PrefKind.String when stored is string s:
+                    value = new PrefValue(PrefKind.String, 0, 0f, s);
+                    return true;
+                default:
+                    return false;
+            }
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using PhoneLife.Engine.Core;
+
+namespace PhoneLife.Game.State;
+
+/// <summary>The tables' draws use the engine's shared random source (a fixed fallback outside a running game).</summary>
+internal static class ConfigRandom
+{
+    private static readonly IRandomSource Fallback = new SystemRandomSource(20240601);
+
+    internal static IRandomSource Source => EngineRuntime.Current?.Random ?? Fallback;
+
+    /// <summary>An integer in [min, max); min when max is not above min.</summary>
+    internal static int Range(int min, int max) => Source.Range(min, max);
+
+    /// <summary>A float in [min, max], both ends included.</summary>
+    internal static float Range(float min, float max) => Source.Range(min, max);
+}
+
+/// <summary>Text helpers of the configuration id lists.</summary>
+internal static class ConfigText
+{
+    private static readonly char[] Commas = [',', '，'];
+
+    /// <summary>Splits on "," and "，", keeping empty parts (",," gives three empty parts).</summary>
+    internal static string[] SplitIds(string? text) => string.IsNullOrEmpty(text) ? [] : text.Split(Commas);
+
+    /// <summary>Splits on "," and "，", trimmed, dropping empty parts.</summary>
+    internal static List<string> SplitIdsTrimmed(string? text)
+    {
+        var result = new List<string>();
+        foreach (var part in SplitIds(text))
+        {
+            var trimmed = part.Trim();
+            if (trimmed.Length > 0)
+            {
+                result.Add(trimmed);
+            }
+        }
+
+        return result;
+    }
+}

@@ -1,0 +1,19 @@
+namespace PhoneLife.Game.State;
+
+/// <summary>
+/// One option of an event window: its text, the action run when it is chosen, and the rewarded-video
+/// placement label that pays for it (blank: the option is free).
+/// </summary>
+public struct EventSelect
+{
+    public string? msg;
+    public Action? action;
+    public string? videoKey;
+
+    public EventSelect(string? msg, Action? action, string? videoKey)
+    {
+        this.msg = msg;
+        this.action = action;
+        this.videoKey = videoKey;
+    }
+}

@@ -1,0 +1,54 @@
+using PhoneLife.Engine.Rendering;
+
+namespace PhoneLife.Game.State;
+
+/// <summary>A fish picture by item id. <see cref="NULL"/> stands for none.</summary>
+public struct FishInfo
+{
+    public string? id;
+    public Sprite? icon;
+
+    public FishInfo(string? id)
+    {
+        this.id = id;
+        icon = null;
+    }
+
+    public static readonly FishInfo NULL = default;
+}
+
+/// <summary>The built-in fish picture table, loaded once from the resource "FishData".</summary>
+public sealed class FishData : ConfigAsset
+{
+    private static FishData? _Instance;
+
+    static FishData()
+    {
+        ConfigCaches.Register(static () => _Instance = null);
+    }
+
+    public List<FishInfo> fishes = [];
+
+    public static FishData? Instance
+    {
+        get
+        {
+            _Instance ??= ConfigResources.Load<FishData>("FishData");
+            return _Instance;
+        }
+    }
+
+    /// <summary>The first entry with the id, else <see cref="FishInfo.NULL"/>.</summary>
+    public FishInfo GetFish(string id)
+    {
+        foreach (var fish in fishes)
+        {
+            if (fish.id == id)
+            {
+                return fish;
+            }
+        }
+
+        return FishInfo.NULL;
+    }
+}

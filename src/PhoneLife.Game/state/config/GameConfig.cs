@@ -1,0 +1,61 @@
+using System.Numerics;
+using PhoneLife.Engine.Mathx;
+using PhoneLife.Engine.Rendering;
+
+namespace PhoneLife.Game.State;
+
+/// <summary>An item given to a new player.</summary>
+public struct InitItemData
+{
+    public string? id;
+    public int num;
+}
+
+/// <summary>Length of a game day and the dialogue-trigger timer's first and repeated delay ranges.</summary>
+public struct DailyConfig
+{
+    public float timeOfDay;
+    public Vector2 dialogueStartRange;
+    public Vector2 dialogueTimeRange;
+}
+
+/// <summary>
+/// The hub configuration table: its own settings, read-only copies of the per-feature records, and
+/// the look-ups several features share.
+/// </summary>
+public sealed partial class GameConfig : GameConfigSingleton<GameConfig>
+{
+    public List<InitItemData> initItems = [];
+    public int initMoney = 11;
+    public int itemMaxLimit = 999;
+    public DailyConfig dailyConfig;
+    public string defaultNickname = "打工人小墨";
+    public string cdnPath = "";
+    public float saveTimeLimit = 30;
+    public Sprite?[]? iconSprites;
+    public float moneyUnit = 100;
+    public int maxMoneyUnit = 20;
+    public float bagIconHeight = 85;
+    public float appSwitchTime = 0.5f;
+    public Sprite? defaultTipIcon;
+    public Sprite? defaultMoneyIcon;
+    public Sprite? defaultGemIcon;
+
+    /// <summary>The digging chests' story pool: drawn without replacement, refilled when empty; lives for the process.</summary>
+    public static List<string> storyItems = [];
+
+    /// <summary>Scratch values of the bargain-app import.</summary>
+    public static Vector2Int tempRange;
+
+    public static Vector2 tempRangeF;
+
+    public static string[]? tempSplit;
+
+    internal static void ResetStatics()
+    {
+        storyItems = [];
+        tempRange = default;
+        tempRangeF = default;
+        tempSplit = null;
+    }
+}

@@ -1,0 +1,62 @@
+using PhoneLife.Engine.Core;
+
+namespace PhoneLife.Game.State;
+
+/// <summary>
+/// Base of the configuration tables. <see cref="Instance"/> finds the table of class
+/// <typeparamref name="T"/> by its class name, the remote copy first; once a remote copy has been
+/// found it is served for the rest of the run.
+/// </summary>
+public abstract class GameConfigSingleton<T> : ConfigAsset
+    where T : GameConfigSingleton<T>
+{
+    /// <summary>Address pattern of a remote copy ({0} is the type name); kept for the asset layout, no look-up uses it.</summary>
+    public const string remoteAddress = "Assets/RemoteConfig/{0}.asset";
+
+    private static readonly string TypeName = typeof(T).Name;
+
+    private static T? _Instance;
+    private static T? _RemoteInstance;
+
+    static GameConfigSingleton()
+    {
+        ConfigCaches.Register(static () =>
+        {
+            _Instance = null;
+            _RemoteInstance = null;
+        });
+    }
+
+    /// <summary>The table of class T, or none when neither group holds it (logged).</summary>
+    public static T? Instance
+    {
+        get
+        {
+            if (_RemoteInstance == null
+                && GameConfigPool.remoteConfigMaps.TryGetValue(TypeName, out var remote)
+                && remote is T remoteTable)
+            {
+                _RemoteInstance = remoteTable;
+            }
+
+            if (_RemoteInstance != null)
+            {
+                return _RemoteInstance;
+            }
+
+            if (_Instance == null
+                && GameConfigPool.configMaps.TryGetValue(TypeName, out var local)
+                && local is T localTable)
+            {
+                _Instance = localTable;
+            }
+
+            if (_Instance == null)
+            {
+                Log.Error("无法正常加载配置： " + TypeName);
+            }
+
+            return _Instance;
+        }
+    }
+}

@@ -1,0 +1,26 @@
+namespace PhoneLife.Game.State;
+
+/// <summary>
+/// Base of the built-in resource tables: <see cref="Instance"/> loads the resource named after
+/// <typeparamref name="T"/> once. A missing resource leaves the cache empty, so the next call tries
+/// again; nothing is logged.
+/// </summary>
+public abstract class GameDataSingleton<T> : ConfigAsset
+    where T : GameDataSingleton<T>
+{
+    private static T? _Instance;
+
+    static GameDataSingleton()
+    {
+        ConfigCaches.Register(static () => _Instance = null);
+    }
+
+    public static T? Instance
+    {
+        get
+        {
+            _Instance ??= ConfigResources.Load<T>(typeof(T).Name);
+            return _Instance;
+        }
+    }
+}

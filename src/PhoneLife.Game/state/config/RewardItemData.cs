@@ -1,0 +1,29 @@
+namespace PhoneLife.Game.State;
+
+/// <summary>Kind of a reward item.</summary>
+public enum GameItemType
+{
+    None = 0,
+    Normal = 1,
+    Story = 2,
+    Collect = 3,
+}
+
+/// <summary>A reward: item kind, catalogue id and count. <see cref="NULL"/> stands for no reward.</summary>
+public struct RewardItemData
+{
+    public GameItemType type;
+    public string? id;
+    public int num;
+
+    public RewardItemData(GameItemType type, string? id, int num)
+    {
+        this.type = type;
+        this.id = id;
+        this.num = num;
+    }
+
+    public static readonly RewardItemData NULL = new(GameItemType.None, null, 0);
+
+    public override readonly string ToString() => $"{type}:{id}x{num}";
+}

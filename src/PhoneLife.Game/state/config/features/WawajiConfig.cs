@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace PhoneLife.Game.State;
+
+/// <summary>A claw-machine prize level: level, weight in the first draw, weight.</summary>
+public struct WawajiTypeConfig
+{
+    public int lvtype;
+    public float fristchance;
+    public int weight;
+}
+
+/// <summary>A claw-machine prize: item id, level, weight within the level.</summary>
+public struct WawajiItemConfig
+{
+    public string? id;
+    public int lv;
+    public float secondchance;
+}
+
+/// <summary>Settings of the claw machine.</summary>
+public struct WawajiConfig
+{
+    public float clawMachineMoveSpeed;
+    public float clawMachineDownSpeed;
+    public float clawMachineStayTime;
+    public Vector2 daytoprop;
+    public float upchance;
+    public float lostupchance;
+    public int waittime;
+    public int ticket;
+    public int times;
+    public int videotimes;
+    public int unlock_means;
+    public int unlock_saveday;
+    public int unlock_friend;
+    public List<WawajiTypeConfig>? type;
+    public List<WawajiItemConfig>? prop;
+}
+
+public sealed class WawajiCfg : GameConfigSingleton<WawajiCfg>
+{
+    public WawajiConfig wawajiConfig;
+}

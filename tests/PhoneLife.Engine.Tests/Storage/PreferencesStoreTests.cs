@@ -1,0 +1,241 @@
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Hosting;
+using PhoneLife.Engine.Storage;
+
+namespace PhoneLife.Engine.Tests.Storage;
+
+public sealed class PreferencesStoreTests
+{
+    public static TheoryData<string> AwkwardStrings => new()
+    {
+        "",
+        "确认签字：小明",
+        "'); DROP TABLE prefs; --",
+        "$key",
+        "line\nbreak\ttab\0nul",
+        new string('长', 100_000),
+    };
+
+    [Theory]
+    [MemberData(nameof(AwkwardStrings))]
+    public void Strings_survive_a_flush_and_reopen_unchanged(string value)
+    {
+        using var dir = new TempFolder();
+        using (var store = PreferencesStore.OpenFile(dir.File("prefs.db")))
+        {
+            store.SetString(value, value);
+            Assert.True(store.Flush());
+        }
+
+        using var again = PreferencesStore.OpenFile(dir.File("prefs.db"));
+        Assert.Equal(value, again.GetString(value, null));
+        Assert.Equal(1, again.Count);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(float.Epsilon)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    [InlineData(0.1f)]
+    public void Floats_keep_their_exact_value(float value)
+    {
+        using var dir = new TempFolder();
+        using (var store = PreferencesStore.OpenFile(dir.File("prefs.db")))
+        {
+            store.SetFloat("f", value);
+            store.Flush();
+        }
+
+        using var again = PreferencesStore.OpenFile(dir.File("prefs.db"));
+        Assert.Equal(value, again.GetFloat("f", 7f));
+        Assert.True(again.Has("f"));
+    }
+
+    [Fact]
+    public void Typed_reads_answer_the_default_for_absent_keys_and_other_kinds()
+    {
+        using var store = PreferencesStore.InMemory();
+        store.SetInt("i", int.MinValue);
+        store.SetString("s", "7");
+        store.SetFloat("f", 1.5f);
+
+        Assert.Equal(int.MinValue, store.GetInt("i", 1));
+        Assert.Equal(7, store.GetInt("absent", 7));
+        Assert.Null(store.GetString("absent", null));
+        Assert.Equal("", store.GetString("absent"));
+        Assert.Equal(3, store.GetInt("s", 3));
+        Assert.Equal(3, store.GetInt("f", 3));
+        Assert.Equal(2f, store.GetFloat("i", 2f));
+        Assert.Equal("d", store.GetString("i", "d"));
+
+        // A key holds one value: writing another kind replaces it.
+        store.SetInt("s", 9);
+        Assert.Equal(9, store.GetInt("s"));
+        Assert.Equal("d", store.GetString("s", "d"));
+    }
+
+    [Fact]
+    public void Only_flushed_changes_reach_the_file_including_deletions()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.db");
+        using (var store = PreferencesStore.OpenFile(path))
+        {
+            store.SetInt("kept", 1);
+            store.SetInt("deleted", 2);
+            store.SetInt("max", int.MaxValue);
+            store.Flush();
+            store.Delete("deleted");
+            store.Delete("never-there");
+            store.SetInt("kept", 3);
+            store.Flush();
+            store.SetInt("unflushed", 4);
+            store.Delete("kept");
+        }
+
+        using (var store = PreferencesStore.OpenFile(path))
+        {
+            Assert.Equal(3, store.GetInt("kept"));
+            Assert.False(store.Has("deleted"));
+            Assert.False(store.Has("unflushed"));
+            Assert.Equal(int.MaxValue, store.GetInt("max"));
+            Assert.False(store.HasUnflushedChanges);
+
+            // Delete-all followed by new writes in the same flush keeps only the new writes.
+            store.DeleteAll();
+            Assert.False(store.Has("kept"));
+            store.SetString("after", "x");
+            store.Flush();
+        }
+
+        using var last = PreferencesStore.OpenFile(path);
+        Assert.Equal(["after"], last.Keys);
+    }
+
+    public static TheoryData<string> BadFiles => new() { "garbage", "truncated", "directory" };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void An_unreadable_file_is_moved_aside_logged_and_replaced_by_a_fresh_store(string kind)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.db");
+        byte[]? original = null;
+        switch (kind)
+        {
+            case "garbage":
+                original = [.. Enumerable.Range(0, 5000).Select(i => (byte)(i * 7))];
+                File.WriteAllBytes(path, original);
+                break;
+            case "truncated":
+                using (var store = PreferencesStore.OpenFile(path))
+                {
+                    for (var i = 0; i < 2000; i++)
+                    {
+                        store.SetString("key" + i, new string('x', 100));
+                    }
+
+                    store.Flush();
+                }
+
+                var whole = File.ReadAllBytes(path);
+                original = whole[..(whole.Length / 2)];
+                File.WriteAllBytes(path, original);
+                break;
+            default:
+                Directory.CreateDirectory(path);
+                File.WriteAllText(Path.Combine(path, "inside.txt"), "keep me");
+                break;
+        }
+
+        var errors = new List<string>();
+        void Listen(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Add(message);
+            }
+        }
+
+        Log.Written += Listen;
+        try
+        {
+            using var store = PreferencesStore.OpenFile(path);
+            Assert.Equal(0, store.Count);
+            Assert.True(store.IsPersistent);
+            Assert.Equal(path + ".broken-1", store.MovedAsidePath);
+            Assert.Contains(errors, e => e.Contains(path, StringComparison.Ordinal));
+            store.SetInt("fresh", 1);
+            Assert.True(store.Flush());
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
+
+        if (original is not null)
+        {
+            Assert.Equal(original, File.ReadAllBytes(path + ".broken-1"));
+        }
+        else
+        {
+            Assert.Equal("keep me", File.ReadAllText(Path.Combine(path + ".broken-1", "inside.txt")));
+        }
+
+        using var reopened = PreferencesStore.OpenFile(path);
+        Assert.Equal(1, reopened.GetInt("fresh"));
+        Assert.Null(reopened.MovedAsidePath);
+    }
+
+    [Fact]
+    public void A_second_bad_file_does_not_overwrite_the_first_one_moved_aside()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.db");
+        File.WriteAllText(path, "first bad file, long enough to not be an empty database");
+        PreferencesStore.OpenFile(path).Dispose();
+        File.WriteAllText(path, "second bad file, long enough to not be an empty database");
+        using var store = PreferencesStore.OpenFile(path);
+        Assert.Equal(path + ".broken-2", store.MovedAsidePath);
+        Assert.StartsWith("first", File.ReadAllText(path + ".broken-1"), StringComparison.Ordinal);
+        Assert.StartsWith("second", File.ReadAllText(path + ".broken-2"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_runtime_store_is_one_service_in_the_data_folder_flushed_when_the_application_quits()
+    {
+        using var dir = new TempFolder();
+        using (var host = new HeadlessHost(dir.Path))
+        {
+            var store = PreferencesStore.Open(host.Runtime);
+            Assert.Same(store, PreferencesStore.Open(host.Runtime));
+            Assert.Same(store, host.Runtime.GetService<PreferencesStore>());
+            Assert.Equal(dir.File(PreferencesStore.FileName), store.FilePath);
+            store.SetString("written", "before quit");
+            host.Frame();
+        }
+
+        using var again = PreferencesStore.OpenFile(dir.File(PreferencesStore.FileName));
+        Assert.Equal("before quit", again.GetString("written"));
+    }
+
+    [Theory]
+    [InlineData("/x/data", "/xdg", "/home/p", "/x/data")]
+    [InlineData(null, "/xdg", "/home/p", "/xdg/phonelife")]
+    [InlineData("  ", "/xdg", "/home/p", "/xdg/phonelife")]
+    [InlineData(null, "relative/xdg", "/home/p", "/home/p/.local/share/phonelife")]
+    [InlineData(null, "", "/home/p", "/home/p/.local/share/phonelife")]
+    [InlineData(null, null, "/home/p", "/home/p/.local/share/phonelife")]
+    public void The_data_folder_follows_the_option_then_the_desktop_conventions(string? option, string? xdg, string home, string expected)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        Assert.Equal(expected, DataFolder.Resolve(option, xdg, home));
+    }
+}

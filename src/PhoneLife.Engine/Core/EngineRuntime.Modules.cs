@@ -1,5 +1,6 @@
 using PhoneLife.Engine.Audio;
 using PhoneLife.Engine.Input;
+using PhoneLife.Engine.Physics;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Tweening;
 
@@ -30,6 +31,9 @@ public sealed partial class EngineRuntime
         var audio = new AudioSystem(this);
         SetService(audio);
         AddSystem(EnginePhase.Animation, audio);
+        var physics = new PhysicsWorld(Clock);
+        SetService(physics);
+        AddSystem(EnginePhase.FixedStep, physics);
         InitializeUi();
     }
 }

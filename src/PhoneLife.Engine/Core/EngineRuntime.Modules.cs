@@ -1,5 +1,8 @@
+using PhoneLife.Engine.Audio;
 using PhoneLife.Engine.Input;
+using PhoneLife.Engine.Physics;
 using PhoneLife.Engine.Rendering;
+using PhoneLife.Engine.Tweening;
 
 namespace PhoneLife.Engine.Core;
 
@@ -22,5 +25,14 @@ public sealed partial class EngineRuntime
         Viewport = new Viewport();
         DrawList = new DrawList();
         AddSystem(EnginePhase.Draw, new SceneDrawer(DrawList, Viewport));
+        var tweens = new TweenSystem(Clock);
+        SetService(tweens);
+        AddSystem(EnginePhase.Animation, tweens);
+        var audio = new AudioSystem(this);
+        SetService(audio);
+        AddSystem(EnginePhase.Animation, audio);
+        var physics = new PhysicsWorld(Clock);
+        SetService(physics);
+        AddSystem(EnginePhase.FixedStep, physics);
     }
 }

@@ -35,5 +35,7 @@ internal static class ConfigCaches
         ConfigResources.Reset();
         GameConfig.ResetStatics();
         FeatureGateSources.Reset();
+        ConfigContent.Reset();
+        ConfigAssetResolver.Reset();
     }
 }

@@ -1,29 +1,131 @@
 using System.Collections;
+using PhoneLife.Engine.Core;
 
 namespace PhoneLife.Game.State;
 
-/// <summary>Loading of configuration groups from the game's content folder.</summary>
-internal static class ConfigContent
+/// <summary>
+/// The configuration files of the content folder: content/config/&lt;ClassName&gt;.json are the
+/// "local" group, content/remote/&lt;ClassName&gt;.json the "remote" group (empty in the shipped game),
+/// content/resources/&lt;ClassName&gt;.json the built-in resource tables.
+/// </summary>
+public static class ConfigContent
 {
-    /// <summary>The group load used until the asset catalogue is wired in: nothing is loaded yet.</summary>
-    internal static IEnumerator LoadGroup(string label, Action<IReadOnlyList<ConfigAsset>> onLoaded)
+    private static Dictionary<string, Type>? tableTypes;
+
+    /// <summary>The content folder (next to the executable unless a test points elsewhere).</summary>
+    public static string Root { get; set; } = DefaultRoot;
+
+    private static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Every configuration table class by name.</summary>
+    public static IReadOnlyDictionary<string, Type> TableTypes => tableTypes ??= FindTableTypes();
+
+    /// <summary>The folder of a group label.</summary>
+    public static string FolderOf(string label) => Path.Combine(Root, label == GameConfigPool.remoteLabel ? "remote" : "config");
+
+    /// <summary>
+    /// Reads the group's files, one per frame-step, and hands the tables to the callback once.
+    /// A file without a table class is skipped with a log line; problems inside a file are logged
+    /// and leave the defaults of what could not be read.
+    /// </summary>
+    public static IEnumerator LoadGroup(string label, Action<IReadOnlyList<ConfigAsset>> onLoaded)
     {
-        onLoaded([]);
-        yield break;
+        var loaded = new List<ConfigAsset>();
+        var folder = FolderOf(label);
+        var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : [];
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            var table = ReadFile(file, out _);
+            if (table != null)
+            {
+                loaded.Add(table);
+            }
+
+            yield return null;
+        }
+
+        onLoaded(loaded);
     }
+
+    /// <summary>Reads one table file; none (logged) when no table class has its name or it cannot be read.</summary>
+    public static ConfigAsset? ReadFile(string file, out List<string> problems)
+    {
+        problems = [];
+        var name = Path.GetFileNameWithoutExtension(file);
+        if (!TableTypes.TryGetValue(name, out var type))
+        {
+            Log.Warning("配置文件没有对应的表：" + name);
+            return null;
+        }
+
+        string json;
+        try
+        {
+            json = File.ReadAllText(file);
+        }
+        catch (IOException e)
+        {
+            Log.Error("无法正常加载配置： " + name + " " + e.Message);
+            return null;
+        }
+
+        var table = ConfigJson.Read(type, json, name, problems);
+        foreach (var problem in problems)
+        {
+            Log.Error("无法正常加载配置： " + problem);
+        }
+
+        return table;
+    }
+
+    /// <summary>Loads a built-in resource table from content/resources; none when absent.</summary>
+    internal static T? LoadResource<T>(string name)
+        where T : ConfigAsset
+    {
+        var file = Path.Combine(Root, "resources", name + ".json");
+        return File.Exists(file) ? ReadResourceFile(file, typeof(T), name) as T : null;
+    }
+
+    private static ConfigAsset ReadResourceFile(string file, Type type, string name)
+    {
+        var problems = new List<string>();
+        var table = ConfigJson.Read(type, File.ReadAllText(file), name, problems);
+        foreach (var problem in problems)
+        {
+            Log.Error("无法正常加载配置： " + problem);
+        }
+
+        return table;
+    }
+
+    private static Dictionary<string, Type> FindTableTypes()
+    {
+        var result = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var type in typeof(ConfigAsset).Assembly.GetTypes())
+        {
+            if (!type.IsAbstract && typeof(ConfigAsset).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) != null)
+            {
+                result[type.Name] = type;
+            }
+        }
+
+        return result;
+    }
+
+    internal static void Reset() => Root = DefaultRoot;
 }
 
-/// <summary>The built-in resource tables by name.</summary>
+/// <summary>The built-in resource tables by name: registered ones first (tests), else content/resources.</summary>
 internal static class ConfigResources
 {
     private static readonly Dictionary<string, ConfigAsset> Registered = new(StringComparer.Ordinal);
 
-    /// <summary>Registers a resource table under a name (tests, and the start-up's built-in resources).</summary>
     internal static void Register(string name, ConfigAsset asset) => Registered[name] = asset;
 
     internal static T? Load<T>(string name)
         where T : ConfigAsset =>
-        Registered.TryGetValue(name, out var asset) ? asset as T : null;
+        Registered.TryGetValue(name, out var asset) ? asset as T : ConfigContent.LoadResource<T>(name);
 
     internal static void Reset() => Registered.Clear();
 }

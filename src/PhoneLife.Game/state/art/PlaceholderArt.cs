@@ -1,0 +1,248 @@
+using System.Numerics;
+using PhoneLife.Engine.Mathx;
+using PhoneLife.Engine.Rendering;
+using static PhoneLife.Game.State.Canvas2D;
+
+namespace PhoneLife.Game.State;
+
+/// <summary>
+/// The project's stand-in art, drawn by code on first use and kept for the process. Each address
+/// names what it draws, so real art with the same address replaces it without touching code:
+/// "icon/&lt;group&gt;/&lt;id&gt;" an item icon (shape by group, colour by id), "portrait/&lt;role&gt;" a
+/// silhouette tinted per role, "ui/&lt;name&gt;" the rounded panels, buttons and marks, "bg/&lt;name&gt;" a
+/// place background, "block/&lt;name&gt;" a digging block.
+/// </summary>
+public static class PlaceholderArt
+{
+    /// <summary>The interface pieces that exist as placeholders.</summary>
+    public static readonly IReadOnlyList<string> UiNames =
+    [
+        "panel", "panel_dark", "button", "button_gray", "button_gold", "tip", "coin", "gem", "lock", "back",
+        "close", "bar", "bar_fill", "circle", "card", "badge", "star", "heart", "arrow", "bubble", "bubble_self",
+        "player", "contract", "empty",
+    ];
+
+    /// <summary>The icon groups the placeholder painter knows.</summary>
+    public static readonly IReadOnlyList<string> IconGroups =
+    [
+        "fish", "default", "cloth", "food", "item", "material", "stone", "treasure", "mission", "collectItem",
+        "gift", "gem", "key", "story", "npc", "pet",
+    ];
+
+    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
+
+    /// <summary>Whether the address is one the placeholder painter can draw.</summary>
+    public static bool CanMake(string address)
+    {
+        var parts = address.Split('/');
+        return parts switch
+        {
+            ["icon", var group, var id] => IconGroups.Contains(group) && id.Length > 0,
+            ["portrait", var role] => role.Length > 0,
+            ["ui", var name] => UiNames.Contains(name),
+            ["bg", var name] => name.Length > 0,
+            ["block", var name] => name.Length > 0,
+            _ => false,
+        };
+    }
+
+    /// <summary>The placeholder sprite of an address, drawn once; none for an address it cannot draw.</summary>
+    public static Sprite? GetSprite(string address)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(address, out var cached))
+            {
+                return cached;
+            }
+
+            if (!CanMake(address))
+            {
+                return null;
+            }
+
+            var sprite = Draw(address);
+            Cache[address] = sprite;
+            return sprite;
+        }
+    }
+
+    private static Sprite Draw(string address)
+    {
+        var parts = address.Split('/');
+        return parts[0] switch
+        {
+            "icon" => new Sprite(PlaceholderIcons.Draw(parts[1], parts[2], address), name: address),
+            "portrait" => new Sprite(Portrait(parts[1], address), name: address),
+            "ui" => Ui(parts[1], address),
+            "bg" => new Sprite(Background(parts[1], address), name: address),
+            _ => new Sprite(Block(parts[1], address), name: address),
+        };
+    }
+
+    /// <summary>The colour a name stands for: a role colour picked by a stable hash.</summary>
+    public static Color ColorOf(string key) => Palette.Roles[Palette.StableHash(key) % (uint)Palette.Roles.Length];
+
+    private static Texture Portrait(string role, string address)
+    {
+        var color = ColorOf(role);
+        var c = new Canvas2D(128, 128, address);
+        c.Fill(Circle(64, 64, 62), Palette.Lighter(color, 0.55f));
+        var body = Darker(color);
+        c.Fill(Ellipse(64, 128, 46, 40), body);
+        c.Fill(Circle(64, 54, 26), body);
+        c.Fill(Ring(64, 64, 61, 3), Palette.Darker(color, 0.2f));
+        return c.Finish();
+    }
+
+    private static Color Darker(Color c) => Palette.Darker(c, 0.35f);
+
+    private static Sprite Ui(string name, string address)
+    {
+        const float b = 24;
+        var nine = new Vector4(b, b, b, b);
+        switch (name)
+        {
+            case "panel":
+                return Nine(Panel(Palette.Paper, Palette.Darker(Palette.Paper, 0.12f), address), nine, address);
+            case "panel_dark":
+                return Nine(Panel(Palette.Night, Palette.Darker(Palette.Night, 0.3f), address), nine, address);
+            case "button":
+                return Nine(Panel(Palette.Coral, Palette.Darker(Palette.Coral, 0.25f), address), nine, address);
+            case "button_gray":
+                return Nine(Panel(Palette.Stone, Palette.Darker(Palette.Stone, 0.25f), address), nine, address);
+            case "button_gold":
+                return Nine(Panel(Palette.Gold, Palette.Darker(Palette.Gold, 0.25f), address), nine, address);
+            case "tip":
+                return Nine(Panel(Palette.Ink.WithAlpha(0.85f), Palette.Ink, address), nine, address);
+            case "card":
+                return Nine(Panel(Color.White, Palette.Stone, address), nine, address);
+            case "bubble":
+                return Nine(Panel(Color.White, Palette.Lighter(Palette.Stone, 0.3f), address), nine, address);
+            case "bubble_self":
+                return Nine(Panel(Palette.Lighter(Palette.Leaf, 0.4f), Palette.Leaf, address), nine, address);
+            case "bar":
+                return Nine(Panel(Palette.Lighter(Palette.Ink, 0.7f), Palette.Lighter(Palette.Ink, 0.5f), address), nine, address);
+            case "bar_fill":
+                return Nine(Panel(Palette.Leaf, Palette.Darker(Palette.Leaf, 0.2f), address), nine, address);
+            case "empty":
+                return Nine(Panel(Palette.Paper.WithAlpha(0.4f), Palette.Stone.WithAlpha(0.6f), address), nine, address);
+            default:
+                return new Sprite(Mark(name, address), name: address);
+        }
+    }
+
+    private static Sprite Nine(Texture t, Vector4 border, string address) => new(t, border: border, name: address);
+
+    private static Texture Panel(Color fill, Color edge, string address)
+    {
+        var c = new Canvas2D(64, 64, address);
+        c.Fill(RoundRect(0, 0, 64, 64, 20), edge);
+        c.Fill(RoundRect(3, 3, 58, 55, 17), fill);
+        return c.Finish();
+    }
+
+    private static Texture Mark(string name, string address)
+    {
+        var c = new Canvas2D(96, 96, address);
+        switch (name)
+        {
+            case "coin":
+                c.Fill(Circle(48, 48, 44), Palette.Darker(Palette.Gold, 0.2f));
+                c.Fill(Circle(48, 46, 40), Palette.Gold);
+                c.Fill(RoundRect(40, 24, 16, 44, 6), Palette.Lighter(Palette.Gold, 0.5f));
+                break;
+            case "gem":
+                c.Fill(Polygon(new(48, 6), new(88, 38), new(48, 90), new(8, 38)), Palette.Darker(Palette.Violet, 0.2f));
+                c.Fill(Polygon(new(48, 14), new(78, 38), new(48, 78), new(18, 38)), Palette.Violet);
+                c.Fill(Polygon(new(48, 14), new(60, 38), new(48, 50), new(36, 38)), Palette.Lighter(Palette.Violet, 0.5f));
+                break;
+            case "lock":
+                c.Fill(Ring(48, 38, 20, 9), Palette.Stone);
+                c.Fill(RoundRect(18, 40, 60, 46, 10), Palette.Ink);
+                c.Fill(Circle(48, 60, 7), Palette.Gold);
+                break;
+            case "back":
+                c.Fill(Circle(48, 48, 44), Palette.Coral);
+                c.Fill(Polygon(new(58, 24), new(28, 48), new(58, 72), new(58, 60), new(42, 48), new(58, 36)), Color.White);
+                break;
+            case "close":
+                c.Fill(Circle(48, 48, 44), Palette.Rose);
+                c.Fill(Polygon(new(30, 36), new(36, 30), new(66, 60), new(60, 66)), Color.White);
+                c.Fill(Polygon(new(60, 30), new(66, 36), new(36, 66), new(30, 60)), Color.White);
+                break;
+            case "star":
+                c.Fill(Polygon(Star(48, 50, 44, 18)), Palette.Gold);
+                break;
+            case "heart":
+                c.Fill(Union(Union(Circle(32, 36, 20), Circle(64, 36, 20)), Polygon(new(14, 44), new(82, 44), new(48, 86))), Palette.Rose);
+                break;
+            case "arrow":
+                c.Fill(Polygon(new(20, 40), new(56, 40), new(56, 20), new(86, 48), new(56, 76), new(56, 56), new(20, 56)), Palette.Teal);
+                break;
+            case "badge":
+                c.Fill(Circle(48, 48, 40), Palette.Rose);
+                c.Fill(Ring(48, 48, 40, 6), Color.White);
+                break;
+            case "player":
+                c.Fill(Circle(48, 48, 46), Palette.Lighter(Palette.Sky, 0.5f));
+                c.Fill(Circle(48, 40, 18), Palette.Darker(Palette.Sky, 0.3f));
+                c.Fill(Ellipse(48, 96, 34, 30), Palette.Darker(Palette.Sky, 0.3f));
+                break;
+            case "contract":
+                c.Fill(RoundRect(14, 6, 68, 84, 8), Color.White);
+                for (var i = 0; i < 5; i++)
+                {
+                    c.Fill(RoundRect(24, 18 + (i * 11), 48, 4, 2), Palette.Stone);
+                }
+
+                c.Fill(Circle(66, 76, 10), Palette.Rose);
+                break;
+            default:
+                c.Fill(Circle(48, 48, 44), Palette.Teal);
+                break;
+        }
+
+        return c.Finish();
+    }
+
+    internal static Vector2[] Star(float cx, float cy, float outer, float inner)
+    {
+        var pts = new Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var a = (-MathF.PI / 2) + (i * MathF.PI / 5);
+            var r = i % 2 == 0 ? outer : inner;
+            pts[i] = new Vector2(cx + (r * MathF.Cos(a)), cy + (r * MathF.Sin(a)));
+        }
+
+        return pts;
+    }
+
+    private static Texture Background(string name, string address)
+    {
+        var color = ColorOf(name);
+        var c = new Canvas2D(32, 64, address);
+        c.FillGradient(p => -1, Palette.Lighter(color, 0.6f), Palette.Lighter(color, 0.15f));
+        return c.Finish();
+    }
+
+    private static Texture Block(string name, string address)
+    {
+        var color = Color.Lerp(ColorOf(name), Palette.Stone, 0.45f);
+        var c = new Canvas2D(48, 48, address);
+        c.Fill(RoundRect(1, 1, 46, 46, 6), Palette.Darker(color, 0.3f));
+        c.Fill(RoundRect(3, 3, 42, 40, 5), color);
+        c.Fill(Polygon(new(12, 14), new(20, 12), new(18, 20)), Palette.Lighter(color, 0.3f));
+        c.Fill(Polygon(new(30, 30), new(38, 28), new(36, 36)), Palette.Darker(color, 0.15f));
+        return c.Finish();
+    }
+
+    internal static void ClearCache()
+    {
+        lock (Cache)
+        {
+            Cache.Clear();
+        }
+    }
+}

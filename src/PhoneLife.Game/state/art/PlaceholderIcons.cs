@@ -1,0 +1,131 @@
+using PhoneLife.Engine.Mathx;
+using PhoneLife.Engine.Rendering;
+using static PhoneLife.Game.State.Canvas2D;
+
+namespace PhoneLife.Game.State;
+
+/// <summary>Item icons of the placeholder art: a shape per item group on a soft tile, its colour picked from the item id.</summary>
+internal static class PlaceholderIcons
+{
+    private const int Size = 96;
+
+    internal static Texture Draw(string group, string id, string address)
+    {
+        var c = new Canvas2D(Size, Size, address);
+        var color = ShadeFor(group, id);
+        c.Fill(RoundRect(2, 2, 92, 92, 22), Palette.Lighter(color, 0.72f));
+        var dark = Palette.Darker(color, 0.3f);
+        var light = Palette.Lighter(color, 0.45f);
+        switch (group)
+        {
+            case "fish":
+                c.Fill(Polygon(new(66, 48), new(88, 30), new(84, 48), new(88, 66)), dark);
+                c.Fill(Ellipse(42, 48, 30, 17), color);
+                c.Fill(Circle(26, 44, 4), Palette.Ink);
+                break;
+            case "stone":
+                c.Fill(Polygon(new(20, 62), new(26, 32), new(48, 20), new(72, 28), new(80, 56), new(62, 78), new(32, 78)), dark);
+                c.Fill(Polygon(new(24, 60), new(30, 34), new(48, 24), new(68, 31), new(75, 55), new(60, 73), new(34, 73)), color);
+                c.Fill(Polygon(new(36, 36), new(48, 30), new(52, 40), new(40, 44)), light);
+                break;
+            case "material":
+                c.Fill(RoundRect(20, 26, 56, 50, 6), dark);
+                c.Fill(RoundRect(23, 29, 50, 44, 5), color);
+                c.Fill(RoundRect(23, 46, 50, 6, 2), dark);
+                break;
+            case "food":
+                c.Fill(Circle(38, 26, 6), light);
+                c.Fill(Circle(54, 20, 7), light);
+                c.Fill(Polygon(new(14, 46), new(82, 46), new(72, 72), new(24, 72)), color);
+                c.Fill(RoundRect(12, 42, 72, 8, 4), dark);
+                break;
+            case "cloth":
+                c.Fill(Polygon(new(34, 18), new(62, 18), new(84, 32), new(74, 46), new(66, 40), new(66, 80), new(30, 80), new(30, 40), new(22, 46), new(12, 32)), color);
+                c.Fill(Ellipse(48, 20, 10, 6), Palette.Lighter(color, 0.72f));
+                break;
+            case "treasure":
+            case "gem":
+                c.Fill(Polygon(new(48, 12), new(82, 38), new(48, 86), new(14, 38)), dark);
+                c.Fill(Polygon(new(48, 18), new(74, 38), new(48, 76), new(22, 38)), color);
+                c.Fill(Polygon(new(48, 18), new(58, 38), new(48, 48), new(38, 38)), light);
+                break;
+            case "mission":
+                c.Fill(RoundRect(24, 16, 48, 64, 6), Palette.Paper);
+                c.Fill(Circle(24, 20, 8), dark);
+                c.Fill(Circle(72, 76, 8), dark);
+                c.Fill(RoundRect(32, 32, 32, 4, 2), color);
+                c.Fill(RoundRect(32, 44, 32, 4, 2), color);
+                c.Fill(RoundRect(32, 56, 22, 4, 2), color);
+                break;
+            case "collectItem":
+                c.Fill(Polygon(new(36, 16), new(60, 16), new(56, 30), new(72, 52), new(62, 80), new(34, 80), new(24, 52), new(40, 30)), dark);
+                c.Fill(Polygon(new(39, 20), new(57, 20), new(53, 32), new(67, 52), new(59, 75), new(37, 75), new(29, 52), new(43, 32)), color);
+                c.Fill(RoundRect(30, 50, 36, 6, 3), light);
+                break;
+            case "gift":
+                c.Fill(RoundRect(18, 36, 60, 44, 6), color);
+                c.Fill(RoundRect(14, 28, 68, 14, 5), dark);
+                c.Fill(RoundRect(44, 28, 8, 52, 2), Palette.Gold);
+                c.Fill(Ellipse(40, 22, 10, 7), Palette.Gold);
+                c.Fill(Ellipse(56, 22, 10, 7), Palette.Gold);
+                break;
+            case "key":
+                c.Fill(Ring(32, 48, 14, 8), color);
+                c.Fill(RoundRect(44, 44, 40, 8, 3), color);
+                c.Fill(RoundRect(70, 50, 7, 14, 2), color);
+                c.Fill(RoundRect(58, 50, 6, 10, 2), color);
+                break;
+            case "story":
+                c.Fill(RoundRect(18, 20, 60, 58, 6), dark);
+                c.Fill(RoundRect(22, 22, 26, 52, 3), Palette.Paper);
+                c.Fill(RoundRect(48, 22, 26, 52, 3), Palette.Lighter(Palette.Paper, 0.4f));
+                c.Fill(RoundRect(26, 34, 18, 3, 1), color);
+                c.Fill(RoundRect(52, 34, 18, 3, 1), color);
+                break;
+            case "npc":
+                c.Fill(Circle(48, 38, 16), dark);
+                c.Fill(Ellipse(48, 84, 28, 24), dark);
+                break;
+            case "pet":
+                c.Fill(Polygon(new(26, 40), new(30, 14), new(46, 30)), color);
+                c.Fill(Polygon(new(70, 40), new(66, 14), new(50, 30)), color);
+                c.Fill(Circle(48, 52, 28), color);
+                c.Fill(Circle(38, 48, 4), Palette.Ink);
+                c.Fill(Circle(58, 48, 4), Palette.Ink);
+                c.Fill(Ellipse(48, 62, 6, 4), dark);
+                break;
+            default:
+                c.Fill(RoundRect(22, 22, 52, 52, 12), dark);
+                c.Fill(RoundRect(25, 25, 46, 44, 10), color);
+                c.Fill(Circle(48, 46, 10), light);
+                break;
+        }
+
+        return c.Finish();
+    }
+
+    /// <summary>A group's base colour nudged towards one of the palette colours by the id, so neighbours differ.</summary>
+    private static Color ShadeFor(string group, string id)
+    {
+        var baseColor = group switch
+        {
+            "fish" => Palette.Sky,
+            "stone" => Palette.Stone,
+            "material" => Palette.Hex(0xC9A26B),
+            "food" => Palette.Coral,
+            "cloth" => Palette.Violet,
+            "treasure" => Palette.Gold,
+            "gem" => Palette.Violet,
+            "mission" => Palette.Teal,
+            "collectItem" => Palette.Hex(0x5CC8A8),
+            "gift" => Palette.Rose,
+            "key" => Palette.Gold,
+            "story" => Palette.Hex(0xC9A26B),
+            "npc" => Palette.Ink,
+            "pet" => Palette.Hex(0xF28FB3),
+            _ => Palette.Leaf,
+        };
+        var other = Palette.Roles[Palette.StableHash(id) % (uint)Palette.Roles.Length];
+        return Color.Lerp(baseColor, other, 0.3f);
+    }
+}

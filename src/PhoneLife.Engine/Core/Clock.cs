@@ -21,7 +21,7 @@ public sealed class Clock
 
     public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
 
-    /// <summary>Scaled seconds since start (at the beginning of this frame).</summary>
+    /// <summary>Scaled seconds since start, this frame's time included.</summary>
     public double Time { get; private set; }
 
     public double UnscaledTime { get; private set; }

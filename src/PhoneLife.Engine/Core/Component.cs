@@ -252,6 +252,9 @@ public abstract class Component
 
         enableCalled = false;
         Runtime?.UnregisterActive(this);
+
+        // Routines end with the enabled state, even when the component is enabled again this frame.
+        Runtime?.Routines.StopAll(this);
         Guard(OnDisable, nameof(OnDisable));
     }
 

@@ -1,4 +1,6 @@
+using PhoneLife.Engine.Audio;
 using PhoneLife.Engine.Input;
+using PhoneLife.Engine.Physics;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Tweening;
 
@@ -26,5 +28,12 @@ public sealed partial class EngineRuntime
         var tweens = new TweenSystem(Clock);
         SetService(tweens);
         AddSystem(EnginePhase.Animation, tweens);
+        var audio = new AudioSystem(this);
+        SetService(audio);
+        AddSystem(EnginePhase.Animation, audio);
+        var physics = new PhysicsWorld(Clock);
+        SetService(physics);
+        AddSystem(EnginePhase.FixedStep, physics);
+        InitializeUi();
     }
 }

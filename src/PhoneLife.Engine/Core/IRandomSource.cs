@@ -23,9 +23,12 @@ public sealed class SystemRandomSource : IRandomSource
     private readonly Random random;
 
     public SystemRandomSource(int? seed = null)
+        : this(new Random(seed ?? (int)(Environment.TickCount64 ^ Environment.ProcessId)))
     {
-        random = new Random(seed ?? (int)(Environment.TickCount64 ^ Environment.ProcessId));
     }
+
+    /// <summary>Draws from <paramref name="random"/>; tests hand in a generator that returns its extremes.</summary>
+    internal SystemRandomSource(Random random) => this.random = random;
 
     public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
 

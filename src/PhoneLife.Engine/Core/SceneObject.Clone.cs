@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Reflection;
 
 namespace PhoneLife.Engine.Core;
@@ -9,10 +8,10 @@ public sealed partial class SceneObject
 
     /// <summary>
     /// Copies <paramref name="template"/> with its whole subtree and components under
-    /// <paramref name="parent"/> (a root when null). Component fields are copied; fields that point
-    /// at objects, transforms or components inside the template are remapped to their copies, and
-    /// lists and arrays of such references are copied too. Creation callbacks run once the copy is
-    /// whole, so a component can reach its copied children in <c>OnCreate</c>.
+    /// <paramref name="parent"/> (a root when null). Component fields are copied as <see cref="CloneCopier"/>
+    /// describes: references into the template point at their copies, containers and plain data are
+    /// the copy's own, and everything else (assets, outside objects) is shared. Creation callbacks run
+    /// once the copy is whole, so a component can reach its copied children in <c>OnCreate</c>.
     /// </summary>
     public static SceneObject Instantiate(SceneObject template, SceneObject? parent = null, bool worldPositionStays = false)
     {
@@ -90,52 +89,16 @@ public sealed partial class SceneObject
 
     private static void RemapFields(Component copy, Dictionary<object, object> map)
     {
+        var copier = new CloneCopier(map);
         foreach (var f in CloneFields(copy.GetType()))
         {
             var value = f.GetValue(copy);
-            if (value is null)
+            if (value is not null)
             {
-                continue;
-            }
-
-            if (map.TryGetValue(value, out var mapped))
-            {
-                f.SetValue(copy, mapped);
-                continue;
-            }
-
-            switch (value)
-            {
-                case Array array when IsRemappable(array.GetType().GetElementType()!):
-                    var newArray = (Array)array.Clone();
-                    for (var i = 0; i < newArray.Length; i++)
-                    {
-                        if (newArray.GetValue(i) is { } e && map.TryGetValue(e, out var me))
-                        {
-                            newArray.SetValue(me, i);
-                        }
-                    }
-
-                    f.SetValue(copy, newArray);
-                    break;
-                case IList list when value.GetType().IsGenericType
-                                     && value.GetType().GetGenericTypeDefinition() == typeof(List<>)
-                                     && IsRemappable(value.GetType().GetGenericArguments()[0]):
-                    var newList = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (var e in list)
-                    {
-                        newList.Add(e is not null && map.TryGetValue(e, out var me) ? me : e);
-                    }
-
-                    f.SetValue(copy, newList);
-                    break;
+                f.SetValue(copy, copier.Copy(value));
             }
         }
     }
-
-    private static bool IsRemappable(Type t) =>
-        t == typeof(SceneObject) || typeof(Transform).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t)
-        || t == typeof(object) || t.IsInterface;
 
     private static FieldInfo[] CloneFields(Type type)
     {

@@ -1,0 +1,256 @@
+using Microsoft.Xna.Framework;
+using PhoneLife.Desktop.Audio;
+using PhoneLife.Desktop.Rendering;
+using PhoneLife.Engine.Audio;
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Storage;
+using PhoneLife.Game;
+using PhoneLife.Game.Scenes;
+
+namespace PhoneLife.Desktop;
+
+/// <summary>
+/// The desktop window: runs one engine frame per window frame with the real time that passed
+/// (variable step, synchronised with the display), feeds it the mouse and keyboard, and draws its
+/// draw list letterboxed into the window. Focus changes, minimising and closing reach the game as
+/// focus, pause and quit notifications. The host itself stores nothing: whatever the game keeps, it
+/// flushes itself.
+/// </summary>
+public sealed class DesktopHost : Microsoft.Xna.Framework.Game
+{
+    public const int DefaultWindowWidth = 540;
+    public const int DefaultWindowHeight = 960;
+
+    private readonly GraphicsDeviceManager graphics;
+    private readonly EngineRuntime runtime;
+    private readonly CommandLine options;
+    private readonly string startScene;
+    private readonly DesktopInput input = new();
+    private readonly WindowState windowState = new();
+    private DrawListRenderer? renderer;
+    private long framesRun;
+    private bool minimized;
+    private bool screenshotDone;
+    private bool exitAsked;
+    private bool resizing;
+
+    public DesktopHost(EngineRuntime runtime, CommandLine options, string startScene)
+    {
+        this.runtime = runtime;
+        this.options = options;
+        this.startScene = startScene;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = DefaultWindowWidth,
+            PreferredBackBufferHeight = DefaultWindowHeight,
+            SynchronizeWithVerticalRetrace = true,
+            IsFullScreen = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = GameInfo.Title;
+        runtime.Input = input;
+        runtime.QuitRequested += OnQuitRequested;
+        Activated += (_, _) => runtime.NotifyFocus(true);
+        Deactivated += (_, _) => runtime.NotifyFocus(false);
+    }
+
+    /// <summary>The process exit code once the window has closed: 0, or 1 when a requested screenshot failed.</summary>
+    public int ExitCode { get; private set; }
+
+    public long FramesRun => framesRun;
+
+    /// <summary>Reads the command line, opens the data folder and the log, and runs the window until it closes.</summary>
+    public static int Launch(string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"PhoneLife: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        var scene = options.Scene ?? SceneCatalog.DefaultScene;
+        if (!SceneCatalog.Contains(scene))
+        {
+            Console.Error.WriteLine($"PhoneLife: there is no scene '{scene}'. Scenes: {string.Join(", ", SceneCatalog.Names)}");
+            return 2;
+        }
+
+        var dataDirectory = DataFolder.Resolve(options.DataDirectory);
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            Log.OpenFile(Path.Combine(dataDirectory, "logs", "phonelife.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"PhoneLife: cannot use the data folder '{dataDirectory}': {e.Message}");
+            return 1;
+        }
+
+        try
+        {
+            Log.Info($"{GameInfo.Title} starting in scene '{scene}', data folder '{dataDirectory}'");
+            var runtime = new EngineRuntime { DataDirectory = dataDirectory };
+
+            // Opened before the window; a machine without a sound device runs silent after one warning.
+            using var sound = DesktopAudioDevice.Create(() => runtime.Clock.UnscaledTime);
+            if (runtime.GetService<AudioSystem>() is { } audio)
+            {
+                audio.Device = sound;
+            }
+
+            SceneCatalog.RegisterAll(runtime);
+            using var host = new DesktopHost(runtime, options, scene);
+            host.Run();
+            Log.Info($"Closed after {host.FramesRun} frames");
+            return host.ExitCode;
+        }
+        catch (Exception e)
+        {
+            Log.Error("The game stopped on an unexpected error", e);
+            return 1;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        input.Attach(Window);
+        Window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    protected override void LoadContent()
+    {
+        renderer = new DrawListRenderer(GraphicsDevice);
+        runtime.Scenes.LoadAsync(startScene);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var nowMinimized = windowState.IsMinimized(Window);
+        if (nowMinimized != minimized)
+        {
+            minimized = nowMinimized;
+            runtime.NotifyPause(minimized);
+        }
+
+        // A minimised game is paused, as a phone app in the background is: no frames run until it is restored.
+        if (minimized)
+        {
+            SuppressDraw();
+            return;
+        }
+
+        var size = BackBufferSize;
+        input.BeginFrame(size, IsActive);
+        runtime.Viewport.WindowSize = new(size.X, size.Y);
+        runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        framesRun++;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        DrawFrame();
+        if (!exitAsked && options.Frames is { } limit && framesRun >= limit)
+        {
+            TakeScreenshot();
+            exitAsked = true;
+            Exit();
+        }
+
+        base.Draw(gameTime);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        base.OnExiting(sender, args);
+        runtime.NotifyQuit();
+
+        // Closed by the player or by the game: the picture is of the last frame, drawn once more.
+        if (!screenshotDone && options.ScreenshotPath is not null && renderer is not null)
+        {
+            DrawFrame();
+            TakeScreenshot();
+        }
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            renderer?.Dispose();
+            runtime.QuitRequested -= OnQuitRequested;
+        }
+
+        base.Dispose(disposing);
+    }
+
+    private Point BackBufferSize =>
+        new(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+
+    private void DrawFrame()
+    {
+        var size = BackBufferSize;
+        runtime.Viewport.WindowSize = new(size.X, size.Y);
+        renderer!.Render(runtime.DrawList, runtime.Viewport);
+    }
+
+    private void TakeScreenshot()
+    {
+        if (options.ScreenshotPath is not { } path || screenshotDone)
+        {
+            return;
+        }
+
+        screenshotDone = true;
+        try
+        {
+            Screenshot.Save(GraphicsDevice, path);
+            Log.Info($"Screenshot written to '{Path.GetFullPath(path)}'");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Could not write the screenshot '{path}'", e);
+            ExitCode = 1;
+        }
+    }
+
+    private void OnQuitRequested()
+    {
+        exitAsked = true;
+        Exit();
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        var bounds = Window.ClientBounds;
+        if (resizing || bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            return;
+        }
+
+        if (bounds.Width != graphics.PreferredBackBufferWidth || bounds.Height != graphics.PreferredBackBufferHeight)
+        {
+            resizing = true;
+            graphics.PreferredBackBufferWidth = bounds.Width;
+            graphics.PreferredBackBufferHeight = bounds.Height;
+            graphics.ApplyChanges();
+            resizing = false;
+        }
+    }
+}

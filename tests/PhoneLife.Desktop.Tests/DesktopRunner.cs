@@ -1,0 +1,135 @@
+using System.Diagnostics;
+
+namespace PhoneLife.Desktop.Tests;
+
+/// <summary>What a run of the desktop executable left behind.</summary>
+public sealed record DesktopRun(int ExitCode, string Output, string Errors, string DataDirectory)
+{
+    public string LogPath => Path.Combine(DataDirectory, "logs", "phonelife.log");
+
+    public string LogText => File.Exists(LogPath) ? File.ReadAllText(LogPath) : string.Empty;
+}
+
+/// <summary>
+/// Runs the built desktop executable as a child process. With no display it runs it under a
+/// virtual one (xvfb-run); when neither exists, <see cref="WhyNoWindow"/> says so and window tests skip.
+/// </summary>
+public static class DesktopRunner
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromMinutes(2);
+
+    /// <summary>Null when a window can be opened here; else the reason it cannot.</summary>
+    public static string? WhyNoWindow()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || HasDisplay)
+        {
+            return null;
+        }
+
+        return FindOnPath("xvfb-run") is null
+            ? "no display (DISPLAY and WAYLAND_DISPLAY are unset) and no xvfb-run: the window smoke tests are skipped"
+            : null;
+    }
+
+    /// <summary>The built executable (PhoneLife.dll) of the same configuration as these tests.</summary>
+    public static string ExecutablePath
+    {
+        get
+        {
+            var testBin = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
+            var framework = Path.GetFileName(testBin);
+            var configuration = Path.GetFileName(Path.GetDirectoryName(testBin)!);
+            var root = RepositoryRoot();
+            var path = Path.Combine(root, "src", "PhoneLife.Desktop", "bin", configuration, framework, "PhoneLife.dll");
+            return File.Exists(path) ? path : throw new FileNotFoundException("The desktop executable is not built", path);
+        }
+    }
+
+    /// <summary>Runs the game with <paramref name="args"/> and <c>--data-dir</c> <paramref name="dataDirectory"/>, with extra <paramref name="environment"/> variables.</summary>
+    public static DesktopRun Run(
+        string dataDirectory,
+        IEnumerable<string> args,
+        TimeSpan? timeout = null,
+        bool needsWindow = true,
+        IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+
+        if (needsWindow && !HasDisplay && !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
+        {
+            start.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not installed");
+            start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-s");
+            start.ArgumentList.Add("-screen 0 1280x1024x24");
+            start.ArgumentList.Add(dotnet);
+        }
+        else
+        {
+            start.FileName = dotnet;
+        }
+
+        start.ArgumentList.Add(ExecutablePath);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataDirectory);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        // A silent sound device, so the run is the same with or without speakers.
+        start.Environment["ALSOFT_DRIVERS"] = Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") ?? "null";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout ?? DefaultTimeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"the game did not quit within {timeout ?? DefaultTimeout}: {output.Result}\n{errors.Result}");
+        }
+
+        process.WaitForExit();
+        return new DesktopRun(process.ExitCode, output.Result, errors.Result, dataDirectory);
+    }
+
+    private static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
+        {
+            if (dir.Length > 0 && File.Exists(Path.Combine(dir, name)))
+            {
+                return Path.Combine(dir, name);
+            }
+        }
+
+        return null;
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "PhoneLife.sln")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new DirectoryNotFoundException("PhoneLife.sln not found above " + AppContext.BaseDirectory);
+    }
+}

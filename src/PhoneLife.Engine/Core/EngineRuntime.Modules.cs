@@ -38,5 +38,6 @@ public sealed partial class EngineRuntime
         var physics = new PhysicsWorld(Clock);
         SetService(physics);
         AddSystem(EnginePhase.FixedStep, physics);
+        InitializeUi();
     }
 }

@@ -83,8 +83,10 @@ public sealed class TextLayout
     /// <summary>Height of all lines.</summary>
     public float Height => LineCount * LineHeight;
 
-    /// <summary>The text without its tags.</summary>
-    public string PlainText => plain.ToString();
+    /// <summary>The text without its tags (made once per layout, on first use).</summary>
+    public string PlainText => plainText ??= plain.ToString();
+
+    private string? plainText;
 
     public void Layout(string text, in TextSettings s)
     {
@@ -99,6 +101,7 @@ public sealed class TextLayout
         }
 
         plain.Clear();
+        plainText = null;
         colorStack.Clear();
         var color = s.Color;
         Glyph? previous = null;

@@ -1,5 +1,7 @@
 using Microsoft.Xna.Framework;
+using PhoneLife.Desktop.Audio;
 using PhoneLife.Desktop.Rendering;
+using PhoneLife.Engine.Audio;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Storage;
 using PhoneLife.Game;
@@ -98,8 +100,15 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         try
         {
             Log.Info($"{GameInfo.Title} starting in scene '{scene}', data folder '{dataDirectory}'");
-            SoundDevice.TryInitialize();
             var runtime = new EngineRuntime { DataDirectory = dataDirectory };
+
+            // Opened before the window; a machine without a sound device runs silent after one warning.
+            using var sound = DesktopAudioDevice.Create(() => runtime.Clock.UnscaledTime);
+            if (runtime.GetService<AudioSystem>() is { } audio)
+            {
+                audio.Device = sound;
+            }
+
             SceneCatalog.RegisterAll(runtime);
             using var host = new DesktopHost(runtime, options, scene);
             host.Run();

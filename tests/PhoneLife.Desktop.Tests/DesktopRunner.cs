@@ -45,8 +45,13 @@ public static class DesktopRunner
         }
     }
 
-    /// <summary>Runs the game with <paramref name="args"/>; <c>--data-dir</c> is <paramref name="dataDirectory"/>.</summary>
-    public static DesktopRun Run(string dataDirectory, IEnumerable<string> args, TimeSpan? timeout = null, bool needsWindow = true)
+    /// <summary>Runs the game with <paramref name="args"/> and <c>--data-dir</c> <paramref name="dataDirectory"/>, with extra <paramref name="environment"/> variables.</summary>
+    public static DesktopRun Run(
+        string dataDirectory,
+        IEnumerable<string> args,
+        TimeSpan? timeout = null,
+        bool needsWindow = true,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
         var start = new ProcessStartInfo
@@ -79,6 +84,10 @@ public static class DesktopRunner
 
         // A silent sound device, so the run is the same with or without speakers.
         start.Environment["ALSOFT_DRIVERS"] = Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") ?? "null";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");
         var output = process.StandardOutput.ReadToEndAsync();

@@ -27,6 +27,9 @@ public sealed record Picture(int Width, int Height, byte[] Rgba)
     }
 }
 
+/// <summary>A screenshot run: the picture and the log the game wrote.</summary>
+public sealed record SmokeShot(Picture Picture, string Log);
+
 /// <summary>
 /// One-line window smoke tests: <c>Smoke.Screenshot("gallery")</c> runs the game in that scene for a
 /// number of frames under a display, and checks it quit cleanly, logged no error and left a picture
@@ -34,7 +37,7 @@ public sealed record Picture(int Width, int Height, byte[] Rgba)
 /// </summary>
 public static class Smoke
 {
-    public static Picture Screenshot(string? scene = null, int frames = 60)
+    public static SmokeShot Screenshot(string? scene = null, int frames = 60, IReadOnlyDictionary<string, string>? environment = null)
     {
         var reason = DesktopRunner.WhyNoWindow();
         Skip.If(reason is not null, reason);
@@ -49,7 +52,7 @@ public static class Smoke
                 args.Add(scene);
             }
 
-            var run = DesktopRunner.Run(Path.Combine(folder, "data"), args);
+            var run = DesktopRunner.Run(Path.Combine(folder, "data"), args, environment: environment);
             var context = $"exit {run.ExitCode}\n--- output\n{run.Output}\n--- errors\n{run.Errors}";
             Assert.True(run.ExitCode == 0, context);
             Assert.True(File.Exists(shot), "no screenshot was written\n" + context);
@@ -59,7 +62,7 @@ public static class Smoke
             var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
             var picture = new Picture(image.Width, image.Height, image.Data);
             Assert.True(picture.DistinctColors > 1, "the screenshot is one flat colour");
-            return picture;
+            return new SmokeShot(picture, run.LogText);
         }
         finally
         {

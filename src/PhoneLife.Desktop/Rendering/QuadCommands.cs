@@ -25,6 +25,20 @@ public static class QuadCommands
         var color = ToXna(command.Color);
         var uv = command.Uv;
         var m = context.Mapping;
+        if (command.Payload is QuadUvs corners)
+        {
+            // Cut quads (radial fills) carry a coordinate per corner.
+            context.Batch.Add(
+                texture,
+                sampler,
+                BlendState.NonPremultiplied,
+                Vertex(m.ToWindow(command.P0), color, corners.Uv0.X, corners.Uv0.Y),
+                Vertex(m.ToWindow(command.P1), color, corners.Uv1.X, corners.Uv1.Y),
+                Vertex(m.ToWindow(command.P2), color, corners.Uv2.X, corners.Uv2.Y),
+                Vertex(m.ToWindow(command.P3), color, corners.Uv3.X, corners.Uv3.Y));
+            return;
+        }
+
         context.Batch.Add(
             texture,
             sampler,

@@ -9,8 +9,8 @@ namespace PhoneLife.Desktop.Rendering;
 /// </summary>
 public static class TextCommands
 {
-    /// <summary>Set by the text renderer when it is wired in; until then text commands draw nothing.</summary>
-    public static Action<DrawCommand, RenderContext>? Renderer { get; set; }
+    /// <summary>The text renderer: by default the engine's laid-out glyph runs (<see cref="TextRuns"/>).</summary>
+    public static Action<DrawCommand, RenderContext>? Renderer { get; set; } = static (c, ctx) => TextRuns.Draw(c, ctx);
 
     public static void Draw(in DrawCommand command, RenderContext context) => Renderer?.Invoke(command, context);
 }

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using PhoneLife.Engine.Audio;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Rendering;
 
@@ -171,6 +172,11 @@ public sealed partial class AssetCatalogue
             return texture is null ? null : new Sprite(texture, name: entry.Name);
         }
 
+        if (type == typeof(AudioClip))
+        {
+            return AudioDecoders.Decode(File.ReadAllBytes(full), entry.Name);
+        }
+
         if (type == typeof(string))
         {
             return File.ReadAllText(full, Encoding.UTF8);
@@ -226,6 +232,11 @@ public sealed partial class AssetCatalogue
         if (type == typeof(Texture) || type == typeof(Sprite))
         {
             return AssetKinds.IsImage(entry.Type);
+        }
+
+        if (type == typeof(AudioClip))
+        {
+            return entry.Type == AssetKinds.Sound;
         }
 
         if (type == typeof(string))
@@ -368,6 +379,7 @@ public sealed partial class AssetCatalogue
     private static string KindOf(object asset) => asset switch
     {
         Sprite => AssetKinds.Sprite,
+        AudioClip => AssetKinds.Sound,
         Texture => AssetKinds.Texture,
         string => AssetKinds.Text,
         byte[] => AssetKinds.Bytes,

@@ -25,7 +25,7 @@ public abstract class AssetRequest : Wait
 
     internal abstract void Complete(AssetCatalogue catalogue);
 
-    internal override bool IsOver(Clock clock) => IsDone;
+    internal override bool IsOver(Clock clock, double state) => IsDone;
 
     private protected static void Guarded(Action call, string what)
     {

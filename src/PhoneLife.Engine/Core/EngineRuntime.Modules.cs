@@ -1,5 +1,7 @@
+using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Audio;
 using PhoneLife.Engine.Input;
+using PhoneLife.Engine.Physics;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Tweening;
 
@@ -27,8 +29,15 @@ public sealed partial class EngineRuntime
         var tweens = new TweenSystem(Clock);
         SetService(tweens);
         AddSystem(EnginePhase.Animation, tweens);
+        var clips = new ClipSystem(Clock);
+        SetService(clips);
+        AddSystem(EnginePhase.Animation, clips);
         var audio = new AudioSystem(this);
         SetService(audio);
         AddSystem(EnginePhase.Animation, audio);
+        var physics = new PhysicsWorld(Clock);
+        SetService(physics);
+        AddSystem(EnginePhase.FixedStep, physics);
+        InitializeUi();
     }
 }

@@ -19,6 +19,9 @@ public sealed class Routine
 
     internal Wait? Waiting { get; set; }
 
+    /// <summary>What <see cref="Wait.Begin"/> gave for the current wait (a deadline for timed waits).</summary>
+    internal double WaitState { get; set; }
+
     internal Routine? WaitingFor { get; set; }
 
     internal bool AtEndOfFrame => Waiting is Wait.EndOfFrameWait;
@@ -54,7 +57,7 @@ public sealed class Routine
                 case null:
                     return true;
                 case Wait w:
-                    w.Begin(clock);
+                    WaitState = w.Begin(clock);
                     Waiting = w;
                     return true;
                 case Routine r:

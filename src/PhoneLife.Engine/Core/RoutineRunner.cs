@@ -72,7 +72,7 @@ public sealed class RoutineRunner
 
             if (r.Waiting is { } w)
             {
-                if (!w.IsOver(clock))
+                if (!w.IsOver(clock, r.WaitState))
                 {
                     continue;
                 }

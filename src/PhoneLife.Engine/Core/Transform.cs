@@ -21,7 +21,8 @@ public class Transform
 
     public Transform? Parent => SceneObject.Parent?.Transform;
 
-    public Vector3 LocalPosition
+    /// <summary>Position relative to the parent; a derived transform may compute it from its own values.</summary>
+    public virtual Vector3 LocalPosition
     {
         get => localPosition;
         set

@@ -95,6 +95,54 @@ public sealed class HeadlessHost : IDisposable
         PointerUp(canvas);
     }
 
+    /// <summary>
+    /// Taps the centre of an object's world rectangle through the real input path (press, release):
+    /// whatever is drawn over it gets the tap instead, as a player's would.
+    /// </summary>
+    public void Tap(string path)
+    {
+        var centre = CentreOf(path);
+        Frame();
+        PointerAt(centre);
+        Frame();
+        PointerDown(centre);
+        PointerUp(centre);
+    }
+
+    /// <summary>Presses at the centre of an object, moves by <paramref name="delta"/> canvas units over <paramref name="steps"/> frames, and releases.</summary>
+    public void Drag(string path, Vector2 delta, int steps = 10)
+    {
+        var start = CentreOf(path);
+        PointerAt(start);
+        Frame();
+        PointerDown(start);
+        for (var i = 1; i <= steps; i++)
+        {
+            PointerAt(start + (delta * (i / (float)steps)));
+            Frame();
+        }
+
+        PointerUp(start + delta);
+    }
+
+    /// <summary>The centre of an active object's world rectangle (its position when it has no rectangle), in canvas units.</summary>
+    public Vector2 CentreOf(string path)
+    {
+        var obj = Runtime.Find(path) ?? throw new InvalidOperationException($"No object at '{path}'.");
+        if (!obj.ActiveInHierarchy)
+        {
+            throw new InvalidOperationException($"'{path}' is not active.");
+        }
+
+        if (obj.Transform is Ui.RectTransform rt)
+        {
+            return rt.WorldRect.Center;
+        }
+
+        var p = obj.Transform.Position;
+        return new Vector2(p.X, p.Y);
+    }
+
     public void Dispose()
     {
         Runtime.NotifyQuit();

@@ -38,7 +38,7 @@ public struct DrawCommand
 
     public Rect Clip;
 
-    /// <summary>Extra data of non-quad commands (a text run).</summary>
+    /// <summary>Extra data: a <see cref="TextRun"/> for text, optional <see cref="QuadUvs"/> for a quad.</summary>
     public object? Payload;
 }
 

@@ -1,3 +1,6 @@
+using System.Text.Json.Nodes;
+using static PhoneLife.Game.State.SaveJson;
+
 namespace PhoneLife.Game.State;
 
 /// <summary>The two dialogue kinds: the chat app and the dating app.</summary>
@@ -20,4 +23,30 @@ public struct DialogueEventInfo
 
     public static DialogueEventInfo Create(DialogueType dialogueType, int day, string? role, string? group) =>
         new() { dialogueType = dialogueType, day = day, role = role, group = group };
+
+    /// <summary>{"type": the kind as a number, "day", "role", "group"}, in that order.</summary>
+    public readonly JsonNode ToJson() => new JsonObject
+    {
+        ["type"] = Num((int)dialogueType),
+        ["day"] = Num(day),
+        ["role"] = Str(role),
+        ["group"] = Str(group),
+    };
+
+    /// <summary>
+    /// Fills the four fields only when the object has all of "type", "day", "role" and "group"
+    /// (any non-zero type reads as the dating app); otherwise the record is left as it was.
+    /// </summary>
+    public void FromJson(JsonNode? node)
+    {
+        if (!Has(node, "type") || !Has(node, "day") || !Has(node, "role") || !Has(node, "group"))
+        {
+            return;
+        }
+
+        dialogueType = AsInt(Field(node, "type")) != 0 ? DialogueType.TanTan : DialogueType.Chat;
+        day = AsInt(Field(node, "day"));
+        role = AsString(Field(node, "role"));
+        group = AsString(Field(node, "group"));
+    }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text.Json.Nodes;
 using PhoneLife.Engine.Assets;
+using PhoneLife.Engine.Audio;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Rendering;
@@ -251,6 +252,18 @@ public sealed class AssetCatalogueTests : IDisposable
 
         // A data asset of one class is not another class.
         Assert.Null(catalogue.Load<SampleTable>("config/OtherTable"));
+    }
+
+    [Fact]
+    public void Sounds_decode_into_clips_and_a_bad_sound_is_a_logged_null()
+    {
+        File.WriteAllBytes(content.Path("sounds/ui/beep.wav"), WavDecoder.Encode(new AudioClip("beep", 1, 8000, [0, 1000, -1000, 0])));
+        var catalogue = new AssetCatalogue(content.Root);
+        var clip = catalogue.Load<AudioClip>("ui/beep");
+        Assert.NotNull(clip);
+        Assert.Equal((1, 8000), (clip.Channels, clip.SampleRate));
+        Assert.Null(catalogue.Load<AudioClip>("tap"));
+        Assert.True(Logged("'tap'"));
     }
 
     [Fact]

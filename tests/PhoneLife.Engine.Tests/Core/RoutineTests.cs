@@ -66,6 +66,29 @@ public sealed class RoutineTests
         Assert.Equal(0, host.Runtime.Routines.Count);
     }
 
+    private static readonly Wait HalfSecond = Wait.Seconds(0.5f);
+
+    private static IEnumerator Cached(List<string> steps, string name)
+    {
+        yield return HalfSecond;
+        steps.Add(name);
+    }
+
+    [Fact]
+    public void A_cached_wait_times_each_routine_from_its_own_start()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var steps = new List<string>();
+        owner.StartRoutine(Cached(steps, "first"));
+        host.Frame(0.3f);
+        owner.StartRoutine(Cached(steps, "second"));
+        host.Frame(0.3f);
+        Assert.Equal(["first"], steps);
+        host.Frame(0.3f);
+        Assert.Equal(["first", "second"], steps);
+    }
+
     private static IEnumerator Inner(List<string> steps, string name)
     {
         steps.Add(name + " 1");

@@ -37,5 +37,6 @@ internal static class ConfigCaches
         FeatureGateSources.Reset();
         ConfigContent.Reset();
         ConfigAssetResolver.Reset();
+        ConfigCatalogue.Reset();
     }
 }

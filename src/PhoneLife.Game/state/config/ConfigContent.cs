@@ -1,4 +1,5 @@
 using System.Collections;
+using PhoneLife.Engine.Assets;
 using PhoneLife.Engine.Core;
 
 namespace PhoneLife.Game.State;
@@ -30,6 +31,19 @@ public static class ConfigContent
     /// </summary>
     public static IEnumerator LoadGroup(string label, Action<IReadOnlyList<ConfigAsset>> onLoaded)
     {
+        // Inside a running game the catalogue serves the groups (and real art for the addresses).
+        if (EngineRuntime.Current?.GetService<AssetCatalogue>() is { } catalogue)
+        {
+            ConfigCatalogue.Install(catalogue);
+            var viaCatalogue = GameConfigPool.GroupLoader(label, onLoaded);
+            while (viaCatalogue.MoveNext())
+            {
+                yield return viaCatalogue.Current;
+            }
+
+            yield break;
+        }
+
         var loaded = new List<ConfigAsset>();
         var folder = FolderOf(label);
         var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : [];

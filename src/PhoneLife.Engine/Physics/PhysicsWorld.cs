@@ -1,0 +1,716 @@
+using System.Numerics;
+using PhoneLife.Engine.Core;
+using ABody = nkast.Aether.Physics2D.Dynamics.Body;
+using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
+using ARevoluteJoint = nkast.Aether.Physics2D.Dynamics.Joints.RevoluteJoint;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
+
+namespace PhoneLife.Engine.Physics;
+
+/// <summary>
+/// The 2D simulation of one engine, stepped once per fixed step after the components' fixed
+/// callbacks. Canvas units map to the simulation's metres through one fixed scale,
+/// <see cref="UnitsPerMeter"/>. Each step: shapes whose sizes changed are rebuilt, bodies whose
+/// objects the game moved take the new placement, joints are made, the world steps, moving bodies
+/// write their placement back, then contact and trigger callbacks run.
+/// </summary>
+public sealed class PhysicsWorld : IFrameSystem
+{
+    /// <summary>Canvas units per simulation metre.</summary>
+    public const float UnitsPerMeter = 100f;
+
+    private readonly AWorld world;
+    private readonly Clock clock;
+    private readonly List<PhysicsBody> bodies = [];
+    private readonly List<Collider> colliders = [];
+    private readonly List<HingeJoint> joints = [];
+    private readonly HashSet<Collider> rebuild = [];
+    private readonly List<PhysicsBody> arrivals = [];
+    private readonly Dictionary<(int, int), Pair> pairs = [];
+    private readonly List<ContactEvent> events = [];
+    private readonly List<ContactEvent> dispatching = [];
+    private readonly List<IContactHandler> handlers = [];
+    private ABody? ground;
+
+    public PhysicsWorld(Clock clock)
+    {
+        this.clock = clock;
+        world = new AWorld(PhysicsConvert.ToMeters(new Vector2(0f, -9.81f * UnitsPerMeter)));
+        world.ContactManager.BeginContact += OnBeginContact;
+        world.ContactManager.EndContact += OnEndContact;
+    }
+
+    /// <summary>Gravity in canvas units per second squared (downward 981 by default).</summary>
+    public Vector2 Gravity
+    {
+        get => PhysicsConvert.ToUnits(world.Gravity);
+        set => world.Gravity = PhysicsConvert.ToMeters(value);
+    }
+
+    /// <summary>Seconds of one simulation step (the clock's fixed step).</summary>
+    public float StepSeconds => clock.FixedDeltaTime;
+
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Steps taken so far.</summary>
+    public long Steps { get; private set; }
+
+    public void Run(EngineRuntime runtime) => Step(clock.FixedDeltaTime);
+
+    /// <summary>Advances the simulation by <paramref name="seconds"/> (the engine calls it once per fixed step).</summary>
+    public void Step(float seconds)
+    {
+        RebuildPending();
+        SyncFromTransforms();
+        foreach (var j in joints)
+        {
+            EnsureJoint(j);
+        }
+
+        var g = world.Gravity;
+        foreach (var b in bodies)
+        {
+            if (b.Body is { } body && b.Kind == BodyKind.Dynamic)
+            {
+                body.IgnoreGravity = b.GravityScale == 0f;
+                if (b.GravityScale != 1f && b.GravityScale != 0f)
+                {
+                    body.ApplyForce(g * (body.Mass * (b.GravityScale - 1f)));
+                }
+            }
+        }
+
+        world.Step(seconds);
+        Steps++;
+        foreach (var b in arrivals)
+        {
+            if (b.Body is not null)
+            {
+                b.Body.LinearVelocity = AVector2.Zero;
+            }
+        }
+
+        arrivals.Clear();
+        WriteBack();
+        Dispatch();
+    }
+
+    // ----- queries -----
+
+    /// <summary>
+    /// The nearest collider along the ray from <paramref name="origin"/> in <paramref name="direction"/>
+    /// within <paramref name="distance"/> units, or none. A collider that contains the origin is hit at
+    /// distance 0. Colliders whose object's layer is not in <paramref name="layerMask"/>, that
+    /// <paramref name="filter"/> refuses, or that are in <paramref name="skip"/> are passed over.
+    /// </summary>
+    public RayHit? Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask = ~0, Func<Collider, bool>? filter = null, IReadOnlyCollection<Collider>? skip = null)
+    {
+        if (direction.LengthSquared() < 1e-12f || distance < 0f || float.IsNaN(distance))
+        {
+            return null;
+        }
+
+        direction = Vector2.Normalize(direction);
+        bool Accept(Collider c) => ((1 << c.Layer) & layerMask) != 0 && (skip is null || !skip.Contains(c)) && (filter is null || filter(c));
+
+        var inside = OverlapPoint(origin, layerMask, c => Accept(c));
+        if (inside is not null)
+        {
+            return new RayHit(inside, origin, -direction, 0f, 0f);
+        }
+
+        if (distance == 0f)
+        {
+            return null;
+        }
+
+        if (float.IsPositiveInfinity(distance))
+        {
+            distance = 1e6f;
+        }
+
+        RayHit? best = null;
+        var start = PhysicsConvert.ToMeters(origin);
+        var end = PhysicsConvert.ToMeters(origin + (direction * distance));
+        world.RayCast(
+            (fixture, point, normal, fraction) =>
+            {
+                if (fixture.Tag is not Collider c || !c.IsAlive || !Accept(c))
+                {
+                    return -1f;
+                }
+
+                best = new RayHit(c, PhysicsConvert.ToUnits(point), new Vector2(normal.X, normal.Y), fraction * distance, fraction);
+                return fraction;
+            },
+            start,
+            end);
+        return best;
+    }
+
+    /// <summary>The topmost-found collider containing <paramref name="point"/>, or none.</summary>
+    public Collider? OverlapPoint(Vector2 point, int layerMask = ~0, Func<Collider, bool>? filter = null)
+    {
+        Collider? found = null;
+        var p = PhysicsConvert.ToMeters(point);
+        var box = new nkast.Aether.Physics2D.Collision.AABB(p, 0.0002f, 0.0002f);
+        world.QueryAABB(
+            fixture =>
+            {
+                if (fixture.Tag is Collider c && c.IsAlive && ((1 << c.Layer) & layerMask) != 0 && fixture.TestPoint(ref p) && (filter is null || filter(c)))
+                {
+                    found = c;
+                    return false;
+                }
+
+                return true;
+            },
+            ref box);
+        return found;
+    }
+
+    /// <summary>Every collider containing <paramref name="point"/>.</summary>
+    public List<Collider> OverlapPointAll(Vector2 point, int layerMask = ~0)
+    {
+        var found = new List<Collider>();
+        var p = PhysicsConvert.ToMeters(point);
+        var box = new nkast.Aether.Physics2D.Collision.AABB(p, 0.0002f, 0.0002f);
+        world.QueryAABB(
+            fixture =>
+            {
+                if (fixture.Tag is Collider c && c.IsAlive && ((1 << c.Layer) & layerMask) != 0 && fixture.TestPoint(ref p) && !found.Contains(c))
+                {
+                    found.Add(c);
+                }
+
+                return true;
+            },
+            ref box);
+        return found;
+    }
+
+    // ----- bodies -----
+
+    internal void AddBody(PhysicsBody b)
+    {
+        if (b.Body is not null)
+        {
+            return;
+        }
+
+        var (pos, rot) = b.ReadTransform();
+        var body = world.CreateBody(PhysicsConvert.ToMeters(pos), PhysicsConvert.ToRadians(rot), ABodyType.Dynamic);
+        b.ConfigureNew(body);
+        b.SyncedPosition = pos;
+        b.SyncedRotation = rot;
+        bodies.Add(b);
+        foreach (var c in colliders.ToArray())
+        {
+            if (IsUnder(c.SceneObject, b.SceneObject) && ResolveBody(c) == b && c.AttachedBody != b)
+            {
+                Detach(c);
+                Attach(c);
+            }
+        }
+    }
+
+    internal void RemoveBody(PhysicsBody b)
+    {
+        if (b.Body is null)
+        {
+            return;
+        }
+
+        foreach (var j in joints)
+        {
+            if (j.JointBody == b || j.JointConnected == b)
+            {
+                DropJoint(j);
+            }
+        }
+
+        var attached = colliders.Where(c => c.AttachedBody == b).ToArray();
+        foreach (var c in attached)
+        {
+            Detach(c);
+        }
+
+        world.Remove(b.Body);
+        b.Forget();
+        bodies.Remove(b);
+        arrivals.Remove(b);
+        foreach (var c in attached)
+        {
+            Attach(c);
+        }
+    }
+
+    internal void PlanArrival(PhysicsBody b)
+    {
+        if (!arrivals.Contains(b))
+        {
+            arrivals.Add(b);
+        }
+    }
+
+    // ----- colliders -----
+
+    internal void AddCollider(Collider c)
+    {
+        if (!colliders.Contains(c))
+        {
+            colliders.Add(c);
+        }
+
+        Attach(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        Detach(c);
+        colliders.Remove(c);
+        rebuild.Remove(c);
+    }
+
+    internal void RebuildSoon(Collider c)
+    {
+        if (!c.IsActiveAndEnabled || !colliders.Contains(c))
+        {
+            return;
+        }
+
+        if (world.IsLocked)
+        {
+            rebuild.Add(c);
+            return;
+        }
+
+        Detach(c);
+        Attach(c);
+    }
+
+    private void RebuildPending()
+    {
+        foreach (var c in colliders)
+        {
+            if (c.Dirty || ScaleOrPlacementChanged(c))
+            {
+                rebuild.Add(c);
+            }
+        }
+
+        if (rebuild.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var c in rebuild.ToArray())
+        {
+            Detach(c);
+            Attach(c);
+        }
+
+        rebuild.Clear();
+    }
+
+    private static bool ScaleOrPlacementChanged(Collider c)
+    {
+        if (Vector3.DistanceSquared(c.Transform.LossyScale, c.BuiltScale) > 1e-10f)
+        {
+            return true;
+        }
+
+        if (c.AttachedBody is { } b && b.SceneObject != c.SceneObject)
+        {
+            var (rp, rr) = Relative(c, b);
+            return Vector2.DistanceSquared(rp, c.BuiltRelativePosition) > 1e-6f || MathF.Abs(rr - c.BuiltRelativeRotation) > 1e-4f;
+        }
+
+        return false;
+    }
+
+    private void Attach(Collider c)
+    {
+        c.Dirty = false;
+        var owner = ResolveBody(c);
+        ABody body;
+        Vector2 pos;
+        float rot;
+        if (owner?.Body is { } ob)
+        {
+            body = ob;
+            (pos, rot) = owner.ReadTransform();
+            c.AttachedBody = owner;
+            c.OwnBody = null;
+        }
+        else
+        {
+            (pos, rot) = (new Vector2(c.Transform.Position.X, c.Transform.Position.Y), c.Transform.RotationZ);
+            body = world.CreateBody(PhysicsConvert.ToMeters(pos), PhysicsConvert.ToRadians(rot), ABodyType.Static);
+            c.OwnBody = body;
+            c.AttachedBody = null;
+        }
+
+        var cos = MathF.Cos(-rot * (MathF.PI / 180f));
+        var sin = MathF.Sin(-rot * (MathF.PI / 180f));
+        var m = c.Transform.WorldMatrix;
+        Vector2 ToBody(Vector2 local)
+        {
+            var w = Vector3.Transform(new Vector3(local, 0f), m);
+            var d = new Vector2(w.X - pos.X, w.Y - pos.Y);
+            var r = new Vector2((d.X * cos) - (d.Y * sin), (d.X * sin) + (d.Y * cos));
+            return r / UnitsPerMeter;
+        }
+
+        var s = c.Transform.LossyScale;
+        c.BuiltScale = s;
+        if (owner is not null && owner.SceneObject != c.SceneObject)
+        {
+            (c.BuiltRelativePosition, c.BuiltRelativeRotation) = Relative(c, owner);
+        }
+
+        try
+        {
+            c.CreateFixtures(body, ToBody, MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)));
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Collider on '{c.SceneObject.Path}' could not be built", e);
+        }
+
+        body.Awake = true;
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.OwnBody is { } own)
+        {
+            world.Remove(own);
+            c.OwnBody = null;
+        }
+        else if (c.AttachedBody?.Body is { } body)
+        {
+            foreach (var f in c.Fixtures)
+            {
+                if (f.Body == body)
+                {
+                    body.Remove(f);
+                }
+            }
+
+            body.Awake = true;
+        }
+
+        c.Fixtures.Clear();
+        c.AttachedBody = null;
+    }
+
+    private static PhysicsBody? ResolveBody(Collider c)
+    {
+        for (var o = c.SceneObject; o is not null; o = o.Parent)
+        {
+            var b = o.GetComponent<PhysicsBody>();
+            if (b is not null && b.IsActiveAndEnabled && b.Body is not null)
+            {
+                return b;
+            }
+        }
+
+        return null;
+    }
+
+    private static (Vector2 Position, float Rotation) Relative(Collider c, PhysicsBody b)
+    {
+        var (bp, br) = b.ReadTransform();
+        var cp = c.Transform.Position;
+        return (new Vector2(cp.X, cp.Y) - bp, c.Transform.RotationZ - br);
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject ancestor)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // ----- joints -----
+
+    internal void AddJoint(HingeJoint j)
+    {
+        if (!joints.Contains(j))
+        {
+            joints.Add(j);
+        }
+    }
+
+    internal void RemoveJoint(HingeJoint j)
+    {
+        DropJoint(j);
+        joints.Remove(j);
+    }
+
+    internal void ResetJoint(HingeJoint j) => DropJoint(j);
+
+    private void DropJoint(HingeJoint j)
+    {
+        if (j.Joint is not null)
+        {
+            if (world.JointList.Contains(j.Joint))
+            {
+                world.Remove(j.Joint);
+            }
+
+            j.Joint = null;
+        }
+
+        j.JointBody = null;
+        j.JointConnected = null;
+    }
+
+    private void EnsureJoint(HingeJoint j)
+    {
+        if (j.Joint is not null || !j.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        var own = j.GetComponent<PhysicsBody>();
+        if (own?.Body is null || !own.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        var other = j.ConnectedBody;
+        ABody otherBody;
+        if (other is null)
+        {
+            ground ??= world.CreateBody(AVector2.Zero, 0f, ABodyType.Static);
+            otherBody = ground;
+        }
+        else if (other.Body is null || !other.IsActiveAndEnabled)
+        {
+            return;
+        }
+        else
+        {
+            otherBody = other.Body;
+        }
+
+        var anchor = j.Transform.TransformPoint(new Vector3(j.Anchor, 0f));
+        var joint = new ARevoluteJoint(otherBody, own.Body, PhysicsConvert.ToMeters(new Vector2(anchor.X, anchor.Y)), true);
+        world.Add(joint);
+        j.Joint = joint;
+        j.JointBody = own;
+        j.JointConnected = other;
+        j.Apply();
+    }
+
+    // ----- transform sync -----
+
+    private void SyncFromTransforms()
+    {
+        foreach (var b in bodies)
+        {
+            var (pos, rot) = b.ReadTransform();
+            if (Vector2.DistanceSquared(pos, b.SyncedPosition) > 1e-8f || MathF.Abs(rot - b.SyncedRotation) > 1e-5f)
+            {
+                b.Body!.SetTransform(PhysicsConvert.ToMeters(pos), PhysicsConvert.ToRadians(rot));
+                b.Body.Awake = true;
+                b.SyncedPosition = pos;
+                b.SyncedRotation = rot;
+            }
+        }
+
+        foreach (var c in colliders)
+        {
+            if (c.OwnBody is { } own)
+            {
+                var p = c.Transform.Position;
+                var target = PhysicsConvert.ToMeters(new Vector2(p.X, p.Y));
+                var angle = PhysicsConvert.ToRadians(c.Transform.RotationZ);
+                if ((own.Position - target).LengthSquared() > 1e-12f || MathF.Abs(own.Rotation - angle) > 1e-7f)
+                {
+                    own.SetTransform(target, angle);
+                }
+            }
+        }
+    }
+
+    private void WriteBack()
+    {
+        foreach (var b in bodies)
+        {
+            if (b.Body is not { } body || b.Kind == BodyKind.Static || !b.Simulated || !body.Awake)
+            {
+                continue;
+            }
+
+            var pos = PhysicsConvert.ToUnits(body.Position);
+            var rot = PhysicsConvert.ToDegrees(body.Rotation);
+            var t = b.Transform;
+            t.Position = new Vector3(pos.X, pos.Y, t.Position.Z);
+            t.LocalRotationZ = rot - (t.Parent?.RotationZ ?? 0f);
+
+            // What the transform now reads, so rounding through the parent is not taken for a move.
+            (b.SyncedPosition, b.SyncedRotation) = b.ReadTransform();
+        }
+    }
+
+    // ----- contacts -----
+
+    private bool OnBeginContact(AContact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b || a == b)
+        {
+            return true;
+        }
+
+        var key = a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
+        if (!pairs.TryGetValue(key, out var pair))
+        {
+            pair = new Pair(a, b, a.IsSensor || b.IsSensor);
+            pairs[key] = pair;
+        }
+
+        pair.Count++;
+        if (pair.Count == 1)
+        {
+            var point = Vector2.Zero;
+            var normal = Vector2.Zero;
+            if (!pair.Trigger)
+            {
+                contact.GetWorldManifold(out var n, out var points);
+                normal = new Vector2(n.X, n.Y);
+                point = PhysicsConvert.ToUnits(points[0]);
+            }
+
+            // Keep the normal pointing from the pair's first collider to its second.
+            if (pair.A != a)
+            {
+                normal = -normal;
+            }
+
+            events.Add(new ContactEvent(true, pair.A, pair.B, pair.Trigger, point, normal));
+        }
+
+        return true;
+    }
+
+    private void OnEndContact(AContact contact)
+    {
+        if (contact.FixtureA?.Tag is not Collider a || contact.FixtureB?.Tag is not Collider b || a == b)
+        {
+            return;
+        }
+
+        var key = a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
+        if (!pairs.TryGetValue(key, out var pair))
+        {
+            return;
+        }
+
+        pair.Count--;
+        if (pair.Count <= 0)
+        {
+            pairs.Remove(key);
+            events.Add(new ContactEvent(false, pair.A, pair.B, pair.Trigger, Vector2.Zero, Vector2.Zero));
+        }
+    }
+
+    private void Dispatch()
+    {
+        if (events.Count == 0)
+        {
+            return;
+        }
+
+        dispatching.AddRange(events);
+        events.Clear();
+        foreach (var e in dispatching)
+        {
+            if (e.Begin && (!e.A.IsAlive || !e.B.IsAlive))
+            {
+                continue;
+            }
+
+            Send(e.A, e.B, e, e.Normal);
+            Send(e.B, e.A, e, -e.Normal);
+        }
+
+        dispatching.Clear();
+    }
+
+    private void Send(Collider self, Collider other, ContactEvent e, Vector2 normal)
+    {
+        if (!self.IsAlive)
+        {
+            return;
+        }
+
+        handlers.Clear();
+        self.SceneObject.GetComponents(handlers);
+        if (self.AttachedBody is { } body && body.IsAlive && body.SceneObject != self.SceneObject)
+        {
+            var more = new List<IContactHandler>();
+            body.SceneObject.GetComponents(more);
+            handlers.AddRange(more);
+        }
+
+        var info = new ContactInfo(self, other, e.Point, normal);
+        foreach (var h in handlers.ToArray())
+        {
+            if (h is Component c && !c.IsAlive)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (e.Trigger)
+                {
+                    if (e.Begin)
+                    {
+                        h.OnTriggerBegin(other);
+                    }
+                    else
+                    {
+                        h.OnTriggerEnd(other);
+                    }
+                }
+                else if (e.Begin)
+                {
+                    h.OnContactBegin(info);
+                }
+                else
+                {
+                    h.OnContactEnd(info);
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Contact callback on '{self.SceneObject.Path}' failed", ex);
+            }
+        }
+    }
+
+    private sealed class Pair(Collider a, Collider b, bool trigger)
+    {
+        public Collider A { get; } = a;
+
+        public Collider B { get; } = b;
+
+        public bool Trigger { get; } = trigger;
+
+        public int Count { get; set; }
+    }
+
+    private readonly record struct ContactEvent(bool Begin, Collider A, Collider B, bool Trigger, Vector2 Point, Vector2 Normal);
+}

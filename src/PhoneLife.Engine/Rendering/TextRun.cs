@@ -1,0 +1,53 @@
+using System.Numerics;
+using PhoneLife.Engine.Mathx;
+
+namespace PhoneLife.Engine.Rendering;
+
+/// <summary>One glyph of a laid-out text: its corners in canvas units (bottom-left, top-left, top-right, bottom-right), its place in a glyph page and its colour.</summary>
+public struct TextGlyph
+{
+    public Vector2 P0;
+    public Vector2 P1;
+    public Vector2 P2;
+    public Vector2 P3;
+
+    /// <summary>(u0, v0) top-left and (u1, v1) bottom-right in <see cref="Texture"/>.</summary>
+    public Vector4 Uv;
+
+    public Color Color;
+
+    /// <summary>The glyph page: white where the glyph is, its coverage in alpha.</summary>
+    public Texture Texture;
+}
+
+/// <summary>
+/// The payload of a text command: the glyphs the engine laid out and rasterised, already placed in
+/// canvas units, so the host draws exactly what the engine measured (tests measure the same layout
+/// headless). Owned and reused by the text component that draws it.
+/// </summary>
+public sealed class TextRun
+{
+    private TextGlyph[] glyphs = new TextGlyph[16];
+
+    /// <summary>The text as written, rich-text tags included (for diagnostics and tests).</summary>
+    public string Source { get; internal set; } = string.Empty;
+
+    /// <summary>The text without its tags, as a person reads it.</summary>
+    public string Plain { get; internal set; } = string.Empty;
+
+    public int Count { get; private set; }
+
+    public ReadOnlySpan<TextGlyph> Glyphs => glyphs.AsSpan(0, Count);
+
+    public void Clear() => Count = 0;
+
+    public ref TextGlyph Add()
+    {
+        if (Count == glyphs.Length)
+        {
+            Array.Resize(ref glyphs, glyphs.Length * 2);
+        }
+
+        return ref glyphs[Count++];
+    }
+}

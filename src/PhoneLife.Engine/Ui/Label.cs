@@ -1,0 +1,306 @@
+using System.Numerics;
+using PhoneLife.Engine.Mathx;
+using PhoneLife.Engine.Rendering;
+using PhoneLife.Engine.Ui.Text;
+
+namespace PhoneLife.Engine.Ui;
+
+/// <summary>
+/// A text label: rich-text colour tags, line feeds, nine alignments, wrapping in its width, font
+/// size, colour, line and letter spacing, and preferred width and height for layouts. Its mesh has
+/// one quad per UTF-16 unit of the text, in order (tags, spaces and line feeds as empty quads at the
+/// origin), so mesh effects can find a character's quad by its index.
+/// </summary>
+public sealed class Label : Graphic, ILayoutElement
+{
+    private readonly TextLayout layout = new();
+    private readonly TextRun run = new();
+    private string text = string.Empty;
+    private Font? font;
+    private int fontSize = 32;
+    private TextAnchor alignment = TextAnchor.UpperLeft;
+    private bool richText = true;
+    private HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+    private VerticalWrapMode verticalOverflow = VerticalWrapMode.Overflow;
+    private float lineSpacing = 1f;
+    private float letterSpacing;
+    private bool layoutDirty = true;
+    private float laidWidth = float.NaN;
+    private readonly TextLayout measure = new();
+    private int measureKey = -1;
+    private int settingsVersion;
+
+    public string Text
+    {
+        get => text;
+        set => Change(ref text, value ?? string.Empty);
+    }
+
+    /// <summary>The font; the game's default font when unset.</summary>
+    public Font Font
+    {
+        get => font ?? Font.Default;
+        set
+        {
+            if (font != value)
+            {
+                font = value;
+                Changed();
+            }
+        }
+    }
+
+    public int FontSize
+    {
+        get => fontSize;
+        set => Change(ref fontSize, Math.Max(1, value));
+    }
+
+    public TextAnchor Alignment
+    {
+        get => alignment;
+        set => Change(ref alignment, value);
+    }
+
+    public bool SupportRichText
+    {
+        get => richText;
+        set => Change(ref richText, value);
+    }
+
+    public HorizontalWrapMode HorizontalOverflow
+    {
+        get => horizontalOverflow;
+        set => Change(ref horizontalOverflow, value);
+    }
+
+    public VerticalWrapMode VerticalOverflow
+    {
+        get => verticalOverflow;
+        set => Change(ref verticalOverflow, value);
+    }
+
+    /// <summary>Line distance as a multiple of the font's line height.</summary>
+    public float LineSpacing
+    {
+        get => lineSpacing;
+        set => Change(ref lineSpacing, value);
+    }
+
+    /// <summary>Extra distance after every character, in canvas units.</summary>
+    public float LetterSpacing
+    {
+        get => letterSpacing;
+        set => Change(ref letterSpacing, value);
+    }
+
+    public override Texture MainTexture => Texture.White;
+
+    /// <summary>Width of the text on one line per line feed, without wrapping.</summary>
+    public float PreferredWidth => Measure(float.PositiveInfinity).Width;
+
+    /// <summary>Height of the text wrapped in the current width (unwrapped when it overflows horizontally).</summary>
+    public float PreferredHeight => Measure(WrapWidthFor(RectTransform.Rect.Width)).Height;
+
+    /// <summary>The text without rich-text tags.</summary>
+    public string PlainText
+    {
+        get
+        {
+            EnsureLayout(RectTransform.Rect);
+            return layout.PlainText;
+        }
+    }
+
+    /// <summary>The layout as last drawn (lines and characters), for effects and tests.</summary>
+    public TextLayout Layout
+    {
+        get
+        {
+            EnsureLayout(RectTransform.Rect);
+            return layout;
+        }
+    }
+
+    /// <summary>Number of lines in the current width.</summary>
+    public int LineCount => Layout.LineCount;
+
+    float ILayoutElement.GetMinSize(int axis) => 0f;
+
+    float ILayoutElement.GetPreferredSize(int axis) => axis == 0 ? PreferredWidth : PreferredHeight;
+
+    float ILayoutElement.GetFlexibleSize(int axis) => -1f;
+
+    private float WrapWidthFor(float width) => horizontalOverflow == HorizontalWrapMode.Wrap ? MathF.Max(width, 0f) : float.PositiveInfinity;
+
+    private TextLayout Measure(float wrapWidth)
+    {
+        if (!layoutDirty && laidWidth.Equals(wrapWidth))
+        {
+            return layout;
+        }
+
+        var key = HashCode.Combine(settingsVersion, wrapWidth);
+        if (measureKey != key)
+        {
+            measure.Layout(text, Settings(wrapWidth));
+            measureKey = key;
+        }
+
+        return measure;
+    }
+
+    private TextSettings Settings(float wrapWidth) => new()
+    {
+        Font = Font,
+        FontSize = fontSize,
+        Color = Color,
+        RichText = richText,
+        LineSpacing = lineSpacing,
+        LetterSpacing = letterSpacing,
+        WrapWidth = wrapWidth,
+    };
+
+    private void EnsureLayout(Rect rect)
+    {
+        var wrap = WrapWidthFor(rect.Width);
+        if (!layoutDirty && laidWidth.Equals(wrap))
+        {
+            return;
+        }
+
+        layout.Layout(text, Settings(wrap));
+        laidWidth = wrap;
+        layoutDirty = false;
+    }
+
+    protected override void OnPopulateMesh(UiMesh m, Rect rect)
+    {
+        EnsureLayout(rect);
+        var chars = layout.Chars;
+        var lines = layout.Lines;
+        var metrics = layout.Metrics;
+        var top = rect.YMax - TextLayout.AlignY(alignment, rect.Height, layout.Height);
+        var visibleLines = layout.LineCount;
+        if (verticalOverflow == VerticalWrapMode.Truncate && layout.LineHeight > 0f)
+        {
+            visibleLines = Math.Min(visibleLines, (int)MathF.Floor((rect.Height + 0.001f) / layout.LineHeight));
+            top = rect.YMax - TextLayout.AlignY(alignment, rect.Height, visibleLines * layout.LineHeight);
+        }
+
+        for (var i = 0; i < chars.Length; i++)
+        {
+            ref readonly var c = ref chars[i];
+            if (c.Glyph is not { } g || c.Line >= visibleLines || g.BoxWidth <= 0 || g.BoxHeight <= 0)
+            {
+                m.AddQuad(default, default, default, Color.Clear);
+                continue;
+            }
+
+            var lineX = rect.XMin + TextLayout.AlignX(alignment, rect.Width, lines[c.Line].Width);
+            var baseline = top - metrics.Ascent - (c.Line * layout.LineHeight);
+            var x0 = lineX + c.X + g.X0;
+            var x1 = lineX + c.X + g.X1;
+            var y0 = baseline - g.Y1;
+            var y1 = baseline - g.Y0;
+            var texture = g.HasBitmap ? g.Page : null;
+            if (texture is null)
+            {
+                m.AddQuad(default, default, default, Color.Clear);
+                continue;
+            }
+
+            var col = richText ? c.Color : Color;
+            m.AddQuad(new Vector2(x0, y0), new Vector2(x1, y1), g.Uv, col, texture);
+        }
+    }
+
+    public override void Draw(DrawContext context)
+    {
+        var mesh = Mesh;
+        if (mesh.VertexCount == 0 || context.Alpha <= 0f)
+        {
+            return;
+        }
+
+        var world = Transform.WorldMatrix;
+        if (!context.IsVisible(WorldBounds(RectTransform.Rect, world)) && !context.IsVisible(WorldBounds(mesh.Bounds(), world)))
+        {
+            return;
+        }
+
+        run.Clear();
+        run.Source = text;
+        run.Plain = layout.PlainText;
+        var verts = mesh.Vertices;
+        var alpha = context.Alpha;
+        Texture? first = null;
+        for (var q = 0; q < mesh.QuadCount; q++)
+        {
+            var i = q * 4;
+            if (mesh.QuadTexture(q) is not { } page || verts[i].Position == verts[i + 2].Position)
+            {
+                continue;
+            }
+
+            var col = verts[i].Color * Tint;
+            if (col.A * alpha <= 0f)
+            {
+                continue;
+            }
+
+            first ??= page;
+            ref var glyph = ref run.Add();
+            glyph.P0 = P(verts[i].Position, world);
+            glyph.P1 = P(verts[i + 1].Position, world);
+            glyph.P2 = P(verts[i + 2].Position, world);
+            glyph.P3 = P(verts[i + 3].Position, world);
+            glyph.Uv = new Vector4(verts[i + 1].Uv, verts[i + 3].Uv.X, verts[i + 3].Uv.Y);
+            glyph.Color = col with { A = col.A * alpha };
+            glyph.Texture = page;
+        }
+
+        if (run.Count == 0)
+        {
+            return;
+        }
+
+        ref var cmd = ref context.List.Add(DrawCommandKind.Text);
+        cmd.Payload = run;
+        cmd.Texture = first;
+        cmd.Color = Color with { A = Color.A * alpha };
+        var r = WorldBounds(RectTransform.Rect, world);
+        cmd.P0 = r.Min;
+        cmd.P1 = new Vector2(r.XMin, r.YMax);
+        cmd.P2 = r.Max;
+        cmd.P3 = new Vector2(r.XMax, r.YMin);
+    }
+
+    private void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        settingsVersion++;
+        layoutDirty = true;
+        measureKey = -1;
+        SetVerticesDirty();
+        SetLayoutDirty();
+    }
+
+    protected override void OnColorChanged()
+    {
+        // Untagged characters take the label's colour from the layout.
+        settingsVersion++;
+        layoutDirty = true;
+        measureKey = -1;
+    }
+}

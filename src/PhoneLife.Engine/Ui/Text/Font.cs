@@ -1,0 +1,168 @@
+using System.Numerics;
+using FontStashSharp.Interfaces;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
+using PhoneLife.Engine.Rendering;
+
+namespace PhoneLife.Engine.Ui.Text;
+
+/// <summary>One font file read by the rasteriser the desktop's text library uses, so metrics match it.</summary>
+public sealed class FontFace
+{
+    internal FontFace(string name, IFontSource source)
+    {
+        Name = name;
+        Source = source;
+    }
+
+    public string Name { get; }
+
+    internal IFontSource Source { get; }
+}
+
+/// <summary>A glyph of one face at one size: its metrics in canvas units and, once drawn, its place in a glyph page.</summary>
+public sealed class Glyph
+{
+    internal FontFace Face = null!;
+    internal int GlyphId;
+    internal int Size;
+    internal int Advance;
+    internal int X0;
+    internal int Y0;
+    internal int X1;
+    internal int Y1;
+    internal Texture? Page;
+    internal Vector4 Uv;
+    internal bool RasterTried;
+
+    internal int BoxWidth => X1 - X0;
+
+    internal int BoxHeight => Y1 - Y0;
+
+    internal bool HasBitmap
+    {
+        get
+        {
+            if (!RasterTried)
+            {
+                RasterTried = true;
+                GlyphAtlas.Add(this);
+            }
+
+            return Page is not null;
+        }
+    }
+}
+
+/// <summary>Vertical metrics of a font at one size, in canvas units (y down from the baseline, as the rasteriser gives them).</summary>
+public readonly record struct FontMetrics(int Ascent, int Descent, int LineHeight);
+
+/// <summary>
+/// A list of faces tried in order for each character (Latin and digits first, then Chinese),
+/// with glyph and metric caches per size. <see cref="Default"/> is the game's font, read from
+/// content/fonts. Measuring needs no graphics device, so headless layout equals layout on screen.
+/// </summary>
+public sealed class Font
+{
+    public const string LatinFile = "DejaVuSans.ttf";
+    public const string ChineseFile = "DroidSansFallbackFull.ttf";
+
+    private static readonly Lazy<Font> DefaultFont = new(LoadDefault);
+    private readonly FontFace[] faces;
+    private readonly Dictionary<long, Glyph?> glyphs = [];
+    private readonly Dictionary<int, FontMetrics> metrics = [];
+
+    public Font(string name, params FontFace[] faces)
+    {
+        if (faces.Length == 0)
+        {
+            throw new ArgumentException("A font needs at least one face.", nameof(faces));
+        }
+
+        Name = name;
+        this.faces = faces;
+    }
+
+    public string Name { get; }
+
+    public IReadOnlyList<FontFace> Faces => faces;
+
+    /// <summary>The game's font: DejaVu Sans for Latin and digits, Droid Sans Fallback for Chinese.</summary>
+    public static Font Default => DefaultFont.Value;
+
+    public static FontFace LoadFace(string path)
+    {
+        var loader = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
+        return new FontFace(Path.GetFileNameWithoutExtension(path), loader.Load(File.ReadAllBytes(path)));
+    }
+
+    /// <summary>Finds content/fonts next to the executable, or in a parent folder (tests run from their build folder).</summary>
+    public static string FindFontsFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content", "fonts");
+            if (File.Exists(Path.Combine(candidate, ChineseFile)))
+            {
+                return candidate;
+            }
+        }
+
+        throw new FileNotFoundException($"content/fonts/{ChineseFile} was not found next to {AppContext.BaseDirectory} or above it.");
+    }
+
+    public FontMetrics GetMetrics(int size)
+    {
+        if (metrics.TryGetValue(size, out var m))
+        {
+            return m;
+        }
+
+        // Lines are as tall as the tallest face needs, so mixed Chinese and Latin lines do not jump.
+        int ascent = 0, descent = 0, lineHeight = 0;
+        foreach (var f in faces)
+        {
+            f.Source.GetMetricsForSize(size, out var a, out var d, out var lh);
+            ascent = Math.Max(ascent, a);
+            descent = Math.Min(descent, d);
+            lineHeight = Math.Max(lineHeight, lh);
+        }
+
+        m = new FontMetrics(ascent, descent, lineHeight);
+        metrics[size] = m;
+        return m;
+    }
+
+    /// <summary>The glyph for a character at a size from the first face that has it; null when none has.</summary>
+    public Glyph? GetGlyph(int codepoint, int size)
+    {
+        var key = ((long)size << 32) | (uint)codepoint;
+        if (glyphs.TryGetValue(key, out var g))
+        {
+            return g;
+        }
+
+        g = null;
+        foreach (var f in faces)
+        {
+            if (f.Source.GetGlyphId(codepoint) is { } id && id != 0)
+            {
+                f.Source.GetGlyphMetrics(id, size, out var advance, out var x0, out var y0, out var x1, out var y1);
+                g = new Glyph { Face = f, GlyphId = id, Size = size, Advance = advance, X0 = x0, Y0 = y0, X1 = x1, Y1 = y1 };
+                break;
+            }
+        }
+
+        glyphs[key] = g;
+        return g;
+    }
+
+    /// <summary>Kerning between two glyphs of the same face; 0 across faces.</summary>
+    public static int Kerning(Glyph previous, Glyph next) =>
+        previous.Face == next.Face ? previous.Face.Source.GetGlyphKernAdvance(previous.GlyphId, next.GlyphId, next.Size) : 0;
+
+    private static Font LoadDefault()
+    {
+        var folder = FindFontsFolder();
+        return new Font("Default", LoadFace(Path.Combine(folder, LatinFile)), LoadFace(Path.Combine(folder, ChineseFile)));
+    }
+}

@@ -1,0 +1,98 @@
+using PhoneLife.Engine.Rendering;
+
+namespace PhoneLife.Engine.Ui.Text;
+
+/// <summary>
+/// Pages of rasterised glyphs: RGBA textures, white with the glyph's coverage in alpha, packed in
+/// shelves. Glyphs are added the first time they are drawn and stay for the life of the process.
+/// </summary>
+internal static class GlyphAtlas
+{
+    public const int PageSize = 1024;
+    private const int Padding = 1;
+
+    private static readonly List<Texture> Pages = [];
+    private static readonly Lock Gate = new();
+    private static int shelfX;
+    private static int shelfY;
+    private static int shelfHeight;
+    private static byte[] scratch = new byte[64 * 64];
+
+    public static int PageCount => Pages.Count;
+
+    /// <summary>Rasterises a glyph and stores it; false when it cannot fit even on a fresh page.</summary>
+    public static bool Add(Glyph glyph)
+    {
+        var w = glyph.BoxWidth;
+        var h = glyph.BoxHeight;
+        if (w <= 0 || h <= 0 || w + (2 * Padding) > PageSize || h + (2 * Padding) > PageSize)
+        {
+            return false;
+        }
+
+        lock (Gate)
+        {
+            if (Pages.Count == 0 || !Reserve(w, h, out var x, out var y))
+            {
+                Pages.Add(new Texture(PageSize, PageSize, "glyphs" + Pages.Count));
+                shelfX = 0;
+                shelfY = 0;
+                shelfHeight = 0;
+                Reserve(w, h, out x, out y);
+            }
+
+            var page = Pages[^1];
+            if (scratch.Length < w * h)
+            {
+                scratch = new byte[Math.Max(w * h, scratch.Length * 2)];
+            }
+
+            Array.Clear(scratch, 0, w * h);
+            glyph.Face.Source.RasterizeGlyphBitmap(glyph.GlyphId, glyph.Size, scratch, 0, w, h, w);
+            var pixels = page.Pixels;
+            for (var row = 0; row < h; row++)
+            {
+                var dst = (((y + row) * PageSize) + x) * 4;
+                for (var col = 0; col < w; col++)
+                {
+                    pixels[dst++] = 255;
+                    pixels[dst++] = 255;
+                    pixels[dst++] = 255;
+                    pixels[dst++] = scratch[(row * w) + col];
+                }
+            }
+
+            page.Apply();
+            glyph.Page = page;
+            glyph.Uv = new System.Numerics.Vector4(
+                x / (float)PageSize,
+                y / (float)PageSize,
+                (x + w) / (float)PageSize,
+                (y + h) / (float)PageSize);
+            return true;
+        }
+    }
+
+    private static bool Reserve(int w, int h, out int x, out int y)
+    {
+        if (shelfX + w + Padding > PageSize)
+        {
+            shelfY += shelfHeight + Padding;
+            shelfX = 0;
+            shelfHeight = 0;
+        }
+
+        if (shelfY + h + Padding > PageSize)
+        {
+            x = 0;
+            y = 0;
+            return false;
+        }
+
+        x = shelfX + Padding;
+        y = shelfY + Padding;
+        shelfX += w + Padding;
+        shelfHeight = Math.Max(shelfHeight, h + Padding);
+        return true;
+    }
+}

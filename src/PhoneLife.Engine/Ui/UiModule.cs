@@ -1,0 +1,105 @@
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Input;
+
+namespace PhoneLife.Engine.Ui;
+
+/// <summary>
+/// The UI's per-runtime state: the layout pass (run in the layout phase, followed by the scroll
+/// views' movement), the event systems, and the global input switch.
+/// </summary>
+public sealed class UiModule
+{
+    private readonly List<ScrollView> scrollViews = [];
+    private readonly List<EventSystem> eventSystems = [];
+
+    internal UiModule(EngineRuntime runtime)
+    {
+        Runtime = runtime;
+        runtime.AddSystem(EnginePhase.Input, new InputStep(this));
+        runtime.AddSystem(EnginePhase.Layout, new LayoutStep(this));
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    public LayoutRebuilder Layout { get; } = new();
+
+    /// <summary>The global switch: while false no pointer, wheel or key reaches any UI handler.</summary>
+    public bool InputEnabled { get; set; } = true;
+
+    /// <summary>The event system that runs this frame: the most recently enabled live one.</summary>
+    public EventSystem? CurrentEventSystem => eventSystems.Count > 0 ? eventSystems[^1] : null;
+
+    /// <summary>
+    /// Makes an event system with the standard input module, kept across loads, when none exists,
+    /// so a canvas takes input without more wiring. A scene's own event system, once enabled,
+    /// takes over until it goes away.
+    /// </summary>
+    public EventSystem EnsureEventSystem()
+    {
+        if (CurrentEventSystem is { } es)
+        {
+            return es;
+        }
+
+        var previous = EngineRuntime.Current;
+        EngineRuntime.Current = Runtime;
+        try
+        {
+            es = EventSystem.Create();
+            es.SceneObject.KeepAcrossLoads();
+            return es;
+        }
+        finally
+        {
+            EngineRuntime.Current = previous;
+        }
+    }
+
+    internal void Register(EventSystem es)
+    {
+        eventSystems.Remove(es);
+        eventSystems.Add(es);
+    }
+
+    internal void Unregister(EventSystem es) => eventSystems.Remove(es);
+
+    internal void Register(ScrollView view)
+    {
+        if (!scrollViews.Contains(view))
+        {
+            scrollViews.Add(view);
+        }
+    }
+
+    internal void Unregister(ScrollView view) => scrollViews.Remove(view);
+
+    private sealed class InputStep(UiModule ui) : IFrameSystem
+    {
+        public void Run(EngineRuntime runtime)
+        {
+            if (ui.CurrentEventSystem is { } es)
+            {
+                es.Tick();
+            }
+        }
+    }
+
+    private sealed class LayoutStep(UiModule ui) : IFrameSystem
+    {
+        public void Run(EngineRuntime runtime)
+        {
+            ui.Layout.Run();
+            for (var i = 0; i < ui.scrollViews.Count; i++)
+            {
+                var v = ui.scrollViews[i];
+                if (v.IsActiveAndEnabled)
+                {
+                    v.Step();
+                }
+            }
+
+            // Scrolling moved content: lay out again what that changed (culling, fitted rows).
+            ui.Layout.Run();
+        }
+    }
+}

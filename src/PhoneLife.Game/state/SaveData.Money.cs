@@ -1,0 +1,152 @@
+using System.Numerics;
+using PhoneLife.Game.Shell;
+
+namespace PhoneLife.Game.State;
+
+// Income and spending of money and gems. Money moves are booked in the money history, merged into
+// the last entry when it has the same sign, place and day.
+public sealed partial class SaveData
+{
+    /// <summary>Income: a value of 0 or less is ignored. Raises the money-changed and money-added events.</summary>
+    public void AddMoney(long value, Vector3 fromPos, GamePlayLocation location)
+    {
+        if (value <= 0)
+        {
+            return;
+        }
+
+        _money += value;
+        OnMoneyChanged?.Invoke(_money);
+        totalMoney += value;
+        if (_money > topMoney)
+        {
+            topMoney = _money;
+            if (_money > historyTopMoney)
+            {
+                historyTopMoney = _money;
+            }
+        }
+
+        if (location == GamePlayLocation.Default)
+        {
+            location = SaveHooks.moneyLocation;
+        }
+
+        BookMoney(location, value);
+        OnAddMoneyChanged?.Invoke(value, fromPos);
+    }
+
+    /// <summary>
+    /// Spending; returns the amount taken, 0 meaning nothing was paid. A value of 0 or less returns 0.
+    /// Without force, a cost the money does not cover takes nothing and raises the cost-failed event;
+    /// with force it takes what there is.
+    /// </summary>
+    public long CostMoney(long value, bool force, GamePlayLocation location)
+    {
+        if (value <= 0)
+        {
+            return 0;
+        }
+
+        if (location == GamePlayLocation.Default)
+        {
+            location = SaveHooks.moneyLocation;
+        }
+
+        if (_money < value && !force)
+        {
+            OnCostMoneyFailed?.Invoke();
+            return 0;
+        }
+
+        var amount = Math.Min(value, _money);
+        if (amount != 0)
+        {
+            _money -= amount;
+            OnMoneyChanged?.Invoke(_money);
+        }
+
+        BookMoney(location, -amount);
+        OnAddMoneyChanged?.Invoke(-amount, Vector3.Zero);
+        return amount;
+    }
+
+    public bool CheckMoney(long value) => _money >= value;
+
+    /// <summary>Gem income; like <see cref="AddMoney"/> without a history.</summary>
+    public void AddGem(long value, Vector3 fromPos, GamePlayLocation location)
+    {
+        if (value <= 0)
+        {
+            return;
+        }
+
+        _gem += value;
+        OnGemChanged?.Invoke(_gem);
+        totalGem += value;
+        if (_gem > topGem)
+        {
+            topGem = _gem;
+            if (_gem > historyTopGem)
+            {
+                historyTopGem = _gem;
+            }
+        }
+
+        OnAddGemChanged?.Invoke(value, fromPos);
+    }
+
+    /// <summary>Gem spending; like <see cref="CostMoney"/> without a history.</summary>
+    public long CostGem(long value, bool force, GamePlayLocation location)
+    {
+        if (value <= 0)
+        {
+            return 0;
+        }
+
+        if (_gem < value && !force)
+        {
+            OnCostGemFailed?.Invoke();
+            return 0;
+        }
+
+        var amount = Math.Min(value, _gem);
+        if (amount != 0)
+        {
+            _gem -= amount;
+            OnGemChanged?.Invoke(_gem);
+        }
+
+        OnAddGemChanged?.Invoke(-amount, Vector3.Zero);
+        return amount;
+    }
+
+    public bool CheckGem(long value) => _gem >= value;
+
+    /// <summary>The history list itself, oldest first.</summary>
+    public List<MoneyUseInfo> GetMoneyUseList() => _moneyHistory;
+
+    // Trims before adding, so the list holds at most one entry above the limit right after a booking.
+    private void BookMoney(GamePlayLocation location, long signedValue)
+    {
+        while (_moneyHistory.Count > moneyHistoryLimit)
+        {
+            _moneyHistory.RemoveAt(0);
+        }
+
+        var last = _moneyHistory.Count - 1;
+        if (last >= 0)
+        {
+            var entry = _moneyHistory[last];
+            var sameSign = signedValue > 0 ? entry.value > 0 : entry.value < 0;
+            if (sameSign && entry.location == location && entry.day == _day)
+            {
+                entry.value += signedValue;
+                _moneyHistory[last] = entry;
+                return;
+            }
+        }
+
+        _moneyHistory.Add(new MoneyUseInfo(location, signedValue, _day));
+    }
+}

@@ -1,0 +1,113 @@
+using System.Text.Json.Nodes;
+using static PhoneLife.Game.State.SaveJson;
+
+namespace PhoneLife.Game.State;
+
+/// <summary>
+/// A running loan: the loan-app loan or one video loan. 0 money means no loan. <see cref="day"/> counts
+/// the instalments paid; a video loan starts at -1, so its first day is free.
+/// </summary>
+public struct BorrowInfo
+{
+    public long money;
+    public float rate;
+    public int totalDay;
+    public int day;
+
+    public BorrowInfo(long money, float rate, int totalDay, int day)
+    {
+        this.money = money;
+        this.rate = rate;
+        this.totalDay = totalDay;
+        this.day = day;
+    }
+
+    /// <summary>The all-zero record: no loan.</summary>
+    public static readonly BorrowInfo NULL = default;
+
+    /// <summary>The JSON null when there is no money; otherwise [money, rate, totalDay, day].</summary>
+    public readonly JsonNode? ToJson() =>
+        money <= 0 ? null : new JsonArray(Num(money), Num(rate), Num(totalDay), Num(day));
+
+    /// <summary>Needs 4 elements; a shorter value (the JSON null included) clears the money and keeps the rest.</summary>
+    public void FromJson(JsonNode? node)
+    {
+        if (Count(node) < 4)
+        {
+            money = 0;
+            return;
+        }
+
+        money = AsLong(At(node, 0));
+        rate = AsFloat(At(node, 1));
+        totalDay = AsInt(At(node, 2));
+        day = AsInt(At(node, 3));
+    }
+}
+
+/// <summary>
+/// The story contract's loan: the periods granted so far, the row of the running period (-1 when none
+/// runs) and the instalments paid in it.
+/// </summary>
+public struct GodContract
+{
+    public int round;
+    public int idx;
+    public int day;
+
+    public GodContract(int round, int idx, int day)
+    {
+        this.round = round;
+        this.idx = idx;
+        this.day = day;
+    }
+
+    /// <summary>No period running: idx -1, the other fields 0.</summary>
+    public static GodContract None => new(0, -1, 0);
+
+    public readonly JsonNode ToJson() => new JsonArray(Num(round), Num(idx), Num(day));
+
+    /// <summary>Needs 3 elements; a shorter value sets idx to -1 and keeps the rest.</summary>
+    public void FromJson(JsonNode? node)
+    {
+        if (Count(node) < 3)
+        {
+            idx = -1;
+            return;
+        }
+
+        round = AsInt(At(node, 0));
+        idx = AsInt(At(node, 1));
+        day = AsInt(At(node, 2));
+    }
+}
+
+/// <summary>A fixed daily-payment contract: pay <see cref="dayMoney"/> on each of <see cref="day"/> days.</summary>
+public struct DeadContract
+{
+    public int day;
+    public int dayPassed;
+    public long dayMoney;
+
+    public DeadContract(int day, int dayPassed, long dayMoney)
+    {
+        this.day = day;
+        this.dayPassed = dayPassed;
+        this.dayMoney = dayMoney;
+    }
+
+    public readonly JsonNode ToJson() => new JsonArray(Num(day), Num(dayPassed), Num(dayMoney));
+
+    /// <summary>Needs 3 elements; a shorter value changes nothing.</summary>
+    public void FromJson(JsonNode? node)
+    {
+        if (Count(node) < 3)
+        {
+            return;
+        }
+
+        day = AsInt(At(node, 0));
+        dayPassed = AsInt(At(node, 1));
+        dayMoney = AsLong(At(node, 2));
+    }
+}

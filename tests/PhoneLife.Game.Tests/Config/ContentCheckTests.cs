@@ -1,0 +1,112 @@
+using System.Text.Json.Nodes;
+using PhoneLife.Game.State;
+
+namespace PhoneLife.Game.Tests.Config;
+
+public sealed class ContentCheckTests : ConfigTestBase
+{
+    private static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
+
+    [Fact]
+    public void Shipped_content_set_is_whole()
+    {
+        var problems = ContentCheck.Run(ShippedContent);
+        Assert.True(problems.Count == 0, "内容检查发现问题：\n" + string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void Shipped_content_loads_into_the_running_tables()
+    {
+        ConfigContent.Root = ShippedContent;
+        var routine = GameConfigPool.Init();
+        while (routine.MoveNext())
+        {
+        }
+
+        Assert.True(ItemData.Instance!.items.Count >= 40);
+        Assert.True(ItemData.Instance.gemItems.Count >= 8);
+        Assert.True(ItemData.Instance.keyItems.Count >= 6);
+        Assert.True(ItemData.Instance.storyItems.Count >= 12);
+        Assert.True(ItemData.Instance.collectItems.Count >= 12);
+        var sudden = SuddenEventData.Instance!;
+        Assert.True(sudden.repeatEvents.Count + sudden.onceEvents.Count >= 15);
+        Assert.True(GameConfig.Instance!.dailyConfig.timeOfDay > 0);
+        Assert.NotNull(GameData.Instance!.grayUIMat);
+        Assert.NotNull(FishData.Instance);
+        Assert.DoesNotContain(Logged, m => m.StartsWith("无法正常加载配置", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Broken_fixture_reports_each_fault()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "phonelife-check-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Copy(ShippedContent, root, "config");
+            Copy(ShippedContent, root, "resources");
+            Edit(root, "FishingCfg", j => j["fishingConfig"]!["fishes"]![0]!["id"] = "fish_unicorn");
+            Edit(root, "ItemData", j => j["items"]!["fish_carp"]!["icon"] = "paintings/nowhere");
+            Edit(root, "WawajiCfg", j => j["wawajiConfig"]!["daytoprop"] = new JsonArray(10, 6));
+            Edit(root, "CaipiaoCfg", j =>
+            {
+                foreach (var row in j["caipiaoConfig"]!["infos"]!.AsArray())
+                {
+                    row!["chance"] = 0;
+                }
+            });
+            Edit(root, "TantanCfg", j => j["tantanConfig"]!["locations"] = new JsonArray());
+            Edit(root, "NPCData", j => j["events"]!.AsObject().Remove("fishmarket"));
+            Edit(root, "SuddenEventData", j => j["repeatEvents"]![0]!["selects"]![0]!["cmd"] = "money+lots");
+            Edit(root, "GameConfig", j => j["dailyConfig"]!["timeOfDay"] = 0);
+
+            var problems = string.Join("\n", ContentCheck.Run(root));
+
+            Assert.Contains("FishingCfg.fishes: 找不到普通道具 \"fish_unicorn\"", problems);
+            Assert.Contains("paintings/nowhere", problems);
+            Assert.Contains("WawajiCfg.wawajiConfig.daytoprop: 范围两端颠倒", problems);
+            Assert.Contains("CaipiaoCfg.infos.chance: 权重总和必须大于0", problems);
+            Assert.Contains("TantanCfg.locations: 列表为空", problems);
+            Assert.Contains("缺少剧情事件 \"fishmarket\"", problems);
+            Assert.Contains("无法识别的命令 \"money+lots\"", problems);
+            Assert.Contains("GameConfig.dailyConfig.timeOfDay: 一天的时长必须大于0", problems);
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
+    [Fact]
+    public void Missing_table_file_is_reported()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "phonelife-check-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Copy(ShippedContent, root, "config");
+            Copy(ShippedContent, root, "resources");
+            File.Delete(Path.Combine(root, "config", "LendCfg.json"));
+            Assert.Contains("LendCfg: 缺少配置文件", ContentCheck.Run(root));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
+    private static void Copy(string from, string to, string folder)
+    {
+        Directory.CreateDirectory(Path.Combine(to, folder));
+        foreach (var file in Directory.GetFiles(Path.Combine(from, folder)))
+        {
+            File.Copy(file, Path.Combine(to, folder, Path.GetFileName(file)));
+        }
+    }
+
+    private static void Edit(string root, string table, Action<JsonNode> change)
+    {
+        var path = Path.Combine(root, "config", table + ".json");
+        var json = JsonNode.Parse(File.ReadAllText(path))!;
+        change(json);
+        File.WriteAllText(path, json.ToJsonString());
+    }
+}

@@ -70,7 +70,7 @@ public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
     }
 
     /// <summary>Asks for the mesh to be built again before it is next drawn.</summary>
-    public void SetVerticesDirty() => meshDirty = true;
+    public virtual void SetVerticesDirty() => meshDirty = true;
 
     /// <summary>Tells the layout around this graphic that its preferred size may have changed.</summary>
     public void SetLayoutDirty() => LayoutRebuilder.MarkForRebuild(SceneObject);

@@ -27,7 +27,7 @@ public interface IHitFilter
 /// </summary>
 public abstract class Graphic : Component, IDrawable
 {
-    private readonly UiMesh mesh = new();
+    private UiMesh mesh = new();
     private readonly List<QuadUvs> uvPool = [];
     private Color color = Color.White;
     private bool meshDirty = true;
@@ -71,6 +71,14 @@ public abstract class Graphic : Component, IDrawable
 
     /// <summary>Asks for the mesh to be built again before it is next drawn.</summary>
     public void SetVerticesDirty() => meshDirty = true;
+
+    /// <summary>A copy builds its own mesh; sharing the template's would draw every copy with one text or shape.</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        mesh = new UiMesh();
+        meshDirty = true;
+    }
 
     /// <summary>Tells the layout around this graphic that its preferred size may have changed.</summary>
     public void SetLayoutDirty() => LayoutRebuilder.MarkForRebuild(SceneObject);

@@ -1,3 +1,4 @@
+using PhoneLife.Engine.Core;
 using System.Numerics;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
@@ -13,8 +14,8 @@ namespace PhoneLife.Engine.Ui;
 /// </summary>
 public sealed class Label : Graphic, ILayoutElement
 {
-    private readonly TextLayout layout = new();
-    private readonly TextRun run = new();
+    private TextLayout layout = new();
+    private TextRun run = new();
     private string text = string.Empty;
     private Font? font;
     private int fontSize = 32;
@@ -26,7 +27,7 @@ public sealed class Label : Graphic, ILayoutElement
     private float letterSpacing;
     private bool layoutDirty = true;
     private float laidWidth = float.NaN;
-    private readonly TextLayout measure = new();
+    private TextLayout measure = new();
     private int measureKey = -1;
     private int settingsVersion;
 
@@ -213,6 +214,18 @@ public sealed class Label : Graphic, ILayoutElement
             var col = richText ? c.Color : Color;
             m.AddQuad(new Vector2(x0, y0), new Vector2(x1, y1), g.Uv, col, texture);
         }
+    }
+
+    /// <summary>A copy lays out and draws its own text.</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        layout = new TextLayout();
+        run = new TextRun();
+        measure = new TextLayout();
+        measureKey = -1;
+        layoutDirty = true;
+        laidWidth = float.NaN;
     }
 
     public override void Draw(DrawContext context)

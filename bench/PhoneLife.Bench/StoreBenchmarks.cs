@@ -19,6 +19,13 @@ public class StoreBenchmarks
         Log.ToConsole = false;
         folder = Path.Combine(Path.GetTempPath(), "phonelife-bench-" + Guid.NewGuid().ToString("N"));
         store = PreferencesStore.OpenFile(Path.Combine(folder, PreferencesStore.FileName));
+        using var big = PreferencesStore.OpenFile(Path.Combine(folder, "big.db"));
+        for (var i = 0; i < 500; i++)
+        {
+            big.SetString("KEY_" + i, "[1,2,3,\"value " + i + "\"]");
+        }
+
+        big.Flush();
     }
 
     [GlobalCleanup]
@@ -26,6 +33,14 @@ public class StoreBenchmarks
     {
         store.Dispose();
         Directory.Delete(folder, true);
+    }
+
+    /// <summary>Opening a store file of 500 keys (the start of a returning player's game).</summary>
+    [Benchmark]
+    public int Open500Keys()
+    {
+        using var opened = PreferencesStore.OpenFile(Path.Combine(folder, "big.db"));
+        return opened.Count;
     }
 
     [Benchmark]

@@ -11,6 +11,13 @@ public sealed class WindowSmokeTests
     }
 
     [SkippableFact]
+    public void The_ui_gallery_draws_its_panels_text_and_spotlight()
+    {
+        var picture = Smoke.Screenshot("gallery").Picture;
+        Assert.True(picture.DistinctColors >= 40, $"only {picture.DistinctColors} colours: text and panels are missing");
+    }
+
+    [SkippableFact]
     public void The_game_runs_silent_with_one_warning_when_no_sound_device_opens()
     {
         var shot = Smoke.Screenshot(frames: 10, environment: new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "no-such-driver" });

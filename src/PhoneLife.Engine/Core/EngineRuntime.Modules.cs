@@ -1,3 +1,4 @@
+using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Audio;
 using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Physics;
@@ -28,6 +29,9 @@ public sealed partial class EngineRuntime
         var tweens = new TweenSystem(Clock);
         SetService(tweens);
         AddSystem(EnginePhase.Animation, tweens);
+        var clips = new ClipSystem(Clock);
+        SetService(clips);
+        AddSystem(EnginePhase.Animation, clips);
         var audio = new AudioSystem(this);
         SetService(audio);
         AddSystem(EnginePhase.Animation, audio);

@@ -45,6 +45,9 @@ public sealed partial class EngineRuntime
 
     public IRandomSource Random { get; set; }
 
+    /// <summary>Frames per second the game asks the host for; hosts that pace their loop honour it.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
     public RoutineRunner Routines { get; }
 
     public DelayedCalls DelayedCalls { get; }

@@ -15,7 +15,7 @@ public class StandardInputModule : PointerInputModule
 {
     private const double ClickInterval = 0.3;
 
-    private double prevActionTime;
+    private double prevActionTime = double.NegativeInfinity;
     private Vector2 lastMoveVector;
     private int consecutiveMoveCount;
     private Vector2 lastMousePosition;

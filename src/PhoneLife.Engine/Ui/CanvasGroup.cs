@@ -8,7 +8,7 @@ namespace PhoneLife.Engine.Ui;
 /// are interactable, and whether its graphics take hits. With <see cref="IgnoreParentGroups"/> the
 /// groups above it have no say.
 /// </summary>
-public sealed class CanvasGroup : Component, ISubtreeDrawScope
+public sealed class CanvasGroup : Component, ISubtreeDrawScope, Tweening.IAlphaTarget
 {
     private float alpha = 1f;
 

@@ -25,7 +25,7 @@ public interface IHitFilter
 /// rebuilt only when something changed, the mesh modifiers of its object, and whether it is a hit
 /// target. Its enabled flag hides it (and takes it out of hit tests) while its object stays active.
 /// </summary>
-public abstract class Graphic : Component, IDrawable
+public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
 {
     private UiMesh mesh = new();
     private readonly List<QuadUvs> uvPool = [];

@@ -32,7 +32,7 @@ public enum FillMethod
 /// 2 top-right, 3 bottom-right), radial 180 (edge 0 bottom, 1 left, 2 top, 3 right) or radial 360
 /// (start 0 bottom, 1 right, 2 top, 3 left), clockwise or not.
 /// </summary>
-public class Image : Graphic, ILayoutElement
+public class Image : Graphic, ILayoutElement, Animation.ISpriteTarget
 {
     private Sprite? sprite;
     private ImageType type;

@@ -12,7 +12,7 @@ namespace PhoneLife.Engine.Ui;
 /// Rotation and scale work as for any transform: a negative scale mirrors, a rotation about the
 /// vertical axis draws as an x-scale of its cosine.
 /// </summary>
-public sealed class RectTransform : Transform
+public sealed class RectTransform : Transform, Tweening.IRectTarget
 {
     private static int version;
 

@@ -1,4 +1,5 @@
 using PhoneLife.Engine.Rendering;
+using PhoneLife.Game.Sdk;
 
 namespace PhoneLife.Game.State;
 
@@ -268,7 +269,7 @@ public sealed partial class SaveData
         var npc = RankNpc(stage, id);
         var config = WealthRankConfig.Instance;
         var levels = config?.GetWealthRankConfigLevel(npc.stage).favorLevel;
-        var info = SaveLevels.Get(npc.favor, levels);
+        var info = BrevantUtils.GetLevelInfo(npc.favor, levels);
         if (config == null || config.IsMaxLevel(npc.stage, info.level))
         {
             return;

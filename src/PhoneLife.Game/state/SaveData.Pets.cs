@@ -1,3 +1,5 @@
+using PhoneLife.Game.Sdk;
+
 namespace PhoneLife.Game.State;
 
 // The pet slots. A slot keeps its place when its pet goes; the next new pet fills the first empty
@@ -63,7 +65,7 @@ public sealed partial class SaveData
     public void NewPet(string id)
     {
         newPetId = id;
-        newPetTime = SaveHooks.timeStampNow;
+        newPetTime = BrevantUtils.TimeStampNow();
     }
 
     /// <summary>The number of slots holding a pet.</summary>
@@ -79,7 +81,7 @@ public sealed partial class SaveData
             return false;
         }
 
-        return config.IsMaxLevel(SaveLevels.Get(pet.favor, config.petLevels).level);
+        return config.IsMaxLevel(BrevantUtils.GetLevelInfo(pet.favor, config.petLevels).level);
     }
 
     /// <summary>Adds favour to the slot's pet; true when that takes a pet below the top level into its next level.</summary>
@@ -92,7 +94,7 @@ public sealed partial class SaveData
         }
 
         var config = LingJingGameConfig.Instance;
-        var info = SaveLevels.Get(saveInfo.favor, config?.petLevels);
+        var info = BrevantUtils.GetLevelInfo(saveInfo.favor, config?.petLevels);
         var wasMax = config == null || config.IsMaxLevel(info.level);
         saveInfo.favor += favor;
         return !wasMax && (long)favor + info.restExp >= info.nextExp;
@@ -108,7 +110,7 @@ public sealed partial class SaveData
             return pet;
         }
 
-        var info = SaveLevels.Get(pet.favor, config.petLevels);
+        var info = BrevantUtils.GetLevelInfo(pet.favor, config.petLevels);
         if (!config.IsMaxLevel(info.level))
         {
             pet.favor += info.nextExp - info.restExp;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using PhoneLife.Game.Sdk;
 using static PhoneLife.Game.State.SaveJson;
 
 namespace PhoneLife.Game.State;
@@ -55,7 +56,7 @@ public sealed partial class SaveData
 
         foreach (var index in slots)
         {
-            _fishMarketSlot |= 1 << (index & 31);
+            _fishMarketSlot = BrevantUtils.AddMask(_fishMarketSlot, index & 31);
         }
     }
 

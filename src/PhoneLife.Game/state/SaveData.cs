@@ -48,7 +48,6 @@ public sealed partial class SaveData
         unhookLifecycle?.Invoke();
         unhookLifecycle = null;
         _instance = null;
-        SaveStore.ResetDetached();
     }
 
     public readonly string WealthStageKey;

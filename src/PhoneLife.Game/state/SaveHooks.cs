@@ -53,11 +53,6 @@ public static class SaveHooks
     /// <summary>Refreshes the live lottery-hole game's count of pokes.</summary>
     public static Action? CaipiaoHoleRefreshHoleTime { get; set; }
 
-    /// <summary>Whole seconds since 1970 UTC.</summary>
-    public static Func<long>? TimeStampNow { get; set; }
-
-    internal static long timeStampNow => TimeStampNow?.Invoke() ?? 0;
-
     internal static GamePlayLocation currentLocation => CurrentLocation?.Invoke() ?? GamePlayLocation.Default;
 
     internal static GamePlayLocation moneyLocation => MoneyLocation?.Invoke() ?? GamePlayLocation.Default;
@@ -76,6 +71,5 @@ public static class SaveHooks
         RollingHandleCmd = null;
         RollingRefreshDiceItem = null;
         CaipiaoHoleRefreshHoleTime = null;
-        TimeStampNow = null;
     }
 }

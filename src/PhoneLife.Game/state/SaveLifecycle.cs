@@ -1,21 +1,21 @@
-using PhoneLife.Engine.Core;
+using PhoneLife.Game.Sdk;
 
 namespace PhoneLife.Game.State;
 
-/// <summary>Connects the save's full save to the application's quit and pause.</summary>
+/// <summary>Connects the save's full save to the kit's relay of the application's quit and pause.</summary>
 internal static class SaveLifecycle
 {
-    /// <summary>Subscribes the handlers; the result unsubscribes them.</summary>
+    /// <summary>Adds the quit handler, then the pause handler; the result removes both.</summary>
     internal static Action Hook(Action onQuit, Action<bool> onPause)
     {
-        var runtime = EngineRuntime.Current;
-        if (runtime == null)
+        BrevantApplicationQuitDelegate quit = () => onQuit();
+        BrevantApplicationPauseDelegate pause = p => onPause(p);
+        BrevantSDK.onAppQuit += quit;
+        BrevantSDK.onAppPause += pause;
+        return () =>
         {
-            return static () => { };
-        }
-
-        void Quit() => onQuit();
-        runtime.ApplicationQuitting += Quit;
-        return () => runtime.ApplicationQuitting -= Quit;
+            BrevantSDK.onAppQuit -= quit;
+            BrevantSDK.onAppPause -= pause;
+        };
     }
 }

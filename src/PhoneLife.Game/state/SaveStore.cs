@@ -1,49 +1,31 @@
 using System.Text.Json.Nodes;
-using PhoneLife.Engine.Core;
-using PhoneLife.Engine.Storage;
+using PhoneLife.Game.Sdk;
 
 namespace PhoneLife.Game.State;
 
 /// <summary>
-/// The save's access to the key-value preferences store, in the value forms of the save: int, flag,
-/// float, int64 text, int and string lists, JSON text, and blanking. Every write is visible to later
-/// reads at once and reaches the disk with <see cref="Flush"/>.
+/// The save's value forms over the kit's typed key-value store: int, flag, float, int64 text, int and
+/// string lists, JSON text, and blanking. Every write is visible to later reads at once and reaches
+/// the disk with <see cref="Flush"/>.
 /// </summary>
 internal static class SaveStore
 {
-    private static PreferencesStore? detached;
+    internal static bool HasData(string key) => BrevantSDK.HasData(key);
 
-    /// <summary>The running game's store; a store kept in memory when no game runs (tools and unit tests).</summary>
-    private static PreferencesStore Store
-    {
-        get
-        {
-            var runtime = EngineRuntime.Current;
-            if (runtime != null)
-            {
-                return PreferencesStore.Open(runtime);
-            }
+    internal static int LoadInt(string key, int defaultValue) => BrevantSDK.LoadIntData(key, defaultValue);
 
-            return detached ??= PreferencesStore.InMemory();
-        }
-    }
+    internal static float LoadFloat(string key, float defaultValue) => BrevantSDK.LoadFloatData(key, defaultValue);
 
-    internal static bool HasData(string key) => Store.Has(key);
+    internal static string? LoadString(string key, string? defaultValue) => BrevantSDK.LoadStringData(key, defaultValue);
 
-    internal static int LoadInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
+    internal static void SaveInt(string key, int value) => BrevantSDK.SaveIntData(key, value);
 
-    internal static float LoadFloat(string key, float defaultValue) => Store.GetFloat(key, defaultValue);
+    internal static void SaveFloat(string key, float value) => BrevantSDK.SaveFloatData(key, value);
 
-    internal static string? LoadString(string key, string? defaultValue) => Store.GetString(key, defaultValue);
-
-    internal static void SaveInt(string key, int value) => Store.SetInt(key, value);
-
-    internal static void SaveFloat(string key, float value) => Store.SetFloat(key, value);
-
-    internal static void SaveString(string key, string value) => Store.SetString(key, value);
+    internal static void SaveString(string key, string value) => BrevantSDK.SaveStringData(key, value);
 
     /// <summary>Writes every pending change in one transaction.</summary>
-    internal static void Flush() => Store.Flush();
+    internal static void Flush() => BrevantSDK.SaveData();
 
     internal static bool LoadFlag(string key, bool defaultValue) => LoadInt(key, defaultValue ? 1 : 0) > 0;
 
@@ -95,12 +77,5 @@ internal static class SaveStore
         {
             SaveString(key, SaveText.ListToString(list));
         }
-    }
-
-    /// <summary>Forgets the in-memory store used when no game runs.</summary>
-    internal static void ResetDetached()
-    {
-        detached?.Dispose();
-        detached = null;
     }
 }

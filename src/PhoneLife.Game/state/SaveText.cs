@@ -1,4 +1,5 @@
 using System.Globalization;
+using PhoneLife.Game.Sdk;
 
 namespace PhoneLife.Game.State;
 
@@ -16,31 +17,11 @@ public static class SaveText
     /// Splits on "," (and the full-width "，" when asked) and keeps, in order, each piece that is a
     /// plain unsigned decimal integer fitting 32 bits; other pieces are skipped.
     /// </summary>
-    public static List<int> LoadIntList(string? text, bool fullWidthComma = false)
-    {
-        var result = new List<int>();
-        if (string.IsNullOrEmpty(text))
-        {
-            return result;
-        }
-
-        var pieces = fullWidthComma ? text.Split(',', '，') : text.Split(',');
-        foreach (var piece in pieces)
-        {
-            if (piece.Length > 0
-                && piece.All(char.IsAsciiDigit)
-                && int.TryParse(piece, NumberStyles.None, CultureInfo.InvariantCulture, out var value))
-            {
-                result.Add(value);
-            }
-        }
-
-        return result;
-    }
+    public static List<int> LoadIntList(string? text, bool fullWidthComma = false) =>
+        fullWidthComma ? BrevantUtils.LoadIntListFromString(text, ',', '，') : BrevantUtils.LoadIntListFromString(text, ',');
 
     /// <summary>Splits on "," keeping every piece, empty ones included; a blank text gives the empty list.</summary>
-    public static List<string> LoadList(string? text) =>
-        string.IsNullOrWhiteSpace(text) ? [] : [.. text.Split(',')];
+    public static List<string> LoadList(string? text) => BrevantUtils.LoadListFromString(text, ',');
 
     /// <summary>A 64-bit integer as its invariant decimal text.</summary>
     public static string LongToString(long value) => value.ToString(CultureInfo.InvariantCulture);

@@ -3,6 +3,7 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Rendering;
+using PhoneLife.Engine.Ui;
 
 namespace PhoneLife.Engine.Tests.Core;
 
@@ -58,5 +59,57 @@ public sealed class FrameAllocationTests
         host.Frames(120);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_steady_screen_of_labels_buttons_and_a_scroll_view_allocates_nothing(bool pointerMoving)
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas.Create();
+        var viewObj = UiObjects.Create("view", canvas, new Vector2(600f, 800f));
+        viewObj.AddComponent<Image>();
+        viewObj.AddComponent<RectMask>();
+        viewObj.AddComponent<CanvasGroup>();
+        var content = UiObjects.Create("content", viewObj).Rect();
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SceneObject.AddComponent<VerticalLayoutGroup>().ChildControlWidth = true;
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var clicks = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            var row = UiObjects.Create("row" + i, content.SceneObject, new Vector2(600f, 100f));
+            row.AddComponent<Image>();
+            row.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+            var label = UiObjects.Create("label", row, new Vector2(500f, 80f));
+            label.AddComponent<Label>().Text = "第" + i + "行 <color=#C14041>金额</color>";
+        }
+
+        viewObj.AddComponent<ScrollView>().Content = content;
+        host.Frames(30);
+
+        var y = 0;
+        void Run(int frames)
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                if (pointerMoving)
+                {
+                    y = (y + 7) % 700;
+                }
+
+                host.PointerAt(new Vector2(540f, 600f + y));
+                host.Frame();
+            }
+        }
+
+        Run(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, clicks);
     }
 }

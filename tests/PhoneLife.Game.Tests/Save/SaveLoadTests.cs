@@ -189,18 +189,18 @@ public class SaveLoadTests : SaveTestBase
         s.AddPet("pet_cat");
         s.AddPet("pet_owl");
         s.RemovePet(1);
-        SaveHooks.TimeStampNow = () => 1_700_000_000_123;
+        PhoneLife.Game.Sdk.BrevantUtils.wallClock = new FixedClock(DateTimeOffset.FromUnixTimeSeconds(1_700_000_000));
         s.NewPet("pet_dragon");
         s.petSoldNum = 2;
         s.SaveAll(true, true);
 
         Assert.Equal(
-            "{\"pets\":[[\"pet_fox\",0],null,[\"pet_owl\",0]],\"unlockPets\":\"pet_fox,pet_cat,pet_owl\",\"newPetId\":\"pet_dragon\",\"newPetCountdown\":1700000000123,\"petSoldNum\":2,\"maxPetNum\":2}",
+            "{\"pets\":[[\"pet_fox\",0],null,[\"pet_owl\",0]],\"unlockPets\":\"pet_fox,pet_cat,pet_owl\",\"newPetId\":\"pet_dragon\",\"newPetCountdown\":1700000000,\"petSoldNum\":2,\"maxPetNum\":2}",
             Store.GetString("LINGJINGPET"));
 
         var loaded = Reload();
         Assert.Equal(["pet_fox", null, "pet_owl"], loaded.pets.Select(p => p?.petId));
-        Assert.Equal(("pet_dragon", 1_700_000_000_123L, 2), (loaded.newPetId, loaded.newPetTime, loaded.petSoldNum));
+        Assert.Equal(("pet_dragon", 1_700_000_000L, 2), (loaded.newPetId, loaded.newPetTime, loaded.petSoldNum));
         Assert.Equal(2, loaded.petCount);
     }
 

@@ -189,6 +189,27 @@ public class SavePersistenceTests : SaveTestBase
         Assert.Equal(1, Save.saveCount);
     }
 
+    [Fact]
+    public void Pausing_the_application_saves_everything_at_once_and_resuming_does_nothing()
+    {
+        var s = Save;
+        s.AddMoney(5, default, GamePlayLocation.Beach);
+        Host.Frames(3);
+        PhoneLife.Game.Sdk.BrevantSDK.RelayAppPause(true);
+        Assert.Equal(1, Store.GetInt("SAVECOUNT"));
+        Assert.Equal("5", Store.GetString("MONEYLONG"));
+        Assert.False(Store.HasUnflushedChanges);
+
+        Host.Frames(3);
+        PhoneLife.Game.Sdk.BrevantSDK.RelayAppPause(false);
+        Assert.Equal(1, Store.GetInt("SAVECOUNT"));
+
+        // Two pauses are two saves: the pause save has no throttle.
+        Host.Frames(3);
+        PhoneLife.Game.Sdk.BrevantSDK.RelayAppPause(true);
+        Assert.Equal(2, Store.GetInt("SAVECOUNT"));
+    }
+
     private static Dictionary<string, string> ReadDatabase(string path)
     {
         var rows = new Dictionary<string, string>(StringComparer.Ordinal);

@@ -1,6 +1,7 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Storage;
+using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Tests.Save;
@@ -52,6 +53,12 @@ public abstract class SaveTestBase : IDisposable
 
     protected ExhibitCfg Exhibit { get; } = new() { exhibitConfig = new ExhibitConfig { freeSlotCount = 2 } };
 
+    /// <summary>A wall clock that stands still at the given time.</summary>
+    protected sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+
     /// <summary>Quits the game (its quit handlers run), then starts a fresh process state on the same data folder.</summary>
     protected void Restart(bool crash = false)
     {
@@ -63,6 +70,8 @@ public abstract class SaveTestBase : IDisposable
         }
         else
         {
+            // The kit relays nothing in the first frames of a process.
+            Host.Frames(3);
             Host.Dispose();
         }
 
@@ -81,7 +90,10 @@ public abstract class SaveTestBase : IDisposable
         ConfigCaches.ResetAll();
         SaveData.ResetInstance();
         SaveHooks.Reset();
+        BrevantSDK.ResetCoreState();
+        BrevantSDKComponent.ResetInstance();
         var host = new HeadlessHost(folder, new SystemRandomSource(7));
+        _ = BrevantSDKComponent.Instance;
         GameConfigPool.RegisterLocal([
             Config,
             Catalogue,
@@ -117,6 +129,9 @@ public abstract class SaveTestBase : IDisposable
         SaveData.ResetInstance();
         SaveHooks.Reset();
         ConfigCaches.ResetAll();
+        BrevantSDK.ResetCoreState();
+        BrevantSDKComponent.ResetInstance();
+        BrevantUtils.wallClock = TimeProvider.System;
         try
         {
             Directory.Delete(folder, true);

@@ -63,6 +63,7 @@ public sealed class TextLayout
     private LaidLine[] lines = new LaidLine[4];
     private readonly Stack<Color> colorStack = new();
     private readonly StringBuilder plain = new();
+    private string? plainText;
 
     public int CharCount { get; private set; }
 
@@ -83,8 +84,8 @@ public sealed class TextLayout
     /// <summary>Height of all lines.</summary>
     public float Height => LineCount * LineHeight;
 
-    /// <summary>The text without its tags.</summary>
-    public string PlainText => plain.ToString();
+    /// <summary>The text without its tags; made once per layout, since labels read it every frame they draw.</summary>
+    public string PlainText => plainText ??= plain.ToString();
 
     public void Layout(string text, in TextSettings s)
     {
@@ -99,6 +100,7 @@ public sealed class TextLayout
         }
 
         plain.Clear();
+        plainText = null;
         colorStack.Clear();
         var color = s.Color;
         Glyph? previous = null;

@@ -37,6 +37,15 @@ public static class ConfigCatalogue
                 catalogue.Register(address, PlaceholderArt.GetSprite(address)!);
             }
         }
+
+        foreach (var name in PlaceholderSounds.Names.Concat(PlaceholderSounds.Voices))
+        {
+            var address = PlaceholderSounds.AddressOf(name);
+            if (!catalogue.Contains(address))
+            {
+                catalogue.Register(address, PlaceholderSounds.GetClip(address)!);
+            }
+        }
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PhoneLife.Engine.Rendering;
+using PhoneLife.Engine.Ui.Text;
 
 namespace PhoneLife.Game.State;
 
@@ -9,20 +10,6 @@ public enum ExamType
     DAILY = 0,
     GAME = 1,
     CAR = 2,
-}
-
-/// <summary>Text anchor of an answer cell (nine positions).</summary>
-public enum ExamTextAnchor
-{
-    UpperLeft = 0,
-    UpperCenter = 1,
-    UpperRight = 2,
-    MiddleLeft = 3,
-    MiddleCenter = 4,
-    MiddleRight = 5,
-    LowerLeft = 6,
-    LowerCenter = 7,
-    LowerRight = 8,
 }
 
 /// <summary>An exam: title, question title, icon, reward, number of questions and pass score.</summary>
@@ -46,7 +33,7 @@ public struct ExamLayout
     public Vector2 cellSize;
     public Vector2 spacing;
     public int constrainCount;
-    public ExamTextAnchor itemTextAlign;
+    public TextAnchor itemTextAlign;
     public int fontSize;
 }
 

@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Text;
+using PhoneLife.Engine.Assets;
+using PhoneLife.Engine.Core;
+using PhoneLife.Game.Host;
+
+namespace PhoneLife.Game.Sdk;
+
+/// <summary>The analytics settings, the built-in resource "Analytics/AnalyticsConfig".</summary>
+public sealed class AnalyticsConfig
+{
+    public const string ResourcePath = "Analytics/AnalyticsConfig";
+
+    public bool debug;
+    public string appId = "";
+    public string version = "";
+    public string channelId = "";
+}
+
+/// <summary>
+/// The kit's analytics reporter. Events go to the desktop analytics sink, which writes them to the log;
+/// nothing leaves the machine. Without a settings resource it reports with debug off and an empty app id.
+/// </summary>
+public static class AnalyticsReporter
+{
+    private static AnalyticsConfig? loaded;
+
+    public static AnalyticsConfig config
+    {
+        get
+        {
+            if (loaded is null)
+            {
+                var catalogue = EngineRuntime.Current is { } runtime ? AssetCatalogue.Open(runtime) : null;
+                loaded = catalogue?.LoadBuiltIn<AnalyticsConfig>(AnalyticsConfig.ResourcePath, logMissing: false);
+                if (loaded is null)
+                {
+                    Log.Debug("AnalyticsConfig 不存在，使用默认设置");
+                    loaded = new AnalyticsConfig();
+                }
+            }
+
+            return loaded;
+        }
+    }
+
+    public static void Init() => AnalyticsSink.Start(config.appId, "测试");
+
+    public static void Report(string evt)
+    {
+        if (config.debug)
+        {
+            Log.Debug("数据上报：" + evt);
+        }
+
+        AnalyticsSink.Report(evt, 0f, null);
+    }
+
+    public static void Report(string evt, float val)
+    {
+        if (config.debug)
+        {
+            Log.Debug("数据上报：" + evt + " - " + Number(val));
+        }
+
+        AnalyticsSink.Report(evt, val, null);
+    }
+
+    public static void Report(string evt, float val, Dictionary<string, object?>? param)
+    {
+        if (config.debug)
+        {
+            var text = new StringBuilder("数据上报：").Append(evt).Append(" - ").Append(Number(val)).Append('\n');
+            if (param is not null)
+            {
+                foreach (var pair in param)
+                {
+                    text.Append(pair.Key).Append(" : ").Append(Convert.ToString(pair.Value, CultureInfo.InvariantCulture) ?? "").Append('\n');
+                }
+            }
+
+            Log.Debug(text.ToString());
+        }
+
+        AnalyticsSink.Report(evt, val, param);
+    }
+
+    private static string Number(float v) => v.ToString(CultureInfo.InvariantCulture);
+
+    internal static void Reset()
+    {
+        loaded = null;
+        AnalyticsSink.Reset();
+    }
+}

@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Text;
+using PhoneLife.Engine.Mathx;
+
+namespace PhoneLife.Game.Sdk;
+
+public static partial class BrevantUtils
+{
+    private static readonly (ulong Threshold, string Unit)[] TinyUnits =
+    [
+        (10_000_000_000_000_000UL, "京"),
+        (1_000_000_000_000UL, "兆"),
+        (100_000_000UL, "亿"),
+        (10_000UL, "万"),
+    ];
+
+    /// <summary>
+    /// A money amount in Chinese short units (万, 亿, 兆, 京) with at most one decimal, rounded half away
+    /// from zero after the unit is chosen: 12345 is "1.2万", 99999999 is "10000万", -25000 is "-2.5万";
+    /// below 10000 the plain digits.
+    /// </summary>
+    public static string GetChineseTinyText(long value)
+    {
+        // The magnitude as unsigned, so the smallest 64-bit amount does not overflow on negation.
+        var negative = value < 0;
+        var m = negative ? unchecked((ulong)(-(value + 1)) + 1UL) : (ulong)value;
+        var sign = negative ? "-" : "";
+        foreach (var (threshold, unit) in TinyUnits)
+        {
+            if (m >= threshold)
+            {
+                var quotient = m / (double)threshold;
+                var digits15 = decimal.Parse(quotient.ToString("G15", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
+                var rounded = Math.Round(digits15, 1, MidpointRounding.AwayFromZero);
+                return sign + rounded.ToString("0.#", CultureInfo.InvariantCulture) + unit;
+            }
+        }
+
+        return sign + m.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Whole minutes and seconds as "MM : SS", each at least two digits; 3725 is "62 : 05" (no hours).
+    /// A count-down past its end (negative or not a number) shows "00 : 00".
+    /// </summary>
+    public static string getCountDownText(float seconds)
+    {
+        if (!(seconds > 0f))
+        {
+            seconds = 0f;
+        }
+
+        var m = (int)(seconds / 60f);
+        var s = (int)(seconds - (60f * m));
+        return TwoDigits(m) + " : " + TwoDigits(s);
+    }
+
+    private static string TwoDigits(int v) => (v < 10 ? "0" : "") + v.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Below 1000 the integer; else thousands ("k", up to 9999) or ten-thousands ("w") with up to two decimals.</summary>
+    public static string GetTinyMoneyText(int value)
+    {
+        if (value < 1000)
+        {
+            return value.ToString(CultureInfo.InvariantCulture);
+        }
+
+        var (divisor, unit) = value <= 9999 ? (1000.0, "k") : (10000.0, "w");
+        var text = (value / divisor).ToString("F2", CultureInfo.InvariantCulture).TrimEnd('0').TrimEnd('.');
+        return text + unit;
+    }
+
+    /// <summary>"s秒", "m分钟" or "m分s秒".</summary>
+    public static string GetChineseMinSecTime(int seconds)
+    {
+        var m = seconds / 60;
+        var s = seconds - (60 * m);
+        if (m == 0)
+        {
+            return s.ToString(CultureInfo.InvariantCulture) + "秒";
+        }
+
+        if (s == 0)
+        {
+            return m.ToString(CultureInfo.InvariantCulture) + "分钟";
+        }
+
+        return m.ToString(CultureInfo.InvariantCulture) + "分" + s.ToString(CultureInfo.InvariantCulture) + "秒";
+    }
+
+    /// <summary>The text wrapped in a rich-text colour tag; <paramref name="color"/> is hex digits without "#".</summary>
+    public static string SetFontColor(string? value, string? color) => "<color=#" + color + ">" + value + "</color>";
+
+    public static string MakeVector2Key(int x, int y) => x.ToString(CultureInfo.InvariantCulture) + "|" + y.ToString(CultureInfo.InvariantCulture);
+
+    public static string MakeVector2Key(Vector2Int v) => MakeVector2Key(v.X, v.Y);
+
+    /// <summary>The number in base 62 over <see cref="tokenList"/>, least significant digit first; empty for 0 or less.</summary>
+    public static string MakeToken(int value)
+    {
+        var text = new StringBuilder();
+        while (value > 0)
+        {
+            text.Append(tokenList[value % 62]);
+            value /= 62;
+        }
+
+        return text.ToString();
+    }
+}

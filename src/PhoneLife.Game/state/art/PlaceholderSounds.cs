@@ -1,0 +1,245 @@
+using PhoneLife.Engine.Audio;
+
+namespace PhoneLife.Game.State;
+
+/// <summary>
+/// The project's stand-in sounds, synthesised on first use: a soft looping tune per piece of music
+/// (names ending in "bgm") and short quiet cues for the rest, chosen by what the name says (coins,
+/// wins, failures, pops, taps, scrapes). Each is registered at "sound/&lt;name&gt;"; a real sound file
+/// with that address replaces it.
+/// </summary>
+public static class PlaceholderSounds
+{
+    public const int SampleRate = 22050;
+
+    /// <summary>The named sounds of the sound table, in its field order.</summary>
+    public static readonly IReadOnlyList<string> Names =
+    [
+        "bgm", "mining_bgm", "button", "money_fly", "prays_bgm", "prays_woodenfish", "prays_full", "doll_bgm", "doll_money",
+        "doll_move", "doll_play", "doll_close", "doll_up", "doll_down", "doll_open", "doll_win", "doll_fall", "doll_coindrop",
+        "tiger_bets", "tiger_paly", "tiger_plaid", "tiger_win", "tiger_fail", "fish_buy", "fish_pointer", "fish_spit",
+        "stone_grabbed", "sea_bgm", "sea_throw", "sea_collect", "sea_win", "sea_fail", "lottery_turn", "lottery_scrape",
+        "lottery_win", "lottery_cai", "bin_bgm", "bin_success", "doll_renunciation", "jieba_get", "talent_right",
+        "talent_wrong", "talent_choose", "talent_fraction", "talent_pass", "talent_lose", "talent_admission", "bin_progress",
+        "bounce_in", "bounce_out", "contract_appear", "contract_disappear", "message_harvest", "money", "money_cost",
+        "message_send", "tantan_right", "tantan_wrong", "tantan_succeed", "rolling_bgm", "lingjing_bgm", "pet_bgm", "gem_cost",
+    ];
+
+    /// <summary>The exhibition visitors' voices.</summary>
+    public static readonly IReadOnlyList<string> Voices = ["voice_0", "voice_1", "voice_2"];
+
+    private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
+
+    /// <summary>The address of a named sound.</summary>
+    public static string AddressOf(string name) => "sound/" + name;
+
+    /// <summary>Whether the address is one the synthesiser can make.</summary>
+    public static bool CanMake(string address) =>
+        address.StartsWith("sound/", StringComparison.Ordinal) && address.Length > "sound/".Length;
+
+    /// <summary>The stand-in clip of a sound address, made once; none for an address it cannot make.</summary>
+    public static AudioClip? GetClip(string address)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(address, out var clip))
+            {
+                return clip;
+            }
+
+            if (!CanMake(address))
+            {
+                return null;
+            }
+
+            var name = address["sound/".Length..];
+            clip = new AudioClip(address, 1, SampleRate, Synthesise(name));
+            Cache[address] = clip;
+            return clip;
+        }
+    }
+
+    private static short[] Synthesise(string name)
+    {
+        var seed = Palette.StableHash(name);
+        if (name.EndsWith("bgm", StringComparison.Ordinal))
+        {
+            return Tune(seed);
+        }
+
+        if (name.StartsWith("voice_", StringComparison.Ordinal))
+        {
+            return Voice(seed);
+        }
+
+        if (Has(name, "woodenfish"))
+        {
+            return ToPcm(Mix(Tone(0.12f, 640, 640, 0.35f, Shape.Sine, 40), Noise(0.02f, 0.15f, seed)));
+        }
+
+        if (Has(name, "money", "coin", "jieba_get", "harvest", "cai", "fish_buy"))
+        {
+            return Join(Tone(0.07f, 1319, 1319, 0.25f, Shape.Sine, 30), Tone(0.16f, 1760, 1760, 0.25f, Shape.Sine, 18));
+        }
+
+        if (Has(name, "gem_cost"))
+        {
+            return Join(Tone(0.08f, 1568, 1568, 0.2f, Shape.Sine, 25), Tone(0.12f, 1175, 1175, 0.2f, Shape.Sine, 20));
+        }
+
+        if (Has(name, "win", "success", "succeed", "pass", "right", "admission", "full"))
+        {
+            return Join(Tone(0.09f, 523, 523, 0.25f, Shape.Triangle, 12), Tone(0.09f, 659, 659, 0.25f, Shape.Triangle, 12), Tone(0.22f, 784, 784, 0.25f, Shape.Triangle, 8));
+        }
+
+        if (Has(name, "fail", "lose", "wrong", "renunciation", "fall"))
+        {
+            return Join(Tone(0.14f, 392, 392, 0.22f, Shape.Triangle, 10), Tone(0.26f, 311, 294, 0.22f, Shape.Triangle, 7));
+        }
+
+        if (Has(name, "bounce_in", "appear", "open", "up", "send", "fraction"))
+        {
+            return ToPcm(Tone(0.12f, 420, 980, 0.22f, Shape.Sine, 18));
+        }
+
+        if (Has(name, "bounce_out", "disappear", "close", "down", "spit"))
+        {
+            return ToPcm(Tone(0.12f, 900, 380, 0.22f, Shape.Sine, 18));
+        }
+
+        if (Has(name, "scrape", "throw", "grabbed", "collect"))
+        {
+            return ToPcm(Noise(0.18f, 0.14f, seed));
+        }
+
+        if (Has(name, "turn", "progress", "plaid", "bets", "paly", "play", "move", "pointer"))
+        {
+            return Join(Tone(0.04f, 880, 880, 0.18f, Shape.Square, 40), Tone(0.04f, 1046, 1046, 0.18f, Shape.Square, 40));
+        }
+
+        return ToPcm(Tone(0.05f, 1000, 1000, 0.2f, Shape.Sine, 60));
+    }
+
+    private static bool Has(string name, params string[] words) => words.Any(w => name.Contains(w, StringComparison.Ordinal));
+
+    private enum Shape
+    {
+        Sine,
+        Triangle,
+        Square,
+    }
+
+    private static float Wave(Shape shape, float phase) => shape switch
+    {
+        Shape.Triangle => 1f - (4f * MathF.Abs((phase / (2 * MathF.PI) % 1f) - 0.5f)),
+        Shape.Square => MathF.Sin(phase) >= 0 ? 0.6f : -0.6f,
+        _ => MathF.Sin(phase),
+    };
+
+    /// <summary>A tone gliding from one pitch to another with a short attack and an exponential decay.</summary>
+    private static float[] Tone(float seconds, float fromHz, float toHz, float volume, Shape shape, float decay)
+    {
+        var n = (int)(seconds * SampleRate);
+        var samples = new float[n];
+        var phase = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / (float)SampleRate;
+            var hz = fromHz + ((toHz - fromHz) * (i / (float)n));
+            phase += 2 * MathF.PI * hz / SampleRate;
+            var attack = MathF.Min(1f, t / 0.005f);
+            var release = MathF.Min(1f, (n - i) / (0.01f * SampleRate));
+            samples[i] = Wave(shape, phase) * volume * attack * release * MathF.Exp(-decay * t);
+        }
+
+        return samples;
+    }
+
+    private static float[] Noise(float seconds, float volume, uint seed)
+    {
+        var n = (int)(seconds * SampleRate);
+        var samples = new float[n];
+        var state = seed | 1u;
+        var low = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            var white = ((state & 0xFFFF) / 32768f) - 1f;
+            low += (white - low) * 0.35f;
+            var env = MathF.Sin(MathF.PI * i / n);
+            samples[i] = low * volume * env;
+        }
+
+        return samples;
+    }
+
+    /// <summary>A calm four-second loop: a pentatonic arpeggio over a soft drone, its key and pattern picked by the name.</summary>
+    private static short[] Tune(uint seed)
+    {
+        float[] scale = [0, 2, 4, 7, 9, 12, 14];
+        var root = 196f * MathF.Pow(2, (seed % 5) / 12f);
+        const int beats = 16;
+        const float beat = 0.25f;
+        var total = (int)(beats * beat * SampleRate);
+        var mix = new float[total];
+        var drone = 0f;
+        for (var i = 0; i < total; i++)
+        {
+            drone += 2 * MathF.PI * root / 2 / SampleRate;
+            mix[i] = MathF.Sin(drone) * 0.05f;
+        }
+
+        var pattern = seed;
+        for (var b = 0; b < beats; b++)
+        {
+            pattern = (pattern * 1103515245u) + 12345u;
+            if (b % 4 != 0 && (pattern >> 16) % 3 == 0)
+            {
+                continue;
+            }
+
+            var step = scale[(int)((pattern >> 8) % (uint)scale.Length)];
+            var note = Tone(beat * 1.8f, root * MathF.Pow(2, step / 12f), root * MathF.Pow(2, step / 12f), 0.12f, Shape.Triangle, 4);
+            var start = (int)(b * beat * SampleRate);
+            for (var i = 0; i < note.Length; i++)
+            {
+                // Notes that ring past the end wrap to the start, so the loop joins without a click.
+                mix[(start + i) % total] += note[i];
+            }
+        }
+
+        return ToPcm(mix);
+    }
+
+    private static short[] Voice(uint seed)
+    {
+        var pitch = 220f + (seed % 5 * 40f);
+        return Join(Tone(0.09f, pitch, pitch * 1.2f, 0.2f, Shape.Triangle, 6), Tone(0.12f, pitch * 1.1f, pitch * 0.9f, 0.2f, Shape.Triangle, 6));
+    }
+
+    private static float[] Mix(float[] a, float[] b)
+    {
+        var result = new float[Math.Max(a.Length, b.Length)];
+        for (var i = 0; i < result.Length; i++)
+        {
+            result[i] = (i < a.Length ? a[i] : 0) + (i < b.Length ? b[i] : 0);
+        }
+
+        return result;
+    }
+
+    private static short[] Join(params float[][] parts) => ToPcm([.. parts.SelectMany(p => p)]);
+
+    private static short[] ToPcm(float[] samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        }
+
+        return pcm;
+    }
+}

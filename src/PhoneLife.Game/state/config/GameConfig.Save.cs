@@ -1,0 +1,30 @@
+namespace PhoneLife.Game.State;
+
+// Look-ups of the hub table that read the player's save.
+public sealed partial class GameConfig
+{
+    /// <summary>The dating roles the player has not bound yet, in table order, as a shuffled queue.</summary>
+    public Queue<TanTanRoleInfo> GetTanTanRoleList()
+    {
+        var bound = SaveData.Instance.GetTanTanBindList();
+        var free = new List<TanTanRoleInfo>();
+        foreach (var row in tantanConfig.roleList ?? [])
+        {
+            if (!bound.Contains(row.role ?? ""))
+            {
+                free.Add(row);
+            }
+        }
+
+        // A uniform shuffle of the whole list (each position drawn from what is left).
+        var queue = new Queue<TanTanRoleInfo>(free.Count);
+        while (free.Count > 0)
+        {
+            var k = ConfigRandom.Range(0, free.Count);
+            queue.Enqueue(free[k]);
+            free.RemoveAt(k);
+        }
+
+        return queue;
+    }
+}

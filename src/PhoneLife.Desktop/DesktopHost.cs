@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using PhoneLife.Desktop.Audio;
 using PhoneLife.Desktop.Rendering;
@@ -33,6 +34,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private bool screenshotDone;
     private bool exitAsked;
     private bool resizing;
+    private bool firstFrameLogged;
+    private volatile bool quitSignalled;
+    private readonly List<PosixSignalRegistration> signals = [];
 
     public DesktopHost(EngineRuntime runtime, CommandLine options, string startScene)
     {
@@ -54,6 +58,18 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         runtime.QuitRequested += OnQuitRequested;
         Activated += (_, _) => runtime.NotifyFocus(true);
         Deactivated += (_, _) => runtime.NotifyFocus(false);
+
+        // Ctrl+C in a terminal or a session ending closes the game the same way as its window.
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        {
+            try
+            {
+                signals.Add(PosixSignalRegistration.Create(signal, OnQuitSignal));
+            }
+            catch (PlatformNotSupportedException)
+            {
+            }
+        }
     }
 
     /// <summary>The process exit code once the window has closed: 0, or 1 when a requested screenshot failed.</summary>
@@ -141,6 +157,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (quitSignalled && !exitAsked)
+        {
+            exitAsked = true;
+            Exit();
+        }
+
         var nowMinimized = windowState.IsMinimized(Window);
         if (nowMinimized != minimized)
         {
@@ -166,6 +188,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         DrawFrame();
+        if (!firstFrameLogged)
+        {
+            firstFrameLogged = true;
+            var size = BackBufferSize;
+            Log.Info($"First frame drawn ({size.X}x{size.Y}, {GraphicsDevice.Adapter.Description})");
+        }
+
         if (!exitAsked && options.Frames is { } limit && framesRun >= limit)
         {
             TakeScreenshot();
@@ -195,6 +224,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             renderer?.Dispose();
             runtime.QuitRequested -= OnQuitRequested;
+            foreach (var registration in signals)
+            {
+                registration.Dispose();
+            }
         }
 
         base.Dispose(disposing);
@@ -228,6 +261,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             Log.Error($"Could not write the screenshot '{path}'", e);
             ExitCode = 1;
         }
+    }
+
+    private void OnQuitSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        quitSignalled = true;
     }
 
     private void OnQuitRequested()

@@ -45,11 +45,22 @@ public static class DesktopRunner
         }
     }
 
-    /// <summary>Runs the game with <paramref name="args"/> and <c>--data-dir</c> <paramref name="dataDirectory"/>, with extra <paramref name="environment"/> variables.</summary>
+    /// <summary>Runs the game with <paramref name="args"/> and <c>--data-dir</c> <paramref name="dataDirectory"/> until it quits.</summary>
     public static DesktopRun Run(
         string dataDirectory,
         IEnumerable<string> args,
         TimeSpan? timeout = null,
+        bool needsWindow = true,
+        IReadOnlyDictionary<string, string>? environment = null)
+    {
+        using var game = Start(dataDirectory, args, needsWindow, environment);
+        return game.WaitForExit(timeout ?? DefaultTimeout);
+    }
+
+    /// <summary>Starts the game as <see cref="Run"/> does and returns at once, with extra <paramref name="environment"/> variables.</summary>
+    public static RunningGame Start(
+        string dataDirectory,
+        IEnumerable<string> args,
         bool needsWindow = true,
         IReadOnlyDictionary<string, string>? environment = null)
     {
@@ -89,18 +100,8 @@ public static class DesktopRunner
             start.Environment[name] = value;
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout ?? DefaultTimeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"the game did not quit within {timeout ?? DefaultTimeout}: {output.Result}\n{errors.Result}");
-        }
-
-        process.WaitForExit();
-        return new DesktopRun(process.ExitCode, output.Result, errors.Result, dataDirectory);
+        var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");
+        return new RunningGame(process, dataDirectory);
     }
 
     private static bool HasDisplay =>

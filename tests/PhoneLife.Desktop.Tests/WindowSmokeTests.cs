@@ -1,3 +1,7 @@
+using System.Numerics;
+using PhoneLife.Game.Scenes;
+using EngineColor = PhoneLife.Engine.Mathx.Color;
+
 namespace PhoneLife.Desktop.Tests;
 
 public sealed class WindowSmokeTests
@@ -8,6 +12,40 @@ public sealed class WindowSmokeTests
         var picture = Smoke.Screenshot().Picture;
         Assert.Equal((DesktopHost.DefaultWindowWidth, DesktopHost.DefaultWindowHeight), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColors >= 4, $"only {picture.DistinctColors} colours: the moving rectangles are missing");
+    }
+
+    [SkippableFact]
+    public void Clips_textures_and_orientation_land_on_the_right_pixels()
+    {
+        var picture = Smoke.Screenshot(SceneCatalog.TestScene, frames: 5).Picture;
+        var band = TestSceneBuilder.BandY;
+        var checker = TestSceneBuilder.CheckerCentre;
+        var quarter = TestSceneBuilder.CheckerSize / 4f;
+        var cases = new (string What, Vector2 Canvas, EngineColor Expected)[]
+        {
+            ("bar inside the clip", new(540f, band), TestSceneBuilder.BarColor),
+            ("bar cut off left of the clip", new(540f - (TestSceneBuilder.ClipSize.X / 2f) - 60f, band), TestSceneBuilder.BackdropColor),
+            ("checker top-left", checker + new Vector2(-quarter, quarter), TestSceneBuilder.CheckerColors[0]),
+            ("checker top-right", checker + new Vector2(quarter, quarter), TestSceneBuilder.CheckerColors[1]),
+            ("checker bottom-left", checker + new Vector2(-quarter, -quarter), TestSceneBuilder.CheckerColors[2]),
+            ("checker bottom-right", checker + new Vector2(quarter, -quarter), TestSceneBuilder.CheckerColors[3]),
+        };
+
+        // The default window shows the 1080x1920 canvas at half size with no bars.
+        var failures = new List<string>();
+        foreach (var (what, canvas, expected) in cases)
+        {
+            var x = (int)(canvas.X / 2f);
+            var y = (int)((1920f - canvas.Y) / 2f);
+            var want = Rgb(expected);
+            var got = picture.At(x, y);
+            if (got != want)
+            {
+                failures.Add($"{what} at ({x}, {y}): #{got:X6}, expected #{want:X6}");
+            }
+        }
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
     [SkippableFact]
@@ -24,4 +62,7 @@ public sealed class WindowSmokeTests
         var warnings = shot.Log.Split('\n').Count(l => l.StartsWith("[warn]", StringComparison.Ordinal) && l.Contains("sound device", StringComparison.Ordinal));
         Assert.Equal(1, warnings);
     }
+
+    private static int Rgb(EngineColor c) =>
+        ((int)MathF.Round(c.R * 255f) << 16) | ((int)MathF.Round(c.G * 255f) << 8) | (int)MathF.Round(c.B * 255f);
 }

@@ -8,10 +8,39 @@ namespace PhoneLife.Game.Scenes;
 
 /// <summary>
 /// The test scene: a backdrop and a few coloured rectangles that a routine moves, enough to see at
-/// a glance that the host draws, letterboxes and runs the loop.
+/// a glance that the host draws, letterboxes and runs the loop. A band at the top holds still
+/// pieces a screenshot can be checked against: a bar cut by a clip and a 2x2 texture drawn pixel
+/// by pixel.
 /// </summary>
 public static class TestSceneBuilder
 {
+    /// <summary>Centre height of the still band, in canvas units.</summary>
+    public const float BandY = 1780f;
+
+    /// <summary>The clip window in the band: centred on x = 540, this wide and tall.</summary>
+    public static readonly Vector2 ClipSize = new(600f, 120f);
+
+    /// <summary>The bar inside the clip: wider than it, so only the middle shows.</summary>
+    public static readonly Vector2 BarSize = new(900f, 60f);
+
+    public static readonly Color BarColor = Color.FromBytes(0xe8, 0xe8, 0xf0);
+
+    /// <summary>Where the checker texture is drawn (its centre) and how big.</summary>
+    public static readonly Vector2 CheckerCentre = new(960f, BandY);
+
+    public const float CheckerSize = 100f;
+
+    /// <summary>The checker's pixels: top-left, top-right, bottom-left, bottom-right.</summary>
+    public static readonly Color[] CheckerColors =
+    [
+        Color.FromBytes(0xff, 0x00, 0x00),
+        Color.FromBytes(0x00, 0xff, 0x00),
+        Color.FromBytes(0x00, 0x00, 0xff),
+        Color.FromBytes(0xff, 0xff, 0x00),
+    ];
+
+    public static Color BackdropColor => Backdrop;
+
     private static readonly Color Backdrop = Color.FromBytes(0x23, 0x29, 0x3a);
 
     private static readonly Color[] Palette =
@@ -45,6 +74,67 @@ public static class TestSceneBuilder
             mover.Phase = i * 0.9f;
             mover.Swing = 300f;
         }
+
+        var clip = new SceneObject("ClipWindow", root);
+        clip.Transform.LocalPosition = new Vector3(canvas.X / 2f, BandY, 0f);
+        clip.AddComponent<TestSceneClip>().Size = ClipSize;
+        var bar = new SceneObject("Bar", clip);
+        var barQuad = bar.AddComponent<ColorQuad>();
+        barQuad.Size = BarSize;
+        barQuad.Color = BarColor;
+
+        var checker = new SceneObject("Checker", root);
+        checker.Transform.LocalPosition = new Vector3(CheckerCentre, 0f);
+        var picture = checker.AddComponent<TestSceneTexture>();
+        picture.Size = new Vector2(CheckerSize, CheckerSize);
+        picture.Texture = MakeChecker();
+    }
+
+    private static Texture MakeChecker()
+    {
+        var t = new Texture(2, 2, "test_checker") { Smooth = false };
+        t.SetPixel(0, 0, CheckerColors[0]);
+        t.SetPixel(1, 0, CheckerColors[1]);
+        t.SetPixel(0, 1, CheckerColors[2]);
+        t.SetPixel(1, 1, CheckerColors[3]);
+        t.Apply();
+        return t;
+    }
+}
+
+/// <summary>Clips its subtree to a rectangle of <see cref="Size"/> centred on its object (no rotation).</summary>
+public sealed class TestSceneClip : Component, ISubtreeDrawScope
+{
+    public Vector2 Size { get; set; } = new(100f, 100f);
+
+    public bool BeginSubtree(DrawContext context)
+    {
+        var centre = Transform.Position;
+        context.List.PushClip(new Rect(centre.X - (Size.X / 2f), centre.Y - (Size.Y / 2f), Size.X, Size.Y));
+        return true;
+    }
+
+    public void EndSubtree(DrawContext context) => context.List.PopClip();
+}
+
+/// <summary>Draws a whole texture over a rectangle of <see cref="Size"/> centred on its object.</summary>
+public sealed class TestSceneTexture : Component, IDrawable
+{
+    public Vector2 Size { get; set; } = new(100f, 100f);
+
+    public Texture? Texture { get; set; }
+
+    public void Draw(DrawContext context)
+    {
+        var c = Transform.Position;
+        var h = Size / 2f;
+        context.List.AddQuad(
+            new Vector2(c.X - h.X, c.Y - h.Y),
+            new Vector2(c.X - h.X, c.Y + h.Y),
+            new Vector2(c.X + h.X, c.Y + h.Y),
+            new Vector2(c.X + h.X, c.Y - h.Y),
+            Color.White.WithAlpha(context.Alpha),
+            Texture);
     }
 }
 

@@ -1,0 +1,194 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace PhoneLife.Desktop.Tests;
+
+/// <summary>A game process started by a test, possibly wrapped in xvfb-run.</summary>
+public sealed partial class RunningGame : IDisposable
+{
+    private const int SigTerm = 15;
+
+    private readonly Process process;
+    private readonly Task<string> output;
+    private readonly Task<string> errors;
+    private int? gamePid;
+
+    internal RunningGame(Process process, string dataDirectory)
+    {
+        this.process = process;
+        DataDirectory = dataDirectory;
+        output = process.StandardOutput.ReadToEndAsync();
+        errors = process.StandardError.ReadToEndAsync();
+    }
+
+    public string DataDirectory { get; }
+
+    public string LogText
+    {
+        get
+        {
+            var path = Path.Combine(DataDirectory, "logs", "phonelife.log");
+            try
+            {
+                using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                using var reader = new StreamReader(stream);
+                return reader.ReadToEnd();
+            }
+            catch (IOException)
+            {
+                return string.Empty;
+            }
+        }
+    }
+
+    /// <summary>Waits (polling) until the log holds <paramref name="text"/>; false when the game quit or time ran out first.</summary>
+    public bool WaitForLog(string text, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < until)
+        {
+            if (LogText.Contains(text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+
+            if (process.HasExited)
+            {
+                return false;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return false;
+    }
+
+    /// <summary>Sends the terminate signal to the game itself (not to a virtual-display wrapper around it).</summary>
+    public void Terminate()
+    {
+        var pid = FindGameProcess(process.Id) ?? throw new InvalidOperationException("the game process was not found");
+        gamePid = pid;
+        if (Kill(pid, SigTerm) != 0)
+        {
+            throw new InvalidOperationException($"could not signal process {pid}: error {Marshal.GetLastPInvokeError()}");
+        }
+    }
+
+    public DesktopRun WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            Stop();
+            throw new TimeoutException($"the game did not quit within {timeout}: {Read(output)}\n{Read(errors)}");
+        }
+
+        process.WaitForExit();
+        return new DesktopRun(process.ExitCode, Read(output), Read(errors), DataDirectory);
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        process.Dispose();
+    }
+
+    /// <summary>Ends what this run started: the wrapper's tree, and the game itself should it have outlived its wrapper.</summary>
+    private void Stop()
+    {
+        gamePid ??= process.HasExited ? null : FindGameProcess(process.Id);
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit(10_000);
+        }
+
+        if (gamePid is { } pid)
+        {
+            try
+            {
+                using var game = Process.GetProcessById(pid);
+                if (!game.HasExited && ReadCommandLine(pid).Contains(DataDirectory, StringComparison.Ordinal))
+                {
+                    game.Kill();
+                    game.WaitForExit(10_000);
+                }
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+            {
+                // Already gone.
+            }
+        }
+    }
+
+    /// <summary>What a pipe gave; a pipe still held open by a stray process does not block the test.</summary>
+    private static string Read(Task<string> pipe) => pipe.Wait(TimeSpan.FromSeconds(10)) ? pipe.Result : "(output still open)";
+
+    private static string ReadCommandLine(int pid)
+    {
+        try
+        {
+            return OperatingSystem.IsLinux() ? File.ReadAllText($"/proc/{pid}/cmdline") : string.Empty;
+        }
+        catch (IOException)
+        {
+            return string.Empty;
+        }
+    }
+
+    /// <summary>The started process or its descendant that runs the game's assembly.</summary>
+    private static int? FindGameProcess(int root)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return root;
+        }
+
+        var children = new Dictionary<int, List<int>>();
+        foreach (var dir in Directory.EnumerateDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir), out var pid))
+            {
+                continue;
+            }
+
+            try
+            {
+                // Field 4 of stat is the parent id; the name in field 2 may hold spaces, so count from its closing bracket.
+                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                var parent = int.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture);
+                if (!children.TryGetValue(parent, out var list))
+                {
+                    children[parent] = list = [];
+                }
+
+                list.Add(pid);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException or ArgumentOutOfRangeException)
+            {
+            }
+        }
+
+        // The wrapper's own command line names the game too: the game is the deepest match.
+        int? found = null;
+        var queue = new Queue<int>([root]);
+        while (queue.Count > 0)
+        {
+            var pid = queue.Dequeue();
+            if (ReadCommandLine(pid).Contains("PhoneLife.dll", StringComparison.Ordinal))
+            {
+                found = pid;
+            }
+
+            foreach (var child in children.GetValueOrDefault(pid) ?? [])
+            {
+                queue.Enqueue(child);
+            }
+        }
+
+        return found;
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static partial int Kill(int pid, int signal);
+}

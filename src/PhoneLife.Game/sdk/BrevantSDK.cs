@@ -228,9 +228,6 @@ public static partial class BrevantSDK
 
     public static void Exit() => EngineRuntime.Current?.RequestQuit();
 
-    /// <summary>Always false: the game-time rule never waits for a video here.</summary>
-    public static bool IsRewardAdPlaying() => false;
-
     public static bool IsRecording() => false;
 
     public static bool IsMaxRecordTime() => false;

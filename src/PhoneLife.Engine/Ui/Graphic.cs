@@ -70,7 +70,7 @@ public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
     }
 
     /// <summary>Asks for the mesh to be built again before it is next drawn.</summary>
-    public void SetVerticesDirty() => meshDirty = true;
+    public virtual void SetVerticesDirty() => meshDirty = true;
 
     /// <summary>A copy builds its own mesh; sharing the template's would draw every copy with one text or shape.</summary>
     protected internal override void OnCloned(Component source)

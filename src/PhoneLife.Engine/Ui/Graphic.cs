@@ -28,7 +28,7 @@ public interface IHitFilter
 public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
 {
     private UiMesh mesh = new();
-    private readonly List<QuadUvs> uvPool = [];
+    private List<QuadUvs> uvPool = [];
     private Color color = Color.White;
     private bool meshDirty = true;
     private Rect builtRect;
@@ -72,14 +72,6 @@ public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
     /// <summary>Asks for the mesh to be built again before it is next drawn.</summary>
     public virtual void SetVerticesDirty() => meshDirty = true;
 
-    /// <summary>A copy builds its own mesh; sharing the template's would draw every copy with one text or shape.</summary>
-    protected internal override void OnCloned(Component source)
-    {
-        base.OnCloned(source);
-        mesh = new UiMesh();
-        meshDirty = true;
-    }
-
     /// <summary>Tells the layout around this graphic that its preferred size may have changed.</summary>
     public void SetLayoutDirty() => LayoutRebuilder.MarkForRebuild(SceneObject);
 
@@ -101,6 +93,14 @@ public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
     {
         SetVerticesDirty();
         SetLayoutDirty();
+    }
+
+    /// <summary>A copy builds its own mesh.</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        mesh = new UiMesh();
+        uvPool = [];
+        meshDirty = true;
     }
 
     protected override void OnDisable() => SetLayoutDirty();

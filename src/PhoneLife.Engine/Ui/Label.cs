@@ -1,5 +1,5 @@
-using PhoneLife.Engine.Core;
 using System.Numerics;
+using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui.Text;
@@ -216,18 +216,6 @@ public sealed class Label : Graphic, ILayoutElement
         }
     }
 
-    /// <summary>A copy lays out and draws its own text.</summary>
-    protected internal override void OnCloned(Component source)
-    {
-        base.OnCloned(source);
-        layout = new TextLayout();
-        run = new TextRun();
-        measure = new TextLayout();
-        measureKey = -1;
-        layoutDirty = true;
-        laidWidth = float.NaN;
-    }
-
     public override void Draw(DrawContext context)
     {
         var mesh = Mesh;
@@ -287,6 +275,16 @@ public sealed class Label : Graphic, ILayoutElement
         cmd.P1 = new Vector2(r.XMin, r.YMax);
         cmd.P2 = r.Max;
         cmd.P3 = new Vector2(r.XMax, r.YMin);
+    }
+
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        layout = new TextLayout();
+        measure = new TextLayout();
+        run = new TextRun();
+        layoutDirty = true;
+        measureKey = -1;
     }
 
     private void Change<T>(ref T field, T value)

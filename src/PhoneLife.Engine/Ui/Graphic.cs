@@ -27,8 +27,8 @@ public interface IHitFilter
 /// </summary>
 public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
 {
-    private readonly UiMesh mesh = new();
-    private readonly List<QuadUvs> uvPool = [];
+    private UiMesh mesh = new();
+    private List<QuadUvs> uvPool = [];
     private Color color = Color.White;
     private bool meshDirty = true;
     private Rect builtRect;
@@ -93,6 +93,14 @@ public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
     {
         SetVerticesDirty();
         SetLayoutDirty();
+    }
+
+    /// <summary>A copy builds its own mesh.</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        mesh = new UiMesh();
+        uvPool = [];
+        meshDirty = true;
     }
 
     protected override void OnDisable() => SetLayoutDirty();

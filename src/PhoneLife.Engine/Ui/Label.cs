@@ -1,4 +1,5 @@
 using System.Numerics;
+using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui.Text;
@@ -13,8 +14,8 @@ namespace PhoneLife.Engine.Ui;
 /// </summary>
 public sealed class Label : Graphic, ILayoutElement
 {
-    private readonly TextLayout layout = new();
-    private readonly TextRun run = new();
+    private TextLayout layout = new();
+    private TextRun run = new();
     private string text = string.Empty;
     private Font? font;
     private int fontSize = 32;
@@ -26,7 +27,7 @@ public sealed class Label : Graphic, ILayoutElement
     private float letterSpacing;
     private bool layoutDirty = true;
     private float laidWidth = float.NaN;
-    private readonly TextLayout measure = new();
+    private TextLayout measure = new();
     private int measureKey = -1;
     private int settingsVersion;
 
@@ -274,6 +275,16 @@ public sealed class Label : Graphic, ILayoutElement
         cmd.P1 = new Vector2(r.XMin, r.YMax);
         cmd.P2 = r.Max;
         cmd.P3 = new Vector2(r.XMax, r.YMin);
+    }
+
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        layout = new TextLayout();
+        measure = new TextLayout();
+        run = new TextRun();
+        layoutDirty = true;
+        measureKey = -1;
     }
 
     private void Change<T>(ref T field, T value)

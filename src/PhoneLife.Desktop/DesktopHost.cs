@@ -290,6 +290,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             graphics.PreferredBackBufferHeight = bounds.Height;
             graphics.ApplyChanges();
             resizing = false;
+            Log.Info($"Window resized to {bounds.Width}x{bounds.Height}");
         }
     }
 }

@@ -30,6 +30,14 @@ public sealed class TextureCache : IDisposable
             entry.LastUsed = frame;
             if (entry.Version != texture.Version)
             {
+                if (entry.Device.Width != texture.Width || entry.Device.Height != texture.Height)
+                {
+                    // Re-initialised at another size: the device copy is made anew.
+                    entry.Device.Dispose();
+                    entries.Remove(texture);
+                    return Get(texture, frame);
+                }
+
                 entry.Device.SetData(texture.Pixels);
                 entry.Version = texture.Version;
             }

@@ -134,7 +134,7 @@ public class StandardInputModule : PointerInputModule
         }
     }
 
-    protected bool ProcessTouchEvents()
+    protected virtual bool ProcessTouchEvents()
     {
         var input = Input;
         var count = input.TouchCount;
@@ -162,7 +162,7 @@ public class StandardInputModule : PointerInputModule
         return count > 0;
     }
 
-    protected void ProcessTouchPress(PointerEventData data, bool pressed, bool released)
+    protected virtual void ProcessTouchPress(PointerEventData data, bool pressed, bool released)
     {
         var over = data.PointerCurrentRaycast.Object;
         if (pressed)
@@ -202,7 +202,7 @@ public class StandardInputModule : PointerInputModule
         }
     }
 
-    protected void ProcessMouseEvent(int id = 0)
+    protected virtual void ProcessMouseEvent(int id = 0)
     {
         var state = GetMousePointerEventData();
         var left = state[0];
@@ -222,7 +222,7 @@ public class StandardInputModule : PointerInputModule
         }
     }
 
-    protected void ProcessMousePress(MouseButtonEventData state)
+    protected virtual void ProcessMousePress(MouseButtonEventData state)
     {
         var data = state.ButtonData;
         var over = data.PointerCurrentRaycast.Object;
@@ -238,7 +238,7 @@ public class StandardInputModule : PointerInputModule
     }
 
     /// <summary>The press part shared by touches and mouse buttons.</summary>
-    private void Press(PointerEventData data, SceneObject? over, bool touch)
+    protected virtual void Press(PointerEventData data, SceneObject? over, bool touch)
     {
         data.EligibleForClick = true;
         data.Delta = Vector2.Zero;
@@ -278,7 +278,7 @@ public class StandardInputModule : PointerInputModule
         InputPointerEvent = data;
     }
 
-    private void ReleaseMouse(PointerEventData data, SceneObject? over)
+    protected virtual void ReleaseMouse(PointerEventData data, SceneObject? over)
     {
         ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerUpHandler);
         var clickHandler = FindHandler<IPointerClickHandler>(over);
@@ -310,7 +310,7 @@ public class StandardInputModule : PointerInputModule
         InputPointerEvent = data;
     }
 
-    protected bool SendUpdateEventToSelectedObject()
+    protected virtual bool SendUpdateEventToSelectedObject()
     {
         if (EventSystem?.CurrentSelected is not { } selected)
         {
@@ -322,7 +322,7 @@ public class StandardInputModule : PointerInputModule
         return data.Used;
     }
 
-    protected bool SendSubmitEventToSelectedObject()
+    protected virtual bool SendSubmitEventToSelectedObject()
     {
         if (EventSystem?.CurrentSelected is not { } selected)
         {
@@ -343,7 +343,7 @@ public class StandardInputModule : PointerInputModule
         return data.Used;
     }
 
-    protected bool SendMoveEventToSelectedObject()
+    protected virtual bool SendMoveEventToSelectedObject()
     {
         var time = Now;
         var input = Input;

@@ -28,12 +28,12 @@ public sealed class Texture
 
     public string Name { get; set; }
 
-    public int Width { get; }
+    public int Width { get; private set; }
 
-    public int Height { get; }
+    public int Height { get; private set; }
 
     /// <summary>RGBA bytes, row by row from the top-left pixel.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels { get; private set; }
 
     public int Version { get; private set; }
 
@@ -75,6 +75,37 @@ public sealed class Texture
                 SetPixel(x, y, c);
             }
         }
+    }
+
+    /// <summary>Gives the texture a new size, all pixels clear; call <see cref="Apply"/> once written.</summary>
+    public void Reinitialize(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width}x{height} must be positive.");
+        }
+
+        if (width != Width || height != Height)
+        {
+            Width = width;
+            Height = height;
+            Pixels = new byte[width * height * 4];
+        }
+        else
+        {
+            Array.Clear(Pixels);
+        }
+    }
+
+    /// <summary>Copies a whole picture of RGBA bytes (rows from the top); its length must be width × height × 4.</summary>
+    public void SetPixelData(ReadOnlySpan<byte> rgba)
+    {
+        if (rgba.Length != Pixels.Length)
+        {
+            throw new ArgumentException($"Expected {Pixels.Length} bytes for {Width}x{Height}, got {rgba.Length}.", nameof(rgba));
+        }
+
+        rgba.CopyTo(Pixels);
     }
 
     /// <summary>Marks the pixels as changed so the host uploads them again.</summary>

@@ -27,8 +27,8 @@ public interface IHitFilter
 /// </summary>
 public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
 {
-    private readonly UiMesh mesh = new();
-    private readonly List<QuadUvs> uvPool = [];
+    private UiMesh mesh = new();
+    private List<QuadUvs> uvPool = [];
     private Color color = Color.White;
     private bool meshDirty = true;
     private Rect builtRect;
@@ -70,7 +70,7 @@ public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
     }
 
     /// <summary>Asks for the mesh to be built again before it is next drawn.</summary>
-    public void SetVerticesDirty() => meshDirty = true;
+    public virtual void SetVerticesDirty() => meshDirty = true;
 
     /// <summary>Tells the layout around this graphic that its preferred size may have changed.</summary>
     public void SetLayoutDirty() => LayoutRebuilder.MarkForRebuild(SceneObject);
@@ -93,6 +93,14 @@ public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
     {
         SetVerticesDirty();
         SetLayoutDirty();
+    }
+
+    /// <summary>A copy builds its own mesh.</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        mesh = new UiMesh();
+        uvPool = [];
+        meshDirty = true;
     }
 
     protected override void OnDisable() => SetLayoutDirty();

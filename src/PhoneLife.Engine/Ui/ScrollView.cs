@@ -67,7 +67,8 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
 
     public bool IsDragging => dragging;
 
-    private RectTransform ViewRect => Viewport ?? this.Rect();
+    /// <summary>The rectangle content is seen through: <see cref="Viewport"/>, or the scroll view's own.</summary>
+    public RectTransform ViewRect => Viewport ?? this.Rect();
 
     public Vector2 NormalizedPosition
     {

@@ -192,6 +192,14 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
         return best;
     }
 
+    /// <summary>A copy starts unpressed, unhovered and unselected.</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        pointerInside = false;
+        pointerDown = false;
+        hasSelection = false;
+    }
+
     protected override void OnEnable()
     {
         All.Add(this);

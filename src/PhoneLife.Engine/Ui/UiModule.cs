@@ -29,16 +29,24 @@ public sealed class UiModule
     /// <summary>The event system that runs this frame: the most recently enabled live one.</summary>
     public EventSystem? CurrentEventSystem => eventSystems.Count > 0 ? eventSystems[^1] : null;
 
+    private EventSystem? defaultEventSystem;
+    private bool ownEventSystemSeen;
+
     /// <summary>
-    /// Makes an event system with the standard input module, kept across loads, when none exists,
-    /// so a canvas takes input without more wiring. A scene's own event system, once enabled,
-    /// takes over until it goes away.
+    /// Makes an event system with the standard input module, kept across loads, when none exists
+    /// and no scene ever brought its own, so a canvas takes input without more wiring. A scene's own
+    /// event system replaces it for good: disabling that one then stops all input, as it should.
     /// </summary>
-    public EventSystem EnsureEventSystem()
+    public EventSystem? EnsureEventSystem()
     {
         if (CurrentEventSystem is { } es)
         {
             return es;
+        }
+
+        if (ownEventSystemSeen)
+        {
+            return null;
         }
 
         var previous = EngineRuntime.Current;
@@ -47,6 +55,7 @@ public sealed class UiModule
         {
             es = EventSystem.Create();
             es.SceneObject.KeepAcrossLoads();
+            defaultEventSystem = es;
             return es;
         }
         finally
@@ -57,6 +66,18 @@ public sealed class UiModule
 
     internal void Register(EventSystem es)
     {
+        if (es != defaultEventSystem)
+        {
+            ownEventSystemSeen = true;
+            if (defaultEventSystem is { IsAlive: true } d)
+            {
+                eventSystems.Remove(d);
+                d.SceneObject.Destroy();
+            }
+
+            defaultEventSystem = null;
+        }
+
         eventSystems.Remove(es);
         eventSystems.Add(es);
     }

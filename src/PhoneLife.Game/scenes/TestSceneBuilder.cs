@@ -3,6 +3,8 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
+using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Text;
 
 namespace PhoneLife.Game.Scenes;
 
@@ -40,6 +42,9 @@ public static class TestSceneBuilder
     ];
 
     public static Color BackdropColor => Backdrop;
+
+    /// <summary>The one line of text at the bottom.</summary>
+    public const string Caption = GameInfo.Title + " · 测试场景";
 
     private static readonly Color Backdrop = Color.FromBytes(0x23, 0x29, 0x3a);
 
@@ -88,6 +93,21 @@ public static class TestSceneBuilder
         var picture = checker.AddComponent<TestSceneTexture>();
         picture.Size = new Vector2(CheckerSize, CheckerSize);
         picture.Texture = MakeChecker();
+
+        var ui = Canvas.Create("TestSceneText");
+        var line = UiObjects.Create("Caption", ui);
+        var rt = line.Rect();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(1f, 0f);
+        rt.Pivot = new Vector2(0.5f, 0f);
+        rt.SizeDelta = new Vector2(-80f, 120f);
+        rt.AnchoredPosition = new Vector2(0f, 60f);
+        var label = line.AddComponent<Label>();
+        label.Text = Caption;
+        label.FontSize = 48;
+        label.Color = BarColor;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
     }
 
     private static Texture MakeChecker()

@@ -163,6 +163,28 @@ public sealed class PointerEventTests
     }
 
     [Fact]
+    public void A_scene_event_system_replaces_the_default_one_and_disabling_it_stops_input()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas.Create();
+        var box = Box("box", canvas, new Vector2(200f, 200f), Vector2.Zero);
+        box.AddComponent<Recorder>();
+        var fallback = host.Runtime.Ui.CurrentEventSystem!;
+        var own = EventSystem.Create("SceneEvents");
+        host.Frame();
+        Assert.Same(own, host.Runtime.Ui.CurrentEventSystem);
+        Assert.False(fallback.IsAlive);
+
+        Recorder.Log.Clear();
+        own.Enabled = false;
+        host.TapAt(new Vector2(540f, 960f));
+        Assert.Empty(Recorder.Log);
+        own.Enabled = true;
+        host.TapAt(new Vector2(540f, 960f));
+        Assert.Contains("click box", Recorder.Log);
+    }
+
+    [Fact]
     public void A_tap_on_an_overlay_does_not_reach_the_button_under_it()
     {
         using var host = new HeadlessHost();

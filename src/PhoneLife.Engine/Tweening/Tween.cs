@@ -38,6 +38,9 @@ public abstract class Tween
     /// <summary>Should be advanced by the engine.</summary>
     internal bool Wanted;
 
+    // A tween restarted while the engine advances tweens waits for the next frame, as a new one does.
+    private long heldFrame = -1;
+
     /// <summary>The object whose destruction kills this tween, or none.</summary>
     public SceneObject? Owner { get; internal set; }
 
@@ -275,9 +278,14 @@ public abstract class Tween
         elapsed = includeDelay ? 0f : Delay;
         IsPlaying = true;
         OnRestart();
-        if (Parent is null)
+        if (Parent is null && System is not null)
         {
-            System?.Register(this);
+            if (System.IsRunning)
+            {
+                heldFrame = System.Clock.FrameCount;
+            }
+
+            System.Register(this);
         }
     }
 
@@ -297,7 +305,7 @@ public abstract class Tween
             return false;
         }
 
-        if (!IsPlaying || IsComplete)
+        if (!IsPlaying || IsComplete || heldFrame == clock.FrameCount)
         {
             return !IsComplete || KeepsAfterComplete;
         }

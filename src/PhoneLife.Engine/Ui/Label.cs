@@ -101,7 +101,20 @@ public sealed class Label : Graphic, ILayoutElement
     public float PreferredWidth => Measure(float.PositiveInfinity).Width;
 
     /// <summary>Height of the text wrapped in the current width (unwrapped when it overflows horizontally).</summary>
-    public float PreferredHeight => Measure(WrapWidthFor(RectTransform.Rect.Width)).Height;
+    public float PreferredHeight
+    {
+        get
+        {
+            var wrap = WrapWidthFor(RectTransform.Rect.Width);
+            reportedAtOtherWidths |= !float.IsNaN(reportedWidth) && !reportedWidth.Equals(wrap);
+            reportedWidth = wrap;
+            return Measure(wrap).Height;
+        }
+    }
+
+    // The width the layouts last read the preferred height at, and whether they read it at several.
+    private float reportedWidth = float.NaN;
+    private bool reportedAtOtherWidths;
 
     /// <summary>The text without rich-text tags.</summary>
     public string PlainText
@@ -165,6 +178,14 @@ public sealed class Label : Graphic, ILayoutElement
     private void EnsureLayout(Rect rect)
     {
         var wrap = WrapWidthFor(rect.Width);
+        if (reportedAtOtherWidths || (!float.IsNaN(reportedWidth) && !reportedWidth.Equals(wrap)))
+        {
+            // Some layout around read the height at another width; the text wraps anew, so they read again.
+            reportedAtOtherWidths = false;
+            reportedWidth = float.NaN;
+            SetLayoutDirty();
+        }
+
         if (!layoutDirty && laidWidth.Equals(wrap))
         {
             return;

@@ -76,7 +76,26 @@ public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
     public void SetLayoutDirty() => LayoutRebuilder.MarkForRebuild(SceneObject);
 
     /// <summary>Whether a canvas point lies on this graphic (inside its rectangle, rotation counted).</summary>
-    public virtual bool ContainsCanvasPoint(Vector2 point) => RectTransform.ContainsWorldPoint(point);
+    public virtual bool ContainsCanvasPoint(Vector2 point) => SceneObject.Transform is RectTransform rt && rt.ContainsWorldPoint(point);
+
+    /// <summary>False (reported once) for a graphic put on an object that has no rectangle: it draws nothing.</summary>
+    private bool HasRect()
+    {
+        if (SceneObject.Transform is RectTransform)
+        {
+            return true;
+        }
+
+        if (!reportedNoRect)
+        {
+            reportedNoRect = true;
+            Log.Error($"{GetType().Name} on '{SceneObject.Path}' needs a UI object (made with UiObjects.Create); it draws nothing.");
+        }
+
+        return false;
+    }
+
+    private bool reportedNoRect;
 
     /// <summary>Called when <see cref="Color"/> changed, before the mesh is marked for rebuilding.</summary>
     protected virtual void OnColorChanged()
@@ -136,6 +155,11 @@ public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
 
     public virtual void Draw(DrawContext context)
     {
+        if (!HasRect())
+        {
+            return;
+        }
+
         EnsureMesh();
         if (mesh.VertexCount == 0 || context.Alpha <= 0f)
         {

@@ -239,6 +239,12 @@ public sealed class Label : Graphic, ILayoutElement
 
     public override void Draw(DrawContext context)
     {
+        if (SceneObject.Transform is not Ui.RectTransform)
+        {
+            base.Draw(context);
+            return;
+        }
+
         var mesh = Mesh;
         if (mesh.VertexCount == 0 || context.Alpha <= 0f)
         {

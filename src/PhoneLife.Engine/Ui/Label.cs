@@ -252,7 +252,7 @@ public sealed class Label : Graphic, ILayoutElement
         }
 
         var world = Transform.WorldMatrix;
-        if (!context.IsVisible(WorldBounds(RectTransform.Rect, world)) && !context.IsVisible(WorldBounds(mesh.Bounds(), world)))
+        if (!context.IsVisible(WorldBounds(MeshBounds, world)))
         {
             return;
         }

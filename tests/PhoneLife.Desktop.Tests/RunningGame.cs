@@ -63,11 +63,29 @@ public sealed partial class RunningGame : IDisposable
         return false;
     }
 
+    /// <summary>The id of the game process itself (below any virtual-display wrapper).</summary>
+    public int GameProcessId => gamePid ??= FindGameProcess(process.Id) ?? throw new InvalidOperationException("the game process was not found");
+
+    /// <summary>Variables of the game's own environment (the display it draws on), read from the process table.</summary>
+    public Dictionary<string, string> GameEnvironment(params string[] names)
+    {
+        var found = new Dictionary<string, string>();
+        foreach (var entry in File.ReadAllText($"/proc/{GameProcessId}/environ").Split('\0'))
+        {
+            var eq = entry.IndexOf('=', StringComparison.Ordinal);
+            if (eq > 0 && names.Contains(entry[..eq]))
+            {
+                found[entry[..eq]] = entry[(eq + 1)..];
+            }
+        }
+
+        return found;
+    }
+
     /// <summary>Sends the terminate signal to the game itself (not to a virtual-display wrapper around it).</summary>
     public void Terminate()
     {
-        var pid = FindGameProcess(process.Id) ?? throw new InvalidOperationException("the game process was not found");
-        gamePid = pid;
+        var pid = GameProcessId;
         if (Kill(pid, SigTerm) != 0)
         {
             throw new InvalidOperationException($"could not signal process {pid}: error {Marshal.GetLastPInvokeError()}");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui.Text;
@@ -13,8 +14,8 @@ namespace PhoneLife.Engine.Ui;
 /// </summary>
 public sealed class Label : Graphic, ILayoutElement
 {
-    private readonly TextLayout layout = new();
-    private readonly TextRun run = new();
+    private TextLayout layout = new();
+    private TextRun run = new();
     private string text = string.Empty;
     private Font? font;
     private int fontSize = 32;
@@ -26,7 +27,7 @@ public sealed class Label : Graphic, ILayoutElement
     private float letterSpacing;
     private bool layoutDirty = true;
     private float laidWidth = float.NaN;
-    private readonly TextLayout measure = new();
+    private TextLayout measure = new();
     private int measureKey = -1;
     private int settingsVersion;
 
@@ -100,7 +101,20 @@ public sealed class Label : Graphic, ILayoutElement
     public float PreferredWidth => Measure(float.PositiveInfinity).Width;
 
     /// <summary>Height of the text wrapped in the current width (unwrapped when it overflows horizontally).</summary>
-    public float PreferredHeight => Measure(WrapWidthFor(RectTransform.Rect.Width)).Height;
+    public float PreferredHeight
+    {
+        get
+        {
+            var wrap = WrapWidthFor(RectTransform.Rect.Width);
+            reportedAtOtherWidths |= !float.IsNaN(reportedWidth) && !reportedWidth.Equals(wrap);
+            reportedWidth = wrap;
+            return Measure(wrap).Height;
+        }
+    }
+
+    // The width the layouts last read the preferred height at, and whether they read it at several.
+    private float reportedWidth = float.NaN;
+    private bool reportedAtOtherWidths;
 
     /// <summary>The text without rich-text tags.</summary>
     public string PlainText
@@ -164,6 +178,14 @@ public sealed class Label : Graphic, ILayoutElement
     private void EnsureLayout(Rect rect)
     {
         var wrap = WrapWidthFor(rect.Width);
+        if (reportedAtOtherWidths || (!float.IsNaN(reportedWidth) && !reportedWidth.Equals(wrap)))
+        {
+            // Some layout around read the height at another width; the text wraps anew, so they read again.
+            reportedAtOtherWidths = false;
+            reportedWidth = float.NaN;
+            SetLayoutDirty();
+        }
+
         if (!layoutDirty && laidWidth.Equals(wrap))
         {
             return;
@@ -217,6 +239,12 @@ public sealed class Label : Graphic, ILayoutElement
 
     public override void Draw(DrawContext context)
     {
+        if (SceneObject.Transform is not Ui.RectTransform)
+        {
+            base.Draw(context);
+            return;
+        }
+
         var mesh = Mesh;
         if (mesh.VertexCount == 0 || context.Alpha <= 0f)
         {
@@ -224,7 +252,7 @@ public sealed class Label : Graphic, ILayoutElement
         }
 
         var world = Transform.WorldMatrix;
-        if (!context.IsVisible(WorldBounds(RectTransform.Rect, world)) && !context.IsVisible(WorldBounds(mesh.Bounds(), world)))
+        if (!context.IsVisible(WorldBounds(MeshBounds, world)))
         {
             return;
         }
@@ -274,6 +302,16 @@ public sealed class Label : Graphic, ILayoutElement
         cmd.P1 = new Vector2(r.XMin, r.YMax);
         cmd.P2 = r.Max;
         cmd.P3 = new Vector2(r.XMax, r.YMin);
+    }
+
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        layout = new TextLayout();
+        measure = new TextLayout();
+        run = new TextRun();
+        layoutDirty = true;
+        measureKey = -1;
     }
 
     private void Change<T>(ref T field, T value)

@@ -192,6 +192,14 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
         return best;
     }
 
+    /// <summary>A copy starts unpressed, unhovered and unselected.</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        pointerInside = false;
+        pointerDown = false;
+        hasSelection = false;
+    }
+
     protected override void OnEnable()
     {
         All.Add(this);
@@ -209,8 +217,9 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
 
     protected internal override void OnUpdate()
     {
-        if (tintElapsed >= Colors.FadeDuration || Graphic is not { } g)
+        if (float.IsPositiveInfinity(tintElapsed) || tintElapsed >= Colors.FadeDuration || Graphic is not { } g)
         {
+            tintElapsed = float.PositiveInfinity;
             return;
         }
 

@@ -1,6 +1,11 @@
 namespace PhoneLife.Engine.Ui;
 
-/// <summary>A list of handlers raised in the order they were added; raising does not allocate and tolerates changes made by a handler.</summary>
+/// <summary>
+/// A list of handlers raised in the order they were added; raising does not allocate and tolerates
+/// changes made by a handler. A cloned object gets its own list, with handlers bound to the template's
+/// objects rebound to the copies.
+/// </summary>
+[Serializable]
 public sealed class UiEvent
 {
     private readonly List<Action> handlers = [];
@@ -24,6 +29,7 @@ public sealed class UiEvent
 }
 
 /// <summary>A list of handlers taking one argument.</summary>
+[Serializable]
 public sealed class UiEvent<T>
 {
     private readonly List<Action<T>> handlers = [];

@@ -1,31 +1,41 @@
-using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Input;
 
 namespace PhoneLife.Game.Sdk;
 
 /// <summary>
-/// The touch source of the input module on the same object: installed while enabled, it reports
-/// touch as supported, hands on the device's touches and keeps the host's tracked touches each frame.
+/// The input of the standard input module on the same object, installed while enabled: it reports
+/// touch as supported, hands on the device's touches (<see cref="BrevantInputCore"/>) and keeps the
+/// host's tracked touches each frame. Everything else reads as the default input does.
 /// </summary>
-public sealed class BrevantInput : Component, ITouchSource
+public sealed class BrevantInput : BaseInput
 {
+    private StandardInputModule? inputModule;
+
     public bool touchSupported => true;
 
     public int touchCount => BrevantInputCore.touchCount;
 
-    bool ITouchSource.TouchSupported => touchSupported;
+    public override bool TouchSupported => touchSupported;
 
-    int ITouchSource.TouchCount => touchCount;
+    public override int TouchCount => touchCount;
 
-    public Touch GetTouch(int index) => BrevantInputCore.GetTouch(index);
+    public override Touch GetTouch(int index) => BrevantInputCore.GetTouch(index);
 
-    protected override void OnEnable() => Runtime?.SetService<ITouchSource>(this);
+    protected override void OnCreate() => inputModule = GetComponent<StandardInputModule>();
+
+    protected override void OnEnable()
+    {
+        if (inputModule is not null)
+        {
+            inputModule.InputOverride = this;
+        }
+    }
 
     protected override void OnDisable()
     {
-        if (Runtime?.GetService<ITouchSource>() == this)
+        if (inputModule is not null && inputModule.InputOverride == this)
         {
-            Runtime.RemoveService<ITouchSource>();
+            inputModule.InputOverride = null;
         }
     }
 

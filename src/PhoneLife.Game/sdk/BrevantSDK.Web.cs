@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text;
+using PhoneLife.Engine.Assets;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Game.State;
@@ -22,8 +23,8 @@ public static partial class BrevantSDK
     public static string PictureBase =>
         (string.IsNullOrWhiteSpace(cdnPath) ? builtInAssetFolder : cdnPath.Trim()).TrimEnd('/', '\\');
 
-    /// <summary>Turns downloaded bytes into a texture (PNG, JPEG...); null when they are not a picture.</summary>
-    public static Func<byte[], string, Texture?> textureDecoder { get; set; } = static (_, _) => null;
+    /// <summary>Turns downloaded bytes into a texture (PNG, JPEG...); null or an exception when they are not a picture.</summary>
+    public static Func<byte[], string, Texture?> textureDecoder { get; set; } = static (bytes, name) => ImageDecoder.Decode(bytes, name);
 
     /// <summary>Turns a texture into PNG bytes for an upload.</summary>
     public static Func<Texture, byte[]> textureEncoder { get; set; } = PngWriter.Encode;

@@ -333,4 +333,28 @@ public sealed class TweenTests
         Assert.All(buttons, b => Assert.Equal(Vector3.One, b.Transform.LocalScale));
         Assert.False(seq.IsAlive);
     }
+
+    [Fact]
+    public void A_killed_member_drops_out_while_its_sequence_plays_on_and_settings_keep_the_tweens_type()
+    {
+        using var host = new HeadlessHost();
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        var member = a.Transform.ScaleTo(2f, 0.5f).WithEase(Ease.Linear).From(Vector3.One);
+        var done = false;
+        var seq = Tweens.Sequence().Append(member).Join(b.Transform.MoveLocalXTo(10f, 0.5f).WithEase(Ease.Linear));
+        seq.WhenComplete(() => done = true);
+        host.Frame(0.25f);
+        Assert.Equal(1.5f, a.Transform.LocalScale.X, 4);
+
+        member.Kill(complete: true);
+        Assert.Equal(2f, a.Transform.LocalScale.X);
+        a.Transform.LocalScale = Vector3.One;
+        host.Frame(0.25f);
+        host.Frame(0.25f);
+
+        Assert.Equal(Vector3.One, a.Transform.LocalScale);
+        Assert.Equal(10f, b.Transform.LocalPosition.X);
+        Assert.True(done);
+    }
 }

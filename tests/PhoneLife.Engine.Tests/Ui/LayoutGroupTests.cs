@@ -85,4 +85,33 @@ public sealed class LayoutGroupTests
         Assert.Equal(5f + 40f + 10f + (lineHeight * label.LineCount) + 5f, list.Rect.Height, 3);
         Assert.Equal(TextAnchor.UpperLeft, label.Alignment);
     }
+
+    [Fact]
+    public void A_list_of_rows_follows_a_label_that_wraps_once_its_row_narrows()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas.Create();
+        var list = UiObjects.Create("list", canvas, new Vector2(800f, 10f)).Rect();
+        var v = list.SceneObject.AddComponent<VerticalLayoutGroup>();
+        v.ChildControlWidth = true;
+        v.ChildControlHeight = true;
+        v.ChildForceExpandWidth = true;
+        list.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var row = UiObjects.Create("row", list.SceneObject);
+        var h = row.AddComponent<HorizontalLayoutGroup>();
+        h.ChildControlWidth = true;
+        h.ChildControlHeight = true;
+        h.ChildForceExpandWidth = true;
+        var label = UiObjects.Create("label", row).AddComponent<Label>();
+        label.FontSize = 30;
+        label.Text = "一二三四五六七八九十一二三四五六七八九十";
+        host.Frames(3);
+        var oneLine = list.Rect.Height;
+        Assert.Equal(1, label.LineCount);
+
+        list.SizeDelta = new Vector2(label.PreferredWidth / 2.5f, 10f);
+        host.Frames(3);
+        Assert.Equal(3, label.LineCount);
+        Assert.Equal(oneLine * 3f, list.Rect.Height, 2);
+    }
 }

@@ -1,3 +1,4 @@
+using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Game.Sdk;
 
@@ -117,6 +118,23 @@ public sealed class DownloadTests : IDisposable
         Assert.Null(GetImage(pictureBase + "/picture/cat.png", seconds: 3));
 
         Assert.All(fx.Server.Seen, r => Assert.Equal("GET", r.Method));
+    }
+
+    [Fact]
+    public void A_real_picture_decodes_into_a_texture_with_its_pixels()
+    {
+        BrevantSDK.textureDecoder = oldDecoder;
+        var picture = new Texture(3, 2);
+        picture.SetPixel(0, 0, new Color(1f, 0f, 0f));
+        picture.SetPixel(2, 1, new Color(0f, 0f, 1f, 0.5f));
+        File.WriteAllBytes(Path.Combine(assets, "picture", "dot.png"), BrevantSDK.textureEncoder(picture));
+
+        var loaded = GetImage(BrevantSDK.PictureBase + "/dot.png")!;
+        Assert.Equal((3, 2), (loaded.Width, loaded.Height));
+        Assert.Equal(picture.Pixels, loaded.Pixels);
+
+        // Bytes that are not a picture give none, not an exception.
+        Assert.Null(GetImage(BrevantSDK.PictureBase + "/cat.png"));
     }
 
     [Fact]

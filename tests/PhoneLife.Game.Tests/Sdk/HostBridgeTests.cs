@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Input;
+using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 
 namespace PhoneLife.Game.Tests.Sdk;
@@ -88,7 +89,7 @@ public sealed class HostBridgeTests : IDisposable
     [Fact]
     public void Host_touches_get_the_smallest_free_finger_and_leave_the_frame_after_they_end()
     {
-        new SceneObject("input").AddComponent<BrevantInput>();
+        new SceneObject("input", new RectTransform()).AddComponent<BrevantInput>();
         host.Frame();
 
         BrevantSDK.onHost("{\"event\":\"onTouchStart\",\"id\":7,\"x\":10,\"y\":20,\"timestamp\":1000000}");
@@ -116,7 +117,7 @@ public sealed class HostBridgeTests : IDisposable
     [Fact]
     public void A_touch_end_without_a_start_is_created_ended_and_dropped_a_frame_later()
     {
-        new SceneObject("input").AddComponent<BrevantInput>();
+        new SceneObject("input", new RectTransform()).AddComponent<BrevantInput>();
         host.Frame();
         BrevantSDK.onHost("{\"event\":\"onTouchEnd\",\"id\":3,\"x\":5,\"y\":5,\"timestamp\":10}");
         var t = Assert.Single(BrevantInputCore.touches);
@@ -127,19 +128,21 @@ public sealed class HostBridgeTests : IDisposable
     }
 
     [Fact]
-    public void The_input_source_is_installed_while_enabled_and_hands_on_the_device_touches()
+    public void The_input_source_is_installed_on_its_module_while_enabled_and_hands_on_the_device_touches()
     {
-        var input = new SceneObject("input").AddComponent<BrevantInput>();
-        Assert.Same(input, host.Runtime.GetService<ITouchSource>());
-        Assert.True(input.touchSupported);
-        Assert.Equal(0, input.touchCount);
+        var events = EventSystem.Create("Events");
+        var module = events.GetComponent<StandardInputModule>()!;
+        var input = events.SceneObject.AddComponent<BrevantInput>();
+        Assert.Same(input, module.InputOverride);
+        Assert.True(input.TouchSupported);
+        Assert.Equal(0, input.TouchCount);
 
         var empty = input.GetTouch(0);
         Assert.Equal(default, empty);
         Assert.Contains("触控索引为空: 0", log);
 
         input.Enabled = false;
-        Assert.Null(host.Runtime.GetService<ITouchSource>());
+        Assert.Null(module.InputOverride);
     }
 
     [Fact]

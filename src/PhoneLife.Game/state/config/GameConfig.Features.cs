@@ -1,4 +1,5 @@
 using PhoneLife.Engine.Rendering;
+using PhoneLife.Game.Sdk;
 
 namespace PhoneLife.Game.State;
 
@@ -79,7 +80,7 @@ public sealed partial class GameConfig
             return RewardItemData.NULL;
         }
 
-        var k = ConfigWeights.PickIndex(row.typeRates);
+        var k = BrevantUtils.getIndexByRateListFloat(row.typeRates);
         k = Math.Clamp(k, 0, config.itemLists.Length - 1);
         var parts = ConfigText.SplitIds(config.itemLists[k]);
         if (parts.Length == 0)

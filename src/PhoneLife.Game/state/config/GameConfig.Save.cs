@@ -1,3 +1,5 @@
+using PhoneLife.Game.Sdk;
+
 namespace PhoneLife.Game.State;
 
 // Look-ups of the hub table that read the player's save.
@@ -16,15 +18,6 @@ public sealed partial class GameConfig
             }
         }
 
-        // A uniform shuffle of the whole list (each position drawn from what is left).
-        var queue = new Queue<TanTanRoleInfo>(free.Count);
-        while (free.Count > 0)
-        {
-            var k = ConfigRandom.Range(0, free.Count);
-            queue.Enqueue(free[k]);
-            free.RemoveAt(k);
-        }
-
-        return queue;
+        return BrevantUtils.GetRandomQueue(free, free.Count);
     }
 }

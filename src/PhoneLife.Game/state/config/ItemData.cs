@@ -1,3 +1,5 @@
+using PhoneLife.Game.Sdk;
+
 namespace PhoneLife.Game.State;
 
 /// <summary>
@@ -142,8 +144,7 @@ public sealed class ItemData : GameConfigSingleton<ItemData>
             return (null, 0);
         }
 
-        var parts = ConfigText.SplitIds(pool.itemList);
-        var id = parts[ConfigRandom.Range(0, parts.Length)].Trim();
+        var id = BrevantUtils.PickRandomFromStringList(pool.itemList, ',', '，');
         var num = ConfigRandom.Range(pool.range.X, pool.range.Y);
         if (num < 2)
         {

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using StbImageSharp;
+
+namespace PhoneLife.Desktop.Tests;
+
+/// <summary>What the window does when the outside world acts on it: closing, resizing.</summary>
+public sealed class WindowEventTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "phonelife-window-" + Guid.NewGuid().ToString("N"));
+
+    private string Shot => Path.Combine(folder, "last.png");
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+            // Not made (the test skipped) or still held by a dying process; the system cleans temp.
+        }
+    }
+
+    [SkippableFact]
+    public void A_terminate_signal_closes_the_game_cleanly_and_still_writes_the_last_frame()
+    {
+        using var game = StartRunning();
+        game.Terminate();
+        var run = game.WaitForExit(TimeSpan.FromSeconds(30));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.Contains("Closed after", run.LogText, StringComparison.Ordinal);
+        Assert.True(File.Exists(Shot), "closing did not write the screenshot");
+    }
+
+    [SkippableFact]
+    public void A_resized_window_gets_a_matching_back_buffer_with_the_canvas_letterboxed()
+    {
+        var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
+        Skip.If(xdotool is null, "xdotool is not installed (.ci/display-deps.sh installs it): the resize test is skipped");
+
+        using var game = StartRunning();
+        var display = game.GameEnvironment("DISPLAY", "XAUTHORITY");
+        var window = Tool(xdotool!, display, "search", "--sync", "--pid", game.GameProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+        Tool(xdotool!, display, "windowsize", window, "900", "700");
+        Assert.True(game.WaitForLog("Window resized to 900x700", TimeSpan.FromSeconds(30)), "the host never saw the new size:\n" + game.LogText);
+        Thread.Sleep(300);
+        game.Terminate();
+        var run = game.WaitForExit(TimeSpan.FromSeconds(30));
+        Assert.Equal(0, run.ExitCode);
+
+        using var stream = File.OpenRead(Shot);
+        var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+        var picture = new Picture(image.Width, image.Height, image.Data);
+        Assert.Equal((900, 700), (picture.Width, picture.Height));
+
+        // 1080x1920 fitted into 900x700 is about 394 pixels wide, centred: black bars left and right.
+        Assert.Equal(0x000000, picture.At(100, 350));
+        Assert.Equal(0x000000, picture.At(800, 350));
+        Assert.NotEqual(0x000000, picture.At(450, 350));
+    }
+
+    /// <summary>Starts the game with a screenshot on quit and waits for its first frame.</summary>
+    private RunningGame StartRunning()
+    {
+        var reason = DesktopRunner.WhyNoWindow();
+        Skip.If(reason is not null, reason);
+        Skip.IfNot(OperatingSystem.IsLinux(), "the window is reached through Linux's process table");
+
+        var game = DesktopRunner.Start(Path.Combine(folder, "data"), ["--screenshot", Shot]);
+        if (!game.WaitForLog("First frame drawn", TimeSpan.FromSeconds(60)))
+        {
+            var log = game.LogText;
+            game.Dispose();
+            Assert.Fail("the game never drew a frame:\n" + log);
+        }
+
+        return game;
+    }
+
+    private static string Tool(string path, Dictionary<string, string> environment, params string[] args)
+    {
+        var start = new ProcessStartInfo(path) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(30_000), $"{Path.GetFileName(path)} {string.Join(' ', args)} hung");
+        Assert.True(process.ExitCode == 0, $"{Path.GetFileName(path)} {string.Join(' ', args)} failed: {errors.Result}");
+        return output.Result;
+    }
+}

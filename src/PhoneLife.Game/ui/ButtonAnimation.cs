@@ -101,11 +101,6 @@ public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerD
             }
         }
 
-        if (anim.IsPlaying)
-        {
-            anim.Stop();
-        }
-
-        anim.Play(clip);
+        BrevantUtils.PlayAnimationClip(anim, clip, null);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Sdk;
 
 namespace PhoneLife.Game.Ui;
 
@@ -22,6 +23,6 @@ public sealed class FlyItem : Component
         }
 
         img.Sprite = sp;
-        img.RectTransform.Size = UiFit.SpriteFitSize(sp, limitSize);
+        img.RectTransform.Size = BrevantUtils.SpriteFitSize(sp, limitSize, false);
     }
 }

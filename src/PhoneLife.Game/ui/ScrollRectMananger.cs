@@ -2,6 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Sdk;
 
 namespace PhoneLife.Game.Ui;
 
@@ -90,7 +91,7 @@ public sealed class ScrollRectMananger : Component, IBeginDragHandler, IDragHand
                 if (child.Tag != TAGSHOW || force)
                 {
                     child.Tag = TAGSHOW;
-                    UiRender.SwitchRender(child, true, true);
+                    BrevantUtils.SwitchRender(child.Transform, true, true);
                 }
 
                 visibleRun = true;
@@ -242,7 +243,7 @@ public sealed class ScrollRectMananger : Component, IBeginDragHandler, IDragHand
         if (child.Tag != TAGHIDE || force)
         {
             child.Tag = TAGHIDE;
-            UiRender.SwitchRender(child, false, true);
+            BrevantUtils.SwitchRender(child.Transform, false, true);
         }
     }
 }

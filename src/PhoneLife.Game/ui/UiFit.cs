@@ -1,31 +1,11 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
-using PhoneLife.Engine.Rendering;
 
 namespace PhoneLife.Game.Ui;
 
 /// <summary>Small sizing helpers shared by the toolkit's components.</summary>
 internal static class UiFit
 {
-    /// <summary>Fits the height first; when that is too wide, fits the width. A missing or empty sprite gives zero.</summary>
-    public static Vector2 SpriteFitSize(Sprite? sp, Vector2 box)
-    {
-        if (sp is null || sp.Size.X <= 0f || sp.Size.Y <= 0f)
-        {
-            return Vector2.Zero;
-        }
-
-        var w = sp.Size.X;
-        var h = sp.Size.Y;
-        var size = new Vector2(box.Y * w / h, box.Y);
-        if (size.X > box.X)
-        {
-            size = new Vector2(box.X, box.X * h / w);
-        }
-
-        return size;
-    }
-
     /// <summary>Two vectors are the same when their squared difference is below 1e-10.</summary>
     public static bool Same(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) < 1e-10f;
 

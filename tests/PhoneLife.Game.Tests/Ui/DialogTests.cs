@@ -1,5 +1,4 @@
 using System.Numerics;
-using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Ui;
 

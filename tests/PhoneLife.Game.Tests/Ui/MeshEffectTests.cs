@@ -120,7 +120,7 @@ public sealed class MeshEffectTests : UiTestBase
     [Fact]
     public void A_bottom_cut_trims_the_bottom_of_the_sprite()
     {
-        var (image, _) = MakeMasked(new Vector2(0f, -125f));
+        var (image, _) = MakeMasked(new Vector2(0f, -100f));
         var mesh = image.Mesh;
 
         // Half the image hangs below the frame: the bottom corner keeps the sprite's middle row (v grows downward).

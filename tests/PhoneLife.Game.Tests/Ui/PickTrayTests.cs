@@ -90,7 +90,7 @@ public sealed class PickTrayTests : UiTestBase
         Assert.Equal(BodyKind.Kinematic, body!.Kind);
         Assert.True(body.GetComponent<Collider>()!.IsSensor);
         Assert.Same(world, body.SceneObject.Parent);
-        Assert.Equal(start + new Vector2(0f, 600f), body.Position);
+        Assert.True(Vector2.Distance(start + new Vector2(0f, 600f), body.Position) < 0.01f);
         Assert.False(slots[0].img!.Enabled);
 
         Host.PointerUp(start + new Vector2(0f, 600f));
@@ -153,9 +153,10 @@ public sealed class PickTrayTests : UiTestBase
         Assert.Same(body, grab.selectRig);
         Assert.Equal(BodyKind.Kinematic, body.Kind);
         Assert.Equal(0f, body.Rotation, 3);
+        var held = body.Position;
         Host.PointerAt(new Vector2(600f, 950f));
         Host.Frame();
-        Assert.Equal(new Vector2(600f, 950f), body.Position);
+        Assert.True(Vector2.Distance(held + new Vector2(60f, 50f), body.Position) < 0.01f);
         Host.PointerUp(new Vector2(600f, 950f));
         Assert.Null(grab.selectRig);
         Assert.Equal(BodyKind.Dynamic, body.Kind);

@@ -23,7 +23,7 @@ public abstract class UiTestBase : IDisposable
 
     protected SceneObject Canvas { get; }
 
-    protected float Now => Host.Clock.Time;
+    protected float Now => (float)Host.Clock.Time;
 
     public void Dispose()
     {

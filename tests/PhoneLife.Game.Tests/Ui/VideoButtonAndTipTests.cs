@@ -1,9 +1,7 @@
 using System.Numerics;
-using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
-using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Tests.Ui;

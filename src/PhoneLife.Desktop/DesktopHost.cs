@@ -31,6 +31,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private DrawListRenderer? renderer;
     private long framesRun;
     private bool minimized;
+    private double pausedSeconds;
     private bool screenshotDone;
     private bool exitAsked;
     private bool resizing;
@@ -170,9 +171,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             runtime.NotifyPause(minimized);
         }
 
-        // A minimised game is paused, as a phone app in the background is: no frames run until it is restored.
+        // A minimised game is paused, as a phone app in the background is: no frames run until it
+        // is restored. The time it spent there reaches the clock with the next frame, so real time
+        // stays true while the frame step itself is clamped.
+        var elapsed = gameTime.ElapsedGameTime.TotalSeconds;
         if (minimized)
         {
+            pausedSeconds += elapsed;
             SuppressDraw();
             return;
         }
@@ -180,7 +185,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var size = BackBufferSize;
         input.BeginFrame(size, IsActive);
         runtime.Viewport.WindowSize = new(size.X, size.Y);
-        runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        runtime.Frame((float)(elapsed + pausedSeconds));
+        pausedSeconds = 0;
         framesRun++;
         base.Update(gameTime);
     }

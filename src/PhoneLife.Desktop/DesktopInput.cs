@@ -71,10 +71,14 @@ public sealed class DesktopInput : IInputSource
         }
     }
 
-    /// <summary>Samples the devices for the frame about to run. Outside the window the pointer is absent unless a button holds it.</summary>
-    public void BeginFrame(Point windowSize, bool windowActive)
+    /// <summary>Samples the devices for the frame about to run.</summary>
+    public void BeginFrame(Point windowSize, bool windowActive) =>
+        Sample(Mouse.GetState(), windowActive ? Keyboard.GetState() : default, windowSize);
+
+    /// <summary>Takes one sample as the frame's state. Outside the window the pointer is absent unless a button holds it.</summary>
+    internal void Sample(MouseState mouseState, KeyboardState keyboard, Point windowSize)
     {
-        mouse = Mouse.GetState();
+        mouse = mouseState;
         PointerPosition = new Vector2(mouse.X, mouse.Y);
         var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < windowSize.X && mouse.Y < windowSize.Y;
         var held = mouse.LeftButton == ButtonState.Pressed || mouse.RightButton == ButtonState.Pressed || mouse.MiddleButton == ButtonState.Pressed;
@@ -84,7 +88,6 @@ public sealed class DesktopInput : IInputSource
         ScrollDelta = lastWheel is { } last ? (mouse.ScrollWheelValue - last) / WheelUnitsPerNotch : 0f;
         lastWheel = mouse.ScrollWheelValue;
 
-        var keyboard = windowActive ? Keyboard.GetState() : default;
         foreach (var (key, platform) in KeyMap)
         {
             keys[(int)key] = keyboard.IsKeyDown(platform);

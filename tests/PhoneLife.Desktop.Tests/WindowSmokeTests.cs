@@ -17,7 +17,8 @@ public sealed class WindowSmokeTests
     [SkippableFact]
     public void Clips_textures_and_orientation_land_on_the_right_pixels()
     {
-        var picture = Smoke.Screenshot(SceneCatalog.TestScene, frames: 5).Picture;
+        // Late enough for the checker texture to have changed size once it was first drawn.
+        var picture = Smoke.Screenshot(SceneCatalog.TestScene, frames: TestSceneChecker.FramesBeforeChecker + 8).Picture;
         var band = TestSceneBuilder.BandY;
         var checker = TestSceneBuilder.CheckerCentre;
         var quarter = TestSceneBuilder.CheckerSize / 4f;

@@ -15,51 +15,51 @@ public sealed class TextureCache : IDisposable
 
     private readonly GraphicsDevice device;
     private readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<EngineTexture> failed = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, int> failed = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> stale = [];
 
     public TextureCache(GraphicsDevice device) => this.device = device;
 
     public int Count => entries.Count;
 
-    /// <summary>The device copy of <paramref name="texture"/>, up to date; null when it cannot be made (logged once).</summary>
+    /// <summary>
+    /// The device copy of <paramref name="texture"/>, up to date; null when it cannot be made (logged,
+    /// and tried again only once the texture changes). A texture given a new size gets a new copy.
+    /// </summary>
     public Texture2D? Get(EngineTexture texture, long frame)
     {
-        if (entries.TryGetValue(texture, out var entry))
+        entries.TryGetValue(texture, out var entry);
+        if (entry is not null && entry.Version == texture.Version && SameSize(entry.Device, texture))
         {
             entry.LastUsed = frame;
-            if (entry.Version != texture.Version)
-            {
-                if (entry.Device.Width != texture.Width || entry.Device.Height != texture.Height)
-                {
-                    // Re-initialised at another size: the device copy is made anew.
-                    entry.Device.Dispose();
-                    entries.Remove(texture);
-                    return Get(texture, frame);
-                }
-
-                entry.Device.SetData(texture.Pixels);
-                entry.Version = texture.Version;
-            }
-
             return entry.Device;
         }
 
-        if (failed.Contains(texture))
+        if (failed.TryGetValue(texture, out var failedVersion) && failedVersion == texture.Version)
         {
             return null;
         }
 
         try
         {
-            var copy = new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
-            copy.SetData(texture.Pixels);
-            entries.Add(texture, new Entry(copy) { Version = texture.Version, LastUsed = frame });
-            return copy;
+            if (entry is null || !SameSize(entry.Device, texture))
+            {
+                Release(texture);
+                var copy = new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
+                entry = new Entry(copy);
+                entries.Add(texture, entry);
+            }
+
+            entry.Device.SetData(texture.Pixels);
+            entry.Version = texture.Version;
+            entry.LastUsed = frame;
+            failed.Remove(texture);
+            return entry.Device;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
         {
-            failed.Add(texture);
+            Release(texture);
+            failed[texture] = texture.Version;
             Log.Error($"Texture '{texture.Name}' ({texture.Width}x{texture.Height}) could not be put on the graphics device", e);
             return null;
         }
@@ -79,8 +79,17 @@ public sealed class TextureCache : IDisposable
 
         foreach (var texture in stale)
         {
-            entries[texture].Device.Dispose();
-            entries.Remove(texture);
+            Release(texture);
+        }
+    }
+
+    private static bool SameSize(Texture2D copy, EngineTexture texture) => copy.Width == texture.Width && copy.Height == texture.Height;
+
+    private void Release(EngineTexture texture)
+    {
+        if (entries.Remove(texture, out var entry))
+        {
+            entry.Device.Dispose();
         }
     }
 

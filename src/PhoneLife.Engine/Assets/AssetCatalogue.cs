@@ -33,6 +33,7 @@ public sealed partial class AssetCatalogue : IFrameSystem
     public AssetCatalogue(string contentRoot)
     {
         ContentRoot = Path.GetFullPath(contentRoot);
+        RegisterLoader<Animation.Clip>(static source => Animation.ClipJson.Load(source.FullPath));
         if (!Directory.Exists(ContentRoot))
         {
             Log.Error($"Asset catalogue: content folder '{ContentRoot}' does not exist");

@@ -35,7 +35,7 @@ public sealed class PathTween : Tween
         this.local = local;
         Resolution = Math.Max(1, resolution);
         SetDuration(duration);
-        BoundTo(target.SceneObject);
+        Owner = target.SceneObject;
     }
 
     public int Resolution { get; }

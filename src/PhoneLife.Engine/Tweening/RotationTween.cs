@@ -21,7 +21,7 @@ public sealed class RotationTween : Tween
         this.mode = mode;
         this.world = world;
         SetDuration(duration);
-        BoundTo(target.SceneObject);
+        Owner = target.SceneObject;
     }
 
     public Vector3 EndValue => to;

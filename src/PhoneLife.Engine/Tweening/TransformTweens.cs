@@ -51,6 +51,28 @@ public static class TransformTweens
     public static PunchTween PunchPosition(this Transform t, Vector3 amount, float duration, int vibrato = 10, float elasticity = 1f) =>
         Punch(t, () => t.LocalPosition, v => t.LocalPosition = v, amount, duration, vibrato, elasticity);
 
+    /// <summary>Jolts the local position around where it is.</summary>
+    public static ShakeTween ShakePosition(this Transform t, Vector3 strength, float duration, int vibrato = 10)
+    {
+        var tw = new ShakeTween(() => t.LocalPosition, v => t.LocalPosition = v, strength, duration, vibrato);
+        tw.BoundTo(t.SceneObject);
+        return Tweens.Run(tw);
+    }
+
+    public static ShakeTween ShakeRotation(this Transform t, Vector3 degrees, float duration, int vibrato = 10)
+    {
+        var tw = new ShakeTween(() => t.LocalEulerAngles, v => t.LocalEulerAngles = v, degrees, duration, vibrato);
+        tw.BoundTo(t.SceneObject);
+        return Tweens.Run(tw);
+    }
+
+    public static ShakeTween ShakeScale(this Transform t, Vector3 amount, float duration, int vibrato = 10)
+    {
+        var tw = new ShakeTween(() => t.LocalScale, v => t.LocalScale = v, amount, duration, vibrato);
+        tw.BoundTo(t.SceneObject);
+        return Tweens.Run(tw);
+    }
+
     /// <summary>Follows world waypoints from the current world position.</summary>
     public static PathTween PathTo(this Transform t, IReadOnlyList<Vector3> waypoints, float duration, PathKind kind = PathKind.CatmullRom, int resolution = 10) =>
         Tweens.Run(new PathTween(t, waypoints, duration, kind, false, resolution));

@@ -17,7 +17,7 @@ public enum LoopKind
 /// reads its start values (so it starts from wherever its target stands at that moment), plays its
 /// loops and completes. Tweens bound to an owner object die with it: once the owner is destroyed the
 /// tween is killed without completing (its kill callback still runs). Completed tweens are killed
-/// automatically unless <see cref="KeepAfterComplete"/> is asked for.
+/// automatically unless <see cref="TweenSettings.KeepAfterComplete"/> is asked for.
 /// Callbacks run in this order: start, update, loop end, complete, kill.
 /// </summary>
 public abstract class Tween
@@ -37,6 +37,9 @@ public abstract class Tween
 
     /// <summary>Should be advanced by the engine.</summary>
     internal bool Wanted;
+
+    // A tween restarted while the engine advances tweens waits for the next frame, as a new one does.
+    private long heldFrame = -1;
 
     /// <summary>The object whose destruction kills this tween, or none.</summary>
     public SceneObject? Owner { get; internal set; }
@@ -93,114 +96,44 @@ public abstract class Tween
     /// <summary>The number of the loop being played, from 0.</summary>
     public int CompletedLoops => loopsDone;
 
-    // ----- configuration (fluent) -----
+    // ----- configuration (the fluent forms are in TweenSettings) -----
 
-    public Tween WithEase(Ease ease)
-    {
-        Ease = ease;
-        return this;
-    }
+    internal void SetEase(Ease ease) => Ease = ease;
 
-    public Tween WithDelay(float seconds)
-    {
-        Delay = MathF.Max(0f, seconds);
-        return this;
-    }
+    internal void SetDelay(float seconds) => Delay = MathF.Max(0f, seconds);
 
-    /// <summary>Sets the loop count (-1 for ever) and how the loops follow each other.</summary>
-    public Tween WithLoops(int loops, LoopKind kind = LoopKind.Restart)
+    internal void SetLoops(int loops, LoopKind kind)
     {
         Loops = loops < 0 ? -1 : Math.Max(1, loops);
         LoopKind = kind;
-        return this;
     }
 
-    public Tween WithId(object? id)
-    {
-        Id = id;
-        return this;
-    }
+    internal void SetId(object? id) => Id = id;
+
+    internal void SetUnscaled(bool unscaled) => UsesUnscaledTime = unscaled;
+
+    internal void SetSpeedBased(bool speedBased) => IsSpeedBased = speedBased;
+
+    internal void SetRelative(bool relative) => IsRelative = relative;
+
+    internal void SetKeep(bool keep) => KeepsAfterComplete = keep;
+
+    internal void AddOnStart(Action action) => onStart += action;
+
+    internal void AddOnUpdate(Action action) => onUpdate += action;
+
+    internal void AddOnLoopEnd(Action action) => onLoopEnd += action;
+
+    internal void AddOnComplete(Action action) => onComplete += action;
+
+    internal void AddOnKill(Action action) => onKill += action;
+
+    internal void DropOnComplete() => onComplete = null;
+
+    internal void DropOnKill() => onKill = null;
 
     /// <summary>Binds the tween to an object: destroying the object kills the tween.</summary>
-    public Tween BoundTo(SceneObject? owner)
-    {
-        Owner = owner;
-        return this;
-    }
-
-    /// <summary>Plays on real time, ignoring the clock's time scale.</summary>
-    public Tween Unscaled(bool unscaled = true)
-    {
-        UsesUnscaledTime = unscaled;
-        return this;
-    }
-
-    /// <summary>Reads the duration as a speed: value units per second (the length of a vector change).</summary>
-    public Tween BySpeed(bool speedBased = true)
-    {
-        IsSpeedBased = speedBased;
-        return this;
-    }
-
-    /// <summary>Reads the end value as an offset from the start value.</summary>
-    public Tween Relative(bool relative = true)
-    {
-        IsRelative = relative;
-        return this;
-    }
-
-    /// <summary>Keeps the tween after it completes so that it can be restarted (kill it when done with it).</summary>
-    public Tween KeepAfterComplete(bool keep = true)
-    {
-        KeepsAfterComplete = keep;
-        return this;
-    }
-
-    public Tween WhenStarted(Action action)
-    {
-        onStart += action;
-        return this;
-    }
-
-    /// <summary>Runs after every step that changed the values.</summary>
-    public Tween WhenUpdated(Action action)
-    {
-        onUpdate += action;
-        return this;
-    }
-
-    /// <summary>Runs at the end of each loop.</summary>
-    public Tween WhenLoopEnds(Action action)
-    {
-        onLoopEnd += action;
-        return this;
-    }
-
-    public Tween WhenComplete(Action action)
-    {
-        onComplete += action;
-        return this;
-    }
-
-    /// <summary>Runs once when the tween dies: after completing (unless kept), when killed, or with its owner.</summary>
-    public Tween WhenKilled(Action action)
-    {
-        onKill += action;
-        return this;
-    }
-
-    /// <summary>Drops the completion callbacks (a step cut short then never runs its end action).</summary>
-    public Tween ClearCompleteCallbacks()
-    {
-        onComplete = null;
-        return this;
-    }
-
-    public Tween ClearKillCallbacks()
-    {
-        onKill = null;
-        return this;
-    }
+    internal void SetOwner(SceneObject? owner) => Owner = owner;
 
     // ----- control -----
 
@@ -216,7 +149,8 @@ public abstract class Tween
 
     /// <summary>
     /// Stops the tween for good. With <paramref name="complete"/> it first jumps to its end values and
-    /// runs its completion callbacks (an endless tween jumps to the end of its current loop).
+    /// runs its completion callbacks (an endless tween jumps to the end of its current loop). A member
+    /// of a sequence drops out of it; the sequence plays on.
     /// </summary>
     public void Kill(bool complete = false)
     {
@@ -227,8 +161,13 @@ public abstract class Tween
 
         if (Parent is not null)
         {
-            // A member of a sequence lives as long as its sequence.
-            Parent.Kill(complete);
+            // A killed member drops out of its sequence, which plays on without it.
+            if (complete && !IsComplete && Loops >= 0)
+            {
+                GoTo(TotalDuration);
+            }
+
+            Die();
             return;
         }
 
@@ -275,9 +214,14 @@ public abstract class Tween
         elapsed = includeDelay ? 0f : Delay;
         IsPlaying = true;
         OnRestart();
-        if (Parent is null)
+        if (Parent is null && System is not null)
         {
-            System?.Register(this);
+            if (System.IsRunning)
+            {
+                heldFrame = System.Clock.FrameCount;
+            }
+
+            System.Register(this);
         }
     }
 
@@ -297,7 +241,7 @@ public abstract class Tween
             return false;
         }
 
-        if (!IsPlaying || IsComplete)
+        if (!IsPlaying || IsComplete || heldFrame == clock.FrameCount)
         {
             return !IsComplete || KeepsAfterComplete;
         }

@@ -3,7 +3,7 @@ using PhoneLife.Engine.Core;
 namespace PhoneLife.Engine.Tweening;
 
 /// <summary>
-/// Runs every tween of one engine in the animation phase of the frame. Tweens made during the
+/// Runs every tween of one engine in the animation phase of the frame. Tweens made or restarted during the
 /// phase (in a callback) are first advanced in the next frame; tweens made earlier in a frame are
 /// advanced in that same frame.
 /// </summary>
@@ -62,7 +62,23 @@ public sealed class TweenSystem : IFrameSystem
 
     internal void Unregister(Tween tween) => tween.Wanted = false;
 
+    /// <summary>True while tweens are being advanced (callbacks run inside).</summary>
+    internal bool IsRunning { get; private set; }
+
     public void Run(EngineRuntime runtime)
+    {
+        IsRunning = true;
+        try
+        {
+            Advance();
+        }
+        finally
+        {
+            IsRunning = false;
+        }
+    }
+
+    private void Advance()
     {
         if (added.Count > 0)
         {

@@ -69,6 +69,9 @@ public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
         }
     }
 
+    /// <summary>Local bounds of the mesh as last built.</summary>
+    protected Rect MeshBounds { get; private set; }
+
     /// <summary>Asks for the mesh to be built again before it is next drawn.</summary>
     public virtual void SetVerticesDirty() => meshDirty = true;
 
@@ -76,7 +79,26 @@ public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
     public void SetLayoutDirty() => LayoutRebuilder.MarkForRebuild(SceneObject);
 
     /// <summary>Whether a canvas point lies on this graphic (inside its rectangle, rotation counted).</summary>
-    public virtual bool ContainsCanvasPoint(Vector2 point) => RectTransform.ContainsWorldPoint(point);
+    public virtual bool ContainsCanvasPoint(Vector2 point) => SceneObject.Transform is RectTransform rt && rt.ContainsWorldPoint(point);
+
+    /// <summary>False (reported once) for a graphic put on an object that has no rectangle: it draws nothing.</summary>
+    private bool HasRect()
+    {
+        if (SceneObject.Transform is RectTransform)
+        {
+            return true;
+        }
+
+        if (!reportedNoRect)
+        {
+            reportedNoRect = true;
+            Log.Error($"{GetType().Name} on '{SceneObject.Path}' needs a UI object (made with UiObjects.Create); it draws nothing.");
+        }
+
+        return false;
+    }
+
+    private bool reportedNoRect;
 
     /// <summary>Called when <see cref="Color"/> changed, before the mesh is marked for rebuilding.</summary>
     protected virtual void OnColorChanged()
@@ -132,10 +154,17 @@ public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
                 }
             }
         }
+
+        MeshBounds = mesh.Bounds();
     }
 
     public virtual void Draw(DrawContext context)
     {
+        if (!HasRect())
+        {
+            return;
+        }
+
         EnsureMesh();
         if (mesh.VertexCount == 0 || context.Alpha <= 0f)
         {
@@ -143,7 +172,7 @@ public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
         }
 
         var m = Transform.WorldMatrix;
-        if (!context.IsVisible(WorldBounds(mesh.Bounds(), m)))
+        if (!context.IsVisible(WorldBounds(MeshBounds, m)))
         {
             return;
         }

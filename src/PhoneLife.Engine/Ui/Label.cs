@@ -239,6 +239,12 @@ public sealed class Label : Graphic, ILayoutElement
 
     public override void Draw(DrawContext context)
     {
+        if (SceneObject.Transform is not Ui.RectTransform)
+        {
+            base.Draw(context);
+            return;
+        }
+
         var mesh = Mesh;
         if (mesh.VertexCount == 0 || context.Alpha <= 0f)
         {
@@ -246,7 +252,7 @@ public sealed class Label : Graphic, ILayoutElement
         }
 
         var world = Transform.WorldMatrix;
-        if (!context.IsVisible(WorldBounds(RectTransform.Rect, world)) && !context.IsVisible(WorldBounds(mesh.Bounds(), world)))
+        if (!context.IsVisible(WorldBounds(MeshBounds, world)))
         {
             return;
         }

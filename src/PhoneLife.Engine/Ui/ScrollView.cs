@@ -56,6 +56,25 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
     /// <summary>Canvas units moved per wheel notch.</summary>
     public float ScrollSensitivity { get; set; } = 60f;
 
+    /// <summary>Shows and sets the horizontal position; the view keeps its size and value up to date.</summary>
+    public Scrollbar? HorizontalScrollbar
+    {
+        get => horizontalScrollbar;
+        set => horizontalScrollbar = Rebind(horizontalScrollbar, value, 0);
+    }
+
+    /// <summary>Shows and sets the vertical position (value 1 at the top with a bottom-to-top bar).</summary>
+    public Scrollbar? VerticalScrollbar
+    {
+        get => verticalScrollbar;
+        set => verticalScrollbar = Rebind(verticalScrollbar, value, 1);
+    }
+
+    private Scrollbar? horizontalScrollbar;
+    private Scrollbar? verticalScrollbar;
+    private Action<float>? onHorizontalBar;
+    private Action<float>? onVerticalBar;
+
     /// <summary>Raised with the normalised position whenever the content moved.</summary>
     public UiEvent<Vector2> OnValueChanged { get; } = new();
 
@@ -94,6 +113,30 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
     }
 
     public void StopMovement() => velocity = Vector2.Zero;
+
+    private Scrollbar? Rebind(Scrollbar? old, Scrollbar? bar, int axis)
+    {
+        ref var handler = ref axis == 0 ? ref onHorizontalBar : ref onVerticalBar;
+        handler ??= axis == 0 ? v => SetNormalizedPosition(v, 0) : v => SetNormalizedPosition(v, 1);
+        old?.OnValueChanged.RemoveListener(handler);
+        bar?.OnValueChanged.AddListener(handler);
+        return bar;
+    }
+
+    private void UpdateScrollbars()
+    {
+        if (horizontalScrollbar is not null)
+        {
+            horizontalScrollbar.Size = contentBounds.Width > 0f ? Mathf.Clamp01((viewBounds.Width - MathF.Abs(CalculateOffset(Vector2.Zero).X)) / contentBounds.Width) : 1f;
+            horizontalScrollbar.SetValueWithoutNotify(HorizontalNormalizedPosition);
+        }
+
+        if (verticalScrollbar is not null)
+        {
+            verticalScrollbar.Size = contentBounds.Height > 0f ? Mathf.Clamp01((viewBounds.Height - MathF.Abs(CalculateOffset(Vector2.Zero).Y)) / contentBounds.Height) : 1f;
+            verticalScrollbar.SetValueWithoutNotify(VerticalNormalizedPosition);
+        }
+    }
 
     public void OnInitializePotentialDrag(PointerEventData eventData)
     {
@@ -284,6 +327,7 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
         if (viewBounds != prevViewBounds || contentBounds != prevContentBounds || Content.AnchoredPosition != prevPosition)
         {
             UpdateBounds();
+            UpdateScrollbars();
             OnValueChanged.Invoke(NormalizedPosition);
             UpdatePrevData();
         }

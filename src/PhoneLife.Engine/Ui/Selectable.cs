@@ -217,8 +217,9 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
 
     protected internal override void OnUpdate()
     {
-        if (tintElapsed >= Colors.FadeDuration || Graphic is not { } g)
+        if (float.IsPositiveInfinity(tintElapsed) || tintElapsed >= Colors.FadeDuration || Graphic is not { } g)
         {
+            tintElapsed = float.PositiveInfinity;
             return;
         }
 

@@ -11,8 +11,8 @@ namespace PhoneLife.Game.Scenes;
 /// <summary>
 /// The test scene: a backdrop and a few coloured rectangles that a routine moves, enough to see at
 /// a glance that the host draws, letterboxes and runs the loop. A band at the top holds still
-/// pieces a screenshot can be checked against: a bar cut by a clip and a 2x2 texture drawn pixel
-/// by pixel.
+/// pieces a screenshot can be checked against: a bar cut by a clip and a texture that starts as one
+/// grey pixel and becomes a 2x2 checker drawn pixel by pixel.
 /// </summary>
 public static class TestSceneBuilder
 {
@@ -92,7 +92,7 @@ public static class TestSceneBuilder
         checker.Transform.LocalPosition = new Vector3(CheckerCentre, 0f);
         var picture = checker.AddComponent<TestSceneTexture>();
         picture.Size = new Vector2(CheckerSize, CheckerSize);
-        picture.Texture = MakeChecker();
+        checker.AddComponent<TestSceneChecker>();
 
         var ui = Canvas.Create("TestSceneText");
         var line = UiObjects.Create("Caption", ui);
@@ -110,15 +110,39 @@ public static class TestSceneBuilder
         label.RaycastTarget = false;
     }
 
-    private static Texture MakeChecker()
+}
+
+/// <summary>
+/// Gives its object's texture a grey pixel for the first frames, then turns it into the 2x2
+/// checker: a texture that changes size after it was first drawn must be drawn anew.
+/// </summary>
+public sealed class TestSceneChecker : Component
+{
+    /// <summary>Frames drawn with the single grey pixel before the checker replaces it.</summary>
+    public const int FramesBeforeChecker = 3;
+
+    protected override void OnStart()
     {
-        var t = new Texture(2, 2, "test_checker") { Smooth = false };
-        t.SetPixel(0, 0, CheckerColors[0]);
-        t.SetPixel(1, 0, CheckerColors[1]);
-        t.SetPixel(0, 1, CheckerColors[2]);
-        t.SetPixel(1, 1, CheckerColors[3]);
-        t.Apply();
-        return t;
+        var texture = new Texture(1, 1, "test_checker") { Smooth = false };
+        texture.Fill(Color.Gray);
+        texture.Apply();
+        GetComponent<TestSceneTexture>()!.Texture = texture;
+        StartRoutine(BecomeChecker(texture));
+    }
+
+    private static IEnumerator BecomeChecker(Texture texture)
+    {
+        for (var i = 0; i < FramesBeforeChecker; i++)
+        {
+            yield return null;
+        }
+
+        texture.Reinitialize(2, 2);
+        texture.SetPixel(0, 0, TestSceneBuilder.CheckerColors[0]);
+        texture.SetPixel(1, 0, TestSceneBuilder.CheckerColors[1]);
+        texture.SetPixel(0, 1, TestSceneBuilder.CheckerColors[2]);
+        texture.SetPixel(1, 1, TestSceneBuilder.CheckerColors[3]);
+        texture.Apply();
     }
 }
 

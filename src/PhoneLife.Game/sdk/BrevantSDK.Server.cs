@@ -45,8 +45,6 @@ public static partial class BrevantSDK
     /// <summary>True while both the token and the secret of a handshake are held.</summary>
     public static bool IsSignedOn => token is not null && secret is not null;
 
-    /// <summary>Whole seconds since 1970 UTC, for the envelope's "ts".</summary>
-    internal static Func<long> serverTimeStamp = () => TimeProvider.System.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>Candidates the handshake tries per frame, so a long search does not freeze the window.</summary>
     internal const int SecretTriesPerStep = 8192;
@@ -92,7 +90,7 @@ public static partial class BrevantSDK
             var envelope = new JsonObject
             {
                 ["data"] = isToken ? jo.DeepClone() : JsonValue.Create(EncryptAESCTR(useSecret, jo.ToJsonString())),
-                ["ts"] = serverTimeStamp(),
+                ["ts"] = BrevantUtils.TimeStampNow(),
             };
             body = Encoding.UTF8.GetBytes(envelope.ToJsonString());
         }

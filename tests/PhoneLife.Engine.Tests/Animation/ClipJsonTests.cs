@@ -1,4 +1,5 @@
 using PhoneLife.Engine.Animation;
+using PhoneLife.Engine.Assets;
 
 namespace PhoneLife.Engine.Tests.Animation;
 
@@ -49,7 +50,10 @@ public sealed class ClipJsonTests
         }
 
         Assert.NotNull(dir);
-        var shipped = ClipJson.Load(Path.Combine(dir, "content", "clips", file));
+
+        // Clips load through the asset catalogue by their path in the content folder.
+        var shipped = new AssetCatalogue(Path.Combine(dir, "content")).Load<Clip>("clips/" + file);
+        Assert.NotNull(shipped);
         var stock = file.StartsWith("window_in", StringComparison.Ordinal) ? StockClips.WindowIn() : StockClips.WindowOut();
         Assert.Equal(stock.Name, shipped.Name);
         Assert.Equal(stock.Length, shipped.Length, 4);

@@ -333,4 +333,49 @@ public sealed class TweenTests
         Assert.All(buttons, b => Assert.Equal(Vector3.One, b.Transform.LocalScale));
         Assert.False(seq.IsAlive);
     }
+
+    [Fact]
+    public void A_killed_member_drops_out_while_its_sequence_plays_on_and_settings_keep_the_tweens_type()
+    {
+        using var host = new HeadlessHost();
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        var member = a.Transform.ScaleTo(2f, 0.5f).WithEase(Ease.Linear).From(Vector3.One);
+        var done = false;
+        var seq = Tweens.Sequence().Append(member).Join(b.Transform.MoveLocalXTo(10f, 0.5f).WithEase(Ease.Linear));
+        seq.WhenComplete(() => done = true);
+        host.Frame(0.25f);
+        Assert.Equal(1.5f, a.Transform.LocalScale.X, 4);
+
+        member.Kill(complete: true);
+        Assert.Equal(2f, a.Transform.LocalScale.X);
+        a.Transform.LocalScale = Vector3.One;
+        host.Frame(0.25f);
+        host.Frame(0.25f);
+
+        Assert.Equal(Vector3.One, a.Transform.LocalScale);
+        Assert.Equal(10f, b.Transform.LocalPosition.X);
+        Assert.True(done);
+    }
+
+    [Fact]
+    public void A_looping_sequence_of_two_tweens_on_one_property_replays_each_in_its_own_time()
+    {
+        using var host = new HeadlessHost();
+        var btn = new SceneObject("btn");
+        btn.Transform.LocalScale = Vector3.Zero;
+        Tweens.Sequence()
+            .Append(btn.Transform.ScaleTo(1f, 0.5f).WithEase(Ease.Linear))
+            .AppendInterval(0.5f)
+            .Append(btn.Transform.ScaleTo(0f, 0.5f).WithEase(Ease.Linear))
+            .WithLoops(2);
+        var seen = new List<float>();
+        for (var i = 0; i < 12; i++)
+        {
+            host.Frame(0.25f);
+            seen.Add(btn.Transform.LocalScale.X);
+        }
+
+        Assert.Equal([0.5f, 1f, 1f, 1f, 0.5f, 0f, 0.5f, 1f, 1f, 1f, 0.5f, 0f], seen);
+    }
 }

@@ -225,4 +225,16 @@ public sealed class GraphicTests
         Assert.Equal(5, image.Mesh.QuadCount);
         Assert.Equal(Color.White, image.Mesh[16].Color);
     }
+
+    [Fact]
+    public void A_graphic_on_an_object_without_a_rectangle_is_skipped_and_the_rest_still_draws()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas.Create();
+        new SceneObject("plain", canvas).AddComponent<Image>();
+        MakeImage(canvas, new Vector2(10f, 10f));
+        host.Frame();
+        host.Frame();
+        Assert.Equal(1, host.Runtime.DrawList.Count);
+    }
 }

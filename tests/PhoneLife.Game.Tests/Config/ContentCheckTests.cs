@@ -33,6 +33,9 @@ public sealed class ContentCheckTests : ConfigTestBase
         Assert.True(GameConfig.Instance!.dailyConfig.timeOfDay > 0);
         Assert.NotNull(GameData.Instance!.grayUIMat);
         Assert.NotNull(FishData.Instance);
+        var sounds = typeof(AudioData).GetFields().Where(f => f.FieldType == typeof(PhoneLife.Game.Sdk.BrevantAudioCacheAsset)).ToList();
+        Assert.Equal(63, sounds.Count);
+        Assert.All(sounds, f => Assert.NotNull(((PhoneLife.Game.Sdk.BrevantAudioCacheAsset)f.GetValue(AudioData.Instance)!).clip));
         Assert.DoesNotContain(Logged, m => m.StartsWith("无法正常加载配置", StringComparison.Ordinal));
     }
 
@@ -58,6 +61,7 @@ public sealed class ContentCheckTests : ConfigTestBase
             Edit(root, "NPCData", j => j["events"]!.AsObject().Remove("fishmarket"));
             Edit(root, "SuddenEventData", j => j["repeatEvents"]![0]!["selects"]![0]!["cmd"] = "money+lots");
             Edit(root, "GameConfig", j => j["dailyConfig"]!["timeOfDay"] = 0);
+            EditResource(root, "AudioData", j => j["bgm"] = "tunes/missing");
 
             var problems = string.Join("\n", ContentCheck.Run(root));
 
@@ -69,6 +73,7 @@ public sealed class ContentCheckTests : ConfigTestBase
             Assert.Contains("缺少剧情事件 \"fishmarket\"", problems);
             Assert.Contains("无法识别的命令 \"money+lots\"", problems);
             Assert.Contains("GameConfig.dailyConfig.timeOfDay: 一天的时长必须大于0", problems);
+            Assert.Contains("AudioData.bgm: 找不到声音 \"tunes/missing\"", problems);
         }
         finally
         {
@@ -102,9 +107,12 @@ public sealed class ContentCheckTests : ConfigTestBase
         }
     }
 
-    private static void Edit(string root, string table, Action<JsonNode> change)
+    private static void Edit(string root, string table, Action<JsonNode> change) => EditFile(Path.Combine(root, "config", table + ".json"), change);
+
+    private static void EditResource(string root, string table, Action<JsonNode> change) => EditFile(Path.Combine(root, "resources", table + ".json"), change);
+
+    private static void EditFile(string path, Action<JsonNode> change)
     {
-        var path = Path.Combine(root, "config", table + ".json");
         var json = JsonNode.Parse(File.ReadAllText(path))!;
         change(json);
         File.WriteAllText(path, json.ToJsonString());

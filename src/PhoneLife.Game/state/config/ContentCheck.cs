@@ -2,7 +2,9 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using PhoneLife.Engine.Assets;
 using PhoneLife.Engine.Mathx;
+using PhoneLife.Engine.Rendering;
 
 namespace PhoneLife.Game.State;
 
@@ -55,6 +57,29 @@ public sealed partial class ContentCheck
 
     private void Load(string root)
     {
+        // Addresses resolve as in the game: the content folder's own art first, then the stand-ins.
+        var catalogue = Directory.Exists(root) ? new AssetCatalogue(root) : null;
+        var sprite = ConfigAssetResolver.CatalogueSprite;
+        var texture = ConfigAssetResolver.CatalogueTexture;
+        if (catalogue != null)
+        {
+            ConfigAssetResolver.CatalogueSprite = a => catalogue.Find(a) is { Type: AssetKinds.Sprite or AssetKinds.Texture } ? catalogue.Load<Sprite>(a) : null;
+            ConfigAssetResolver.CatalogueTexture = a => catalogue.Find(a) is { Type: AssetKinds.Sprite or AssetKinds.Texture } ? catalogue.Load<Texture>(a) : null;
+        }
+
+        try
+        {
+            LoadTables(root);
+        }
+        finally
+        {
+            ConfigAssetResolver.CatalogueSprite = sprite;
+            ConfigAssetResolver.CatalogueTexture = texture;
+        }
+    }
+
+    private void LoadTables(string root)
+    {
         var folder = Path.Combine(root, "config");
         foreach (var name in RequiredTables)
         {
@@ -71,7 +96,7 @@ public sealed partial class ContentCheck
             problems.AddRange(read);
         }
 
-        foreach (var name in new[] { "GameData", "FishData" })
+        foreach (var name in new[] { "GameData", "FishData", "AudioData" })
         {
             var file = Path.Combine(root, "resources", name + ".json");
             if (!File.Exists(file))
@@ -98,6 +123,7 @@ public sealed partial class ContentCheck
         CheckFeatures();
         CheckEvents();
         CheckRealmAndBoards();
+        CheckSounds();
         foreach (var (name, table) in tables)
         {
             CheckRanges(table, name, 0);

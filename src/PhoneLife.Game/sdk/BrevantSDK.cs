@@ -283,6 +283,8 @@ public static partial class BrevantSDK
     {
         ResetCoreState();
         ResetBridgeState();
+        ResetServerState();
+        BrevantParticleCore.Reset();
         AdMgr.ResetState();
         Host.DesktopAdHost.Reset();
         BrevantAudioCore.Reset();

@@ -189,4 +189,24 @@ public sealed class ParticleGalleryTests
         Assert.InRange(copies.Count, 3, 9);
         BrevantParticleCore.Reset();
     }
+
+    [Fact]
+    public void The_kit_page_fires_a_burst_from_the_pool_over_its_button()
+    {
+        BrevantSDK.ResetAll();
+        using var host = new HeadlessHost();
+        PhoneLife.Game.Scenes.SceneCatalog.RegisterAll(host.Runtime);
+        host.Runtime.Scenes.LoadAsync(PhoneLife.Game.Scenes.Galleries.KitScene.SceneName);
+        host.Frames(3);
+
+        host.Tap("Kit/Firework");
+        var unit = host.Runtime.Find("Kit/Firework")!.Parent!.Children
+            .Select(c => c.GetComponent<BrevantParticleUnit>())
+            .Single(u => u is not null)!;
+        Assert.True(unit.isPlaying());
+        Assert.Equal(ParticleGalleryPath, unit.path);
+        BrevantSDK.ResetAll();
+    }
+
+    private const string ParticleGalleryPath = PhoneLife.Game.Scenes.Galleries.ParticleGallery.FireworkPath;
 }

@@ -57,6 +57,7 @@ public sealed class KitScene : Component
         bg.RaycastTarget = false;
 
         Text(root, "Title", "工具箱", 64, new Vector2(0f, 860f), 1000f, TextAnchor.MiddleCenter);
+        MakeButton(root, "Firework", "放烟花", new Vector2(390f, 860f), new Vector2(200f, 80f), FireParticles);
 
         Section(root, "MoneyPanel", new Vector2(0f, 560f), 480f, "金额与倒计时");
         Text(root, "Examples", Examples(), 34, new Vector2(0f, 560f), 940f, TextAnchor.MiddleLeft, 220f);
@@ -92,6 +93,16 @@ public sealed class KitScene : Component
         MakeButton(root, "WatchVideo", "看视频领奖励", new Vector2(-200f, -760f), new Vector2(380f, 100f), WatchVideo);
         RewardText = Text(root, "Reward", "", 40, new Vector2(250f, -760f), 420f, TextAnchor.MiddleCenter).GetComponent<Label>();
         ShowReward();
+    }
+
+    /// <summary>A burst from the kit's particle pool over the firework button, in a colour of the palette.</summary>
+    public void FireParticles()
+    {
+        ParticleGallery.RegisterFirework();
+        BrevantParticleCore.Load(ParticleGallery.FireworkPath);
+        var button = SceneObject.Find("Firework");
+        var tint = Palette.Roles[Runtime!.Random.Range(0, Palette.Roles.Length)];
+        BrevantParticleCore.EmitParticle(ParticleGallery.FireworkPath, tint, SceneObject, button, true);
     }
 
     /// <summary>Asks for a rewarded video; the coins come only when the host reports it watched to the end.</summary>

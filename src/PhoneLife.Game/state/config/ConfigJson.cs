@@ -420,12 +420,17 @@ public static class ConfigJson
             return color;
         }
 
+        if (e.ValueKind == JsonValueKind.String && Palette.Named(e.GetString()!) is { } named)
+        {
+            return named;
+        }
+
         if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() is 3 or 4)
         {
             return new Color((float)RealNumber(e[0]), (float)RealNumber(e[1]), (float)RealNumber(e[2]), e.GetArrayLength() == 4 ? (float)RealNumber(e[3]) : 1f);
         }
 
-        throw new ConfigValueException("应为颜色 \"#RRGGBB\"");
+        throw new ConfigValueException("应为颜色 \"#RRGGBB\" 或调色板地址 \"palette/名称\"");
     }
 
     private static object? ResolveAddress<T>(JsonElement e, Func<string, T?> resolve, string kind)

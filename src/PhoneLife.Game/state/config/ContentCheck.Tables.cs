@@ -201,6 +201,16 @@ public sealed partial class ContentCheck
             Item(prop.id, "LaohujiCfg.prop");
         }
 
+        // The day's prizes are drawn without replacement from the pool of the level each draw picks.
+        foreach (var level in slot.type ?? [])
+        {
+            var pool = slot.prop?.Count(p => p.lv == level.lvtype) ?? 0;
+            if (level.fristchance > 0 && pool < slot.daytoprop)
+            {
+                Problem("LaohujiCfg.prop(lv " + level.lvtype + ")", "奖品少于每天抽取的 " + slot.daytoprop + " 个");
+            }
+        }
+
         var card = Table<CaipiaoCfg>().caipiaoConfig;
         NonEmpty(card.infos, "CaipiaoCfg.infos");
         PositiveTotal(card.infos?.Select(i => i.chance), "CaipiaoCfg.infos.chance");
@@ -220,6 +230,14 @@ public sealed partial class ContentCheck
         NonEmpty(stand.npcs, "FishStandCfg.npcs");
         NonEmpty(stand.behaviors, "FishStandCfg.behaviors");
         NonEmpty(stand.fishMarketFlagStrInit, "FishStandCfg.fishMarketFlagStrInit");
+
+        foreach (var index in stand.fishMarketFlagStrInit ?? [])
+        {
+            if (index is < 0 or > 31)
+            {
+                Problem("FishStandCfg.fishMarketFlagStrInit", "坑位序号应在0到31之间：" + index);
+            }
+        }
         PositiveTotal(stand.speddlvchance, "FishStandCfg.speddlvchance");
         if (stand.fishMarketSpdLv?.Length != stand.speddlvchance?.Length)
         {

@@ -225,6 +225,14 @@ public sealed partial class ContentCheck
         var tantan = Table<TantanCfg>().tantanConfig;
         NonEmpty(tantan.locations, "TantanCfg.locations");
         NonEmpty(tantan.roleList, "TantanCfg.roleList");
+        foreach (var role in tantan.roleList ?? [])
+        {
+            // With a blank picture base the dating app reads the profile pictures from the content folder.
+            if (string.IsNullOrWhiteSpace(config.cdnPath) && !File.Exists(Path.Combine(contentRoot, "tantan", role.path ?? "")))
+            {
+                Problem("TantanCfg.roleList[" + role.role + "].path", "找不到资料照片 tantan/" + role.path);
+            }
+        }
 
         var stand = Table<FishStandCfg>().fishStandConfig;
         NonEmpty(stand.npcs, "FishStandCfg.npcs");

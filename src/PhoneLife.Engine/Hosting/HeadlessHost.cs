@@ -97,16 +97,48 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>
     /// Taps the centre of an object's world rectangle through the real input path (press, release):
-    /// whatever is drawn over it gets the tap instead, as a player's would.
+    /// whatever is drawn over it gets the tap instead, as a player's would. Returns the object the
+    /// press hit (null for none), so a test can tell an overlay stole it.
     /// </summary>
-    public void Tap(string path)
+    public SceneObject? Tap(string path)
     {
         var centre = CentreOf(path);
         Frame();
         PointerAt(centre);
         Frame();
+        var hit = TopmostAt(centre);
         PointerDown(centre);
         PointerUp(centre);
+        return hit;
+    }
+
+    /// <summary>The topmost UI object under a canvas point, as the event system would hit it now.</summary>
+    public SceneObject? TopmostAt(Vector2 canvas)
+    {
+        var es = Runtime.Ui.CurrentEventSystem;
+        if (es is null)
+        {
+            return null;
+        }
+
+        var hits = new List<RaycastResult>();
+        es.RaycastAll(canvas, hits);
+        return hits.Count > 0 ? hits[0].Object : null;
+    }
+
+    /// <summary>The texts drawn in the last frame (tags removed), in draw order.</summary>
+    public List<string> DrawnTexts()
+    {
+        var texts = new List<string>();
+        foreach (var c in Runtime.DrawList.Commands)
+        {
+            if (c.Kind == Rendering.DrawCommandKind.Text && c.Payload is Rendering.TextRun run)
+            {
+                texts.Add(run.Plain);
+            }
+        }
+
+        return texts;
     }
 
     /// <summary>Presses at the centre of an object, moves by <paramref name="delta"/> canvas units over <paramref name="steps"/> frames, and releases.</summary>

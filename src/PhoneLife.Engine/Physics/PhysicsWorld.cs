@@ -32,6 +32,7 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly List<ContactEvent> events = [];
     private readonly List<ContactEvent> dispatching = [];
     private readonly List<IContactHandler> handlers = [];
+    private readonly List<IContactHandler> bodyHandlers = [];
     private ABody? ground;
 
     public PhysicsWorld(Clock clock)
@@ -659,13 +660,13 @@ public sealed class PhysicsWorld : IFrameSystem
         self.SceneObject.GetComponents(handlers);
         if (self.AttachedBody is { } body && body.IsAlive && body.SceneObject != self.SceneObject)
         {
-            var more = new List<IContactHandler>();
-            body.SceneObject.GetComponents(more);
-            handlers.AddRange(more);
+            bodyHandlers.Clear();
+            body.SceneObject.GetComponents(bodyHandlers);
+            handlers.AddRange(bodyHandlers);
         }
 
         var info = new ContactInfo(self, other, e.Point, normal);
-        foreach (var h in handlers.ToArray())
+        foreach (var h in handlers)
         {
             if (h is Component c && !c.IsAlive)
             {

@@ -139,8 +139,10 @@ public sealed class Sequence : Tween
                         continue;
                     }
 
+                    // A member not reached yet (or still in its own delay) leaves its target alone, so
+                    // an earlier member on the same property is not overridden by its start values.
                     var local = time - e.At;
-                    if (local < 0f && !t.HasStarted)
+                    if (local < t.Delay)
                     {
                         continue;
                     }

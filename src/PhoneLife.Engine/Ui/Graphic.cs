@@ -69,6 +69,9 @@ public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
         }
     }
 
+    /// <summary>Local bounds of the mesh as last built.</summary>
+    protected Rect MeshBounds { get; private set; }
+
     /// <summary>Asks for the mesh to be built again before it is next drawn.</summary>
     public virtual void SetVerticesDirty() => meshDirty = true;
 
@@ -151,6 +154,8 @@ public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
                 }
             }
         }
+
+        MeshBounds = mesh.Bounds();
     }
 
     public virtual void Draw(DrawContext context)
@@ -167,7 +172,7 @@ public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
         }
 
         var m = Transform.WorldMatrix;
-        if (!context.IsVisible(WorldBounds(mesh.Bounds(), m)))
+        if (!context.IsVisible(WorldBounds(MeshBounds, m)))
         {
             return;
         }

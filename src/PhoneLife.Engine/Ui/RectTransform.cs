@@ -215,7 +215,14 @@ public sealed class RectTransform : Transform, Tweening.IRectTarget
     /// <summary>True when the world point lies inside the rectangle (tested in local space, so rotation counts).</summary>
     public bool ContainsWorldPoint(Vector2 world)
     {
-        if (!Matrix4x4.Invert(WorldMatrix, out var inv))
+        var m = WorldMatrix;
+        if (m.M12 == 0f && m.M21 == 0f && m.M13 == 0f && m.M23 == 0f && m.M11 != 0f && m.M22 != 0f)
+        {
+            // Only scaled and moved in the screen plane (the usual case): no inverse needed.
+            return Rect.Contains(new Vector2((world.X - m.M41) / m.M11, (world.Y - m.M42) / m.M22));
+        }
+
+        if (!Matrix4x4.Invert(m, out var inv))
         {
             return false;
         }

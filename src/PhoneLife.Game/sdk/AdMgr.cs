@@ -240,8 +240,9 @@ public sealed class AdMgr : Component
 
     // ----- other members -----
 
-    /// <summary>Milliseconds since 1970 UTC, from the wall clock.</summary>
-    public static long GetTimeStamp() => BrevantUtils.wallClock.GetUtcNow().ToUnixTimeMilliseconds();
+    /// <summary>Milliseconds since 1970 UTC, from the wall clock, rounded to the nearest.</summary>
+    public static long GetTimeStamp() =>
+        (long)Math.Round((BrevantUtils.wallClock.GetUtcNow().UtcTicks - DateTimeOffset.UnixEpoch.UtcTicks) / 10_000.0);
 
     public static T? string2Object<T>(string text) => JsonSerializer.Deserialize<T>(text, new JsonSerializerOptions { IncludeFields = true });
 

@@ -56,9 +56,18 @@ public sealed class BrevantAudioContext
         _ => source is not null ? OwnSource?.IsPlaying ?? false : readyPlay,
     };
 
-    /// <summary>Starts the sound from its beginning; ignored while it plays or a start is pending.</summary>
+    /// <summary>
+    /// Starts the sound from its beginning; ignored while it plays or a start is pending. A clip or path
+    /// sound that ended by itself starts again (its source goes back to the pool first).
+    /// </summary>
     public void Play(bool autoClean = true)
     {
+        if (type != BrevantAudioContextType.CONTEXT && !readyPlay && OwnSource is { IsPlaying: false } ended)
+        {
+            BrevantAudioPlayer.Release(ended, this);
+            source = null;
+        }
+
         switch (type)
         {
             case BrevantAudioContextType.CONTEXT:

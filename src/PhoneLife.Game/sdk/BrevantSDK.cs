@@ -278,6 +278,20 @@ public static partial class BrevantSDK
 
     public static void TrackAnalytics(string evt, Dictionary<string, object?>? param) => AnalyticsReporter.Report(evt, 0f, param);
 
+    /// <summary>Back to the start values of the whole kit and its desktop host stand-ins (tests that boot many games).</summary>
+    internal static void ResetAll()
+    {
+        ResetCoreState();
+        ResetBridgeState();
+        ResetServerState();
+        BrevantParticleCore.Reset();
+        AdMgr.ResetState();
+        Host.DesktopAdHost.Reset();
+        BrevantAudioCore.Reset();
+        BrevantAudioPlayer.Reset();
+        BrevantSDKComponent.ResetInstance();
+    }
+
     /// <summary>Back to the start values of the core (tests).</summary>
     internal static void ResetCoreState()
     {

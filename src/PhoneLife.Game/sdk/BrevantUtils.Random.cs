@@ -152,14 +152,15 @@ public static partial class BrevantUtils
     }
 
     /// <summary>Up to <paramref name="num"/> distinct elements in pick order; empty (never null) for a null list.</summary>
-    public static List<T> GetRandomList<T>(IList<T>? list, int num)
+    public static List<T> GetRandomList<T>(IEnumerable<T>? items, int num)
     {
         var result = new List<T>();
-        if (list is null)
+        if (items is null)
         {
             return result;
         }
 
+        var list = items as IReadOnlyList<T> ?? items.ToList();
         var pool = new List<int>(list.Count);
         for (var i = 0; i < list.Count; i++)
         {
@@ -177,7 +178,7 @@ public static partial class BrevantUtils
     }
 
     /// <summary>The picks of <see cref="GetRandomList{T}"/>, enqueued in pick order.</summary>
-    public static Queue<T> GetRandomQueue<T>(IList<T>? list, int num) => new(GetRandomList(list, num));
+    public static Queue<T> GetRandomQueue<T>(IEnumerable<T>? list, int num) => new(GetRandomList(list, num));
 
     /// <summary>Fills <paramref name="list"/> with up to <paramref name="num"/> distinct integers of [smaller, larger).</summary>
     public static void PickRandomIntList(int min, int max, int num, ref List<int>? list) =>

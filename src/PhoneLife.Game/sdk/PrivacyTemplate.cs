@@ -1,5 +1,4 @@
 using PhoneLife.Engine.Core;
-using PhoneLife.Engine.Storage;
 using PhoneLife.Engine.Ui;
 
 namespace PhoneLife.Game.Sdk;
@@ -29,13 +28,11 @@ public sealed class PrivacyTemplate : Component
     public Label? contentTitle;
     public ScrollDataTextRect? scrollDataRect;
 
-    private PreferencesStore Store => PreferencesStore.Open(Runtime ?? throw new InvalidOperationException("No running engine."));
-
     // Decided when the object first comes alive rather than at its first frame, so that no linked
     // object's components start before consent, whichever order the scene made them in.
     protected override void OnCreate()
     {
-        if (Store.Has(PrivacyKey))
+        if (BrevantSDK.HasData(PrivacyKey))
         {
             mainTrans?.SetActive(false);
             OpenLinkObjects();
@@ -53,13 +50,13 @@ public sealed class PrivacyTemplate : Component
         CloseLinkObjects();
     }
 
-    public void RefuseProto() => Runtime?.RequestQuit();
+    public void RefuseProto() => BrevantSDK.Exit();
 
     public void ConfirmProto()
     {
-        var store = Store;
-        store.SetInt(PrivacyKey, 1);
-        store.Flush();
+        // Straight into the store, not through the save; flushed now so a crash cannot lose it.
+        BrevantSDK.SaveIntData(PrivacyKey, 1);
+        BrevantSDK.SaveData();
         mainTrans?.SetActive(false);
         OpenLinkObjects();
         confirmEvents.Invoke();

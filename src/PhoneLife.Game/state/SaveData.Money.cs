@@ -15,9 +15,10 @@ public sealed partial class SaveData
             return;
         }
 
-        _money += value;
+        // Sums saturate: repeated doubling by commands must not wrap the balance negative.
+        _money = LoanMath.Add(_money, value);
         OnMoneyChanged?.Invoke(_money);
-        totalMoney += value;
+        totalMoney = LoanMath.Add(totalMoney, value);
         if (_money > topMoney)
         {
             topMoney = _money;
@@ -81,9 +82,9 @@ public sealed partial class SaveData
             return;
         }
 
-        _gem += value;
+        _gem = LoanMath.Add(_gem, value);
         OnGemChanged?.Invoke(_gem);
-        totalGem += value;
+        totalGem = LoanMath.Add(totalGem, value);
         if (_gem > topGem)
         {
             topGem = _gem;
@@ -126,12 +127,17 @@ public sealed partial class SaveData
     /// <summary>The history list itself, oldest first.</summary>
     public List<MoneyUseInfo> GetMoneyUseList() => _moneyHistory;
 
+    // Entries the last booking dropped from the front of the history.
+    private int lastHistoryTrim;
+
     // Trims before adding, so the list holds at most one entry above the limit right after a booking.
     private void BookMoney(GamePlayLocation location, long signedValue)
     {
+        lastHistoryTrim = 0;
         while (_moneyHistory.Count > moneyHistoryLimit)
         {
             _moneyHistory.RemoveAt(0);
+            lastHistoryTrim++;
         }
 
         var last = _moneyHistory.Count - 1;
@@ -141,7 +147,7 @@ public sealed partial class SaveData
             var sameSign = signedValue > 0 ? entry.value > 0 : entry.value < 0;
             if (sameSign && entry.location == location && entry.day == _day)
             {
-                entry.value += signedValue;
+                entry.value = LoanMath.Add(entry.value, signedValue);
                 _moneyHistory[last] = entry;
                 return;
             }

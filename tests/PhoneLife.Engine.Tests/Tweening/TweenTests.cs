@@ -357,4 +357,25 @@ public sealed class TweenTests
         Assert.Equal(10f, b.Transform.LocalPosition.X);
         Assert.True(done);
     }
+
+    [Fact]
+    public void A_looping_sequence_of_two_tweens_on_one_property_replays_each_in_its_own_time()
+    {
+        using var host = new HeadlessHost();
+        var btn = new SceneObject("btn");
+        btn.Transform.LocalScale = Vector3.Zero;
+        Tweens.Sequence()
+            .Append(btn.Transform.ScaleTo(1f, 0.5f).WithEase(Ease.Linear))
+            .AppendInterval(0.5f)
+            .Append(btn.Transform.ScaleTo(0f, 0.5f).WithEase(Ease.Linear))
+            .WithLoops(2);
+        var seen = new List<float>();
+        for (var i = 0; i < 12; i++)
+        {
+            host.Frame(0.25f);
+            seen.Add(btn.Transform.LocalScale.X);
+        }
+
+        Assert.Equal([0.5f, 1f, 1f, 1f, 0.5f, 0f, 0.5f, 1f, 1f, 1f, 0.5f, 0f], seen);
+    }
 }

@@ -198,7 +198,8 @@ public sealed class PointerEventTests
         Assert.Equal(1, clicks);
 
         UiObjects.CreateStretched("overlay", canvas).AddComponent<Image>();
-        host.Tap("Canvas/button");
+        var hit = host.Tap("Canvas/button");
         Assert.Equal(1, clicks);
+        Assert.Equal("overlay", hit?.Name);
     }
 }

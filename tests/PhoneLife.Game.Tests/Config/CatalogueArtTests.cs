@@ -49,6 +49,36 @@ public sealed class CatalogueArtTests : ConfigTestBase
     }
 
     [Fact]
+    public void Remote_group_arrives_frames_later_and_then_wins_for_good()
+    {
+        Directory.CreateDirectory(Path.Combine(root, "config"));
+        Directory.CreateDirectory(Path.Combine(root, "remote"));
+        File.WriteAllText(Path.Combine(root, "config", "GameConfig.json"), """{ "initMoney": 100 }""");
+        File.WriteAllText(Path.Combine(root, "remote", "GameConfig.json"), """{ "initMoney": 900 }""");
+
+        BrevantSDKComponent.ResetInstance();
+        try
+        {
+            using var host = new HeadlessHost();
+            AssetCatalogue.Open(host.Runtime, root);
+            var routine = GameConfigPool.Init();
+            Assert.True(host.RunUntil(() => !routine.MoveNext(), 30));
+            Assert.Equal(100, GameConfig.Instance!.initMoney);
+
+            GameConfigPool.PreloadRemote();
+            Assert.True(GameConfigPool.isRemoteLoaded);
+            Assert.Equal(100, GameConfig.Instance.initMoney);
+            Assert.True(host.RunUntil(() => GameConfig.Instance!.initMoney == 900, 30));
+            host.Frames(3);
+            Assert.Equal(900, GameConfig.Instance!.initMoney);
+        }
+        finally
+        {
+            BrevantSDKComponent.ResetInstance();
+        }
+    }
+
+    [Fact]
     public void Every_named_sound_is_a_short_quiet_clip_and_music_loops_longer()
     {
         foreach (var name in PlaceholderSounds.Names.Concat(PlaceholderSounds.Voices))

@@ -2,6 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Scenes;
+using PhoneLife.Game.Scenes.Galleries;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Tests.Config;

@@ -83,6 +83,20 @@ public sealed class TolerantLoadingTests : ConfigTestBase
     }
 
     [Fact]
+    public void Colours_are_hex_texts_or_palette_addresses()
+    {
+        Write("DiggingCfg", """{ "digGameConfig": { "lifeAddColor": "palette/leaf", "lifeCostColor": "#FF000080", "collectionImageSize": "palette/nope" } }""");
+        Write("WealthRankConfig", """{ "rankColors": [ { "headColor": "palette/gold", "backColor": "palette/nothing" } ] }""");
+        Load();
+
+        var dig = DiggingCfg.Instance!.digGameConfig;
+        Assert.Equal(Palette.Leaf, dig.lifeAddColor);
+        Assert.Equal(new PhoneLife.Engine.Mathx.Color(1f, 0f, 0f, 128 / 255f), dig.lifeCostColor);
+        Assert.Equal(Palette.Gold, WealthRankConfig.Instance!.rankColors[0].headColor);
+        Assert.Contains(Logged, m => m.Contains("WealthRankConfig.rankColors[0].backColor", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Unknown_sprite_address_is_reported()
     {
         Write("ItemData", """{ "items": { "x": { "icon": "nowhere/x", "name": "X" } } }""");

@@ -35,14 +35,14 @@ public sealed class UiGalleryTests
         using var host = Open();
         var list = host.Runtime.Find("Gallery/List")!;
         var view = list.Rect().WorldRect;
-        var drawn = VisibleTexts(host);
+        var drawn = host.DrawnTexts();
         Assert.Contains(drawn, t => t.StartsWith("第1笔", StringComparison.Ordinal));
         Assert.DoesNotContain(drawn, t => t.StartsWith("第60笔", StringComparison.Ordinal));
 
         host.Drag("Gallery/List/Content/Row5", new Vector2(0f, 600f));
         host.Frames(120);
         Assert.True(list.GetComponent<ScrollView>()!.VerticalNormalizedPosition < 1f);
-        Assert.DoesNotContain(VisibleTexts(host), t => t.StartsWith("第1笔", StringComparison.Ordinal));
+        Assert.DoesNotContain(host.DrawnTexts(), t => t.StartsWith("第1笔", StringComparison.Ordinal));
 
         // Every clip pushed while drawing the list stays inside the viewport.
         foreach (var c in host.Runtime.DrawList.Commands)
@@ -52,19 +52,5 @@ public sealed class UiGalleryTests
                 Assert.Equal(view, c.Clip);
             }
         }
-    }
-
-    private static List<string> VisibleTexts(HeadlessHost host)
-    {
-        var texts = new List<string>();
-        foreach (var c in host.Runtime.DrawList.Commands)
-        {
-            if (c.Kind == DrawCommandKind.Text && c.Payload is TextRun run)
-            {
-                texts.Add(run.Plain);
-            }
-        }
-
-        return texts;
     }
 }

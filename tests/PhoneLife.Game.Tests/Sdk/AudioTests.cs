@@ -154,6 +154,21 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void A_sound_that_ended_plays_again_but_a_playing_one_is_not_restarted()
+    {
+        var sound = BrevantAudioCore.PlaySound(blip, 1f, false)!;
+        var started = Device.StartedCount;
+        sound.Play();
+        Assert.Equal(started, Device.StartedCount);
+
+        host.Advance(0.3f);
+        Assert.False(sound.isPlaying);
+        sound.Play();
+        Assert.True(sound.isPlaying);
+        Assert.Equal(started + 1, Device.StartedCount);
+    }
+
+    [Fact]
     public void A_path_sound_stopped_while_loading_never_starts()
     {
         var handle = BrevantAudioCore.PlaySound("sound/button", 1f, true)!;

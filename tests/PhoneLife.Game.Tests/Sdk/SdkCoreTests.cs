@@ -49,6 +49,26 @@ public sealed class SdkCoreTests : IDisposable
     }
 
     [Fact]
+    public void The_shipped_analytics_settings_are_read_and_the_start_is_logged()
+    {
+        var logged = new List<string>();
+        void Listen(PhoneLife.Engine.Core.LogLevel level, string message) => logged.Add(message);
+        PhoneLife.Engine.Core.Log.Written += Listen;
+        try
+        {
+            BrevantSDK.Init(null, null, null);
+        }
+        finally
+        {
+            PhoneLife.Engine.Core.Log.Written -= Listen;
+        }
+
+        Assert.Equal("phonelife-desktop", AnalyticsSink.AppId);
+        Assert.Equal("测试", AnalyticsSink.Channel);
+        Assert.Contains("数据上报：游戏开启", logged);
+    }
+
+    [Fact]
     public void A_destroyed_kit_object_is_made_again()
     {
         var first = BrevantSDKComponent.Instance;

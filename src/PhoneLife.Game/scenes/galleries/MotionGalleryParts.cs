@@ -373,6 +373,14 @@ public sealed class GalleryClaw : Component
 
     private void RespawnLostBalls()
     {
+        // One ball drops in from the top each round, so circles keep falling into the case.
+        if (Balls.Count > 0 && BallStarts.Count == Balls.Count)
+        {
+            var ball = Balls[Cycles % Balls.Count];
+            ball.Position = new Vector2(BallStarts[Cycles % Balls.Count].X, TopY - 220f);
+            ball.ZeroVelocities();
+        }
+
         for (var i = 0; i < Balls.Count && i < BallStarts.Count; i++)
         {
             if (Balls[i].Position.Y < 60f || Balls[i].Position.Y > 1200f)

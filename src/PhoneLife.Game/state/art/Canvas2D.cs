@@ -117,5 +117,7 @@ internal sealed class Canvas2D
     internal static Func<Vector2, float> Ring(float cx, float cy, float r, float width) => p =>
         MathF.Abs(Vector2.Distance(p, new Vector2(cx, cy)) - r) - (width / 2);
 
+    internal static Func<Vector2, float> Intersect(Func<Vector2, float> a, Func<Vector2, float> b) => p => MathF.Max(a(p), b(p));
+
     internal static Func<Vector2, float> Union(Func<Vector2, float> a, Func<Vector2, float> b) => p => MathF.Min(a(p), b(p));
 }

@@ -20,6 +20,26 @@ public static class Palette
     /// <summary>The role colours of portraits, picked by a stable hash of the role id.</summary>
     public static readonly Color[] Roles = [Coral, Teal, Gold, Leaf, Violet, Sky, Rose, Hex(0xF28FB3), Hex(0x5CC8A8), Hex(0xC9A26B)];
 
+    /// <summary>A palette colour by address ("palette/coral", "palette/leaf", ...); none for another text.</summary>
+    public static Color? Named(string address)
+    {
+        if (!address.StartsWith("palette/", StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        var name = address["palette/".Length..];
+        foreach (var field in typeof(Palette).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+        {
+            if (field.FieldType == typeof(Color) && string.Equals(field.Name, name, StringComparison.OrdinalIgnoreCase))
+            {
+                return (Color)field.GetValue(null)!;
+            }
+        }
+
+        return null;
+    }
+
     public static Color Hex(uint rgb) => Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 
     /// <summary>A stable hash of a text (the same in every run, unlike string.GetHashCode).</summary>

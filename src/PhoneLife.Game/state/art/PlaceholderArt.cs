@@ -10,7 +10,8 @@ namespace PhoneLife.Game.State;
 /// names what it draws, so real art with the same address replaces it without touching code:
 /// "icon/&lt;group&gt;/&lt;id&gt;" an item icon (shape by group, colour by id), "portrait/&lt;role&gt;" a
 /// silhouette tinted per role, "ui/&lt;name&gt;" the rounded panels, buttons and marks, "bg/&lt;name&gt;" a
-/// place background, "block/&lt;name&gt;" a digging block.
+/// place background, "block/&lt;name&gt;" a digging block, "app/&lt;name&gt;" a phone app icon,
+/// "place/&lt;name&gt;" a place badge of the town map.
 /// </summary>
 public static class PlaceholderArt
 {
@@ -42,6 +43,8 @@ public static class PlaceholderArt
             ["ui", var name] => UiNames.Contains(name),
             ["bg", var name] => name.Length > 0,
             ["block", var name] => name.Length > 0,
+            ["app", var name] => name.Length > 0,
+            ["place", var name] => name.Length > 0,
             _ => false,
         };
     }
@@ -76,6 +79,8 @@ public static class PlaceholderArt
             "portrait" => new Sprite(Portrait(parts[1], address), name: address),
             "ui" => Ui(parts[1], address),
             "bg" => new Sprite(Background(parts[1], address), name: address),
+            "app" => new Sprite(AppTile(parts[1], address), name: address),
+            "place" => new Sprite(PlaceMark(parts[1], address), name: address),
             _ => new Sprite(Block(parts[1], address), name: address),
         };
     }
@@ -89,13 +94,30 @@ public static class PlaceholderArt
         var c = new Canvas2D(128, 128, address);
         c.Fill(Circle(64, 64, 62), Palette.Lighter(color, 0.55f));
         var body = Darker(color);
-        c.Fill(Ellipse(64, 128, 46, 40), body);
+        c.Fill(Intersect(Ellipse(64, 128, 46, 40), Circle(64, 64, 60)), body);
         c.Fill(Circle(64, 54, 26), body);
         c.Fill(Ring(64, 64, 61, 3), Palette.Darker(color, 0.2f));
         return c.Finish();
     }
 
     private static Color Darker(Color c) => Palette.Darker(c, 0.35f);
+
+    /// <summary>
+    /// A dating-app profile picture of a role (portrait 3:4): a soft backdrop in the role's colour and a
+    /// large silhouette. The shipped content/tantan pictures were made with it.
+    /// </summary>
+    public static Texture ProfilePicture(string role, int width = 360, int height = 480)
+    {
+        var color = ColorOf(role);
+        var c = new Canvas2D(width, height, "tantan/" + role);
+        c.FillGradient(RoundRect(0, 0, width, height, 0), Palette.Lighter(color, 0.7f), Palette.Lighter(color, 0.3f));
+        var body = Palette.Darker(color, 0.4f);
+        var cx = width / 2f;
+        c.Fill(Ellipse(cx, height * 1.02f, width * 0.42f, height * 0.3f), body);
+        c.Fill(Circle(cx, height * 0.45f, width * 0.2f), body);
+        c.Fill(Circle(width * 0.82f, height * 0.12f, width * 0.06f), Palette.Lighter(color, 0.9f));
+        return c.Finish();
+    }
 
     private static Sprite Ui(string name, string address)
     {
@@ -224,6 +246,30 @@ public static class PlaceholderArt
         var color = ColorOf(name);
         var c = new Canvas2D(32, 64, address);
         c.FillGradient(p => -1, Palette.Lighter(color, 0.6f), Palette.Lighter(color, 0.15f));
+        return c.Finish();
+    }
+
+    /// <summary>A phone app icon: a rounded tile in the app's colour with a white speech-bubble mark.</summary>
+    private static Texture AppTile(string name, string address)
+    {
+        var color = ColorOf(name);
+        var c = new Canvas2D(128, 128, address);
+        c.FillGradient(RoundRect(4, 4, 120, 120, 28), Palette.Lighter(color, 0.25f), Palette.Darker(color, 0.1f));
+        c.Fill(RoundRect(32, 36, 64, 46, 16), Color.White);
+        c.Fill(Polygon(new(44, 78), new(60, 78), new(44, 94)), Color.White);
+        return c.Finish();
+    }
+
+    /// <summary>A place on the town map: a little house on a round badge in the place's colour.</summary>
+    private static Texture PlaceMark(string name, string address)
+    {
+        var color = ColorOf(name);
+        var c = new Canvas2D(160, 160, address);
+        c.Fill(Circle(80, 80, 76), Palette.Lighter(color, 0.6f));
+        c.Fill(Ring(80, 80, 74, 5), Palette.Darker(color, 0.2f));
+        c.Fill(Polygon(new(36, 78), new(80, 38), new(124, 78)), Palette.Darker(color, 0.25f));
+        c.Fill(RoundRect(48, 76, 64, 48, 6), color);
+        c.Fill(RoundRect(72, 96, 18, 28, 4), Palette.Darker(color, 0.4f));
         return c.Finish();
     }
 

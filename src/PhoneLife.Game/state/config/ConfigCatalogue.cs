@@ -1,6 +1,7 @@
 using System.Collections;
 using PhoneLife.Engine.Assets;
 using PhoneLife.Engine.Rendering;
+using PhoneLife.Game.Sdk;
 
 namespace PhoneLife.Game.State;
 
@@ -26,7 +27,9 @@ public static class ConfigCatalogue
         catalogue.RegisterLoader<ConfigAsset>(static source => ConfigContent.ReadFile(source.FullPath, out _));
         ConfigContent.Root = catalogue.ContentRoot;
         GameConfigPool.GroupLoader = (label, done) => LoadGroup(catalogue, label, done);
-        GameConfigPool.BackgroundGroupLoader = (label, done) => catalogue.LoadByLabelAsync<ConfigAsset>(label, done);
+
+        // The remote group arrives some frames later through the kit's persistent object.
+        GameConfigPool.BackgroundGroupLoader = (label, done) => BrevantSDKComponent.Instance.LoadAssetGroupAsync<ConfigAsset>(label, done);
         ConfigAssetResolver.CatalogueSprite = address => Has(catalogue, address) ? catalogue.Load<Sprite>(address) : null;
         ConfigAssetResolver.CatalogueTexture = address => Has(catalogue, address) ? catalogue.Load<Texture>(address) : null;
         foreach (var name in PlaceholderArt.UiNames)
@@ -68,13 +71,12 @@ public static class ConfigCatalogue
 
     private static IEnumerator LoadGroup(AssetCatalogue catalogue, string label, Action<IReadOnlyList<ConfigAsset>> done)
     {
-        var request = catalogue.LoadByLabelAsync<ConfigAsset>(label);
-        while (!request.IsDone)
+        var load = BrevantAssets.LoadGroupAsync<ConfigAsset>(label, done);
+        while (load.MoveNext())
         {
-            yield return null;
+            yield return load.Current;
         }
 
-        done(request.Result);
         RegisterUsedPlaceholders(catalogue);
     }
 

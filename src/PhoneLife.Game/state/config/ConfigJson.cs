@@ -84,6 +84,11 @@ public static class ConfigJson
             {
                 problems.Add(fieldPath + ": " + e.Message);
             }
+            catch (Exception e) when (e is ArgumentException or InvalidCastException or InvalidOperationException or FormatException or OverflowException or NotSupportedException or MissingMethodException)
+            {
+                // A value the reader does not expect must cost only its own field, never the game.
+                problems.Add(fieldPath + ": 无法读取 (" + e.GetType().Name + ")");
+            }
         }
     }
 
@@ -420,12 +425,17 @@ public static class ConfigJson
             return color;
         }
 
+        if (e.ValueKind == JsonValueKind.String && Palette.Named(e.GetString()!) is { } named)
+        {
+            return named;
+        }
+
         if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() is 3 or 4)
         {
             return new Color((float)RealNumber(e[0]), (float)RealNumber(e[1]), (float)RealNumber(e[2]), e.GetArrayLength() == 4 ? (float)RealNumber(e[3]) : 1f);
         }
 
-        throw new ConfigValueException("应为颜色 \"#RRGGBB\"");
+        throw new ConfigValueException("应为颜色 \"#RRGGBB\" 或调色板地址 \"palette/名称\"");
     }
 
     private static object? ResolveAddress<T>(JsonElement e, Func<string, T?> resolve, string kind)

@@ -8,7 +8,7 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.State;
 
-namespace PhoneLife.Game.Scenes;
+namespace PhoneLife.Game.Scenes.Galleries;
 
 /// <summary>
 /// The catalogue page: the configuration tables that loaded and a scrollable grid of every

@@ -1,0 +1,48 @@
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Rendering;
+using PhoneLife.Game.State;
+using PhoneLife.Game.Ui;
+
+namespace PhoneLife.Game.Shell;
+
+/// <summary>
+/// The navigation controller of the main scene, reached as <see cref="Instance"/>. This part holds
+/// what the UI toolkit relies on: the floating tip (<see cref="PopTips"/>) and the way home that a
+/// panel's default back action takes (<see cref="BackToHome"/>). The registries and the rest of the
+/// navigation live in the controller's other parts.
+/// </summary>
+public sealed partial class MainPanel : Component
+{
+    /// <summary>The controller of the running main scene, or none.</summary>
+    public static MainPanel? Instance { get; private set; }
+
+    /// <summary>The floating tip every subsystem reports through.</summary>
+    public MessageComp? messagePop;
+
+    /// <summary>Shows the floating tip with <paramref name="msg"/>; callers pass no icon, one passes an offset of 200.</summary>
+    public void PopTips(string? msg, Sprite? sign = null, float heightOffset = 0f) =>
+        messagePop?.ShowMessage(msg, sign, heightOffset);
+
+    /// <summary>Goes to the home panel; the navigation part supplies the way there.</summary>
+    public void BackToHome() => GoHome();
+
+    /// <summary>Forgets the controller, as at process start (tests boot many scenes in one process).</summary>
+    internal static void ResetInstance() => Instance = null;
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        SaveHooks.PopTips = msg => PopTips(msg);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+            SaveHooks.PopTips = null;
+        }
+    }
+
+    partial void GoHome();
+}

@@ -1,0 +1,53 @@
+using PhoneLife.Engine.Core;
+using PhoneLife.Game.Sdk;
+
+namespace PhoneLife.Game.Ui;
+
+/// <summary>
+/// Base of the modal windows and the phone apps. <see cref="Open"/> shows the window and plays its
+/// open sound; <see cref="Close"/> hides it silently, so a window closed because another one opens
+/// makes no sound. Windows play <see cref="PlayCloseAudio"/> from their own back actions. A one-shot
+/// pair of replacement sounds (<see cref="SetReplaceAudio"/>) stands in for the window's own sounds
+/// until the next <see cref="PlayCloseAudio"/>.
+/// </summary>
+public class BaseGameWindow : Component
+{
+    /// <summary>The window's back button; the navigation controller shows and hides it over the phone.</summary>
+    public SceneObject? btnBackGo;
+
+    public BrevantAudioCacheAsset? openAudio;
+
+    public BrevantAudioCacheAsset? closeAudio;
+
+    public BrevantAudioCacheAsset? replaceOpenAudio;
+
+    public BrevantAudioCacheAsset? replaceCloseAudio;
+
+    /// <summary>Shows the window's object, then plays the open sound.</summary>
+    public virtual void Open()
+    {
+        SceneObject.SetActive(true);
+        PlayOpenAudio();
+    }
+
+    /// <summary>Hides the window's object; plays nothing.</summary>
+    public virtual void Close() => SceneObject.SetActive(false);
+
+    /// <summary>The replacement open sound when set, else the window's own; the replacement stays set.</summary>
+    public void PlayOpenAudio() => (replaceOpenAudio ?? openAudio)?.PlayOneShot(1f);
+
+    /// <summary>The replacement close sound when set, else the window's own; then both replacements are dropped.</summary>
+    public void PlayCloseAudio()
+    {
+        (replaceCloseAudio ?? closeAudio)?.PlayOneShot(1f);
+        replaceOpenAudio = null;
+        replaceCloseAudio = null;
+    }
+
+    /// <summary>Stores both replacement sounds (either may be none) for the next opening and closing.</summary>
+    public void SetReplaceAudio(BrevantAudioCacheAsset? openAudio, BrevantAudioCacheAsset? closeAudio)
+    {
+        replaceOpenAudio = openAudio;
+        replaceCloseAudio = closeAudio;
+    }
+}

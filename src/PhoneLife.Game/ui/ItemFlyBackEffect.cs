@@ -1,0 +1,156 @@
+using System.Numerics;
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Rendering;
+using PhoneLife.Engine.Tweening;
+using PhoneLife.Game.Sdk;
+
+namespace PhoneLife.Game.Ui;
+
+/// <summary>
+/// A burst of icons that spring out around a point and fly along curved paths to a counter. The
+/// completion action and its string belong to the component, not to a call: with
+/// <see cref="cleanCompleteAction"/> only the first icon to arrive runs it, and a second call made
+/// while icons of the first still fly replaces what they find on arrival. The icons of one call
+/// numbered up to <see cref="flyCompleteAudioLimit"/> play the arrival sound. Icons are pooled and
+/// never destroyed.
+/// </summary>
+public sealed class ItemFlyBackEffect : Component
+{
+    /// <summary>The icon template; copies are made under this object.</summary>
+    public FlyItem? template;
+
+    /// <summary>Radius range of the spread around the start point.</summary>
+    public Vector2 startRange = new(0f, 80f);
+
+    public Vector2 startXOffsetRange = new(-60f, 60f);
+
+    public Vector2 startYOffsetRange = new(40f, 120f);
+
+    /// <summary>Duration range of the spring-out.</summary>
+    public Vector2 startTimeRange = new(0.2f, 0.35f);
+
+    /// <summary>Radius range of the spread around the end point.</summary>
+    public Vector2 endRange = new(0f, 10f);
+
+    /// <summary>Duration range of the flight.</summary>
+    public Vector2 flyTimeRange = new(0.5f, 0.8f);
+
+    /// <summary>Range of the sideways bend at the path's middle.</summary>
+    public Vector2 pathOffset = new(-150f, 150f);
+
+    public BrevantAudioCacheAsset? flyCompleteAudio;
+
+    /// <summary>The scale an icon reaches on arrival.</summary>
+    public Vector3 flyScale = Vector3.One;
+
+    public int flyCompleteAudioLimit = 5;
+
+    public bool cleanCompleteAction = true;
+
+    private readonly Stack<FlyItem> pool = new();
+    private readonly List<Vector3> scratchPath = new(3);
+    private Action<string?>? onCompleteAction;
+    private string? callbackStr;
+
+    /// <summary>Icons waiting in the pool.</summary>
+    public int PooledCount => pool.Count;
+
+    /// <summary>
+    /// Stores the completion action and string (replacing any earlier ones) and launches
+    /// <paramref name="num"/> icons from <paramref name="startPos"/> to <paramref name="endPos"/> (world
+    /// positions); <paramref name="sp"/> is the icon sprite, or none to keep the template's.
+    /// </summary>
+    public void Do(Vector3 startPos, Vector3 endPos, int num, Action<string?>? onCompleteAction, string? callbackStr, Sprite? sp)
+    {
+        this.onCompleteAction = onCompleteAction;
+        this.callbackStr = callbackStr;
+        for (var i = 0; i < num; i++)
+        {
+            DoEffect(startPos, endPos, i > flyCompleteAudioLimit, sp);
+        }
+    }
+
+    /// <summary>Launches one icon.</summary>
+    public void DoEffect(Vector3 startPos, Vector3 endPos, bool skipAudio, Sprite? sp)
+    {
+        var item = Take();
+        if (item is null)
+        {
+            return;
+        }
+
+        item.SceneObject.SetActive(true);
+        if (item.img is not null)
+        {
+            item.SetImage(sp);
+        }
+
+        var random = BrevantUtils.Shared;
+        var t = item.Transform;
+        var placed = startPos + (UiFit.RandomDirection(random) * UiFit.Draw(random, startRange));
+        t.Position = placed;
+        t.LocalScale = Vector3.Zero;
+
+        var startTime = UiFit.Draw(random, startTimeRange);
+        var flyTime = UiFit.Draw(random, flyTimeRange);
+        var springOffset = new Vector3(UiFit.Draw(random, startXOffsetRange), UiFit.Draw(random, startYOffsetRange), 0f);
+
+        var side = UiFit.Normalised(new Vector3(endPos.Y - placed.Y, -(endPos.X - placed.X), 0f)) * UiFit.Draw(random, pathOffset);
+        var endSpread = UiFit.RandomDirection(random) * UiFit.Draw(random, endRange);
+        scratchPath.Clear();
+        scratchPath.Add(placed);
+        scratchPath.Add(((placed + endPos) * 0.5f) + side);
+        scratchPath.Add(endPos + endSpread);
+
+        var sequence = Tweens.Sequence(item.SceneObject);
+        sequence.Append(t.ScaleTo(1f, startTime));
+        sequence.Join(t.MoveTo(placed + springOffset, startTime));
+        sequence.Append(t.PathTo(scratchPath, flyTime, PathKind.CatmullRom, 10));
+        sequence.Join(t.ScaleTo(flyScale, flyTime).WithEase(Ease.InSine));
+        sequence.WhenComplete(() => Arrive(item, skipAudio));
+    }
+
+    private FlyItem? Take()
+    {
+        while (pool.Count > 0)
+        {
+            var pooled = pool.Pop();
+            if (pooled.IsAlive)
+            {
+                return pooled;
+            }
+        }
+
+        if (template is null || !template.IsAlive)
+        {
+            return null;
+        }
+
+        var copy = SceneObject.Instantiate(template.SceneObject, SceneObject);
+        return copy.GetComponent<FlyItem>();
+    }
+
+    private void Arrive(FlyItem item, bool skipAudio)
+    {
+        var action = onCompleteAction;
+        var text = callbackStr;
+        if (cleanCompleteAction)
+        {
+            onCompleteAction = null;
+            callbackStr = null;
+        }
+
+        if (!skipAudio)
+        {
+            flyCompleteAudio?.PlayOneShot(1f);
+        }
+
+        if (item.IsAlive)
+        {
+            item.SceneObject.SetActive(false);
+            pool.Push(item);
+        }
+
+        action?.Invoke(text);
+    }
+}

@@ -69,8 +69,6 @@ public static partial class MainScene
     {
         var banner = UiObjects.CreateStretched("DayBanner", canvas);
         banner.AddComponent<CanvasGroup>();
-        var dim = UiObjects.CreateStretched("Dim", banner).AddComponent<Image>();
-        dim.Color = Palette.Ink.WithAlpha(0.45f);
         var ribbon = Panel(banner, "Ribbon", new Vector2(760, 230), new Vector2(0, 120), "button_gold").SceneObject;
         main.dayChangeText = Text(ribbon, "Day", "", 96, new Vector2(700, 160), new Vector2(0, 10), Palette.Ink);
         Text(ribbon, "Line", "新的一天，加油打工人", 34, new Vector2(700, 60), new Vector2(0, -80), Palette.Darker(Palette.Gold, 0.6f));

@@ -57,7 +57,8 @@ public sealed partial class SaveData
         List<Action> apply;
         try
         {
-            apply = ReadServerRecord(record);
+            // Read from the record's text, as downloaded: values made in memory may be of any .NET type.
+            apply = ReadServerRecord((JsonObject)JsonNode.Parse(record.ToJsonString())!);
         }
         catch (Exception e)
         {

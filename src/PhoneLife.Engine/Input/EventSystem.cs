@@ -68,10 +68,10 @@ public sealed class EventSystem : Component
             }
 
             data.Reset();
-            ExecuteEvents.Execute(CurrentSelected, data, ExecuteEvents.DeselectHandler);
+            EventDispatch.Execute(CurrentSelected, data, EventDispatch.DeselectHandler);
             currentSelected = selected;
             data.Reset();
-            ExecuteEvents.Execute(currentSelected, data, ExecuteEvents.SelectHandler);
+            EventDispatch.Execute(currentSelected, data, EventDispatch.SelectHandler);
         }
         finally
         {

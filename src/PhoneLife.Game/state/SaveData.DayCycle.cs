@@ -142,7 +142,7 @@ public sealed partial class SaveData
         [.. _timeMap.Where(p => p.Value > 0).OrderByDescending(p => p.Value).Select(p => (p.Key, p.Value))];
 
     /// <summary>The display name of a place in the restart summary; "市区" for the home map and any place without one.</summary>
-    public static string GetTimeLocation(GamePlayLocation place) => place switch
+    public string GetTimeLocation(GamePlayLocation place) => place switch
     {
         GamePlayLocation.Beach => "海边",
         GamePlayLocation.Park => "中央公园",
@@ -178,7 +178,7 @@ public sealed partial class SaveData
     };
 
     /// <summary>The label of a payment-history entry; "支付" or "收入" for places without one of their own.</summary>
-    public static string GetMoneyUseLocation(GamePlayLocation place, bool isCost)
+    public string GetMoneyUseLocation(GamePlayLocation place, bool isCost)
     {
         switch (place)
         {

@@ -118,17 +118,23 @@ public sealed partial class SaveData
 
     /// <summary>
     /// Today's dues per kind: the running contract period's instalment, the loan-app instalment, the
-    /// sum of the video-loan instalments and the sum of the dead contracts' daily amounts.
+    /// sum of the instalments of the video loans past their free day and the sum of the dead
+    /// contracts' daily amounts.
     /// </summary>
     public void CheckDaily(out long god, out long jieba, out long video, out long dead)
     {
         god = godContract.idx >= 0 ? GodLendRow(godContract.idx).daylend : 0;
         jieba = HasBorrow() ? borrowInfo.GetDailyRepay() : 0;
 
+        // A video loan on its free first day is not charged, so it is not due: counting it would
+        // tell a player who can pay that they cannot.
         video = 0;
         foreach (var loan in videoBorrowList)
         {
-            video = LoanMath.Add(video, loan.GetDailyRepay());
+            if (loan.day >= 0)
+            {
+                video = LoanMath.Add(video, loan.GetDailyRepay());
+            }
         }
 
         dead = 0;

@@ -173,7 +173,7 @@ public class DayCycleTests : DayTestBase
     [InlineData(GamePlayLocation.LingjingShop, true, "市区", "灵境商店")]
     public void Place_texts(GamePlayLocation place, bool isCost, string timeText, string moneyText)
     {
-        Assert.Equal(timeText, SaveData.GetTimeLocation(place));
-        Assert.Equal(moneyText, SaveData.GetMoneyUseLocation(place, isCost));
+        Assert.Equal(timeText, Save.GetTimeLocation(place));
+        Assert.Equal(moneyText, Save.GetMoneyUseLocation(place, isCost));
     }
 }

@@ -84,8 +84,12 @@ public class LoanTests : DayTestBase
         Assert.Equal(1000, s.money);
         Assert.Equal(GamePlayLocation.DailyLoan, s.moneyHistory[^1].location);
 
+        s.CheckDaily(out _, out _, out var due, out _);
+        Assert.Equal(0, due);
         Assert.True(s.RepayDaily(false));
         Assert.Equal(1000, s.money);
+        s.CheckDaily(out _, out _, out due, out _);
+        Assert.Equal(550, due);
         Assert.True(s.RepayDaily(false));
         Assert.Equal(450, s.money);
         Assert.False(s.RepayDaily(false));

@@ -105,10 +105,10 @@ public class SixtyDaySimulationTests(ITestOutputHelper output) : DayTestBase
         Assert.InRange(rule.StoppedOnDay!.Value, 2, 60);
         var last = rule.Accounts[^1];
         Assert.True(last.before < last.dues);
-        Assert.All(rule.Accounts.SkipLast(1), a => Assert.True(a.paid && a.after == a.before - a.dues + (a.day == 2 ? 550 : 0)));
+        Assert.All(rule.Accounts.SkipLast(1), a => Assert.True(a.paid && a.after == a.before - a.dues));
 
-        // The first account: the contract's 100, the loan's 600, the video loan's 550 (free today), the dead 200.
-        Assert.Equal((2, 1450L, 6000L, 5100L), (rule.Accounts[0].day, rule.Accounts[0].dues, rule.Accounts[0].before, rule.Accounts[0].after));
+        // The first account: the contract's 100, the loan's 600 and the dead 200; the video loan is free today.
+        Assert.Equal((2, 900L, 6000L, 5100L), (rule.Accounts[0].day, rule.Accounts[0].dues, rule.Accounts[0].before, rule.Accounts[0].after));
 
         // Day 8 brings 800 of dues to a balance of 600: the run ends there, the contract periods both paid.
         Assert.Equal((8, 800L, 600L), (rule.StoppedOnDay.Value, last.dues, last.before));

@@ -42,10 +42,12 @@ public sealed partial class MainPanel : Component
     {
         Instance = this;
         SaveHooks.PopTips = msg => PopTips(msg);
+        Created();
     }
 
     protected override void OnDestroy()
     {
+        Destroyed();
         if (Instance == this)
         {
             Instance = null;
@@ -54,4 +56,9 @@ public sealed partial class MainPanel : Component
     }
 
     partial void GoHome();
+
+    /// <summary>The lifecycle of the other parts: hooks to the save, the HUD's subscriptions.</summary>
+    partial void Created();
+
+    partial void Destroyed();
 }

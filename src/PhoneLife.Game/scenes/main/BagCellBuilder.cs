@@ -142,10 +142,15 @@ public static class BagCellBuilder
         Panel(root, "bubble", Color.White).RaycastTarget = false;
         var tips = root.AddComponent<BagTips>();
         tips.canvasGroup = root.AddComponent<CanvasGroup>();
-        var desc = Text(root, "Desc", "", 30, Palette.Ink, TextAnchor.UpperLeft, new Vector2(390f, 170f), new Vector2(0f, 40f));
+        var desc = Text(root, "Desc", "", 30, Palette.Ink, TextAnchor.UpperLeft, Vector2.Zero, Vector2.Zero);
+        var box = desc.Rect();
+        box.AnchorMin = Vector2.Zero;
+        box.AnchorMax = Vector2.One;
+        box.OffsetMin = new Vector2(26f, 60f);
+        box.OffsetMax = new Vector2(-26f, -26f);
         tips.desc = desc;
-        tips.leftGo = Arrow(root, "Left", new Vector2(-232f, 0f), 90f);
-        tips.rightGo = Arrow(root, "Right", new Vector2(232f, 0f), -90f);
+        tips.leftGo = Arrow(root, "Left", new Vector2(-236f, 0f), 90f);
+        tips.rightGo = Arrow(root, "Right", new Vector2(236f, 0f), -90f);
         tips.topGo = Arrow(root, "Top", new Vector2(0f, 162f), 0f);
         tips.bottomGo = Arrow(root, "Bottom", new Vector2(0f, -162f), 180f);
         var gift = Button(root, "Gift", BagTips.GotoGiftCaption, new Vector2(220f, 72f), new Vector2(0f, -100f), "button_gold", tips.OnClickGift, 32);
@@ -156,7 +161,7 @@ public static class BagCellBuilder
 
     private static SceneObject Arrow(SceneObject parent, string name, Vector2 position, float degrees)
     {
-        var obj = UiObjects.Create(name, parent, new Vector2(40f, 28f), position);
+        var obj = UiObjects.Create(name, parent, new Vector2(56f, 40f), position);
         var image = obj.AddComponent<Image>();
         image.Sprite = Art("arrow");
         image.RaycastTarget = false;

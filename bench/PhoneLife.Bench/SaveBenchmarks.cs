@@ -51,6 +51,10 @@ public class SaveBenchmarks
     [Benchmark]
     public void FullSave() => save.SaveAll(false, true);
 
+    /// <summary>The pause and quit save: the same keys plus the server record built alongside.</summary>
+    [Benchmark]
+    public void ServerSave() => save.ServerSave();
+
     [Benchmark]
     public SaveData Load()
     {

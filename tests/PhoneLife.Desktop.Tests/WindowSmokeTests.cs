@@ -7,11 +7,11 @@ namespace PhoneLife.Desktop.Tests;
 public sealed class WindowSmokeTests
 {
     [SkippableFact]
-    public void Default_scene_opens_a_portrait_window_and_draws_its_rectangles()
+    public void Default_scene_opens_a_portrait_window_and_draws_the_loading_screen()
     {
         var picture = Smoke.Screenshot().Picture;
         Assert.Equal((DesktopHost.DefaultWindowWidth, DesktopHost.DefaultWindowHeight), (picture.Width, picture.Height));
-        Assert.True(picture.DistinctColors >= 4, $"only {picture.DistinctColors} colours: the moving rectangles are missing");
+        Assert.True(picture.DistinctColors >= 4, $"only {picture.DistinctColors} colours: the loading screen is missing");
     }
 
     [SkippableFact]

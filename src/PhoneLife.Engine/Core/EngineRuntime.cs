@@ -83,9 +83,6 @@ public sealed partial class EngineRuntime
     public T? GetService<T>()
         where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    public void RemoveService<T>()
-        where T : class => services.Remove(typeof(T));
-
     /// <summary>Hook for the engine's own modules (UI, tweens, audio, physics) to add their systems.</summary>
     partial void InitializeModules();
 

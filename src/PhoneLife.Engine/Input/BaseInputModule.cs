@@ -119,7 +119,7 @@ public abstract class BaseInputModule : Component
         {
             for (var i = 0; i < data.Hovered.Count; i++)
             {
-                ExecuteEvents.Execute(data.Hovered[i], data, ExecuteEvents.PointerExitHandler);
+                EventDispatch.Execute(data.Hovered[i], data, EventDispatch.PointerExitHandler);
             }
 
             data.Hovered.Clear();
@@ -143,14 +143,14 @@ public abstract class BaseInputModule : Component
                 break;
             }
 
-            ExecuteEvents.Execute(t, data, ExecuteEvents.PointerExitHandler);
+            EventDispatch.Execute(t, data, EventDispatch.PointerExitHandler);
             data.Hovered.Remove(t);
         }
 
         data.PointerEnter = newEnter;
         for (var t = newEnter; t is not null && t != common; t = t.Parent)
         {
-            ExecuteEvents.Execute(t, data, ExecuteEvents.PointerEnterHandler);
+            EventDispatch.Execute(t, data, EventDispatch.PointerEnterHandler);
             data.Hovered.Add(t);
         }
     }

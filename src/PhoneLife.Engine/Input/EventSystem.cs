@@ -68,10 +68,10 @@ public sealed class EventSystem : Component
             }
 
             data.Reset();
-            ExecuteEvents.Execute(CurrentSelected, data, ExecuteEvents.DeselectHandler);
+            EventDispatch.Execute(CurrentSelected, data, EventDispatch.DeselectHandler);
             currentSelected = selected;
             data.Reset();
-            ExecuteEvents.Execute(currentSelected, data, ExecuteEvents.SelectHandler);
+            EventDispatch.Execute(currentSelected, data, EventDispatch.SelectHandler);
         }
         finally
         {
@@ -138,7 +138,7 @@ public sealed class EventSystem : Component
             return;
         }
 
-        var changed = false;
+        // The first module that is supported and wants to run takes over; otherwise the current one stays.
         for (var i = 0; i < modules.Count; i++)
         {
             var m = modules[i];
@@ -149,35 +149,26 @@ public sealed class EventSystem : Component
                     currentModule?.DeactivateModule();
                     currentModule = m;
                     m.ActivateModule();
-                    changed = true;
                 }
 
                 break;
             }
         }
 
-        if (currentModule is null)
+        if (currentModule is null || !currentModule.IsActiveAndEnabled)
         {
+            currentModule = null;
             for (var i = 0; i < modules.Count; i++)
             {
-                var m = modules[i];
-                if (m.IsActiveAndEnabled && m.IsModuleSupported())
+                if (modules[i].IsActiveAndEnabled && modules[i].IsModuleSupported())
                 {
-                    currentModule = m;
-                    m.ActivateModule();
-                    changed = true;
+                    currentModule = modules[i];
+                    currentModule.ActivateModule();
                     break;
                 }
             }
         }
 
-        if (!changed && currentModule is { IsActiveAndEnabled: true } module)
-        {
-            module.Process();
-        }
-        else if (changed && currentModule is { } first)
-        {
-            first.Process();
-        }
+        currentModule?.Process();
     }
 }

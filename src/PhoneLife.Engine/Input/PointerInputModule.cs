@@ -154,7 +154,7 @@ public abstract class PointerInputModule : BaseInputModule
 
         if (!data.Dragging && ShouldStartDrag(data.PressPosition, data.Position, EventSystem?.DragThresholdCanvas ?? 10f, data.UseDragThreshold))
         {
-            ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.BeginDragHandler);
+            EventDispatch.Execute(data.PointerDrag, data, EventDispatch.BeginDragHandler);
             data.Dragging = true;
         }
 
@@ -163,13 +163,13 @@ public abstract class PointerInputModule : BaseInputModule
             // A drag cancels the press of an object that is not the one dragged.
             if (data.PointerPress != data.PointerDrag)
             {
-                ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerUpHandler);
+                EventDispatch.Execute(data.PointerPress, data, EventDispatch.PointerUpHandler);
                 data.EligibleForClick = false;
                 data.PointerPress = null;
                 data.RawPointerPress = null;
             }
 
-            ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.DragHandler);
+            EventDispatch.Execute(data.PointerDrag, data, EventDispatch.DragHandler);
         }
     }
 
@@ -179,7 +179,7 @@ public abstract class PointerInputModule : BaseInputModule
     /// <summary>Clears the selection when the press lands on something that would not select the selected object.</summary>
     protected void DeselectIfSelectionChanged(SceneObject? currentOver, BaseEventData data)
     {
-        var selectHandler = ExecuteEvents.GetEventHandler<ISelectHandler>(currentOver);
+        var selectHandler = EventDispatch.GetEventHandler<ISelectHandler>(currentOver);
         if (EventSystem is { } es && selectHandler != es.CurrentSelected)
         {
             es.SetSelected(null, data);

@@ -46,7 +46,7 @@ public class StandardInputModule : PointerInputModule
 
     /// <summary>Finds the object that handles T walking up from <paramref name="root"/>; derived modules may pass over some objects.</summary>
     protected virtual SceneObject? FindHandler<T>(SceneObject? root)
-        where T : class, IEventSystemHandler => ExecuteEvents.GetEventHandler<T>(root);
+        where T : class, IEventSystemHandler => EventDispatch.GetEventHandler<T>(root);
 
     /// <summary>Whether events are ignored while the application has no focus (true on desktop systems).</summary>
     protected virtual bool ShouldIgnoreEventsOnNoFocus => true;
@@ -172,16 +172,16 @@ public class StandardInputModule : PointerInputModule
 
         if (released)
         {
-            ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerUpHandler);
+            EventDispatch.Execute(data.PointerPress, data, EventDispatch.PointerUpHandler);
             var clickHandler = FindHandler<IPointerClickHandler>(over);
             if (data.PointerPress == clickHandler && data.EligibleForClick)
             {
-                ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerClickHandler);
+                EventDispatch.Execute(data.PointerPress, data, EventDispatch.PointerClickHandler);
             }
 
             if (data.PointerDrag is not null && data.Dragging)
             {
-                ExecuteEvents.ExecuteHierarchy(over, data, ExecuteEvents.DropHandler);
+                EventDispatch.ExecuteHierarchy(over, data, EventDispatch.DropHandler);
             }
 
             data.EligibleForClick = false;
@@ -189,14 +189,14 @@ public class StandardInputModule : PointerInputModule
             data.RawPointerPress = null;
             if (data.PointerDrag is not null && data.Dragging)
             {
-                ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.EndDragHandler);
+                EventDispatch.Execute(data.PointerDrag, data, EventDispatch.EndDragHandler);
             }
 
             data.Dragging = false;
             data.PointerDrag = null;
 
             // A lifted finger leaves everything it was over.
-            ExecuteEvents.ExecuteHierarchy(data.PointerEnter, data, ExecuteEvents.PointerExitHandler);
+            EventDispatch.ExecuteHierarchy(data.PointerEnter, data, EventDispatch.PointerExitHandler);
             data.PointerEnter = null;
             InputPointerEvent = data;
         }
@@ -218,7 +218,7 @@ public class StandardInputModule : PointerInputModule
         if (!Mathf.Approximately(scroll.LengthSquared(), 0f))
         {
             var handler = FindHandler<IScrollHandler>(left.ButtonData.PointerCurrentRaycast.Object);
-            ExecuteEvents.ExecuteHierarchy(handler, left.ButtonData, ExecuteEvents.ScrollHandler);
+            EventDispatch.ExecuteHierarchy(handler, left.ButtonData, EventDispatch.ScrollHandler);
         }
     }
 
@@ -253,7 +253,7 @@ public class StandardInputModule : PointerInputModule
             data.PointerEnter = over;
         }
 
-        var newPressed = ExecuteEvents.ExecuteHierarchy(over, data, ExecuteEvents.PointerDownHandler)
+        var newPressed = EventDispatch.ExecuteHierarchy(over, data, EventDispatch.PointerDownHandler)
             ?? FindHandler<IPointerClickHandler>(over);
         var time = Now;
         if (newPressed is not null && newPressed == data.LastPress && time - data.ClickTime < ClickInterval)
@@ -272,7 +272,7 @@ public class StandardInputModule : PointerInputModule
         data.PointerDrag = FindHandler<IDragHandler>(over);
         if (data.PointerDrag is not null)
         {
-            ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.InitializePotentialDragHandler);
+            EventDispatch.Execute(data.PointerDrag, data, EventDispatch.InitializePotentialDragHandler);
         }
 
         InputPointerEvent = data;
@@ -280,15 +280,15 @@ public class StandardInputModule : PointerInputModule
 
     protected virtual void ReleaseMouse(PointerEventData data, SceneObject? over)
     {
-        ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerUpHandler);
+        EventDispatch.Execute(data.PointerPress, data, EventDispatch.PointerUpHandler);
         var clickHandler = FindHandler<IPointerClickHandler>(over);
         if (data.PointerPress is not null && data.PointerPress == clickHandler && data.EligibleForClick)
         {
-            ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerClickHandler);
+            EventDispatch.Execute(data.PointerPress, data, EventDispatch.PointerClickHandler);
         }
         else if (data.PointerDrag is not null && data.Dragging)
         {
-            ExecuteEvents.ExecuteHierarchy(over, data, ExecuteEvents.DropHandler);
+            EventDispatch.ExecuteHierarchy(over, data, EventDispatch.DropHandler);
         }
 
         data.EligibleForClick = false;
@@ -296,7 +296,7 @@ public class StandardInputModule : PointerInputModule
         data.RawPointerPress = null;
         if (data.PointerDrag is not null && data.Dragging)
         {
-            ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.EndDragHandler);
+            EventDispatch.Execute(data.PointerDrag, data, EventDispatch.EndDragHandler);
         }
 
         data.Dragging = false;
@@ -318,7 +318,7 @@ public class StandardInputModule : PointerInputModule
         }
 
         var data = GetBaseEventData();
-        ExecuteEvents.Execute(selected, data, ExecuteEvents.UpdateSelectedHandler);
+        EventDispatch.Execute(selected, data, EventDispatch.UpdateSelectedHandler);
         return data.Used;
     }
 
@@ -332,12 +332,12 @@ public class StandardInputModule : PointerInputModule
         var data = GetBaseEventData();
         if (Input.GetButtonDown(SubmitButton))
         {
-            ExecuteEvents.Execute(selected, data, ExecuteEvents.SubmitHandler);
+            EventDispatch.Execute(selected, data, EventDispatch.SubmitHandler);
         }
 
         if (Input.GetButtonDown(CancelButton))
         {
-            ExecuteEvents.Execute(selected, data, ExecuteEvents.CancelHandler);
+            EventDispatch.Execute(selected, data, EventDispatch.CancelHandler);
         }
 
         return data.Used;
@@ -386,7 +386,7 @@ public class StandardInputModule : PointerInputModule
 
         if (EventSystem?.CurrentSelected is { } selected)
         {
-            ExecuteEvents.Execute(selected, axis, ExecuteEvents.MoveHandler);
+            EventDispatch.Execute(selected, axis, EventDispatch.MoveHandler);
         }
 
         if (!similarDir)

@@ -113,14 +113,8 @@ public class Image : Graphic, ILayoutElement, Animation.ISpriteTarget
                 Filled(m, rect);
                 break;
             default:
-                m.AddQuad(rect.Min, rect.Max, OuterUv, Color);
-                if (preserveAspect && sprite is { Size.X: > 0f, Size.Y: > 0f })
-                {
-                    var r = Aspect(rect);
-                    m.Clear();
-                    m.AddQuad(r.Min, r.Max, OuterUv, Color);
-                }
-
+                var r = preserveAspect && sprite is { Size.X: > 0f, Size.Y: > 0f } ? Aspect(rect) : rect;
+                m.AddQuad(r.Min, r.Max, OuterUv, Color);
                 break;
         }
     }

@@ -237,6 +237,47 @@ public sealed class Label : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>
+    /// Where a caret before the unit at <paramref name="index"/> stands (its foot on the line's
+    /// baseline side, in local space) and how tall the line is; index = length stands after the last character.
+    /// </summary>
+    public void GetCaret(int index, out Vector2 bottom, out float height)
+    {
+        var rect = RectTransform.Rect;
+        EnsureLayout(rect);
+        var chars = layout.Chars;
+        var lines = layout.Lines;
+        height = layout.LineHeight;
+        var top = rect.YMax - TextLayout.AlignY(alignment, rect.Height, layout.Height);
+        if (lines.Length == 0)
+        {
+            bottom = new Vector2(rect.XMin + TextLayout.AlignX(alignment, rect.Width, 0f), top - height);
+            return;
+        }
+
+        index = Math.Clamp(index, 0, chars.Length);
+        int line;
+        float x;
+        if (index < chars.Length)
+        {
+            line = chars[index].Line;
+            x = chars[index].X;
+        }
+        else if (chars.Length > 0 && text[^1] == '\n')
+        {
+            line = lines.Length - 1;
+            x = 0f;
+        }
+        else
+        {
+            line = lines.Length - 1;
+            x = chars.Length > 0 ? chars[^1].X + chars[^1].Advance : 0f;
+        }
+
+        var lineX = rect.XMin + TextLayout.AlignX(alignment, rect.Width, lines[Math.Min(line, lines.Length - 1)].Width);
+        bottom = new Vector2(lineX + x, top - ((line + 1) * height));
+    }
+
     public override void Draw(DrawContext context)
     {
         if (SceneObject.Transform is not Ui.RectTransform)

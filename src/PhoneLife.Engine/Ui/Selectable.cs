@@ -34,7 +34,6 @@ public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color 
 public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
     ISelectHandler, IDeselectHandler, IMoveHandler
 {
-    private static readonly List<Selectable> All = [];
     private bool interactable = true;
     private bool pointerInside;
     private bool pointerDown;
@@ -167,9 +166,14 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
         var from = new Vector2(this.Rect().WorldCenter.X, this.Rect().WorldCenter.Y);
         Selectable? best = null;
         var bestScore = float.NegativeInfinity;
-        foreach (var s in All)
+        if (Runtime is null)
         {
-            if (s == this || s.Runtime != Runtime || !s.IsActiveAndEnabled || !s.IsInteractable() || s.SceneObject.Transform is not RectTransform rt)
+            return null;
+        }
+
+        foreach (var s in Runtime.Ui.Selectables)
+        {
+            if (s == this || !s.IsActiveAndEnabled || !s.IsInteractable() || s.SceneObject.Transform is not RectTransform rt)
             {
                 continue;
             }
@@ -202,13 +206,13 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
 
     protected override void OnEnable()
     {
-        All.Add(this);
+        Runtime?.Ui.Selectables.Add(this);
         ApplyState(true);
     }
 
     protected override void OnDisable()
     {
-        All.Remove(this);
+        Runtime?.Ui.Selectables.Remove(this);
         pointerInside = false;
         pointerDown = false;
         hasSelection = false;

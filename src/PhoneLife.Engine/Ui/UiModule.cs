@@ -23,6 +23,9 @@ public sealed class UiModule
 
     public LayoutRebuilder Layout { get; } = new();
 
+    /// <summary>The enabled selectables, for navigation.</summary>
+    internal List<Selectable> Selectables { get; } = [];
+
     /// <summary>The global switch: while false no pointer, wheel or key reaches any UI handler.</summary>
     public bool InputEnabled { get; set; } = true;
 

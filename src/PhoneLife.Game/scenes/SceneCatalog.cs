@@ -15,11 +15,8 @@ public static class SceneCatalog
     /// <summary>The moving-rectangles scene that proves the host draws and runs.</summary>
     public const string TestScene = "test";
 
-    /// <summary>
-    /// The scene a host starts in when it is not told otherwise. It is the test scene until the
-    /// game's own start scene exists; then this constant names that one.
-    /// </summary>
-    public const string DefaultScene = TestScene;
+    /// <summary>The scene a host starts in when it is not told otherwise: the game's start scene.</summary>
+    public const string DefaultScene = StartScenes.StartSceneName;
 
     private static IReadOnlyList<SceneEntry>? all;
 

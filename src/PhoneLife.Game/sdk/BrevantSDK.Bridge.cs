@@ -86,8 +86,11 @@ public static partial class BrevantSDK
             return;
         }
 
-        if (message["callback"] is JsonValue cv && cv.GetValueKind() == JsonValueKind.Number && cv.TryGetValue<long>(out var number))
+        // The number went out written as a float; a host may echo it as 2 or 2.0.
+        if (message["callback"] is JsonValue cv && cv.GetValueKind() == JsonValueKind.Number
+            && cv.TryGetValue<double>(out var raw) && raw == Math.Floor(raw) && raw is >= 0 and < 1e18)
         {
+            var number = (long)raw;
             var result = message["result"];
             message.Remove("result");
             AnswerCallback(number.ToString(CultureInfo.InvariantCulture), result);

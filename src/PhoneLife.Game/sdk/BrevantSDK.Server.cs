@@ -45,7 +45,6 @@ public static partial class BrevantSDK
     /// <summary>True while both the token and the secret of a handshake are held.</summary>
     public static bool IsSignedOn => token is not null && secret is not null;
 
-
     /// <summary>Candidates the handshake tries per frame, so a long search does not freeze the window.</summary>
     internal const int SecretTriesPerStep = 8192;
 
@@ -270,9 +269,6 @@ public static partial class BrevantSDK
 
     private static int? ReadInt(JsonNode? node) =>
         node is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue<int>(out var i) ? i : null;
-
-    private static long? ReadLong(JsonNode? node) =>
-        node is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue<long>(out var i) ? i : null;
 
     private static string? ReadString(JsonNode? node) =>
         node is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;

@@ -1,3 +1,4 @@
+using System.Collections;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 
@@ -57,7 +58,19 @@ public sealed class ScrollDataTextRect : Component
         scrollRect!.VerticalNormalizedPosition = 1f;
     }
 
-    protected override void OnLateUpdate()
+    // Culling reads the blocks' laid-out places, so it runs after each frame's layout pass.
+    protected override void OnEnable() => StartRoutine(CullAfterLayout());
+
+    private IEnumerator CullAfterLayout()
+    {
+        while (true)
+        {
+            yield return Wait.EndOfFrame;
+            CullIfMoved();
+        }
+    }
+
+    private void CullIfMoved()
     {
         var content = scrollRect?.Content;
         if (content is null || contents.Count == 0)

@@ -20,23 +20,34 @@ public sealed partial class MainPanel : Component
     public MessageComp? messagePop;
 
     /// <summary>Shows the floating tip with <paramref name="msg"/>; callers pass no icon, one passes an offset of 200.</summary>
-    public void PopTips(string? msg, Sprite? sign = null, float heightOffset = 0f) =>
-        messagePop?.ShowMessage(msg, sign, heightOffset);
+    public void PopTips(string? msg, Sprite? sign = null, float heightOffset = 0f)
+    {
+        if (messagePop is { IsAlive: true })
+        {
+            messagePop.ShowMessage(msg, sign, heightOffset);
+        }
+    }
 
     /// <summary>Goes to the home panel; the navigation part supplies the way there.</summary>
     public void BackToHome() => GoHome();
 
     /// <summary>Forgets the controller, as at process start (tests boot many scenes in one process).</summary>
-    internal static void ResetInstance() => Instance = null;
+    internal static void ResetInstance()
+    {
+        Instance = null;
+        SaveHooks.PopTips = null;
+    }
 
     protected override void OnCreate()
     {
         Instance = this;
         SaveHooks.PopTips = msg => PopTips(msg);
+        Created();
     }
 
     protected override void OnDestroy()
     {
+        Destroyed();
         if (Instance == this)
         {
             Instance = null;
@@ -45,4 +56,9 @@ public sealed partial class MainPanel : Component
     }
 
     partial void GoHome();
+
+    /// <summary>The lifecycle of the other parts: hooks to the save, the HUD's subscriptions.</summary>
+    partial void Created();
+
+    partial void Destroyed();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 
 namespace PhoneLife.Game.State;
@@ -15,9 +16,10 @@ public sealed partial class SaveData
             return;
         }
 
-        _money += value;
+        // Sums saturate: repeated doubling by commands must not wrap the balance negative.
+        _money = LoanMath.Add(_money, value);
         OnMoneyChanged?.Invoke(_money);
-        totalMoney += value;
+        totalMoney = LoanMath.Add(totalMoney, value);
         if (_money > topMoney)
         {
             topMoney = _money;
@@ -81,9 +83,9 @@ public sealed partial class SaveData
             return;
         }
 
-        _gem += value;
+        _gem = LoanMath.Add(_gem, value);
         OnGemChanged?.Invoke(_gem);
-        totalGem += value;
+        totalGem = LoanMath.Add(totalGem, value);
         if (_gem > topGem)
         {
             topGem = _gem;
@@ -126,12 +128,99 @@ public sealed partial class SaveData
     /// <summary>The history list itself, oldest first.</summary>
     public List<MoneyUseInfo> GetMoneyUseList() => _moneyHistory;
 
+    /// <summary>
+    /// Refunds the largest spending of the history (the oldest of equals) as sudden-event income,
+    /// removes that entry and tells the player. Nothing without a spending.
+    /// </summary>
+    public void BackTopMoneyHistory(Vector3 fromPos)
+    {
+        var index = -1;
+        for (var i = 0; i < _moneyHistory.Count; i++)
+        {
+            if (_moneyHistory[i].value < 0 && (index < 0 || _moneyHistory[i].value < _moneyHistory[index].value))
+            {
+                index = i;
+            }
+        }
+
+        if (index < 0)
+        {
+            return;
+        }
+
+        var refunded = _moneyHistory[index];
+        var amount = refunded.value == long.MinValue ? long.MaxValue : -refunded.value;
+
+        // The credit's trimming may drop entries from the front; the refunded one moves with them.
+        lastHistoryTrim = 0;
+        AddMoney(amount, fromPos, GamePlayLocation.SuddenEvent);
+        var current = index - lastHistoryTrim;
+        if (current >= 0)
+        {
+            _moneyHistory.RemoveAt(current);
+        }
+
+        SaveHooks.ShowTip("恭喜你成功反悔！找回<color=#7CD260>" + BrevantUtils.GetChineseTinyText(amount) + "</color>");
+    }
+
+    /// <summary>Whether the history holds a spending.</summary>
+    public bool AnyCostMoneyHistory() => _moneyHistory.Exists(e => e.value < 0);
+
+    /// <summary>
+    /// Income by place: the place with the largest summed income and that sum, and the place of the
+    /// single largest income entry (the first of equals) and its value; all 0 for no income.
+    /// </summary>
+    public (GamePlayLocation topPlace, long topSum, GamePlayLocation maxPlace, long maxValue) GetPlayMoneyResult()
+    {
+        var sums = new Dictionary<GamePlayLocation, long>();
+        var order = new List<GamePlayLocation>();
+        GamePlayLocation maxPlace = default;
+        long maxValue = 0;
+        foreach (var entry in _moneyHistory)
+        {
+            if (entry.value <= 0)
+            {
+                continue;
+            }
+
+            if (!sums.TryGetValue(entry.location, out var sum))
+            {
+                order.Add(entry.location);
+            }
+
+            sums[entry.location] = LoanMath.Add(sum, entry.value);
+            if (entry.value > maxValue)
+            {
+                maxValue = entry.value;
+                maxPlace = entry.location;
+            }
+        }
+
+        GamePlayLocation topPlace = default;
+        long topSum = 0;
+        foreach (var place in order)
+        {
+            if (sums[place] > topSum)
+            {
+                topSum = sums[place];
+                topPlace = place;
+            }
+        }
+
+        return (topPlace, topSum, maxPlace, maxValue);
+    }
+
+    // Entries the last booking dropped from the front of the history.
+    private int lastHistoryTrim;
+
     // Trims before adding, so the list holds at most one entry above the limit right after a booking.
     private void BookMoney(GamePlayLocation location, long signedValue)
     {
+        lastHistoryTrim = 0;
         while (_moneyHistory.Count > moneyHistoryLimit)
         {
             _moneyHistory.RemoveAt(0);
+            lastHistoryTrim++;
         }
 
         var last = _moneyHistory.Count - 1;
@@ -141,7 +230,7 @@ public sealed partial class SaveData
             var sameSign = signedValue > 0 ? entry.value > 0 : entry.value < 0;
             if (sameSign && entry.location == location && entry.day == _day)
             {
-                entry.value += signedValue;
+                entry.value = LoanMath.Add(entry.value, signedValue);
                 _moneyHistory[last] = entry;
                 return;
             }

@@ -37,14 +37,6 @@ public sealed partial class SaveData
         SaveStore.Flush();
     }
 
-    /// <summary>The save run when the application pauses or quits: everything, never throttled.</summary>
-    public void ServerSave()
-    {
-        WriteEverything(ignoreDialogue: false);
-        SaveStore.Flush();
-        lastSaveTime = RunningTime;
-    }
-
     /// <summary>Sets the bit of each initial stall slot of the fish-market table in the slot mask.</summary>
     public void initFishSlotData()
     {
@@ -64,16 +56,17 @@ public sealed partial class SaveData
     {
         _saveCount++;
         SaveStore.SaveInt(KEY_SAVECOUNT, _saveCount);
-        SaveCore();
-        SaveLingJingSaveData();
-        SavePetData();
-        SaveItemData();
-        SaveCaipiaoData();
-        SaveDailyData();
+        var sink = new SaveSink(null);
+        SaveCore(sink, serverForm: false);
+        ServerSaveLingJingSaveData(null);
+        ServerSavePetData(null);
+        ServerSaveItemData(null);
+        ServerSaveCaipiaoData(null);
+        ServerSaveDailyData(null);
         SaveShowcaseData();
-        SaveDiggingData();
-        SaveWealthRankData();
-        SaveRollingData();
+        ServerSaveDiggingData(null);
+        ServerSaveWealthRankData(null);
+        ServerSaveRollingData(null);
         if (!ignoreDialogue)
         {
             SaveRoleBindingsAndDialogue();
@@ -87,82 +80,113 @@ public sealed partial class SaveData
         SaveHooks.DialogueStores?.Save(DialogueType.TanTan);
     }
 
-    private void SaveCore()
+    // The core keys. The server form writes the avatar list only when it is not empty (a full save
+    // blanks an empty one) and also writes the dating-app bindings, which a full save writes with the
+    // dialogue stores.
+    private void SaveCore(SaveSink sink, bool serverForm)
     {
-        SaveStore.SaveInt(KEY_ICONIDX, _iconIdx);
-        SaveStore.SaveInt(KEY_DAY, _day);
-        SaveStore.SaveFloat(KEY_RESTTIME, _restTime);
-        SaveStore.SaveInt(KEY_FISHMARKETSLOT, _fishMarketSlot);
-        SaveStore.SaveInt(KEY_SLOTMACHINECOIN, _slotMachineCoin);
-        SaveStore.SaveInt(KEY_QIFUTOTAL, _totalQifuCount);
-        SaveStore.SaveInt(KEY_FIRSTFISH, _fishingFirstEnter);
-        SaveStore.SaveIntListOrBlank(KEY_ICONUNLOCK, _iconUnlock);
-        SaveStore.SaveLong(KEY_MONEYLONG, _money);
-        SaveStore.SaveLong(KEY_TOTALMONEYLONG, totalMoney);
-        SaveStore.SaveLong(KEY_TOPMONEYLONG, topMoney);
-        SaveStore.SaveLong(KEY_HISTORYTOPMONEYLONG, historyTopMoney);
-        SaveStore.SaveInt(KEY_VIDEOBORROWTIME, videoBorrowTime);
-        SaveStore.SaveFlag(KEY_FISHMARKETUNLOCKED, fishMarketUnlocked);
-        SaveStore.SaveFlag(KEY_HUANGJINHANUNLOCKED, huangjinhanUnlocked);
-        SaveStore.SaveFlag(KEY_QIFUUNLOCKED, qifuUnlocked);
-        SaveStore.SaveFlag(KEY_FIRSTTANTANMATCH, _firstTanTanMatch);
-        SaveStore.SaveString(KEY_CLAWMACHINE, Stringify(clawMachineInfo.ToJson()));
-        SaveStore.SaveJsonOrBlank(KEY_TIMEMAP, TimeMapJson());
-        SaveStore.SaveJsonOrBlank(KEY_MONEYHISTORY, MoneyHistoryJson());
-        SaveStore.SaveJsonOrBlank(KEY_BORROWINFO, borrowInfo.money > 0 ? borrowInfo.ToJson() : null);
-        SaveStore.SaveJsonOrBlank(KEY_VIDEOBORROW, VideoBorrowJson());
-        SaveStore.SaveString(KEY_GODCONTRACT, Stringify(godContract.ToJson()));
-        SaveStore.SaveJsonOrBlank(KEY_EXAM, ExamJson());
-        SaveStore.SaveString(KEY_TANTAN, Stringify(tantanInfo.ToJson()));
-        SaveStore.SaveJsonOrBlank(KEY_BXX, bxxInfo == null || string.IsNullOrWhiteSpace(bxxInfo.item) ? null : bxxInfo.ToJson());
-        SaveStore.SaveString(KEY_STONECHECK, Stringify(stoneCheckInfo.ToJson()));
-        SaveStore.SaveJsonOrBlank(KEY_DIALOGUETRIGGER, DialogueTriggersJson());
-        SaveStore.SaveListOrBlank(KEY_EFFECTCMD, effectCmds);
-        SaveStore.SaveListOrBlank(KEY_MISSION, missions);
-        SaveStore.SaveListOrBlank(KEY_ONCESUDDENEVENT, passedOnceSuddenEvents);
-        SaveStore.SaveListOrBlank(KEY_REPEATSUDDENEVENT, passedRepeatSuddenEvents);
+        sink.Int(KEY_ICONIDX, _iconIdx);
+        sink.Long(KEY_MONEYLONG, _money);
+        sink.Int(KEY_DAY, _day);
+        sink.Float(KEY_RESTTIME, _restTime);
+        sink.Int(KEY_FISHMARKETSLOT, _fishMarketSlot);
+        sink.Int(KEY_SLOTMACHINECOIN, _slotMachineCoin);
+        sink.Int(KEY_QIFUTOTAL, _totalQifuCount);
+        sink.Int(KEY_FIRSTFISH, _fishingFirstEnter);
+        if (!serverForm)
+        {
+            SaveStore.SaveIntListOrBlank(KEY_ICONUNLOCK, _iconUnlock);
+        }
+        else if (_iconUnlock is { Count: > 0 })
+        {
+            sink.Text(KEY_ICONUNLOCK, SaveText.IntListToString(_iconUnlock));
+        }
+
+        sink.Long(KEY_TOTALMONEYLONG, totalMoney);
+        sink.Long(KEY_TOPMONEYLONG, topMoney);
+        sink.Long(KEY_HISTORYTOPMONEYLONG, historyTopMoney);
+        sink.Int(KEY_VIDEOBORROWTIME, videoBorrowTime);
+        sink.Flag(KEY_FISHMARKETUNLOCKED, fishMarketUnlocked);
+        sink.Flag(KEY_HUANGJINHANUNLOCKED, huangjinhanUnlocked);
+        sink.Flag(KEY_QIFUUNLOCKED, qifuUnlocked);
+        sink.Flag(KEY_FIRSTTANTANMATCH, _firstTanTanMatch);
+        sink.Json(KEY_CLAWMACHINE, clawMachineInfo.ToJson());
+        sink.JsonOrBlank(KEY_TIMEMAP, TimeMapJson());
+        sink.JsonOrBlank(KEY_MONEYHISTORY, MoneyHistoryJson());
+        if (serverForm)
+        {
+            sink.JsonOrBlank(KEY_TANTANROLEBIND, RoleBindingsJson());
+        }
+
+        sink.JsonOrBlank(KEY_BORROWINFO, borrowInfo.money > 0 ? borrowInfo.ToJson() : null);
+        sink.JsonOrBlank(KEY_VIDEOBORROW, VideoBorrowJson());
+        sink.Json(KEY_GODCONTRACT, godContract.ToJson());
+        sink.JsonOrBlank(KEY_EXAM, ExamJson());
+        sink.Json(KEY_TANTAN, tantanInfo.ToJson());
+        sink.JsonOrBlank(KEY_BXX, bxxInfo == null || string.IsNullOrWhiteSpace(bxxInfo.item) ? null : bxxInfo.ToJson());
+        sink.Json(KEY_STONECHECK, stoneCheckInfo.ToJson());
+        sink.JsonOrBlank(KEY_DIALOGUETRIGGER, DialogueTriggersJson());
+        sink.ListOrBlank(KEY_EFFECTCMD, effectCmds);
+        sink.ListOrBlank(KEY_MISSION, missions);
+        sink.ListOrBlank(KEY_ONCESUDDENEVENT, passedOnceSuddenEvents);
+        sink.ListOrBlank(KEY_REPEATSUDDENEVENT, passedRepeatSuddenEvents);
     }
 
     /// <summary>Gems, the spirit-realm flags and the daily shop.</summary>
-    public void SaveLingJingSaveData()
+    public void SaveLingJingSaveData() => ServerSaveLingJingSaveData(null);
+
+    /// <summary>The group save of gems and the spirit realm, adding each value to the server record when one is given.</summary>
+    public void ServerSaveLingJingSaveData(JsonObject? record)
     {
-        SaveStore.SaveLong(KEY_GEM, _gem);
-        SaveStore.SaveFlag(KEY_LINGJINGUNLOCKED, lingJingUnlocked);
-        SaveStore.SaveFlag(KEY_ALCHEMYUNLOCKED, alchemyUnlocked);
-        SaveStore.SaveInt(KEY_ALCHEMYMULUNLOCKED, alchemyMulUnlocked);
-        SaveStore.SaveInt(KEY_ALCHEMYMUL, alchemyMul);
-        SaveStore.SaveLong(KEY_TOTALGEM, totalGem);
-        SaveStore.SaveLong(KEY_TOPGEM, topGem);
-        SaveStore.SaveLong(KEY_HISTORYTOPGEM, historyTopGem);
-        SaveStore.SaveString(KEY_LINGJINGSHOP, Stringify(lingjingShopData.ToJson()));
+        var sink = new SaveSink(record);
+        sink.Long(KEY_GEM, _gem);
+        sink.Bool(KEY_LINGJINGUNLOCKED, lingJingUnlocked);
+        sink.Bool(KEY_ALCHEMYUNLOCKED, alchemyUnlocked);
+        sink.Int(KEY_ALCHEMYMULUNLOCKED, alchemyMulUnlocked);
+        sink.Json(KEY_LINGJINGSHOP, lingjingShopData.ToJson());
+        sink.Int(KEY_ALCHEMYMUL, alchemyMul);
+        sink.Long(KEY_TOTALGEM, totalGem);
+        sink.Long(KEY_TOPGEM, topGem);
+        sink.Long(KEY_HISTORYTOPGEM, historyTopGem);
     }
 
     /// <summary>The pet object: slots (null for an empty one), unlocked pets, the pet being made, sold count and slot limit.</summary>
-    public void SavePetData() => SaveStore.SaveString(KEY_LINGJINGPET, Stringify(PetJson()));
+    public void SavePetData() => ServerSavePetData(null);
+
+    public void ServerSavePetData(JsonObject? record) => new SaveSink(record).Json(KEY_LINGJINGPET, PetJson());
 
     /// <summary>The three bags and the two collection lists.</summary>
-    public void SaveItemData()
+    public void SaveItemData() => ServerSaveItemData(null);
+
+    public void ServerSaveItemData(JsonObject? record)
     {
-        SaveStore.SaveJsonOrBlank(KEY_ITEMS, CountsJson(_items));
-        SaveStore.SaveJsonOrBlank(KEY_GEMITEMS, CountsJson(_gemItems));
-        SaveStore.SaveJsonOrBlank(KEY_KEYITEMS, CountsJson(_keyItems));
-        SaveStore.SaveListOrBlank(KEY_COLLECTION, collections);
-        SaveStore.SaveListOrBlank(KEY_SHOWCOLLECTION, showCollections);
+        var sink = new SaveSink(record);
+        sink.JsonOrBlank(KEY_ITEMS, CountsJson(_items));
+        sink.JsonOrBlank(KEY_GEMITEMS, CountsJson(_gemItems));
+        sink.JsonOrBlank(KEY_KEYITEMS, CountsJson(_keyItems));
+        sink.ListOrBlank(KEY_COLLECTION, collections);
+        sink.ListOrBlank(KEY_SHOWCOLLECTION, showCollections);
     }
 
     /// <summary>The scratch-card and lottery-hole counters.</summary>
-    public void SaveCaipiaoData()
+    public void SaveCaipiaoData() => ServerSaveCaipiaoData(null);
+
+    public void ServerSaveCaipiaoData(JsonObject? record)
     {
-        SaveStore.SaveInt(KEY_CAIPIAOWATCH, _caipiaoWatchCount);
-        SaveStore.SaveInt(KEY_CAIPIAOHOLETOPREWARD, _caipiaoHoleTopChance);
-        SaveStore.SaveInt(KEY_CAIPIAOHOLETIME, caipiaoHoleTime);
+        var sink = new SaveSink(record);
+        sink.Int(KEY_CAIPIAOWATCH, _caipiaoWatchCount);
+        sink.Int(KEY_CAIPIAOHOLETOPREWARD, _caipiaoHoleTopChance);
+        sink.Int(KEY_CAIPIAOHOLETIME, caipiaoHoleTime);
     }
 
     /// <summary>The day-length override and the fixed-payment contracts.</summary>
-    public void SaveDailyData()
+    public void SaveDailyData() => ServerSaveDailyData(null);
+
+    public void ServerSaveDailyData(JsonObject? record)
     {
-        SaveStore.SaveJsonOrBlank(KEY_DAILYDATA, dailyData?.ToJson());
-        SaveStore.SaveJsonOrBlank(KEY_DEADCONTRACT, deadContracts.Count == 0 ? null : new JsonArray([.. deadContracts.Select(c => c.ToJson())]));
+        var sink = new SaveSink(record);
+        sink.JsonOrBlank(KEY_DAILYDATA, dailyData?.ToJson());
+        sink.JsonOrBlank(KEY_DEADCONTRACT, deadContracts.Count == 0 ? null : new JsonArray([.. deadContracts.Select(c => c.ToJson())]));
     }
 
     /// <summary>The showcase flag and slots; returns the object stored under "SHOWCASE", or none when the key was blanked.</summary>
@@ -185,15 +209,111 @@ public sealed partial class SaveData
         return slots;
     }
 
-    public void SaveDiggingData() => SaveStore.SaveString(KEY_DIGGING, Stringify(diggingInfo.ToJson()));
-
-    public void SaveWealthRankData()
+    /// <summary>The showcase save, adding its slots (when it stored any) and then its flag to the record.</summary>
+    public void ServerSaveShowcase(JsonObject record)
     {
-        SaveStore.SaveJsonOrBlank(WealthRankKey, wealthNpcs.Count == 0 ? null : new JsonArray([.. wealthNpcs.Select(n => n.ToJson())]));
-        SaveStore.SaveInt(WealthStageKey, wealthStage);
+        var slots = SaveShowcaseData();
+        if (slots != null)
+        {
+            record[KEY_SHOWCASE] = slots;
+        }
+
+        record[KEY_SHOWCASEUNLOCK] = Num(showcaseUnlock ? 1 : 0);
     }
 
-    public void SaveRollingData() => SaveStore.SaveString(KEY_ROLLINGGAME, Stringify(rollingData.ToJson()));
+    public void SaveDiggingData() => ServerSaveDiggingData(null);
+
+    public void ServerSaveDiggingData(JsonObject? record) => new SaveSink(record).Json(KEY_DIGGING, diggingInfo.ToJson());
+
+    public void SaveWealthRankData() => ServerSaveWealthRankData(null);
+
+    public void ServerSaveWealthRankData(JsonObject? record)
+    {
+        var sink = new SaveSink(record);
+        sink.JsonOrBlank(WealthRankKey, wealthNpcs.Count == 0 ? null : new JsonArray([.. wealthNpcs.Select(n => n.ToJson())]));
+        sink.Int(WealthStageKey, wealthStage);
+    }
+
+    public void SaveRollingData() => ServerSaveRollingData(null);
+
+    public void ServerSaveRollingData(JsonObject? record) => new SaveSink(record).Json(KEY_ROLLINGGAME, rollingData.ToJson());
+
+    /// <summary>
+    /// Writes values to the key-value store in their stored forms and, when a server record is given,
+    /// adds each value written (not the blanked ones) to it in its JSON form.
+    /// </summary>
+    private readonly struct SaveSink(JsonObject? record)
+    {
+        public void Int(string key, int value)
+        {
+            SaveStore.SaveInt(key, value);
+            Add(key, Num(value));
+        }
+
+        public void Long(string key, long value)
+        {
+            SaveStore.SaveLong(key, value);
+            Add(key, Num(value));
+        }
+
+        public void Float(string key, float value)
+        {
+            SaveStore.SaveFloat(key, value);
+            Add(key, Num(value));
+        }
+
+        /// <summary>Stored 1 or 0, and so in the record.</summary>
+        public void Flag(string key, bool value)
+        {
+            SaveStore.SaveFlag(key, value);
+            Add(key, Num(value ? 1 : 0));
+        }
+
+        /// <summary>Stored 1 or 0, a JSON boolean in the record.</summary>
+        public void Bool(string key, bool value)
+        {
+            SaveStore.SaveFlag(key, value);
+            Add(key, JsonValue.Create(value));
+        }
+
+        public void Text(string key, string value)
+        {
+            SaveStore.SaveString(key, value);
+            Add(key, Str(value));
+        }
+
+        public void Json(string key, JsonNode? node)
+        {
+            SaveStore.SaveString(key, Stringify(node));
+            Add(key, node);
+        }
+
+        public void JsonOrBlank(string key, JsonNode? node)
+        {
+            SaveStore.SaveJsonOrBlank(key, node);
+            if (node != null)
+            {
+                Add(key, node);
+            }
+        }
+
+        public void ListOrBlank(string key, IReadOnlyCollection<string> list)
+        {
+            SaveStore.SaveListOrBlank(key, list);
+            if (list.Count > 0)
+            {
+                Add(key, Str(SaveText.ListToString(list)));
+            }
+        }
+
+        private void Add(string key, JsonNode? node)
+        {
+            if (record != null)
+            {
+                record[key] = node;
+            }
+        }
+    }
 
     // ----- container forms -----
 

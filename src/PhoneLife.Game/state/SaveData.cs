@@ -176,12 +176,10 @@ public sealed partial class SaveData
     public event SaveDataDelegate? OnCostGemFailed;
     public event SaveDataDayChangeDelegate? OnDayChanged;
     public event SaveDataFloatDelegate? OnRestTimeChanged;
-#pragma warning disable CS0067 // raised by the daily reset, the dialogue triggers and the server save
     public event SaveDataDelegate? OnDataReset;
     public event SaveDataDialogueTriggerDelegate? OnDialogueTriggred;
     public event SaveDataDialogueDelegate? OnDialogueFinished;
     public event SaveDataServerSaveDelegate? OnServerSave;
-#pragma warning restore CS0067
     public event SaveDataItemDelegate? OnItemsChanged;
     public event SaveDataIntDelegate? OnIconIdxChanged;
 

@@ -1,6 +1,26 @@
+using System.Text.Json.Nodes;
 using PhoneLife.Game.Shell;
 
 namespace PhoneLife.Game.State;
+
+/// <summary>A role's standing in a dialogue store, as the save's dialogue events read it.</summary>
+/// <param name="exists">The role is in the kind's role table.</param>
+/// <param name="inviteMsg">The role's invitation text; not blank for a role that joins through an invitation.</param>
+/// <param name="hasProgress">The store holds progress of the role.</param>
+/// <param name="anyNewMsg">Above 0 while the role has unread messages.</param>
+/// <param name="groupCount">Dialogue groups played.</param>
+/// <param name="lastGroup">The last played group, or none.</param>
+public readonly record struct SaveDialogueRole(bool exists, string? inviteMsg, bool hasProgress, int anyNewMsg, int groupCount, string? lastGroup);
+
+/// <summary>
+/// One entry of a role's event list: days to wait (negative: never queued), the place where it may be
+/// queued (Default: on day changes and dialogue ends), the least money, the group, and the store's own
+/// entry, handed back for the condition test.
+/// </summary>
+public readonly record struct SaveDialogueEvent(int day, GamePlayLocation location, long money, string? group, object? source = null);
+
+/// <summary>A role entry of the dialogue event table: the role and its events in order.</summary>
+public sealed record SaveDialogueRoleEvents(string role, IReadOnlyList<SaveDialogueEvent> events);
 
 /// <summary>
 /// What the save needs of the dialogue stores and the dialogue event table. Until the phone's
@@ -17,6 +37,41 @@ public interface ISaveDialogueStores
 
     /// <summary>Writes the store of that kind to the key-value store, without flushing.</summary>
     void Save(DialogueType kind);
+
+    /// <summary>The role entries of the dialogue event table for that kind, in table order.</summary>
+    IReadOnlyList<SaveDialogueRoleEvents> RoleEvents(DialogueType kind) => [];
+
+    /// <summary>The role's standing in the store of that kind, without starting a dialogue.</summary>
+    SaveDialogueRole GetRole(DialogueType kind, string role) => default;
+
+    /// <summary>Whether the store's invitation list holds the role.</summary>
+    bool IsInvited(DialogueType kind, string role) => false;
+
+    /// <summary>Whether every condition of the event holds.</summary>
+    bool CheckEventCondition(DialogueType kind, SaveDialogueEvent ev) => true;
+
+    /// <summary>Marks the role's friend entry as changed.</summary>
+    void MarkFriendDirty(DialogueType kind, string role)
+    {
+    }
+
+    /// <summary>Writes the store like <see cref="Save"/> and adds its progress and invitations to the server record.</summary>
+    void ServerSave(DialogueType kind, JsonObject record) => Save(kind);
+
+    /// <summary>Replaces the store's progress and invitations from the kit's downloaded server record.</summary>
+    void SyncServerData(DialogueType kind)
+    {
+    }
+
+    /// <summary>Drops the store's progress and invitations and blanks its two keys, without flushing.</summary>
+    void DeleteData(DialogueType kind)
+    {
+    }
+
+    /// <summary>Clears the store's memory so that its next use reloads it from the key-value store.</summary>
+    void Reset(DialogueType kind)
+    {
+    }
 }
 
 /// <summary>
@@ -53,11 +108,16 @@ public static class SaveHooks
     /// <summary>Refreshes the live lottery-hole game's count of pokes.</summary>
     public static Action? CaipiaoHoleRefreshHoleTime { get; set; }
 
+    /// <summary>Whether server mode is on (the main rule's switch); off when unset.</summary>
+    public static Func<bool>? ServerMode { get; set; }
+
     internal static GamePlayLocation currentLocation => CurrentLocation?.Invoke() ?? GamePlayLocation.Default;
 
     internal static GamePlayLocation moneyLocation => MoneyLocation?.Invoke() ?? GamePlayLocation.Default;
 
     internal static void ShowTip(string text) => PopTips?.Invoke(text);
+
+    internal static bool serverMode => ServerMode?.Invoke() ?? false;
 
     /// <summary>Forgets every neighbour, as at process start.</summary>
     internal static void Reset()
@@ -71,5 +131,6 @@ public static class SaveHooks
         RollingHandleCmd = null;
         RollingRefreshDiceItem = null;
         CaipiaoHoleRefreshHoleTime = null;
+        ServerMode = null;
     }
 }

@@ -119,4 +119,55 @@ public sealed class ControlTests
         Assert.Equal(0f, view.VerticalNormalizedPosition, 3);
         Assert.Equal(1200f, content.AnchoredPosition.Y, 1);
     }
+
+    [Fact]
+    public void A_dropdown_opens_its_items_over_everything_and_a_choice_or_a_tap_outside_closes_it()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas.Create();
+        var ddObj = UiObjects.Create("dd", canvas, new Vector2(300f, 60f), new Vector2(0f, 300f));
+        ddObj.AddComponent<Image>();
+        var caption = UiObjects.CreateStretched("caption", ddObj).AddComponent<Label>();
+        caption.RaycastTarget = false;
+
+        // Template: a list under the button with one item (toggle and label), laid out top to bottom.
+        var template = UiObjects.Create("template", ddObj, new Vector2(300f, 200f), new Vector2(0f, -130f));
+        template.AddComponent<Image>();
+        var v = template.AddComponent<VerticalLayoutGroup>();
+        v.ChildControlWidth = true;
+        v.ChildForceExpandWidth = true;
+        var item = UiObjects.Create("item", template, new Vector2(300f, 60f));
+        item.AddComponent<Image>();
+        item.AddComponent<Toggle>();
+        var itemLabel = UiObjects.CreateStretched("label", item).AddComponent<Label>();
+        itemLabel.RaycastTarget = false;
+        template.SetActive(false);
+
+        var dd = ddObj.AddComponent<Dropdown>();
+        dd.Template = template.Rect();
+        dd.CaptionText = caption;
+        dd.ItemText = itemLabel;
+        dd.AddOptions(["红", "绿", "蓝"]);
+        var chosen = new List<int>();
+        dd.OnValueChanged.AddListener(chosen.Add);
+        host.Frame();
+        Assert.Equal("红", caption.Text);
+
+        host.Tap("Canvas/dd");
+        Assert.True(dd.IsExpanded);
+        Assert.Contains("蓝", host.DrawnTexts());
+        host.Tap("Canvas/Dropdown List/Item 2: 蓝");
+        host.Frame();
+        Assert.False(dd.IsExpanded);
+        Assert.Equal([2], chosen);
+        Assert.Equal("蓝", caption.Text);
+        Assert.Null(host.Runtime.Find("Canvas/Dropdown List"));
+
+        host.Tap("Canvas/dd");
+        Assert.True(dd.IsExpanded);
+        host.TapAt(new Vector2(100f, 100f));
+        host.Frame();
+        Assert.False(dd.IsExpanded);
+        Assert.Equal([2], chosen);
+    }
 }

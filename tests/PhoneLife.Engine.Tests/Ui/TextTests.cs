@@ -129,4 +129,27 @@ public sealed class TextTests
         Assert.Equal(new Color(1f, 0f, 0f), run.Glyphs[0].Color);
         Assert.All(run.Glyphs.ToArray(), g => Assert.True(g.Texture.Width > 0 && g.P2.X > g.P0.X && g.P2.Y > g.P0.Y));
     }
+
+    [Fact]
+    public void The_question_number_gap_is_as_wide_as_a_space_and_never_breaks()
+    {
+        using var host = new HeadlessHost();
+        var spaced = MakeLabel("1. 题");
+        var gapped = MakeLabel("1.\uE0A0题");
+        Assert.Equal(spaced.PreferredWidth, gapped.PreferredWidth, 3);
+
+        // At any width, no line starts at the gap or right after it.
+        var label = MakeLabel("第一题 1.\uE0A0选项");
+        var full = label.PreferredWidth;
+        // (Above the width of the unbreakable run "1. 选", below which any text breaks inside.)
+        for (var w = full; w > 100f; w -= 7f)
+        {
+            label.RectTransform.SizeDelta = new Vector2(w, 100f);
+            foreach (var line in label.Layout.Lines)
+            {
+                Assert.NotEqual('\uE0A0', label.Text[line.Start]);
+                Assert.True(line.Start == 0 || label.Text[line.Start - 1] != '\uE0A0', $"broke after the gap at width {w}");
+            }
+        }
+    }
 }

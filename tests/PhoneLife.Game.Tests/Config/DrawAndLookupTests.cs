@@ -167,4 +167,39 @@ public class DrawAndLookupTests : ConfigTestBase
         Assert.True(table.IsVideoUpLevel(0, 2));
         Assert.False(table.IsVideoUpLevel(0, 1));
     }
+
+    [Fact]
+    public void Named_event_and_behaviour_lookups_fall_back_to_the_empty_record()
+    {
+        var events = new SuddenEventData
+        {
+            repeatEvents = [new() { name = "dup", msg = "repeat" }],
+            onceEvents = [new() { name = "dup", msg = "once" }, new() { name = "only_once", msg = "o" }],
+            initiativeEvents = [new() { name = "bench", msg = "b" }],
+            exhibitionEventsDic = [new() { npc = "老周", suddevent = new() { name = "ex" } }],
+        };
+        Assert.Equal("repeat", events.GetSuddenEvent("dup").msg);
+        Assert.Equal("o", events.GetSuddenEvent("only_once").msg);
+        Assert.Null(events.GetSuddenEvent("none").name);
+        Assert.Equal("b", events.GetInitActiveEvent("bench").msg);
+        Assert.Null(events.GetInitActiveEvent("dup").name);
+        Assert.Equal("ex", events.GetExhibitEvent("老周").name);
+        Assert.Null(events.GetExhibitEvent("nobody").name);
+
+        var stand = new FishStandCfg { fishStandConfig = new FishStandConfig { behaviors = [new(FishMarketEnquiryState.Thank) { time = 2 }] } };
+        Assert.Equal(2, stand.GetFishMarketBehavior(FishMarketEnquiryState.Thank).time);
+        Assert.Equal(FishMarketEnquiryInfo.NULL, stand.GetFishMarketBehavior(FishMarketEnquiryState.Empty));
+    }
+
+    [Fact]
+    public void Random_npc_walks_the_map_in_order()
+    {
+        var npcs = new NPCData();
+        Assert.Null(npcs.GetRandomNPC());
+        npcs.npcs["a"] = new NPCDataInfo { name = "A" };
+        npcs.npcs["b"] = new NPCDataInfo { name = "B" };
+        Random.Ints(0, 1);
+        Assert.Equal("A", npcs.GetRandomNPC()!.name);
+        Assert.Equal("B", npcs.GetRandomNPC()!.name);
+    }
 }

@@ -46,7 +46,9 @@ public sealed class SceneCatalogTests
             Assert.NotNull(load);
             Assert.True(host.RunUntil(() => load.IsDone, 120), $"scene '{name}' never finished loading");
             host.Frames(60);
-            Assert.Equal(name, host.Runtime.ActiveScene.Name);
+            // The start scene hands over to the entry scene at once.
+            var expected = name == StartScenes.StartSceneName ? StartScenes.LoadingSceneName : name;
+            Assert.Equal(expected, host.Runtime.ActiveScene.Name);
             Assert.NotEmpty(host.Runtime.ActiveScene.Roots);
             Assert.True(host.Runtime.DrawList.Count > 0, $"scene '{name}' draws nothing");
         }

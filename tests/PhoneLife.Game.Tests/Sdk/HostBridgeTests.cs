@@ -64,7 +64,7 @@ public sealed class HostBridgeTests : IDisposable
         Assert.Equal(["2:{\"channel\":5}"], seen);
         Assert.Equal(["1"], BrevantSDK.jsCallbackMap.Keys);
 
-        BrevantSDK.onHost("{\"callback\":1}");
+        BrevantSDK.onHost("{\"callback\":1.0}");
         Assert.Equal(["2:{\"channel\":5}", "1:"], seen);
         Assert.Empty(BrevantSDK.jsCallbackMap);
     }
@@ -74,6 +74,7 @@ public sealed class HostBridgeTests : IDisposable
     [InlineData("[1,2]")]
     [InlineData("{\"callback\":3,\"result\":1}")]
     [InlineData("{\"callback\":\"1\"}")]
+    [InlineData("{\"callback\":1.5}")]
     [InlineData("{\"event\":\"onTouchCancel\",\"id\":1}")]
     [InlineData("{\"event\":\"onTouchStart\",\"callback\":1}")]
     public void Incoming_text_that_is_not_a_known_event_or_pending_answer_changes_nothing(string text)

@@ -147,5 +147,12 @@ public sealed class PrivacyConsentTests : IDisposable
         scene.Host.Frames(2);
         Assert.False(Shown(0));
         Assert.True(Shown(29));
+
+        // The same text again: same height, so only a fresh pass after the new blocks are laid out can be right.
+        privacy.ShowUserProto();
+        scene.Host.Frames(2);
+        blocks = privacy.scrollDataRect.Blocks;
+        Assert.True(Shown(0));
+        Assert.False(Shown(29));
     }
 }

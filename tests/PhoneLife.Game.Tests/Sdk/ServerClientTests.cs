@@ -169,6 +169,21 @@ public sealed class ServerClientTests : IDisposable
     }
 
     [Fact]
+    public void The_shipped_settings_name_no_server_and_malformed_blocks_read_as_zeros()
+    {
+        var shipped = BrevantServerSettings.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "settings", BrevantServerSettings.FileName)));
+        Assert.Null(shipped.ApiUrl);
+        Assert.Equal(16, shipped.KeyBlockBytes.Length);
+        Assert.Equal(16, shipped.CounterBlockBytes.Length);
+        Assert.Equal(3f, shipped.httpTimeout);
+
+        var bad = BrevantServerSettings.Parse("{\"keyBlock\":\"abc\",\"counterBlock\":\"00ff\"}");
+        Assert.Equal(new byte[16], bad.KeyBlockBytes);
+        Assert.Equal(new byte[16], bad.CounterBlockBytes);
+        Assert.Contains(fx.LogLines, l => l.Contains("keyBlock", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Without_a_configured_server_requests_fail_at_once()
     {
         BrevantServerSettings.Current.endpoint = "";

@@ -108,6 +108,17 @@ public sealed class AidTests : UiTestBase
     }
 
     [Fact]
+    public void A_target_the_view_already_stands_on_keeps_holding_it_until_a_drag()
+    {
+        var (view, manager, _) = MakeList(firstVisibleRow: 0);
+        manager.SetTargetPos(new Vector2(0f, view.VerticalNormalizedPosition), false);
+        Host.Frames(10);
+        Assert.True(manager.IsSmoothing);
+        manager.OnDrag(new PointerEventData(null));
+        Assert.False(manager.IsSmoothing);
+    }
+
+    [Fact]
     public void A_forced_target_jumps_at_once()
     {
         var (view, manager, _) = MakeList(firstVisibleRow: 0);

@@ -138,7 +138,7 @@ public sealed class TextLayout
             }
 
             plain.Append(ch);
-            if (IsSpace(ch))
+            if (IsSpace(ch) || IsNoBreakSpace(ch))
             {
                 c.Advance = spaceAdvance + s.LetterSpacing;
                 previous = null;
@@ -308,7 +308,7 @@ public sealed class TextLayout
             return false;
         }
 
-        if (IsSpace(ch))
+        if (IsSpace(ch) || IsNoBreakSpace(ch) || IsNoBreakSpace(prev))
         {
             return false;
         }
@@ -327,6 +327,9 @@ public sealed class TextLayout
     }
 
     private static bool IsSpace(char ch) => ch == ' ' || ch == '\t' || ch == '\u3000';
+
+    /// <summary>A gap as wide as a space that never breaks: U+00A0, and U+E0A0, which the game's texts use after a question number.</summary>
+    private static bool IsNoBreakSpace(char ch) => ch == '\u00A0' || ch == '\uE0A0';
 
     private static bool IsCjk(char ch) =>
         (ch >= 0x2E80 && ch <= 0x9FFF) || (ch >= 0xF900 && ch <= 0xFAFF) || (ch >= 0xFF00 && ch <= 0xFFEF) || char.IsSurrogate(ch);

@@ -102,6 +102,23 @@ public static class PlaceholderArt
 
     private static Color Darker(Color c) => Palette.Darker(c, 0.35f);
 
+    /// <summary>
+    /// A dating-app profile picture of a role (portrait 3:4): a soft backdrop in the role's colour and a
+    /// large silhouette. The shipped content/tantan pictures were made with it.
+    /// </summary>
+    public static Texture ProfilePicture(string role, int width = 360, int height = 480)
+    {
+        var color = ColorOf(role);
+        var c = new Canvas2D(width, height, "tantan/" + role);
+        c.FillGradient(RoundRect(0, 0, width, height, 0), Palette.Lighter(color, 0.7f), Palette.Lighter(color, 0.3f));
+        var body = Palette.Darker(color, 0.4f);
+        var cx = width / 2f;
+        c.Fill(Ellipse(cx, height * 1.02f, width * 0.42f, height * 0.3f), body);
+        c.Fill(Circle(cx, height * 0.45f, width * 0.2f), body);
+        c.Fill(Circle(width * 0.82f, height * 0.12f, width * 0.06f), Palette.Lighter(color, 0.9f));
+        return c.Finish();
+    }
+
     private static Sprite Ui(string name, string address)
     {
         const float b = 24;

@@ -84,6 +84,11 @@ public static class ConfigJson
             {
                 problems.Add(fieldPath + ": " + e.Message);
             }
+            catch (Exception e) when (e is ArgumentException or InvalidCastException or InvalidOperationException or FormatException or OverflowException or NotSupportedException or MissingMethodException)
+            {
+                // A value the reader does not expect must cost only its own field, never the game.
+                problems.Add(fieldPath + ": 无法读取 (" + e.GetType().Name + ")");
+            }
         }
     }
 

@@ -1,13 +1,12 @@
 using PhoneLife.Engine.Core;
+using PhoneLife.Game.Sdk;
 
 namespace PhoneLife.Game.State;
 
-/// <summary>The tables' draws use the engine's shared random source (a fixed fallback outside a running game).</summary>
+/// <summary>The tables' draws use the kit's shared random source (the engine's, or the kit's fallback outside a running game).</summary>
 internal static class ConfigRandom
 {
-    private static readonly IRandomSource Fallback = new SystemRandomSource(20240601);
-
-    internal static IRandomSource Source => EngineRuntime.Current?.Random ?? Fallback;
+    internal static IRandomSource Source => BrevantUtils.Shared;
 
     /// <summary>An integer in [min, max); min when max is not above min.</summary>
     internal static int Range(int min, int max) => Source.Range(min, max);

@@ -201,6 +201,16 @@ public sealed partial class ContentCheck
             Item(prop.id, "LaohujiCfg.prop");
         }
 
+        // The day's prizes are drawn without replacement from the pool of the level each draw picks.
+        foreach (var level in slot.type ?? [])
+        {
+            var pool = slot.prop?.Count(p => p.lv == level.lvtype) ?? 0;
+            if (level.fristchance > 0 && pool < slot.daytoprop)
+            {
+                Problem("LaohujiCfg.prop(lv " + level.lvtype + ")", "奖品少于每天抽取的 " + slot.daytoprop + " 个");
+            }
+        }
+
         var card = Table<CaipiaoCfg>().caipiaoConfig;
         NonEmpty(card.infos, "CaipiaoCfg.infos");
         PositiveTotal(card.infos?.Select(i => i.chance), "CaipiaoCfg.infos.chance");
@@ -215,11 +225,27 @@ public sealed partial class ContentCheck
         var tantan = Table<TantanCfg>().tantanConfig;
         NonEmpty(tantan.locations, "TantanCfg.locations");
         NonEmpty(tantan.roleList, "TantanCfg.roleList");
+        foreach (var role in tantan.roleList ?? [])
+        {
+            // With a blank picture base the dating app reads the profile pictures from the content folder.
+            if (string.IsNullOrWhiteSpace(config.cdnPath) && !File.Exists(Path.Combine(contentRoot, "tantan", role.path ?? "")))
+            {
+                Problem("TantanCfg.roleList[" + role.role + "].path", "找不到资料照片 tantan/" + role.path);
+            }
+        }
 
         var stand = Table<FishStandCfg>().fishStandConfig;
         NonEmpty(stand.npcs, "FishStandCfg.npcs");
         NonEmpty(stand.behaviors, "FishStandCfg.behaviors");
         NonEmpty(stand.fishMarketFlagStrInit, "FishStandCfg.fishMarketFlagStrInit");
+
+        foreach (var index in stand.fishMarketFlagStrInit ?? [])
+        {
+            if (index is < 0 or > 31)
+            {
+                Problem("FishStandCfg.fishMarketFlagStrInit", "坑位序号应在0到31之间：" + index);
+            }
+        }
         PositiveTotal(stand.speddlvchance, "FishStandCfg.speddlvchance");
         if (stand.fishMarketSpdLv?.Length != stand.speddlvchance?.Length)
         {

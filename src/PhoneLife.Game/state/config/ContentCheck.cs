@@ -37,6 +37,7 @@ public sealed partial class ContentCheck
 
     private readonly Dictionary<string, ConfigAsset> tables = new(StringComparer.Ordinal);
     private readonly List<string> problems = [];
+    private string contentRoot = "";
 
     private ContentCheck()
     {
@@ -45,7 +46,7 @@ public sealed partial class ContentCheck
     /// <summary>Loads the content set under <paramref name="contentRoot"/> and gives every problem found (none for a sound set).</summary>
     public static IReadOnlyList<string> Run(string contentRoot)
     {
-        var check = new ContentCheck();
+        var check = new ContentCheck { contentRoot = contentRoot };
         check.Load(contentRoot);
         if (check.problems.Count == 0 || check.tables.Count > 0)
         {

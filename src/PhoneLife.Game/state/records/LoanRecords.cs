@@ -25,6 +25,55 @@ public struct BorrowInfo
     /// <summary>The all-zero record: no loan.</summary>
     public static readonly BorrowInfo NULL = default;
 
+    /// <summary>Whether the loan still runs: instalments left and money lent.</summary>
+    public readonly bool IsRunning => day < totalDay && money > 0;
+
+    /// <summary>
+    /// The daily instalment: <see cref="money"/> over <see cref="totalDay"/> in 64-bit integer division,
+    /// times (<see cref="rate"/> + 1) in single precision, rounded to the nearest integer with ties to
+    /// even. The single-precision product is part of the game's arithmetic (a quotient wider than 24
+    /// bits loses its lowest bits); the result is kept in 64 bits and saturates there, since large
+    /// loans pass the 32-bit range. A term of 0 days or less has no instalment.
+    /// </summary>
+    public readonly long GetDailyRepay()
+    {
+        if (totalDay <= 0)
+        {
+            return 0;
+        }
+
+        var quotient = money / totalDay;
+        var factor = rate + 1f;
+        var product = (float)quotient * factor;
+        return SaturatingRound(product);
+    }
+
+    /// <summary>
+    /// What paying the loan off today costs: the instalment times the instalments still charged. A
+    /// video loan's free first day (<see cref="day"/> -1) is not one of them.
+    /// </summary>
+    public readonly long GetRestRepay()
+    {
+        var left = (long)totalDay - Math.Max(day, 0);
+        return left <= 0 ? 0 : LoanMath.Multiply(GetDailyRepay(), left);
+    }
+
+    private static long SaturatingRound(float value)
+    {
+        if (float.IsNaN(value))
+        {
+            return 0;
+        }
+
+        var rounded = Math.Round((double)value, MidpointRounding.ToEven);
+        if (rounded >= long.MaxValue)
+        {
+            return long.MaxValue;
+        }
+
+        return rounded <= long.MinValue ? long.MinValue : (long)rounded;
+    }
+
     /// <summary>The JSON null when there is no money; otherwise [money, rate, totalDay, day].</summary>
     public readonly JsonNode? ToJson() =>
         money <= 0 ? null : new JsonArray(Num(money), Num(rate), Num(totalDay), Num(day));
@@ -82,6 +131,33 @@ public struct GodContract
     }
 }
 
+/// <summary>64-bit money arithmetic that saturates instead of wrapping.</summary>
+public static class LoanMath
+{
+    public static long Multiply(long a, long b)
+    {
+        try
+        {
+            return checked(a * b);
+        }
+        catch (OverflowException)
+        {
+            return (a < 0) == (b < 0) ? long.MaxValue : long.MinValue;
+        }
+    }
+
+    public static long Add(long a, long b)
+    {
+        var sum = unchecked(a + b);
+        if (((a ^ sum) & (b ^ sum)) < 0)
+        {
+            return a < 0 ? long.MinValue : long.MaxValue;
+        }
+
+        return sum;
+    }
+}
+
 /// <summary>A fixed daily-payment contract: pay <see cref="dayMoney"/> on each of <see cref="day"/> days.</summary>
 public struct DeadContract
 {
@@ -95,6 +171,12 @@ public struct DeadContract
         this.dayPassed = dayPassed;
         this.dayMoney = dayMoney;
     }
+
+    /// <summary>Whether every day is paid or there is nothing to pay.</summary>
+    public readonly bool IsFinished => dayPassed >= day || dayMoney <= 0;
+
+    /// <summary>The daily amount times the days not yet paid, in 64 bits.</summary>
+    public readonly long GetRestRepay() => LoanMath.Multiply(dayMoney, (long)day - dayPassed);
 
     public readonly JsonNode ToJson() => new JsonArray(Num(day), Num(dayPassed), Num(dayMoney));
 

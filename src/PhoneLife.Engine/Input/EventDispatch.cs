@@ -7,7 +7,7 @@ namespace PhoneLife.Engine.Input;
 /// (to the first object from the given one upward that has such a handler). The static handler
 /// delegates keep sending free of allocation.
 /// </summary>
-public static class ExecuteEvents
+public static class EventDispatch
 {
     public delegate void EventFunction<in T>(T handler, BaseEventData data);
 

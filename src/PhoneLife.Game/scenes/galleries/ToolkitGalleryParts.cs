@@ -1,0 +1,232 @@
+using System.Numerics;
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Mathx;
+using PhoneLife.Engine.Physics;
+using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Text;
+using PhoneLife.Game.Sdk;
+using PhoneLife.Game.Shell;
+using PhoneLife.Game.State;
+using PhoneLife.Game.Ui;
+
+namespace PhoneLife.Game.Scenes.Galleries;
+
+/// <summary>What the toolkit gallery's buttons do.</summary>
+public sealed class ToolkitGalleryDriver : Component
+{
+    private static readonly int[] SnapOrder = [12, 27, 3, 19, 0];
+    private long coins;
+    private int snap = -1;
+
+    public WindowMotion? Window { get; set; }
+
+    public List<ButtonVideoBase> Options { get; } = [];
+
+    public Label? CoinText { get; set; }
+
+    public SceneObject? CoinIcon { get; set; }
+
+    public SceneObject? CoinButton { get; set; }
+
+    public ItemFlyBackEffect? Coins { get; set; }
+
+    public ScrollRectMananger? List { get; set; }
+
+    public List<Image> Rows { get; } = [];
+
+    public SceneObject? DialogRoot { get; set; }
+
+    /// <summary>Coins the counter shows.</summary>
+    public long CoinCount => coins;
+
+    /// <summary>The row last scrolled into view, or -1.</summary>
+    public int SnappedRow => snap < 0 ? -1 : SnapOrder[snap % SnapOrder.Length];
+
+    public void TakeReward()
+    {
+        MainPanel.Instance?.PopTips("已收下：一袋零钱");
+        Window?.PlayOut(() => Window.PlayIn());
+    }
+
+    public void DoubleReward()
+    {
+        MainPanel.Instance?.PopTips("看完视频，奖励翻倍！");
+        ThrowCoins();
+    }
+
+    public void ReplayWindow() => Window?.PlayOut(() => Window.PlayIn());
+
+    public void FirstTip() => MainPanel.Instance?.PopTips("金币不足，获取失败");
+
+    public void SecondTip() => MainPanel.Instance?.PopTips("新提示立刻顶替旧的");
+
+    public void ThrowCoins()
+    {
+        if (Coins is null || CoinIcon is null || CoinButton is null)
+        {
+            return;
+        }
+
+        Coins.Do(CoinButton.Transform.Position, CoinIcon.Transform.Position, 8, OnCoinsArrived, "100", null);
+    }
+
+    public void SnapNext()
+    {
+        if (List?.scrollRect is not { Content: { } content } view || Rows.Count == 0)
+        {
+            return;
+        }
+
+        if (snap >= 0)
+        {
+            Rows[SnappedRow].Color = Color.White;
+        }
+
+        snap++;
+        var row = Rows[SnappedRow];
+        row.Color = Palette.Gold;
+        var target = BrevantUtils.GetBestViewVerticalNormalizePosition(view.ViewRect, content, row.RectTransform);
+        List.SetTargetPos(new Vector2(0f, target), false);
+    }
+
+    public void AskConfirm()
+    {
+        var ui = BaseUI.BaseInstance;
+        ui?.baseWindow?.Show(
+            "出售确认",
+            "确定以 <color=#C14041>1200</color> 金币\n卖掉这条鲤鱼吗？",
+            () => ui.ShowColorMsg("卖掉了，金币 +1200", Palette.Gold),
+            () => ui.ShowMsg("再想想也好"));
+    }
+
+    public void AskSingle()
+    {
+        var ui = BaseUI.BaseInstance;
+        ui?.baseWindow?.ShowSingle("小提示", "今天的房租还没交哦", "知道了", () => ui.ShowMsg("记下了"));
+    }
+
+    protected override void OnStart()
+    {
+        Window?.PlayIn();
+        MainPanel.Instance?.PopTips("欢迎来到工具箱样板", null, 200f);
+    }
+
+    private void OnCoinsArrived(string? amount)
+    {
+        coins += long.TryParse(amount, out var n) ? n : 0;
+        if (CoinText is not null)
+        {
+            CoinText.Text = "金币：" + coins;
+        }
+    }
+}
+
+/// <summary>Slides its object left and right so its clipped image shows the cut at the frame edges.</summary>
+public sealed class GallerySlide : Component
+{
+    private float t;
+
+    public float Amplitude { get; set; } = 100f;
+
+    protected override void OnUpdate()
+    {
+        t += Runtime?.Clock.DeltaTime ?? 0f;
+        this.Rect().AnchoredPosition = new Vector2(MathF.Sin(t * 1.3f) * Amplitude, 0f);
+    }
+}
+
+/// <summary>Small builders the toolkit gallery shares.</summary>
+internal static class GalleryUi
+{
+    public static void Place(SceneObject obj, Vector2 at, Vector2 size, bool centred = false)
+    {
+        var rt = obj.Rect();
+        if (!centred)
+        {
+            rt.AnchorMin = Vector2.Zero;
+            rt.AnchorMax = Vector2.Zero;
+        }
+
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = at;
+    }
+
+    public static SceneObject Label(SceneObject parent, string name, string text, int size, Color color, TextAnchor anchor)
+    {
+        var obj = UiObjects.Create(name, parent);
+        var label = obj.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = anchor;
+        label.RaycastTarget = false;
+        return obj;
+    }
+
+    public static Image Panel(SceneObject obj, string art)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Sprite = PlaceholderArt.GetSprite(art);
+        image.Type = ImageType.Sliced;
+        return image;
+    }
+
+    public static BrevantAudioCacheAsset? Sound(string name) =>
+        PlaceholderSounds.GetClip(PlaceholderSounds.AddressOf(name)) is { } clip ? new BrevantAudioCacheAsset { clip = clip } : null;
+
+    /// <summary>A game button with a label, its handler raised 0.3 s after the press.</summary>
+    public static SceneObject GameButton(SceneObject parent, string name, string text, Vector2 at, Vector2 size, string art, Action onClick)
+    {
+        var obj = UiObjects.Create(name, parent, size, at);
+        Panel(obj, art);
+        var label = Label(obj, "Label", text, 36, art == "ui/button_gold" ? Palette.Ink : Color.White, TextAnchor.MiddleCenter);
+        label.Rect().Stretch();
+        var button = obj.AddComponent<ButtonAnimation>();
+        button.clip = PressClip();
+        button.clickAudio = Sound("button");
+        button.clickEvent.AddListener(onClick);
+        return obj;
+    }
+
+    /// <summary>An option button with its plain and video looks; its press goes through the game button.</summary>
+    public static ButtonVideoBase VideoOption(SceneObject parent, string name, Vector2 at)
+    {
+        var obj = UiObjects.Create(name, parent, new Vector2(360f, 80f), at);
+        var image = Panel(obj, "ui/button");
+        var option = obj.AddComponent<ButtonVideoBase>();
+        option.buttonImg = image;
+        option.normalSp = PlaceholderArt.GetSprite("ui/button");
+        option.videoSp = PlaceholderArt.GetSprite("ui/button_gold");
+        var plain = Label(obj, "Text", "", 36, Color.White, TextAnchor.MiddleCenter);
+        plain.Rect().Stretch();
+        var video = Label(obj, "VideoText", "", 36, Palette.Ink, TextAnchor.MiddleCenter);
+        video.Rect().Stretch();
+        video.Rect().OffsetMin = new Vector2(50f, 0f);
+        option.buttonText = plain.GetComponent<Label>();
+        option.videoButtonText = video.GetComponent<Label>();
+        var mark = UiObjects.Create("VideoMark", obj, new Vector2(48f, 48f));
+        mark.Rect().AnchoredPosition = new Vector2(-130f, 0f);
+        mark.AddComponent<Image>().Sprite = PlaceholderArt.GetSprite("ui/star");
+        option.videoGo = mark;
+        var button = obj.AddComponent<ButtonAnimation>();
+        button.clip = PressClip();
+        button.clickAudio = Sound("button");
+        button.clickEvent.AddListener(option.OnClick);
+        option.button = button;
+        return option;
+    }
+
+    public static void Wall(SceneObject parent, string name, Vector2 centre, Vector2 size, Color color)
+    {
+        var wall = UiObjects.Create(name, parent, size);
+        wall.Transform.Position = new Vector3(centre, 0f);
+        var image = wall.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+        wall.AddComponent<BoxCollider>().Size = size;
+    }
+
+    private static PhoneLife.Engine.Animation.Clip PressClip() =>
+        new PhoneLife.Engine.Animation.Clip("press", 0.2f)
+            .Curve("", PhoneLife.Engine.Animation.ClipProperty.Scale, PhoneLife.Engine.Animation.KeyInterpolation.Smooth, (0f, 1f), (0.08f, 0.9f), (0.2f, 1f));
+}

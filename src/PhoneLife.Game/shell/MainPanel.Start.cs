@@ -1,0 +1,125 @@
+using PhoneLife.Engine.Animation;
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Sdk;
+using PhoneLife.Game.State;
+
+namespace PhoneLife.Game.Shell;
+
+// Start and lifecycle: the main rule hands over with StartGame, the day banner plays, and when it
+// ends the controller and the main rule start their per-frame steps.
+public sealed partial class MainPanel
+{
+    /// <summary>The day banner shown at start: its clip player, clip and text.</summary>
+    public ClipPlayer? dayChangeAnim;
+    public Clip? dayChangeClip;
+    public Label? dayChangeText;
+
+    /// <summary>The HUD.</summary>
+    public FrontPanel? frontPanel;
+
+    private bool subscribed;
+
+    /// <summary>Whether the controller's per-frame step runs (from the end of the day banner).</summary>
+    public bool isRunning { get; private set; }
+
+    /// <summary>Set once <see cref="StartGame"/> ran.</summary>
+    public bool isStarted { get; private set; }
+
+    partial void Created()
+    {
+        restartWindow?.SceneObject.SetActive(false);
+        messagePop?.SceneObject.SetActive(false);
+        SaveHooks.CurrentLocation = () => currentLocation;
+        SaveHooks.MoneyLocation = () => moneyLocation;
+    }
+
+    protected override void OnStart()
+    {
+        if (dayChangeText is not null)
+        {
+            dayChangeText.Text = "";
+        }
+
+        isRunning = false;
+        BannerObject?.SetActive(true);
+        startTime = BrevantUtils.TimeStampNow();
+    }
+
+    /// <summary>Called once by the main rule: subscriptions, the HUD, home, then the day banner.</summary>
+    public void StartGame()
+    {
+        var save = SaveData.Instance;
+        if (dayChangeText is not null)
+        {
+            dayChangeText.Text = "第" + save.day + "天";
+        }
+
+        if (!subscribed)
+        {
+            save.OnDialogueTriggred += OnDialogueEventTrigger;
+            save.OnCostMoneyFailed += OnCostMoneyFail;
+            save.OnCostGemFailed += OnCostGemFail;
+            subscribed = true;
+        }
+
+        var sudden = SuddenEventData.Instance;
+        onceSuddenEvent = sudden?.GetSuddenEvents(false) ?? [];
+        repeatSuddenEvent = sudden?.GetSuddenEvents(true) ?? [];
+        frontPanel?.Registe();
+        isStarted = true;
+        ToPanel(GamePanelType.Home, true);
+        BrevantUtils.PlayAnimationClip(dayChangeAnim, dayChangeClip, OnDayBannerEnd);
+    }
+
+    private SceneObject? BannerObject => dayChangeAnim is not null && dayChangeAnim.IsAlive ? dayChangeAnim.SceneObject : null;
+
+    private void OnDayBannerEnd()
+    {
+        if (MainRule.Instance is { } rule)
+        {
+            rule.stepEnabled = true;
+        }
+
+        isRunning = true;
+        BannerObject?.SetActive(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!isRunning)
+        {
+            return;
+        }
+
+        RefreshFront(false);
+        StepItemGetQueue();
+    }
+
+    private void OnCostMoneyFail() => PopTips(GameData.Instance?.costFailHint ?? "金币不足，获取失败");
+
+    private void OnCostGemFail() => PopTips(GameData.Instance?.costGemHint ?? "灵境币不足，支付失败");
+
+    partial void Destroyed()
+    {
+        if (frontPanel is not null)
+        {
+            frontPanel.UnRegiste();
+        }
+
+        if (subscribed && SaveData.HasInstance)
+        {
+            var save = SaveData.Instance;
+            save.OnDialogueTriggred -= OnDialogueEventTrigger;
+            save.OnCostMoneyFailed -= OnCostMoneyFail;
+            save.OnCostGemFailed -= OnCostGemFail;
+        }
+
+        subscribed = false;
+        if (Instance == this)
+        {
+            SaveHooks.CurrentLocation = null;
+            SaveHooks.MoneyLocation = null;
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Mathx;
+using PhoneLife.Engine.Tweening;
+using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Sdk;
+
+namespace PhoneLife.Game.Shell;
+
+/// <summary>
+/// A floating "+/-" money text: it rises, grows and fades together, then returns itself to its
+/// owner's pool. Pooled by <see cref="FrontPanel"/>; a reused effect kills its running sequence
+/// without returning to the pool.
+/// </summary>
+public sealed class MoneyChangeEffect : Component
+{
+    public Label? moneyText;
+    public Outline? outline;
+    public float moveUpDis = 100f;
+    public float tweenTime = 1f;
+    public Color addColor = new(1f, 0.92156863f, 0.015686275f, 1f);
+    public Color costColor = new(1f, 0f, 0f, 1f);
+
+    private FrontPanel? frontPanel;
+    private Sequence? sequence;
+
+    /// <summary>The text this effect last showed.</summary>
+    public string Text => moneyText?.Text ?? "";
+
+    /// <summary>The text of a change: "+" and the short text for a gain, the short text for a cost, "-0" for nothing.</summary>
+    public static string ChangeText(long money) =>
+        money > 0 ? "+" + BrevantUtils.GetChineseTinyText(money)
+        : money < 0 ? BrevantUtils.GetChineseTinyText(money)
+        : "-0";
+
+    public void Play(long money, Vector3 pos, FrontPanel owner)
+    {
+        if (moneyText is not null)
+        {
+            moneyText.Text = ChangeText(money);
+            var half = moneyText.PreferredWidth * 0.5f * Transform.LossyScale.X;
+            pos.X += half;
+        }
+
+        Transform.Position = pos;
+        if (outline is not null)
+        {
+            outline.EffectColor = money > 0 ? addColor : costColor;
+        }
+
+        if (sequence is { IsAlive: true } running)
+        {
+            frontPanel = null;
+            running.ClearKillCallbacks();
+            running.Kill(false);
+        }
+
+        Transform.LocalScale = Vector3.One;
+        if (moneyText is not null)
+        {
+            moneyText.Color = moneyText.Color.WithAlpha(1f);
+        }
+
+        frontPanel = owner;
+        var up = Transform.LocalPosition.Y + moveUpDis;
+        var seq = Tweens.Sequence(SceneObject);
+        seq.Append(Transform.MoveLocalYTo(up, tweenTime).WithEase(Ease.InSine));
+        seq.Join(Transform.ScaleTo(1.5f, tweenTime).WithEase(Ease.InSine));
+        if (moneyText is not null)
+        {
+            seq.Join(moneyText.FadeTo(0f, tweenTime).WithEase(Ease.InSine));
+        }
+
+        seq.WhenKilled(Recover).WhenComplete(Recover);
+        sequence = seq;
+    }
+
+    private void Recover()
+    {
+        sequence = null;
+        var owner = frontPanel;
+        frontPanel = null;
+        owner?.RecoverMoneyChangeEffect(this);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using PhoneLife.Engine.Ui;
+using PhoneLife.Game.State;
+using PhoneLife.Game.Ui;
+
+namespace PhoneLife.Game.Shell;
+
+/// <summary>The beach: fishing, free the first time and for a ticket afterwards.</summary>
+public sealed class BeachPanel : BaseGamePanel
+{
+    public Label? fishingPrice_txt;
+
+    public override void Open()
+    {
+        if (fishingPrice_txt is not null)
+        {
+            fishingPrice_txt.Text = SaveData.Instance.fishingFirstEnter != 0
+                ? Ticket.ToString(CultureInfo.InvariantCulture) + "/次"
+                : "免费";
+        }
+
+        base.Open();
+    }
+
+    private static int Ticket => GameConfig.Instance?.fishingConfig.ticket ?? 0;
+
+    public void OnClickFishingGame()
+    {
+        var main = MainPanel.Instance;
+        if (!GameData.checkIsOpen(GamePlayLocation.Fishing, out var tips))
+        {
+            main?.PopTips(tips);
+            return;
+        }
+
+        var save = SaveData.Instance;
+        if (save.fishingFirstEnter != 0)
+        {
+            if (save.CostMoney(Ticket, false, GamePlayLocation.Fishing) >= 1)
+            {
+                main?.OpenMiniGame(MiniGameType.Fishing);
+            }
+
+            return;
+        }
+
+        main?.OpenMiniGame(MiniGameType.Fishing);
+        save.fishingFirstEnter = 1;
+    }
+
+    public void OnClickSeaDiscover()
+    {
+    }
+}

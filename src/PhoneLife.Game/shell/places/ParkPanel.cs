@@ -1,0 +1,13 @@
+using PhoneLife.Game.Ui;
+
+namespace PhoneLife.Game.Shell;
+
+/// <summary>The park: the fish stall, the lottery house and the stone stall.</summary>
+public sealed class ParkPanel : BaseGamePanel
+{
+    public void onClickFishMarket() => MainPanel.Instance?.ToPanel(GamePanelType.FishMarket, false);
+
+    public void onClickLotteryHouse() => MainPanel.Instance?.OpenMiniGame(MiniGameType.LotteryEntry);
+
+    public void onClickStoneMarket() => MainPanel.Instance?.ToPanel(GamePanelType.StoneMarket, false);
+}

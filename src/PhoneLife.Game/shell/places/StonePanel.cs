@@ -1,0 +1,51 @@
+using PhoneLife.Engine.Animation;
+using PhoneLife.Game.Sdk;
+using PhoneLife.Game.State;
+using PhoneLife.Game.Ui;
+
+namespace PhoneLife.Game.Shell;
+
+/// <summary>The stone stall in the park: the stone stack (once a day) and the stone check; its back leads to the park.</summary>
+public sealed class StonePanel : BaseGamePanel
+{
+    public const string DailyDoneHint = "已获得奖励，明天再来吧";
+
+    public ClipPlayer? headAni;
+    public Clip? headAniShowIn, headAniShowOut;
+    public MiniGameMenuItem? stoneStack;
+
+    public override void Open()
+    {
+        var done = SaveData.Instance.stoneStackDailyFlag;
+        if (!done)
+        {
+            BrevantUtils.PlayAnimationClip(headAni, headAniShowIn, null);
+        }
+
+        if (done)
+        {
+            stoneStack?.ShowShadow(DailyDoneHint);
+        }
+        else
+        {
+            stoneStack?.HideShadow();
+        }
+
+        base.Open();
+    }
+
+    public override void OnBack() => MainPanel.Instance?.ToPanel(GamePanelType.Park, false);
+
+    public void OnClickStoneStack()
+    {
+        if (SaveData.Instance.stoneStackDailyFlag)
+        {
+            return;
+        }
+
+        BrevantUtils.PlayAnimationClip(headAni, headAniShowOut, () => MainPanel.Instance?.OpenMiniGame(MiniGameType.StoneStack));
+    }
+
+    public void OnClickStoneCheck() =>
+        BrevantUtils.PlayAnimationClip(headAni, headAniShowOut, () => MainPanel.Instance?.OpenMiniGame(MiniGameType.StoneCheck));
+}

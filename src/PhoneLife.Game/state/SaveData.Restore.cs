@@ -1,0 +1,502 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using PhoneLife.Game.Shell;
+using static PhoneLife.Game.State.SaveJson;
+
+namespace PhoneLife.Game.State;
+
+// The restore from a server record. Reading and changing are two steps: every field of the record
+// is read into new values first (a step that may fail), and only then are the fields of the save
+// replaced (steps that cannot fail). Fields the record lacks keep their values; the fields are
+// written directly, so no setter runs and no event is raised. The records that other objects keep a
+// reference to (claw, stone check, digging, dice board) are read in place in the second step: their
+// readers take any value, leaving defaults for what is missing.
+public sealed partial class SaveData
+{
+    private List<Action> ReadServerRecord(JsonObject record)
+    {
+        var apply = new List<Action>();
+        ReadServerCore(record, apply);
+        ReadLingJing(record, apply);
+        ReadPets(record, apply);
+        ReadItems(record, apply);
+        ReadDaily(record, apply);
+        ReadShowcase(record, apply);
+        ReadDigging(record, apply);
+        ReadWealthRank(record, apply);
+        ReadRolling(record, apply);
+        ReadCaipiao(record, apply);
+        return apply;
+    }
+
+    /// <summary>Restores gems and the spirit realm from the record.</summary>
+    public void SyncLingJingSaveData(JsonObject record) => RunGroup(record, ReadLingJing);
+
+    public void SyncPetData(JsonObject record) => RunGroup(record, ReadPets);
+
+    public void SyncItemSaveData(JsonObject record) => RunGroup(record, ReadItems);
+
+    public void SyncDailyData(JsonObject record) => RunGroup(record, ReadDaily);
+
+    public void SyncShowcase(JsonObject record) => RunGroup(record, ReadShowcase);
+
+    public void SyncDiggingData(JsonObject record) => RunGroup(record, ReadDigging);
+
+    public void SyncWealthRankData(JsonObject record) => RunGroup(record, ReadWealthRank);
+
+    public void SyncRollingData(JsonObject record) => RunGroup(record, ReadRolling);
+
+    public void SyncCaipiaoData(JsonObject record) => RunGroup(record, ReadCaipiao);
+
+    private static void RunGroup(JsonObject record, Action<JsonObject, List<Action>> read)
+    {
+        var apply = new List<Action>();
+        read(record, apply);
+        foreach (var step in apply)
+        {
+            step();
+        }
+    }
+
+    private static bool TryField(JsonObject record, string key, out JsonNode? value) => record.TryGetPropertyValue(key, out value);
+
+    private static void Number(JsonObject record, string key, List<Action> apply, Action<int> set)
+    {
+        if (TryField(record, key, out var value))
+        {
+            var n = AsInt(value);
+            apply.Add(() => set(n));
+        }
+    }
+
+    private static void Wide(JsonObject record, string key, string legacyKey, List<Action> apply, Action<long> set)
+    {
+        if (TryField(record, key, out var value) || TryField(record, legacyKey, out value))
+        {
+            var n = AsLong(value);
+            apply.Add(() => set(n));
+        }
+    }
+
+    private static void Flag(JsonObject record, string key, List<Action> apply, Action<bool> set)
+    {
+        if (TryField(record, key, out var value))
+        {
+            var on = AsLong(value) > 0;
+            apply.Add(() => set(on));
+        }
+    }
+
+    private static void Strings(JsonObject record, string key, List<Action> apply, Action<List<string>> set)
+    {
+        if (TryField(record, key, out var value))
+        {
+            var list = SaveText.LoadList(AsString(value));
+            apply.Add(() => set(list));
+        }
+    }
+
+    private void ReadServerCore(JsonObject record, List<Action> apply)
+    {
+        Number(record, KEY_SAVECOUNT, apply, n => _saveCount = n);
+        Number(record, KEY_ICONIDX, apply, n => _iconIdx = n);
+        Number(record, KEY_DAY, apply, n => _day = n);
+        Number(record, KEY_FISHMARKETSLOT, apply, n => _fishMarketSlot = n);
+        Number(record, KEY_SLOTMACHINECOIN, apply, n => _slotMachineCoin = n);
+        Number(record, KEY_QIFUTOTAL, apply, n => _totalQifuCount = n);
+        Number(record, KEY_FIRSTFISH, apply, n => _fishingFirstEnter = n);
+        Number(record, KEY_VIDEOBORROWTIME, apply, n => videoBorrowTime = n);
+        if (TryField(record, KEY_RESTTIME, out var rest))
+        {
+            var seconds = AsFloat(rest);
+            apply.Add(() => _restTime = seconds);
+        }
+
+        Wide(record, KEY_MONEYLONG, KEY_MONEY, apply, n => _money = n);
+        Wide(record, KEY_TOTALMONEYLONG, KEY_TOTALMONEY, apply, n => totalMoney = n);
+        Wide(record, KEY_TOPMONEYLONG, KEY_TOPMONEY, apply, n => topMoney = n);
+        Wide(record, KEY_HISTORYTOPMONEYLONG, KEY_HISTORYTOPMONEY, apply, n => historyTopMoney = n);
+
+        if (TryField(record, KEY_ICONUNLOCK, out var icons))
+        {
+            var list = SaveText.LoadIntList(AsString(icons));
+            apply.Add(() => _iconUnlock = list);
+        }
+
+        Flag(record, KEY_FISHMARKETUNLOCKED, apply, on => fishMarketUnlocked = on);
+        Flag(record, KEY_FIRSTTANTANMATCH, apply, on => _firstTanTanMatch = on);
+        Flag(record, KEY_HUANGJINHANUNLOCKED, apply, on => huangjinhanUnlocked = on);
+        Flag(record, KEY_QIFUUNLOCKED, apply, on => qifuUnlocked = on);
+        Flag(record, KEY_SHOWCASEUNLOCK, apply, on => showcaseUnlock = on);
+
+        if (TryField(record, KEY_CLAWMACHINE, out var claw))
+        {
+            apply.Add(() => clawMachineInfo.FromJson(claw));
+        }
+
+        if (TryField(record, KEY_TIMEMAP, out var times))
+        {
+            var staged = new Dictionary<GamePlayLocation, float>();
+            foreach (var (name, value) in Fields(times))
+            {
+                if (SaveText.TryParseInt(name, out var code))
+                {
+                    staged.Add(GameData.GetPlayLocationAt(code), AsFloat(value));
+                }
+            }
+
+            apply.Add(() =>
+            {
+                _timeMap.Clear();
+                foreach (var (place, seconds) in staged)
+                {
+                    _timeMap.Add(place, seconds);
+                }
+            });
+        }
+
+        if (TryField(record, KEY_MONEYHISTORY, out var history))
+        {
+            var staged = new List<MoneyUseInfo>();
+            foreach (var element in Elements(history))
+            {
+                var info = default(MoneyUseInfo);
+                info.FromJson(element);
+                staged.Add(info);
+            }
+
+            apply.Add(() =>
+            {
+                _moneyHistory.Clear();
+                _moneyHistory.AddRange(staged);
+            });
+        }
+
+        if (TryField(record, KEY_TANTANROLEBIND, out var binds))
+        {
+            var staged = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (role, value) in Fields(binds))
+            {
+                staged.Add(role, AsString(value) ?? "");
+            }
+
+            apply.Add(() =>
+            {
+                tantanRoleBind.Clear();
+                foreach (var (role, bound) in staged)
+                {
+                    tantanRoleBind.Add(role, bound);
+                }
+
+                tantanRoleListBuffer = null;
+                tantanBindListBuffer = null;
+            });
+        }
+
+        if (TryField(record, KEY_BORROWINFO, out var loan))
+        {
+            var staged = borrowInfo;
+            staged.money = 0;
+            staged.FromJson(loan);
+            apply.Add(() => borrowInfo = staged);
+        }
+
+        if (TryField(record, KEY_VIDEOBORROW, out var videoLoans))
+        {
+            var staged = new List<BorrowInfo>();
+            foreach (var element in Elements(videoLoans))
+            {
+                var info = default(BorrowInfo);
+                info.FromJson(element);
+                staged.Add(info);
+            }
+
+            apply.Add(() =>
+            {
+                videoBorrowList.Clear();
+                videoBorrowList.AddRange(staged);
+            });
+        }
+
+        if (TryField(record, KEY_GODCONTRACT, out var god))
+        {
+            var staged = GodContract.None;
+            staged.FromJson(god);
+            apply.Add(() => godContract = staged);
+        }
+
+        if (TryField(record, KEY_EXAM, out var exams))
+        {
+            var staged = new Dictionary<ExamType, int>();
+            foreach (var (name, value) in Fields(exams))
+            {
+                if (SaveText.TryParseInt(name, out var code))
+                {
+                    staged.Add(GameData.GetExamTypeAt(code), AsInt(value));
+                }
+            }
+
+            apply.Add(() => examInfo = staged);
+        }
+
+        if (TryField(record, KEY_TANTAN, out var tantan))
+        {
+            var staged = new TanTanInfo();
+            staged.FromJson(tantan);
+            apply.Add(() => tantanInfo = staged);
+        }
+
+        if (TryField(record, KEY_BXX, out var bxx))
+        {
+            var staged = new BxxInfo();
+            staged.FromJson(bxx);
+            apply.Add(() => bxxInfo = staged);
+        }
+
+        if (TryField(record, KEY_STONECHECK, out var stones))
+        {
+            apply.Add(() => stoneCheckInfo.FromJson(stones));
+        }
+
+        if (TryField(record, KEY_DIALOGUETRIGGER, out var triggers))
+        {
+            var staged = new List<DialogueTriggerData>();
+            foreach (var element in Elements(triggers))
+            {
+                staged.Add(new DialogueTriggerData(element));
+            }
+
+            apply.Add(() => dialogueTriggers = staged);
+        }
+
+        Strings(record, KEY_EFFECTCMD, apply, list => effectCmds = list);
+        Strings(record, KEY_MISSION, apply, list => missions = list);
+        Strings(record, KEY_ONCESUDDENEVENT, apply, list => passedOnceSuddenEvents = list);
+        Strings(record, KEY_REPEATSUDDENEVENT, apply, list => passedRepeatSuddenEvents = list);
+    }
+
+    private void ReadLingJing(JsonObject record, List<Action> apply)
+    {
+        Wide(record, KEY_GEM, KEY_GEM, apply, n => _gem = n);
+        Wide(record, KEY_TOTALGEM, KEY_TOTALGEM, apply, n => totalGem = n);
+        Wide(record, KEY_TOPGEM, KEY_TOPGEM, apply, n => topGem = n);
+        Wide(record, KEY_HISTORYTOPGEM, KEY_HISTORYTOPGEM, apply, n => historyTopGem = n);
+        if (TryField(record, KEY_LINGJINGUNLOCKED, out var lingjing))
+        {
+            var on = AsBool(lingjing);
+            apply.Add(() => lingJingUnlocked = on);
+        }
+
+        if (TryField(record, KEY_ALCHEMYUNLOCKED, out var alchemy))
+        {
+            var on = AsBool(alchemy);
+            apply.Add(() => alchemyUnlocked = on);
+        }
+
+        Number(record, KEY_ALCHEMYMULUNLOCKED, apply, n => alchemyMulUnlocked = n);
+        Number(record, KEY_ALCHEMYMUL, apply, n => alchemyMul = n);
+
+        if (TryField(record, KEY_LINGJINGSHOP, out var shop))
+        {
+            try
+            {
+                var staged = new LingjingShopSaveData
+                {
+                    lingjingShopReward = lingjingShopData.lingjingShopReward,
+                    lingjingShopSeed = lingjingShopData.lingjingShopSeed,
+                    lingjingShopSoldIds = [.. lingjingShopData.lingjingShopSoldIds],
+                };
+                staged.FromJson(shop);
+                apply.Add(() => lingjingShopData = staged);
+            }
+            catch (Exception e)
+            {
+                LogLoadError(KEY_LINGJINGSHOP, e);
+            }
+        }
+    }
+
+    private void ReadPets(JsonObject record, List<Action> apply)
+    {
+        if (!TryField(record, KEY_LINGJINGPET, out var node))
+        {
+            return;
+        }
+
+        if (Has(node, "pets"))
+        {
+            var staged = new List<PetSaveInfo?>();
+            foreach (var element in Elements(Field(node, "pets")))
+            {
+                staged.Add(element is null ? null : new PetSaveInfo(element));
+            }
+
+            apply.Add(() => pets = staged);
+        }
+
+        if (Has(node, "unlockPets"))
+        {
+            var staged = SaveText.LoadList(AsString(Field(node, "unlockPets")));
+            apply.Add(() => unlockPets = staged);
+        }
+
+        if (Has(node, "newPetId"))
+        {
+            var id = AsString(Field(node, "newPetId"));
+            apply.Add(() => newPetId = id);
+        }
+
+        if (Has(node, "newPetCountdown"))
+        {
+            var time = AsLong(Field(node, "newPetCountdown"));
+            apply.Add(() => newPetTime = time);
+        }
+
+        if (Has(node, "petSoldNum"))
+        {
+            var sold = AsInt(Field(node, "petSoldNum"));
+            apply.Add(() => petSoldNum = sold);
+        }
+
+        if (Has(node, "maxPetNum"))
+        {
+            var max = AsInt(Field(node, "maxPetNum"));
+            apply.Add(() => maxPetNum = max);
+        }
+    }
+
+    private void ReadItems(JsonObject record, List<Action> apply)
+    {
+        ReadCountsInto(record, KEY_ITEMS, _items, apply);
+        ReadCountsInto(record, KEY_GEMITEMS, _gemItems, apply);
+        ReadCountsInto(record, KEY_KEYITEMS, _keyItems, apply);
+        Strings(record, KEY_COLLECTION, apply, list => collections = list);
+        Strings(record, KEY_SHOWCOLLECTION, apply, list => showCollections = list);
+    }
+
+    private static void ReadCountsInto(JsonObject record, string key, Dictionary<string, int> counts, List<Action> apply)
+    {
+        if (!TryField(record, key, out var node))
+        {
+            return;
+        }
+
+        var staged = new Dictionary<string, int>(StringComparer.Ordinal);
+        ReadCounts(node, staged);
+        apply.Add(() =>
+        {
+            counts.Clear();
+            foreach (var (id, count) in staged)
+            {
+                counts.Add(id, count);
+            }
+        });
+    }
+
+    private void ReadDaily(JsonObject record, List<Action> apply)
+    {
+        DailySaveData? daily = null;
+        if (TryField(record, KEY_DAILYDATA, out var node))
+        {
+            daily = new DailySaveData();
+            daily.FromJson(node);
+        }
+
+        var contracts = new List<DeadContract>();
+        if (TryField(record, KEY_DEADCONTRACT, out var dead) && dead is not null)
+        {
+            try
+            {
+                foreach (var element in Elements(dead))
+                {
+                    var contract = default(DeadContract);
+                    contract.FromJson(element);
+                    contracts.Add(contract);
+                }
+            }
+            catch (Exception e)
+            {
+                LogLoadError(KEY_DEADCONTRACT, e);
+            }
+        }
+
+        apply.Add(() =>
+        {
+            dailyData = daily;
+            deadContracts = contracts;
+        });
+    }
+
+    private void ReadShowcase(JsonObject record, List<Action> apply)
+    {
+        var slots = new Dictionary<int, ShowcaseSaveInfo>();
+        if (TryField(record, KEY_SHOWCASE, out var node))
+        {
+            try
+            {
+                foreach (var (name, value) in Fields(node))
+                {
+                    if (int.TryParse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var index))
+                    {
+                        slots[index] = new ShowcaseSaveInfo(value);
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                LogLoadError(KEY_SHOWCASE, e);
+            }
+        }
+
+        apply.Add(() =>
+        {
+            showcaseMap.Clear();
+            foreach (var (index, slot) in slots)
+            {
+                showcaseMap[index] = slot;
+            }
+
+            AddFreeShowcaseSlots();
+        });
+        Flag(record, KEY_SHOWCASEUNLOCK, apply, on => showcaseUnlock = on);
+    }
+
+    private void ReadDigging(JsonObject record, List<Action> apply)
+    {
+        // The reader starts with a reset (a new world seed) also when the record has no digging.
+        TryField(record, KEY_DIGGING, out var node);
+        apply.Add(() => diggingInfo.FromJson(node));
+    }
+
+    private void ReadRolling(JsonObject record, List<Action> apply)
+    {
+        TryField(record, KEY_ROLLINGGAME, out var node);
+        apply.Add(() =>
+        {
+            rollingData.Reset();
+            rollingData.FromJson(node);
+        });
+    }
+
+    private void ReadWealthRank(JsonObject record, List<Action> apply)
+    {
+        var staged = new List<WealthNpcSaveData>();
+        if (TryField(record, WealthRankKey, out var node) && node is not null)
+        {
+            foreach (var element in Elements(node))
+            {
+                staged.Add(new WealthNpcSaveData(element));
+            }
+        }
+
+        apply.Add(() => wealthNpcs = staged);
+        Number(record, WealthStageKey, apply, n => wealthStage = n);
+    }
+
+    private void ReadCaipiao(JsonObject record, List<Action> apply)
+    {
+        Number(record, KEY_CAIPIAOWATCH, apply, n => _caipiaoWatchCount = n);
+        Number(record, KEY_CAIPIAOHOLETOPREWARD, apply, n => _caipiaoHoleTopChance = n);
+        Number(record, KEY_CAIPIAOHOLETIME, apply, n => caipiaoHoleTime = n);
+    }
+}

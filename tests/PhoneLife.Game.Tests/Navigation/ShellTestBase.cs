@@ -1,0 +1,132 @@
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Hosting;
+using PhoneLife.Engine.Storage;
+using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Scenes;
+using PhoneLife.Game.Sdk;
+using PhoneLife.Game.Shell;
+using PhoneLife.Game.State;
+using PhoneLife.Game.Ui;
+
+namespace PhoneLife.Game.Tests.Navigation;
+
+/// <summary>A wall clock the tests move by hand.</summary>
+internal sealed class ManualClock(DateTimeOffset start) : TimeProvider
+{
+    public DateTimeOffset Now { get; set; } = start;
+
+    public override DateTimeOffset GetUtcNow() => Now;
+}
+
+/// <summary>
+/// A headless game over the shipped content on a data folder of its own: every process-wide state
+/// is put back first, the scenes are registered, and <see cref="Relaunch"/> quits and starts again
+/// on the same folder as a second run of the executable would.
+/// </summary>
+public abstract class ShellTestBase : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "phonelife-shell-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> errors = [];
+
+    protected ShellTestBase()
+    {
+        Directory.CreateDirectory(folder);
+        Log.ToConsole = false;
+        Log.Written += Record;
+        Host = Boot();
+    }
+
+    protected HeadlessHost Host { get; private set; }
+
+    internal ManualClock Wall { get; } = new(new DateTimeOffset(2026, 3, 1, 9, 0, 0, TimeSpan.Zero));
+
+    protected IReadOnlyList<string> Errors => errors;
+
+    protected PreferencesStore Store => PreferencesStore.Open(Host.Runtime);
+
+    protected static SaveData Save => SaveData.Instance;
+
+    protected static MainPanel Main => MainPanel.Instance!;
+
+    protected static FrontPanel Hud => MainPanel.Instance!.frontPanel!;
+
+    /// <summary>Loads a scene by name and runs until it is the active one.</summary>
+    protected void Load(string scene)
+    {
+        Host.Runtime.Scenes.LoadAsync(scene);
+        Assert.True(Host.RunUntil(() => Host.Runtime.ActiveScene.Name == scene, 600), "scene " + scene + " never became active");
+    }
+
+    /// <summary>Boots straight into the main scene and runs until the day banner has ended.</summary>
+    protected void EnterMain()
+    {
+        Load(MainScene.SceneName);
+        Assert.True(Host.RunUntil(() => MainPanel.Instance is { isRunning: true }, 600), "the day banner never ended");
+    }
+
+    protected string TextOf(string path) => Host.Runtime.Find(path)?.GetComponent<Label>()?.Text ?? "<none: " + path + ">";
+
+    protected bool Shown(string path) => Host.Runtime.Find(path) is { ActiveInHierarchy: true };
+
+    /// <summary>Quits the game (its quit handlers save), then starts a fresh process state on the same folder.</summary>
+    protected void Relaunch()
+    {
+        Host.Frames(3);
+        Host.Dispose();
+        Host = Boot();
+    }
+
+    private HeadlessHost Boot()
+    {
+        ResetStatics();
+        BrevantUtils.wallClock = Wall;
+        var host = new HeadlessHost(folder, new SystemRandomSource(11));
+        SceneCatalog.RegisterAll(host.Runtime);
+        _ = BrevantSDKComponent.Instance;
+        return host;
+    }
+
+    private static void ResetStatics()
+    {
+        ConfigCaches.ResetAll();
+        SaveData.ResetInstance();
+        SaveHooks.Reset();
+        BrevantSDK.ResetCoreState();
+        BrevantSDKComponent.ResetInstance();
+        BrevantAudioCore.Reset();
+        AdMgr.ResetState();
+        BaseUI.ResetState();
+        MainPanel.ResetInstance();
+        MainRule.ResetInstance();
+        FrontPanel.phoneMessages = null;
+    }
+
+    private void Record(LogLevel level, string message)
+    {
+        if (level >= LogLevel.Error)
+        {
+            lock (errors)
+            {
+                errors.Add(message);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= Record;
+        Host.Dispose();
+        ResetStatics();
+        BrevantUtils.wallClock = TimeProvider.System;
+        Log.ToConsole = true;
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+
+        GC.SuppressFinalize(this);
+    }
+}

@@ -14,6 +14,15 @@ public static class BagWindowBuilder
 {
     public const string ObjectName = "BagWindow";
 
+    /// <summary>Builds the bag and the two obtained windows under the window layer and registers them.</summary>
+    public static void Register(MainPanel main)
+    {
+        var layer = main.windowGo ?? throw new InvalidOperationException("The window layer is made first.");
+        main.windows[GameWindowType.Bag] = Build(layer);
+        main.windows[GameWindowType.ItemGet] = ItemGetWindowBuilder.BuildItemGet(layer);
+        main.windows[GameWindowType.CollectionGet] = ItemGetWindowBuilder.BuildCollection(layer);
+    }
+
     public static BagWindow Build(SceneObject parent)
     {
         var root = UiObjects.CreateStretched(ObjectName, parent);

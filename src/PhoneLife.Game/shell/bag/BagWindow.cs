@@ -15,7 +15,7 @@ namespace PhoneLife.Game.Shell;
 /// open it to pick one item, to give an item away (the wealth ranking) or to pick a collectible for
 /// display (the exhibition). It zooms out of the HUD's bag icon and back into it.
 /// </summary>
-public sealed partial class BagWindow : BaseGameWindow
+public sealed partial class BagWindow : BaseGameWindow, IBagWindow
 {
     public const string bagName = "背包";
     public const string gemItemName = "仙品";

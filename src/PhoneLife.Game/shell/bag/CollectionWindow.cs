@@ -12,7 +12,7 @@ namespace PhoneLife.Game.Shell;
 /// player's collection. Its buttons pop in after the show clip; one closes the window, the other
 /// leads to the exhibition.
 /// </summary>
-public sealed class CollectionWindow : BaseGameWindow
+public sealed class CollectionWindow : BaseGameWindow, ICollectionWindow
 {
     /// <summary>Seconds of one button's pop, and the stagger between buttons.</summary>
     public const float ButtonSeconds = 0.3f;

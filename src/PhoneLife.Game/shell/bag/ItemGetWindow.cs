@@ -10,7 +10,7 @@ namespace PhoneLife.Game.Shell;
 /// entry is not in the bag yet: keeping it puts it there by its kind; selling it, where the opener
 /// allows, pays its price times its count instead (gems for a gem item).
 /// </summary>
-public sealed class ItemGetWindow : BaseGameWindow
+public sealed class ItemGetWindow : BaseGameWindow, IItemGetWindow
 {
     /// <summary>The cell of ordinary and key items.</summary>
     public BagItemBase? bagItem;
@@ -29,10 +29,17 @@ public sealed class ItemGetWindow : BaseGameWindow
     /// <summary>The opener's action, run once when the window is left.</summary>
     public Action? onCloseAction;
 
+    private bool showSell;
+
+    /// <summary>True from a fill until the player kept or sold the entry.</summary>
+    private bool pending;
+
     public void Set(BagItemData data, Action? closeAction, bool showSellBtn)
     {
         this.data = data;
         onCloseAction = closeAction;
+        showSell = showSellBtn;
+        pending = true;
         bagItem?.SceneObject.SetActive(false);
         bagGemItem?.SceneObject.SetActive(false);
         var cell = data.type == BagItemType.GemItem ? bagGemItem : bagItem;
@@ -88,8 +95,25 @@ public sealed class ItemGetWindow : BaseGameWindow
         Leave();
     }
 
+    /// <summary>
+    /// Hidden before the player chose (another window or the event window took its place): the entry
+    /// goes back to the head of the item-get queue instead of being lost.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (!pending)
+        {
+            return;
+        }
+
+        pending = false;
+        MainPanel.Instance?.RequeueItemGet(data, onCloseAction, showSell);
+        onCloseAction = null;
+    }
+
     private void Leave()
     {
+        pending = false;
         var action = onCloseAction;
         onCloseAction = null;
         action?.Invoke();

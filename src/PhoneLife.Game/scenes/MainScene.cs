@@ -55,6 +55,7 @@ public static partial class MainScene
 
         BuildPanels(main);
         main.frontPanel = BuildHud(hud);
+        Main.BagWindowBuilder.Register(main);
         BuildBanner(canvas, main);
         main.messagePop = BuildTip(canvas);
     }

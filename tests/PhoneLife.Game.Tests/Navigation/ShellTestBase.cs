@@ -107,6 +107,9 @@ public abstract class ShellTestBase : IDisposable
         BrevantUtils.wallClock = Wall;
         var host = new HeadlessHost(folder, new SystemRandomSource(11));
         SceneCatalog.RegisterAll(host.Runtime);
+
+        // The agreements were accepted at an earlier start; the consent screen has tests of its own.
+        PreferencesStore.Open(host.Runtime).SetInt(PrivacyTemplate.PrivacyKey, 1);
         _ = BrevantSDKComponent.Instance;
         return host;
     }

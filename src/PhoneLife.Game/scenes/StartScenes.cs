@@ -4,6 +4,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
+using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
 using static PhoneLife.Game.Scenes.ShellKit;
 
@@ -35,6 +36,9 @@ public static class StartScenes
         bg.RaycastTarget = false;
         Text(canvas, "Title", GameInfo.Title, 120, new Vector2(1000, 180), new Vector2(0, 220), Palette.Gold).Shadowed(5f);
         canvas.AddComponent<StartScene>();
+
+        // On a first start the player accepts the agreements before the kit and the game start.
+        PrivacyScreen.Create([canvas]);
     }
 
     [SceneBuilder(LoadingSceneName)]

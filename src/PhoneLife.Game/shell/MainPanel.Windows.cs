@@ -7,8 +7,9 @@ using PhoneLife.Game.Ui;
 namespace PhoneLife.Game.Shell;
 
 // Windows with content: each fills its window and ends in OpenWindow, which does nothing while the
-// day account is shown. The sudden-event, item-get and bag operations check the day account first
-// and then do nothing at all (nothing is filled, no closing action runs).
+// day account is shown. The sudden-event and bag operations check the day account first and then do
+// nothing at all (nothing is filled, no closing action runs). Obtained items never get lost that way:
+// they wait in the item-get queue (MainPanel.ItemGet.cs).
 public sealed partial class MainPanel
 {
     /// <summary>The NPC event window (outside the registry).</summary>
@@ -16,11 +17,6 @@ public sealed partial class MainPanel
 
     /// <summary>The restart window (outside the registry).</summary>
     public Component? restartWindow;
-
-    private readonly Queue<BagItemData> itemGetQueue = new();
-
-    /// <summary>Item-get pop-ups waiting for a frame in which game time passes.</summary>
-    public int ItemGetQueueCount => itemGetQueue.Count;
 
     public void ShowDayAccount()
     {
@@ -53,7 +49,7 @@ public sealed partial class MainPanel
         OpenWindow(GameWindowType.SuddenEvent);
     }
 
-    public void ShowRoleSuddenEvent(SuddenEventInfo info, Sprite? titleSp, Sprite? role, bool skipCopy, Vector2 roleOffset, float roleScale, Action? closeAction)
+    public void ShowRoleSuddenEvent(SuddenEventInfo info, Sprite? titleSp, SceneObject? role, bool skipCopy, Vector3 roleOffset, Vector3 roleScale, Action? closeAction)
     {
         if (IsDayAccountShown)
         {
@@ -116,85 +112,6 @@ public sealed partial class MainPanel
         WindowAs<INpcItemWindow>(GameWindowType.NPCItemGet)?.Set(npcItemid);
         GetWindow<BaseGameWindow>(GameWindowType.NPCItemGet)?.SetReplaceAudio(openAudio, closeAudio);
         OpenWindow(GameWindowType.NPCItemGet);
-    }
-
-    // ----- item-get variants -----
-
-    public void OpenItemGet(string id, int num, Action? closeAction, bool showSellBtn)
-    {
-        if (IsDayAccountShown || ItemData.Instance?.GetItem(id) is not { } info)
-        {
-            return;
-        }
-
-        ShowItemGet(new BagItemData(id, info, num, BagItemType.Item), closeAction, showSellBtn);
-    }
-
-    public void OpenItemGet(string id, ItemDataInfo? info, int num, Action? closeAction)
-    {
-        if (IsDayAccountShown || string.IsNullOrWhiteSpace(id) || info is null)
-        {
-            return;
-        }
-
-        ShowItemGet(new BagItemData(id, info, num, BagItemType.Item), closeAction, true);
-    }
-
-    public void OpenGemItemGet(string id, int num, Action? closeAction, bool showSellBtn)
-    {
-        if (IsDayAccountShown || ItemData.Instance?.GetGemItem(id) is not { } info)
-        {
-            return;
-        }
-
-        ShowItemGet(new BagItemData(id, info, num, BagItemType.GemItem), closeAction, showSellBtn);
-    }
-
-    public void OpenKeyItemGet(string id, int num, Action? closeAction)
-    {
-        if (IsDayAccountShown || ItemData.Instance?.GetKeyItem(id) is not { } info)
-        {
-            return;
-        }
-
-        ShowItemGet(new BagItemData(id, info, num, BagItemType.KeyItem), closeAction, false);
-    }
-
-    public void OpenKeyItemGet(string id, ItemDataInfo? info, int num, Action? closeAction)
-    {
-        if (IsDayAccountShown || string.IsNullOrWhiteSpace(id) || info is null)
-        {
-            return;
-        }
-
-        ShowItemGet(new BagItemData(id, info, num, BagItemType.KeyItem), closeAction, false);
-    }
-
-    private void ShowItemGet(BagItemData data, Action? closeAction, bool showSellBtn)
-    {
-        WindowAs<IItemGetWindow>(GameWindowType.ItemGet)?.Set(data, closeAction, showSellBtn);
-        OpenWindow(GameWindowType.ItemGet);
-    }
-
-    /// <summary>Queues an item-get pop-up; blank ids, counts of 0 or less and unknown items are ignored.</summary>
-    public void PushItemGetQueue(string itemId, int num)
-    {
-        if (num <= 0 || string.IsNullOrWhiteSpace(itemId) || ItemData.Instance?.GetItem(itemId) is not { } info)
-        {
-            return;
-        }
-
-        itemGetQueue.Enqueue(new BagItemData(itemId, info, num, BagItemType.Item));
-    }
-
-    /// <summary>One queued pop-up per frame in which game time passes; the open window then stops time.</summary>
-    private void StepItemGetQueue()
-    {
-        if (IsTimePass && itemGetQueue.Count > 0)
-        {
-            var next = itemGetQueue.Dequeue();
-            OpenItemGet(next.id!, next.info, next.num, null);
-        }
     }
 
     // ----- bag -----

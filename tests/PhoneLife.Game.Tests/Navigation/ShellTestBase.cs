@@ -2,6 +2,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Storage;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Host;
 using PhoneLife.Game.Scenes;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
@@ -64,6 +65,30 @@ public abstract class ShellTestBase : IDisposable
         Assert.True(Host.RunUntil(() => MainPanel.Instance is { isRunning: true }, 600), "the day banner never ended");
     }
 
+    /// <summary>Registers a stand-in screen of type <typeparamref name="T"/> under a window key, hidden.</summary>
+    protected static T AddWindow<T>(GameWindowType type)
+        where T : BaseGameWindow, new()
+    {
+        var obj = UiObjects.CreateStretched("Window" + type, Main.windowGo!);
+        var window = obj.AddComponent<T>();
+        obj.SetActive(false);
+        Main.windows[type] = window;
+        return window;
+    }
+
+    /// <summary>Registers a stand-in mini-game under its key, hidden.</summary>
+    protected static BaseMiniGame AddMiniGame(MiniGameType type)
+    {
+        var obj = UiObjects.CreateStretched("Game" + type, Main.miniGameGo!);
+        var game = obj.AddComponent<BaseMiniGame>();
+        obj.SetActive(false);
+        Main.minigames[type] = game;
+        return game;
+    }
+
+    /// <summary>The text of the floating tip, or none while it is hidden.</summary>
+    protected string? Tip => Shown("Main/TipAnchor/Tip") ? TextOf("Main/TipAnchor/Tip/Message") : null;
+
     protected string TextOf(string path) => Host.Runtime.Find(path)?.GetComponent<Label>()?.Text ?? "<none: " + path + ">";
 
     protected bool Shown(string path) => Host.Runtime.Find(path) is { ActiveInHierarchy: true };
@@ -82,6 +107,9 @@ public abstract class ShellTestBase : IDisposable
         BrevantUtils.wallClock = Wall;
         var host = new HeadlessHost(folder, new SystemRandomSource(11));
         SceneCatalog.RegisterAll(host.Runtime);
+
+        // The agreements were accepted at an earlier start; the consent screen has tests of its own.
+        PreferencesStore.Open(host.Runtime).SetInt(PrivacyTemplate.PrivacyKey, 1);
         _ = BrevantSDKComponent.Instance;
         return host;
     }
@@ -95,6 +123,7 @@ public abstract class ShellTestBase : IDisposable
         BrevantSDKComponent.ResetInstance();
         BrevantAudioCore.Reset();
         AdMgr.ResetState();
+        DesktopAdHost.Reset();
         BaseUI.ResetState();
         MainPanel.ResetInstance();
         MainRule.ResetInstance();

@@ -1,6 +1,8 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
+using PhoneLife.Engine.Storage;
 using PhoneLife.Game.Scenes;
+using PhoneLife.Game.Sdk;
 
 namespace PhoneLife.Game.Tests.Scenes;
 
@@ -42,6 +44,9 @@ public sealed class SceneCatalogTests
         {
             using var host = new HeadlessHost();
             SceneCatalog.RegisterAll(host.Runtime);
+
+            // Consent given at an earlier start, so the start scene goes on to the entry scene.
+            PreferencesStore.Open(host.Runtime).SetInt(PrivacyTemplate.PrivacyKey, 1);
             var load = host.Runtime.Scenes.LoadAsync(name);
             Assert.NotNull(load);
             Assert.True(host.RunUntil(() => load.IsDone, 120), $"scene '{name}' never finished loading");

@@ -2,7 +2,9 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Storage;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Scenes;
 using PhoneLife.Game.Sdk;
+using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Tests.Sdk;
 
@@ -72,6 +74,32 @@ public sealed class PrivacyConsentTests : IDisposable
         again.Host.Tap("Privacy/Dialog/Panel/Confirm");
         Assert.True(again.Game.ActiveInHierarchy);
         Assert.Equal(1, again.Confirmed);
+    }
+
+    [Fact]
+    public void The_game_start_waits_for_consent_then_goes_on_to_the_entry_scene()
+    {
+        BrevantSDK.ResetAll();
+        try
+        {
+            using var host = new HeadlessHost(dataDir);
+            SceneCatalog.RegisterAll(host.Runtime);
+            host.Runtime.Scenes.LoadAsync(StartScenes.StartSceneName);
+            host.Frames(60);
+            Assert.Equal(StartScenes.StartSceneName, host.Runtime.ActiveScene.Name);
+            Assert.True(host.Runtime.Find("Privacy/Dialog")!.ActiveInHierarchy);
+            Assert.False(BrevantSDK.isInited);
+
+            host.Tap("Privacy/Dialog/Panel/Confirm");
+            Assert.True(host.RunUntil(() => host.Runtime.ActiveScene.Name == StartScenes.LoadingSceneName, 120));
+            Assert.True(BrevantSDK.isInited);
+        }
+        finally
+        {
+            BrevantSDK.ResetAll();
+            SaveData.ResetInstance();
+            ConfigCaches.ResetAll();
+        }
     }
 
     [Fact]

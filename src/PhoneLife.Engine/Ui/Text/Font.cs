@@ -71,13 +71,9 @@ public sealed class Font
     private readonly Dictionary<long, Glyph?> glyphs = [];
     private readonly Dictionary<int, FontMetrics> metrics = [];
 
+    /// <summary>A font of the given faces, tried in order; with none it has no glyphs (texts then draw nothing).</summary>
     public Font(string name, params FontFace[] faces)
     {
-        if (faces.Length == 0)
-        {
-            throw new ArgumentException("A font needs at least one face.", nameof(faces));
-        }
-
         Name = name;
         this.faces = faces;
     }
@@ -162,7 +158,16 @@ public sealed class Font
 
     private static Font LoadDefault()
     {
-        var folder = FindFontsFolder();
-        return new Font("Default", LoadFace(Path.Combine(folder, LatinFile)), LoadFace(Path.Combine(folder, ChineseFile)));
+        try
+        {
+            var folder = FindFontsFolder();
+            return new Font("Default", LoadFace(Path.Combine(folder, LatinFile)), LoadFace(Path.Combine(folder, ChineseFile)));
+        }
+        catch (Exception e)
+        {
+            // Without the font files the game still runs; its texts are blank, and the log says why.
+            Core.Log.Error("The game's font could not be read; texts will not show", e);
+            return new Font("Missing");
+        }
     }
 }

@@ -1,0 +1,58 @@
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Sdk;
+using PhoneLife.Game.State;
+
+namespace PhoneLife.Game.Shell;
+
+/// <summary>
+/// A bag cell showing one owned item: name, "x" and the count, the price as a short money text and
+/// the icon. The cell keeps a copy of the entry it shows and calls its owner back through the action
+/// given when it was filled.
+/// </summary>
+public class BagItemBase : Component
+{
+    public Image? icon;
+
+    public Label? name_txt;
+
+    public Label? num_txt;
+
+    public Label? price_txt;
+
+    /// <summary>The price group, hidden where prices do not matter.</summary>
+    public SceneObject? priceGo;
+
+    /// <summary>The shown entry.</summary>
+    public BagItemData data;
+
+    public Action<BagItemBase>? onClickAction;
+
+    public virtual void Set(BagItemData data, Action<BagItemBase>? onClickAction)
+    {
+        this.data = data;
+        this.onClickAction = onClickAction;
+        if (name_txt is not null)
+        {
+            name_txt.Text = data.info?.name ?? "";
+        }
+
+        if (num_txt is not null)
+        {
+            num_txt.Text = "x" + data.num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        if (price_txt is not null)
+        {
+            price_txt.Text = BrevantUtils.GetChineseTinyText(data.info?.price ?? 0);
+        }
+
+        if (icon is not null)
+        {
+            icon.Sprite = data.info?.icon;
+        }
+    }
+
+    /// <summary>The cell's button: the click action receives the cell.</summary>
+    public virtual void OnSelect() => onClickAction?.Invoke(this);
+}

@@ -1,0 +1,552 @@
+using System.Numerics;
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Rendering;
+using PhoneLife.Engine.Tweening;
+using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Sdk;
+using PhoneLife.Game.State;
+using PhoneLife.Game.Ui;
+
+namespace PhoneLife.Game.Shell;
+
+/// <summary>
+/// The bag: ordinary items, gem items, collectibles and key items under four tabs. Browsing shows a
+/// tapped item's description; ordinary and gem items sell in bulk for a rewarded video. Other screens
+/// open it to pick one item, to give an item away (the wealth ranking) or to pick a collectible for
+/// display (the exhibition). It zooms out of the HUD's bag icon and back into it.
+/// </summary>
+public sealed partial class BagWindow : BaseGameWindow, IBagWindow
+{
+    public const string bagName = "背包";
+    public const string gemItemName = "仙品";
+    public const string collectionName = "藏品";
+    public const string keyItemName = "任务道具";
+
+    public const string SellItemLabel = "背包批量卖出道具";
+    public const string SellGemItemLabel = "背包批量卖出仙品";
+    public const string NothingToSellTip = "请先选择卖出的物品";
+
+    /// <summary>A list moving faster than this fades the bubble.</summary>
+    public const float BubbleFadeSpeed = 0.2f;
+
+    public BagItem? bagItemTemplate;
+    public BagItem? bagGemItemTemplate;
+    public BagKeyItem? bagKeyItemTemplate;
+    public CollectionItem? collectionItemTemplate;
+
+    /// <summary>The panel that zooms.</summary>
+    public SceneObject? bagContent;
+    public SceneObject? titleGo;
+    public Label? titleText;
+    public SceneObject? tabGo;
+    public Image? tabBag;
+    public Image? tabGemItem;
+    public Image? tabCollection;
+    public Image? tabKeyItem;
+    public Sprite? selectSp;
+    public Sprite? unselectSp;
+
+    public ScrollView? bagScroll;
+    public ScrollView? gemItemScroll;
+    public ScrollView? keyItemScroll;
+    public ScrollView? collectionScroll;
+
+    /// <summary>Blocks input while the window zooms.</summary>
+    public CanvasGroup? canvasGroup;
+    public BagTips? itemTips;
+
+    public SceneObject? sellBtnIn;
+    public SceneObject? sellBtnCancel;
+    public SceneObject? sellBtnConfirm;
+    public Label? setllTotalPrice;
+    public SceneObject? sellIcon_money;
+    public SceneObject? sellIcon_lingjing;
+
+    public BagType bagType;
+
+    public List<BagItem> items = [];
+    public List<BagItem> gemItems = [];
+    public List<BagKeyItem> keyItems = [];
+    public List<CollectionItem> collectionItems = [];
+
+    public BagMode mode;
+
+    /// <summary>The rows selected for sale, in selection order.</summary>
+    public List<BagItem> sellItems = [];
+
+    public Action<BagItemData>? onSelectAction;
+    public Action<string>? onCollectAction;
+    public bool closeAfterSelect;
+    public bool isInRank;
+    public Action<BagItemData>? giftAction;
+
+    /// <summary>The entry whose bubble was shown last.</summary>
+    public BagItemData? currentItemData;
+
+    /// <summary>The running zoom.</summary>
+    public Tween? bagSequence;
+
+    private bool watchScroll;
+
+    // ----- fillers -----
+
+    /// <summary>Hides the bubble, marks the current tab and shows only its list; sell mode ends.</summary>
+    public void RefreshTab()
+    {
+        itemTips?.HideTips(true);
+        foreach (var tab in (Image?[])[tabBag, tabGemItem, tabCollection, tabKeyItem])
+        {
+            if (tab is not null)
+            {
+                tab.Sprite = unselectSp;
+            }
+        }
+
+        foreach (var scroll in (ScrollView?[])[bagScroll, gemItemScroll, keyItemScroll, collectionScroll])
+        {
+            scroll?.SceneObject.SetActive(false);
+        }
+
+        OnExitSellMode();
+        var (current, list) = bagType switch
+        {
+            BagType.GemItem => (tabGemItem, gemItemScroll),
+            BagType.Collection => (tabCollection, collectionScroll),
+            BagType.KeyItem => (tabKeyItem, keyItemScroll),
+            _ => (tabBag, bagScroll),
+        };
+        if (current is not null)
+        {
+            current.Sprite = selectSp;
+        }
+
+        list?.SceneObject.SetActive(true);
+    }
+
+    public void SetBagItem(string? group, bool singleMode, Action<BagItemData>? selectAction, bool closeAfterSelect, IReadOnlyList<string>? ignoreIds) =>
+        FillItems(BagType.Bag, bagName, group, singleMode, selectAction, closeAfterSelect, ignoreIds);
+
+    public void SetBagGemItem(string? group, bool singleMode, Action<BagItemData>? selectAction, bool closeAfterSelect, IReadOnlyList<string>? ignoreIds) =>
+        FillItems(BagType.GemItem, gemItemName, group, singleMode, selectAction, closeAfterSelect, ignoreIds);
+
+    public void SetBagKeyItem(bool singleMode)
+    {
+        bagType = BagType.KeyItem;
+        ShowTitle(singleMode, keyItemName);
+        UndoSellSelection();
+        HideSellButtons();
+        RefreshTab();
+        var entries = SaveData.Instance.GetKeyItems();
+        var used = 0;
+        foreach (var entry in entries)
+        {
+            var row = TakeRow(keyItems, used++, bagKeyItemTemplate, keyItemScroll);
+            if (row is null)
+            {
+                continue;
+            }
+
+            row.Set(entry, OnClickKeyItem);
+            row.SceneObject.SetActive(true);
+        }
+
+        HideFrom(keyItems, used);
+    }
+
+    public void SetCollection(bool singleMode, Action<string>? selectAction, bool closeAfterSelect, bool isFromExhibit)
+    {
+        bagType = BagType.Collection;
+        ShowTitle(singleMode, collectionName);
+        UndoSellSelection();
+        HideSellButtons();
+        RefreshTab();
+        onCollectAction = selectAction;
+        this.closeAfterSelect = closeAfterSelect;
+
+        var save = SaveData.Instance;
+        var used = 0;
+        foreach (var (id, info) in ItemData.Instance?.collectItems ?? [])
+        {
+            var row = TakeRow(collectionItems, used, collectionItemTemplate, collectionScroll);
+            var position = used++;
+            if (row is null)
+            {
+                continue;
+            }
+
+            var owned = save.collections.Contains(id);
+            var displayed = save.IsItemInShowcase(id);
+            row.Set(info, id, owned, displayed, OnCollectionSelect, isFromExhibit);
+            row.sortOrder = BagOrder.CollectionSortOrder(position, owned, displayed);
+            row.SceneObject.SetActive(true);
+        }
+
+        HideFrom(collectionItems, used);
+
+        // Larger first; the list view shows its rows in sibling order.
+        var ordered = collectionItems.Take(used).OrderByDescending(r => r.sortOrder).ToList();
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            ordered[i].SceneObject.SiblingIndex = i;
+        }
+    }
+
+    /// <summary>Gift mode for the wealth ranking: one group's items, the bubble's button hands the item over.</summary>
+    public void SetBagFromRank(string? group, Action<BagItemData>? giftAction)
+    {
+        SetBagItem(group, true, null, true, null);
+        isInRank = true;
+        this.giftAction = giftAction;
+        HideSellButtons();
+    }
+
+    // ----- tabs -----
+
+    public void OnSelectBag()
+    {
+        if (bagType != BagType.Bag)
+        {
+            SetBagItem(null, false, null, false, null);
+        }
+    }
+
+    public void OnSelectGemItem()
+    {
+        if (bagType != BagType.GemItem)
+        {
+            SetBagGemItem(null, false, null, false, null);
+        }
+    }
+
+    public void OnSelectCollection()
+    {
+        if (bagType != BagType.Collection)
+        {
+            bagType = BagType.Collection;
+            RefreshTab();
+            SetCollection(false, null, false, false);
+        }
+    }
+
+    public void OnSelectKeyItem()
+    {
+        if (bagType != BagType.KeyItem)
+        {
+            bagType = BagType.KeyItem;
+            RefreshTab();
+            SetBagKeyItem(false);
+        }
+    }
+
+    // ----- cells and the bubble -----
+
+    public void OnNormalClick(BagItemBase cell)
+    {
+        if (mode == BagMode.normal)
+        {
+            ShowBubble(cell.data, cell.Rect(), bagType != BagType.GemItem);
+        }
+        else if (cell is BagItem row)
+        {
+            OnSelectSell(row);
+        }
+    }
+
+    public void OnClickKeyItem(BagKeyItem cell) => ShowBubble(cell.data, cell.Rect(), false);
+
+    public void OnGift()
+    {
+        if (currentItemData is { } data)
+        {
+            giftAction?.Invoke(data);
+        }
+
+        itemTips?.HideTips(true);
+        MainPanel.Instance?.CloseAllWindow();
+    }
+
+    public void OnItemSelect(BagItemData data)
+    {
+        var action = onSelectAction;
+        onSelectAction = null;
+        action?.Invoke(data);
+        if (closeAfterSelect)
+        {
+            MainPanel.Instance?.CloseAllWindow();
+        }
+
+        itemTips?.HideTips(true);
+    }
+
+    public void OnCollectionSelect(string id)
+    {
+        var action = onCollectAction;
+        onCollectAction = null;
+        action?.Invoke(id);
+        if (closeAfterSelect)
+        {
+            MainPanel.Instance?.CloseAllWindow();
+        }
+
+        itemTips?.HideTips(true);
+    }
+
+    // ----- opening and closing -----
+
+    public override void Open()
+    {
+        base.Open();
+        KillZoom();
+        SetInteractable(false);
+        var content = bagContent;
+        if (content is null)
+        {
+            SetInteractable(true);
+            watchScroll = true;
+            return;
+        }
+
+        if (BagIcon() is { } icon)
+        {
+            content.Transform.Position = icon.Transform.Position;
+        }
+
+        content.Transform.LocalScale = Vector3.Zero;
+        var seconds = SwitchSeconds;
+        var zoom = Tweens.Sequence(SceneObject);
+        zoom.Append(content.Transform.MoveLocalTo(Vector3.Zero, seconds));
+        zoom.Join(content.Transform.ScaleTo(1f, seconds));
+        zoom.WhenComplete(() =>
+        {
+            bagSequence = null;
+            SetInteractable(true);
+        });
+        bagSequence = zoom;
+        watchScroll = true;
+    }
+
+    public override void Close()
+    {
+        KillZoom();
+        SetInteractable(false);
+        itemTips?.HideTips(true);
+        watchScroll = false;
+        var content = bagContent;
+        if (content is not null)
+        {
+            var seconds = SwitchSeconds;
+            var zoom = Tweens.Sequence(SceneObject);
+            if (BagIcon() is { } icon)
+            {
+                zoom.Append(content.Transform.MoveTo(icon.Transform.Position, seconds));
+                zoom.Join(content.Transform.ScaleTo(0f, seconds));
+            }
+            else
+            {
+                zoom.Append(content.Transform.ScaleTo(0f, seconds));
+            }
+
+            zoom.WhenComplete(() =>
+            {
+                bagSequence = null;
+                Closed();
+            });
+            bagSequence = zoom;
+        }
+
+        OnExitSellMode();
+        AdMgr.ShowInterstitialByGameTime();
+        if (content is null)
+        {
+            Closed();
+        }
+    }
+
+    protected override void OnEnable() => itemTips?.HideTips(true);
+
+    protected override void OnUpdate()
+    {
+        if (bagSequence is { IsAlive: true })
+        {
+            // Held at the top while zooming, so the list opens at its first rows.
+            SetTop(bagScroll);
+            SetTop(collectionScroll);
+            return;
+        }
+
+        if (watchScroll && (Fast(bagScroll) || Fast(keyItemScroll) || Fast(gemItemScroll)))
+        {
+            itemTips?.HideTips(false);
+        }
+    }
+
+    // ----- internals -----
+
+    private float SwitchSeconds => GameConfig.Instance?.appSwitchTime ?? 0.5f;
+
+    private static SceneObject? BagIcon() =>
+        MainPanel.Instance?.frontPanel?.bagGo is { IsAlive: true } go ? go : null;
+
+    /// <summary>The end of the closing zoom: a pick still pending is answered with nothing picked.</summary>
+    private void Closed()
+    {
+        var action = onSelectAction;
+        onSelectAction = null;
+        action?.Invoke(BagItemData.NULL);
+        base.Close();
+    }
+
+    private void FillItems(BagType type, string title, string? group, bool singleMode, Action<BagItemData>? selectAction, bool closeAfterSelect, IReadOnlyList<string>? ignoreIds)
+    {
+        bagType = type;
+        ShowTitle(singleMode, title);
+        RefreshTab();
+
+        isInRank = false;
+        giftAction = null;
+        sellItems.Clear();
+        onSelectAction = selectAction;
+        this.closeAfterSelect = closeAfterSelect;
+        sellBtnIn?.SetActive(selectAction is null);
+        sellBtnCancel?.SetActive(false);
+        sellBtnConfirm?.SetActive(false);
+        SetSellBtn();
+
+        var gem = type == BagType.GemItem;
+        var save = SaveData.Instance;
+        var entries = BagOrder.SortForBag(gem ? save.GetGroupGemItems(null) : save.GetGroupItems(null));
+        var rows = gem ? gemItems : items;
+        var template = gem ? bagGemItemTemplate : bagItemTemplate;
+        var scroll = gem ? gemItemScroll : bagScroll;
+        var used = 0;
+        foreach (var entry in entries)
+        {
+            if (entry.num <= 0
+                || (!string.IsNullOrEmpty(group) && entry.info?.group != group)
+                || (ignoreIds is not null && entry.id is not null && ignoreIds.Contains(entry.id)))
+            {
+                continue;
+            }
+
+            var row = TakeRow(rows, used++, template, scroll);
+            if (row is null)
+            {
+                continue;
+            }
+
+            if (selectAction is not null)
+            {
+                row.Set(entry, OnItemSelect);
+            }
+            else
+            {
+                row.Set(entry, OnNormalClick, OnSellNumChange);
+            }
+
+            row.SceneObject.SetActive(true);
+        }
+
+        HideFrom(rows, used);
+    }
+
+    private void ShowTitle(bool singleMode, string title)
+    {
+        titleGo?.SetActive(singleMode);
+        if (singleMode && titleText is not null)
+        {
+            titleText.Text = title;
+        }
+
+        tabGo?.SetActive(!singleMode);
+    }
+
+    private void ShowBubble(BagItemData data, RectTransform cell, bool giftButton)
+    {
+        if (itemTips is null)
+        {
+            return;
+        }
+
+        currentItemData = data;
+        var half = (bagScroll?.Content?.Rect.Width ?? 0f) / 2f;
+        var right = cell.AnchoredPosition.X > half;
+        var dir = right ? BagTipsDir.right : BagTipsDir.left;
+        if (isInRank)
+        {
+            itemTips.SetInRank(data.info?.desc, dir, OnGift);
+        }
+        else
+        {
+            itemTips.Set(data.info?.desc, dir, giftButton);
+        }
+
+        itemTips.ShowTipAni(cell.Position, right ? -1 : 1);
+    }
+
+    private static T? TakeRow<T>(List<T> rows, int index, T? template, ScrollView? scroll)
+        where T : Component
+    {
+        if (index < rows.Count)
+        {
+            return rows[index];
+        }
+
+        var parent = scroll?.Content?.SceneObject;
+        if (template is null || parent is null)
+        {
+            return null;
+        }
+
+        var copy = SceneObject.Instantiate(template.SceneObject, parent).GetComponent<T>();
+        if (copy is not null)
+        {
+            rows.Add(copy);
+        }
+
+        return copy;
+    }
+
+    private static void HideFrom<T>(List<T> rows, int used)
+        where T : Component
+    {
+        for (var i = used; i < rows.Count; i++)
+        {
+            rows[i].SceneObject.SetActive(false);
+        }
+    }
+
+    private void HideSellButtons()
+    {
+        sellBtnIn?.SetActive(false);
+        sellBtnCancel?.SetActive(false);
+        sellBtnConfirm?.SetActive(false);
+    }
+
+    private void KillZoom()
+    {
+        if (bagSequence is not null)
+        {
+            bagSequence.Kill(false);
+            bagSequence = null;
+        }
+    }
+
+    private void SetInteractable(bool on)
+    {
+        if (canvasGroup is not null)
+        {
+            canvasGroup.Interactable = on;
+        }
+    }
+
+    private static void SetTop(ScrollView? scroll)
+    {
+        if (scroll is not null && scroll.SceneObject.ActiveInHierarchy)
+        {
+            scroll.VerticalNormalizedPosition = 1f;
+        }
+    }
+
+    private static bool Fast(ScrollView? scroll) =>
+        scroll is not null && scroll.SceneObject.ActiveInHierarchy && scroll.Velocity.Length() > BubbleFadeSpeed;
+}

@@ -307,10 +307,14 @@ public sealed class ExhibitNpc : Component
             }
 
             eventGo?.SetActive(false);
-            // The event window draws the figure itself from its picture.
+            var figure = role is null ? null : SceneObject.Instantiate(role, SceneObject);
+            if (figure?.GetComponentInChildren<ClipPlayer>() is { } copyAni && idleAni is not null)
+            {
+                BrevantUtils.PlayAnimationClip(copyAni, idleAni, null);
+            }
+
             var info = SuddenEventData.Instance?.GetExhibitEvent(SceneObject.Name) ?? SuddenEventInfo.Default;
-            var roleSprite = role?.GetComponentInChildren<Image>()?.Sprite;
-            MainPanel.Instance?.ShowRoleSuddenEvent(info, suddenEventTitleSp, roleSprite, true, new Vector2(roleEventOffset.X, roleEventOffset.Y), -1f, null);
+            MainPanel.Instance?.ShowRoleSuddenEvent(info, suddenEventTitleSp, figure, true, roleEventOffset, new Vector3(-1, 1, 1), null);
         }
 
         BrevantUtils.PlayAnimationClip(eventAni, eventAni_hide, Show);

@@ -49,7 +49,7 @@ public sealed partial class MainPanel
         OpenWindow(GameWindowType.SuddenEvent);
     }
 
-    public void ShowRoleSuddenEvent(SuddenEventInfo info, Sprite? titleSp, Sprite? role, bool skipCopy, Vector2 roleOffset, float roleScale, Action? closeAction)
+    public void ShowRoleSuddenEvent(SuddenEventInfo info, Sprite? titleSp, SceneObject? role, bool skipCopy, Vector3 roleOffset, Vector3 roleScale, Action? closeAction)
     {
         if (IsDayAccountShown)
         {

@@ -24,7 +24,7 @@ public interface ISuddenEventWindow
 {
     void Set(SuddenEventInfo info, Sprite? titleSp, Action? closeAction);
 
-    void SetWithRole(SuddenEventInfo info, Sprite? titleSp, Sprite? role, bool skipCopy, System.Numerics.Vector2 roleOffset, float roleScale, Action? closeAction);
+    void SetWithRole(SuddenEventInfo info, Sprite? titleSp, SceneObject? role, bool skipCopy, System.Numerics.Vector3 roleOffset, System.Numerics.Vector3 roleScale, Action? closeAction);
 }
 
 /// <summary>The item-obtained window.</summary>

@@ -1,0 +1,11 @@
+using PhoneLife.Engine.Core;
+
+namespace PhoneLife.Game.Shell;
+
+/// <summary>A scene hook of the contract picture; its handler does nothing.</summary>
+public sealed class ContractWindow : Component
+{
+    public void onclickContract()
+    {
+    }
+}

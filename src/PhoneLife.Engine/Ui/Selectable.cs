@@ -147,8 +147,8 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
         {
             MoveDirection.Left => -Vector2.UnitX,
             MoveDirection.Right => Vector2.UnitX,
-            MoveDirection.Up => Vector2.UnitY,
-            MoveDirection.Down => -Vector2.UnitY,
+            MoveDirection.Up => new Vector2(0f, 1f),
+            MoveDirection.Down => new Vector2(0f, -1f),
             _ => Vector2.Zero,
         };
         if (dir == Vector2.Zero || FindSelectable(dir) is not { } next)

@@ -55,9 +55,9 @@ public static partial class MainScene
     /// <summary>A rounded counter pill with an icon and a right-aligned value.</summary>
     private static Label Pill(SceneObject parent, string name, string icon, Vector2 pos, float width, out RectTransform anchor)
     {
-        var pill = Box(parent, name, new Vector2(width, 84), pos, Palette.Lighter(Palette.Night, 0.12f), "panel_dark").SceneObject;
-        Icon(pill, "Icon", icon, new Vector2(72, 72), new Vector2((-width / 2) + 44, 0));
-        var value = Text(pill, "Value", "0", 44, new Vector2(width - 110, 70), new Vector2(30, 0), Color.White, TextAnchor.MiddleRight);
+        var pill = Box(parent, name, new Vector2(width, 76), pos, Palette.Lighter(Palette.Night, 0.12f), "panel_dark").SceneObject;
+        Icon(pill, "Icon", icon, new Vector2(66, 66), new Vector2((-width / 2) + 42, 0));
+        var value = Text(pill, "Value", "0", 42, new Vector2(width - 110, 66), new Vector2(30, 0), Color.White, TextAnchor.MiddleRight);
         anchor = UiObjects.Create("ChangeAnchor", pill, new Vector2(10, 10), new Vector2(-40, -70)).Rect();
         return value;
     }
@@ -71,15 +71,12 @@ public static partial class MainScene
         front.dayText_home = Text(bar, "Day", "第1天", 52, new Vector2(260, 70), new Vector2(-210, 25), Palette.Gold, TextAnchor.MiddleLeft);
         front.restTimeGo_home = Box(bar, "RestTime", new Vector2(250, 60), new Vector2(-215, -50), Palette.Teal.WithAlpha(0.9f), "panel_dark").SceneObject;
         front.restTimeText_home = Text(front.restTimeGo_home, "Text", "00 : 00", 36, new Vector2(240, 56), Vector2.Zero, Color.White);
-        front.moneyText_home = Pill(bar, "Money", "ui/coin", new Vector2(255, 25), 330, out var moneyAnchor);
+        front.moneyText_home = Pill(bar, "Money", "ui/coin", new Vector2(255, 32), 330, out var moneyAnchor);
         front.moneyChangeAnchor_home = moneyAnchor;
-        front.gemText_home = Pill(bar, "Gem", "ui/gem", new Vector2(255, -62), 330, out var gemAnchor);
+        front.gemText_home = Pill(bar, "Gem", "ui/gem", new Vector2(255, -58), 330, out var gemAnchor);
         front.gemChangeAnchor_home = gemAnchor;
-        Shrink(front.gemText_home.SceneObject.Parent!, 0.8f);
         front.accountBindGo = UiObjects.Create("AccountBind", bar, new Vector2(10, 10), Vector2.Zero);
     }
-
-    private static void Shrink(SceneObject obj, float scale) => obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
 
     private static void BuildOtherBar(SceneObject hud, FrontPanel front)
     {
@@ -88,12 +85,11 @@ public static partial class MainScene
         front.dayText_other = Text(bar, "Day", "第1天", 52, new Vector2(260, 70), new Vector2(-380, 25), Palette.Gold, TextAnchor.MiddleLeft);
         front.restTimeGo_other = Box(bar, "RestTime", new Vector2(250, 60), new Vector2(-385, -50), Palette.Teal.WithAlpha(0.9f), "panel_dark").SceneObject;
         front.restTimeText_other = Text(front.restTimeGo_other, "Text", "00 : 00", 36, new Vector2(240, 56), Vector2.Zero, Color.White);
-        front.moneyText_other = Pill(bar, "Money", "ui/coin", new Vector2(255, 25), 330, out var moneyAnchor);
+        front.moneyText_other = Pill(bar, "Money", "ui/coin", new Vector2(255, 32), 330, out var moneyAnchor);
         front.moneyChangeAnchor_other = moneyAnchor;
-        front.gemText_other = Pill(bar, "Gem", "ui/gem", new Vector2(255, -62), 330, out var gemAnchor);
+        front.gemText_other = Pill(bar, "Gem", "ui/gem", new Vector2(255, -58), 330, out var gemAnchor);
         front.gemChangeAnchor_other = gemAnchor;
         front.gemGo = front.gemText_other.SceneObject.Parent!;
-        Shrink(front.gemGo, 0.8f);
         bar.SetActive(false);
     }
 

@@ -23,12 +23,12 @@ public static partial class MainScene
         Register(main, GamePanelType.Home, BuildHome(layer));
         Register(main, GamePanelType.Beach, BuildBeach(layer));
         Register(main, GamePanelType.Park, BuildPark(layer));
-        Register(main, GamePanelType.InvestmentCenter, BuildComingSoon(layer, "InvestmentCenter", GamePlayLocation.InvestmentCenter, Palette.Violet));
+        Register(main, GamePanelType.InvestmentCenter, Main.ExhibitionBuilder.Build(layer));
         Register(main, GamePanelType.GamblingHouse, BuildGamblingHouse(layer));
         Register(main, GamePanelType.HumanMarket, BuildExamHall(layer));
         Register(main, GamePanelType.BuildingWorkGround, BuildDigging(layer));
         Register(main, GamePanelType.Lingjing, BuildLingjing(layer));
-        Register(main, GamePanelType.FishMarket, BuildComingSoon(layer, "FishMarket", GamePlayLocation.FishMarket, Palette.Teal));
+        Register(main, GamePanelType.FishMarket, Main.FishStallBuilder.Build(layer));
         Register(main, GamePanelType.StoneMarket, BuildStoneStall(layer));
     }
 
@@ -106,6 +106,14 @@ public static partial class MainScene
         var panel = obj.AddComponent<T>();
         var ground = UiObjects.CreateStretched("Ground", obj).AddComponent<Image>();
         ground.Color = Palette.Lighter(theme, 0.7f);
+        var name0 = GameData.GetPlayLocationStr(place);
+        if (name0.Length > 0)
+        {
+            // A large, faint glyph of the place's name as the backdrop.
+            var mark = Text(obj, "Watermark", name0[..1], 620, new Vector2(1000, 760), new Vector2(160, -560), theme.WithAlpha(0.16f));
+            mark.SceneObject.Transform.LocalEulerAngles = new Vector3(0, 0, -12);
+        }
+
         var band = UiObjects.Create("Band", obj);
         Place(band, Top, Top, new Vector2(0, -200), new Vector2(1080, 260));
         band.AddComponent<Image>().Color = Palette.Lighter(theme, 0.35f);
@@ -133,9 +141,9 @@ public static partial class MainScene
     private static MiniGameMenuItem LockOverlay(ButtonAnimation entry)
     {
         var item = entry.SceneObject.AddComponent<MiniGameMenuItem>();
-        var cover = Box(entry.SceneObject, "Shadow", new Vector2(440, 420), Vector2.Zero, Palette.Ink.WithAlpha(0.55f), "card").SceneObject;
-        Icon(cover, "Lock", "ui/lock", new Vector2(110, 110), new Vector2(0, 60));
-        item.unlockTxt = Text(entry.SceneObject, "UnlockText", "", 32, new Vector2(400, 110), new Vector2(0, -80), Color.White);
+        var cover = Box(entry.SceneObject, "Shadow", new Vector2(440, 420), Vector2.Zero, Palette.Ink.WithAlpha(0.72f), "card").SceneObject;
+        Icon(cover, "Lock", "ui/lock", new Vector2(110, 110), new Vector2(0, 125));
+        item.unlockTxt = Text(entry.SceneObject, "UnlockText", "", 32, new Vector2(400, 110), new Vector2(0, 15), Palette.Gold);
         item.shadowComps = [cover];
         item.HideShadow();
         return item;
@@ -234,7 +242,9 @@ public static partial class MainScene
     {
         var panel = Frame<StonePanel>(layer, "StoneMarket", GamePlayLocation.StoneMarket, Palette.Stone);
         var obj = panel.SceneObject;
-        var keeper = Icon(obj, "Keeper", "portrait/stone_keeper", new Vector2(300, 300), new Vector2(0, 420)).SceneObject;
+        var keeper = Icon(obj, "Keeper", "portrait/stone_keeper", new Vector2(300, 300), new Vector2(0, 360)).SceneObject;
+        Box(keeper, "Sign", new Vector2(320, 70), new Vector2(0, -185), Palette.Ink.WithAlpha(0.85f), "tip");
+        Text(keeper, "Say", "石老板：看看石头？", 34, new Vector2(320, 64), new Vector2(0, -185), Color.White);
         keeper.AddComponent<CanvasGroup>();
         panel.headAni = keeper.AddComponent<ClipPlayer>();
         panel.headAniShowIn = new Clip("keeper_in", 0.4f)
@@ -243,8 +253,8 @@ public static partial class MainScene
         panel.headAniShowOut = new Clip("keeper_out", 0.3f)
             .Curve("", ClipProperty.Scale, (0f, 1f), (0.3f, 0.3f))
             .Curve("", ClipProperty.Alpha, (0f, 1f), (0.3f, 0f));
-        panel.stoneStack = LockOverlay(Entry(obj, "StoneStack", "叠", GameData.GetPlayLocationStr(GamePlayLocation.StoneStack), "叠得越高赚得越多", Palette.Stone, new Vector2(-240, -80), panel.OnClickStoneStack));
-        Entry(obj, "StoneCheck", "鉴", GameData.GetPlayLocationStr(GamePlayLocation.StoneCheck), "一刀穷一刀富", Palette.Leaf, new Vector2(240, -80), panel.OnClickStoneCheck);
+        panel.stoneStack = LockOverlay(Entry(obj, "StoneStack", "叠", GameData.GetPlayLocationStr(GamePlayLocation.StoneStack), "叠得越高赚得越多", Palette.Stone, new Vector2(-240, -200), panel.OnClickStoneStack));
+        Entry(obj, "StoneCheck", "鉴", GameData.GetPlayLocationStr(GamePlayLocation.StoneCheck), "一刀穷一刀富", Palette.Leaf, new Vector2(240, -200), panel.OnClickStoneCheck);
         return panel;
     }
 

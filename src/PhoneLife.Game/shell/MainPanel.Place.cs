@@ -18,6 +18,11 @@ public sealed partial class MainPanel
     private List<SuddenEventInfo> repeatSuddenEvent = [];
     private long startTime;
 
+    /// <summary>The sudden events still available in this run: once-only and repeatable.</summary>
+    internal List<SuddenEventInfo> OnceSuddenEvents => onceSuddenEvent;
+
+    internal List<SuddenEventInfo> RepeatSuddenEvents => repeatSuddenEvent;
+
     /// <summary>
     /// The place code: the current app while the app layer shows, else the current mini-game while
     /// its layer shows, else the current panel while the panel layer shows, else Default. Windows

@@ -57,10 +57,8 @@ public sealed class HomePanel : BaseGamePanel, IDragHandler
             return;
         }
 
-        // The pointer moves in window pixels; the map in canvas units.
-        var scale = Runtime?.Viewport.Scale ?? 1f;
         var p = Transform.LocalPosition;
-        p.X = Math.Clamp(p.X + (dx / (scale > 0f ? scale : 1f)), widthRange.X, widthRange.Y);
+        p.X = Math.Clamp(p.X + dx, widthRange.X, widthRange.Y);
         Transform.LocalPosition = p;
     }
 

@@ -1,3 +1,4 @@
+using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
@@ -257,5 +258,29 @@ public sealed class BagWindowTests : BagTestBase
         Assert.All(card.shadowGos, s => Assert.True(s.ActiveSelf));
         Assert.Equal("2/5", rows.Single(r => r.data.id == "key").num_txt!.Text);
         Assert.False(bag.sellBtnIn!.ActiveSelf || bag.sellBtnCancel!.ActiveSelf || bag.sellBtnConfirm!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Pressing_minus_down_to_zero_with_the_pointer_leaves_the_cell_out_of_the_sale()
+    {
+        Save.ChangeItem("shirt", 3);
+        var bag = BuildBag();
+        bag.SetBagItem(null, false, null, false, null);
+        bag.Open();
+        Host.Advance(1f);
+        bag.OnEnterSellMode();
+        var row = Row(bag, "shirt");
+        bag.OnNormalClick(row);
+        Host.Frame();
+
+        var minus = row.subBtn!.Rect().WorldRect.Center;
+        Host.PointerDown(minus);
+        Host.PointerUp(minus);
+        Host.Advance(1f); // past the cell button's delayed click
+
+        Assert.Equal(0, row.sellNum);
+        Assert.False(row.isSelectMode);
+        Assert.Empty(bag.sellItems);
+        Assert.Equal("卖出+0", bag.setllTotalPrice!.Text);
     }
 }

@@ -22,7 +22,7 @@ public static class BagCellBuilder
         var root = UiObjects.Create(name, parent, ItemCellSize);
         Panel(root, "card", gem ? Palette.Lighter(Palette.Violet, 0.6f) : Palette.Paper);
         var cell = root.AddComponent<BagItem>();
-        root.AddComponent<Ui.ButtonAnimation>().clickEvent.AddListener(cell.OnSelect);
+        CellButton(root, cell.OnSelect);
 
         var icon = UiObjects.Create("Icon", root, new Vector2(130f, 130f), new Vector2(0f, 45f)).AddComponent<Image>();
         icon.PreserveAspect = true;
@@ -65,7 +65,7 @@ public static class BagCellBuilder
         var root = UiObjects.Create(name, parent, KeyCellSize);
         Panel(root, "card", Palette.Lighter(Palette.Teal, 0.65f));
         var cell = root.AddComponent<BagKeyItem>();
-        root.AddComponent<Ui.ButtonAnimation>().clickEvent.AddListener(cell.OnSelect);
+        CellButton(root, cell.OnSelect);
         var icon = UiObjects.Create("Icon", root, new Vector2(85f, 85f), new Vector2(0f, 30f)).AddComponent<Image>();
         icon.RaycastTarget = false;
         cell.icon = icon;
@@ -155,7 +155,7 @@ public static class BagCellBuilder
         tips.bottomGo = Arrow(root, "Bottom", new Vector2(0f, -162f), -90f);
         var gift = Button(root, "Gift", BagTips.GotoGiftCaption, new Vector2(220f, 72f), new Vector2(0f, -100f), "button_gold", tips.OnClickGift, 32);
         tips.giftBtn = gift.SceneObject;
-        tips.buttonTxt = gift.SceneObject.Find("Caption")?.GetComponent<Label>();
+        tips.buttonTxt = gift.SceneObject.Find("Text")?.GetComponent<Label>();
         return tips;
     }
 

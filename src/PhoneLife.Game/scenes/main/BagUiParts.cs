@@ -15,7 +15,7 @@ internal static class BagUiParts
     public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
     public static readonly Color Shade = new(0.1f, 0.1f, 0.15f, 0.55f);
 
-    public static Sprite? Art(string name) => PlaceholderArt.GetSprite("ui/" + name);
+    public static Sprite? Art(string name) => ShellKit.UiSprite(name);
 
     /// <summary>A UI object placed by anchor point, pivot and offset from the anchor.</summary>
     public static SceneObject Place(string name, SceneObject parent, Vector2 size, Vector2 anchor, Vector2 position, Vector2? pivot = null)
@@ -39,31 +39,20 @@ internal static class BagUiParts
         return image;
     }
 
-    public static Label Text(SceneObject parent, string name, string text, int size, Color color, TextAnchor anchor, Vector2 boxSize, Vector2 position)
-    {
-        var obj = UiObjects.Create(name, parent, boxSize, position);
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = anchor;
-        label.RaycastTarget = false;
-        return label;
-    }
+    public static Label Text(SceneObject parent, string name, string text, int size, Color color, TextAnchor anchor, Vector2 boxSize, Vector2 position) =>
+        ShellKit.Text(parent, name, text, size, boxSize, position, color, anchor);
 
-    /// <summary>A game button with a caption that raises <paramref name="onClick"/>.</summary>
-    public static ButtonAnimation Button(SceneObject parent, string name, string caption, Vector2 size, Vector2 position, string art, Action onClick, int fontSize = 40)
+    /// <summary>A game button (press clip, click sound) with a dark caption that raises <paramref name="onClick"/>.</summary>
+    public static ButtonAnimation Button(SceneObject parent, string name, string caption, Vector2 size, Vector2 position, string art, Action onClick, int fontSize = 40) =>
+        ShellKit.Button(parent, name, size, position, caption.Length > 0 ? caption : null, onClick, art, fontSize, Palette.Ink);
+
+    /// <summary>Makes a cell's own face a game button.</summary>
+    public static ButtonAnimation CellButton(SceneObject cell, Action onClick)
     {
-        var obj = UiObjects.Create(name, parent, size, position);
-        Panel(obj, art, Color.White);
-        var button = obj.AddComponent<ButtonAnimation>();
+        var button = cell.AddComponent<ButtonAnimation>();
+        button.clip = ShellKit.PressClip;
+        button.clickAudio = AudioData.Instance?.button;
         button.clickEvent.AddListener(onClick);
-        if (caption.Length > 0)
-        {
-            var label = Text(obj, "Caption", caption, fontSize, Palette.Ink, TextAnchor.MiddleCenter, size, Vector2.Zero);
-            label.Rect().Stretch();
-        }
-
         return button;
     }
 

@@ -23,12 +23,12 @@ public static partial class MainScene
         Register(main, GamePanelType.Home, BuildHome(layer));
         Register(main, GamePanelType.Beach, BuildBeach(layer));
         Register(main, GamePanelType.Park, BuildPark(layer));
-        Register(main, GamePanelType.InvestmentCenter, BuildComingSoon(layer, "InvestmentCenter", GamePlayLocation.InvestmentCenter, Palette.Violet));
+        Register(main, GamePanelType.InvestmentCenter, Main.ExhibitionBuilder.Build(layer));
         Register(main, GamePanelType.GamblingHouse, BuildGamblingHouse(layer));
         Register(main, GamePanelType.HumanMarket, BuildExamHall(layer));
         Register(main, GamePanelType.BuildingWorkGround, BuildDigging(layer));
         Register(main, GamePanelType.Lingjing, BuildLingjing(layer));
-        Register(main, GamePanelType.FishMarket, BuildComingSoon(layer, "FishMarket", GamePlayLocation.FishMarket, Palette.Teal));
+        Register(main, GamePanelType.FishMarket, Main.FishStallBuilder.Build(layer));
         Register(main, GamePanelType.StoneMarket, BuildStoneStall(layer));
     }
 

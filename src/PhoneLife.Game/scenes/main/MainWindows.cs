@@ -23,6 +23,8 @@ public static class MainWindows
         main.windows[GameWindowType.Annoucement] = NoticeWindowBuilder.BuildAnnouncement(layer);
         main.windows[GameWindowType.PopWindow] = NoticeWindowBuilder.BuildPop(layer);
         main.windows[GameWindowType.ReviewWindow] = NoticeWindowBuilder.BuildReview(layer);
+        main.windows[GameWindowType.NPCItemGet] = NpcItemWindowBuilder.Build(layer);
+        main.windows[GameWindowType.LingjingShop] = LingjingShopBuilder.Build(layer);
         main.eventWindow = EventWindowBuilder.Build(canvas);
         main.restartWindow = RestartWindowBuilder.Build(canvas);
     }

@@ -1,0 +1,331 @@
+using System.Numerics;
+using PhoneLife.Engine.Animation;
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Rendering;
+using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Sdk;
+using PhoneLife.Game.State;
+using PhoneLife.Game.Ui;
+
+namespace PhoneLife.Game.Shell;
+
+/// <summary>
+/// A pooled visitor of the exhibition hall: walks its route step by step, may stop for a remark in
+/// front of the showcase, drops gifts, and (a special visitor) opens a sudden event when tapped.
+/// </summary>
+public sealed class ExhibitNpc : Component
+{
+    public SceneObject? role;
+    public ClipPlayer? dialogAni;
+    public Clip? dialogAni_In, dialogAni_Out;
+    public ClipPlayer? ani;
+    public Clip? idleAni, moveAni, giftAni;
+    public SceneObject? giftPoint;
+    public SceneObject? dialogGo;
+    public Label? dialogTxt;
+    public SceneObject? eventGo;
+    public string? suddenEventId;
+    public Sprite? suddenEventTitleSp;
+    public ClipPlayer? eventAni;
+    public Clip? eventAni_hide, eventAni_idle;
+    public Vector3 roleEventOffset = new(16, 33, 0);
+    public ButtonAnimation? button;
+
+    public Action<ExhibitNpc>? removeAction, dropGiftAction;
+    private Vector3 _currentPos;
+    private int _belongPage;
+
+    public float checkGiftTime;
+    public float moveSpd = 100f;
+    public int dir = 1;
+    public ExhibitNpcState state = ExhibitNpcState.idle;
+    public List<ExhibitNpcBehavior> behaviors = [];
+    public ExhibitNpcBehavior curBehavior, lastBehavior;
+    public bool isGiftDropping;
+    public float time;
+
+    public Vector3 currentPos
+    {
+        get => _currentPos;
+        set => _currentPos = value;
+    }
+
+    public int belongPage
+    {
+        get => _belongPage;
+        set => _belongPage = value;
+    }
+
+    private static ExhibitConfig Config => ExhibitCfg.Instance?.exhibitConfig ?? default;
+
+    private float Dt => Runtime?.Clock.DeltaTime ?? 0f;
+
+    public void Init(int npcDir, int page, bool wantSpecial, List<ExhibitNpcBehavior> route, Action<ExhibitNpc>? remove, Action<ExhibitNpc>? dropGift)
+    {
+        belongPage = page;
+        dir = npcDir;
+        removeAction = remove;
+        dropGiftAction = dropGift;
+        if (role is not null)
+        {
+            role.Transform.LocalScale = new Vector3(-dir, 1, 1);
+        }
+
+        moveSpd = BrevantUtils.PickRandomRange(Config.moveSpd);
+        behaviors = route;
+        checkGiftTime = Config.giftTime;
+        isGiftDropping = false;
+        dialogGo?.SetActive(false);
+        if (wantSpecial && !string.IsNullOrWhiteSpace(suddenEventId))
+        {
+            eventGo?.SetActive(true);
+            BrevantUtils.PlayAnimationClip(eventAni, eventAni_idle, null);
+        }
+        else
+        {
+            eventGo?.SetActive(false);
+        }
+
+        Transform.LocalPosition = currentPos;
+        NextBehavior();
+    }
+
+    /// <summary>True when no step is left.</summary>
+    public bool canClear() => behaviors.Count == 0;
+
+    public void removeSelf() => removeAction?.Invoke(this);
+
+    private void NextBehavior()
+    {
+        if (behaviors.Count == 0)
+        {
+            removeSelf();
+            return;
+        }
+
+        var next = behaviors[0];
+        behaviors.RemoveAt(0);
+        SwitchBehavior(next);
+    }
+
+    private void SwitchBehavior(ExhibitNpcBehavior behavior)
+    {
+        curBehavior = behavior;
+        state = behavior.state;
+        time = behavior.time;
+        switch (state)
+        {
+            case ExhibitNpcState.idle:
+                Play(idleAni);
+                break;
+            case ExhibitNpcState.move:
+                Play(moveAni);
+                break;
+            case ExhibitNpcState.gift:
+                ani?.Stop();
+                BrevantUtils.PlayAnimationClip(ani, giftAni, EndGift);
+                CancelInvoke();
+                Invoke("DropGift", 1f, () => dropGiftAction?.Invoke(this));
+                break;
+            case ExhibitNpcState.talking:
+                Play(idleAni);
+                if (eventGo is not { ActiveSelf: true })
+                {
+                    dialogGo?.SetActive(true);
+                    if (dialogTxt is not null)
+                    {
+                        dialogTxt.Text = behavior.dialogStr ?? "";
+                        var mirrored = dialogTxt.Transform.Parent is { } p && p.LossyScale.X < 0;
+                        dialogTxt.Transform.LocalScale = mirrored ? new Vector3(-1, 1, 1) : Vector3.One;
+                    }
+
+                    BrevantUtils.PlayAnimationClip(dialogAni, dialogAni_In, null);
+                }
+
+                break;
+        }
+    }
+
+    private void Play(Clip? clip)
+    {
+        if (ani is not null && clip is not null && ani.CurrentClip != clip)
+        {
+            ani.Play(clip);
+        }
+    }
+
+    private void EndGift()
+    {
+        if (state != ExhibitNpcState.gift)
+        {
+            return;
+        }
+
+        isGiftDropping = false;
+        checkGiftTime = Config.giftTime;
+        var resume = lastBehavior with { time = time };
+        SwitchBehavior(resume);
+    }
+
+    public void Tick(bool checkGift)
+    {
+        var timePass = MainPanel.Instance is { IsTimePass: true };
+        if (ani is not null)
+        {
+            ani.Enabled = timePass;
+        }
+
+        if (!timePass)
+        {
+            return;
+        }
+
+        var dt = Dt;
+        if (checkGift)
+        {
+            if (!isGiftDropping)
+            {
+                checkGiftTime -= dt;
+            }
+
+            if (checkGiftTime < 0f && InsideLayer())
+            {
+                var cfg = Config;
+                var chance = GameData.Instance is { darenMode: true } ? 0.3f : cfg.giftRate;
+                if (BrevantUtils.Shared.Range(0f, 1f) < chance && !isGiftDropping)
+                {
+                    lastBehavior = curBehavior;
+                    isGiftDropping = true;
+                    SwitchBehavior(new ExhibitNpcBehavior(ExhibitNpcState.gift, Vector3.Zero, 0f, null));
+                }
+
+                checkGiftTime = cfg.giftTime;
+            }
+
+            if (isGiftDropping)
+            {
+                return;
+            }
+        }
+        else
+        {
+            isGiftDropping = false;
+        }
+
+        time -= dt;
+        switch (state)
+        {
+            case ExhibitNpcState.idle:
+            case ExhibitNpcState.talking:
+                IdleUpdate();
+                break;
+            case ExhibitNpcState.move:
+                MoveUpdate(dt);
+                break;
+        }
+    }
+
+    private bool InsideLayer()
+    {
+        if (Transform.Parent is not RectTransform layer)
+        {
+            return true;
+        }
+
+        var r = layer.Rect;
+        return r.Contains(new Vector2(currentPos.X, currentPos.Y));
+    }
+
+    private void IdleUpdate()
+    {
+        Play(idleAni);
+        if (time < 0f)
+        {
+            NextBehavior();
+            if (dialogGo is { ActiveSelf: true })
+            {
+                var bubble = dialogGo;
+                BrevantUtils.PlayAnimationClip(dialogAni, dialogAni_Out, () => bubble.SetActive(false));
+            }
+        }
+    }
+
+    private void MoveUpdate(float dt)
+    {
+        Play(moveAni);
+        var step = moveSpd * dt;
+        var target = curBehavior.moveToPos;
+        var to = target - currentPos;
+        if (to.Length() <= step)
+        {
+            currentPos = target;
+            Transform.LocalPosition = currentPos;
+            NextBehavior();
+            return;
+        }
+
+        currentPos += Vector3.Normalize(to) * step;
+        Transform.LocalPosition = currentPos;
+    }
+
+    /// <summary>A new remark for every talking step still to come, and the current one when it is a talking step.</summary>
+    public void RefreshDialogStr(string? str)
+    {
+        for (var i = 0; i < behaviors.Count; i++)
+        {
+            if (behaviors[i].state == ExhibitNpcState.talking)
+            {
+                behaviors[i] = behaviors[i] with { dialogStr = str };
+            }
+        }
+
+        if (curBehavior.state == ExhibitNpcState.talking)
+        {
+            curBehavior = curBehavior with { dialogStr = str };
+        }
+    }
+
+    /// <summary>The visitor's button: a voice, and a special visitor's sudden event.</summary>
+    public void OnEvent()
+    {
+        OnClickSound();
+        if (eventGo is not { ActiveSelf: true } || string.IsNullOrWhiteSpace(suddenEventId))
+        {
+            return;
+        }
+
+        if (button is not null)
+        {
+            button.isTouchable = false;
+        }
+
+        void Show()
+        {
+            if (button is not null)
+            {
+                button.isTouchable = true;
+            }
+
+            eventGo?.SetActive(false);
+            var figure = role is null ? null : SceneObject.Instantiate(role, SceneObject);
+            if (figure?.GetComponentInChildren<ClipPlayer>() is { } copyAni && idleAni is not null)
+            {
+                BrevantUtils.PlayAnimationClip(copyAni, idleAni, null);
+            }
+
+            var info = SuddenEventData.Instance?.GetExhibitEvent(SceneObject.Name) ?? SuddenEventInfo.Default;
+            MainPanel.Instance?.ShowRoleSuddenEvent(info, suddenEventTitleSp, figure, true, roleEventOffset, new Vector3(-1, 1, 1), null);
+        }
+
+        BrevantUtils.PlayAnimationClip(eventAni, eventAni_hide, Show);
+    }
+
+    public void OnClickSound()
+    {
+        var voices = AudioData.Instance?.npcVoice;
+        if (voices is { Count: > 0 })
+        {
+            voices[BrevantUtils.Shared.Range(0, voices.Count)]?.PlayOneShot(1f);
+        }
+    }
+}

@@ -71,11 +71,18 @@ public static partial class MainScene
         front.dayText_home = Text(bar, "Day", "第1天", 52, new Vector2(260, 70), new Vector2(-210, 25), Palette.Gold, TextAnchor.MiddleLeft);
         front.restTimeGo_home = Box(bar, "RestTime", new Vector2(250, 60), new Vector2(-215, -50), Palette.Teal.WithAlpha(0.9f), "panel_dark").SceneObject;
         front.restTimeText_home = Text(front.restTimeGo_home, "Text", "00 : 00", 36, new Vector2(240, 56), Vector2.Zero, Color.White);
-        front.moneyText_home = Pill(bar, "Money", "ui/coin", new Vector2(255, 32), 330, out var moneyAnchor);
+        front.moneyText_home = Pill(bar, "Money", "ui/coin", new Vector2(215, 32), 330, out var moneyAnchor);
         front.moneyChangeAnchor_home = moneyAnchor;
-        front.gemText_home = Pill(bar, "Gem", "ui/gem", new Vector2(255, -58), 330, out var gemAnchor);
+        front.gemText_home = Pill(bar, "Gem", "ui/gem", new Vector2(215, -58), 330, out var gemAnchor);
         front.gemChangeAnchor_home = gemAnchor;
         front.accountBindGo = UiObjects.Create("AccountBind", bar, new Vector2(10, 10), Vector2.Zero);
+        SettingsButton(bar, front);
+    }
+
+    private static void SettingsButton(SceneObject bar, FrontPanel front)
+    {
+        var button = Button(bar, "Setting", new Vector2(96, 96), new Vector2(474, -10), "设", front.OpenSettingWindow, "card", 44, Palette.Ink);
+        button.GetComponent<Image>()!.Color = Palette.Lighter(Palette.Stone, 0.5f);
     }
 
     private static void BuildOtherBar(SceneObject hud, FrontPanel front)
@@ -85,11 +92,12 @@ public static partial class MainScene
         front.dayText_other = Text(bar, "Day", "第1天", 52, new Vector2(260, 70), new Vector2(-380, 25), Palette.Gold, TextAnchor.MiddleLeft);
         front.restTimeGo_other = Box(bar, "RestTime", new Vector2(250, 60), new Vector2(-385, -50), Palette.Teal.WithAlpha(0.9f), "panel_dark").SceneObject;
         front.restTimeText_other = Text(front.restTimeGo_other, "Text", "00 : 00", 36, new Vector2(240, 56), Vector2.Zero, Color.White);
-        front.moneyText_other = Pill(bar, "Money", "ui/coin", new Vector2(255, 32), 330, out var moneyAnchor);
+        front.moneyText_other = Pill(bar, "Money", "ui/coin", new Vector2(215, 32), 330, out var moneyAnchor);
         front.moneyChangeAnchor_other = moneyAnchor;
-        front.gemText_other = Pill(bar, "Gem", "ui/gem", new Vector2(255, -58), 330, out var gemAnchor);
+        front.gemText_other = Pill(bar, "Gem", "ui/gem", new Vector2(215, -58), 330, out var gemAnchor);
         front.gemChangeAnchor_other = gemAnchor;
         front.gemGo = front.gemText_other.SceneObject.Parent!;
+        SettingsButton(bar, front);
         bar.SetActive(false);
     }
 
@@ -116,14 +124,15 @@ public static partial class MainScene
             .Curve("", ClipProperty.Scale, KeyInterpolation.Smooth, (0f, 1f), (0.12f, 1.2f), (0.25f, 0.92f), (0.4f, 1f));
 
         var group = UiObjects.Create("RightButtons", hud);
-        Place(group, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-24, 270), new Vector2(170, 560));
+        Place(group, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-24, 270), new Vector2(170, 730));
         front.bottomRight_home = group;
-        var bills = IconLabelButton(group, "Contract", "账单", Palette.Violet, new Vector2(0, 190), front.OnOpenContract, 130);
+        IconLabelButton(group, "Announcement", "公告", Palette.Teal, new Vector2(0, 275), front.OnClickAnnouceMent, 130);
+        var bills = IconLabelButton(group, "Contract", "账单", Palette.Violet, new Vector2(0, 105), front.OnOpenContract, 130);
         var billMark = Icon(bills.SceneObject, "Mark", "ui/badge", new Vector2(46, 46), new Vector2(50, 50)).SceneObject;
         billMark.SetActive(false);
         front.contractMarkGo = billMark;
-        front.rankGo = IconLabelButton(group, "Rank", "财富榜", Palette.Gold, new Vector2(0, 20), front.OnMoneyRank, 130).SceneObject;
-        front.btnJumpDay = IconLabelButton(group, "JumpDay", "跳过一天", Palette.Leaf, new Vector2(0, -150), front.OnJumpDay, 130).SceneObject;
+        front.rankGo = IconLabelButton(group, "Rank", "财富榜", Palette.Gold, new Vector2(0, -65), front.OnMoneyRank, 130).SceneObject;
+        front.btnJumpDay = IconLabelButton(group, "JumpDay", "跳过一天", Palette.Leaf, new Vector2(0, -235), front.OnJumpDay, 130).SceneObject;
         front.btnJumpDay.SetActive(false);
         front.btnReview = UiObjects.Create("Review", group, new Vector2(10, 10), Vector2.Zero);
         front.btnReview.SetActive(false);

@@ -58,7 +58,9 @@ public static partial class MainScene
         {
             var x = -600 + ((i * 97) % 1200);
             var y = -700 + ((i * 233) % 1400);
-            Box(obj, "Tree" + i, new Vector2(70, 70), new Vector2(x, y), Palette.Darker(Palette.Leaf, 0.15f), "card");
+            var size = 60 + ((i * 37) % 40);
+            var tree = Icon(obj, "Tree" + i, "ui/circle", new Vector2(size, size), new Vector2(x, y));
+            tree.Color = new Color(0.75f, 1f, 0.6f, 1f);
         }
 
         Text(obj, "Town", "墨岚市", 40, new Vector2(400, 60), new Vector2(-480, 640), Palette.Darker(Palette.Leaf, 0.5f)).SceneObject.Transform.LocalEulerAngles = new Vector3(0, 0, 8);

@@ -43,6 +43,13 @@ public sealed class WindowsGalleryDirector : Component
                 main.ShowDayAccount();
                 break;
             case "new":
+                // A new period is offered only once the running one is paid off.
+                if (save.GetGodContract().idx >= 0)
+                {
+                    TopUp(save, 1_000_000);
+                    save.RepayAllGodContract();
+                }
+
                 main.ShowDayNew();
                 break;
             case "bills":

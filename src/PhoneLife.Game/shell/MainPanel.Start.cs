@@ -94,6 +94,30 @@ public sealed partial class MainPanel
 
         RefreshFront(false);
         StepItemGetQueue();
+        StepBackKey();
+    }
+
+    private bool backKeyHeld;
+
+    /// <summary>
+    /// The desktop's back key (Esc) on a place panel does what its back button does. Windows, apps
+    /// and mini-games keep their own ways out, so the key does nothing over them.
+    /// </summary>
+    private void StepBackKey()
+    {
+        var held = Runtime?.Input.IsKeyDown(Engine.Input.Key.Escape) ?? false;
+        var pressed = held && !backKeyHeld;
+        backKeyHeld = held;
+        if (!pressed || currentPanel is GamePanelType.Home or GamePanelType.None || Shown(windowGo) || Shown(appGo)
+            || Shown(miniGameGo) || Shown(eventWindow) || Shown(restartWindow) || Engine.Input.EventSystem.Current is not { Enabled: true })
+        {
+            return;
+        }
+
+        if (panels.TryGetValue(currentPanel, out var panel) && panel is not null && panel.IsAlive)
+        {
+            panel.OnBack();
+        }
     }
 
     private void OnCostMoneyFail() => PopTips(GameData.Instance?.costFailHint ?? "金币不足，获取失败");

@@ -110,4 +110,31 @@ public sealed class PlacePanelsTests : ShellTestBase
         Host.Advance(0.4f);
         Assert.Equal(GamePanelType.Park, Main.currentPanel);
     }
+
+    [Fact]
+    public void The_back_key_leaves_a_place_but_not_a_window_over_it()
+    {
+        EnterMain();
+        void PressBack()
+        {
+            Host.Input.SetKey(Key.Escape, true);
+            Host.Frame();
+            Host.Input.SetKey(Key.Escape, false);
+            Host.Frame();
+        }
+
+        Main.ToPanel(GamePanelType.StoneMarket, false);
+        AddWindow<RecordingWindow>(GameWindowType.Setting);
+        Main.OpenWindow(GameWindowType.Setting);
+        PressBack();
+        Assert.Equal(GamePanelType.StoneMarket, Main.currentPanel);
+
+        Main.CloseAllWindow();
+        PressBack();
+        Assert.Equal(GamePanelType.Park, Main.currentPanel);
+        PressBack();
+        Assert.Equal(GamePanelType.Home, Main.currentPanel);
+        PressBack();
+        Assert.Equal(GamePanelType.Home, Main.currentPanel);
+    }
 }

@@ -120,6 +120,7 @@ public abstract class ShellTestBase : IDisposable
         SaveData.ResetInstance();
         SaveHooks.Reset();
         BrevantSDK.ResetCoreState();
+        BrevantSDK.ResetServerState();
         BrevantSDKComponent.ResetInstance();
         BrevantAudioCore.Reset();
         AdMgr.ResetState();

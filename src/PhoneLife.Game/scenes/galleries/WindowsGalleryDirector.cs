@@ -124,7 +124,7 @@ public sealed class WindowsGalleryDirector : Component
         var place = GamePlayLocation.Home;
         var previous = SaveHooks.CurrentLocation;
         SaveHooks.CurrentLocation = () => place;
-        (GamePlayLocation, float)[] visits = [(GamePlayLocation.Beach, 95f), (GamePlayLocation.Park, 61f), (GamePlayLocation.Home, 30f), (GamePlayLocation.GamblingHouse, 130f)];
+        (GamePlayLocation, float)[] visits = [(GamePlayLocation.Beach, 70f), (GamePlayLocation.Park, 50f), (GamePlayLocation.Home, 20f), (GamePlayLocation.GamblingHouse, 100f)];
         foreach (var (p, seconds) in visits)
         {
             place = p;

@@ -20,11 +20,10 @@ internal static class WindowKit
     public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
     public static readonly Color Accent = Palette.Hex(0xC05958);
 
-    /// <summary>The press clip of the windows' buttons: a quick squash and back.</summary>
-    public static readonly Clip PressClip = new Clip("press", 0.2f)
-        .Curve("", ClipProperty.Scale, KeyInterpolation.Smooth, (0f, 1f), (0.08f, 0.9f), (0.2f, 1f));
+    /// <summary>The press clip of every game button (the shell's).</summary>
+    public static Clip PressClip => ShellKit.PressClip;
 
-    public static Sprite? UiSprite(string name) => ConfigAssetResolver.Sprite("ui/" + name);
+    public static Sprite? UiSprite(string name) => ShellKit.UiSprite(name);
 
     /// <summary>A full-screen window root under <paramref name="parent"/> with a dimming backdrop that takes every tap.</summary>
     public static (SceneObject root, Image backdrop) Root(SceneObject parent, string name)
@@ -48,20 +47,8 @@ internal static class WindowKit
         return (card, anim);
     }
 
-    public static Image Box(SceneObject parent, string name, Vector2 size, Vector2 pos, Color color, string? sprite = null)
-    {
-        var obj = UiObjects.Create(name, parent, size, pos);
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        if (sprite is not null)
-        {
-            image.Sprite = UiSprite(sprite);
-            image.Type = ImageType.Sliced;
-        }
-
-        image.RaycastTarget = false;
-        return image;
-    }
+    public static Image Box(SceneObject parent, string name, Vector2 size, Vector2 pos, Color color, string? sprite = null) =>
+        ShellKit.Box(parent, name, size, pos, color, sprite);
 
     public static Image Icon(SceneObject parent, string name, Sprite? sprite, Vector2 size, Vector2 pos)
     {
@@ -73,51 +60,21 @@ internal static class WindowKit
         return image;
     }
 
+    /// <summary>The shell's label with the windows' looser line spacing for their paragraphs.</summary>
     public static Label Text(SceneObject parent, string name, string text, int fontSize, Vector2 box, Vector2 pos, Color color, TextAnchor align = TextAnchor.MiddleCenter)
     {
-        var obj = UiObjects.Create(name, parent, box, pos);
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Alignment = align;
-        label.RaycastTarget = false;
+        var label = ShellKit.Text(parent, name, text, fontSize, box, pos, color, align);
         label.LineSpacing = 1.15f;
         return label;
     }
 
-    /// <summary>A game button with a rounded face and a caption.</summary>
-    public static ButtonAnimation Button(SceneObject parent, string name, Vector2 size, Vector2 pos, string? caption, Action onClick, string sprite = "button", int fontSize = 42)
-    {
-        var obj = UiObjects.Create(name, parent, size, pos);
-        var face = obj.AddComponent<Image>();
-        face.Sprite = UiSprite(sprite);
-        face.Type = ImageType.Sliced;
-        var button = obj.AddComponent<ButtonAnimation>();
-        button.clip = PressClip;
-        button.clickAudio = AudioData.Instance?.button;
-        button.clickEvent.AddListener(onClick);
-        if (caption is not null)
-        {
-            Text(obj, "Text", caption, fontSize, size, Vector2.Zero, Color.White);
-        }
+    /// <summary>The shell's game button with a rounded face and a caption.</summary>
+    public static ButtonAnimation Button(SceneObject parent, string name, Vector2 size, Vector2 pos, string? caption, Action onClick, string sprite = "button", int fontSize = 42) =>
+        ShellKit.Button(parent, name, size, pos, caption, onClick, sprite, fontSize);
 
-        return button;
-    }
-
-    /// <summary>A round icon button drawn from a placeholder mark ("ui/back", "ui/close").</summary>
-    public static ButtonAnimation IconButton(SceneObject parent, string name, string mark, Vector2 size, Vector2 pos, Action onClick)
-    {
-        var obj = UiObjects.Create(name, parent, size, pos);
-        var face = obj.AddComponent<Image>();
-        face.Sprite = UiSprite(mark);
-        face.PreserveAspect = true;
-        var button = obj.AddComponent<ButtonAnimation>();
-        button.clip = PressClip;
-        button.clickAudio = AudioData.Instance?.button;
-        button.clickEvent.AddListener(onClick);
-        return button;
-    }
+    /// <summary>The shell's round icon button from a placeholder mark of the "ui/" set ("back", "close").</summary>
+    public static ButtonAnimation IconButton(SceneObject parent, string name, string mark, Vector2 size, Vector2 pos, Action onClick) =>
+        ShellKit.IconButton(parent, name, "ui/" + mark, size, pos, onClick);
 
     /// <summary>An option button: coral face and caption when free, gold face with a video mark and its own caption when paid by a video.</summary>
     public static ButtonVideoBase Option(SceneObject parent, string name, Vector2 size, Vector2 pos)

@@ -1,6 +1,3 @@
-using PhoneLife.Engine.Animation;
-using PhoneLife.Engine.Core;
-using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
@@ -10,31 +7,22 @@ namespace PhoneLife.Game.Shell;
 
 /// <summary>
 /// A story item just found: its icon, name and story, one button per option. A choice shows the
-/// option's result text and runs its reward commands; the options shrink away and the back button
-/// pops in. One choice per showing. A story without options offers the back button at once.
-/// The back button is left as it was when the window is displaced, so after a choice it shows at
-/// once on the next showing.
+/// option's result text and runs its reward commands. The back button is left as it was when the
+/// window is displaced, so after a choice it shows at once on the next showing.
 /// </summary>
-public sealed class StoryItemWindow : BaseGameWindow, IStoryItemWindow
+public sealed class StoryItemWindow : OptionCardWindow, IStoryItemWindow
 {
     public Image? itemImg;
     public Label? titleText;
     public Label? descText;
     public List<ButtonAnimation> buttons = [];
     public List<Label> buttonTexts = [];
-    public ButtonAnimation? btnBack;
-
-    public ClipPlayer? showAnim;
-    public Clip? showInClip = StockClips.WindowIn();
-    public Clip? showOutClip = StockClips.WindowOut();
-
     /// <summary>Height the icon is fitted to.</summary>
     public float iconHeightLimit = 150f;
 
     private StoryItemInfo? info;
-    private int btnNum;
-    private bool chosen;
-    private Sequence? btnSequence;
+
+    protected override IReadOnlyList<ButtonAnimation?> OptionButtons => buttons;
 
     public void SetStoryItem(StoryItemInfo info)
     {
@@ -50,7 +38,7 @@ public sealed class StoryItemWindow : BaseGameWindow, IStoryItemWindow
 
         SetText(titleText, info.name);
         SetText(descText, info.story.story);
-        chosen = false;
+        ResetChoice();
         btnNum = Math.Min(buttons.Count, info.story.options?.Length ?? 0);
         foreach (var button in buttons)
         {
@@ -66,20 +54,17 @@ public sealed class StoryItemWindow : BaseGameWindow, IStoryItemWindow
     public override void Open()
     {
         base.Open();
-        SetOptionsTouchable(false);
-        BrevantUtils.PlayAnimationClip(showAnim, showInClip, PlayBtnShow);
+        PlayIn();
     }
 
     /// <summary>Option button <paramref name="idx"/> (0-based).</summary>
     public void OnSelect(int idx)
     {
-        if (chosen)
+        if (!BeginChoice())
         {
             return;
         }
 
-        chosen = true;
-        SetOptionsTouchable(false);
         PlayBtnHide();
         var story = info?.story ?? default;
         if (story.results is { } results && idx >= 0 && idx < results.Length && !string.IsNullOrWhiteSpace(results[idx]))
@@ -91,76 +76,6 @@ public sealed class StoryItemWindow : BaseGameWindow, IStoryItemWindow
         {
             var from = itemImg is { IsAlive: true } ? itemImg.Transform.Position : default;
             SaveData.Instance.HandleCmd(rewards[idx], from, MainPanel.Instance?.currentLocation ?? GamePlayLocation.Default);
-        }
-    }
-
-    public void OnBack()
-    {
-        if (btnBack is null)
-        {
-            Closed();
-            return;
-        }
-
-        btnBack.isTouchable = false;
-        OptionPop.Stop(btnSequence);
-        btnSequence = Tweens.Sequence(SceneObject);
-        btnSequence.Append(btnBack.Transform.ScaleTo(0f, OptionPop.Seconds).WithEase(Ease.OutBack));
-        btnSequence.WhenComplete(() =>
-        {
-            btnSequence = null;
-            btnBack.SceneObject.SetActive(false);
-            Closed();
-        });
-    }
-
-    private void Closed()
-    {
-        PlayCloseAudio();
-        BrevantUtils.PlayAnimationClip(showAnim, showOutClip, () => MainPanel.Instance?.CloseAllWindow());
-    }
-
-    private void PlayBtnShow()
-    {
-        SetOptionsTouchable(true);
-        if (btnNum == 0)
-        {
-            ShowBtnBack();
-            return;
-        }
-
-        btnSequence = OptionPop.Show(SceneObject, btnSequence, ButtonObjects(), btnNum, () => btnSequence = null);
-    }
-
-    private void PlayBtnHide()
-    {
-        btnSequence = OptionPop.Hide(SceneObject, btnSequence, ButtonObjects(), btnNum, () =>
-        {
-            btnSequence = null;
-            ShowBtnBack();
-        });
-    }
-
-    private void ShowBtnBack()
-    {
-        if (btnBack is not null)
-        {
-            btnBack.isTouchable = true;
-        }
-
-        btnSequence = OptionPop.Pop(SceneObject, btnSequence, btnBack?.SceneObject, () => btnSequence = null);
-    }
-
-    private List<SceneObject?> ButtonObjects() => buttons.ConvertAll(b => b is { IsAlive: true } ? b.SceneObject : null);
-
-    private void SetOptionsTouchable(bool on)
-    {
-        foreach (var b in buttons)
-        {
-            if (b is not null)
-            {
-                b.isTouchable = on;
-            }
         }
     }
 

@@ -1,8 +1,6 @@
 using System.Numerics;
-using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Rendering;
-using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
@@ -13,12 +11,9 @@ namespace PhoneLife.Game.Shell;
 /// <summary>
 /// A sudden event: its icon or a role figure, a title picture, the message and one button per
 /// option (as many as there are buttons). A choice applies its item, money, command and dialogue in
-/// that order, shows its result text, and the options shrink away before the back button pops in.
-/// One choice per showing: a second option tapped while the first is being handled is ignored. An
-/// event without options offers the back button as soon as it is shown, so it never holds the
-/// player with time stopped.
+/// that order and shows its result text; the opener's close action runs when the window has gone.
 /// </summary>
-public sealed class SuddenEventWindow : BaseGameWindow, ISuddenEventWindow
+public sealed class SuddenEventWindow : OptionCardWindow, ISuddenEventWindow
 {
     /// <summary>The box the icon is fitted into.</summary>
     public static readonly Vector2 IconBox = new(104f, 104f);
@@ -30,20 +25,14 @@ public sealed class SuddenEventWindow : BaseGameWindow, ISuddenEventWindow
     public Image? titleImage;
     public Sprite? defaultTitleSp;
     public List<ButtonVideoBase> buttons = [];
-    public ButtonAnimation? btnBack;
-
-    public ClipPlayer? showAnim;
-    public Clip? showInClip = StockClips.WindowIn();
-    public Clip? showOutClip = StockClips.WindowOut();
 
     private SuddenEventInfo info;
     private Action? closeAction;
-    private int btnNum;
-    private bool chosen;
-    private Sequence? btnSequence;
 
     /// <summary>The shown event (a copy of the one handed in).</summary>
     public SuddenEventInfo Info => info;
+
+    protected override IReadOnlyList<ButtonAnimation?> OptionButtons => buttons.ConvertAll(b => b?.button);
 
     public void Set(SuddenEventInfo info, Sprite? titleSp, Action? onCloseAction)
     {
@@ -89,20 +78,17 @@ public sealed class SuddenEventWindow : BaseGameWindow, ISuddenEventWindow
     {
         base.Open();
         btnBack?.SceneObject.SetActive(false);
-        SetOptionsTouchable(false);
-        BrevantUtils.PlayAnimationClip(showAnim, showInClip, PlayBtnShow);
+        PlayIn();
     }
 
     /// <summary>The options' click action: the choice at <paramref name="index"/>, then the options shrink away.</summary>
     public void OnSelectedHandle(int index)
     {
-        if (chosen)
+        if (!BeginChoice())
         {
             return;
         }
 
-        chosen = true;
-        SetOptionsTouchable(false);
         var selects = info.selects;
         if (selects is not null && index >= 0 && index < selects.Count)
         {
@@ -140,26 +126,6 @@ public sealed class SuddenEventWindow : BaseGameWindow, ISuddenEventWindow
         PlayBtnHide();
     }
 
-    public void OnBack()
-    {
-        if (btnBack is null)
-        {
-            Closed();
-            return;
-        }
-
-        btnBack.isTouchable = false;
-        OptionPop.Stop(btnSequence);
-        btnSequence = Tweens.Sequence(SceneObject);
-        btnSequence.Append(btnBack.Transform.ScaleTo(0f, OptionPop.Seconds).WithEase(Ease.OutBack));
-        btnSequence.WhenComplete(() =>
-        {
-            btnSequence = null;
-            btnBack.SceneObject.SetActive(false);
-            Closed();
-        });
-    }
-
     protected override void OnDisable()
     {
         if (roleGo is null)
@@ -173,15 +139,7 @@ public sealed class SuddenEventWindow : BaseGameWindow, ISuddenEventWindow
         }
     }
 
-    private void Closed()
-    {
-        PlayCloseAudio();
-        BrevantUtils.PlayAnimationClip(showAnim, showOutClip, () =>
-        {
-            closeAction?.Invoke();
-            MainPanel.Instance?.CloseAllWindow();
-        });
-    }
+    protected override void OnClosed() => closeAction?.Invoke();
 
     private void Fill(SuddenEventInfo info, Sprite? titleSp, Action? onCloseAction)
     {
@@ -203,7 +161,7 @@ public sealed class SuddenEventWindow : BaseGameWindow, ISuddenEventWindow
             msgText.Text = info.msg ?? "";
         }
 
-        chosen = false;
+        ResetChoice();
         btnNum = Math.Min(buttons.Count, info.selects?.Count ?? 0);
         foreach (var button in buttons)
         {
@@ -214,50 +172,6 @@ public sealed class SuddenEventWindow : BaseGameWindow, ISuddenEventWindow
         {
             var select = info.selects![i];
             buttons[i]?.Set(select.videoKey, select.option, i, OnSelectedHandle, true);
-        }
-    }
-
-    private void PlayBtnShow()
-    {
-        SetOptionsTouchable(true);
-        if (btnNum == 0)
-        {
-            ShowBtnBack();
-            return;
-        }
-
-        btnSequence = OptionPop.Show(SceneObject, btnSequence, ButtonObjects(), btnNum, () => btnSequence = null);
-    }
-
-    private void PlayBtnHide()
-    {
-        btnSequence = OptionPop.Hide(SceneObject, btnSequence, ButtonObjects(), btnNum, () =>
-        {
-            btnSequence = null;
-            ShowBtnBack();
-        });
-    }
-
-    private void ShowBtnBack()
-    {
-        if (btnBack is not null)
-        {
-            btnBack.isTouchable = true;
-        }
-
-        btnSequence = OptionPop.Pop(SceneObject, btnSequence, btnBack?.SceneObject, () => btnSequence = null);
-    }
-
-    private List<SceneObject?> ButtonObjects() => buttons.ConvertAll(b => b is { IsAlive: true } ? b.SceneObject : null);
-
-    private void SetOptionsTouchable(bool on)
-    {
-        foreach (var b in buttons)
-        {
-            if (b?.button is { } button)
-            {
-                button.isTouchable = on;
-            }
         }
     }
 }

@@ -48,6 +48,7 @@ public sealed class StartRoadTests : ShellTestBase
         Host.Tap(Confirm);
         Host.Tap(Confirm);
         Host.Advance(0.35f);
+        Assert.False(Loader.btnConfirm!.isTouchable);
         Assert.Equal("确认签字：" + GameConfig.Instance!.defaultNickname, TextOf("Loading/ContractView/Card/Signature"));
         Assert.True(Host.RunUntil(() => MainPanel.Instance is { isRunning: true }, 600));
     }
@@ -89,6 +90,18 @@ public sealed class StartRoadTests : ShellTestBase
         Assert.Equal(day, Save.day);
         Assert.InRange(Save.restTime, 95f, 100f);
         Assert.Equal("4321", TextOf("Main/Hud/TopHome/Money/Value"));
+    }
+
+    [Fact]
+    public void A_returning_player_with_a_stored_login_enters_on_the_frame_the_bar_reaches_90()
+    {
+        SignContract();
+        Relaunch();
+        PhoneLife.Game.Sdk.BrevantSDK.loginInfo = new PhoneLife.Game.Sdk.BrevantLoginInfo { isLogin = true };
+        PhoneLife.Game.Sdk.BrevantSDK.userInfo = new PhoneLife.Game.Sdk.BrevantUserInfo { nickName = "小墨" };
+        RunBar();
+        Assert.True(Loader.MainSceneLoad!.AllowActivation);
+        Assert.False(Shown("Loading/ContractView"));
     }
 
     [Fact]

@@ -24,7 +24,9 @@ public sealed class AudioLoadRequest
     /// <summary>0 while loading, 1 once done.</summary>
     public float Progress => IsDone ? 1f : 0f;
 
+#pragma warning disable RS0030 // reads a task already known to be finished: never blocks
     public AudioClip? Clip => task.IsCompletedSuccessfully ? task.Result : null;
+#pragma warning restore RS0030
 
     /// <summary>Why the load failed, or none (also none while still loading).</summary>
     public string? Error => !task.IsCompleted || task.IsCompletedSuccessfully

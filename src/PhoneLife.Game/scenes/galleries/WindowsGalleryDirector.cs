@@ -111,10 +111,7 @@ public sealed class WindowsGalleryDirector : Component
     // contract and time spent at four places.
     private void Demo(SaveData save)
     {
-        if (start != "new")
-        {
-            save.GodLendImprove(true);
-        }
+        save.GodLendImprove(true);
 
         save.AddMoney(3000, Vector3.Zero, GamePlayLocation.Beach);
         var jieba = GameConfig.Instance?.jiebaConfig.borrowDatas;

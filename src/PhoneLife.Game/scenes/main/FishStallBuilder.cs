@@ -30,7 +30,7 @@ public static class FishStallBuilder
     public static FishMarketPanel Build(SceneObject layer)
     {
         var theme = Palette.Teal;
-        var panel = PlaceFrame.Build<FishMarketPanel>(layer, "FishMarket", GamePlayLocation.FishMarket, theme, out _);
+        var panel = MainScene.Frame<FishMarketPanel>(layer, "FishMarket", GamePlayLocation.FishMarket, theme);
         var obj = panel.SceneObject;
 
         // The street behind the stall with its passers-by.

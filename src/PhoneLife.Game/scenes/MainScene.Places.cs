@@ -101,7 +101,7 @@ public static partial class MainScene
     // ----- shared panel frame -----
 
     /// <summary>A full-screen place panel: themed ground, a title plate and the back button.</summary>
-    private static T Frame<T>(SceneObject layer, string name, GamePlayLocation place, Color theme)
+    internal static T Frame<T>(SceneObject layer, string name, GamePlayLocation place, Color theme)
         where T : BaseGamePanel, new()
     {
         var obj = UiObjects.CreateStretched(name, layer);

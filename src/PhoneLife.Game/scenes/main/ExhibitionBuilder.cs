@@ -25,7 +25,7 @@ public static class ExhibitionBuilder
 
     public static ExhibitionPanel Build(SceneObject layer)
     {
-        var panel = PlaceFrame.Build<ExhibitionPanel>(layer, "InvestmentCenter", GamePlayLocation.InvestmentCenter, Palette.Violet, out _);
+        var panel = MainScene.Frame<ExhibitionPanel>(layer, "InvestmentCenter", GamePlayLocation.InvestmentCenter, Palette.Violet);
         var obj = panel.SceneObject;
         var theme = Palette.Violet;
 

@@ -30,7 +30,7 @@ public static class FishStallBuilder
     public static FishMarketPanel Build(SceneObject layer)
     {
         var theme = Palette.Teal;
-        var panel = PlaceFrame.Build<FishMarketPanel>(layer, "FishMarket", GamePlayLocation.FishMarket, theme, out _);
+        var panel = MainScene.Frame<FishMarketPanel>(layer, "FishMarket", GamePlayLocation.FishMarket, theme);
         var obj = panel.SceneObject;
 
         // The street behind the stall with its passers-by.
@@ -52,12 +52,12 @@ public static class FishStallBuilder
         }
 
         // Hawking: a video makes buyers come quickly for a while.
-        var loud = Button(obj, "BtnSellLoud", new Vector2(360, 120), new Vector2(-300, -740), "▶ 大声叫卖", panel.ActivateSellLoud, "button_gold", 40, Palette.Ink);
+        var loud = Button(obj, "BtnSellLoud", new Vector2(340, 110), new Vector2(0, -690), "▶ 大声叫卖", panel.ActivateSellLoud, "button_gold", 40, Palette.Ink);
         loud.SceneObject.AddComponent<UIAlpha>();
         panel.sellLoudBtn = loud.SceneObject;
-        var badge = Box(obj, "SellLoud", new Vector2(420, 110), new Vector2(200, -740), Palette.Rose, "tip");
-        Text(badge.SceneObject, "Title", "叫卖中", 34, new Vector2(160, 90), new Vector2(-110, 0), Color.White);
-        panel.sellLoudCountDown = Text(badge.SceneObject, "CountDown", "", 40, new Vector2(220, 90), new Vector2(80, 0), Color.White);
+        var badge = Box(obj, "SellLoud", new Vector2(400, 90), new Vector2(0, -810), Palette.Rose, "tip");
+        Text(badge.SceneObject, "Title", "叫卖中", 32, new Vector2(160, 80), new Vector2(-100, 0), Color.White);
+        panel.sellLoudCountDown = Text(badge.SceneObject, "CountDown", "", 36, new Vector2(200, 80), new Vector2(70, 0), Color.White);
         panel.sellLoudGo = badge.SceneObject;
         badge.SceneObject.Transform.LocalScale = Vector3.Zero;
 
@@ -91,7 +91,7 @@ public static class FishStallBuilder
         var sell = UiObjects.Create("Sell", card, new Vector2(280, 300), Vector2.Zero);
         item.icon = Icon(sell, "Icon", "ui/empty", new Vector2(120, 120), new Vector2(0, 50));
         item.name_txt = Text(sell, "Name", "", 32, new Vector2(260, 50), new Vector2(0, -40), Palette.Ink);
-        item.num_txt = Text(sell, "Num", "", 30, new Vector2(120, 44), new Vector2(90, 110), Palette.Darker(Palette.Stone, 0.3f), TextAnchor.MiddleRight);
+        item.num_txt = Text(sell, "Num", "", 30, new Vector2(120, 44), new Vector2(70, 115), Palette.Darker(Palette.Stone, 0.3f), TextAnchor.MiddleRight);
         var price = Box(sell, "Price", new Vector2(220, 56), new Vector2(0, -105), Palette.Lighter(Palette.Gold, 0.3f), "panel").SceneObject;
         Icon(price, "Coin", "ui/coin", new Vector2(40, 40), new Vector2(-80, 0));
         item.price_txt = Text(price, "Text", "", 32, new Vector2(160, 50), new Vector2(20, 0), Palette.Darker(Palette.Gold, 0.6f));

@@ -24,12 +24,17 @@ public sealed partial class ExhibitionPanel
 
     private static ExhibitConfig Config => ExhibitCfg.Instance?.exhibitConfig ?? default;
 
+    // Visitors leave the list while ticking (a finished route sends them back to the pool).
+    private readonly List<ExhibitNpc> tickScratch = [];
+
     private static IRandomSource Random => BrevantUtils.Shared;
 
     private void TickNpcs()
     {
         var checkGift = Config.maxGiftLimit > curGifts.Count;
-        foreach (var npc in curNpcs.ToArray())
+        tickScratch.Clear();
+        tickScratch.AddRange(curNpcs);
+        foreach (var npc in tickScratch)
         {
             if (npc.belongPage == currentPage)
             {

@@ -1,0 +1,120 @@
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Storage;
+using PhoneLife.Game.Shell;
+using PhoneLife.Game.State;
+
+namespace PhoneLife.Game.Scenes.Galleries;
+
+/// <summary>
+/// The places page: the main scene opened straight on the exhibition hall, the fish stall (with a
+/// buyer on the way, or with the multiplier bar up), the spirit-realm shop or an NPC item
+/// encounter, over a small demonstration game. When the page is the first thing the process runs
+/// it plays on a store of its own beside the player's, started afresh each time, so the player's
+/// own save is never touched.
+/// </summary>
+public static class PlacesGallery
+{
+    public const string DemoStoreFile = "places-gallery.db";
+
+    [SceneBuilder("places-exhibition")]
+    public static void BuildExhibition(Scene scene) => BuildWith(scene, "exhibition");
+
+    [SceneBuilder("places-fishmarket")]
+    public static void BuildFishMarket(Scene scene) => BuildWith(scene, "fishmarket");
+
+    [SceneBuilder("places-bar")]
+    public static void BuildBar(Scene scene) => BuildWith(scene, "bar");
+
+    [SceneBuilder("places-shop")]
+    public static void BuildShop(Scene scene) => BuildWith(scene, "shop");
+
+    [SceneBuilder("places-npcitem")]
+    public static void BuildNpcItem(Scene scene) => BuildWith(scene, "npcitem");
+
+    private static void BuildWith(Scene scene, string start)
+    {
+        var runtime = EngineRuntime.Current!;
+        if (runtime.GetService<PreferencesStore>() is null)
+        {
+            var file = Path.Combine(runtime.DataDirectory, DemoStoreFile);
+            File.Delete(file);
+            runtime.SetService(PreferencesStore.OpenFile(file));
+            SaveData.ResetInstance();
+        }
+
+        MainScene.Build(scene);
+        var director = new SceneObject("PlacesDirector").AddComponent<PlacesGalleryDirector>();
+        director.start = start;
+    }
+}
+
+/// <summary>Once the main scene runs, fills the demonstration state and opens the chosen place.</summary>
+public sealed class PlacesGalleryDirector : Component
+{
+    public string start = "exhibition";
+    private bool done;
+
+    protected override void OnUpdate()
+    {
+        if (done || MainPanel.Instance is not { isRunning: true } main)
+        {
+            return;
+        }
+
+        done = true;
+        main.CloseAllWindow();
+        var save = SaveData.Instance;
+        var items = ItemData.Instance!;
+        switch (start)
+        {
+            case "exhibition":
+                save.UnlockShowCase();
+                var ids = items.collectItems.Keys.ToList();
+                save.showCollections.AddRange(ids.Take(6));
+                main.ToPanel(GamePanelType.InvestmentCenter);
+                var hall = main.GetPanel<ExhibitionPanel>(GamePanelType.InvestmentCenter)!;
+                hall.SetValueAfterSelect(ids[0]);
+                if (save.GetShowcase(0, out var slot))
+                {
+                    slot!.day = save.day - 1;
+                }
+
+                foreach (var npc in hall.curNpcs.Where(n => n.belongPage == hall.currentPage).Take(1))
+                {
+                    hall.DropGift(npc);
+                }
+
+                break;
+            case "fishmarket":
+            case "bar":
+                save.UnlockFishMarket();
+                main.ToPanel(GamePanelType.FishMarket);
+                var stall = main.GetPanel<FishMarketPanel>(GamePanelType.FishMarket)!;
+                var fish = items.items.Where(p => p.Value.group == ItemData.fish_GROUP).Take(3).ToList();
+                for (var i = 0; i < fish.Count; i++)
+                {
+                    save.ChangeItem(fish[i].Key, 4 + i);
+                    stall.PutOnSlot(i, new BagItemData(fish[i].Key, fish[i].Value, 4 + i, BagItemType.Item));
+                }
+
+                stall.waitTime = 0.3f;
+                if (start == "bar")
+                {
+                    stall.sellIdx = 0;
+                    stall.sellPrice = fish[0].Value.price;
+                    stall.sellNum = 2;
+                    stall.OnAddPrice();
+                }
+
+                break;
+            case "shop":
+                save.lingJingUnlocked = true;
+                main.ToPanel(GamePanelType.Lingjing);
+                main.OpenWindow(GameWindowType.LingjingShop);
+                break;
+            case "npcitem":
+                main.OpenNpcItemWindow(items.npcItems.Keys.First(), null, null);
+                break;
+        }
+    }
+}

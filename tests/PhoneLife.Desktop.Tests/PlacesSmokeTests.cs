@@ -16,7 +16,9 @@ public sealed class PlacesSmokeTests
     public void The_daily_shop_shows_its_card_over_the_realm()
     {
         // Canvas points halve into the 540 x 960 window, y flipped: the card's margin left of its list.
-        var picture = Smoke.Screenshot("places-shop", frames: 300).Picture;
+        // The window runs as fast as it can without a display's refresh, so the frames must outlast the
+        // day banner (1.8 s) and the card's clip even at several hundred frames per second.
+        var picture = Smoke.Screenshot("places-shop", frames: 1200).Picture;
         Assert.Equal(0xFFF4E0, picture.At(95 / 2, (1920 - 980) / 2));
     }
 }

@@ -54,10 +54,10 @@ public static class StartScenes
 
         Text(canvas, "Title", GameInfo.Title, 130, new Vector2(1000, 190), new Vector2(0, 470), Palette.Gold).Shadowed(6f);
         Text(canvas, "Subtitle", "一部手机，一座城，一份合同", 44, new Vector2(1000, 80), new Vector2(0, 330), Palette.Lighter(Palette.Stone, 0.5f));
-        Icon(canvas, "Coin", "ui/coin", new Vector2(220, 220), new Vector2(0, 80));
+        Icon(canvas, "Coin", "ui/coin", new Vector2(200, 200), new Vector2(0, 120));
 
         // The loading view: the bar, its clip mask and the percent text.
-        var loading = UiObjects.Create("LoadingView", canvas, new Vector2(1080, 400), new Vector2(0, -520));
+        var loading = UiObjects.Create("LoadingView", canvas, new Vector2(1080, 400), new Vector2(0, -250));
         panel.loadingGo = loading;
         var bar = Panel(loading, "Bar", new Vector2(780, 64), new Vector2(0, 0), "bar");
         var mask = UiObjects.Create("Mask", bar.SceneObject);

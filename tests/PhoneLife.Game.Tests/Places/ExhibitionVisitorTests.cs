@@ -164,6 +164,27 @@ public sealed class ExhibitionVisitorTests : ShellTestBase
     }
 
     [Fact]
+    public void A_gift_interrupted_by_a_window_still_ends_when_time_runs_again()
+    {
+        EnterHall();
+        var visitor = VisitorOnCurrentSlot();
+        Config.giftRate = 1f;
+        visitor.checkGiftTime = -1f;
+        visitor.Tick(true);
+        Config.giftRate = 0f;
+        Config.giftTime = 100f;
+        Assert.Equal(ExhibitNpcState.gift, visitor.state);
+
+        // A window stops time half-way through the gift clip, then closes.
+        Host.Advance(0.5f);
+        Main.OpenWindow(GameWindowType.Setting);
+        Host.Advance(1f);
+        Main.CloseAllWindow();
+        Assert.True(Host.RunUntil(() => visitor.state != ExhibitNpcState.gift || !Hall.curNpcs.Contains(visitor), 600), "the visitor stayed in its gift step");
+        Assert.False(visitor.isGiftDropping);
+    }
+
+    [Fact]
     public void The_data_reset_empties_the_hall_and_visitors_come_again_later()
     {
         EnterHall();

@@ -180,6 +180,13 @@ public sealed class ExhibitNpc : Component
             return;
         }
 
+        // The figure's player drops its end-of-clip wait while it is disabled (time stood still
+        // during the gift), so the end of the gift is also read from the player itself.
+        if (state == ExhibitNpcState.gift && (ani is null || giftAni is null || !ani.IsPlayingClip(giftAni.Name)))
+        {
+            EndGift();
+        }
+
         var dt = Dt;
         if (checkGift)
         {

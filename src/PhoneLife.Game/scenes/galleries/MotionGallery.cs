@@ -6,6 +6,8 @@ using PhoneLife.Engine.Physics;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
+using static PhoneLife.Game.Scenes.Galleries.GalleryPalette;
+using static PhoneLife.Game.Scenes.Galleries.GalleryUi;
 
 namespace PhoneLife.Game.Scenes.Galleries;
 
@@ -18,18 +20,10 @@ public static class MotionGallery
 {
     public const string SceneName = "motion";
 
-    private static readonly Color Backdrop = Color.FromBytes(0x23, 0x29, 0x3a);
-    private static readonly Color PanelColor = Color.FromBytes(0x31, 0x3a, 0x52);
-    private static readonly Color Accent = Color.FromBytes(0x5b, 0x9b, 0xf2);
-    private static readonly Color Warm = Color.FromBytes(0xf6, 0xc3, 0x5b);
-    private static readonly Color Coral = Color.FromBytes(0xf2, 0x6b, 0x5b);
-    private static readonly Color Mint = Color.FromBytes(0x6b, 0xc9, 0x8f);
-    private static readonly Color Glass = Color.FromBytes(0x8a, 0x9b, 0xc4);
-
     [SceneBuilder(SceneName)]
     public static void Build(Scene scene)
     {
-        var rounded = RoundedSprite();
+        var rounded = RoundedSprite("motion-rounded", 14f, 16f);
         var disc = DiscSprite();
 
         var back = Canvas.Create("MotionBackdrop", -10);
@@ -228,39 +222,6 @@ public static class MotionGallery
         Panel(panel, rounded, PanelColor);
     }
 
-    private static void Place(SceneObject obj, Vector2 at, Vector2 size, bool centred = false)
-    {
-        var rt = obj.Rect();
-        if (!centred)
-        {
-            rt.AnchorMin = Vector2.Zero;
-            rt.AnchorMax = Vector2.Zero;
-        }
-
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = at;
-    }
-
-    private static SceneObject Label(SceneObject parent, string name, string text, int size, Color color, TextAnchor anchor)
-    {
-        var obj = UiObjects.Create(name, parent);
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = anchor;
-        label.RaycastTarget = false;
-        return obj;
-    }
-
-    private static void Panel(SceneObject obj, Sprite sprite, Color color)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Type = ImageType.Sliced;
-        image.Color = color;
-    }
-
     /// <summary>A white disc with a soft edge.</summary>
     private static Sprite DiscSprite()
     {
@@ -279,24 +240,4 @@ public static class MotionGallery
         return new Sprite(t, name: "disc");
     }
 
-    /// <summary>A white rounded square, sliced so the corners keep their size.</summary>
-    private static Sprite RoundedSprite()
-    {
-        const int Size = 64;
-        const float Radius = 14f;
-        var t = new Texture(Size, Size, "motion-rounded");
-        for (var y = 0; y < Size; y++)
-        {
-            for (var x = 0; x < Size; x++)
-            {
-                var dx = MathF.Max(MathF.Max(Radius - (x + 0.5f), (x + 0.5f) - (Size - Radius)), 0f);
-                var dy = MathF.Max(MathF.Max(Radius - (y + 0.5f), (y + 0.5f) - (Size - Radius)), 0f);
-                var d = MathF.Sqrt((dx * dx) + (dy * dy));
-                t.SetPixel(x, y, Color.White.WithAlpha(Mathf.Clamp01(Radius - d + 0.5f)));
-            }
-        }
-
-        t.Apply();
-        return new Sprite(t, border: new Vector4(16f, 16f, 16f, 16f), name: "rounded");
-    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Physics;
+using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Sdk;
@@ -135,7 +136,7 @@ public sealed class GallerySlide : Component
     }
 }
 
-/// <summary>Small builders the toolkit gallery shares.</summary>
+/// <summary>Small builders the galleries share.</summary>
 internal static class GalleryUi
 {
     public static void Place(SceneObject obj, Vector2 at, Vector2 size, bool centred = false)
@@ -169,6 +170,35 @@ internal static class GalleryUi
         image.Sprite = PlaceholderArt.GetSprite(art);
         image.Type = ImageType.Sliced;
         return image;
+    }
+
+    /// <summary>A sliced, tinted panel over one of the galleries' drawn sprites.</summary>
+    public static void Panel(SceneObject obj, Sprite sprite, Color color)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Type = ImageType.Sliced;
+        image.Color = color;
+    }
+
+    /// <summary>A white 64-pixel rounded square with soft edges, sliced so the corners keep their size.</summary>
+    public static Sprite RoundedSprite(string textureName, float radius, float border)
+    {
+        const int Size = 64;
+        var t = new Texture(Size, Size, textureName);
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var dx = MathF.Max(MathF.Max(radius - (x + 0.5f), (x + 0.5f) - (Size - radius)), 0f);
+                var dy = MathF.Max(MathF.Max(radius - (y + 0.5f), (y + 0.5f) - (Size - radius)), 0f);
+                var d = MathF.Sqrt((dx * dx) + (dy * dy));
+                t.SetPixel(x, y, Color.White.WithAlpha(Mathf.Clamp01(radius - d + 0.5f)));
+            }
+        }
+
+        t.Apply();
+        return new Sprite(t, border: new Vector4(border, border, border, border), name: "rounded");
     }
 
     public static BrevantAudioCacheAsset? Sound(string name) =>

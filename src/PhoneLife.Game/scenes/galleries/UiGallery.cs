@@ -4,6 +4,8 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
+using static PhoneLife.Game.Scenes.Galleries.GalleryPalette;
+using static PhoneLife.Game.Scenes.Galleries.GalleryUi;
 
 namespace PhoneLife.Game.Scenes.Galleries;
 
@@ -18,18 +20,11 @@ public static class UiGallery
     public const string SceneName = "gallery";
     public const int RowCount = 200;
 
-    private static readonly Color Backdrop = Color.FromBytes(0x23, 0x29, 0x3a);
-    private static readonly Color PanelColor = Color.FromBytes(0x31, 0x3a, 0x52);
-    private static readonly Color Accent = Color.FromBytes(0x5b, 0x9b, 0xf2);
-    private static readonly Color Warm = Color.FromBytes(0xf6, 0xc3, 0x5b);
-    private static readonly Color Coral = Color.FromBytes(0xf2, 0x6b, 0x5b);
-    private static readonly Color Mint = Color.FromBytes(0x6b, 0xc9, 0x8f);
-
     [SceneBuilder(SceneName)]
     public static void Build(Scene scene)
     {
         var canvas = Canvas.Create("Gallery");
-        var rounded = RoundedSprite();
+        var rounded = RoundedSprite("gallery-rounded", 18f, 22f);
 
         var bg = UiObjects.CreateStretched("Backdrop", canvas);
         bg.AddComponent<Image>().Color = Backdrop;
@@ -222,18 +217,6 @@ public static class UiGallery
         overlay.AddComponent<GallerySpotlight>().Hole = hole;
     }
 
-    private static SceneObject Label(SceneObject parent, string name, string text, int size, Color color, TextAnchor anchor)
-    {
-        var obj = UiObjects.Create(name, parent);
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = anchor;
-        label.RaycastTarget = false;
-        return obj;
-    }
-
     private static void TopStretch(SceneObject obj, float top, float height, float side)
     {
         var rt = obj.Rect();
@@ -242,14 +225,6 @@ public static class UiGallery
         rt.Pivot = new Vector2(0.5f, 1f);
         rt.SizeDelta = new Vector2(-2f * side, height);
         rt.AnchoredPosition = new Vector2(0f, -top);
-    }
-
-    private static void Panel(SceneObject obj, Sprite sprite, Color color)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Type = ImageType.Sliced;
-        image.Color = color;
     }
 
     /// <summary>A white ring with soft edges, for the radial fill.</summary>
@@ -271,24 +246,4 @@ public static class UiGallery
         return new Sprite(t, name: "ring");
     }
 
-    /// <summary>A white rounded square with soft edges, sliced so the corners keep their size.</summary>
-    private static Sprite RoundedSprite()
-    {
-        const int Size = 64;
-        const float Radius = 18f;
-        var t = new Texture(Size, Size, "gallery-rounded");
-        for (var y = 0; y < Size; y++)
-        {
-            for (var x = 0; x < Size; x++)
-            {
-                var dx = MathF.Max(MathF.Max(Radius - (x + 0.5f), (x + 0.5f) - (Size - Radius)), 0f);
-                var dy = MathF.Max(MathF.Max(Radius - (y + 0.5f), (y + 0.5f) - (Size - Radius)), 0f);
-                var d = MathF.Sqrt((dx * dx) + (dy * dy));
-                t.SetPixel(x, y, Color.White.WithAlpha(Mathf.Clamp01(Radius - d + 0.5f)));
-            }
-        }
-
-        t.Apply();
-        return new Sprite(t, border: new Vector4(22f, 22f, 22f, 22f), name: "rounded");
-    }
 }

@@ -20,6 +20,7 @@ public sealed class StartScene : Component
             ConfigCatalogue.Install(AssetCatalogue.Open(runtime));
         }
 
+        MainRule.WireSwitches();
         BrevantSDK.Init(GameData.Instance?.rewardIds, null, null);
         var entry = GameData.Instance?.entryScene;
         if (string.IsNullOrWhiteSpace(entry) || BrevantAssets.LoadScene(entry, BrevantAssets.LoadSceneMode.Single, true, 100) is null)

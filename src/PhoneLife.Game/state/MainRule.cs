@@ -64,6 +64,13 @@ public sealed class MainRule : Component
         }
     }
 
+    /// <summary>Points the feature gate and the save at the remote switches (read anew at each use).</summary>
+    internal static void WireSwitches()
+    {
+        FeatureGateSources.DebugMode = static () => debugMode;
+        SaveHooks.ServerMode = static () => serverMode;
+    }
+
     /// <summary>Ends the day at once: the rest time goes to 0 and the next frame with passing time advances the day.</summary>
     public static void NextDay() => SaveData.Instance.restTime = 0f;
 
@@ -79,7 +86,7 @@ public sealed class MainRule : Component
     protected override void OnCreate()
     {
         Instance = this;
-        FeatureGateSources.DebugMode = static () => debugMode;
+        WireSwitches();
         BrevantSDK.Init(GameData.Instance?.rewardIds, null, null);
         readyReset = false;
     }

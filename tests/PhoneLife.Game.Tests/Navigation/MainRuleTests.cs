@@ -24,8 +24,11 @@ public sealed class MainRuleTests : ShellTestBase
     [InlineData("{}", false)]
     public void A_remote_switch_is_on_only_for_its_exact_name_with_the_value_true(string config, bool on)
     {
+        MainRule.WireSwitches();
         BrevantSDK.config = JsonNode.Parse(config)!.AsObject();
         Assert.Equal(on, MainRule.debugMode);
+        Assert.Equal(on, FeatureGateSources.DebugMode());
+        Assert.False(SaveHooks.ServerMode!());
         Assert.False(MainRule.serverMode);
         Assert.False(MainRule.useRemoteConfig);
         Assert.False(MainRule.darenMode);

@@ -221,8 +221,7 @@ public sealed class KitScene : Component
         trackImage.Type = ImageType.Sliced;
         var fill = UiObjects.CreateStretched("Fill", track).AddComponent<Image>();
         fill.Sprite = PlaceholderArt.GetSprite("ui/bar_fill");
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
+        fill.Type = ImageType.Sliced;
         fill.RaycastTarget = false;
         var slider = track.AddComponent<KitSlider>();
         slider.Fill = fill;

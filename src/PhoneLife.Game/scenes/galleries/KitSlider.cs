@@ -5,7 +5,10 @@ using PhoneLife.Engine.Ui;
 
 namespace PhoneLife.Game.Scenes.Galleries;
 
-/// <summary>A horizontal slider from 0 to 1: press or drag on the track to set it; the fill shows the value.</summary>
+/// <summary>
+/// A horizontal slider from 0 to 1: press or drag on the track to set it. The fill is a sliced image
+/// stretched over the track whose right edge follows the value, so its rounded ends keep their shape.
+/// </summary>
 public sealed class KitSlider : Component, IPointerDownHandler, IDragHandler, IInitializePotentialDragHandler
 {
     private float value = 1f;
@@ -23,7 +26,10 @@ public sealed class KitSlider : Component, IPointerDownHandler, IDragHandler, II
             this.value = Math.Clamp(value, 0f, 1f);
             if (Fill is not null)
             {
-                Fill.FillAmount = this.value;
+                var rt = Fill.Rect();
+                rt.AnchorMin = Vector2.Zero;
+                rt.AnchorMax = new Vector2(this.value, 1f);
+                Fill.Enabled = this.value > 0f;
             }
         }
     }

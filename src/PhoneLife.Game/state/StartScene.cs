@@ -23,14 +23,18 @@ public sealed class StartScene : Component
         MainRule.WireSwitches();
         BrevantSDK.Init(GameData.Instance?.rewardIds, null, null);
         var entry = GameData.Instance?.entryScene;
-        if (string.IsNullOrWhiteSpace(entry) || BrevantAssets.LoadScene(entry, BrevantAssets.LoadSceneMode.Single, true, 100) is null)
+        if (!string.IsNullOrWhiteSpace(entry) && BrevantAssets.LoadScene(entry, BrevantAssets.LoadSceneMode.Single, true, 100) is not null)
         {
-            if (entry != DefaultEntryScene)
-            {
-                Log.Error("无法加载入口场景：" + (entry ?? "") + "，改用默认入口场景");
-            }
+            return;
+        }
 
-            BrevantAssets.LoadScene(DefaultEntryScene, BrevantAssets.LoadSceneMode.Single, true, 100);
+        if (entry == DefaultEntryScene || BrevantAssets.LoadScene(DefaultEntryScene, BrevantAssets.LoadSceneMode.Single, true, 100) is null)
+        {
+            Log.Error("无法加载入口场景：" + DefaultEntryScene);
+        }
+        else if (!string.IsNullOrWhiteSpace(entry))
+        {
+            Log.Error("无法加载入口场景：" + entry + "，改用默认入口场景");
         }
     }
 }

@@ -49,6 +49,13 @@ public sealed class ExhibitionHallTests : ShellTestBase
         Host.Advance(0.4f);
         Assert.True(Hall.leftBtn.ActiveSelf && Hall.rightBtn.ActiveSelf);
 
+        // A drag over the showcase pages too, without opening the collection picker.
+        Host.Drag(Root + "/Slots/" + Hall.currentItem!.SceneObject.Name + "/Showcase/BtnAdd", new Vector2(300f, 0f));
+        Host.Advance(0.4f);
+        Assert.Equal(0, Hall.currentPage);
+        Assert.False(Main.IsWindowOpened);
+        Hall.OnRight();
+
         for (var i = 1; i < max - 1; i++)
         {
             Hall.OnRight();

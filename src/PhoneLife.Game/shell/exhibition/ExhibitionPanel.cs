@@ -15,7 +15,7 @@ namespace PhoneLife.Game.Shell;
 /// three reused slot objects; an exhibit pays its collection's reward once per game day when
 /// collected; slots beyond the free ones open by video. The visitors live in the other part.
 /// </summary>
-public sealed partial class ExhibitionPanel : BaseGamePanel, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed partial class ExhibitionPanel : BaseGamePanel, IPointerDownHandler, IDragHandler, IPointerUpHandler, IBeginDragHandler, IEndDragHandler
 {
     public const string UnlockVideoKey = "展览馆开栏位";
     public const string NotYetTip = "今天的展览费还没有收到,请明天再来哟";
@@ -206,6 +206,29 @@ public sealed partial class ExhibitionPanel : BaseGamePanel, IPointerDownHandler
     public void OnPointerUp(PointerEventData eventData)
     {
         isDragging = false;
+        PageByDrag();
+    }
+
+    // A drag that starts on a slot's button reaches the panel only as a drag (the button keeps
+    // the press and the release), so it pages when it ends.
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        if (!isDragging)
+        {
+            dragDelta = 0f;
+        }
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        if (!isDragging)
+        {
+            PageByDrag();
+        }
+    }
+
+    private void PageByDrag()
+    {
         switch (ExhibitionRules.DragPageStep(dragDelta, currentPage, maxPage))
         {
             case -1:

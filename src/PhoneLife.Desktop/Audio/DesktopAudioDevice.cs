@@ -85,8 +85,7 @@ public sealed class DesktopAudioDevice : IAudioDevice
         private SoundEffectInstance? instance;
         private AudioClip? clip;
         private bool loop;
-        private double startedAt;
-        private double pausedAt = -1;
+        private VoiceClock clock;
 
         public bool IsPlaying
         {
@@ -100,7 +99,7 @@ public sealed class DesktopAudioDevice : IAudioDevice
                 if (device.failed || instance is null)
                 {
                     // Keep game logic timed as if the sound played.
-                    return pausedAt < 0 && (loop || device.now() - startedAt < clip.Length);
+                    return clock.IsRunning(device.now(), clip.Length, loop);
                 }
 
                 try
@@ -119,13 +118,7 @@ public sealed class DesktopAudioDevice : IAudioDevice
         {
             get
             {
-                if (clip is null || clip.Length <= 0f)
-                {
-                    return 0f;
-                }
-
-                var elapsed = (pausedAt >= 0 ? pausedAt : device.now()) - startedAt;
-                return loop ? (float)(elapsed % clip.Length) : (float)Math.Min(elapsed, clip.Length);
+                return clip is null || clip.Length <= 0f ? 0f : clock.Position(device.now(), clip.Length, loop);
             }
         }
 
@@ -134,8 +127,7 @@ public sealed class DesktopAudioDevice : IAudioDevice
             DisposeInstance();
             this.clip = clip;
             this.loop = loop;
-            startedAt = device.now();
-            pausedAt = -1;
+            clock.Start(device.now());
             if (device.failed)
             {
                 return;
@@ -190,16 +182,7 @@ public sealed class DesktopAudioDevice : IAudioDevice
                 return;
             }
 
-            if (paused && pausedAt < 0)
-            {
-                pausedAt = device.now();
-            }
-            else if (!paused && pausedAt >= 0)
-            {
-                startedAt += device.now() - pausedAt;
-                pausedAt = -1;
-            }
-
+            clock.SetPaused(paused, device.now());
             try
             {
                 if (paused)

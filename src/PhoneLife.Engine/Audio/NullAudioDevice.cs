@@ -30,21 +30,17 @@ public sealed class NullAudioDevice : IAudioDevice
     {
         private AudioClip? clip;
         private bool loop;
-        private double startedAt;
-        private double pausedAt = -1;
+        private VoiceClock clock;
 
-        public bool IsPlaying => clip is not null && pausedAt < 0 && (loop || Elapsed < clip.Length);
+        public bool IsPlaying => clip is not null && clock.IsRunning(device.now(), clip.Length, loop);
 
-        public float Time => clip is null ? 0f : loop && clip.Length > 0f ? (float)(Elapsed % clip.Length) : (float)Math.Min(Elapsed, clip.Length);
-
-        private double Elapsed => (pausedAt >= 0 ? pausedAt : device.now()) - startedAt;
+        public float Time => clip is null ? 0f : clock.Position(device.now(), clip.Length, loop);
 
         public void Start(AudioClip clip, bool loop, float volume)
         {
             this.clip = clip;
             this.loop = loop;
-            startedAt = device.now();
-            pausedAt = -1;
+            clock.Start(device.now());
             device.StartedCount++;
         }
 
@@ -56,19 +52,9 @@ public sealed class NullAudioDevice : IAudioDevice
 
         public void SetPaused(bool paused)
         {
-            if (clip is null)
+            if (clip is not null)
             {
-                return;
-            }
-
-            if (paused && pausedAt < 0)
-            {
-                pausedAt = device.now();
-            }
-            else if (!paused && pausedAt >= 0)
-            {
-                startedAt += device.now() - pausedAt;
-                pausedAt = -1;
+                clock.SetPaused(paused, device.now());
             }
         }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace PhoneLife.Game.Sdk;
 
 public static partial class BrevantUtils
@@ -13,25 +15,8 @@ public static partial class BrevantUtils
             return -1;
         }
 
-        var list = rates as IReadOnlyList<int> ?? rates.ToList();
-        var total = 0;
-        foreach (var w in list)
-        {
-            total = unchecked(total + w);
-        }
-
-        var r = total > 0 ? Shared.Range(0, total) : 0;
-        var sum = 0;
-        for (var i = 0; i < list.Count; i++)
-        {
-            sum = unchecked(sum + list[i]);
-            if (r < sum)
-            {
-                return i;
-            }
-        }
-
-        return -1;
+        var (list, total) = Weights(rates);
+        return FirstIndexAbove(list, total > 0 ? Shared.Range(0, total) : 0);
     }
 
     /// <summary>Pick at a fraction of the total: the first index whose running sum exceeds floor(rate × total), rate clamped to [0, 1].</summary>
@@ -42,25 +27,8 @@ public static partial class BrevantUtils
             return -1;
         }
 
-        var list = rates as IReadOnlyList<int> ?? rates.ToList();
-        var total = 0;
-        foreach (var w in list)
-        {
-            total = unchecked(total + w);
-        }
-
-        var target = (int)MathF.Floor(Clamp(rate, 0f, 1f) * total);
-        var sum = 0;
-        for (var i = 0; i < list.Count; i++)
-        {
-            sum = unchecked(sum + list[i]);
-            if (sum > target)
-            {
-                return i;
-            }
-        }
-
-        return -1;
+        var (list, total) = Weights(rates);
+        return FirstIndexAbove(list, (int)MathF.Floor(Clamp(rate, 0f, 1f) * total));
     }
 
     /// <summary>
@@ -74,13 +42,7 @@ public static partial class BrevantUtils
             return -1;
         }
 
-        var list = rates as IReadOnlyList<float> ?? rates.ToList();
-        var total = 0f;
-        foreach (var w in list)
-        {
-            total += w;
-        }
-
+        var (list, total) = Weights(rates);
         if (!(total > 0f))
         {
             return -1;
@@ -115,15 +77,29 @@ public static partial class BrevantUtils
             return -1;
         }
 
-        var list = rates as IReadOnlyList<float> ?? rates.ToList();
-        var total = 0f;
+        var (list, total) = Weights(rates);
+        return FirstIndexAbove(list, Clamp(rate, 0f, 1f) * total);
+    }
+
+    /// <summary>The weights as a list and their total, summed in order (integer sums wrap, as they always have).</summary>
+    private static (IReadOnlyList<T> List, T Total) Weights<T>(IEnumerable<T> rates)
+        where T : INumber<T>
+    {
+        var list = rates as IReadOnlyList<T> ?? rates.ToList();
+        var total = T.Zero;
         foreach (var w in list)
         {
             total += w;
         }
 
-        var target = Clamp(rate, 0f, 1f) * total;
-        var sum = 0f;
+        return (list, total);
+    }
+
+    /// <summary>The first index whose running sum exceeds <paramref name="target"/>, or -1.</summary>
+    private static int FirstIndexAbove<T>(IReadOnlyList<T> list, T target)
+        where T : INumber<T>
+    {
+        var sum = T.Zero;
         for (var i = 0; i < list.Count; i++)
         {
             sum += list[i];

@@ -1,5 +1,7 @@
 using System.Numerics;
+using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Input;
+using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Scenes;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
@@ -15,7 +17,7 @@ namespace PhoneLife.Game.Tests.Play;
 /// </summary>
 public sealed class MonkeyPlayTests : ShellTestBase
 {
-    private const int TapFrames = 3000;
+    private const int TapFrames = 4000;
 
     private void FirstStart()
     {
@@ -29,6 +31,23 @@ public sealed class MonkeyPlayTests : ShellTestBase
         Assert.True(Host.RunUntil(() => MainPanel.Instance is { isRunning: true }, 1200), "the game never started");
     }
 
+    /// <summary>After a replay: through the loader (and the contract, if asked again) back into the game.</summary>
+    private void ReachGame()
+    {
+        const string Confirm = "Loading/ContractView/Card/BtnConfirm";
+        Assert.True(
+            Host.RunUntil(() => MainPanel.Instance is { isRunning: true } || Shown(Confirm), 2400),
+            "the replay never reached the game or the contract");
+        if (!Shown(Confirm))
+        {
+            return;
+        }
+
+        Host.Advance(0.5f);
+        Host.Tap(Confirm);
+        Assert.True(Host.RunUntil(() => MainPanel.Instance is { isRunning: true }, 2400), "the game never started after the replay");
+    }
+
     private void PressEscape()
     {
         Host.Input.SetKey(Key.Escape, true);
@@ -37,28 +56,139 @@ public sealed class MonkeyPlayTests : ShellTestBase
         Host.Frame();
     }
 
-    /// <summary>Closes what Escape closes; true when the clock runs again afterwards.</summary>
-    private bool TimeCanRunAgain()
+    /// <summary>
+    /// Tries the ways out a player has: Escape, then the buttons of whatever stops the clock (a
+    /// button counts only where a tap on its centre reaches it). True when the clock runs again.
+    /// </summary>
+    private bool TimeCanRunAgain(Random random)
     {
-        for (var i = 0; i < 20 && !Main.IsTimePass; i++)
+        for (var i = 0; i < 60 && !(MainPanel.Instance is { isRunning: true } && Main.IsTimePass); i++)
         {
+            if (MainPanel.Instance is not { isRunning: true })
+            {
+                ReachGame();
+                continue;
+            }
+
             PressEscape();
             Host.Advance(0.5f);
+            if (MainPanel.Instance is not { isRunning: true } || Main.IsTimePass)
+            {
+                continue;
+            }
+
+            var reachable = new List<string>();
+            var roots = Main.windows.Values.Select(w => w?.SceneObject).Append(Main.eventWindow?.SceneObject).Append(Main.restartWindow?.SceneObject);
+            foreach (var root in roots)
+            {
+                if (root is { ActiveInHierarchy: true })
+                {
+                    CollectButtons(root, reachable);
+                }
+            }
+
+            if (reachable.Count > 0)
+            {
+                Host.Tap(reachable[random.Next(reachable.Count)]);
+                Host.Advance(1f);
+            }
         }
 
-        return Main.IsTimePass;
+        return MainPanel.Instance is { isRunning: true } && Main.IsTimePass;
+    }
+
+    private static bool IsTappable(SceneObject obj) =>
+        obj.Components.Any(c => c is IPointerClickHandler && c.IsActiveAndEnabled && (c is not Selectable s || s.IsInteractable()));
+
+    private string Dump(SceneObject? root)
+    {
+        if (root is not { ActiveInHierarchy: true })
+        {
+            return "";
+        }
+
+        var sb = new System.Text.StringBuilder(root.Path + ": ");
+        void Walk(SceneObject o)
+        {
+            if (!o.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            if (IsTappable(o))
+            {
+                sb.Append(o.Path).Append(" hit=").Append(Host.TopmostAt(Host.CentreOf(o.Path))?.Path).Append("; ");
+            }
+
+            foreach (var c in o.Children)
+            {
+                Walk(c);
+            }
+        }
+
+        Walk(root);
+        return sb.ToString();
+    }
+
+    private void CollectButtons(SceneObject obj, List<string> into)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (IsTappable(obj))
+        {
+            var hit = Host.TopmostAt(Host.CentreOf(obj.Path));
+            for (var o = hit; o is not null; o = o.Parent)
+            {
+                if (o == obj)
+                {
+                    into.Add(obj.Path);
+                    break;
+                }
+            }
+        }
+
+        foreach (var child in obj.Children)
+        {
+            CollectButtons(child, into);
+        }
+    }
+
+    private string WhyStopped()
+    {
+        if (MainPanel.Instance is not { isRunning: true })
+        {
+            return "scene " + Host.Runtime.ActiveScene.Name + ", main panel " + (MainPanel.Instance is null ? "gone" : "not running")
+                + ", texts: " + string.Join(" / ", Host.DrawnTexts().Take(20));
+        }
+
+        var shownWindows = string.Join(",", Main.windows.Where(w => w.Value?.SceneObject.ActiveInHierarchy == true).Select(w => w.Key));
+        return "panel " + Main.currentPanel + ", place " + Main.currentLocation
+            + ", paused " + (MainRule.Instance?.isPause ?? false)
+            + ", time-stop place " + Main.timeStopLocation.Contains(Main.currentLocation)
+            + ", windows [" + shownWindows + "]"
+            + ", event window " + (Main.eventWindow?.SceneObject.ActiveInHierarchy ?? false)
+            + ", restart window " + (Main.restartWindow?.SceneObject.ActiveInHierarchy ?? false)
+            + ", video " + PhoneLife.Game.Sdk.BrevantSDK.IsRewardAdPlaying()
+            + ", buttons " + Dump(Main.eventWindow?.SceneObject) + Dump(Main.restartWindow?.SceneObject);
     }
 
     [Theory]
     [InlineData(1)]
     [InlineData(7)]
+    [InlineData(42)]
     [InlineData(2026)]
+    [InlineData(31337)]
     public void Random_taps_over_several_days_log_no_error_and_keep_the_save_sound(int seed)
     {
         FirstStart();
         var random = new Random(seed);
         var canvas = Host.Runtime.Viewport.CanvasSize;
         var startDay = Save.day;
+        var lastDay = startDay;
+        var replayed = false;
 
         for (var frame = 0; frame < TapFrames; frame++)
         {
@@ -76,6 +206,8 @@ public sealed class MonkeyPlayTests : ShellTestBase
                 Host.Frame();
             }
 
+            replayed |= Save.day < lastDay;
+            lastDay = Save.day;
             if (frame % 400 == 399)
             {
                 MainRule.NextDay();
@@ -86,8 +218,8 @@ public sealed class MonkeyPlayTests : ShellTestBase
             Assert.True(Save.gem >= 0, "gems went negative: " + Save.gem);
         }
 
-        Assert.True(TimeCanRunAgain(), "seed " + seed + ": time stays stopped with " + Main.currentPanel + " at " + Main.currentLocation);
-        Assert.True(Save.day > startDay, "no day passed");
+        Assert.True(TimeCanRunAgain(random), "seed " + seed + ": time stays stopped: " + WhyStopped());
+        Assert.True(Save.day > startDay || replayed, "no day passed");
         Assert.Empty(Errors);
 
         Host.Frames(5);

@@ -30,8 +30,9 @@ public static class ExhibitionBuilder
         var theme = Palette.Violet;
 
         // The hall: a wall, a floor band, and the strip the three slot objects slide in.
-        Box(obj, "Wall", new Vector2(1080, 900), new Vector2(0, 230), Palette.Lighter(theme, 0.82f));
-        Box(obj, "Floor", new Vector2(1080, 520), new Vector2(0, -420), Palette.Lighter(Palette.Stone, 0.6f));
+        // Wall and floor go under the frame's title band and back button, right above its ground.
+        Box(obj, "Wall", new Vector2(1080, 900), new Vector2(0, 230), Palette.Lighter(theme, 0.82f)).SceneObject.SiblingIndex = 1;
+        Box(obj, "Floor", new Vector2(1080, 520), new Vector2(0, -420), Palette.Lighter(Palette.Stone, 0.6f)).SceneObject.SiblingIndex = 2;
         var strip = UiObjects.Create("Slots", obj, new Vector2(SlotWidth, 1300), new Vector2(0, -20));
         strip.AddComponent<RectMask>();
         panel.leftPos = Marker(strip, "LeftPos", new Vector2(-SlotWidth, 0));
@@ -49,7 +50,7 @@ public static class ExhibitionBuilder
             item.exhibitAni = item.SceneObject.AddComponent<ClipPlayer>();
         }
 
-        panel.pageTxt = Text(obj, "Page", "", 46, new Vector2(400, 70), new Vector2(0, 610), Palette.Darker(theme, 0.45f));
+        panel.pageTxt = Text(obj, "Page", "", 40, new Vector2(300, 60), new Vector2(370, 540), Palette.Darker(theme, 0.45f));
         panel.leftBtn = Button(obj, "BtnLeft", new Vector2(110, 150), new Vector2(-470, 260), "‹", panel.OnLeft, "button", 80).SceneObject;
         panel.rightBtn = Button(obj, "BtnRight", new Vector2(110, 150), new Vector2(470, 260), "›", panel.OnRight, "button", 80).SceneObject;
 

@@ -34,8 +34,10 @@ public static class FishStallBuilder
         var obj = panel.SceneObject;
 
         // The street behind the stall with its passers-by.
-        Box(obj, "Street", new Vector2(1080, 520), new Vector2(0, 460), Palette.Lighter(Palette.Stone, 0.5f));
+        // The street and its passers-by go under the frame's title band and back button.
+        Box(obj, "Street", new Vector2(1080, 520), new Vector2(0, 460), Palette.Lighter(Palette.Stone, 0.5f)).SceneObject.SiblingIndex = 1;
         var street = UiObjects.Create("Passers", obj, new Vector2(1080, 520), new Vector2(0, 460));
+        street.SiblingIndex = 2;
         street.AddComponent<RectMask>();
         for (var i = 0; i < 3; i++)
         {

@@ -38,6 +38,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private bool firstFrameLogged;
     private volatile bool quitSignalled;
     private readonly List<PosixSignalRegistration> signals = [];
+    private int appliedFrameRate;
 
     public DesktopHost(EngineRuntime runtime, CommandLine options, string startScene)
     {
@@ -51,7 +52,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = true,
             IsFullScreen = false,
         };
-        IsFixedTimeStep = false;
+        ApplyFrameRate();
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = GameInfo.Title;
@@ -156,8 +157,28 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         runtime.Scenes.LoadAsync(startScene);
     }
 
+    /// <summary>
+    /// Runs at the game's target frame rate, with one engine frame per step of that length, so a
+    /// frame means the same game time on a fast machine, a slow one, or a virtual display without
+    /// vertical sync; a target of 0 or less lets frames run as fast as the display allows.
+    /// </summary>
+    private void ApplyFrameRate()
+    {
+        appliedFrameRate = runtime.TargetFrameRate;
+        IsFixedTimeStep = appliedFrameRate > 0;
+        if (IsFixedTimeStep)
+        {
+            TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / appliedFrameRate);
+        }
+    }
+
     protected override void Update(GameTime gameTime)
     {
+        if (runtime.TargetFrameRate != appliedFrameRate)
+        {
+            ApplyFrameRate();
+        }
+
         if (quitSignalled && !exitAsked)
         {
             exitAsked = true;

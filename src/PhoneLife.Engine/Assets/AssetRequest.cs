@@ -40,19 +40,22 @@ public abstract class AssetRequest : Wait
     }
 }
 
-/// <summary>A load of one asset by address; <see cref="Result"/> is null when it could not be loaded.</summary>
-public sealed class AssetRequest<T> : AssetRequest
-    where T : class
+/// <summary>A load whose completion hands one result to the listeners of <see cref="Completed"/>.</summary>
+public abstract class AssetResultRequest<TResult> : AssetRequest
 {
-    private Action<T?>? completed;
+    private Action<TResult>? completed;
 
-    internal AssetRequest(string address, long frame, Action<T?>? completed)
-        : base(address, frame) => this.completed = completed;
+    private protected AssetResultRequest(string key, long frame, TResult empty, Action<TResult>? completed)
+        : base(key, frame)
+    {
+        Result = empty;
+        this.completed = completed;
+    }
 
-    public T? Result { get; private set; }
+    public TResult Result { get; private set; }
 
     /// <summary>Runs when the load completes, or at once when it already has.</summary>
-    public event Action<T?> Completed
+    public event Action<TResult> Completed
     {
         add
         {
@@ -69,70 +72,54 @@ public sealed class AssetRequest<T> : AssetRequest
         remove => completed -= value;
     }
 
-    internal override void Complete(AssetCatalogue catalogue)
+    /// <summary>
+    /// Stores the result, marks the load done, runs <paramref name="first"/> (already done, so it sees
+    /// the result) and then the listeners once; a failing call is logged.
+    /// </summary>
+    private protected void Finish(TResult result, Action? first = null)
     {
-        Result = catalogue.Load<T>(Key);
+        Result = result;
         IsDone = true;
+        first?.Invoke();
         var callback = completed;
         completed = null;
         if (callback is not null)
         {
-            Guarded(() => callback(Result), Key);
+            Guarded(() => callback(result), Key);
         }
     }
 }
 
+/// <summary>A load of one asset by address; <see cref="AssetResultRequest{TResult}.Result"/> is null when it could not be loaded.</summary>
+public sealed class AssetRequest<T> : AssetResultRequest<T?>
+    where T : class
+{
+    internal AssetRequest(string address, long frame, Action<T?>? completed)
+        : base(address, frame, null, completed)
+    {
+    }
+
+    internal override void Complete(AssetCatalogue catalogue) => Finish(catalogue.Load<T>(Key));
+}
+
 /// <summary>A load of every asset of type <typeparamref name="T"/> that carries a label, in address order.</summary>
-public sealed class AssetGroupRequest<T> : AssetRequest
+public sealed class AssetGroupRequest<T> : AssetResultRequest<IReadOnlyList<T>>
     where T : class
 {
     private readonly Action<T>? each;
-    private Action<IReadOnlyList<T>>? completed;
 
     internal AssetGroupRequest(string label, long frame, Action<T>? each, Action<IReadOnlyList<T>>? completed)
-        : base(label, frame)
-    {
-        this.each = each;
-        this.completed = completed;
-    }
-
-    public IReadOnlyList<T> Result { get; private set; } = [];
-
-    public event Action<IReadOnlyList<T>> Completed
-    {
-        add
-        {
-            if (IsDone)
-            {
-                Guarded(() => value(Result), Key);
-            }
-            else
-            {
-                completed += value;
-            }
-        }
-
-        remove => completed -= value;
-    }
+        : base(label, frame, [], completed) => this.each = each;
 
     internal override void Complete(AssetCatalogue catalogue)
     {
         var list = catalogue.LoadAllWithLabel<T>(Key);
-        Result = list;
-        IsDone = true;
-        if (each is not null)
+        Finish(list, each is null ? null : () =>
         {
             foreach (var asset in list)
             {
                 Guarded(() => each(asset), Key);
             }
-        }
-
-        var callback = completed;
-        completed = null;
-        if (callback is not null)
-        {
-            Guarded(() => callback(list), Key);
-        }
+        });
     }
 }

@@ -209,12 +209,7 @@ public sealed partial class SaveData
     /// <summary>The pet slots, the unlocked pets, the pet being made and the slot limit.</summary>
     public void LoadPetData()
     {
-        pets.Clear();
-        unlockPets.Clear();
-        newPetId = null;
-        newPetTime = 0;
-        petSoldNum = 0;
-        maxPetNum = LingJingGameConfig.Instance?.initPetSlot ?? 0;
+        ClearPets();
         ReadJsonKey(KEY_LINGJINGPET, node =>
         {
             if (Has(node, "pets"))

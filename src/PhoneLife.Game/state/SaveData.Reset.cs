@@ -157,13 +157,19 @@ public sealed partial class SaveData
     /// <summary>No pets, nothing unlocked or being made, the first slot count. No flush.</summary>
     public void DeletePetData()
     {
+        ClearPets();
+        SaveStore.SaveString(KEY_LINGJINGPET, "");
+    }
+
+    /// <summary>The pet state of a new game: no pets, nothing unlocked or being made, the first slot count.</summary>
+    private void ClearPets()
+    {
         pets.Clear();
         unlockPets.Clear();
         newPetId = null;
         newPetTime = 0;
         petSoldNum = 0;
         maxPetNum = LingJingGameConfig.Instance?.initPetSlot ?? 0;
-        SaveStore.SaveString(KEY_LINGJINGPET, "");
     }
 
     /// <summary>The three bags and both collection lists emptied. No flush.</summary>

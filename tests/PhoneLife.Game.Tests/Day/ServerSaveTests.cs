@@ -125,15 +125,10 @@ public class ServerSaveTests : DayTestBase
     [Fact]
     public void The_server_record_holds_the_values_under_the_store_names()
     {
-        PlayPartOfADay();
         var s = Save;
-        JsonObject? record = null;
-        SaveHooks.ServerMode = () => true;
-        s.OnServerSave += r => record = r;
-        s.ServerSave();
+        var record = ServerRecordOfPartOfADay();
 
-        Assert.NotNull(record);
-        Assert.Equal(["SAVECOUNT", "ICONIDX", "MONEYLONG", "DAY", "RESTTIME"], record!.Select(p => p.Key).Take(5));
+        Assert.Equal(["SAVECOUNT", "ICONIDX", "MONEYLONG", "DAY", "RESTTIME"], record.Select(p => p.Key).Take(5));
         Assert.Equal(s.money, record["MONEYLONG"]!.GetValue<long>());
         Assert.Equal("0", record["ICONUNLOCK"]!.GetValue<string>());
         Assert.True(record["LINGJINGUNLOCKED"]!.GetValue<bool>());
@@ -160,12 +155,8 @@ public class ServerSaveTests : DayTestBase
     [Fact]
     public void A_restore_puts_back_what_the_server_save_recorded()
     {
-        PlayPartOfADay();
         var s = Save;
-        JsonObject? record = null;
-        SaveHooks.ServerMode = () => true;
-        s.OnServerSave += r => record = r;
-        s.ServerSave();
+        var record = ServerRecordOfPartOfADay();
         var saved = (s.money, s.gem, s.day, s.restTime, s.GetItem("gift_rose"), s.pets.Count, s.borrowInfo, s.videoBorrowList.Count, s.deadContracts.Count, s.dialogueTriggers.Count, s.wealthNpcs.Count);
 
         s.HandleCmd("money_reset,bag_clean,bill_top_back", default, GamePlayLocation.Default);
@@ -174,7 +165,7 @@ public class ServerSaveTests : DayTestBase
         s.deadContracts.Clear();
         s.dialogueTriggers.Clear();
 
-        BrevantSDK.savedata = (JsonObject)record!.DeepClone();
+        BrevantSDK.savedata = (JsonObject)record.DeepClone();
         s.SyncServerData();
 
         Assert.Equal(saved, (s.money, s.gem, s.day, s.restTime, s.GetItem("gift_rose"), s.pets.Count, s.borrowInfo, s.videoBorrowList.Count, s.deadContracts.Count, s.dialogueTriggers.Count, s.wealthNpcs.Count));
@@ -255,5 +246,17 @@ public class ServerSaveTests : DayTestBase
 
         Assert.Empty(Errors);
         Assert.Equal([null, "pet_owl"], s.pets.Select(p => p?.petId));
+    }
+
+    /// <summary>Plays part of a day in server mode and hands the record its server save raised.</summary>
+    private JsonObject ServerRecordOfPartOfADay()
+    {
+        PlayPartOfADay();
+        JsonObject? record = null;
+        SaveHooks.ServerMode = () => true;
+        Save.OnServerSave += r => record = r;
+        Save.ServerSave();
+        Assert.NotNull(record);
+        return record!;
     }
 }

@@ -236,7 +236,9 @@ internal static class GalleryUi
         option.videoButtonText = video.GetComponent<Label>();
         var mark = UiObjects.Create("VideoMark", obj, new Vector2(48f, 48f));
         mark.Rect().AnchoredPosition = new Vector2(-130f, 0f);
-        mark.AddComponent<Image>().Sprite = PlaceholderArt.GetSprite("ui/star");
+        var markImage = mark.AddComponent<Image>();
+        markImage.Sprite = PlaceholderArt.GetSprite("ui/star");
+        markImage.Color = Palette.Coral; // the gold star would vanish on the gold video look
         option.videoGo = mark;
         var button = obj.AddComponent<ButtonAnimation>();
         button.clip = PressClip();

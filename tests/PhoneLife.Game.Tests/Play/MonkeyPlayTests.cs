@@ -17,7 +17,7 @@ namespace PhoneLife.Game.Tests.Play;
 /// </summary>
 public sealed class MonkeyPlayTests : ShellTestBase
 {
-    private const int TapFrames = 4000;
+    private const int TapFrames = 8000;
 
     private void FirstStart()
     {
@@ -172,6 +172,9 @@ public sealed class MonkeyPlayTests : ShellTestBase
             + ", event window " + (Main.eventWindow?.SceneObject.ActiveInHierarchy ?? false)
             + ", restart window " + (Main.restartWindow?.SceneObject.ActiveInHierarchy ?? false)
             + ", video " + PhoneLife.Game.Sdk.BrevantSDK.IsRewardAdPlaying()
+            + (Main.eventWindow is EventWindow ew ? ", event: showing " + ew.isShowing + " btnShow " + ew.isBtnShow + " shadow " + ew.isShadow + " npc " + ew.currentNPC?.name + " events " + ew.events.Count
+                + " head " + ew.headAnim?.SceneObject.ActiveSelf + "/" + ew.headAnim?.IsPlaying + " shead " + ew.shadowHeadAnim?.SceneObject.ActiveSelf + "/" + ew.shadowHeadAnim?.IsPlaying
+                + " opts " + string.Join(",", ew.buttons.Select(b => b.SceneObject.ActiveSelf + ":" + b.SceneObject.Transform.LocalScale + ":" + b.button?.isTouchable)) : "")
             + ", buttons " + Dump(Main.eventWindow?.SceneObject) + Dump(Main.restartWindow?.SceneObject);
     }
 

@@ -199,4 +199,25 @@ public sealed class FirstVisitTests : WindowTestBase
         Assert.Equal("digging 第2句", Message);
         Assert.Equal(1, OptionsShown);
     }
+
+    [Fact]
+    public void Another_speaker_in_the_same_variant_plays_the_portrait_out_then_in_then_shows_the_options()
+    {
+        var played = new List<string>();
+        var head = Host.Runtime.Find(Ev + "/Head")!.GetComponent<ClipPlayer>()!;
+        head.Finished += c => played.Add(c.Name);
+        var first = Script("first", 1);
+        var second = Script("second", 1);
+
+        Main.ShowEvent(first, "你好", false, null, new EventSelect("好", null, null));
+        Settle();
+        Assert.Equal(1, OptionsShown);
+
+        Main.ShowEvent(second, "又见面了", false, null, new EventSelect("走吧", null, null), new EventSelect("再说", null, null));
+        Settle(3f);
+        Assert.Equal(["portrait_in", "portrait_out", "portrait_in"], played);
+        Assert.True(head.SceneObject.ActiveSelf);
+        Assert.Equal("又见面了", Message);
+        Assert.Equal(2, OptionsShown);
+    }
 }

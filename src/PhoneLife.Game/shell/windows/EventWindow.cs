@@ -47,6 +47,10 @@ public sealed class EventWindow : Component, IEventWindow
     public List<EventSelect> events = [];
 
     private Sequence? btnSequence;
+
+    // Set while the portrait that plays out is the one the next speaker uses as well (another NPC in
+    // the same variant): it leaves once its clip stops, so the per-frame step brings it in again.
+    private bool portraitLeaving;
     private Action? onCloseAction;
 
     /// <summary>The close action waiting for the window to go, or none.</summary>
@@ -100,6 +104,7 @@ public sealed class EventWindow : Component, IEventWindow
             else
             {
                 isBtnShow = false;
+                portraitLeaving = true;
                 PlayActiveOut();
             }
         }
@@ -112,6 +117,7 @@ public sealed class EventWindow : Component, IEventWindow
 
             headAnim?.SceneObject.SetActive(false);
             shadowHeadAnim?.SceneObject.SetActive(false);
+            portraitLeaving = false;
         }
 
         events = [.. selects ?? []];
@@ -171,8 +177,19 @@ public sealed class EventWindow : Component, IEventWindow
             return;
         }
 
+        if (portraitLeaving && shown is not null && shown.SceneObject.ActiveSelf)
+        {
+            if (!shown.IsPlaying)
+            {
+                shown.SceneObject.SetActive(false);
+            }
+
+            return;
+        }
+
         if (shown is not null && !shown.SceneObject.ActiveSelf)
         {
+            portraitLeaving = false;
             shown.SceneObject.SetActive(true);
             Play(shown, inClip);
             isBtnShow = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
@@ -50,6 +51,47 @@ public sealed class LayoutGroupTests
         host.Frame();
         Assert.Equal(Cell(1, 0), cells[1].WorldRect);
         Assert.Equal(Cell(2, 1), cells[5].WorldRect);
+    }
+
+    [Theory]
+    [InlineData(GridConstraint.FixedColumnCount, GridAxis.Horizontal)]
+    [InlineData(GridConstraint.Flexible, GridAxis.Horizontal)]
+    [InlineData(GridConstraint.FixedRowCount, GridAxis.Vertical)]
+    [InlineData(GridConstraint.Flexible, GridAxis.Vertical)]
+    public void A_grid_emptied_of_its_cells_lays_out_without_an_error(GridConstraint constraint, GridAxis axis)
+    {
+        using var host = new HeadlessHost();
+        var errors = new List<string>();
+        void Record(LogLevel level, string message)
+        {
+            if (level >= LogLevel.Error)
+            {
+                errors.Add(message);
+            }
+        }
+
+        Log.Written += Record;
+        try
+        {
+            var canvas = Canvas.Create();
+            var gridObj = UiObjects.Create("grid", canvas, new Vector2(350f, 400f));
+            var grid = gridObj.AddComponent<GridLayoutGroup>();
+            grid.CellSize = new Vector2(100f, 50f);
+            grid.Constraint = constraint;
+            grid.StartAxis = axis;
+            grid.ConstraintCount = 3;
+            var cell = UiObjects.Create("c0", gridObj);
+            host.Frame();
+
+            // A list whose last entry was used up: the grid relays with nothing in it.
+            cell.SetActive(false);
+            host.Frame();
+            Assert.Empty(errors);
+        }
+        finally
+        {
+            Log.Written -= Record;
+        }
     }
 
     [Fact]

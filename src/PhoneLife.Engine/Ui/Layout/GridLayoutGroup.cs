@@ -116,13 +116,13 @@ public sealed class GridLayoutGroup : LayoutGroup
         {
             cellsPerMainAxis = cellCountX;
             actualX = Math.Clamp(cellCountX, 1, Math.Max(1, n));
-            actualY = Math.Clamp(cellCountY, 1, (int)MathF.Ceiling(n / (float)cellsPerMainAxis));
+            actualY = Math.Clamp(cellCountY, 1, Math.Max(1, (int)MathF.Ceiling(n / (float)cellsPerMainAxis)));
         }
         else
         {
             cellsPerMainAxis = cellCountY;
             actualY = Math.Clamp(cellCountY, 1, Math.Max(1, n));
-            actualX = Math.Clamp(cellCountX, 1, (int)MathF.Ceiling(n / (float)cellsPerMainAxis));
+            actualX = Math.Clamp(cellCountX, 1, Math.Max(1, (int)MathF.Ceiling(n / (float)cellsPerMainAxis)));
         }
 
         var required = new Vector2(

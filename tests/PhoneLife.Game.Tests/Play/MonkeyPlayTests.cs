@@ -1,0 +1,237 @@
+using System.Numerics;
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Input;
+using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Scenes;
+using PhoneLife.Game.Shell;
+using PhoneLife.Game.State;
+using PhoneLife.Game.Tests.Navigation;
+
+namespace PhoneLife.Game.Tests.Play;
+
+/// <summary>
+/// A careless player: from a first start it gets through consent and the contract with real taps,
+/// then taps anywhere on the canvas (and presses Escape now and then) for a few thousand frames while
+/// days go by. No error may be logged, no exception may escape a frame, and at the end the save must
+/// hold what a player relies on.
+/// </summary>
+public sealed class MonkeyPlayTests : ShellTestBase
+{
+    private const int TapFrames = 4000;
+
+    private void FirstStart()
+    {
+        Store.Delete(PhoneLife.Game.Sdk.PrivacyTemplate.PrivacyKey);
+        Load(StartScenes.StartSceneName);
+        Assert.True(Host.RunUntil(() => Shown("Privacy/Dialog/Panel/Confirm"), 600), "no consent dialog");
+        Host.Tap("Privacy/Dialog/Panel/Confirm");
+        Assert.True(Host.RunUntil(() => Shown("Loading/ContractView/Card/BtnConfirm"), 1200), "no contract");
+        Host.Advance(0.5f);
+        Host.Tap("Loading/ContractView/Card/BtnConfirm");
+        Assert.True(Host.RunUntil(() => MainPanel.Instance is { isRunning: true }, 1200), "the game never started");
+    }
+
+    /// <summary>After a replay: through the loader (and the contract, if asked again) back into the game.</summary>
+    private void ReachGame()
+    {
+        const string Confirm = "Loading/ContractView/Card/BtnConfirm";
+        Assert.True(
+            Host.RunUntil(() => MainPanel.Instance is { isRunning: true } || Shown(Confirm), 2400),
+            "the replay never reached the game or the contract");
+        if (!Shown(Confirm))
+        {
+            return;
+        }
+
+        Host.Advance(0.5f);
+        Host.Tap(Confirm);
+        Assert.True(Host.RunUntil(() => MainPanel.Instance is { isRunning: true }, 2400), "the game never started after the replay");
+    }
+
+    private void PressEscape()
+    {
+        Host.Input.SetKey(Key.Escape, true);
+        Host.Frame();
+        Host.Input.SetKey(Key.Escape, false);
+        Host.Frame();
+    }
+
+    /// <summary>
+    /// Tries the ways out a player has: Escape, then the buttons of whatever stops the clock (a
+    /// button counts only where a tap on its centre reaches it). True when the clock runs again.
+    /// </summary>
+    private bool TimeCanRunAgain(Random random)
+    {
+        for (var i = 0; i < 60 && !(MainPanel.Instance is { isRunning: true } && Main.IsTimePass); i++)
+        {
+            if (MainPanel.Instance is not { isRunning: true })
+            {
+                ReachGame();
+                continue;
+            }
+
+            PressEscape();
+            Host.Advance(0.5f);
+            if (MainPanel.Instance is not { isRunning: true } || Main.IsTimePass)
+            {
+                continue;
+            }
+
+            var reachable = new List<string>();
+            var roots = Main.windows.Values.Select(w => w?.SceneObject).Append(Main.eventWindow?.SceneObject).Append(Main.restartWindow?.SceneObject);
+            foreach (var root in roots)
+            {
+                if (root is { ActiveInHierarchy: true })
+                {
+                    CollectButtons(root, reachable);
+                }
+            }
+
+            if (reachable.Count > 0)
+            {
+                Host.Tap(reachable[random.Next(reachable.Count)]);
+                Host.Advance(1f);
+            }
+        }
+
+        return MainPanel.Instance is { isRunning: true } && Main.IsTimePass;
+    }
+
+    private static bool IsTappable(SceneObject obj) =>
+        obj.Components.Any(c => c is IPointerClickHandler && c.IsActiveAndEnabled && (c is not Selectable s || s.IsInteractable()));
+
+    private string Dump(SceneObject? root)
+    {
+        if (root is not { ActiveInHierarchy: true })
+        {
+            return "";
+        }
+
+        var sb = new System.Text.StringBuilder(root.Path + ": ");
+        void Walk(SceneObject o)
+        {
+            if (!o.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            if (IsTappable(o))
+            {
+                sb.Append(o.Path).Append(" hit=").Append(Host.TopmostAt(Host.CentreOf(o.Path))?.Path).Append("; ");
+            }
+
+            foreach (var c in o.Children)
+            {
+                Walk(c);
+            }
+        }
+
+        Walk(root);
+        return sb.ToString();
+    }
+
+    private void CollectButtons(SceneObject obj, List<string> into)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (IsTappable(obj))
+        {
+            var hit = Host.TopmostAt(Host.CentreOf(obj.Path));
+            for (var o = hit; o is not null; o = o.Parent)
+            {
+                if (o == obj)
+                {
+                    into.Add(obj.Path);
+                    break;
+                }
+            }
+        }
+
+        foreach (var child in obj.Children)
+        {
+            CollectButtons(child, into);
+        }
+    }
+
+    private string WhyStopped()
+    {
+        if (MainPanel.Instance is not { isRunning: true })
+        {
+            return "scene " + Host.Runtime.ActiveScene.Name + ", main panel " + (MainPanel.Instance is null ? "gone" : "not running")
+                + ", texts: " + string.Join(" / ", Host.DrawnTexts().Take(20));
+        }
+
+        var shownWindows = string.Join(",", Main.windows.Where(w => w.Value?.SceneObject.ActiveInHierarchy == true).Select(w => w.Key));
+        return "panel " + Main.currentPanel + ", place " + Main.currentLocation
+            + ", paused " + (MainRule.Instance?.isPause ?? false)
+            + ", time-stop place " + Main.timeStopLocation.Contains(Main.currentLocation)
+            + ", windows [" + shownWindows + "]"
+            + ", event window " + (Main.eventWindow?.SceneObject.ActiveInHierarchy ?? false)
+            + ", restart window " + (Main.restartWindow?.SceneObject.ActiveInHierarchy ?? false)
+            + ", video " + PhoneLife.Game.Sdk.BrevantSDK.IsRewardAdPlaying()
+            + ", buttons " + Dump(Main.eventWindow?.SceneObject) + Dump(Main.restartWindow?.SceneObject);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(42)]
+    [InlineData(2026)]
+    [InlineData(31337)]
+    public void Random_taps_over_several_days_log_no_error_and_keep_the_save_sound(int seed)
+    {
+        FirstStart();
+        var random = new Random(seed);
+        var canvas = Host.Runtime.Viewport.CanvasSize;
+        var startDay = Save.day;
+        var lastDay = startDay;
+        var replayed = false;
+
+        for (var frame = 0; frame < TapFrames; frame++)
+        {
+            var roll = random.Next(100);
+            if (roll < 3)
+            {
+                PressEscape();
+            }
+            else if (roll < 60)
+            {
+                Host.TapAt(new Vector2((float)random.NextDouble() * canvas.X, (float)random.NextDouble() * canvas.Y));
+            }
+            else
+            {
+                Host.Frame();
+            }
+
+            replayed |= Save.day < lastDay;
+            lastDay = Save.day;
+            if (frame % 400 == 399)
+            {
+                MainRule.NextDay();
+            }
+
+            Assert.True(Errors.Count == 0, "seed " + seed + ", frame " + frame + ": " + string.Join(" | ", Errors));
+            Assert.True(Save.money >= 0, "money went negative: " + Save.money);
+            Assert.True(Save.gem >= 0, "gems went negative: " + Save.gem);
+        }
+
+        Assert.True(TimeCanRunAgain(random), "seed " + seed + ": time stays stopped: " + WhyStopped());
+        Assert.True(Save.day > startDay || replayed, "no day passed");
+        Assert.Empty(Errors);
+
+        Host.Frames(5);
+        var day = Save.day;
+        var money = Save.money;
+        var gem = Save.gem;
+        Relaunch();
+        Load(StartScenes.StartSceneName);
+        Assert.True(Host.RunUntil(() => MainPanel.Instance is { isRunning: true }, 2400), "the second start never reached the game");
+        Assert.Equal(day, Save.day);
+        Assert.Equal(money, Save.money);
+        Assert.Equal(gem, Save.gem);
+        Assert.Empty(Errors);
+    }
+}

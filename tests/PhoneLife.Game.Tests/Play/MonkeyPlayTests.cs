@@ -43,8 +43,13 @@ public sealed class MonkeyPlayTests : ShellTestBase
             return;
         }
 
+        // A random tap may have signed already; the loader then leaves during the entry clip.
         Host.Advance(0.5f);
-        Host.Tap(Confirm);
+        if (Shown(Confirm))
+        {
+            Host.Tap(Confirm);
+        }
+
         Assert.True(Host.RunUntil(() => MainPanel.Instance is { isRunning: true }, 2400), "the game never started after the replay");
     }
 
@@ -175,16 +180,21 @@ public sealed class MonkeyPlayTests : ShellTestBase
             + (Main.eventWindow is EventWindow ew ? ", event: showing " + ew.isShowing + " btnShow " + ew.isBtnShow + " shadow " + ew.isShadow + " npc " + ew.currentNPC?.name + " events " + ew.events.Count
                 + " head " + ew.headAnim?.SceneObject.ActiveSelf + "/" + ew.headAnim?.IsPlaying + " shead " + ew.shadowHeadAnim?.SceneObject.ActiveSelf + "/" + ew.shadowHeadAnim?.IsPlaying
                 + " opts " + string.Join(",", ew.buttons.Select(b => b.SceneObject.ActiveSelf + ":" + b.SceneObject.Transform.LocalScale + ":" + b.button?.isTouchable)) : "")
-            + ", buttons " + Dump(Main.eventWindow?.SceneObject) + Dump(Main.restartWindow?.SceneObject);
+            + ", buttons " + Dump(Main.eventWindow?.SceneObject) + Dump(Main.restartWindow?.SceneObject)
+            + string.Concat(Main.windows.Values.Select(w => Dump(w?.SceneObject)))
+            + ", texts: " + string.Join(" / ", Host.DrawnTexts().TakeLast(12));
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(7)]
-    [InlineData(42)]
-    [InlineData(2026)]
-    [InlineData(31337)]
-    public void Random_taps_over_several_days_log_no_error_and_keep_the_save_sound(int seed)
+    [InlineData(1, false)]
+    [InlineData(7, false)]
+    [InlineData(42, false)]
+    [InlineData(2026, false)]
+    [InlineData(31337, false)]
+    [InlineData(3, true)]
+    [InlineData(11, true)]
+    [InlineData(404, true)]
+    public void Random_taps_over_several_days_log_no_error_and_keep_the_save_sound(int seed, bool buttonBias)
     {
         FirstStart();
         var random = new Random(seed);
@@ -199,6 +209,20 @@ public sealed class MonkeyPlayTests : ShellTestBase
             if (roll < 3)
             {
                 PressEscape();
+            }
+            else if (roll < 30 && buttonBias)
+            {
+                // A player aims at buttons: pick one a tap on its centre reaches now.
+                var reachable = new List<string>();
+                foreach (var root in Host.Runtime.ActiveScene.Roots)
+                {
+                    CollectButtons(root, reachable);
+                }
+
+                if (reachable.Count > 0)
+                {
+                    Host.Tap(reachable[random.Next(reachable.Count)]);
+                }
             }
             else if (roll < 60)
             {

@@ -194,6 +194,7 @@ public sealed class MonkeyPlayTests : ShellTestBase
     [InlineData(3, true)]
     [InlineData(11, true)]
     [InlineData(404, true)]
+    [InlineData(531, true)]
     public void Random_taps_over_several_days_log_no_error_and_keep_the_save_sound(int seed, bool buttonBias)
     {
         FirstStart();

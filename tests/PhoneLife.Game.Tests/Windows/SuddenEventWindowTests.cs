@@ -110,6 +110,21 @@ public sealed class SuddenEventWindowTests : WindowTestBase
     }
 
     [Fact]
+    public void A_choice_made_before_the_in_clip_ends_still_leads_to_the_back_button()
+    {
+        Main.ShowSuddenEvent(Event("捡到了|没捡", Select("捡起来"), Select("走开")), null, null);
+        Host.Frame();
+        Window.OnSelectedHandle(1);
+        Settle();
+        Assert.Equal("没捡", TextOf(Card + "/Message"));
+        Assert.False(OptionShown(0) || OptionShown(1));
+        Assert.True(Shown(Card + "/Back"));
+        Host.Tap(Card + "/Back");
+        Settle();
+        Assert.False(Main.IsWindowOpened);
+    }
+
+    [Fact]
     public void An_event_without_options_lets_the_player_leave()
     {
         Main.ShowSuddenEvent(Event(null), null, null);

@@ -91,6 +91,14 @@ public abstract class OptionCardWindow : BaseGameWindow
 
     private void PlayBtnShow()
     {
+        // An in clip that ends after the choice was made (it can be played again meanwhile) must
+        // not bring the options back: the choice's road goes on to the back button.
+        if (chosen)
+        {
+            PlayBtnHide();
+            return;
+        }
+
         SetOptionsTouchable(true);
         if (btnNum == 0)
         {

@@ -126,7 +126,7 @@ public sealed partial class SaveData
     {
         tantanInfo.selectTime = 0;
         bxxInfo = null;
-        _stoneStackDailyFlag = false;
+        stoneStackDailyFlag = false;
         _caipiaoWatchCount = 0;
         stoneCheckInfo.Reset(false);
         examInfo.Clear();

@@ -51,21 +51,21 @@ public sealed partial class SaveData
         _day = SaveStore.LoadInt(KEY_DAY, 1);
         _restTime = SaveStore.LoadFloat(KEY_RESTTIME, NormalDayLength);
 
-        _fishMarketSlot = SaveStore.LoadInt(KEY_FISHMARKETSLOT, 0);
-        if (_fishMarketSlot < 1)
+        fishMarketSlot = SaveStore.LoadInt(KEY_FISHMARKETSLOT, 0);
+        if (fishMarketSlot < 1)
         {
             initFishSlotData();
         }
 
-        _slotMachineCoin = SaveStore.LoadInt(KEY_SLOTMACHINECOIN, 0);
-        _totalQifuCount = SaveStore.LoadInt(KEY_QIFUTOTAL, 0);
-        _fishingFirstEnter = SaveStore.LoadInt(KEY_FIRSTFISH, 0);
+        slotMachineCoin = SaveStore.LoadInt(KEY_SLOTMACHINECOIN, 0);
+        totalQifuCount = SaveStore.LoadInt(KEY_QIFUTOTAL, 0);
+        fishingFirstEnter = SaveStore.LoadInt(KEY_FIRSTFISH, 0);
 
         // The default list [0] applies only to an absent key: a blanked list loads empty.
         _iconUnlock = SaveText.LoadIntList(SaveStore.LoadString(KEY_ICONUNLOCK, "0"));
         videoBorrowTime = SaveStore.LoadInt(KEY_VIDEOBORROWTIME, 0);
         fishMarketUnlocked = SaveStore.LoadFlag(KEY_FISHMARKETUNLOCKED, false);
-        _firstTanTanMatch = SaveStore.LoadFlag(KEY_FIRSTTANTANMATCH, true);
+        firstTanTanMatch = SaveStore.LoadFlag(KEY_FIRSTTANTANMATCH, true);
         huangjinhanUnlocked = SaveStore.LoadFlag(KEY_HUANGJINHANUNLOCKED, false);
         qifuUnlocked = SaveStore.LoadFlag(KEY_QIFUUNLOCKED, false);
 

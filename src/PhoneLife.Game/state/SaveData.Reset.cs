@@ -52,13 +52,13 @@ public sealed partial class SaveData
         _restTime = ConfiguredDayLength();
         SaveStore.SaveFloat(KEY_RESTTIME, _restTime);
 
-        _fishMarketSlot = 0;
+        fishMarketSlot = 0;
         initFishSlotData();
-        SaveStore.SaveInt(KEY_FISHMARKETSLOT, _fishMarketSlot);
+        SaveStore.SaveInt(KEY_FISHMARKETSLOT, fishMarketSlot);
 
-        _slotMachineCoin = 0;
-        _totalQifuCount = 0;
-        _fishingFirstEnter = 0;
+        slotMachineCoin = 0;
+        totalQifuCount = 0;
+        fishingFirstEnter = 0;
         SaveStore.SaveInt(KEY_SLOTMACHINECOIN, 0);
         SaveStore.SaveInt(KEY_QIFUTOTAL, 0);
         SaveStore.SaveInt(KEY_FIRSTFISH, 0);
@@ -75,7 +75,7 @@ public sealed partial class SaveData
         SaveStore.SaveFlag(KEY_HUANGJINHANUNLOCKED, false);
         SaveStore.SaveFlag(KEY_QIFUUNLOCKED, false);
         showcaseUnlock = false;
-        _firstTanTanMatch = false;
+        firstTanTanMatch = false;
         SaveStore.SaveFlag(KEY_FIRSTTANTANMATCH, false);
 
         clawMachineInfo = new ClawMachineInfo();

@@ -101,10 +101,10 @@ public sealed partial class SaveData
         Number(record, KEY_SAVECOUNT, apply, n => _saveCount = n);
         Number(record, KEY_ICONIDX, apply, n => _iconIdx = n);
         Number(record, KEY_DAY, apply, n => _day = n);
-        Number(record, KEY_FISHMARKETSLOT, apply, n => _fishMarketSlot = n);
-        Number(record, KEY_SLOTMACHINECOIN, apply, n => _slotMachineCoin = n);
-        Number(record, KEY_QIFUTOTAL, apply, n => _totalQifuCount = n);
-        Number(record, KEY_FIRSTFISH, apply, n => _fishingFirstEnter = n);
+        Number(record, KEY_FISHMARKETSLOT, apply, n => fishMarketSlot = n);
+        Number(record, KEY_SLOTMACHINECOIN, apply, n => slotMachineCoin = n);
+        Number(record, KEY_QIFUTOTAL, apply, n => totalQifuCount = n);
+        Number(record, KEY_FIRSTFISH, apply, n => fishingFirstEnter = n);
         Number(record, KEY_VIDEOBORROWTIME, apply, n => videoBorrowTime = n);
         if (TryField(record, KEY_RESTTIME, out var rest))
         {
@@ -124,7 +124,7 @@ public sealed partial class SaveData
         }
 
         Flag(record, KEY_FISHMARKETUNLOCKED, apply, on => fishMarketUnlocked = on);
-        Flag(record, KEY_FIRSTTANTANMATCH, apply, on => _firstTanTanMatch = on);
+        Flag(record, KEY_FIRSTTANTANMATCH, apply, on => firstTanTanMatch = on);
         Flag(record, KEY_HUANGJINHANUNLOCKED, apply, on => huangjinhanUnlocked = on);
         Flag(record, KEY_QIFUUNLOCKED, apply, on => qifuUnlocked = on);
         Flag(record, KEY_SHOWCASEUNLOCK, apply, on => showcaseUnlock = on);

@@ -48,7 +48,7 @@ public sealed partial class SaveData
 
         foreach (var index in slots)
         {
-            _fishMarketSlot = BrevantUtils.AddMask(_fishMarketSlot, index & 31);
+            fishMarketSlot = BrevantUtils.AddMask(fishMarketSlot, index & 31);
         }
     }
 
@@ -89,10 +89,10 @@ public sealed partial class SaveData
         sink.Long(KEY_MONEYLONG, _money);
         sink.Int(KEY_DAY, _day);
         sink.Float(KEY_RESTTIME, _restTime);
-        sink.Int(KEY_FISHMARKETSLOT, _fishMarketSlot);
-        sink.Int(KEY_SLOTMACHINECOIN, _slotMachineCoin);
-        sink.Int(KEY_QIFUTOTAL, _totalQifuCount);
-        sink.Int(KEY_FIRSTFISH, _fishingFirstEnter);
+        sink.Int(KEY_FISHMARKETSLOT, fishMarketSlot);
+        sink.Int(KEY_SLOTMACHINECOIN, slotMachineCoin);
+        sink.Int(KEY_QIFUTOTAL, totalQifuCount);
+        sink.Int(KEY_FIRSTFISH, fishingFirstEnter);
         if (!serverForm)
         {
             SaveStore.SaveIntListOrBlank(KEY_ICONUNLOCK, _iconUnlock);
@@ -109,7 +109,7 @@ public sealed partial class SaveData
         sink.Flag(KEY_FISHMARKETUNLOCKED, fishMarketUnlocked);
         sink.Flag(KEY_HUANGJINHANUNLOCKED, huangjinhanUnlocked);
         sink.Flag(KEY_QIFUUNLOCKED, qifuUnlocked);
-        sink.Flag(KEY_FIRSTTANTANMATCH, _firstTanTanMatch);
+        sink.Flag(KEY_FIRSTTANTANMATCH, firstTanTanMatch);
         sink.Json(KEY_CLAWMACHINE, clawMachineInfo.ToJson());
         sink.JsonOrBlank(KEY_TIMEMAP, TimeMapJson());
         sink.JsonOrBlank(KEY_MONEYHISTORY, MoneyHistoryJson());

@@ -71,7 +71,6 @@ public sealed partial class SaveData
     /// <summary>The engine's scaled running time at which the last full save finished.</summary>
     public float lastSaveTime;
 
-    private bool _stoneStackDailyFlag;
     private List<string>? tantanRoleListBuffer;
     private List<string>? tantanBindListBuffer;
 
@@ -81,10 +80,6 @@ public sealed partial class SaveData
     private int _iconIdx;
     private int _day = 1;
     private float _restTime;
-    private int _fishMarketSlot;
-    private int _slotMachineCoin;
-    private int _totalQifuCount;
-    private int _fishingFirstEnter;
     private List<int>? _iconUnlock;
     private long _money;
     public long totalMoney;
@@ -94,7 +89,6 @@ public sealed partial class SaveData
     public bool fishMarketUnlocked;
     public bool huangjinhanUnlocked;
     public bool qifuUnlocked;
-    private bool _firstTanTanMatch = true;
     public ClawMachineInfo clawMachineInfo = new();
     private readonly Dictionary<GamePlayLocation, float> _timeMap = [];
     private readonly List<MoneyUseInfo> _moneyHistory = [];
@@ -254,44 +248,20 @@ public sealed partial class SaveData
     /// <summary>The money history, oldest first.</summary>
     public List<MoneyUseInfo> moneyHistory => _moneyHistory;
 
-    public bool firstTanTanMatch
-    {
-        get => _firstTanTanMatch;
-        set => _firstTanTanMatch = value;
-    }
+    public bool firstTanTanMatch { get; set; } = true;
 
     /// <summary>Today's stone-stack reward taken; not stored.</summary>
-    public bool stoneStackDailyFlag
-    {
-        get => _stoneStackDailyFlag;
-        set => _stoneStackDailyFlag = value;
-    }
+    public bool stoneStackDailyFlag { get; set; }
 
     /// <summary>0 until the player has entered fishing once, then 1.</summary>
-    public int fishingFirstEnter
-    {
-        get => _fishingFirstEnter;
-        set => _fishingFirstEnter = value;
-    }
+    public int fishingFirstEnter { get; set; }
 
-    public int totalQifuCount
-    {
-        get => _totalQifuCount;
-        set => _totalQifuCount = value;
-    }
+    public int totalQifuCount { get; set; }
 
     /// <summary>Bit mask of the open fish-market stall slots.</summary>
-    public int fishMarketSlot
-    {
-        get => _fishMarketSlot;
-        set => _fishMarketSlot = value;
-    }
+    public int fishMarketSlot { get; set; }
 
-    public int slotMachineCoin
-    {
-        get => _slotMachineCoin;
-        set => _slotMachineCoin = value;
-    }
+    public int slotMachineCoin { get; set; }
 
     /// <summary>Lottery-hole pokes left.</summary>
     public int caipiaoHoleTime { get; private set; }

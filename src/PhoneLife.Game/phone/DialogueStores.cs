@@ -20,17 +20,23 @@ public sealed class DialogueStores : ISaveDialogueStores, IPhoneMessages
 
     /// <summary>
     /// Hooks the stores into the save, the HUD and the feature gate (the number of chat friends).
-    /// Safe to call again: stores already hooked stay.
+    /// Safe to call again: stores already hooked stay, and so does a stand-in someone else hooked
+    /// (the phone then works on stores of its own that the save does not see).
     /// </summary>
     public static DialogueStores Install()
     {
-        if (SaveHooks.DialogueStores is not DialogueStores stores)
+        var stores = SaveHooks.DialogueStores as DialogueStores;
+        if (stores == null)
         {
             stores = new DialogueStores();
-            SaveHooks.DialogueStores = stores;
+            SaveHooks.DialogueStores ??= stores;
         }
 
-        FrontPanel.phoneMessages = stores;
+        if (FrontPanel.phoneMessages is null or DialogueStores)
+        {
+            FrontPanel.phoneMessages = stores;
+        }
+
         FeatureGateSources.ChatFriendCount = static () => DialogueSaveData.ChatInstance.GetFriendList().Count;
         return stores;
     }

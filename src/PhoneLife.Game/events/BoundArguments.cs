@@ -19,6 +19,37 @@ internal sealed class BoundArguments
 
     public object?[] Values { get; }
 
+    /// <summary>The values for one invocation: bound arrays and lists are handed over as new copies, so a callee that changes one changes neither the stored data nor the next invocation.</summary>
+    public object?[] Fresh()
+    {
+        object?[]? copy = null;
+        for (var i = 0; i < Values.Length; i++)
+        {
+            if (eventDefinedAt[i] || Values[i] is not System.Collections.ICollection source)
+            {
+                continue;
+            }
+
+            copy ??= (object?[])Values.Clone();
+            if (source is Array array)
+            {
+                copy[i] = array.Clone();
+            }
+            else if (source is System.Collections.IList list)
+            {
+                var fresh = (System.Collections.IList)Activator.CreateInstance(source.GetType())!;
+                foreach (var v in list)
+                {
+                    fresh.Add(v);
+                }
+
+                copy[i] = fresh;
+            }
+        }
+
+        return copy ?? Values;
+    }
+
     public bool IsEventDefined { get; }
 
     public void CopyFrom(object?[]? args)

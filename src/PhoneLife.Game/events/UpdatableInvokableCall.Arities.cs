@@ -17,7 +17,7 @@ public sealed class UpdatableInvokableCall<T0> : InvokableCall2<T0>
     public override void Invoke(object?[] args)
     {
         State.CopyFrom(args);
-        base.Invoke(State.Values);
+        base.Invoke(State.Fresh());
     }
 
     public override void Invoke(T0 a0)
@@ -27,7 +27,8 @@ public sealed class UpdatableInvokableCall<T0> : InvokableCall2<T0>
             Take(0, a0);
         }
 
-        base.Invoke(EventMethod.Arg<T0>(m_Args[0]));
+        var values = State.Fresh();
+        base.Invoke(EventMethod.Arg<T0>(values[0]));
     }
 
     private void Take<T>(int index, T value) => State.Take(index, value);
@@ -49,7 +50,7 @@ public sealed class UpdatableInvokableCall<T0, T1> : InvokableCall2<T0, T1>
     public override void Invoke(object?[] args)
     {
         State.CopyFrom(args);
-        base.Invoke(State.Values);
+        base.Invoke(State.Fresh());
     }
 
     public override void Invoke(T0 a0, T1 a1)
@@ -60,7 +61,8 @@ public sealed class UpdatableInvokableCall<T0, T1> : InvokableCall2<T0, T1>
             Take(1, a1);
         }
 
-        base.Invoke(EventMethod.Arg<T0>(m_Args[0]), EventMethod.Arg<T1>(m_Args[1]));
+        var values = State.Fresh();
+        base.Invoke(EventMethod.Arg<T0>(values[0]), EventMethod.Arg<T1>(values[1]));
     }
 
     private void Take<T>(int index, T value) => State.Take(index, value);
@@ -82,7 +84,7 @@ public sealed class UpdatableInvokableCall<T0, T1, T2> : InvokableCall2<T0, T1, 
     public override void Invoke(object?[] args)
     {
         State.CopyFrom(args);
-        base.Invoke(State.Values);
+        base.Invoke(State.Fresh());
     }
 
     public override void Invoke(T0 a0, T1 a1, T2 a2)
@@ -94,7 +96,8 @@ public sealed class UpdatableInvokableCall<T0, T1, T2> : InvokableCall2<T0, T1, 
             Take(2, a2);
         }
 
-        base.Invoke(EventMethod.Arg<T0>(m_Args[0]), EventMethod.Arg<T1>(m_Args[1]), EventMethod.Arg<T2>(m_Args[2]));
+        var values = State.Fresh();
+        base.Invoke(EventMethod.Arg<T0>(values[0]), EventMethod.Arg<T1>(values[1]), EventMethod.Arg<T2>(values[2]));
     }
 
     private void Take<T>(int index, T value) => State.Take(index, value);
@@ -116,7 +119,7 @@ public sealed class UpdatableInvokableCall<T0, T1, T2, T3> : InvokableCall2<T0, 
     public override void Invoke(object?[] args)
     {
         State.CopyFrom(args);
-        base.Invoke(State.Values);
+        base.Invoke(State.Fresh());
     }
 
     public override void Invoke(T0 a0, T1 a1, T2 a2, T3 a3)
@@ -129,7 +132,8 @@ public sealed class UpdatableInvokableCall<T0, T1, T2, T3> : InvokableCall2<T0, 
             Take(3, a3);
         }
 
-        base.Invoke(EventMethod.Arg<T0>(m_Args[0]), EventMethod.Arg<T1>(m_Args[1]), EventMethod.Arg<T2>(m_Args[2]), EventMethod.Arg<T3>(m_Args[3]));
+        var values = State.Fresh();
+        base.Invoke(EventMethod.Arg<T0>(values[0]), EventMethod.Arg<T1>(values[1]), EventMethod.Arg<T2>(values[2]), EventMethod.Arg<T3>(values[3]));
     }
 
     private void Take<T>(int index, T value) => State.Take(index, value);
@@ -151,7 +155,7 @@ public sealed class UpdatableInvokableCall<T0, T1, T2, T3, T4> : InvokableCall2<
     public override void Invoke(object?[] args)
     {
         State.CopyFrom(args);
-        base.Invoke(State.Values);
+        base.Invoke(State.Fresh());
     }
 
     public override void Invoke(T0 a0, T1 a1, T2 a2, T3 a3, T4 a4)
@@ -165,7 +169,8 @@ public sealed class UpdatableInvokableCall<T0, T1, T2, T3, T4> : InvokableCall2<
             Take(4, a4);
         }
 
-        base.Invoke(EventMethod.Arg<T0>(m_Args[0]), EventMethod.Arg<T1>(m_Args[1]), EventMethod.Arg<T2>(m_Args[2]), EventMethod.Arg<T3>(m_Args[3]), EventMethod.Arg<T4>(m_Args[4]));
+        var values = State.Fresh();
+        base.Invoke(EventMethod.Arg<T0>(values[0]), EventMethod.Arg<T1>(values[1]), EventMethod.Arg<T2>(values[2]), EventMethod.Arg<T3>(values[3]), EventMethod.Arg<T4>(values[4]));
     }
 
     private void Take<T>(int index, T value) => State.Take(index, value);
@@ -187,7 +192,7 @@ public sealed class UpdatableInvokableCall<T0, T1, T2, T3, T4, T5> : InvokableCa
     public override void Invoke(object?[] args)
     {
         State.CopyFrom(args);
-        base.Invoke(State.Values);
+        base.Invoke(State.Fresh());
     }
 
     public override void Invoke(T0 a0, T1 a1, T2 a2, T3 a3, T4 a4, T5 a5)
@@ -202,7 +207,8 @@ public sealed class UpdatableInvokableCall<T0, T1, T2, T3, T4, T5> : InvokableCa
             Take(5, a5);
         }
 
-        base.Invoke(EventMethod.Arg<T0>(m_Args[0]), EventMethod.Arg<T1>(m_Args[1]), EventMethod.Arg<T2>(m_Args[2]), EventMethod.Arg<T3>(m_Args[3]), EventMethod.Arg<T4>(m_Args[4]), EventMethod.Arg<T5>(m_Args[5]));
+        var values = State.Fresh();
+        base.Invoke(EventMethod.Arg<T0>(values[0]), EventMethod.Arg<T1>(values[1]), EventMethod.Arg<T2>(values[2]), EventMethod.Arg<T3>(values[3]), EventMethod.Arg<T4>(values[4]), EventMethod.Arg<T5>(values[5]));
     }
 
     private void Take<T>(int index, T value) => State.Take(index, value);
@@ -224,7 +230,7 @@ public sealed class UpdatableInvokableCall<T0, T1, T2, T3, T4, T5, T6> : Invokab
     public override void Invoke(object?[] args)
     {
         State.CopyFrom(args);
-        base.Invoke(State.Values);
+        base.Invoke(State.Fresh());
     }
 
     public override void Invoke(T0 a0, T1 a1, T2 a2, T3 a3, T4 a4, T5 a5, T6 a6)
@@ -240,7 +246,8 @@ public sealed class UpdatableInvokableCall<T0, T1, T2, T3, T4, T5, T6> : Invokab
             Take(6, a6);
         }
 
-        base.Invoke(EventMethod.Arg<T0>(m_Args[0]), EventMethod.Arg<T1>(m_Args[1]), EventMethod.Arg<T2>(m_Args[2]), EventMethod.Arg<T3>(m_Args[3]), EventMethod.Arg<T4>(m_Args[4]), EventMethod.Arg<T5>(m_Args[5]), EventMethod.Arg<T6>(m_Args[6]));
+        var values = State.Fresh();
+        base.Invoke(EventMethod.Arg<T0>(values[0]), EventMethod.Arg<T1>(values[1]), EventMethod.Arg<T2>(values[2]), EventMethod.Arg<T3>(values[3]), EventMethod.Arg<T4>(values[4]), EventMethod.Arg<T5>(values[5]), EventMethod.Arg<T6>(values[6]));
     }
 
     private void Take<T>(int index, T value) => State.Take(index, value);
@@ -262,7 +269,7 @@ public sealed class UpdatableInvokableCall<T0, T1, T2, T3, T4, T5, T6, T7> : Inv
     public override void Invoke(object?[] args)
     {
         State.CopyFrom(args);
-        base.Invoke(State.Values);
+        base.Invoke(State.Fresh());
     }
 
     public override void Invoke(T0 a0, T1 a1, T2 a2, T3 a3, T4 a4, T5 a5, T6 a6, T7 a7)
@@ -279,7 +286,8 @@ public sealed class UpdatableInvokableCall<T0, T1, T2, T3, T4, T5, T6, T7> : Inv
             Take(7, a7);
         }
 
-        base.Invoke(EventMethod.Arg<T0>(m_Args[0]), EventMethod.Arg<T1>(m_Args[1]), EventMethod.Arg<T2>(m_Args[2]), EventMethod.Arg<T3>(m_Args[3]), EventMethod.Arg<T4>(m_Args[4]), EventMethod.Arg<T5>(m_Args[5]), EventMethod.Arg<T6>(m_Args[6]), EventMethod.Arg<T7>(m_Args[7]));
+        var values = State.Fresh();
+        base.Invoke(EventMethod.Arg<T0>(values[0]), EventMethod.Arg<T1>(values[1]), EventMethod.Arg<T2>(values[2]), EventMethod.Arg<T3>(values[3]), EventMethod.Arg<T4>(values[4]), EventMethod.Arg<T5>(values[5]), EventMethod.Arg<T6>(values[6]), EventMethod.Arg<T7>(values[7]));
     }
 
     private void Take<T>(int index, T value) => State.Take(index, value);
@@ -301,7 +309,7 @@ public sealed class UpdatableInvokableCall<T0, T1, T2, T3, T4, T5, T6, T7, T8> :
     public override void Invoke(object?[] args)
     {
         State.CopyFrom(args);
-        base.Invoke(State.Values);
+        base.Invoke(State.Fresh());
     }
 
     public override void Invoke(T0 a0, T1 a1, T2 a2, T3 a3, T4 a4, T5 a5, T6 a6, T7 a7, T8 a8)
@@ -319,7 +327,8 @@ public sealed class UpdatableInvokableCall<T0, T1, T2, T3, T4, T5, T6, T7, T8> :
             Take(8, a8);
         }
 
-        base.Invoke(EventMethod.Arg<T0>(m_Args[0]), EventMethod.Arg<T1>(m_Args[1]), EventMethod.Arg<T2>(m_Args[2]), EventMethod.Arg<T3>(m_Args[3]), EventMethod.Arg<T4>(m_Args[4]), EventMethod.Arg<T5>(m_Args[5]), EventMethod.Arg<T6>(m_Args[6]), EventMethod.Arg<T7>(m_Args[7]), EventMethod.Arg<T8>(m_Args[8]));
+        var values = State.Fresh();
+        base.Invoke(EventMethod.Arg<T0>(values[0]), EventMethod.Arg<T1>(values[1]), EventMethod.Arg<T2>(values[2]), EventMethod.Arg<T3>(values[3]), EventMethod.Arg<T4>(values[4]), EventMethod.Arg<T5>(values[5]), EventMethod.Arg<T6>(values[6]), EventMethod.Arg<T7>(values[7]), EventMethod.Arg<T8>(values[8]));
     }
 
     private void Take<T>(int index, T value) => State.Take(index, value);
@@ -341,7 +350,7 @@ public sealed class UpdatableInvokableCall<T0, T1, T2, T3, T4, T5, T6, T7, T8, T
     public override void Invoke(object?[] args)
     {
         State.CopyFrom(args);
-        base.Invoke(State.Values);
+        base.Invoke(State.Fresh());
     }
 
     public override void Invoke(T0 a0, T1 a1, T2 a2, T3 a3, T4 a4, T5 a5, T6 a6, T7 a7, T8 a8, T9 a9)
@@ -360,7 +369,8 @@ public sealed class UpdatableInvokableCall<T0, T1, T2, T3, T4, T5, T6, T7, T8, T
             Take(9, a9);
         }
 
-        base.Invoke(EventMethod.Arg<T0>(m_Args[0]), EventMethod.Arg<T1>(m_Args[1]), EventMethod.Arg<T2>(m_Args[2]), EventMethod.Arg<T3>(m_Args[3]), EventMethod.Arg<T4>(m_Args[4]), EventMethod.Arg<T5>(m_Args[5]), EventMethod.Arg<T6>(m_Args[6]), EventMethod.Arg<T7>(m_Args[7]), EventMethod.Arg<T8>(m_Args[8]), EventMethod.Arg<T9>(m_Args[9]));
+        var values = State.Fresh();
+        base.Invoke(EventMethod.Arg<T0>(values[0]), EventMethod.Arg<T1>(values[1]), EventMethod.Arg<T2>(values[2]), EventMethod.Arg<T3>(values[3]), EventMethod.Arg<T4>(values[4]), EventMethod.Arg<T5>(values[5]), EventMethod.Arg<T6>(values[6]), EventMethod.Arg<T7>(values[7]), EventMethod.Arg<T8>(values[8]), EventMethod.Arg<T9>(values[9]));
     }
 
     private void Take<T>(int index, T value) => State.Take(index, value);

@@ -63,6 +63,26 @@ public sealed class EventsGalleryTests : IDisposable
     }
 
     [Fact]
+    public void Every_stored_call_of_the_page_content_names_a_live_target_and_a_registered_method()
+    {
+        var page = host.Runtime.Find("Events")!;
+        var calls = new List<PersistentCall2>();
+        calls.AddRange(page.Find("Stored/Button")!.GetComponent<StoredCallButton>()!.onClick.PersistentCalls.m_Calls);
+        foreach (var entry in page.Find("Trigger")!.GetComponent<EventTrigger2>()!.triggers)
+        {
+            calls.AddRange(entry.callback!.PersistentCalls.m_Calls);
+        }
+
+        Assert.Equal(21, calls.Count);
+        var probe = new PersistentEvent2();
+        Assert.All(calls, c =>
+        {
+            Assert.True(c.IsValid, c.methodName);
+            Assert.NotNull(probe.FindMethod(c));
+        });
+    }
+
+    [Fact]
     public void The_trigger_square_logs_one_line_per_pointer_event_kind()
     {
         var start = Log.Written;

@@ -118,7 +118,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         try
         {
             Log.Info($"{GameInfo.Title} starting in scene '{scene}', data folder '{dataDirectory}'");
-            var runtime = new EngineRuntime { DataDirectory = dataDirectory };
+            var runtime = new EngineRuntime { DataDirectory = dataDirectory, WallClock = TimeProvider.System };
 
             // Opened before the window; a machine without a sound device runs silent after one warning.
             using var sound = DesktopAudioDevice.Create(() => runtime.Clock.UnscaledTime);

@@ -37,7 +37,7 @@ public sealed partial class AlchemyGame
             return;
         }
 
-        if (Save.CostMoney((long)Config.alchemyPrice * mul, false, GamePlayLocation.Default) <= 0)
+        if (!Charge((long)Config.alchemyPrice * mul))
         {
             return;
         }
@@ -63,7 +63,7 @@ public sealed partial class AlchemyGame
         }
 
         combineAudio?.PlayOneShot();
-        SetPause(true);
+        PauseDayClock(true);
         if (targetItemImg is not null)
         {
             targetItemImg.Sprite = info.icon;
@@ -81,7 +81,7 @@ public sealed partial class AlchemyGame
         }
 
         pendingProduct = null;
-        SetPause(false);
+        PauseDayClock(false);
         var main = MainPanel.Instance;
         if (main is null)
         {
@@ -101,7 +101,6 @@ public sealed partial class AlchemyGame
     protected override void OnDisable()
     {
         GrantProduct();
-        SetPause(false);
         base.OnDisable();
     }
 

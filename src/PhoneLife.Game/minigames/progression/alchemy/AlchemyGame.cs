@@ -91,7 +91,7 @@ public sealed partial class AlchemyGame : BaseMiniGame
             return;
         }
 
-        SetPause(false);
+        PauseDayClock(false);
         MainPanel.Instance?.ToPanel(GamePanelType.Lingjing, false);
     }
 
@@ -352,11 +352,11 @@ public sealed partial class AlchemyGame : BaseMiniGame
         }
         else if (idx == unlocked + 1)
         {
-            BrevantSDK.ShowRewardAd(() =>
+            WatchVideo(MulVideoLabel, () =>
             {
                 Save.ImporveAlchemyMul(idx);
                 SelectMul(idx);
-            }, MulVideoLabel);
+            });
         }
     }
 
@@ -401,11 +401,4 @@ public sealed partial class AlchemyGame : BaseMiniGame
         alchemyAnim.Play(clip, whenDone);
     }
 
-    private static void SetPause(bool on)
-    {
-        if (MainRule.Instance is { } rule)
-        {
-            rule.isPause = on;
-        }
-    }
 }

@@ -126,7 +126,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
                 Log.Info("No sound server or playback device found: sound uses the silent driver");
             }
 
-            var runtime = new EngineRuntime { DataDirectory = dataDirectory };
+            var runtime = new EngineRuntime { DataDirectory = dataDirectory, WallClock = TimeProvider.System };
 
             // Opened before the window; a machine without a sound device runs silent after one warning.
             using var sound = DesktopAudioDevice.Create(() => runtime.Clock.UnscaledTime);

@@ -54,6 +54,7 @@ public static partial class MainScene
         main.windowGo.SetActive(false);
 
         BuildPanels(main);
+        Main.AlchemyBuilder.Register(main);
         main.frontPanel = BuildHud(hud);
         Main.BagWindowBuilder.Register(main);
         Main.MainWindows.Build(main, canvas);

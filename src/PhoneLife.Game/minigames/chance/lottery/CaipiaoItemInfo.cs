@@ -40,11 +40,12 @@ public sealed class CaipiaoItemInfo
             return 0;
         }
 
-        if (pixel.X >= rect.X && pixel.X < rect.XMax && pixel.Y >= rect.Y && pixel.Y < rect.YMax)
+        if (pixel.X < rect.X || pixel.X >= rect.XMax || pixel.Y < rect.Y || pixel.Y >= rect.YMax)
         {
-            count++;
+            return 0;
         }
 
+        count++;
         if (count > cleanRate * total)
         {
             marked = true;

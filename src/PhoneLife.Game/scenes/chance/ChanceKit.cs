@@ -5,36 +5,13 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.MiniGames.Chance;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
-using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Scenes.ShellKit;
 
 namespace PhoneLife.Game.Scenes.Chance;
 
-/// <summary>Pieces shared by the lottery and slot screens: the full-screen frame, menu entries and registration.</summary>
+/// <summary>Pieces shared by the lottery and slot screens: menu entries and their pictures.</summary>
 internal static class ChanceKit
 {
-    private static readonly Vector2 Top = new(0.5f, 1f);
-
-    /// <summary>
-    /// A full-screen mini-game under the layer: themed ground, and under the HUD's top bar a band with
-    /// the title and the back button. The screen starts hidden.
-    /// </summary>
-    public static T Frame<T>(SceneObject layer, string name, string title, Color theme, Func<T, Action> back)
-        where T : BaseMiniGame, new()
-    {
-        var obj = UiObjects.CreateStretched(name, layer);
-        var game = obj.AddComponent<T>();
-        var ground = UiObjects.CreateStretched("Ground", obj).AddComponent<Image>();
-        ground.Color = Palette.Lighter(theme, 0.72f);
-        var band = UiObjects.Create("Band", obj);
-        Place(band, Top, Top, new Vector2(0, -215), new Vector2(1080, 150));
-        band.AddComponent<Image>().Color = Palette.Lighter(theme, 0.3f);
-        Text(band, "Title", title, 64, new Vector2(640, 110), new Vector2(0, 0), Color.White).Shadowed(4f);
-        IconButton(band, "BtnBack", "ui/back", new Vector2(120, 120), new Vector2(-450, 0), back(game));
-        obj.SetActive(false);
-        return game;
-    }
-
     /// <summary>A picture of the lottery and slot art (<see cref="ChanceArt"/>), not a hit target.</summary>
     public static Image Picture(SceneObject parent, string name, string address, Vector2 size, Vector2 pos)
     {
@@ -44,9 +21,6 @@ internal static class ChanceKit
         image.RaycastTarget = false;
         return image;
     }
-
-    /// <summary>Puts a screen into the navigation controller's mini-game registry.</summary>
-    public static void Register(MainPanel main, MiniGameType type, BaseMiniGame game) => main.minigames[type] = game;
 
     /// <summary>A menu card: a coloured badge with its glyph, a title and a line, with a lock overlay.</summary>
     public static MiniGameMenuItem MenuEntry(SceneObject parent, string name, string glyph, string title, string line, Color color, Vector2 pos, Action onClick)

@@ -7,6 +7,7 @@ using PhoneLife.Game.MiniGames.Chance;
 using PhoneLife.Game.MiniGames.Chance.Lottery;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.Scenes.Main;
 using static PhoneLife.Game.Scenes.Chance.ChanceKit;
 using static PhoneLife.Game.Scenes.ShellKit;
 
@@ -23,24 +24,22 @@ public static class LotteryBuilder
 
     public static void Register(MainPanel main)
     {
-        var layer = main.miniGameGo!;
-        ChanceKit.Register(main, MiniGameType.LotteryEntry, BuildMenu(layer));
-        ChanceKit.Register(main, MiniGameType.LotteryHouse, BuildScratchCard(layer));
+        BuildMenu(main);
+        BuildScratchCard(main);
     }
 
-    private static CaipiaoGameEntry BuildMenu(SceneObject layer)
+    private static void BuildMenu(MainPanel main)
     {
-        var menu = Frame<CaipiaoGameEntry>(layer, "LotteryEntry", "彩票站", Palette.Rose, g => g.OnBack);
+        var menu = MiniGameFrame.Build<CaipiaoGameEntry>(main, MiniGameType.LotteryEntry, "LotteryEntry", "彩票站", Palette.Rose, g => g.OnBack);
         var obj = menu.SceneObject;
         Text(obj, "Slogan", "小投入，大惊喜", 44, new Vector2(800, 80), new Vector2(0, 380), Palette.Darker(Palette.Rose, 0.4f));
         menu.caipiao = MenuEntry(obj, "Caipiao", "刮", "刮刮乐", "刮开涂层，当场兑奖", Palette.Rose, new Vector2(-240, 50), menu.OnCaipiao);
         menu.caipiaoSlot = MenuEntry(obj, "CaipiaoSlot", "戳", GameData.GetPlayLocationStr(GamePlayLocation.LotteryHole), "一戳一个惊喜", Palette.Violet, new Vector2(240, 50), menu.OnCaipiaoSlot);
-        return menu;
     }
 
-    private static CaipiaoGame BuildScratchCard(SceneObject layer)
+    private static void BuildScratchCard(MainPanel main)
     {
-        var game = Frame<CaipiaoGame>(layer, "LotteryHouse", "刮刮乐", Palette.Rose, g => g.OnBack);
+        var game = MiniGameFrame.Build<CaipiaoGame>(main, MiniGameType.LotteryHouse, "LotteryHouse", "刮刮乐", Palette.Rose, g => g.OnBack);
         var obj = game.SceneObject;
 
         var card = Panel(obj, "Card", new Vector2(860, 1060), new Vector2(0, -20), "card");
@@ -87,7 +86,6 @@ public static class LotteryBuilder
 
         game.bingoRewardIcon = ChanceArt.Sprite(ChanceArt.Bingo);
         game.emptyRewardIcons = [.. ChanceArt.Empties.Select(ChanceArt.Sprite)];
-        return game;
     }
 
     private static void Cell(SceneObject area, string name, Vector2 size, Vector2 pos)

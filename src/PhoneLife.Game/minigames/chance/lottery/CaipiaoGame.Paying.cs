@@ -4,7 +4,6 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.MiniGames.Chance.Lottery;
@@ -29,7 +28,7 @@ public sealed partial class CaipiaoGame
             var size = item.SceneObject.Rect().Size;
             var corner = item.Transform.TransformPoint(new Vector3(size.X / 2f, size.Y / 2f, 0f));
             MarkCheck(corner);
-            SaveData.Instance.AddMoney(prize, item.Transform.Position, GamePlayLocation.Default);
+            Pay(prize, item.SceneObject);
             markedReward++;
             var audio = AudioData.Instance;
             var sound = item.ShowsIcon(bingoRewardIcon?.Name) ? audio?.lottery_cai : audio?.lottery_win;
@@ -123,15 +122,10 @@ public sealed partial class CaipiaoGame
 
     protected override void OnDisable()
     {
+        // Leaving kills a running flip without its end; the next opening deals afresh.
+        base.OnDisable();
+        flipSequence = null;
         StopEraserAudio();
-
-        // Leaving cuts a running flip short; the next opening deals afresh.
-        if (flipSequence is not null)
-        {
-            flipSequence.ClearCompleteCallbacks();
-            flipSequence.Kill();
-            flipSequence = null;
-        }
     }
 
     private void StopEraserAudio()

@@ -7,7 +7,6 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
-using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.MiniGames.Chance.Lottery;
 
@@ -134,8 +133,7 @@ public sealed partial class CaipiaoGame : BaseMiniGame
             return;
         }
 
-        var ticket = Config.caipiaoTicket;
-        if (ticket > 0 && SaveData.Instance.CostMoney(ticket, false, GamePlayLocation.Default) <= 0)
+        if (!Charge(Config.caipiaoTicket))
         {
             return;
         }

@@ -1,0 +1,42 @@
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Rendering;
+using PhoneLife.Game.State;
+using PhoneLife.Game.Tests.Navigation;
+
+namespace PhoneLife.Game.Tests.Windows;
+
+/// <summary>Windows over the home map take every tap aimed at what lies under them.</summary>
+public sealed class ModalWindowTests : ShellTestBase
+{
+    private static bool Within(SceneObject? hit, SceneObject root)
+    {
+        for (var o = hit; o is not null; o = o.Parent)
+        {
+            if (o == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    [Fact]
+    public void An_event_dialogue_with_a_small_picture_blocks_every_place_behind_it()
+    {
+        EnterMain();
+        var home = Host.Runtime.Find("Main/Panels/Home")!;
+        var places = home.GetComponentsInChildren<PhoneLife.Game.Ui.ButtonAnimation>().Select(b => b.SceneObject).Where(o => o.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(places);
+        var centres = places.Select(p => Host.CentreOf(p.Path)).ToList();
+
+        Main.ShowEvent(new NPCDataInfo { name = "阿姨" }, "你好", false, new Texture(64, 64, "small"), new EventSelect("好的", null, null));
+        Host.Advance(2f);
+        var window = Main.eventWindow!.SceneObject;
+        Assert.True(window.ActiveInHierarchy);
+        foreach (var centre in centres)
+        {
+            Assert.True(Within(Host.TopmostAt(centre), window), $"a tap at {centre} reaches {Host.TopmostAt(centre)?.Name}");
+        }
+    }
+}

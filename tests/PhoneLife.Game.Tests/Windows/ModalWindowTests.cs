@@ -39,4 +39,21 @@ public sealed class ModalWindowTests : ShellTestBase
             Assert.True(Within(Host.TopmostAt(centre), window), $"a tap at {centre} reaches {Host.TopmostAt(centre)?.Name}");
         }
     }
+
+    [Fact]
+    public void The_event_options_and_the_video_count_sit_above_the_hud_buttons()
+    {
+        EnterMain();
+        Hud.btnJumpDay!.SetActive(true);
+        Main.ShowEvent(new NPCDataInfo { name = "阿姨" }, "你好", false, null, new EventSelect("一", null, null), new EventSelect("二", null, null), new EventSelect("三", null, "看广告"));
+        Host.Advance(3f);
+        var hudButtons = new[] { "Main/Hud/Bottom/Phone", "Main/Hud/Bottom/Bag", "Main/Hud/RightButtons/JumpDay" }.Select(Rect).ToList();
+        foreach (var part in new[] { "Option0", "Option1", "Option2", "Option2/VideoCount" })
+        {
+            var r = Rect("Main/EventWindow/" + part);
+            Assert.All(hudButtons, b => Assert.False(r.Overlaps(b), $"{part} {r} overlaps a HUD button {b}"));
+        }
+    }
+
+    private Engine.Mathx.Rect Rect(string path) => ((Engine.Ui.RectTransform)Host.Runtime.Find(path)!.Transform).WorldRect;
 }

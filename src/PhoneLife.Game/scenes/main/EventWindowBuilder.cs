@@ -13,7 +13,7 @@ namespace PhoneLife.Game.Scenes.Main;
 /// <summary>
 /// The NPC event window's objects: a picture or a dimming backdrop, a named portrait and a
 /// silhouette that slide in from the left with their speech bubbles, and three option buttons (the
-/// third carries the video count).
+/// third carries the video count), narrow enough to clear the HUD's right-hand buttons.
 /// </summary>
 public static class EventWindowBuilder
 {
@@ -53,7 +53,7 @@ public static class EventWindowBuilder
 
         for (var i = 0; i < OptionCount; i++)
         {
-            var option = Option(root, "Option" + i, new Vector2(760f, 120f), new Vector2(0f, -330f - (i * 145f)));
+            var option = Option(root, "Option" + i, new Vector2(720f, 120f), new Vector2(0f, -250f - (i * 135f)));
             option.SceneObject.SetActive(false);
             window.buttons.Add(option);
         }

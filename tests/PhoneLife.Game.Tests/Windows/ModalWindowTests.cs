@@ -56,4 +56,18 @@ public sealed class ModalWindowTests : ShellTestBase
     }
 
     private Engine.Mathx.Rect Rect(string path) => ((Engine.Ui.RectTransform)Host.Runtime.Find(path)!.Transform).WorldRect;
+
+    [Fact]
+    public void The_longest_gate_text_stays_inside_its_box_below_the_lock()
+    {
+        EnterMain();
+        var labels = Host.Runtime.Find("Main/Panels")!.GetComponentsInChildren<Engine.Ui.Label>(true).Where(l => l.SceneObject.Name == "UnlockText").ToList();
+        Assert.NotEmpty(labels);
+        foreach (var label in labels)
+        {
+            label.Text = "金币达到300000,时间到达第12天,好友达到3个后解锁";
+            var box = ((Engine.Ui.RectTransform)label.SceneObject.Transform).Rect;
+            Assert.True(label.PreferredHeight <= box.Height, $"{label.SceneObject.Path}: {label.PreferredHeight} over {box.Height}");
+        }
+    }
 }

@@ -6,6 +6,7 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Scenes.Main.WindowKit;
 
 namespace PhoneLife.Game.Scenes.Main;
@@ -58,6 +59,7 @@ public static class EventWindowBuilder
             window.buttons.Add(option);
         }
 
+        ButtonGroup.Of([.. window.buttons.Select(b => b?.button)]);
         window.videoBtnTimeText = Text(window.buttons[^1].SceneObject, "VideoCount", "", 28, new Vector2(260f, 44f), new Vector2(230f, 70f), Color.White).Shadowed();
         root.SetActive(false);
         return window;

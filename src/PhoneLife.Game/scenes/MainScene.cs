@@ -57,6 +57,7 @@ public static partial class MainScene
         Main.AlchemyBuilder.Register(main);
         main.frontPanel = BuildHud(hud);
         Main.BagWindowBuilder.Register(main);
+        Chance.LotteryBuilder.Register(main);
         Main.MainWindows.Build(main, canvas);
         BuildBanner(canvas, main);
         main.messagePop = BuildTip(canvas);

@@ -74,9 +74,15 @@ public sealed class ChatGalleryApp : BasePhoneApp
         return app;
     }
 
-    /// <summary>Shows the role's conversation.</summary>
+    /// <summary>Shows the role's conversation, starting its first group when it has played none.</summary>
     public void Open(string roleName)
     {
+        var store = DialogueSaveData.ChatInstance;
+        if (store.GetRecord(roleName) is not { groupCount: > 0 } && DialogueRole.ChatInstance?.GetRoleInfo(roleName) is { } info)
+        {
+            store.NewDialogue(roleName, info.defaultGroup, false);
+        }
+
         listPage?.SetActive(false);
         manager!.SceneObject.SetActive(true);
         manager.Init(roleName);

@@ -20,6 +20,9 @@ public abstract class ChatViewTestBase : ScreenTestBase
     protected const string View = "Main/Apps/ChatApp/ChatView";
     protected const string Choices = View + "/Answers/Choices";
 
+    /// <summary>The widest a text bubble's background grows: the label's width and its margins.</summary>
+    public const float TextWidthLimit = ChatViewBuilder.TextWidth + 56f;
+
     private DialogueManager? manager;
 
     protected DialogueRole ChatRoles { get; } = new() { name = DialogueRole.chatRoleAddress };

@@ -42,6 +42,14 @@ public sealed class ChatBubbleTests : ChatViewTestBase
         Open("A");
         Play(2f);
         var pic = Manager.dialogList.OfType<DialoguePic>().Single();
+
+        // The file is read off the main thread: give it real time, a frame at a time.
+        for (var i = 0; i < 500 && pic.dialoguePic == null; i++)
+        {
+            Thread.Sleep(10);
+            Host.Frame();
+        }
+
         Assert.NotNull(pic.dialoguePic);
         Assert.Equal(new Vector2(300, 225), pic.picImage!.Rect().SizeDelta);
 

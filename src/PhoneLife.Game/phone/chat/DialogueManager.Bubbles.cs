@@ -230,13 +230,16 @@ public sealed partial class DialogueManager
         }
     }
 
-    /// <summary>Removes every bubble.</summary>
+    /// <summary>Removes every bubble, and the picture requests of the bubbles going back to their pools.</summary>
     public void Clear()
     {
         while (dialogList.Count > 0)
         {
             RemoveClip(0);
         }
+
+        // A pooled bubble is reused, not destroyed: an old request must not reach its next picture.
+        imageLoadPool.Clear();
     }
 
     /// <summary>Queues the bubble's picture (the newest request first); a name that could leave the picture folder is refused.</summary>

@@ -58,6 +58,7 @@ public static partial class MainScene
         main.frontPanel = BuildHud(hud);
         Main.BagWindowBuilder.Register(main);
         Chance.LotteryBuilder.Register(main);
+        Chance.HoleBuilder.Register(main);
         Main.MainWindows.Build(main, canvas);
         BuildBanner(canvas, main);
         main.messagePop = BuildTip(canvas);

@@ -55,6 +55,7 @@ public static partial class MainScene
 
         BuildPanels(main);
         main.frontPanel = BuildHud(hud);
+        Main.DiggingGameBuilder.Register(main);
         Main.BagWindowBuilder.Register(main);
         Main.MainWindows.Build(main, canvas);
         BuildBanner(canvas, main);

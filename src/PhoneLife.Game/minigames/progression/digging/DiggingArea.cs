@@ -54,6 +54,7 @@ public sealed class DiggingArea : Component
         var collectionArea = !string.IsNullOrWhiteSpace(collectionId);
         world.BuildTypes(config, newSeed, newDepth, collectionArea, GameData.Instance is { darenMode: true }, BrevantUtils.Shared, types);
         blockCount = world.BlockCount;
+        FitRoot();
         var colours = DiggingWorld.ColourWeights(config, newDepth);
         var decorations = DiggingWorld.DecorationWeights(config, newDepth);
         for (var i = 0; i < blockCount; i++)
@@ -141,6 +142,16 @@ public sealed class DiggingArea : Component
         if (root is not null && Transform is RectTransform own && own.SizeDelta != root.Size)
         {
             own.SizeDelta = root.Size;
+        }
+    }
+
+    /// <summary>The grid under <see cref="root"/> lays out W cells to a row, and the root holds H rows.</summary>
+    private void FitRoot()
+    {
+        if (root?.SceneObject.GetComponent<GridLayoutGroup>() is { } grid && world.Width > 0)
+        {
+            grid.ConstraintCount = world.Width;
+            root.SizeDelta = new Vector2(world.Width * grid.CellSize.X, world.Height * grid.CellSize.Y);
         }
     }
 

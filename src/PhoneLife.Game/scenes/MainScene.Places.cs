@@ -204,7 +204,9 @@ public static partial class MainScene
         ExamType[] types = [ExamType.DAILY, ExamType.GAME, ExamType.CAR];
         for (var i = 0; i < types.Length; i++)
         {
-            panel.items.Add(ExamRow(obj, types[i], new Vector2(0, 380 - (i * 330))));
+            var row = ExamRow(obj, types[i], new Vector2(0, 380 - (i * 330)));
+            row.btn?.clickEvent.AddListener(panel.PlayAudioTalentAdmission);
+            panel.items.Add(row);
         }
 
         return panel;

@@ -55,6 +55,7 @@ public static partial class MainScene
 
         BuildPanels(main);
         Main.AlchemyBuilder.Register(main);
+        Main.PetBuilder.Register(main);
         main.frontPanel = BuildHud(hud);
         Main.BagWindowBuilder.Register(main);
         Main.MainWindows.Build(main, canvas);

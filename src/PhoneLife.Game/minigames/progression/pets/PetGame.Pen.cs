@@ -29,6 +29,8 @@ public sealed partial class PetGame
     public List<PetNPC> petNPCs = [];
     public Queue<PetNPC> petPool = new();
 
+    private int figuresMade;
+
     protected override void OnStart()
     {
         base.OnStart();
@@ -113,6 +115,7 @@ public sealed partial class PetGame
         }
 
         var copy = SceneObject.Instantiate(petTemplate!.SceneObject, petArea!.SceneObject);
+        copy.Name = "Pet" + (++figuresMade);
         return copy.GetComponent<PetNPC>()!;
     }
 

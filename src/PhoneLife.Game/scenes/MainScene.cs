@@ -56,6 +56,7 @@ public static partial class MainScene
         BuildPanels(main);
         main.frontPanel = BuildHud(hud);
         Main.BagWindowBuilder.Register(main);
+        MiniGames.ClawMachineBuilder.Register(main);
         Main.MainWindows.Build(main, canvas);
         BuildBanner(canvas, main);
         main.messagePop = BuildTip(canvas);

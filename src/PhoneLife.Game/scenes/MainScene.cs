@@ -54,9 +54,11 @@ public static partial class MainScene
         main.windowGo.SetActive(false);
 
         BuildPanels(main);
+        Main.AlchemyBuilder.Register(main);
         main.frontPanel = BuildHud(hud);
         Main.BagWindowBuilder.Register(main);
-        MiniGames.ClawMachineBuilder.Register(main);
+        Chance.LotteryBuilder.Register(main);
+        Chance.ClawMachineBuilder.Register(main);
         Main.MainWindows.Build(main, canvas);
         BuildBanner(canvas, main);
         main.messagePop = BuildTip(canvas);
@@ -81,7 +83,7 @@ public static partial class MainScene
             .Curve("Ribbon", ClipProperty.Scale, KeyInterpolation.Smooth, (0f, 0.6f), (0.3f, 1.06f), (0.45f, 1f), (1.8f, 1f));
     }
 
-    private static MessageComp BuildTip(SceneObject canvas)
+    internal static MessageComp BuildTip(SceneObject canvas)
     {
         var holder = UiObjects.Create("TipAnchor", canvas, new Vector2(900, 130), new Vector2(0, 300));
         var tipObj = UiObjects.Create("Tip", holder, new Vector2(900, 130), Vector2.Zero);

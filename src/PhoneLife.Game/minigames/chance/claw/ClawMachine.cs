@@ -7,7 +7,6 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
-using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.MiniGames.Chance.Claw;
 
@@ -85,7 +84,6 @@ public sealed partial class ClawMachine : BaseMiniGame
     private bool isDownBtnPlaySound = true;
     private List<ItemDataInfo>? tipsItemList;
     private readonly List<ClawTipsItem> tipsItemGos = [];
-    private SaveData? subscribed;
     private bool originRecorded;
 
     /// <summary>Counts the rewards handed to the item window, so a late close of an earlier one leaves a new play alone.</summary>
@@ -119,13 +117,13 @@ public sealed partial class ClawMachine : BaseMiniGame
     public void OnPlayCost()
     {
         var config = Config;
-        if (SaveData.Instance.CostMoney(config.ticket, false, GamePlayLocation.Default) > 0)
+        if (Charge(config.ticket))
         {
             AddPlays(config.times);
         }
     }
 
-    public void OnVideoCost() => BrevantSDK.ShowRewardAd(() => AddPlays(Config.videotimes), VideoLabel);
+    public void OnVideoCost() => WatchVideo(VideoLabel, () => AddPlays(Config.videotimes));
 
     public void OnMoveLeftDown() => OnMoveDown(-1, leftBtn);
 
@@ -275,11 +273,11 @@ public sealed partial class ClawMachine : BaseMiniGame
 
     protected override void OnStart()
     {
+        base.OnStart();
         RecordOrigin();
-        subscribed = SaveData.Instance;
-        subscribed.OnDataReset += OnDataReset;
     }
 
+    /// <summary>Leaving stops the move sound and the motions; a prize already won goes on to the item queue.</summary>
     protected override void OnDisable()
     {
         StopMoveSound();
@@ -297,19 +295,12 @@ public sealed partial class ClawMachine : BaseMiniGame
         {
             DeliverLater();
         }
-    }
 
-    protected override void OnDestroy()
-    {
-        if (subscribed is not null)
-        {
-            subscribed.OnDataReset -= OnDataReset;
-            subscribed = null;
-        }
+        base.OnDisable();
     }
 
     /// <summary>The next opening refills the case.</summary>
-    public void OnDataReset() => isInited = false;
+    protected override void OnDataReset() => isInited = false;
 
     private void RecordOrigin()
     {

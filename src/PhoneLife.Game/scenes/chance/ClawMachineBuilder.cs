@@ -5,11 +5,12 @@ using PhoneLife.Engine.Physics;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.MiniGames.Chance.Claw;
+using PhoneLife.Game.Scenes.Main;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using static PhoneLife.Game.Scenes.ShellKit;
 
-namespace PhoneLife.Game.Scenes.MiniGames;
+namespace PhoneLife.Game.Scenes.Chance;
 
 /// <summary>
 /// The claw machine's screen: the glass case with its chute, the claw on its rod with two hinged
@@ -23,15 +24,11 @@ public static class ClawMachineBuilder
 
     private static readonly Color Frame = Palette.Darker(Palette.Rose, 0.15f);
 
-    public static void Register(MainPanel main)
-    {
-        var game = Build(main.miniGameGo!, ClawMachineLayout.Instance ?? new ClawMachineLayout());
-        main.minigames[MiniGameType.ClawMachine] = game;
-    }
+    public static ClawMachine Register(MainPanel main) => Build(main, ClawMachineLayout.Instance ?? new ClawMachineLayout());
 
-    public static ClawMachine Build(SceneObject layer, ClawMachineLayout layout)
+    public static ClawMachine Build(MainPanel main, ClawMachineLayout layout)
     {
-        var game = ChanceScreenKit.Screen<ClawMachine>(layer, "ClawMachine", GamePlayLocation.ClawMachine, Palette.Rose, g => g.OnBack);
+        var game = MiniGameFrame.Build<ClawMachine>(main, MiniGameType.ClawMachine, "ClawMachine", GameData.GetPlayLocationStr(GamePlayLocation.ClawMachine), Palette.Rose, g => g.OnBack);
         var root = game.SceneObject;
         var caseObj = BuildCase(root, game, layout);
         BuildClaw(caseObj, game, layout);
@@ -50,13 +47,13 @@ public static class ClawMachineBuilder
         var caseObj = Box(root, "Case", size, CasePosition, Palette.Lighter(Palette.Sky, 0.8f), "panel").SceneObject;
         var half = size / 2f;
         var wall = Palette.Darker(Palette.Rose, 0.3f);
-        ChanceScreenKit.Wall(caseObj, "Floor", new Vector2(size.X, t), new Vector2(0, -half.Y + (t / 2f)), wall);
-        ChanceScreenKit.Wall(caseObj, "Ceiling", new Vector2(size.X, t), new Vector2(0, half.Y - (t / 2f)), wall);
-        ChanceScreenKit.Wall(caseObj, "LeftWall", new Vector2(t, size.Y), new Vector2(-half.X + (t / 2f), 0), wall);
-        ChanceScreenKit.Wall(caseObj, "RightWall", new Vector2(t, size.Y), new Vector2(half.X - (t / 2f), 0), wall);
+        Wall(caseObj, "Floor", new Vector2(size.X, t), new Vector2(0, -half.Y + (t / 2f)), wall);
+        Wall(caseObj, "Ceiling", new Vector2(size.X, t), new Vector2(0, half.Y - (t / 2f)), wall);
+        Wall(caseObj, "LeftWall", new Vector2(t, size.Y), new Vector2(-half.X + (t / 2f), 0), wall);
+        Wall(caseObj, "RightWall", new Vector2(t, size.Y), new Vector2(half.X - (t / 2f), 0), wall);
         var floorTop = -half.Y + t;
         var divider = new Vector2(-half.X + t + layout.chuteWidth + (t / 2f), floorTop + (layout.chuteWallHeight / 2f));
-        ChanceScreenKit.Wall(caseObj, "ChuteWall", new Vector2(t, layout.chuteWallHeight), divider, wall);
+        Wall(caseObj, "ChuteWall", new Vector2(t, layout.chuteWallHeight), divider, wall);
 
         var pool = UiObjects.CreateStretched("ItemPool", caseObj);
         game.itemPool = pool;
@@ -65,6 +62,15 @@ public static class ClawMachineBuilder
         Markers(caseObj, "Big", layout.bigSlots, layout.bigWidth, game.clawItem_Big);
         game.clawItemTemplate = PrizeTemplate(root);
         return caseObj;
+    }
+
+    /// <summary>A wall fixed in the world: a rounded bar with a box collider of its size.</summary>
+    private static void Wall(SceneObject parent, string name, Vector2 size, Vector2 pos, Color color)
+    {
+        var wall = Box(parent, name, size, pos, color, "card");
+        var box = wall.SceneObject.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Friction = 0.6f;
     }
 
     private static void Markers(SceneObject caseObj, string name, List<Vector2> slots, float width, List<RectTransform> into)

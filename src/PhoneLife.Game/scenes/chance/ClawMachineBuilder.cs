@@ -20,7 +20,7 @@ namespace PhoneLife.Game.Scenes.Chance;
 public static class ClawMachineBuilder
 {
     /// <summary>Centre of the case on the screen.</summary>
-    public static readonly Vector2 CasePosition = new(0, 75);
+    public static readonly Vector2 CasePosition = new(0, 50);
 
     private static readonly Color Frame = Palette.Darker(Palette.Rose, 0.15f);
 

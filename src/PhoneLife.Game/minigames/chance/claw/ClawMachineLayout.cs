@@ -11,7 +11,7 @@ namespace PhoneLife.Game.MiniGames.Chance.Claw;
 public sealed class ClawMachineLayout : GameDataSingleton<ClawMachineLayout>
 {
     /// <summary>Inner size of the glass case.</summary>
-    public Vector2 caseSize = new(960f, 1040f);
+    public Vector2 caseSize = new(960f, 980f);
 
     public float wallThickness = 24f;
 
@@ -22,13 +22,13 @@ public sealed class ClawMachineLayout : GameDataSingleton<ClawMachineLayout>
     public float chuteWallHeight = 300f;
 
     /// <summary>Where the claw waits: above the chute.</summary>
-    public Vector2 clawStart = new(-346f, 380f);
+    public Vector2 clawStart = new(-346f, 350f);
 
     /// <summary>The smallest and largest x the claw steers to.</summary>
     public Vector2 clawRange = new(-346f, 390f);
 
     /// <summary>The lowest y the claw goes down to.</summary>
-    public float clawGroundHeight = -290f;
+    public float clawGroundHeight = -260f;
 
     public Vector2 clawHeadSize = new(140f, 56f);
 

@@ -58,10 +58,12 @@ public static partial class MainScene
 
         BuildPanels(main);
         Main.AlchemyBuilder.Register(main);
+        Main.PetBuilder.Register(main);
         main.frontPanel = BuildHud(hud);
         Main.DiggingGameBuilder.Register(main);
         Main.BagWindowBuilder.Register(main);
         Chance.LotteryBuilder.Register(main);
+        Chance.ClawMachineBuilder.Register(main);
         Main.MainWindows.Build(main, canvas);
         BuildBanner(canvas, main);
         main.messagePop = BuildTip(canvas);

@@ -32,11 +32,17 @@ public static class StartScenes
     public static void BuildStart(Scene scene)
     {
         DialogueStores.Install();
-        var canvas = Canvas.Create("Start");
-        var bg = UiObjects.CreateStretched("Background", canvas).AddComponent<Image>();
+        // The title art is its own canvas, so it shows behind the consent dialog of a first start
+        // (the kit's canvas stays off until the player accepts).
+        var art = Canvas.Create("StartArt");
+        var bg = UiObjects.CreateStretched("Background", art).AddComponent<Image>();
         bg.Color = Palette.Night;
         bg.RaycastTarget = false;
-        Text(canvas, "Title", GameInfo.Title, 120, new Vector2(1000, 180), new Vector2(0, 220), Palette.Gold).Shadowed(5f);
+        Skyline(art);
+        Text(art, "Title", GameInfo.Title, 120, new Vector2(1000, 180), new Vector2(0, 720), Palette.Gold).Shadowed(5f);
+        Text(art, "Subtitle", "一部手机，一座城，一份合同", 44, new Vector2(1000, 80), new Vector2(0, 600), Palette.Lighter(Palette.Stone, 0.5f));
+
+        var canvas = Canvas.Create("Start");
         canvas.AddComponent<StartScene>();
 
         // On a first start the player accepts the agreements before the kit and the game start.

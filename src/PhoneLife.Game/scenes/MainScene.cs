@@ -60,8 +60,10 @@ public static partial class MainScene
         Main.AlchemyBuilder.Register(main);
         Main.PetBuilder.Register(main);
         main.frontPanel = BuildHud(hud);
+        Main.DiggingGameBuilder.Register(main);
         Main.BagWindowBuilder.Register(main);
         Chance.LotteryBuilder.Register(main);
+        Chance.HoleBuilder.Register(main);
         Chance.ClawMachineBuilder.Register(main);
         Main.MainWindows.Build(main, canvas);
         BuildBanner(canvas, main);

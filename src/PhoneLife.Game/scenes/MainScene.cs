@@ -54,6 +54,9 @@ public static partial class MainScene
         main.windowGo.SetActive(false);
 
         BuildPanels(main);
+        Main.FishingGameBuilder.Build(main);
+        Main.ExamGameBuilder.Build(main);
+        Main.QifuGameBuilder.Build(main);
         main.frontPanel = BuildHud(hud);
         Main.BagWindowBuilder.Register(main);
         Main.MainWindows.Build(main, canvas);

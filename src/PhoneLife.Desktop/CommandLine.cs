@@ -12,6 +12,7 @@ public sealed record CommandLine
           --frames N         quit after N frames
           --screenshot FILE  write a PNG of the last frame drawn before quitting
           --scene NAME       start in the scene NAME instead of the default one
+          --debug-log        also write the debug lines to the console and the log
           --help             show this text
         """;
 
@@ -26,6 +27,9 @@ public sealed record CommandLine
     public string? Scene { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Whether debug lines are logged too; by default the log keeps info and above.</summary>
+    public bool DebugLog { get; init; }
 
     /// <summary>
     /// Reads <paramref name="args"/> (<c>--name value</c> or <c>--name=value</c>). On a mistake the
@@ -55,6 +59,12 @@ public sealed record CommandLine
             if (name is "--help" or "-h")
             {
                 result = result with { ShowHelp = true };
+                continue;
+            }
+
+            if (name == "--debug-log")
+            {
+                result = result with { DebugLog = true };
                 continue;
             }
 

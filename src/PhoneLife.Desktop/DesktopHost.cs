@@ -82,6 +82,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     /// <summary>Reads the command line, opens the data folder and the log, and runs the window until it closes.</summary>
     public static int Launch(string[] args)
     {
+        var silentDriver = SoundDriverChoice.Apply();
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
         {
@@ -103,6 +104,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             return 2;
         }
 
+        Log.MinimumLevel = options.DebugLog ? LogLevel.Debug : LogLevel.Info;
+        Log.Timestamps = () => DateTime.Now;
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
         try
         {
@@ -118,7 +121,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         try
         {
             Log.Info($"{GameInfo.Title} starting in scene '{scene}', data folder '{dataDirectory}'");
-            var runtime = new EngineRuntime { DataDirectory = dataDirectory };
+            if (silentDriver)
+            {
+                Log.Info("No sound server or playback device found: sound uses the silent driver");
+            }
+
+            var runtime = new EngineRuntime { DataDirectory = dataDirectory, WallClock = TimeProvider.System };
 
             // Opened before the window; a machine without a sound device runs silent after one warning.
             using var sound = DesktopAudioDevice.Create(() => runtime.Clock.UnscaledTime);

@@ -57,7 +57,7 @@ public static class DesktopRunner
         return game.WaitForExit(timeout ?? DefaultTimeout);
     }
 
-    /// <summary>Starts the game as <see cref="Run"/> does and returns at once, with extra <paramref name="environment"/> variables.</summary>
+    /// <summary>Starts the game as <see cref="Run"/> does and returns at once, with extra <paramref name="environment"/> variables (an empty value unsets one).</summary>
     public static RunningGame Start(
         string dataDirectory,
         IEnumerable<string> args,
@@ -95,9 +95,17 @@ public static class DesktopRunner
 
         // A silent sound device, so the run is the same with or without speakers.
         start.Environment["ALSOFT_DRIVERS"] = Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") ?? "null";
+        // An empty value removes the variable, for runs that need the machine's own choice.
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
         {
-            start.Environment[name] = value;
+            if (value.Length == 0)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
         var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");

@@ -5,7 +5,7 @@ public sealed class HostCommandLineTests
     [Fact]
     public void All_options_are_read_in_both_spellings()
     {
-        var options = CommandLine.Parse(["--data-dir", "/tmp/a b", "--frames=60", "--screenshot", "out.png", "--scene=gallery"], out var error);
+        var options = CommandLine.Parse(["--data-dir", "/tmp/a b", "--frames=60", "--screenshot", "out.png", "--scene=gallery", "--debug-log"], out var error);
         Assert.Null(error);
         Assert.NotNull(options);
         Assert.Equal("/tmp/a b", options.DataDirectory);
@@ -13,6 +13,7 @@ public sealed class HostCommandLineTests
         Assert.Equal("out.png", options.ScreenshotPath);
         Assert.Equal("gallery", options.Scene);
         Assert.False(options.ShowHelp);
+        Assert.True(options.DebugLog);
     }
 
     [Fact]

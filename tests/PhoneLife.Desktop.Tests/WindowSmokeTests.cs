@@ -60,8 +60,32 @@ public sealed class WindowSmokeTests
     public void The_game_runs_silent_with_one_warning_when_no_sound_device_opens()
     {
         var shot = Smoke.Screenshot(frames: 10, environment: new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "no-such-driver" });
-        var warnings = shot.Log.Split('\n').Count(l => l.StartsWith("[warn]", StringComparison.Ordinal) && l.Contains("sound device", StringComparison.Ordinal));
+        var warnings = shot.Log.Split('\n').Count(l => l.Contains("[warn] ", StringComparison.Ordinal) && l.Contains("sound device", StringComparison.Ordinal));
         Assert.Equal(1, warnings);
+    }
+
+    [SkippableFact]
+    public void A_start_without_a_chosen_driver_prints_no_driver_errors_and_logs_timestamped_lines_without_debug()
+    {
+        var reason = DesktopRunner.WhyNoWindow();
+        Skip.If(reason is not null, reason);
+        var folder = Path.Combine(Path.GetTempPath(), "phonelife-quiet-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var run = DesktopRunner.Run(folder, ["--frames", "10"], environment: new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "" });
+            Assert.Equal(0, run.ExitCode);
+            Assert.DoesNotContain("ALSA lib", run.Errors, StringComparison.Ordinal);
+            var lines = run.LogText.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.NotEmpty(lines);
+            Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[(info|warn|error)\] ", l));
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, true);
+            }
+        }
     }
 
     private static int Rgb(EngineColor c) =>

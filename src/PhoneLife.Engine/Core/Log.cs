@@ -21,6 +21,12 @@ public static class Log
 
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
 
+    /// <summary>
+    /// The wall clock that stamps each console and file line, set by the desktop host; none leaves the
+    /// lines unstamped (the engine itself never reads the wall clock).
+    /// </summary>
+    public static Func<DateTime>? Timestamps { get; set; }
+
     /// <summary>Whether entries are echoed to the console (off in tests that expect noise).</summary>
     public static bool ToConsole { get; set; } = true;
 
@@ -70,7 +76,8 @@ public static class Log
             return;
         }
 
-        var line = level switch
+        var stamp = Timestamps is { } now ? now().ToString("yyyy-MM-dd HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture) : "";
+        var line = stamp + level switch
         {
             LogLevel.Debug => "[debug] ",
             LogLevel.Info => "[info] ",

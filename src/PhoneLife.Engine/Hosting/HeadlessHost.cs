@@ -21,11 +21,15 @@ public sealed class HeadlessHost : IDisposable
         Runtime.DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "phonelife-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Runtime.DataDirectory);
         Runtime.Input = Input;
+        Runtime.WallClock = WallClock;
     }
 
     public EngineRuntime Runtime { get; }
 
     public ScriptedInput Input { get; } = new();
+
+    /// <summary>The calendar clock: the system's time when the host was made, then each frame's seconds.</summary>
+    public ScriptedWallClock WallClock { get; } = new(TimeProvider.System.GetUtcNow());
 
     public float FrameSeconds { get; set; } = DefaultFrameSeconds;
 
@@ -36,7 +40,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs one frame of <paramref name="seconds"/> (the default frame length when null).</summary>
     public void Frame(float? seconds = null)
     {
-        Runtime.Frame(seconds ?? FrameSeconds);
+        var step = seconds ?? FrameSeconds;
+        WallClock.Advance(step);
+        Runtime.Frame(step);
         Input.EndFrame();
     }
 

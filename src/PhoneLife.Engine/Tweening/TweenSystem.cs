@@ -120,6 +120,22 @@ public sealed class TweenSystem : IFrameSystem
     /// <summary>Kills the tweens bound to <paramref name="owner"/>.</summary>
     public int KillOwnedBy(SceneObject owner, bool complete = false) => ForEach(t => t.Owner == owner, t => t.Kill(complete));
 
+    /// <summary>Kills the tweens bound to <paramref name="root"/> or to any object below it (a screen left mid-motion).</summary>
+    public int KillOwnedWithin(SceneObject root, bool complete = false) => ForEach(t => IsWithin(t.Owner, root), t => t.Kill(complete));
+
+    private static bool IsWithin(SceneObject? obj, SceneObject root)
+    {
+        for (; obj is not null; obj = obj.Parent)
+        {
+            if (obj == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Restarts the tweens with the id (a tween must be kept after completing to be restarted then).</summary>
     public int Restart(object id) => ForEach(t => Equals(t.Id, id), static t => t.Restart());
 

@@ -28,14 +28,14 @@ public static class AnalyticsSink
         AppId = appId;
         Channel = channel;
         StartCount++;
-        Log.Info("Analytics start: appId=" + appId + " channel=" + channel);
+        Log.Info("Local analytics log (nothing is sent): start appId=" + appId + " channel=" + channel);
     }
 
     public static void Report(string evt, float value, IReadOnlyDictionary<string, object?>? parameters)
     {
         var copy = parameters is null ? null : new Dictionary<string, object?>(parameters);
         events.Add(new AnalyticsEvent(evt, value, copy));
-        var text = new StringBuilder("Analytics event: ").Append(evt).Append(" value=").Append(value.ToString(CultureInfo.InvariantCulture));
+        var text = new StringBuilder("Local analytics log (nothing is sent): event ").Append(evt).Append(" value=").Append(value.ToString(CultureInfo.InvariantCulture));
         if (copy is not null)
         {
             foreach (var pair in copy)

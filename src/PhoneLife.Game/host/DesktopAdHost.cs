@@ -71,10 +71,10 @@ public static class DesktopAdHost
                 Answer("onGetConfig_Diver", "1");
                 break;
             case "ReviewApp":
-                Log.Info("评价提示（桌面版不显示）");
+                Log.Debug("评价提示（桌面版不显示）");
                 break;
             default:
-                Log.Info("广告请求（桌面版不显示）: " + method);
+                Log.Debug("广告请求（桌面版不显示）: " + method);
                 break;
         }
     }

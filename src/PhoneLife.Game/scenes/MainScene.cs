@@ -54,6 +54,7 @@ public static partial class MainScene
         main.windowGo.SetActive(false);
 
         BuildPanels(main);
+        Main.AlchemyBuilder.Register(main);
         Main.FishingGameBuilder.Build(main);
         Main.ExamGameBuilder.Build(main);
         Main.QifuGameBuilder.Build(main);
@@ -83,7 +84,7 @@ public static partial class MainScene
             .Curve("Ribbon", ClipProperty.Scale, KeyInterpolation.Smooth, (0f, 0.6f), (0.3f, 1.06f), (0.45f, 1f), (1.8f, 1f));
     }
 
-    private static MessageComp BuildTip(SceneObject canvas)
+    internal static MessageComp BuildTip(SceneObject canvas)
     {
         var holder = UiObjects.Create("TipAnchor", canvas, new Vector2(900, 130), new Vector2(0, 300));
         var tipObj = UiObjects.Create("Tip", holder, new Vector2(900, 130), Vector2.Zero);

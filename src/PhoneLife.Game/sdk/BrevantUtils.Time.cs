@@ -1,4 +1,5 @@
 using System.Globalization;
+using PhoneLife.Engine.Core;
 
 namespace PhoneLife.Game.Sdk;
 
@@ -7,10 +8,23 @@ public static partial class BrevantUtils
     private const long EpochTicks = 621_355_968_000_000_000;
 
     /// <summary>
-    /// The wall clock behind the time stamps. Game time comes from the engine's clock; only stamps of
-    /// real dates read this, and tests replace it.
+    /// The wall clock behind the time stamps: by default the calendar clock the host feeds the running
+    /// game (<see cref="EngineRuntime.WallClock"/>). Game time comes from the engine's clock; only
+    /// stamps of real dates read this, and tests replace it.
     /// </summary>
-    internal static TimeProvider wallClock = TimeProvider.System;
+    internal static TimeProvider wallClock = HostWallClock.Instance;
+
+    /// <summary>Forwards to the current runtime's calendar clock, or the system's when no game runs.</summary>
+    private sealed class HostWallClock : TimeProvider
+    {
+        public static readonly HostWallClock Instance = new();
+
+        private static TimeProvider Source => EngineRuntime.Current?.WallClock ?? System;
+
+        public override DateTimeOffset GetUtcNow() => Source.GetUtcNow();
+
+        public override TimeZoneInfo LocalTimeZone => Source.LocalTimeZone;
+    }
 
     /// <summary>Whole seconds from 1970-01-01 00:00:00 UTC to now.</summary>
     public static long TimeStampNow() => (wallClock.GetUtcNow().UtcTicks - EpochTicks) / 10_000_000;

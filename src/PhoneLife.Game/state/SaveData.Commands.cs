@@ -72,12 +72,7 @@ public sealed partial class SaveData
             return false;
         }
 
-        return location switch
-        {
-            GamePlayLocation.Digging => SaveHooks.DiggingHandleCmd?.Invoke(part) == true,
-            GamePlayLocation.Rolling => SaveHooks.RollingHandleCmd?.Invoke(part) == true,
-            _ => false,
-        };
+        return SaveHooks.LiveGame is { } game && game.Location == location && game.HandleCmd(part);
     }
 
     // True when the part begins with a prefix command, whether or not its argument parsed.

@@ -75,6 +75,19 @@ public interface ISaveDialogueStores
 }
 
 /// <summary>
+/// A mini-game screen while the player is at it. Reward commands run at its place are offered to it
+/// first; the save runs a command itself only when the game answers false.
+/// </summary>
+public interface ILiveGame
+{
+    /// <summary>The place code of the screen (400 + its mini-game type).</summary>
+    GamePlayLocation Location { get; }
+
+    /// <summary>True when the game consumed the command.</summary>
+    bool HandleCmd(string cmd);
+}
+
+/// <summary>
 /// The save's narrow view of its neighbours: the navigation controller, the dialogue stores and the
 /// live digging, dice-board and lottery-hole games. Each neighbour sets its entry when it comes to
 /// life and clears it when it goes away; an unset entry answers as if the neighbour did not exist
@@ -93,14 +106,11 @@ public static class SaveHooks
 
     public static ISaveDialogueStores? DialogueStores { get; set; }
 
-    /// <summary>The live digging game's own commands; true when it consumed the command.</summary>
-    public static Func<string, bool>? DiggingHandleCmd { get; set; }
+    /// <summary>The mini-game screen the player is at: it is offered reward commands before the save runs them.</summary>
+    public static ILiveGame? LiveGame { get; set; }
 
     /// <summary>Tells the live digging game of a change of life.</summary>
     public static Action<int>? DiggingOnLifeChanged { get; set; }
-
-    /// <summary>The live dice-board game's own commands; true when it consumed the command.</summary>
-    public static Func<string, bool>? RollingHandleCmd { get; set; }
 
     /// <summary>Refreshes the live dice-board game's dice counters.</summary>
     public static Action? RollingRefreshDiceItem { get; set; }
@@ -126,9 +136,8 @@ public static class SaveHooks
         MoneyLocation = null;
         PopTips = null;
         DialogueStores = null;
-        DiggingHandleCmd = null;
+        LiveGame = null;
         DiggingOnLifeChanged = null;
-        RollingHandleCmd = null;
         RollingRefreshDiceItem = null;
         CaipiaoHoleRefreshHoleTime = null;
         ServerMode = null;

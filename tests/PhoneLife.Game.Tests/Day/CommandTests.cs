@@ -86,11 +86,11 @@ public class CommandTests : DayTestBase
     {
         var taken = new List<string>();
         SaveHooks.CurrentLocation = () => GamePlayLocation.Digging;
-        SaveHooks.DiggingHandleCmd = cmd =>
+        SaveHooks.LiveGame = new LiveGame(GamePlayLocation.Digging, cmd =>
         {
             taken.Add(cmd);
             return cmd.StartsWith("diglife", StringComparison.Ordinal) || cmd.StartsWith("money+", StringComparison.Ordinal);
-        };
+        });
 
         Save.HandleCmd("diglife+3,money+5,money-1", default, GamePlayLocation.Digging);
         Assert.Equal(["diglife+3", "money+5", "money-1"], taken);
@@ -107,11 +107,11 @@ public class CommandTests : DayTestBase
     {
         var taken = new List<string>();
         SaveHooks.CurrentLocation = () => GamePlayLocation.Rolling;
-        SaveHooks.RollingHandleCmd = cmd =>
+        SaveHooks.LiveGame = new LiveGame(GamePlayLocation.Rolling, cmd =>
         {
             taken.Add(cmd);
             return cmd.StartsWith("downstair_", StringComparison.Ordinal);
-        };
+        });
 
         Save.HandleCmd("fill_dice,downstair_2", default, GamePlayLocation.Rolling);
         Assert.Equal(["fill_dice", "downstair_2"], taken);
@@ -242,5 +242,12 @@ public class CommandTests : DayTestBase
         s.CostMoney(5, false, GamePlayLocation.Beach);
         s.AddMoney(40, default, GamePlayLocation.Beach);
         Assert.Equal((GamePlayLocation.Beach, 90L, GamePlayLocation.Park, 70L), s.GetPlayMoneyResult());
+    }
+
+    private sealed class LiveGame(GamePlayLocation location, Func<string, bool> handle) : ILiveGame
+    {
+        public GamePlayLocation Location => location;
+
+        public bool HandleCmd(string cmd) => handle(cmd);
     }
 }

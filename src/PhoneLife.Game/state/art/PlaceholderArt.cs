@@ -45,6 +45,7 @@ public static class PlaceholderArt
             ["block", var name] => name.Length > 0,
             ["app", var name] => name.Length > 0,
             ["place", var name] => name.Length > 0,
+            ["prop", var name] => name.Length > 0,
             ["muyu", var name] => name.Length > 0,
             _ => false,
         };
@@ -82,6 +83,7 @@ public static class PlaceholderArt
             "bg" => new Sprite(Background(parts[1], address), name: address),
             "app" => new Sprite(AppTile(parts[1], address), name: address),
             "place" => new Sprite(PlaceMark(parts[1], address), name: address),
+            "prop" => new Sprite(PlaceholderProps.Draw(parts[1], address), name: address),
             "muyu" => new Sprite(WoodenFish(parts[1], address), name: address),
             _ => new Sprite(Block(parts[1], address), name: address),
         };

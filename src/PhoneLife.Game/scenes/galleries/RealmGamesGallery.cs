@@ -1,0 +1,82 @@
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Storage;
+using PhoneLife.Game.Shell;
+using PhoneLife.Game.State;
+
+namespace PhoneLife.Game.Scenes.Galleries;
+
+/// <summary>
+/// The spirit realm's games on their own: the main scene opened on the furnace (locked, or lit with
+/// materials in the bag) or on the pet pen, over a small demonstration game on a store of its own
+/// (started afresh each run when the page is the first scene of the process).
+/// </summary>
+public static class RealmGamesGallery
+{
+    public const string DemoStoreFile = "realm-gallery.db";
+
+    [SceneBuilder("minigames-alchemy-locked")]
+    public static void BuildLocked(Scene scene) => BuildWith(scene, "locked");
+
+    [SceneBuilder("minigames-alchemy")]
+    public static void BuildAlchemy(Scene scene) => BuildWith(scene, "alchemy");
+
+    private static void BuildWith(Scene scene, string start)
+    {
+        var runtime = EngineRuntime.Current!;
+        if (runtime.GetService<PreferencesStore>() is null)
+        {
+            var file = Path.Combine(runtime.DataDirectory, DemoStoreFile);
+            File.Delete(file);
+            runtime.SetService(PreferencesStore.OpenFile(file));
+            SaveData.ResetInstance();
+        }
+
+        MainScene.Build(scene);
+        new SceneObject("RealmDirector").AddComponent<RealmGalleryDirector>().start = start;
+    }
+}
+
+/// <summary>Once the main scene runs, stocks the bag and opens the chosen game.</summary>
+public sealed class RealmGalleryDirector : Component
+{
+    public string start = "alchemy";
+    private bool done;
+
+    protected override void OnUpdate()
+    {
+        if (done || MainPanel.Instance is not { isRunning: true } main)
+        {
+            return;
+        }
+
+        done = true;
+        main.CloseAllWindow();
+        var save = SaveData.Instance;
+        var config = LingJingGameConfig.Instance!;
+        save.lingJingUnlocked = true;
+        save.AddMoney(20000, default, GamePlayLocation.Default);
+        save.AddGem(200, default, GamePlayLocation.Default);
+        foreach (var id in config.alchemyUnlockRequireList ?? [])
+        {
+            save.ChangeItem(id, 1);
+        }
+
+        for (var slot = 0; slot < LingJingGameConfig.partNum; slot++)
+        {
+            save.ChangeItem(config.GetAlchemyPart(0, slot)!, 12);
+            save.ChangeGemItem(config.GetAlchemyPart(1, slot)!, 6);
+        }
+
+        main.ToPanel(GamePanelType.Lingjing);
+        switch (start)
+        {
+            case "locked":
+                main.OpenMiniGame(MiniGameType.Alchemy);
+                break;
+            case "alchemy":
+                save.UnlockAlchemy();
+                main.OpenMiniGame(MiniGameType.Alchemy);
+                break;
+        }
+    }
+}

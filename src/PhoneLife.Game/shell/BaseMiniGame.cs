@@ -1,0 +1,116 @@
+using PhoneLife.Engine.Core;
+using PhoneLife.Game.State;
+
+namespace PhoneLife.Game.Shell;
+
+/// <summary>
+/// Base of the mini-game screens. The navigation controller opens one from its registry
+/// (<see cref="MainPanel.minigames"/>, <see cref="MainPanel.OpenMiniGame"/>): <see cref="Open"/>
+/// shows the screen's object and <see cref="Close"/> hides it; overrides of <see cref="Open"/> run
+/// the base first.
+/// <para>
+/// The shared road: charge with <see cref="Charge"/>, pay with <see cref="Pay"/> from the object that
+/// earned the money, hand out items with <see cref="GiveItem"/> and sell extras with
+/// <see cref="WatchVideo"/>. While the screen is shown it is the save's live game: reward commands run
+/// at its place reach <see cref="HandleCmd"/> first. <see cref="OnDataReset"/> hears the daily reset
+/// from the screen's start until it is destroyed. Leaving the screen (hidden by itself or with its
+/// layer) kills the tweens under it without their completions, stops its routines and lifts a day
+/// clock pause it set through <see cref="PauseDayClock"/>.
+/// </para>
+/// Derived screens that override <c>OnStart</c>, <c>OnEnable</c>, <c>OnDisable</c> or <c>OnDestroy</c>
+/// call the base.
+/// </summary>
+public class BaseMiniGame : Component, ILiveGame
+{
+    private SaveData? resetSource;
+    private bool pausedDayClock;
+
+    public virtual void Open() => SceneObject.SetActive(true);
+
+    public virtual void Close() => SceneObject.SetActive(false);
+
+    /// <summary>The registry key of this screen, or none while it is not registered.</summary>
+    public MiniGameType? GameType
+    {
+        get
+        {
+            if (MainPanel.Instance is { } main)
+            {
+                foreach (var (type, game) in main.minigames)
+                {
+                    if (game == this)
+                    {
+                        return type;
+                    }
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>400 + the mini-game type; Default while the screen is not registered.</summary>
+    public GamePlayLocation Location => GameType is { } t ? (GamePlayLocation)(400 + (int)t) : GamePlayLocation.Default;
+
+    /// <summary>A reward command run at this screen's place while the player is at it; true when the game consumed it (the save then skips it).</summary>
+    public virtual bool HandleCmd(string cmd) => false;
+
+    /// <summary>The daily reset's data-reset event, after the daily counters were cleared.</summary>
+    protected virtual void OnDataReset()
+    {
+    }
+
+    /// <summary>Not forced, under the current place; false (and the save's cost-failed tip) when the money does not cover it. A price of 0 or less is free.</summary>
+    protected static bool Charge(long price) => ScreenRoad.Charge(price);
+
+    /// <summary>Income flying from <paramref name="from"/>'s world position.</summary>
+    protected static void Pay(long money, SceneObject from) => ScreenRoad.Pay(money, from);
+
+    /// <summary>The item-obtained window: "get" puts the items into the bag, "sell" (when offered) pays their price.</summary>
+    protected static void GiveItem(string id, int count, Action? closeAction = null, bool showSellBtn = true) =>
+        ScreenRoad.GiveItem(id, count, closeAction, showSellBtn);
+
+    /// <summary>A rewarded video under the placement label; <paramref name="reward"/> runs only when it was watched to the end.</summary>
+    protected static void WatchVideo(string placement, Action reward) => ScreenRoad.WatchVideo(placement, reward);
+
+    /// <summary>Stops or restarts the day clock for a reward animation; leaving the screen restarts it.</summary>
+    protected void PauseDayClock(bool pause)
+    {
+        if (MainRule.Instance is { } rule)
+        {
+            rule.isPause = pause;
+            pausedDayClock = pause;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        resetSource = SaveData.Instance;
+        resetSource.OnDataReset += OnDataReset;
+    }
+
+    protected override void OnEnable() => SaveHooks.LiveGame = this;
+
+    protected override void OnDisable()
+    {
+        if (SaveHooks.LiveGame == this)
+        {
+            SaveHooks.LiveGame = null;
+        }
+
+        ScreenRoad.StopMotions(this);
+        if (pausedDayClock)
+        {
+            PauseDayClock(false);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (resetSource is not null)
+        {
+            resetSource.OnDataReset -= OnDataReset;
+            resetSource = null;
+        }
+    }
+}

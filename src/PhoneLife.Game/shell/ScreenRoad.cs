@@ -1,0 +1,32 @@
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Tweening;
+using PhoneLife.Game.Sdk;
+using PhoneLife.Game.State;
+
+namespace PhoneLife.Game.Shell;
+
+/// <summary>
+/// The ways a mini-game or a phone app charges, pays, hands out items and sells extras, shared by
+/// <see cref="BaseMiniGame"/> and <see cref="BasePhoneApp"/>, and what leaving a screen undoes.
+/// </summary>
+internal static class ScreenRoad
+{
+    /// <summary>Not forced, booked under the current place; false when the money did not cover it (the save has raised its cost-failed event).</summary>
+    public static bool Charge(long price) => price <= 0 || SaveData.Instance.CostMoney(price, false, GamePlayLocation.Default) > 0;
+
+    /// <summary>Income that flies from <paramref name="from"/>'s world position, booked under the current place.</summary>
+    public static void Pay(long money, SceneObject from) =>
+        SaveData.Instance.AddMoney(money, from.Transform.Position, GamePlayLocation.Default);
+
+    public static void GiveItem(string id, int count, Action? closeAction, bool showSellBtn) =>
+        MainPanel.Instance?.OpenItemGet(id, count, closeAction, showSellBtn);
+
+    public static void WatchVideo(string placement, Action reward) => BrevantSDK.ShowRewardAd(reward, placement);
+
+    /// <summary>Kills the tweens of the screen's subtree without their completions and stops the screen's routines.</summary>
+    public static void StopMotions(Component screen)
+    {
+        screen.StopAllRoutines();
+        screen.Runtime?.GetService<TweenSystem>()?.KillOwnedWithin(screen.SceneObject);
+    }
+}

@@ -6,7 +6,6 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
-using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.MiniGames.Chance;
 
@@ -57,8 +56,6 @@ public sealed class ExamMiniGame : BaseMiniGame, IExamGame
     public int examNum;
     public Tween? scrollTween;
     public Tween? pointTween;
-
-    private SaveData? subscribedSave;
 
     /// <summary>Starts an exam of the kind with up to <paramref name="num"/> questions; a retry the same day shows the same ones.</summary>
     public void ResetGame(ExamType type, int num, bool isRetry)
@@ -114,7 +111,7 @@ public sealed class ExamMiniGame : BaseMiniGame, IExamGame
             return;
         }
 
-        BrevantSDK.ShowRewardAd(() =>
+        WatchVideo(ViewAnswerVideoKey, () =>
         {
             if (!IsAlive)
             {
@@ -126,7 +123,7 @@ public sealed class ExamMiniGame : BaseMiniGame, IExamGame
             {
                 q.ShowHint();
             }
-        }, ViewAnswerVideoKey);
+        });
     }
 
     public void reward()
@@ -136,28 +133,28 @@ public sealed class ExamMiniGame : BaseMiniGame, IExamGame
             return;
         }
 
-        SaveData.Instance.AddMoney(data.reward, rewardBtnTrans?.Position ?? Vector3.Zero, GamePlayLocation.Default);
+        Pay(data.reward, rewardBtnTrans?.SceneObject ?? SceneObject);
         OnBack();
     }
 
-    public void doubleReward() => BrevantSDK.ShowRewardAd(() =>
+    public void doubleReward() => WatchVideo(DoubleRewardVideoKey, () =>
     {
         if (!IsAlive || !TakeReward())
         {
             return;
         }
 
-        SaveData.Instance.AddMoney(2L * data.reward, doulbeRewardBtnTrans?.Position ?? Vector3.Zero, GamePlayLocation.Default);
+        Pay(2L * data.reward, doulbeRewardBtnTrans?.SceneObject ?? SceneObject);
         OnBack();
-    }, DoubleRewardVideoKey);
+    });
 
-    public void RetryGame() => BrevantSDK.ShowRewardAd(() =>
+    public void RetryGame() => WatchVideo(RetryVideoKey, () =>
     {
         if (IsAlive)
         {
             ResetGame(type, examNum, true);
         }
-    }, RetryVideoKey);
+    });
 
     public void OnBack() => MainPanel.Instance?.ToPanel(GamePanelType.HumanMarket, false);
 
@@ -185,22 +182,9 @@ public sealed class ExamMiniGame : BaseMiniGame, IExamGame
             return null;
         }
 
-        return SceneObject.Instantiate(selectQuestionTemplate.SceneObject, content.SceneObject).GetComponent<QuestionBase>();
-    }
-
-    protected override void OnStart()
-    {
-        subscribedSave = SaveData.Instance;
-        subscribedSave.OnDataReset += OnDataReset;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (subscribedSave is not null)
-        {
-            subscribedSave.OnDataReset -= OnDataReset;
-            subscribedSave = null;
-        }
+        var copy = SceneObject.Instantiate(selectQuestionTemplate.SceneObject, content.SceneObject);
+        copy.Name = "Question" + (content.SceneObject.Children.Count - 1);
+        return copy.GetComponent<QuestionBase>();
     }
 
     protected override void OnUpdate()
@@ -227,7 +211,7 @@ public sealed class ExamMiniGame : BaseMiniGame, IExamGame
     }
 
     /// <summary>The day's question sets are drawn anew after the daily reset.</summary>
-    private void OnDataReset() => questionDic.Clear();
+    protected override void OnDataReset() => questionDic.Clear();
 
     private void SetQuestion()
     {

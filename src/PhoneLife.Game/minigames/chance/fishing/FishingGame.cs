@@ -116,7 +116,7 @@ public sealed partial class FishingGame : BaseMiniGame
         isFishPlayed = 0;
         currentFishLeftTime = 0f;
         var config = Config;
-        if (!isFree && SaveData.Instance.CostMoney(config.ticket, false, GamePlayLocation.Default) <= 0)
+        if (!isFree && !Charge(config.ticket))
         {
             return;
         }
@@ -153,7 +153,7 @@ public sealed partial class FishingGame : BaseMiniGame
     public void PayForFishing()
     {
         var config = Config;
-        if (SaveData.Instance.CostMoney(config.ticket, false, GamePlayLocation.Default) > 0)
+        if (Charge(config.ticket))
         {
             currentFishLeftTime = config.overtime;
         }
@@ -252,13 +252,13 @@ public sealed partial class FishingGame : BaseMiniGame
             return;
         }
 
-        BrevantSDK.ShowRewardAd(() =>
+        WatchVideo(BuffVideoKey, () =>
         {
             if (buff.IsAlive)
             {
                 buff.ActivateBuff(Config);
             }
-        }, BuffVideoKey);
+        });
     }
 
     public void OnBack()
@@ -285,6 +285,7 @@ public sealed partial class FishingGame : BaseMiniGame
 
     protected override void OnStart()
     {
+        base.OnStart();
         if (buffGo is not null)
         {
             foreach (var child in buffGo.Children.ToArray())
@@ -358,6 +359,7 @@ public sealed partial class FishingGame : BaseMiniGame
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         KillCircleTweens();
         Kill(ref getBtnSequence);
         Kill(ref failMessageSequence);
@@ -399,8 +401,7 @@ public sealed partial class FishingGame : BaseMiniGame
             return;
         }
 
-        var main = MainPanel.Instance;
-        if (main is null || ItemData.Instance?.GetItem(id) is null)
+        if (MainPanel.Instance is null || ItemData.Instance?.GetItem(id) is null)
         {
             Log.Warning("钓鱼：钓到的鱼不在物品表里，无法发放：" + id);
             resetGame();
@@ -408,7 +409,7 @@ public sealed partial class FishingGame : BaseMiniGame
         }
 
         Sounds?.sea_win?.PlayOneShot(1f);
-        main.OpenItemGet(id, 1, resetGame, false);
+        GiveItem(id, 1, resetGame, false);
     }
 
     private void UpdateHighlight()

@@ -169,8 +169,7 @@ public sealed partial class QifuGame : BaseMiniGame
         currentBrickCount -= config.muyutouch;
         SetProgressText(currentBrickCount, config.muyutouch);
         SetBar(0f);
-        var from = coinsFlyStart?.Transform.Position ?? SceneObject.Transform.Position;
-        Save.AddMoney(config.muyugetgold, from, GamePlayLocation.Default);
+        Pay(config.muyugetgold, coinsFlyStart ?? SceneObject);
         BrevantUtils.PlayAnimationClip(rewardAnim, rewardClip, null);
         AudioData.Instance?.prays_full?.PlayOneShot(1f);
         touchroundgapTime = config.touchroundgap;
@@ -253,7 +252,7 @@ public sealed partial class QifuGame : BaseMiniGame
             return;
         }
 
-        BrevantSDK.ShowRewardAd(() =>
+        WatchVideo(AutoVideoKey, () =>
         {
             if (!IsAlive)
             {
@@ -267,7 +266,7 @@ public sealed partial class QifuGame : BaseMiniGame
             autoBtn?.SetActive(false);
             BankAutoTaps();
             SetAutoText();
-        }, AutoVideoKey);
+        });
     }
 
     /// <summary>Leaving: the automatic taps left stay banked for the next opening.</summary>
@@ -313,6 +312,7 @@ public sealed partial class QifuGame : BaseMiniGame
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         Kill(ref clickSequence);
         Kill(ref hintTweener);
         foreach (var item in flying.ToArray())

@@ -153,7 +153,7 @@ public static class ExamGameBuilder
     private static SceneObject Mark(SceneObject card, string name, string glyph, Color color)
     {
         var mark = Box(card, name, new Vector2(90, 90), Vector2.Zero, color, "card").SceneObject;
-        mark.GetComponent<Image>()!.Sprite = UiSprite("circle");
+        mark.GetComponent<Image>()!.Sprite = UiSprite("disc");
         mark.GetComponent<Image>()!.Type = ImageType.Simple;
         Text(mark, "Glyph", glyph, 60, new Vector2(90, 90), Vector2.Zero, Color.White);
         mark.SetActive(false);

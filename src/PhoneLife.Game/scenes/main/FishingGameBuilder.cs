@@ -29,7 +29,7 @@ public static class FishingGameBuilder
         var sea = Box(obj, "Sea", new Vector2(1080, 1200), new Vector2(0, -360), Palette.Teal);
         sea.SceneObject.SiblingIndex = 1;
         Box(obj, "Shore", new Vector2(1080, 260), new Vector2(0, -830), Palette.Lighter(Palette.Gold, 0.45f)).SceneObject.SiblingIndex = 2;
-        Icon(obj, "Sun", "ui/circle", new Vector2(150, 150), new Vector2(400, 300)).Color = Palette.Gold;
+        Icon(obj, "Sun", "ui/disc", new Vector2(150, 150), new Vector2(400, 300)).Color = Palette.Gold;
 
         var clock = Box(obj, "CountDown", new Vector2(520, 90), new Vector2(0, 530), Palette.Ink.WithAlpha(0.75f), "tip").SceneObject;
         game.countDownTextGo = clock;
@@ -91,8 +91,8 @@ public static class FishingGameBuilder
         var sign = UiObjects.Create("FishSign", obj, new Vector2(200, 300), FloatPos);
         var bob = UiObjects.Create("Bob", sign, new Vector2(120, 160), Vector2.Zero);
         Icon(bob, "Line", "ui/bar_fill", new Vector2(6, 600), new Vector2(0, 360)).Color = Color.White.WithAlpha(0.8f);
-        Icon(bob, "Bottom", "ui/circle", new Vector2(90, 90), new Vector2(0, -10)).Color = Palette.Rose;
-        Icon(bob, "Top", "ui/circle", new Vector2(60, 60), new Vector2(0, 30)).Color = Color.White;
+        Icon(bob, "Bottom", "ui/disc", new Vector2(90, 90), new Vector2(0, -10)).Color = Palette.Rose;
+        Icon(bob, "Top", "ui/disc", new Vector2(60, 60), new Vector2(0, 30)).Color = Color.White;
         game.fishPic = Icon(bob, "Fish", "ui/empty", new Vector2(200, 200), new Vector2(0, 150));
         game.fishSign = sign;
         game.fishSignAnim = sign.AddComponent<ClipPlayer>();
@@ -116,7 +116,7 @@ public static class FishingGameBuilder
         frames.image = splash.AddComponent<Image>();
         frames.image.Color = Color.White.WithAlpha(0.85f);
         frames.image.RaycastTarget = false;
-        frames.texList = [UiSprite("circle"), UiSprite("ring"), UiSprite("ring")];
+        frames.texList = [UiSprite("disc"), UiSprite("ring"), UiSprite("ring")];
         frames.interval = 0.12f;
         game.getFishFrameAni = frames;
         splash.SetActive(false);
@@ -140,7 +140,7 @@ public static class FishingGameBuilder
 
         var button = Button(group, "BtnGet", new Vector2(240, 240), Vector2.Zero, "收竿", game.getFish, "button", 52);
         button.clickDelay = 0f;
-        button.SceneObject.GetComponent<Image>()!.Sprite = UiSprite("circle");
+        button.SceneObject.GetComponent<Image>()!.Sprite = UiSprite("disc");
         button.SceneObject.GetComponent<Image>()!.Type = ImageType.Simple;
         button.SceneObject.GetComponent<Image>()!.Color = Palette.Coral;
         game.getBtn = button;
@@ -148,7 +148,7 @@ public static class FishingGameBuilder
         game.getBtnAni = button.SceneObject.AddComponent<ClipPlayer>();
         game.getBtnTriggerClip = new Clip("get_trigger", 0.3f)
             .Curve("", ClipProperty.Scale, KeyInterpolation.Smooth, (0f, 1f), (0.15f, 1.12f), (0.3f, 1f));
-        var glow = Icon(group, "HighLight", "ui/circle", new Vector2(270, 270), Vector2.Zero);
+        var glow = Icon(group, "HighLight", "ui/disc", new Vector2(290, 290), Vector2.Zero);
         glow.SceneObject.SiblingIndex = button.SceneObject.SiblingIndex;
         game.getBtnHighLight = glow;
         glow.SceneObject.SetActive(false);

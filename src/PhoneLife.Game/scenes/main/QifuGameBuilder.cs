@@ -22,7 +22,7 @@ public static class QifuGameBuilder
     {
         var game = ChanceGameKit.Screen<QifuGame>(main, MiniGameType.Qifu, "祈福", Palette.Rose, g => g.OnBack);
         var obj = game.SceneObject;
-        Icon(obj, "Halo", "ui/circle", new Vector2(900, 900), new Vector2(0, 60)).Color = Palette.Gold.WithAlpha(0.18f);
+        Icon(obj, "Halo", "ui/disc", new Vector2(900, 900), new Vector2(0, 60)).Color = Palette.Gold.WithAlpha(0.18f);
         BuildMuyu(game, obj);
 
         var ui = UiObjects.CreateStretched("UI", obj);
@@ -42,7 +42,7 @@ public static class QifuGameBuilder
     {
         var muyu = UiObjects.Create("Muyu", obj, new Vector2(560, 440), new Vector2(0, 20));
         game.qifuAnim = muyu.AddComponent<ClipPlayer>();
-        var light = Icon(muyu, "Light", "ui/circle", new Vector2(660, 660), Vector2.Zero);
+        var light = Icon(muyu, "Light", "ui/disc", new Vector2(660, 660), Vector2.Zero);
         light.Color = Palette.Gold.WithAlpha(0.35f);
         game.qifuUpgradeLight = light.SceneObject;
         for (var i = 0; i < 2; i++)

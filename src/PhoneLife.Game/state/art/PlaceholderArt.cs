@@ -20,7 +20,7 @@ public static class PlaceholderArt
     [
         "panel", "panel_dark", "button", "button_gray", "button_gold", "tip", "coin", "gem", "lock", "back",
         "close", "bar", "bar_fill", "circle", "card", "badge", "star", "heart", "arrow", "bubble", "bubble_self",
-        "player", "contract", "empty", "ring",
+        "player", "contract", "empty", "ring", "disc",
     ];
 
     /// <summary>The icon groups the placeholder painter knows.</summary>
@@ -230,6 +230,9 @@ public static class PlaceholderArt
                 break;
             case "ring":
                 c.Fill(Ring(48, 48, 42, 5), Color.White);
+                break;
+            case "disc":
+                c.Fill(Circle(48, 48, 44), Color.White);
                 break;
             case "contract":
                 c.Fill(RoundRect(14, 6, 68, 84, 8), Color.White);

@@ -4,6 +4,7 @@ using PhoneLife.Desktop.Audio;
 using PhoneLife.Desktop.Rendering;
 using PhoneLife.Engine.Audio;
 using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Storage;
 using PhoneLife.Game;
 using PhoneLife.Game.Scenes;
@@ -11,10 +12,10 @@ using PhoneLife.Game.Scenes;
 namespace PhoneLife.Desktop;
 
 /// <summary>
-/// The desktop window: runs one engine frame per window frame with the real time that passed
-/// (variable step, synchronised with the display), feeds it the mouse and keyboard, and draws its
-/// draw list letterboxed into the window. Focus changes, minimising and closing reach the game as
-/// focus, pause and quit notifications. The host itself stores nothing: whatever the game keeps, it
+/// The desktop window: runs one engine frame per step of the game's target frame rate (see
+/// <see cref="ApplyFrameRate"/>), feeds it the mouse and keyboard, and draws its draw list
+/// letterboxed into the window. Focus changes, minimising (through <see cref="FrameTimekeeper"/>)
+/// and closing reach the game as focus, pause and quit notifications. The host itself stores nothing: whatever the game keeps, it
 /// flushes itself.
 /// </summary>
 public sealed class DesktopHost : Microsoft.Xna.Framework.Game
@@ -30,8 +31,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly WindowState windowState = new();
     private DrawListRenderer? renderer;
     private long framesRun;
-    private bool minimized;
-    private double pausedSeconds;
+    private readonly FrameTimekeeper timekeeper;
     private bool screenshotDone;
     private bool exitAsked;
     private bool resizing;
@@ -45,6 +45,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         this.runtime = runtime;
         this.options = options;
         this.startScene = startScene;
+        timekeeper = new FrameTimekeeper(runtime);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = DefaultWindowWidth,
@@ -193,20 +194,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             Exit();
         }
 
-        var nowMinimized = windowState.IsMinimized(Window);
-        if (nowMinimized != minimized)
+        if (timekeeper.Next(gameTime.ElapsedGameTime.TotalSeconds, windowState.IsMinimized(Window)) is not { } seconds)
         {
-            minimized = nowMinimized;
-            runtime.NotifyPause(minimized);
-        }
-
-        // A minimised game is paused, as a phone app in the background is: no frames run until it
-        // is restored. The time it spent there reaches the clock with the next frame, so real time
-        // stays true while the frame step itself is clamped.
-        var elapsed = gameTime.ElapsedGameTime.TotalSeconds;
-        if (minimized)
-        {
-            pausedSeconds += elapsed;
             SuppressDraw();
             return;
         }
@@ -214,8 +203,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var size = BackBufferSize;
         input.BeginFrame(size, IsActive);
         runtime.Viewport.WindowSize = new(size.X, size.Y);
-        runtime.Frame((float)(elapsed + pausedSeconds));
-        pausedSeconds = 0;
+        runtime.Frame(seconds);
         framesRun++;
         base.Update(gameTime);
     }

@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
-using StbImageWriteSharp;
+using PhoneLife.Engine.Assets;
 
 namespace PhoneLife.Desktop;
 
@@ -23,10 +23,7 @@ public static class Screenshot
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var temporary = full + ".part";
-        using (var stream = File.Create(temporary))
-        {
-            new ImageWriter().WritePng(pixels, width, height, ColorComponents.RedGreenBlueAlpha, stream);
-        }
+        File.WriteAllBytes(temporary, PngWriter.Encode(pixels, width, height));
 
         File.Move(temporary, full, true);
     }

@@ -1,10 +1,12 @@
+using System.Runtime.InteropServices;
 using PhoneLife.Engine.Mathx;
 
 namespace PhoneLife.Engine.Rendering;
 
 /// <summary>
 /// An RGBA32 picture held in memory, rows from the top. The host uploads it to the graphics device
-/// and uploads it again whenever <see cref="Version"/> changes (after <see cref="Apply"/>).
+/// and uploads it again whenever <see cref="Version"/> changes (after <see cref="Apply"/>), so a
+/// texture written at run time costs one upload in each frame it was applied, however many writes.
 /// </summary>
 public sealed class Texture
 {
@@ -66,14 +68,53 @@ public sealed class Texture
         return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
 
-    public void Fill(Color c)
+    public void Fill(Color c) => Pixels32.Fill(Color32.FromColor(c));
+
+    /// <summary>The pixels as colours, row by row from the top-left pixel (a view of <see cref="Pixels"/>).</summary>
+    public Span<Color32> Pixels32 => MemoryMarshal.Cast<byte, Color32>(Pixels.AsSpan());
+
+    /// <summary>
+    /// Copies a whole picture given one colour per pixel. Buffers kept with the bottom row first (as
+    /// y-up pixel coordinates index them) pass <paramref name="rowsFromBottom"/>; their rows are
+    /// turned over on the way in.
+    /// </summary>
+    public void SetPixels32(ReadOnlySpan<Color32> pixels, bool rowsFromBottom = false)
     {
+        CheckLength(pixels.Length);
+        var target = Pixels32;
+        if (!rowsFromBottom)
+        {
+            pixels.CopyTo(target);
+            return;
+        }
+
         for (var y = 0; y < Height; y++)
         {
+            pixels.Slice(y * Width, Width).CopyTo(target.Slice((Height - 1 - y) * Width, Width));
+        }
+    }
+
+    /// <summary>Like <see cref="SetPixels32"/> from float colours, each channel as <see cref="Color32.FromColor"/> turns it.</summary>
+    public void SetPixels(ReadOnlySpan<Color> colours, bool rowsFromBottom = false)
+    {
+        CheckLength(colours.Length);
+        var target = Pixels32;
+        for (var y = 0; y < Height; y++)
+        {
+            var row = target.Slice((rowsFromBottom ? Height - 1 - y : y) * Width, Width);
+            var source = colours.Slice(y * Width, Width);
             for (var x = 0; x < Width; x++)
             {
-                SetPixel(x, y, c);
+                row[x] = Color32.FromColor(source[x]);
             }
+        }
+    }
+
+    private void CheckLength(int count)
+    {
+        if (count != Width * Height)
+        {
+            throw new ArgumentException($"Expected {Width * Height} pixels for {Width}x{Height}, got {count}.", nameof(count));
         }
     }
 
@@ -111,7 +152,7 @@ public sealed class Texture
     /// <summary>Marks the pixels as changed so the host uploads them again.</summary>
     public void Apply() => Version++;
 
-    private static byte ToByte(float f) => (byte)MathF.Round(Mathf.Clamp01(f) * 255f);
+    private static byte ToByte(float f) => Color32.ToByte(f);
 
     /// <summary>A shared 1x1 white texture: untextured quads draw with it.</summary>
     public static Texture White { get; } = CreateWhite();

@@ -32,6 +32,9 @@ public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerD
 
     public BrevantAudioCacheAsset? clickAudio;
 
+    /// <summary>The window's option buttons this one shares its press with, or none.</summary>
+    public ButtonGroup? group;
+
     private ClipPlayer? anim;
     private bool isClicking;
 
@@ -40,13 +43,18 @@ public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerD
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (isClicking)
+        if (isClicking || group?.Pressed is { IsAlive: true, isClicking: true })
         {
             return;
         }
 
         PlayPressClip();
         isClicking = true;
+        if (group is not null)
+        {
+            group.Pressed = this;
+        }
+
         clickAudio?.PlayOneShot(1f);
         Invoke(ClickInvokeName, clickDelay, OnClick);
     }
@@ -61,6 +69,10 @@ public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerD
         finally
         {
             isClicking = false;
+            if (group?.Pressed == this)
+            {
+                group.Pressed = null;
+            }
         }
     }
 

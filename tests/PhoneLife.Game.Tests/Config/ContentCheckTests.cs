@@ -15,6 +15,13 @@ public sealed class ContentCheckTests : ConfigTestBase
     }
 
     [Fact]
+    public void Shipped_chat_content_is_whole()
+    {
+        var problems = PhoneLife.Game.Phone.DialogueContentCheck.Run(ShippedContent);
+        Assert.True(problems.Count == 0, "聊天内容检查发现问题：\n" + string.Join("\n", problems));
+    }
+
+    [Fact]
     public void Shipped_content_loads_into_the_running_tables()
     {
         ConfigContent.Root = ShippedContent;

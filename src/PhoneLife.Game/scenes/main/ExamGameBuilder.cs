@@ -20,7 +20,7 @@ public static class ExamGameBuilder
     public const int OptionSlots = 4;
     private const float ListWidth = 1000f;
 
-    public static ExamMiniGame Build(MainPanel main)
+    public static ExamMiniGame Register(MainPanel main)
     {
         var game = ChanceGameKit.Screen<ExamMiniGame>(main, MiniGameType.Examination, "人才考试", Palette.Sky, g => g.OnBack);
         var obj = game.SceneObject;

@@ -22,7 +22,7 @@ public static class FishingGameBuilder
 
     private static readonly Vector2 FloatPos = new(0, -80);
 
-    public static FishingGame Build(MainPanel main)
+    public static FishingGame Register(MainPanel main)
     {
         var game = ChanceGameKit.Screen<FishingGame>(main, MiniGameType.Fishing, "钓鱼", Palette.Sky, g => g.OnBack);
         var obj = game.SceneObject;

@@ -18,7 +18,7 @@ namespace PhoneLife.Game.Scenes.Main;
 /// </summary>
 public static class QifuGameBuilder
 {
-    public static QifuGame Build(MainPanel main)
+    public static QifuGame Register(MainPanel main)
     {
         var game = ChanceGameKit.Screen<QifuGame>(main, MiniGameType.Qifu, "祈福", Palette.Rose, g => g.OnBack);
         var obj = game.SceneObject;

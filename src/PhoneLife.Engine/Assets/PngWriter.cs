@@ -2,21 +2,23 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using PhoneLife.Engine.Rendering;
 
-namespace PhoneLife.Game.Sdk;
+namespace PhoneLife.Engine.Assets;
 
-/// <summary>Writes a texture as an 8-bit RGBA PNG (no filtering, zlib-compressed rows).</summary>
-internal static class PngWriter
+/// <summary>Writes 8-bit RGBA pixels, rows from the top, as a PNG (no filtering, zlib-compressed rows).</summary>
+public static class PngWriter
 {
     private static readonly uint[] CrcTable = BuildCrcTable();
 
-    public static byte[] Encode(Texture texture)
+    public static byte[] Encode(Texture texture) => Encode(texture.Pixels, texture.Width, texture.Height);
+
+    public static byte[] Encode(byte[] pixels, int width, int height)
     {
         using var output = new MemoryStream();
         output.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
 
         var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, texture.Width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), texture.Height);
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8; // bits per channel
         header[9] = 6; // RGBA
         WriteChunk(output, "IHDR", header);
@@ -25,11 +27,11 @@ internal static class PngWriter
         {
             using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
             {
-                var row = texture.Width * 4;
-                for (var y = 0; y < texture.Height; y++)
+                var row = width * 4;
+                for (var y = 0; y < height; y++)
                 {
                     z.WriteByte(0);
-                    z.Write(texture.Pixels, y * row, row);
+                    z.Write(pixels, y * row, row);
                 }
             }
 

@@ -1,0 +1,136 @@
+using System.Numerics;
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Mathx;
+using PhoneLife.Engine.Tweening;
+using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Sdk;
+using PhoneLife.Game.State;
+
+namespace PhoneLife.Game.MiniGames.Chance.Lottery;
+
+// Paying the cells as the layer is rubbed off, the check marks and the scrape sound.
+public sealed partial class CaipiaoGame
+{
+    /// <summary>The layer's callback for every erased pixel: pays the cells that the pixel completes.</summary>
+    public void Check(Vector2Int pixel)
+    {
+        var rate = Config.caipiaoCleanRate;
+        var cells = caipiaoItems;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            var cell = cells[i];
+            var prize = cell.Mark(pixel, rate);
+            if (prize <= 0 || cell.item is not { } item)
+            {
+                continue;
+            }
+
+            var size = item.SceneObject.Rect().Size;
+            var corner = item.Transform.TransformPoint(new Vector3(size.X / 2f, size.Y / 2f, 0f));
+            MarkCheck(corner);
+            Pay(prize, item.SceneObject);
+            markedReward++;
+            var audio = AudioData.Instance;
+            var sound = item.ShowsIcon(bingoRewardIcon?.Name) ? audio?.lottery_cai : audio?.lottery_win;
+            sound?.PlayOneShot(1f);
+        }
+
+        if (eraserAudio is null)
+        {
+            eraserAudio = AudioData.Instance?.lottery_scrape?.Play(BrevantAudioCore.soundVolume, true);
+            eraserAudioCheckTime = eraserWaitTime;
+        }
+
+        if (markedReward >= totalReward && (caipiaoDrawMask?.GetDrawProgress() ?? 0f) > rate)
+        {
+            btnChangeGo?.SetActive(true);
+        }
+    }
+
+    /// <summary>Pops a check mark at a world position: from the pool, scale 3 to 1 in 0.5 s easing out-back.</summary>
+    public void MarkCheck(Vector3 position)
+    {
+        SceneObject? check = null;
+        while (check is null && checkPool.Count > 0)
+        {
+            check = checkPool.Pop();
+            if (!check.IsAlive)
+            {
+                check = null;
+            }
+        }
+
+        if (check is null)
+        {
+            if (checkTemplate is null || checkArea is null)
+            {
+                return;
+            }
+
+            check = SceneObject.Instantiate(checkTemplate, checkArea);
+        }
+
+        check.Transform.Position = position;
+        check.Transform.LocalScale = new Vector3(3f);
+        check.SetActive(true);
+        check.Transform.KillTweens();
+        check.Transform.ScaleTo(1f, 0.5f).WithEase(Ease.OutBack);
+        checkGos.Add(check);
+    }
+
+    /// <summary>
+    /// The cells of the reward area in child order (children without a cell are skipped), each as
+    /// its rectangle measured from the reward area's lower-left corner.
+    /// </summary>
+    public List<CaipiaoItemInfo> InitCaipiaoItem()
+    {
+        var list = new List<CaipiaoItemInfo>();
+        if (rewardArea is null)
+        {
+            return list;
+        }
+
+        var origin = rewardArea.Rect().Rect.Min;
+        foreach (var child in rewardArea.Children)
+        {
+            if (child.GetComponent<CaipiaoItem>() is not { } item)
+            {
+                continue;
+            }
+
+            var local = child.Rect().Rect;
+            var at = child.Transform.LocalPosition;
+            list.Add(new CaipiaoItemInfo(new Rect(local.X + at.X - origin.X, local.Y + at.Y - origin.Y, local.Width, local.Height), item));
+        }
+
+        return list;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (eraserAudio is null || eraserAudioCheckTime <= 0f)
+        {
+            return;
+        }
+
+        eraserAudioCheckTime -= Runtime!.Clock.DeltaTime;
+        if (eraserAudioCheckTime <= 0f)
+        {
+            StopEraserAudio();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        // Leaving kills a running flip without its end; the next opening deals afresh.
+        base.OnDisable();
+        flipSequence = null;
+        StopEraserAudio();
+    }
+
+    private void StopEraserAudio()
+    {
+        eraserAudio?.Stop();
+        eraserAudio = null;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Mathx;
+using PhoneLife.Engine.Ui;
+using PhoneLife.Game.MiniGames.Chance;
+using PhoneLife.Game.Shell;
+using PhoneLife.Game.State;
+using static PhoneLife.Game.Scenes.ShellKit;
+
+namespace PhoneLife.Game.Scenes.Chance;
+
+/// <summary>Pieces shared by the lottery and slot screens: menu entries and their pictures.</summary>
+internal static class ChanceKit
+{
+    /// <summary>A picture of the lottery and slot art (<see cref="ChanceArt"/>), not a hit target.</summary>
+    public static Image Picture(SceneObject parent, string name, string address, Vector2 size, Vector2 pos)
+    {
+        var image = UiObjects.Create(name, parent, size, pos).AddComponent<Image>();
+        image.Sprite = ChanceArt.Sprite(address);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A menu card: a coloured badge with its glyph, a title and a line, with a lock overlay.</summary>
+    public static MiniGameMenuItem MenuEntry(SceneObject parent, string name, string glyph, string title, string line, Color color, Vector2 pos, Action onClick)
+    {
+        var button = Button(parent, name, new Vector2(440, 460), pos, null, onClick, "card");
+        var obj = button.SceneObject;
+        var badge = Box(obj, "Badge", new Vector2(230, 230), new Vector2(0, 80), color, "card");
+        Text(badge.SceneObject, "Glyph", glyph, 120, new Vector2(210, 210), Vector2.Zero, Color.White).Shadowed(3f);
+        Text(obj, "Title", title, 50, new Vector2(420, 70), new Vector2(0, -95), Palette.Ink);
+        Text(obj, "Line", line, 32, new Vector2(420, 60), new Vector2(0, -165), Palette.Darker(Palette.Stone, 0.4f));
+        var item = obj.AddComponent<MiniGameMenuItem>();
+        var cover = Box(obj, "Shadow", new Vector2(440, 460), Vector2.Zero, Palette.Ink.WithAlpha(0.72f), "card").SceneObject;
+        Icon(cover, "Lock", "ui/lock", new Vector2(110, 110), new Vector2(0, 130));
+        item.unlockTxt = Text(obj, "UnlockText", "", 32, new Vector2(400, 110), new Vector2(0, 20), Palette.Gold);
+        item.shadowComps = [cover];
+        item.HideShadow();
+        return item;
+    }
+}

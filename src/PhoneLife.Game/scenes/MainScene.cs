@@ -63,6 +63,7 @@ public static partial class MainScene
         Main.ExamGameBuilder.Register(main);
         Main.QifuGameBuilder.Register(main);
         main.frontPanel = BuildHud(hud);
+        Main.DiggingGameBuilder.Register(main);
         Main.BagWindowBuilder.Register(main);
         Chance.LotteryBuilder.Register(main);
         Chance.ClawMachineBuilder.Register(main);

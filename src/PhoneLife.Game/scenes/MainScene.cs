@@ -66,6 +66,7 @@ public static partial class MainScene
         Main.DiggingGameBuilder.Register(main);
         Main.BagWindowBuilder.Register(main);
         Chance.LotteryBuilder.Register(main);
+        Chance.HoleBuilder.Register(main);
         Chance.ClawMachineBuilder.Register(main);
         Main.MainWindows.Build(main, canvas);
         BuildBanner(canvas, main);

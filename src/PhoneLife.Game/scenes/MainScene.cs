@@ -62,6 +62,7 @@ public static partial class MainScene
         Main.BagWindowBuilder.Register(main);
         Chance.LotteryBuilder.Register(main);
         Chance.ClawMachineBuilder.Register(main);
+        Chance.StoneStackBuilder.Register(main);
         Main.MainWindows.Build(main, canvas);
         BuildBanner(canvas, main);
         main.messagePop = BuildTip(canvas);

@@ -58,9 +58,12 @@ public static partial class MainScene
 
         BuildPanels(main);
         Main.AlchemyBuilder.Register(main);
+        Main.PetBuilder.Register(main);
         main.frontPanel = BuildHud(hud);
+        Main.DiggingGameBuilder.Register(main);
         Main.BagWindowBuilder.Register(main);
         Chance.LotteryBuilder.Register(main);
+        Chance.HoleBuilder.Register(main);
         Chance.ClawMachineBuilder.Register(main);
         Chance.StoneStackBuilder.Register(main);
         Main.MainWindows.Build(main, canvas);

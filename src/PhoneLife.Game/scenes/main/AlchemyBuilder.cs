@@ -42,6 +42,7 @@ public static class AlchemyBuilder
         Slots(combine, game);
         Tray(combine, game);
         Unlock(obj, game);
+        MiniGameFrame.BandToFront(game);
         return game;
     }
 
@@ -158,9 +159,10 @@ public static class AlchemyBuilder
     }
 
     /// <summary>A counted tray cell: back tile, icon, name-free count; the owner binds the click.</summary>
-    internal static AlchemyItem Cell(SceneObject parent, string name, Vector2 pos)
+    internal static AlchemyItem Cell(SceneObject parent, string name, Vector2 pos, float scale = 1f)
     {
         var button = MiniGameFrame.Tappable(parent, name, new Vector2(210, 220), pos, Palette.Lighter(Palette.Gold, 0.6f));
+        button.Transform.LocalScale = new Vector3(scale, scale, 1f);
         var obj = button.SceneObject;
         var cell = obj.AddComponent<AlchemyItem>();
         cell.backImg = obj.GetComponent<Image>();

@@ -83,7 +83,7 @@ public static class PlaceholderArt
             "app" => new Sprite(AppTile(parts[1], address), name: address),
             "place" => new Sprite(PlaceMark(parts[1], address), name: address),
             "prop" => new Sprite(PlaceholderProps.Draw(parts[1], address), name: address),
-            _ => new Sprite(Block(parts[1], address), name: address),
+            _ => PlaceholderBlocks.Draw(parts[1], address),
         };
     }
 
@@ -272,17 +272,6 @@ public static class PlaceholderArt
         c.Fill(Polygon(new(36, 78), new(80, 38), new(124, 78)), Palette.Darker(color, 0.25f));
         c.Fill(RoundRect(48, 76, 64, 48, 6), color);
         c.Fill(RoundRect(72, 96, 18, 28, 4), Palette.Darker(color, 0.4f));
-        return c.Finish();
-    }
-
-    private static Texture Block(string name, string address)
-    {
-        var color = Color.Lerp(ColorOf(name), Palette.Stone, 0.45f);
-        var c = new Canvas2D(48, 48, address);
-        c.Fill(RoundRect(1, 1, 46, 46, 6), Palette.Darker(color, 0.3f));
-        c.Fill(RoundRect(3, 3, 42, 40, 5), color);
-        c.Fill(Polygon(new(12, 14), new(20, 12), new(18, 20)), Palette.Lighter(color, 0.3f));
-        c.Fill(Polygon(new(30, 30), new(38, 28), new(36, 36)), Palette.Darker(color, 0.15f));
         return c.Finish();
     }
 

@@ -59,6 +59,9 @@ public static partial class MainScene
         BuildPanels(main);
         Main.AlchemyBuilder.Register(main);
         Main.PetBuilder.Register(main);
+        Main.FishingGameBuilder.Register(main);
+        Main.ExamGameBuilder.Register(main);
+        Main.QifuGameBuilder.Register(main);
         main.frontPanel = BuildHud(hud);
         Main.DiggingGameBuilder.Register(main);
         Main.BagWindowBuilder.Register(main);

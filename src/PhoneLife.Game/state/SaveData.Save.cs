@@ -92,6 +92,7 @@ public sealed partial class SaveData
         sink.Int(KEY_FISHMARKETSLOT, fishMarketSlot);
         sink.Int(KEY_SLOTMACHINECOIN, slotMachineCoin);
         sink.Int(KEY_QIFUTOTAL, totalQifuCount);
+        sink.Int(KEY_QIFUAUTOBANK, qifuAutoBank);
         sink.Int(KEY_FIRSTFISH, fishingFirstEnter);
         if (!serverForm)
         {

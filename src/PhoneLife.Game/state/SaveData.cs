@@ -258,6 +258,9 @@ public sealed partial class SaveData
 
     public int totalQifuCount { get; set; }
 
+    /// <summary>Merit of the temple's automatic taps not yet made, paid at the next opening.</summary>
+    public int qifuAutoBank { get; set; }
+
     /// <summary>Bit mask of the open fish-market stall slots.</summary>
     public int fishMarketSlot { get; set; }
 

@@ -4,6 +4,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
+using PhoneLife.Game.Phone;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
 using static PhoneLife.Game.Scenes.ShellKit;
@@ -30,6 +31,7 @@ public static class StartScenes
     [SceneBuilder(StartSceneName)]
     public static void BuildStart(Scene scene)
     {
+        DialogueStores.Install();
         var canvas = Canvas.Create("Start");
         var bg = UiObjects.CreateStretched("Background", canvas).AddComponent<Image>();
         bg.Color = Palette.Night;
@@ -44,6 +46,7 @@ public static class StartScenes
     [SceneBuilder(LoadingSceneName)]
     public static void BuildLoading(Scene scene)
     {
+        DialogueStores.Install();
         var canvas = Canvas.Create("Loading");
         var panel = canvas.AddComponent<LoadingPanel>();
 

@@ -59,6 +59,9 @@ public static partial class MainScene
         BuildPanels(main);
         Main.AlchemyBuilder.Register(main);
         Main.PetBuilder.Register(main);
+        Main.FishingGameBuilder.Register(main);
+        Main.ExamGameBuilder.Register(main);
+        Main.QifuGameBuilder.Register(main);
         main.frontPanel = BuildHud(hud);
         Main.DiggingGameBuilder.Register(main);
         Main.BagWindowBuilder.Register(main);
@@ -66,6 +69,7 @@ public static partial class MainScene
         Chance.HoleBuilder.Register(main);
         Chance.ClawMachineBuilder.Register(main);
         Chance.SlotMachineBuilder.Register(main);
+        Chance.StoneStackBuilder.Register(main);
         Main.MainWindows.Build(main, canvas);
         BuildBanner(canvas, main);
         main.messagePop = BuildTip(canvas);

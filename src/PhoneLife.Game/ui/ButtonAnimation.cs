@@ -30,6 +30,9 @@ public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerD
     /// <summary>The handlers the button raises, in binding order.</summary>
     public UiEvent clickEvent = new();
 
+    /// <summary>Handlers run at the press itself, before the delayed raise (for what must not wait, as a moving marker).</summary>
+    public UiEvent pressEvent = new();
+
     public BrevantAudioCacheAsset? clickAudio;
 
     /// <summary>The window's option buttons this one shares its press with, or none.</summary>
@@ -54,6 +57,8 @@ public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerD
         {
             group.Pressed = this;
         }
+
+        pressEvent?.Invoke();
 
         clickAudio?.PlayOneShot(1f);
         Invoke(ClickInvokeName, clickDelay, OnClick);

@@ -65,10 +65,16 @@ public sealed class ContentCheckTests : ConfigTestBase
                 }
             });
             Edit(root, "TantanCfg", j => j["tantanConfig"]!["locations"] = new JsonArray());
+            Edit(root, "LaohujiCfg", j => j["laohujiConfig"]!["daytoprop"] = 4);
             Edit(root, "NPCData", j => j["events"]!.AsObject().Remove("fishmarket"));
             Edit(root, "SuddenEventData", j => j["repeatEvents"]![0]!["selects"]![0]!["cmd"] = "money+lots");
             Edit(root, "GameConfig", j => j["dailyConfig"]!["timeOfDay"] = 0);
             EditResource(root, "AudioData", j => j["bgm"] = "tunes/missing");
+            Edit(root, "DiggingCfg", j =>
+            {
+                j["digGameConfig"]!["blockSprites"] = new JsonArray("block/color_0");
+                j["digGameConfig"]!["emptyRange"] = new JsonArray(6, 4);
+            });
 
             var problems = string.Join("\n", ContentCheck.Run(root));
 
@@ -77,10 +83,13 @@ public sealed class ContentCheckTests : ConfigTestBase
             Assert.Contains("WawajiCfg.wawajiConfig.daytoprop: 范围两端颠倒", problems);
             Assert.Contains("CaipiaoCfg.infos.chance: 权重总和必须大于0", problems);
             Assert.Contains("TantanCfg.locations: 列表为空", problems);
+            Assert.Contains("LaohujiCfg.daytoprop: 每天的奖品须为 1 到 3 个", problems);
             Assert.Contains("缺少剧情事件 \"fishmarket\"", problems);
             Assert.Contains("无法识别的命令 \"money+lots\"", problems);
             Assert.Contains("GameConfig.dailyConfig.timeOfDay: 一天的时长必须大于0", problems);
             Assert.Contains("AudioData.bgm: 找不到声音 \"tunes/missing\"", problems);
+            Assert.Contains("DiggingCfg.blockSprites: 至少需要两种颜色", problems);
+            Assert.Contains("DiggingCfg.emptyRange: 范围两端颠倒", problems);
         }
         finally
         {

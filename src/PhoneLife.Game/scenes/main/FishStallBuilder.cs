@@ -84,7 +84,9 @@ public static class FishStallBuilder
 
     private static FishMarketItem Slot(SceneObject parent, string name, Vector2 pos)
     {
-        var card = Panel(parent, name, new Vector2(280, 300), pos, "card").SceneObject;
+        var face = Panel(parent, name, new Vector2(280, 300), pos, "card");
+        face.RaycastTarget = true; // the card is the slot's button
+        var card = face.SceneObject;
         var item = card.AddComponent<FishMarketItem>();
         item.btn = card.AddComponent<ButtonAnimation>();
         item.btn.clip = PressClip;
@@ -177,6 +179,10 @@ public static class FishStallBuilder
         bar.sellBtn = Button(card, "BtnSell", new Vector2(340, 120), new Vector2(-190, -170), "就这个价", bar.sell, "button", 42);
         bar.videoSellBtn = Button(card, "BtnVideoSell", new Vector2(340, 120), new Vector2(190, -170), "▶ 视频卖", bar.videoSell, "button_gold", 42, Palette.Ink);
         ButtonGroup.Of(bar.sellBtn, bar.videoSellBtn);
+
+        // The arrow stops at the press, so the price sold at is the one the player stopped on.
+        bar.sellBtn.pressEvent.AddListener(bar.stopRolling);
+        bar.videoSellBtn.pressEvent.AddListener(bar.stopRolling);
         root.SetActive(false);
         return bar;
     }

@@ -192,6 +192,11 @@ public sealed partial class ContentCheck
         }
 
         var slot = Table<LaohujiCfg>().laohujiConfig;
+        if (slot.daytoprop is < 1 or > 3)
+        {
+            Problem("LaohujiCfg.daytoprop", "每天的奖品须为 1 到 3 个（每个奖品一个押注按钮）");
+        }
+
         NonEmpty(slot.prop, "LaohujiCfg.prop");
         NonEmpty(slot.type, "LaohujiCfg.type");
         PositiveTotal(slot.type?.Select(t => t.fristchance), "LaohujiCfg.type.fristchance");
@@ -302,6 +307,21 @@ public sealed partial class ContentCheck
         NonEmpty(dig.itemLists, "DiggingCfg.itemLists");
         NonEmpty(dig.lifeItems, "DiggingCfg.lifeItems");
         NonEmpty(dig.blockSprites, "DiggingCfg.blockSprites");
+        if (dig.blockSprites is { Length: 1 })
+        {
+            // With one colour every block's weight is 0 and no block would get a body.
+            Problem("DiggingCfg.blockSprites", "至少需要两种颜色");
+        }
+
+        if (dig.emptyRange.X > dig.emptyRange.Y + 1)
+        {
+            Problem("DiggingCfg.emptyRange", "范围两端颠倒");
+        }
+
+        if (dig.areaSize.X < 1 || dig.areaSize.Y < 1)
+        {
+            Problem("DiggingCfg.areaSize", "区域至少要有一格");
+        }
         PositiveTotal(dig.lifeItems?.Select(l => l.rate), "DiggingCfg.lifeItems.rate");
         foreach (var (block, i) in (dig.blockTypes ?? []).Select((b, i) => (b, i)))
         {

@@ -36,6 +36,7 @@ public static class ObjectStateTargets
             .Method("DisableRaycastIgnore", c => c.DisableRaycastIgnore());
         Cycler<SpriteControllerTrigger>(registry);
         Cycler<TextControllerTrigger>(registry);
+        registry.RegisterType(typeof(SpriteController)).RegisterType(typeof(TextController));
         registry.Class<GameStateTrigger>()
             .Method("OnTrigger", t => t.OnTrigger())
             .Method<SceneObject>("MarkObject", (t, o) => t.MarkObject(o))

@@ -29,7 +29,7 @@ internal static class StatesGalleryArt
         Put(catalogue, "box_open", Box(true));
         Color[] skins = [Color.FromBytes(0xf2, 0xd0, 0xb0), Color.FromBytes(0xd9, 0xa8, 0x7e), Color.FromBytes(0xa8, 0x74, 0x52)];
         Color[] shirts = [Color.FromBytes(0x5b, 0x9b, 0xf2), Color.FromBytes(0xf2, 0x6b, 0x5b), Color.FromBytes(0x6b, 0xc9, 0x8f)];
-        Color[] hats = [Color.FromBytes(0x31, 0x3a, 0x52), Brass, Color.FromBytes(0xc1, 0x40, 0x41)];
+        Color[] hats = [Color.FromBytes(0xe0, 0xe4, 0xf0), Brass, Color.FromBytes(0xc1, 0x40, 0x41)];
         for (var i = 0; i < 3; i++)
         {
             Put(catalogue, "head_" + i, Head(skins[i]));

@@ -55,6 +55,9 @@ public sealed class PreferencesStore : IDisposable
 
     public int Count => values.Count;
 
+    /// <summary>Raised after each flush that committed, with the file holding exactly that state.</summary>
+    public event Action? Committed;
+
     /// <summary>The keys held now, in no particular order.</summary>
     public IReadOnlyCollection<string> Keys => values.Keys;
 
@@ -229,6 +232,7 @@ public sealed class PreferencesStore : IDisposable
 
         changed.Clear();
         clearAll = false;
+        Committed?.Invoke();
         return true;
     }
 

@@ -61,6 +61,7 @@ public static partial class MainScene
         Main.PetBuilder.Register(main);
         main.frontPanel = BuildHud(hud);
         Main.DiggingGameBuilder.Register(main);
+        Main.RollingGameBuilder.Register(main);
         Main.BagWindowBuilder.Register(main);
         Chance.LotteryBuilder.Register(main);
         Chance.ClawMachineBuilder.Register(main);

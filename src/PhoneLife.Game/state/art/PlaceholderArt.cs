@@ -20,7 +20,7 @@ public static class PlaceholderArt
     [
         "panel", "panel_dark", "button", "button_gray", "button_gold", "tip", "coin", "gem", "lock", "back",
         "close", "bar", "bar_fill", "circle", "card", "badge", "star", "heart", "arrow", "bubble", "bubble_self",
-        "player", "contract", "empty",
+        "player", "contract", "empty", "ring", "disc",
     ];
 
     /// <summary>The icon groups the placeholder painter knows.</summary>
@@ -46,6 +46,7 @@ public static class PlaceholderArt
             ["app", var name] => name.Length > 0,
             ["place", var name] => name.Length > 0,
             ["prop", var name] => name.Length > 0,
+            ["muyu", var name] => name.Length > 0,
             _ => false,
         };
     }
@@ -83,6 +84,7 @@ public static class PlaceholderArt
             "app" => new Sprite(AppTile(parts[1], address), name: address),
             "place" => new Sprite(PlaceMark(parts[1], address), name: address),
             "prop" => new Sprite(PlaceholderProps.Draw(parts[1], address), name: address),
+            "muyu" => new Sprite(WoodenFish(parts[1], address), name: address),
             _ => PlaceholderBlocks.Draw(parts[1], address),
         };
     }
@@ -92,17 +94,30 @@ public static class PlaceholderArt
 
     private static Texture Portrait(string role, string address)
     {
+        // A figure on a clear ground: tinted black it is the figure's shadow (the fish stall's passers-by).
         var color = ColorOf(role);
         var c = new Canvas2D(128, 128, address);
-        c.Fill(Circle(64, 64, 62), Palette.Lighter(color, 0.55f));
         var body = Darker(color);
-        c.Fill(Intersect(Ellipse(64, 128, 46, 40), Circle(64, 64, 60)), body);
+        c.Fill(Ellipse(64, 128, 46, 40), body);
         c.Fill(Circle(64, 54, 26), body);
-        c.Fill(Ring(64, 64, 61, 3), Palette.Darker(color, 0.2f));
+        c.Fill(Circle(56, 46, 8), Palette.Lighter(color, 0.35f));
         return c.Finish();
     }
 
     private static Color Darker(Color c) => Palette.Darker(c, 0.35f);
+
+    /// <summary>A temple wooden fish, "muyu/&lt;level&gt;": a round body with its slit and knob, tinted per level.</summary>
+    private static Texture WoodenFish(string name, string address)
+    {
+        var wood = Color.Lerp(Palette.Hex(0xC9A26B), ColorOf(name), 0.3f);
+        var c = new Canvas2D(256, 200, address);
+        c.Fill(Ellipse(128, 112, 118, 84), Palette.Darker(wood, 0.45f));
+        c.Fill(Ellipse(128, 106, 110, 76), wood);
+        c.Fill(Ellipse(96, 78, 46, 22), Palette.Lighter(wood, 0.35f));
+        c.Fill(RoundRect(44, 126, 168, 14, 7), Palette.Darker(wood, 0.55f));
+        c.Fill(Circle(206, 92, 12), Palette.Darker(wood, 0.4f));
+        return c.Finish();
+    }
 
     /// <summary>
     /// A dating-app profile picture of a role (portrait 3:4): a soft backdrop in the role's colour and a
@@ -212,6 +227,12 @@ public static class PlaceholderArt
                 c.Fill(Circle(48, 48, 46), Palette.Lighter(Palette.Sky, 0.5f));
                 c.Fill(Circle(48, 40, 18), Palette.Darker(Palette.Sky, 0.3f));
                 c.Fill(Ellipse(48, 96, 34, 30), Palette.Darker(Palette.Sky, 0.3f));
+                break;
+            case "ring":
+                c.Fill(Ring(48, 48, 42, 5), Color.White);
+                break;
+            case "disc":
+                c.Fill(Circle(48, 48, 44), Color.White);
                 break;
             case "contract":
                 c.Fill(RoundRect(14, 6, 68, 84, 8), Color.White);

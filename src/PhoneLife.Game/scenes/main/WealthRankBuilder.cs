@@ -141,7 +141,7 @@ public static class WealthRankBuilder
         head.Type = ImageType.Simple;
         row.headImage = head;
         Icon(obj, "Face", "ui/player", new Vector2(100, 100), new Vector2(-380, 0));
-        var badge = Box(obj, "RankBadge", new Vector2(170, 56), new Vector2(-230, 40), Color.White, "tip");
+        var badge = Box(obj, "RankBadge", new Vector2(170, 56), new Vector2(-240, 40), Color.White, "tip");
         row.frontImage = badge;
         row.rankText = Text(badge.SceneObject, "Rank", "", 30, new Vector2(170, 52), Vector2.Zero, Color.White);
         row.nameText = Text(obj, "Name", "", 40, new Vector2(300, 60), new Vector2(0, 35), Palette.Ink, TextAnchor.MiddleLeft);

@@ -143,7 +143,7 @@ public sealed partial class StoneCheckGame : BaseMiniGame
 
         for (var i = stoneInfos.Count; i < stones.Count; i++)
         {
-            var info = StoneCheckRules.Draw(i, config, daren, save.collections);
+            var info = StoneCheckRules.Draw(GameConfig.Instance?.GetStoneCheckStoneConfig(i) ?? default, config, daren, save.collections);
             var (sprite, name) = Look(info);
             if (info.HasItem && sprite is null)
             {

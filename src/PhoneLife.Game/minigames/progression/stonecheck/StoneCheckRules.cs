@@ -43,12 +43,11 @@ public static class StoneCheckRules
     };
 
     /// <summary>
-    /// Draws the content of the stone at <paramref name="position"/>. A collection the player owns
+    /// Draws the content of a stone of the position <paramref name="cfg"/>. A collection the player owns
     /// becomes a story item of level 6. Ids are trimmed; a blank or missing id is an empty stone.
     /// </summary>
-    public static StoneItemInfo Draw(int position, in StoneCheckConfig config, bool darenMode, ICollection<string> owned)
+    public static StoneItemInfo Draw(in StoneCheckStoneConfig cfg, in StoneCheckConfig config, bool darenMode, ICollection<string> owned)
     {
-        var cfg = GameConfig.Instance?.GetStoneCheckStoneConfig(position) ?? default;
         var rates = cfg.rates ?? [];
         var level = BrevantUtils.getIndexByRateListFloat(rates);
         if (darenMode && BrevantUtils.PickRandomRange(0f, 1f) < 0.5f)

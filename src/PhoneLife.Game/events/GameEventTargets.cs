@@ -24,6 +24,11 @@ public static class GameEventTargets
         registry.Class<Image>()
             .Method<float>("SetFillAmount", (i, v) => i.FillAmount = v);
         EventLogPanel.Register(registry);
+        ClickHandler.Register(registry);
+        ClickHandler2.Register(registry);
+        EventTriggerHandler.Register(registry);
+        EventTrigger2Handler.Register(registry);
+        UIHandler.Register(registry);
         Scenes.Galleries.EventsGallery.RegisterTargets(registry);
     }
 }

@@ -24,6 +24,7 @@ public sealed partial class SaveData
     public const string KEY_QIFUUNLOCKED = "QIFUUNLOCKED";
     public const string KEY_FIRSTTANTANMATCH = "FirstTanTanMatchKey";
     public const string KEY_CLAWMACHINE = "CLAWMACHINE";
+    public const string KEY_STONESTACKDAILY = "STONESTACKDAILY";
     public const string KEY_TIMEMAP = "TIMEMAP";
     public const string KEY_MONEYHISTORY = "MONEYHISTORY";
     public const string KEY_TANTANROLEBIND = "TANTANROLEBIND";

@@ -70,6 +70,7 @@ public sealed partial class SaveData
         firstTanTanMatch = SaveStore.LoadFlag(KEY_FIRSTTANTANMATCH, true);
         huangjinhanUnlocked = SaveStore.LoadFlag(KEY_HUANGJINHANUNLOCKED, false);
         qifuUnlocked = SaveStore.LoadFlag(KEY_QIFUUNLOCKED, false);
+        stoneStackDailyFlag = SaveStore.LoadFlag(KEY_STONESTACKDAILY, false);
 
         clawMachineInfo.playTime = 0;
         clawMachineInfo.playCount = 0;

@@ -134,6 +134,7 @@ public sealed partial class SaveData
         Flag(record, KEY_FIRSTTANTANMATCH, apply, on => firstTanTanMatch = on);
         Flag(record, KEY_HUANGJINHANUNLOCKED, apply, on => huangjinhanUnlocked = on);
         Flag(record, KEY_QIFUUNLOCKED, apply, on => qifuUnlocked = on);
+        Flag(record, KEY_STONESTACKDAILY, apply, on => stoneStackDailyFlag = on);
         Flag(record, KEY_SHOWCASEUNLOCK, apply, on => showcaseUnlock = on);
 
         if (TryField(record, KEY_CLAWMACHINE, out var claw))

@@ -112,6 +112,7 @@ public sealed partial class SaveData
         sink.Flag(KEY_HUANGJINHANUNLOCKED, huangjinhanUnlocked);
         sink.Flag(KEY_QIFUUNLOCKED, qifuUnlocked);
         sink.Flag(KEY_FIRSTTANTANMATCH, firstTanTanMatch);
+        sink.Flag(KEY_STONESTACKDAILY, stoneStackDailyFlag);
         sink.Json(KEY_CLAWMACHINE, clawMachineInfo.ToJson());
         sink.JsonOrBlank(KEY_TIMEMAP, TimeMapJson());
         sink.JsonOrBlank(KEY_MONEYHISTORY, MoneyHistoryJson());

@@ -250,7 +250,7 @@ public sealed partial class SaveData
 
     public bool firstTanTanMatch { get; set; } = true;
 
-    /// <summary>Today's stone-stack reward taken; not stored.</summary>
+    /// <summary>Today's stone-stack reward taken; stored, so a restart the same day does not pay it again, and cleared by the daily reset.</summary>
     public bool stoneStackDailyFlag { get; set; }
 
     /// <summary>0 until the player has entered fishing once, then 1.</summary>

@@ -67,7 +67,7 @@ public sealed class EventsGalleryTests : IDisposable
     {
         var page = host.Runtime.Find("Events")!;
         var calls = new List<PersistentCall2>();
-        calls.AddRange(page.Find("Stored/Button")!.GetComponent<StoredCallButton>()!.onClick.PersistentCalls.m_Calls);
+        calls.AddRange(page.Find("Stored/Button")!.GetComponent<Button2>()!.onClick.PersistentCalls.m_Calls);
         foreach (var entry in page.Find("Trigger")!.GetComponent<EventTrigger2>()!.triggers)
         {
             calls.AddRange(entry.callback!.PersistentCalls.m_Calls);

@@ -132,7 +132,7 @@ public static class EventsGallery
         hint.Rect().Stretch();
     }
 
-    private static StoredCallButton BuildStoredButton(SceneObject page, Sprite rounded)
+    private static Button2 BuildStoredButton(SceneObject page, Sprite rounded)
     {
         var box = UiObjects.Create("Stored", page);
         Place(box, new Vector2(850f, 1010f), new Vector2(380f, 600f));
@@ -142,7 +142,7 @@ public static class EventsGallery
         Panel(buttonObj, rounded, Coral);
         var buttonText = Label(buttonObj, "Label", "运行存储调用", 36, Color.White, TextAnchor.MiddleCenter);
         buttonText.Rect().Stretch();
-        var stand = buttonObj.AddComponent<StoredCallButton>();
+        var stand = buttonObj.AddComponent<Button2>();
 
         var target = Label(box, "Target", "文字等待改写", 32, Color.White, TextAnchor.MiddleCenter);
         target.Rect().SizeDelta = new Vector2(340f, 90f);
@@ -201,12 +201,4 @@ public sealed class IgnoredRowFace : Component, IRaycastIgnore, IPointerClickHan
     }
 
     public void OnDrag(PointerEventData eventData) => Drags++;
-}
-
-/// <summary>A plain clickable graphic whose click raises an extended event without arguments.</summary>
-public sealed class StoredCallButton : Component, IPointerClickHandler
-{
-    public PersistentEvent2 onClick { get; } = new();
-
-    public void OnPointerClick(PointerEventData eventData) => onClick.Invoke();
 }

@@ -106,6 +106,7 @@ public sealed class RealmGalleryDirector : Component
     /// <summary>Two pets (one at the top level, waiting to evolve), foods and the altar's gem items.</summary>
     private static void StockPen(SaveData save, LingJingGameConfig config)
     {
+        save.maxPetNum = Math.Max(save.maxPetNum, 4);
         var recipes = config.petCombineInfos ?? [];
         if (recipes.Length > 1)
         {

@@ -61,7 +61,7 @@ public static class PetBuilder
         }
 
         Box(world, "Fence", new Vector2(1240, 24), new Vector2(0, 250), Palette.Hex(0xC9A26B), "card");
-        var pen = UiObjects.Create("PetArea", world, new Vector2(1080, 600), new Vector2(0, -150));
+        var pen = UiObjects.Create("PetArea", world, new Vector2(900, 600), new Vector2(0, -150));
         game.petArea = pen.Rect();
         game.petAreaUp = UiObjects.Create("PenUp", world, new Vector2(10, 10), new Vector2(0, 170)).Transform;
         game.petAreaBottom = UiObjects.Create("PenBottom", world, new Vector2(10, 10), new Vector2(0, -470)).Transform;
@@ -201,7 +201,7 @@ public static class PetBuilder
         var cells = new AlchemyItem[CellCount];
         for (var i = 0; i < CellCount; i++)
         {
-            cells[i] = AlchemyBuilder.Cell(tray, "Item" + i, new Vector2(-430 + (172 * i), -30), 0.75f);
+            cells[i] = AlchemyBuilder.Cell(tray, "Item" + i, new Vector2(-430 + (172 * i), -30), 160f);
             cells[i].button!.clickEvent.AddListener(cells[i].OnClick);
         }
 

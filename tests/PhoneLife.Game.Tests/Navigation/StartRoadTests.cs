@@ -50,13 +50,28 @@ public sealed class StartRoadTests : ShellTestBase
         Host.Advance(0.35f);
         Assert.False(Loader.btnConfirm!.isTouchable);
         Assert.Equal("确认签字：" + GameConfig.Instance!.defaultNickname, TextOf("Loading/ContractView/Card/Signature"));
+        var stage = GameConfig.Instance.GetGodLendConfig(0);
+        Assert.Equal($"借款{stage.treatylend}，分{stage.lendtime}天还清，每日还款{stage.daylend}", TextOf("Loading/ContractView/Card/Terms"));
         Assert.True(Host.RunUntil(() => MainPanel.Instance is { isRunning: true }, 600));
     }
 
     [Fact]
     public void A_new_player_signs_the_contract_and_starts_with_the_grant_saved()
     {
+        // Every committed state holds the contract only together with the starting money: a kill at
+        // any moment leaves either a new player or a whole set-up.
+        var torn = new List<string>();
+        Store.Committed += () =>
+        {
+            using var file = Engine.Storage.PreferencesStore.OpenFile(Store.FilePath!);
+            var contract = file.GetString(SaveData.KEY_GODCONTRACT, "");
+            if (contract.Length > 0 && file.GetString(SaveData.KEY_MONEYLONG, "") is "" or "0")
+            {
+                torn.Add(contract);
+            }
+        };
         SignContract();
+        Assert.Empty(torn);
         var config = GameConfig.Instance!;
         Assert.Equal(MainScene.SceneName, Host.Runtime.ActiveScene.Name);
         Assert.Equal(config.initMoney, Save.money);

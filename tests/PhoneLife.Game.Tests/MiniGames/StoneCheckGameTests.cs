@@ -160,6 +160,28 @@ public sealed class StoneCheckGameTests : ShellTestBase
     }
 
     [Fact]
+    public void Leaving_while_the_stone_opens_keeps_the_item_and_brings_the_controls_back()
+    {
+        EnterStones(() => OnlyCategory(1));
+        var id = Game.stoneInfos[0].id!;
+        var before = Save.GetItem(id);
+        Press(Screen + "/UI/BtnBuy");
+        Game.OnBack();
+        Host.Frame();
+        Assert.False(MainRule.Instance!.isPause);
+        Assert.Equal(before + 1, Save.GetItem(id));
+
+        Main.OpenMiniGame(MiniGameType.StoneCheck);
+        Host.Advance(0.6f);
+        Assert.Equal(1f, Game.uiCanvasGroup!.Alpha);
+        Assert.True(Game.stones[0].soldGo!.ActiveSelf);
+        Press(Screen + "/UI/BtnNext");
+        Host.Advance(1f);
+        Assert.Equal(1, Game.currentStone);
+        Assert.True(Shown(Screen + "/UI/BtnBuy"));
+    }
+
+    [Fact]
     public void A_story_stone_stays_pending_across_a_quit_until_one_of_its_options_is_chosen()
     {
         EnterStones(() => OnlyCategory(6));

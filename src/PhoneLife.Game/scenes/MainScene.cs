@@ -66,6 +66,7 @@ public static partial class MainScene
         Main.WealthRankBuilder.Register(main);
         main.frontPanel = BuildHud(hud);
         Main.DiggingGameBuilder.Register(main);
+        Main.RollingGameBuilder.Register(main);
         Main.BagWindowBuilder.Register(main);
         Chance.LotteryBuilder.Register(main);
         Chance.HoleBuilder.Register(main);

@@ -65,6 +65,7 @@ public static partial class MainScene
         main.frontPanel = BuildHud(hud);
         Main.DiggingGameBuilder.Register(main);
         Main.BagWindowBuilder.Register(main);
+        Phone.PhoneWindowBuilder.Register(main);
         Chance.LotteryBuilder.Register(main);
         Chance.HoleBuilder.Register(main);
         Chance.ClawMachineBuilder.Register(main);

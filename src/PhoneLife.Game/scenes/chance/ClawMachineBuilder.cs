@@ -247,26 +247,18 @@ public static class ClawMachineBuilder
         Text(body, "Title", "奖品一览", 58, new Vector2(600, 90), new Vector2(0, 550), Palette.Ink);
         IconButton(body, "BtnClose", "ui/close", new Vector2(96, 96), new Vector2(370, 555), game.HideTips);
 
-        var view = UiObjects.Create("Scroll", body, new Vector2(800, 1040), new Vector2(0, -40));
-        view.AddComponent<Image>().Color = Palette.Darker(Palette.Paper, 0.05f);
-        view.AddComponent<RectMask>();
-        var content = UiObjects.Create("Content", view).Rect();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = Padding.All(16f);
-        column.Spacing = 12f;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        column.ChildControlWidth = false;
-        column.ChildControlHeight = false;
-        column.ChildForceExpandWidth = false;
-        column.ChildForceExpandHeight = false;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
+        var area = Box(body, "List", new Vector2(800, 1040), new Vector2(0, -40), Palette.Darker(Palette.Paper, 0.05f)).SceneObject;
+        var scroll = BagUiParts.List("Scroll", area, content =>
+        {
+            var column = content.AddComponent<VerticalLayoutGroup>();
+            column.Padding = Padding.All(16f);
+            column.Spacing = 12f;
+            column.ChildAlignment = TextAnchor.UpperCenter;
+            column.ChildControlWidth = false;
+            column.ChildControlHeight = false;
+            column.ChildForceExpandWidth = false;
+            column.ChildForceExpandHeight = false;
+        });
         game.tipsScroll = scroll;
         game.tipsItem = TipsRow(body);
         win.SetActive(false);

@@ -62,12 +62,16 @@ public static partial class MainScene
         Main.FishingGameBuilder.Register(main);
         Main.ExamGameBuilder.Register(main);
         Main.QifuGameBuilder.Register(main);
+        Main.StoneCheckBuilder.Register(main);
+        Main.WealthRankBuilder.Register(main);
         main.frontPanel = BuildHud(hud);
         Main.DiggingGameBuilder.Register(main);
+        Main.RollingGameBuilder.Register(main);
         Main.BagWindowBuilder.Register(main);
         Chance.LotteryBuilder.Register(main);
         Chance.HoleBuilder.Register(main);
         Chance.ClawMachineBuilder.Register(main);
+        Chance.SlotMachineBuilder.Register(main);
         Chance.StoneStackBuilder.Register(main);
         Main.MainWindows.Build(main, canvas);
         BuildBanner(canvas, main);

@@ -238,30 +238,11 @@ public static class ClawMachineBuilder
 
     private static void BuildTips(SceneObject root, ClawMachine game)
     {
-        var win = UiObjects.CreateStretched("TipsWin", root);
-        var dim = UiObjects.CreateStretched("Backdrop", win).AddComponent<Image>();
-        dim.Color = new Color(0f, 0f, 0f, 0.55f);
-        var body = Panel(win, "Body", new Vector2(860, 1240), new Vector2(0, 40)).SceneObject;
+        var (win, body, scroll) = ChanceKit.PrizeListWindow(root, game.HideTips);
         game.tipsWin = win;
         game.tipsTweenObj = body.Transform;
-        Text(body, "Title", "奖品一览", 58, new Vector2(600, 90), new Vector2(0, 550), Palette.Ink);
-        IconButton(body, "BtnClose", "ui/close", new Vector2(96, 96), new Vector2(370, 555), game.HideTips);
-
-        var area = Box(body, "List", new Vector2(800, 1040), new Vector2(0, -40), Palette.Darker(Palette.Paper, 0.05f)).SceneObject;
-        var scroll = BagUiParts.List("Scroll", area, content =>
-        {
-            var column = content.AddComponent<VerticalLayoutGroup>();
-            column.Padding = Padding.All(16f);
-            column.Spacing = 12f;
-            column.ChildAlignment = TextAnchor.UpperCenter;
-            column.ChildControlWidth = false;
-            column.ChildControlHeight = false;
-            column.ChildForceExpandWidth = false;
-            column.ChildForceExpandHeight = false;
-        });
         game.tipsScroll = scroll;
         game.tipsItem = TipsRow(body);
-        win.SetActive(false);
     }
 
     /// <summary>The prize-list row template: icon on the left, name, and the price with a coin.</summary>

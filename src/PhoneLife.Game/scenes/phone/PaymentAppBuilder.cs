@@ -23,7 +23,7 @@ public static class PaymentAppBuilder
         app.btnBackGo = PhoneAppKit.BackButton(title, app.OnBack);
 
         var page = PhoneAppKit.Page(root, "History");
-        app.itemScroll = PhoneAppKit.List(page, 0, 14);
+        app.itemScroll = PhoneAppKit.List(page, 0);
         var pool = UiObjects.Create("RowTemplate", page);
         pool.SetActive(false);
         app.itemTemplate = Row(pool);

@@ -22,19 +22,19 @@ public sealed partial class SaveData
         }
 
         WriteEverything(ignoreDialogue);
-        SaveStore.Flush();
+        Commit();
         lastSaveTime = RunningTime;
     }
 
     /// <summary>The save count, the day, the rest time, the dating-app bindings and both dialogue stores, then the flush. Never throttled.</summary>
     public void SaveDialogue()
     {
-        _saveCount++;
+        _saveCount = _saveCount == int.MaxValue ? int.MaxValue : _saveCount + 1;
         SaveStore.SaveInt(KEY_SAVECOUNT, _saveCount);
         SaveStore.SaveInt(KEY_DAY, _day);
         SaveStore.SaveFloat(KEY_RESTTIME, _restTime);
         SaveRoleBindingsAndDialogue();
-        SaveStore.Flush();
+        Commit();
     }
 
     /// <summary>Sets the bit of each initial stall slot of the fish-market table in the slot mask.</summary>
@@ -54,7 +54,7 @@ public sealed partial class SaveData
 
     private void WriteEverything(bool ignoreDialogue)
     {
-        _saveCount++;
+        _saveCount = _saveCount == int.MaxValue ? int.MaxValue : _saveCount + 1;
         SaveStore.SaveInt(KEY_SAVECOUNT, _saveCount);
         var sink = new SaveSink(null);
         SaveCore(sink, serverForm: false);
@@ -415,5 +415,24 @@ public sealed partial class SaveData
         }
 
         return o;
+    }
+
+    /// <summary>True while the last flush succeeded; a new store starts out working.</summary>
+    public bool SaveWorks { get; private set; } = true;
+
+    /// <summary>Raised when saving stops working (false) and when it works again (true).</summary>
+    public event Action<bool>? OnSaveWorksChanged;
+
+    /// <summary>Flushes the store and reports a change between saving and failing to save.</summary>
+    private void Commit()
+    {
+        var works = SaveStore.Flush();
+        if (works == SaveWorks)
+        {
+            return;
+        }
+
+        SaveWorks = works;
+        OnSaveWorksChanged?.Invoke(works);
     }
 }

@@ -29,6 +29,7 @@ public static class GameEventTargets
         EventTriggerHandler.Register(registry);
         EventTrigger2Handler.Register(registry);
         UIHandler.Register(registry);
+        ObjectStates.ObjectStateTargets.Register(registry);
         Scenes.Galleries.EventsGallery.RegisterTargets(registry);
     }
 }

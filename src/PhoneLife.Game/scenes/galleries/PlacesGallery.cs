@@ -49,18 +49,26 @@ public static class PlacesGallery
 
     private static void BuildWith(Scene scene, string start)
     {
+        UseDemoStore(DemoStoreFile);
+        MainScene.Build(scene);
+        var director = new SceneObject("PlacesDirector").AddComponent<PlacesGalleryDirector>();
+        director.start = start;
+    }
+
+    /// <summary>
+    /// When a gallery page is the first scene of the process, it plays on a store file of its own in
+    /// the data folder, started afresh, so the player's save is never touched.
+    /// </summary>
+    internal static void UseDemoStore(string fileName)
+    {
         var runtime = EngineRuntime.Current!;
         if (runtime.GetService<PreferencesStore>() is null)
         {
-            var file = Path.Combine(runtime.DataDirectory, DemoStoreFile);
+            var file = Path.Combine(runtime.DataDirectory, fileName);
             File.Delete(file);
             runtime.SetService(PreferencesStore.OpenFile(file));
             SaveData.ResetInstance();
         }
-
-        MainScene.Build(scene);
-        var director = new SceneObject("PlacesDirector").AddComponent<PlacesGalleryDirector>();
-        director.start = start;
     }
 }
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using PhoneLife.Game.Sdk;
+using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Tests.Navigation;

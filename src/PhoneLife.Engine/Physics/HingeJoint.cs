@@ -11,7 +11,8 @@ namespace PhoneLife.Engine.Physics;
 /// counter-clockwise; a motor drives it at <see cref="MotorSpeed"/> degrees per second with at most
 /// <see cref="MaxMotorTorque"/> (simulation units, newton metres), and limits keep it within
 /// [<see cref="LowerAngle"/>, <see cref="UpperAngle"/>]. The joint is made at the first step at which
-/// both bodies are in the simulation.
+/// both bodies are in the simulation; the angle it reads as 0 then stays the same when the joint is
+/// made again after its object was switched off and on, until the anchor or the connected body changes.
 /// </summary>
 public sealed class HingeJoint : Component
 {
@@ -25,6 +26,9 @@ public sealed class HingeJoint : Component
     private float upperAngle;
 
     internal ARevoluteJoint? Joint;
+
+    /// <summary>The relative angle (radians) at which the angle reads 0, kept from the first making of the joint.</summary>
+    internal float? ReferenceAngle;
     internal PhysicsBody? JointBody;
     internal PhysicsBody? JointConnected;
 
@@ -142,6 +146,7 @@ public sealed class HingeJoint : Component
 
     protected internal override void OnCloned(Component source)
     {
+        ReferenceAngle = null;
         Joint = null;
         JointBody = null;
         JointConnected = null;

@@ -458,7 +458,11 @@ public sealed class PhysicsWorld : IFrameSystem
         joints.Remove(j);
     }
 
-    internal void ResetJoint(HingeJoint j) => DropJoint(j);
+    internal void ResetJoint(HingeJoint j)
+    {
+        DropJoint(j);
+        j.ReferenceAngle = null;
+    }
 
     private void DropJoint(HingeJoint j)
     {
@@ -507,6 +511,15 @@ public sealed class PhysicsWorld : IFrameSystem
 
         var anchor = j.Transform.TransformPoint(new Vector3(j.Anchor, 0f));
         var joint = new ARevoluteJoint(otherBody, own.Body, PhysicsConvert.ToMeters(new Vector2(anchor.X, anchor.Y)), true);
+        if (j.ReferenceAngle is { } reference)
+        {
+            joint.ReferenceAngle = reference;
+        }
+        else
+        {
+            j.ReferenceAngle = joint.ReferenceAngle;
+        }
+
         world.Add(joint);
         j.Joint = joint;
         j.JointBody = own;

@@ -22,7 +22,7 @@ public enum MovementType
 /// inertia that decelerates, elastic or clamped edges, and a normalised position per axis
 /// (0 left or bottom, 1 right or top). It moves after the frame's layout pass, in real time.
 /// </summary>
-public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, Tweening.IScrollTarget
+public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, Tweening.IScrollTarget
 {
     private Vector2 pointerStartLocal;
     private Vector2 contentStartPosition;

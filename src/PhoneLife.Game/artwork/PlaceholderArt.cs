@@ -20,7 +20,7 @@ public static class PlaceholderArt
     [
         "panel", "panel_dark", "button", "button_gray", "button_gold", "tip", "coin", "gem", "lock", "back",
         "close", "bar", "bar_fill", "circle", "card", "badge", "star", "heart", "arrow", "bubble", "bubble_self",
-        "player", "contract", "empty",
+        "player", "contract", "empty", "ring", "disc",
     ];
 
     /// <summary>The icon groups the placeholder painter knows.</summary>
@@ -46,6 +46,7 @@ public static class PlaceholderArt
             ["app", var name] => name.Length > 0,
             ["place", var name] => name.Length > 0,
             ["prop", var name] => name.Length > 0,
+            ["muyu", var name] => name.Length > 0,
             _ => false,
         };
     }
@@ -83,7 +84,8 @@ public static class PlaceholderArt
             "app" => new Sprite(AppTile(parts[1], address), name: address),
             "place" => new Sprite(PlaceMark(parts[1], address), name: address),
             "prop" => new Sprite(PlaceholderProps.Draw(parts[1], address), name: address),
-            _ => new Sprite(Block(parts[1], address), name: address),
+            "muyu" => new Sprite(WoodenFish(parts[1], address), name: address),
+            _ => PlaceholderBlocks.Draw(parts[1], address),
         };
     }
 
@@ -103,6 +105,19 @@ public static class PlaceholderArt
     }
 
     private static Color Darker(Color c) => Palette.Darker(c, 0.35f);
+
+    /// <summary>A temple wooden fish, "muyu/&lt;level&gt;": a round body with its slit and knob, tinted per level.</summary>
+    private static Texture WoodenFish(string name, string address)
+    {
+        var wood = Color.Lerp(Palette.Hex(0xC9A26B), ColorOf(name), 0.3f);
+        var c = new Canvas2D(256, 200, address);
+        c.Fill(Ellipse(128, 112, 118, 84), Palette.Darker(wood, 0.45f));
+        c.Fill(Ellipse(128, 106, 110, 76), wood);
+        c.Fill(Ellipse(96, 78, 46, 22), Palette.Lighter(wood, 0.35f));
+        c.Fill(RoundRect(44, 126, 168, 14, 7), Palette.Darker(wood, 0.55f));
+        c.Fill(Circle(206, 92, 12), Palette.Darker(wood, 0.4f));
+        return c.Finish();
+    }
 
     /// <summary>
     /// A dating-app profile picture of a role (portrait 3:4): a soft backdrop in the role's colour and a
@@ -213,6 +228,12 @@ public static class PlaceholderArt
                 c.Fill(Circle(48, 40, 18), Palette.Darker(Palette.Sky, 0.3f));
                 c.Fill(Ellipse(48, 96, 34, 30), Palette.Darker(Palette.Sky, 0.3f));
                 break;
+            case "ring":
+                c.Fill(Ring(48, 48, 42, 5), Color.White);
+                break;
+            case "disc":
+                c.Fill(Circle(48, 48, 44), Color.White);
+                break;
             case "contract":
                 c.Fill(RoundRect(14, 6, 68, 84, 8), Color.White);
                 for (var i = 0; i < 5; i++)
@@ -272,17 +293,6 @@ public static class PlaceholderArt
         c.Fill(Polygon(new(36, 78), new(80, 38), new(124, 78)), Palette.Darker(color, 0.25f));
         c.Fill(RoundRect(48, 76, 64, 48, 6), color);
         c.Fill(RoundRect(72, 96, 18, 28, 4), Palette.Darker(color, 0.4f));
-        return c.Finish();
-    }
-
-    private static Texture Block(string name, string address)
-    {
-        var color = Color.Lerp(ColorOf(name), Palette.Stone, 0.45f);
-        var c = new Canvas2D(48, 48, address);
-        c.Fill(RoundRect(1, 1, 46, 46, 6), Palette.Darker(color, 0.3f));
-        c.Fill(RoundRect(3, 3, 42, 40, 5), color);
-        c.Fill(Polygon(new(12, 14), new(20, 12), new(18, 20)), Palette.Lighter(color, 0.3f));
-        c.Fill(Polygon(new(30, 30), new(38, 28), new(36, 36)), Palette.Darker(color, 0.15f));
         return c.Finish();
     }
 

@@ -11,6 +11,11 @@ internal static class PlaceholderIcons
 
     internal static Texture Draw(string group, string id, string address)
     {
+        if (group == "pet")
+        {
+            return PlaceholderPets.Draw(id, ShadeFor(group, id), address);
+        }
+
         var c = new Canvas2D(Size, Size, address);
         var color = ShadeFor(group, id);
         c.Fill(RoundRect(2, 2, 92, 92, 22), Palette.Lighter(color, 0.72f));
@@ -85,14 +90,6 @@ internal static class PlaceholderIcons
             case "npc":
                 c.Fill(Circle(48, 38, 16), dark);
                 c.Fill(Ellipse(48, 84, 28, 24), dark);
-                break;
-            case "pet":
-                c.Fill(Polygon(new(26, 40), new(30, 14), new(46, 30)), color);
-                c.Fill(Polygon(new(70, 40), new(66, 14), new(50, 30)), color);
-                c.Fill(Circle(48, 52, 28), color);
-                c.Fill(Circle(38, 48, 4), Palette.Ink);
-                c.Fill(Circle(58, 48, 4), Palette.Ink);
-                c.Fill(Ellipse(48, 62, 6, 4), dark);
                 break;
             default:
                 c.Fill(RoundRect(22, 22, 52, 52, 12), dark);

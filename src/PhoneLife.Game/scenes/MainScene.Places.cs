@@ -146,10 +146,21 @@ public static partial class MainScene
         var item = entry.SceneObject.AddComponent<MiniGameMenuItem>();
         var cover = Box(entry.SceneObject, "Shadow", new Vector2(440, 420), Vector2.Zero, Palette.Ink.WithAlpha(0.72f), "card").SceneObject;
         Icon(cover, "Lock", "ui/lock", new Vector2(110, 110), new Vector2(0, 125));
-        item.unlockTxt = Text(entry.SceneObject, "UnlockText", "", 32, new Vector2(400, 110), new Vector2(0, 15), Palette.Gold);
+        // Room for the longest gate text (money, day and friends) in three lines, between the lock and the title.
+        item.unlockTxt = Text(entry.SceneObject, "UnlockText", "", 28, new Vector2(420, 120), new Vector2(0, 5), Palette.Gold);
         item.shadowComps = [cover];
         item.HideShadow();
         return item;
+    }
+
+    /// <summary>A spot of a place that starts one of the player-started sudden events on every tap.</summary>
+    private static void SuddenSpot(SceneObject parent, string name, string caption, string eventName, Color color, Vector2 pos)
+    {
+        var spot = UiObjects.Create(name, parent, new Vector2(220, 110), pos);
+        var trigger = spot.AddComponent<InitSuddenTrigger>();
+        trigger.eventName = eventName;
+        var button = Button(spot, "Button", new Vector2(220, 110), Vector2.Zero, caption, trigger.OnClick, "button", 40);
+        button.SceneObject.GetComponent<Image>()!.Color = color;
     }
 
     // ----- the places -----
@@ -162,6 +173,7 @@ public static partial class MainScene
         Entry(obj, "Fishing", "钓", "钓鱼", "", Palette.Sky, new Vector2(-240, 150), panel.OnClickFishingGame, out var price);
         panel.fishingPrice_txt = price;
         Entry(obj, "SeaDiscover", "浪", "赶海", "敬请期待", Palette.Teal, new Vector2(240, 150), panel.OnClickSeaDiscover);
+        SuddenSpot(obj, "Bottle", "漂流瓶", "init_beach_bottle", Palette.Sky, new Vector2(300, -520));
         return panel;
     }
 
@@ -172,6 +184,7 @@ public static partial class MainScene
         Entry(obj, "FishMarket", "鱼", GameData.GetPlayLocationStr(GamePlayLocation.FishMarket), "摆摊卖鱼", Palette.Teal, new Vector2(-240, 300), panel.onClickFishMarket);
         Entry(obj, "LotteryHouse", "彩", GameData.GetPlayLocationStr(GamePlayLocation.LotteryHouse), "刮刮乐与洞洞乐", Palette.Rose, new Vector2(240, 300), panel.onClickLotteryHouse);
         Entry(obj, "StoneMarket", "石", GameData.GetPlayLocationStr(GamePlayLocation.StoneMarket), "叠石头、鉴石", Palette.Stone, new Vector2(0, -190), panel.onClickStoneMarket);
+        SuddenSpot(obj, "Bench", "长椅", "init_park_bench", Palette.Darker(Palette.Leaf, 0.3f), new Vector2(0, -560));
         return panel;
     }
 
@@ -192,7 +205,9 @@ public static partial class MainScene
         ExamType[] types = [ExamType.DAILY, ExamType.GAME, ExamType.CAR];
         for (var i = 0; i < types.Length; i++)
         {
-            panel.items.Add(ExamRow(obj, types[i], new Vector2(0, 380 - (i * 330))));
+            var row = ExamRow(obj, types[i], new Vector2(0, 380 - (i * 330)));
+            row.btn?.clickEvent.AddListener(panel.PlayAudioTalentAdmission);
+            panel.items.Add(row);
         }
 
         return panel;

@@ -4,6 +4,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Phone;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Scenes.ShellKit;
@@ -36,6 +37,8 @@ public static partial class MainScene
     [SceneBuilder(SceneName)]
     public static void Build(Scene scene)
     {
+        // The dialogue stores come first: the save and the HUD look for them as they start.
+        DialogueStores.Install();
         var canvas = Canvas.Create("Main");
         var ruleObj = new SceneObject("MainRule", canvas);
         ruleObj.AddComponent<MainRule>();
@@ -55,9 +58,17 @@ public static partial class MainScene
 
         BuildPanels(main);
         Main.AlchemyBuilder.Register(main);
+        Main.PetBuilder.Register(main);
+        Main.FishingGameBuilder.Register(main);
+        Main.ExamGameBuilder.Register(main);
+        Main.QifuGameBuilder.Register(main);
         main.frontPanel = BuildHud(hud);
+        Main.DiggingGameBuilder.Register(main);
         Main.BagWindowBuilder.Register(main);
         Chance.LotteryBuilder.Register(main);
+        Chance.HoleBuilder.Register(main);
+        Chance.ClawMachineBuilder.Register(main);
+        Chance.StoneStackBuilder.Register(main);
         Main.MainWindows.Build(main, canvas);
         BuildBanner(canvas, main);
         main.messagePop = BuildTip(canvas);

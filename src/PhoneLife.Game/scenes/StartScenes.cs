@@ -5,6 +5,7 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Phone;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using static PhoneLife.Game.Scenes.ShellKit;
@@ -31,6 +32,7 @@ public static class StartScenes
     [SceneBuilder(StartSceneName)]
     public static void BuildStart(Scene scene)
     {
+        DialogueStores.Install();
         var canvas = Canvas.Create("Start");
         var bg = UiObjects.CreateStretched("Background", canvas).AddComponent<Image>();
         bg.Color = Palette.Night;
@@ -45,6 +47,7 @@ public static class StartScenes
     [SceneBuilder(LoadingSceneName)]
     public static void BuildLoading(Scene scene)
     {
+        DialogueStores.Install();
         var canvas = Canvas.Create("Loading");
         var panel = canvas.AddComponent<LoadingPanel>();
 

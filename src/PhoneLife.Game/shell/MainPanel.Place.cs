@@ -202,11 +202,17 @@ public sealed partial class MainPanel
             return;
         }
 
+        var action = string.IsNullOrWhiteSpace(info.group)
+            ? "invite+" + info.role
+            : "msg+" + info.role + "+" + info.group;
         if (apps.TryGetValue(GameAppType.Chat, out var chat) && chat is IChatApp app)
         {
-            app.HandleAction(string.IsNullOrWhiteSpace(info.group)
-                ? "invite+" + info.role
-                : "msg+" + info.role + "+" + info.group);
+            app.HandleAction(action);
+        }
+        else
+        {
+            // Without a chat app the message still reaches the store, so it is not lost.
+            stores?.HandleAction(DialogueType.Chat, action);
         }
     }
 

@@ -21,6 +21,23 @@ public struct DialogueEventInfo
     public string? role;
     public string? group;
 
+    /// <summary>The four keys of the stored form.</summary>
+    public static readonly string[] fields = ["type", "day", "role", "group"];
+
+    /// <summary>"chat_" or "tantan_", the role, then "_" and the group when there is one.</summary>
+    public readonly string eventKey => GetEventKey(dialogueType, role, group);
+
+    public static string GetEventKey(DialogueType type, string? role, string? group)
+    {
+        var prefix = type switch
+        {
+            DialogueType.Chat => "chat_",
+            DialogueType.TanTan => "tantan_",
+            _ => "",
+        };
+        return prefix + role + (string.IsNullOrWhiteSpace(group) ? "" : "_" + group);
+    }
+
     public static DialogueEventInfo Create(DialogueType dialogueType, int day, string? role, string? group) =>
         new() { dialogueType = dialogueType, day = day, role = role, group = group };
 

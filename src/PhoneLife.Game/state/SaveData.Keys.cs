@@ -10,6 +10,7 @@ public sealed partial class SaveData
     public const string KEY_FISHMARKETSLOT = "FISHMARKETSLOT";
     public const string KEY_SLOTMACHINECOIN = "SLOTMACHINECOIN";
     public const string KEY_QIFUTOTAL = "QIFUTOTAL";
+    public const string KEY_QIFUAUTOBANK = "QIFUAUTOBANK";
     public const string KEY_FIRSTFISH = "FIRSTFISH";
     public const string KEY_ICONUNLOCK = "ICONUNLOCK";
     public const string KEY_MONEYLONG = "MONEYLONG";
@@ -22,6 +23,7 @@ public sealed partial class SaveData
     public const string KEY_QIFUUNLOCKED = "QIFUUNLOCKED";
     public const string KEY_FIRSTTANTANMATCH = "FirstTanTanMatchKey";
     public const string KEY_CLAWMACHINE = "CLAWMACHINE";
+    public const string KEY_STONESTACKDAILY = "STONESTACKDAILY";
     public const string KEY_TIMEMAP = "TIMEMAP";
     public const string KEY_MONEYHISTORY = "MONEYHISTORY";
     public const string KEY_TANTANROLEBIND = "TANTANROLEBIND";

@@ -59,6 +59,7 @@ public sealed partial class SaveData
 
         slotMachineCoin = SaveStore.LoadInt(KEY_SLOTMACHINECOIN, 0);
         totalQifuCount = SaveStore.LoadInt(KEY_QIFUTOTAL, 0);
+        qifuAutoBank = SaveStore.LoadInt(KEY_QIFUAUTOBANK, 0);
         fishingFirstEnter = SaveStore.LoadInt(KEY_FIRSTFISH, 0);
 
         // The default list [0] applies only to an absent key: a blanked list loads empty.
@@ -68,6 +69,7 @@ public sealed partial class SaveData
         firstTanTanMatch = SaveStore.LoadFlag(KEY_FIRSTTANTANMATCH, true);
         huangjinhanUnlocked = SaveStore.LoadFlag(KEY_HUANGJINHANUNLOCKED, false);
         qifuUnlocked = SaveStore.LoadFlag(KEY_QIFUUNLOCKED, false);
+        stoneStackDailyFlag = SaveStore.LoadFlag(KEY_STONESTACKDAILY, false);
 
         clawMachineInfo.playTime = 0;
         clawMachineInfo.playCount = 0;

@@ -103,6 +103,7 @@ public sealed partial class SaveData
         Number(record, KEY_FISHMARKETSLOT, apply, n => fishMarketSlot = n);
         Number(record, KEY_SLOTMACHINECOIN, apply, n => slotMachineCoin = n);
         Number(record, KEY_QIFUTOTAL, apply, n => totalQifuCount = n);
+        Number(record, KEY_QIFUAUTOBANK, apply, n => qifuAutoBank = n);
         Number(record, KEY_FIRSTFISH, apply, n => fishingFirstEnter = n);
         Number(record, KEY_VIDEOBORROWTIME, apply, n => videoBorrowTime = n);
         if (TryField(record, KEY_RESTTIME, out var rest))
@@ -126,6 +127,7 @@ public sealed partial class SaveData
         Flag(record, KEY_FIRSTTANTANMATCH, apply, on => firstTanTanMatch = on);
         Flag(record, KEY_HUANGJINHANUNLOCKED, apply, on => huangjinhanUnlocked = on);
         Flag(record, KEY_QIFUUNLOCKED, apply, on => qifuUnlocked = on);
+        Flag(record, KEY_STONESTACKDAILY, apply, on => stoneStackDailyFlag = on);
         Flag(record, KEY_SHOWCASEUNLOCK, apply, on => showcaseUnlock = on);
 
         if (TryField(record, KEY_CLAWMACHINE, out var claw))

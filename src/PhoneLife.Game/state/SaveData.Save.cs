@@ -92,6 +92,7 @@ public sealed partial class SaveData
         sink.Int(KEY_FISHMARKETSLOT, fishMarketSlot);
         sink.Int(KEY_SLOTMACHINECOIN, slotMachineCoin);
         sink.Int(KEY_QIFUTOTAL, totalQifuCount);
+        sink.Int(KEY_QIFUAUTOBANK, qifuAutoBank);
         sink.Int(KEY_FIRSTFISH, fishingFirstEnter);
         if (!serverForm)
         {
@@ -110,6 +111,7 @@ public sealed partial class SaveData
         sink.Flag(KEY_HUANGJINHANUNLOCKED, huangjinhanUnlocked);
         sink.Flag(KEY_QIFUUNLOCKED, qifuUnlocked);
         sink.Flag(KEY_FIRSTTANTANMATCH, firstTanTanMatch);
+        sink.Flag(KEY_STONESTACKDAILY, stoneStackDailyFlag);
         sink.Json(KEY_CLAWMACHINE, clawMachineInfo.ToJson());
         sink.JsonOrBlank(KEY_TIMEMAP, TimeMapJson());
         sink.JsonOrBlank(KEY_MONEYHISTORY, MoneyHistoryJson());

@@ -249,13 +249,16 @@ public sealed partial class SaveData
 
     public bool firstTanTanMatch { get; set; } = true;
 
-    /// <summary>Today's stone-stack reward taken; not stored.</summary>
+    /// <summary>Today's stone-stack reward taken; stored, so a restart the same day does not pay it again, and cleared by the daily reset.</summary>
     public bool stoneStackDailyFlag { get; set; }
 
     /// <summary>0 until the player has entered fishing once, then 1.</summary>
     public int fishingFirstEnter { get; set; }
 
     public int totalQifuCount { get; set; }
+
+    /// <summary>Merit of the temple's automatic taps not yet made, paid at the next opening.</summary>
+    public int qifuAutoBank { get; set; }
 
     /// <summary>Bit mask of the open fish-market stall slots.</summary>
     public int fishMarketSlot { get; set; }

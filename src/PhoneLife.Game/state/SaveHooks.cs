@@ -23,8 +23,8 @@ public sealed record SaveDialogueRoleEvents(string role, IReadOnlyList<SaveDialo
 
 /// <summary>
 /// What the save needs of the dialogue stores and the dialogue event table. Until the phone's
-/// dialogue system registers itself, the save keeps queued triggers as they are and writes no chat
-/// history.
+/// dialogue system registers itself (scenes do it as they are built), the save keeps queued
+/// triggers as they are and writes no chat history.
 /// </summary>
 public interface ISaveDialogueStores
 {
@@ -69,6 +69,11 @@ public interface ISaveDialogueStores
 
     /// <summary>Clears the store's memory so that its next use reloads it from the key-value store.</summary>
     void Reset(DialogueType kind)
+    {
+    }
+
+    /// <summary>Runs a delivered trigger's "invite+" or "msg+" action on the store of that kind, for when no chat app is there to run it.</summary>
+    void HandleAction(DialogueType kind, string action)
     {
     }
 }

@@ -30,7 +30,13 @@ public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerD
     /// <summary>The handlers the button raises, in binding order.</summary>
     public UiEvent clickEvent = new();
 
+    /// <summary>Handlers run at the press itself, before the delayed raise (for what must not wait, as a moving marker).</summary>
+    public UiEvent pressEvent = new();
+
     public BrevantAudioCacheAsset? clickAudio;
+
+    /// <summary>The window's option buttons this one shares its press with, or none.</summary>
+    public ButtonGroup? group;
 
     private ClipPlayer? anim;
     private bool isClicking;
@@ -40,13 +46,20 @@ public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerD
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (isClicking)
+        if (isClicking || group?.Pressed is { IsAlive: true, isClicking: true })
         {
             return;
         }
 
         PlayPressClip();
         isClicking = true;
+        if (group is not null)
+        {
+            group.Pressed = this;
+        }
+
+        pressEvent?.Invoke();
+
         clickAudio?.PlayOneShot(1f);
         Invoke(ClickInvokeName, clickDelay, OnClick);
     }
@@ -61,6 +74,10 @@ public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerD
         finally
         {
             isClicking = false;
+            if (group?.Pressed == this)
+            {
+                group.Pressed = null;
+            }
         }
     }
 

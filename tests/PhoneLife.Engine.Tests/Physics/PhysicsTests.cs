@@ -125,6 +125,41 @@ public sealed class PhysicsTests
     }
 
     [Fact]
+    public void A_hinge_made_again_after_its_object_was_switched_off_keeps_its_zero_angle_and_limits()
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.GetService<PhysicsWorld>()!.Gravity = Vector2.Zero;
+        var finger = new SceneObject("finger");
+        var box = finger.AddComponent<BoxCollider>();
+        box.Size = new Vector2(20f, 100f);
+        box.Offset = new Vector2(0f, -50f);
+        finger.AddComponent<PhysicsBody>();
+        var hinge = finger.AddComponent<HingeJoint>();
+        hinge.UseMotor = true;
+        hinge.MotorSpeed = 90f;
+        hinge.MaxMotorTorque = 100f;
+        hinge.UseLimits = true;
+        hinge.LowerAngle = -10f;
+        hinge.UpperAngle = 30f;
+        host.Advance(1f);
+        var turned = hinge.JointAngle;
+        Assert.InRange(turned, 29f, 32.5f);
+
+        finger.SetActive(false);
+        host.Frames(2);
+        finger.SetActive(true);
+        host.Advance(0.1f);
+        Assert.True(hinge.IsConnected);
+        Assert.Equal(turned, hinge.JointAngle, 1f);
+
+        // A new anchor starts the count again from where the body stands.
+        hinge.Anchor = new Vector2(0f, 1f);
+        hinge.MotorSpeed = 0f;
+        host.Advance(0.1f);
+        Assert.InRange(hinge.JointAngle, -1.5f, 1.5f);
+    }
+
+    [Fact]
     public void A_ray_cast_can_skip_given_colliders_and_filter_the_rest()
     {
         using var host = new HeadlessHost();

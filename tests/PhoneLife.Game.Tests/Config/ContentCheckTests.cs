@@ -15,6 +15,13 @@ public sealed class ContentCheckTests : ConfigTestBase
     }
 
     [Fact]
+    public void Shipped_chat_content_is_whole()
+    {
+        var problems = PhoneLife.Game.Phone.DialogueContentCheck.Run(ShippedContent);
+        Assert.True(problems.Count == 0, "聊天内容检查发现问题：\n" + string.Join("\n", problems));
+    }
+
+    [Fact]
     public void Shipped_content_loads_into_the_running_tables()
     {
         ConfigContent.Root = ShippedContent;
@@ -62,6 +69,11 @@ public sealed class ContentCheckTests : ConfigTestBase
             Edit(root, "SuddenEventData", j => j["repeatEvents"]![0]!["selects"]![0]!["cmd"] = "money+lots");
             Edit(root, "GameConfig", j => j["dailyConfig"]!["timeOfDay"] = 0);
             EditResource(root, "AudioData", j => j["bgm"] = "tunes/missing");
+            Edit(root, "DiggingCfg", j =>
+            {
+                j["digGameConfig"]!["blockSprites"] = new JsonArray("block/color_0");
+                j["digGameConfig"]!["emptyRange"] = new JsonArray(6, 4);
+            });
 
             var problems = string.Join("\n", ContentCheck.Run(root));
 
@@ -74,6 +86,8 @@ public sealed class ContentCheckTests : ConfigTestBase
             Assert.Contains("无法识别的命令 \"money+lots\"", problems);
             Assert.Contains("GameConfig.dailyConfig.timeOfDay: 一天的时长必须大于0", problems);
             Assert.Contains("AudioData.bgm: 找不到声音 \"tunes/missing\"", problems);
+            Assert.Contains("DiggingCfg.blockSprites: 至少需要两种颜色", problems);
+            Assert.Contains("DiggingCfg.emptyRange: 范围两端颠倒", problems);
         }
         finally
         {

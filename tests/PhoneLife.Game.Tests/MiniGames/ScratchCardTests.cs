@@ -287,12 +287,19 @@ public sealed class ScratchCardTests : ShellTestBase
         Assert.Contains("需要金币达到", menu.caipiaoSlot.unlockTxt!.Text);
         Assert.False(menu.caipiao!.IsShadowShown);
 
+        TapAndWait("Main/MiniGames/LotteryEntry/CaipiaoSlot");
+        Assert.Equal(MiniGameType.LotteryEntry, Main.CurrentMiniGameType);
+        Assert.Contains("需要金币达到", Tip);
+
         TapAndWait("Main/MiniGames/LotteryEntry/Caipiao");
         Assert.Equal(MiniGameType.LotteryHouse, Main.CurrentMiniGameType);
 
         Save.AddMoney(need, Vector3.Zero, GamePlayLocation.Default);
         Main.OpenMiniGame(MiniGameType.LotteryEntry);
         Assert.False(menu.caipiaoSlot.IsShadowShown);
+        TapAndWait("Main/MiniGames/LotteryEntry/CaipiaoSlot");
+        Assert.Equal(MiniGameType.LotteryHole, Main.CurrentMiniGameType);
+        Main.OpenMiniGame(MiniGameType.LotteryEntry);
         TapAndWait("Main/MiniGames/LotteryEntry/Band/BtnBack");
         Assert.Equal(GamePanelType.Park, Main.currentPanel);
     }

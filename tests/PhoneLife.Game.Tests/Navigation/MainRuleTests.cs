@@ -39,7 +39,13 @@ public sealed class MainRuleTests : ShellTestBase
     public void The_dialogue_timer_runs_only_while_a_trigger_waits_and_debug_mode_fires_them_all()
     {
         EnterMain();
+
+        // Only the made-up triggers below: the shipped story's are dropped, and without the stores'
+        // own check (tested with them) every due trigger is raised.
+        SaveHooks.DialogueStores = null;
+        Save.dialogueTriggers.Clear();
         var rule = MainRule.Instance!;
+        rule.CheckDialogTrigger(true);
         var fired = new List<string?>();
         Save.OnDialogueTriggred += info => fired.Add(info.role);
         Assert.False(rule.anyDialogueTrigger);

@@ -87,6 +87,9 @@ public sealed class NavigationRulesTests : ShellTestBase
     public void Chat_triggers_become_messages_or_invitations_in_the_chat_app(DialogueType kind, string role, string group, string? action)
     {
         EnterMain();
+
+        // The roles are made up: without the stores' own check (tested with them) every trigger passes.
+        SaveHooks.DialogueStores = null;
         var chat = UiObjects.CreateStretched("Chat", Main.appGo!).AddComponent<RecordingApp>();
         Main.apps[GameAppType.Chat] = chat;
         Main.OnDialogueEventTrigger(DialogueEventInfo.Create(kind, 0, role, group));

@@ -137,4 +137,24 @@ public sealed class PlacePanelsTests : ShellTestBase
         PressBack();
         Assert.Equal(GamePanelType.Home, Main.currentPanel);
     }
+
+    [Theory]
+    [InlineData(GamePanelType.Park, "Park/Bench", "init_park_bench")]
+    [InlineData(GamePanelType.Beach, "Beach/Bottle", "init_beach_bottle")]
+    public void A_player_started_event_opens_from_its_spot_every_time(GamePanelType place, string spot, string eventName)
+    {
+        EnterMain();
+        var expected = SuddenEventData.Instance!.GetInitActiveEvent(eventName).msg;
+        Main.ToPanel(place, false);
+        Host.Frame();
+        for (var i = 0; i < 2; i++)
+        {
+            Host.Tap("Main/Panels/" + spot + "/Button");
+            Host.Advance(1f);
+            Assert.True(Shown("Main/Windows/SuddenEvent"));
+            Assert.Equal(expected, TextOf("Main/Windows/SuddenEvent/Card/Message"));
+            Main.CloseAllWindow();
+            Host.Frames(2);
+        }
+    }
 }

@@ -50,7 +50,7 @@ public sealed class ExhibitionHallTests : ShellTestBase
         Assert.True(Hall.leftBtn.ActiveSelf && Hall.rightBtn.ActiveSelf);
 
         // A drag over the showcase pages too, without opening the collection picker.
-        Host.Drag(Root + "/Slots/" + Hall.currentItem!.SceneObject.Name + "/Showcase/BtnAdd", new Vector2(300f, 0f));
+        Host.Drag(Root + "/Slots/" + Hall.currentItem!.SceneObject.Name + "/Showcase", new Vector2(300f, 0f));
         Host.Advance(0.4f);
         Assert.Equal(0, Hall.currentPage);
         Assert.False(Main.IsWindowOpened);
@@ -113,6 +113,11 @@ public sealed class ExhibitionHallTests : ShellTestBase
         var (first, second) = (Collections[0], Collections[1]);
         Hall.SetValueAfterSelect(first);
         NextDays(1);
+        Assert.False(Shown(Root + "/Slots/" + Hall.currentItem!.SceneObject.Name + "/Showcase/BtnAdd"));
+        Host.Tap(Root + "/Slots/" + Hall.currentItem.SceneObject.Name + "/Showcase");
+        Host.Advance(0.5f);
+        Assert.True(Main.IsWindowOpened, "a tap on a placed exhibit opens the collection pick");
+        Main.CloseAllWindow();
         Hall.SetValueAfterSelect(second);
         Assert.Equal(ExhibitionPanel.ReplaceTip, LastTip);
         Save.GetShowcase(0, out var slot);

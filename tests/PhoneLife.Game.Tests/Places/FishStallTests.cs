@@ -123,6 +123,26 @@ public sealed class FishStallTests : ShellTestBase
     }
 
     [Fact]
+    public void A_press_on_the_sell_button_stops_the_arrow_and_sells_at_that_segment()
+    {
+        EnterStall();
+        Lay(4, 4);
+        Stall.sellIdx = 0;
+        Stall.sellPrice = 100;
+        Stall.sellNum = 2;
+        Stall.OnAddPrice();
+        var bar = Stall.marketRandom!;
+        Host.Advance(0.7f);
+        var money = Save.money;
+        var pressed = Host.CentreOf(bar.sellBtn!.SceneObject.Path);
+        Host.PointerDown(pressed);
+        Host.PointerUp(pressed);
+        var ratio = bar.getRadio();
+        Host.Advance(0.6f);
+        Assert.Equal(money + FishMarketMath.Payout(100, ratio, 2), Save.money);
+    }
+
+    [Fact]
     public void Hawking_brings_the_next_buyer_within_its_pace_until_it_ends()
     {
         EnterStall();

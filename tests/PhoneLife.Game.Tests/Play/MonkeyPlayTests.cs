@@ -82,7 +82,9 @@ public sealed class MonkeyPlayTests : ShellTestBase
             }
 
             var reachable = new List<string>();
-            var roots = Main.windows.Values.Select(w => w?.SceneObject).Append(Main.eventWindow?.SceneObject).Append(Main.restartWindow?.SceneObject);
+            // A mini-game at a place where time stands still (the exam) is left by its own way out.
+            var roots = Main.windows.Values.Select(w => w?.SceneObject).Append(Main.eventWindow?.SceneObject).Append(Main.restartWindow?.SceneObject)
+                .Concat(Main.minigames.Values.Select(g => g?.SceneObject));
             foreach (var root in roots)
             {
                 if (root is { ActiveInHierarchy: true })
@@ -91,7 +93,13 @@ public sealed class MonkeyPlayTests : ShellTestBase
                 }
             }
 
-            if (reachable.Count > 0)
+            var back = reachable.FindAll(p => p.EndsWith("/BtnBack", StringComparison.Ordinal) || p.EndsWith("/BtnLeave", StringComparison.Ordinal));
+            if (back.Count > 0)
+            {
+                Host.Tap(back[random.Next(back.Count)]);
+                Host.Advance(1f);
+            }
+            else if (reachable.Count > 0)
             {
                 Host.Tap(reachable[random.Next(reachable.Count)]);
                 Host.Advance(1f);

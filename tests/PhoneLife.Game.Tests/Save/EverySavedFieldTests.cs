@@ -19,9 +19,6 @@ public sealed class EverySavedFieldTests : SaveTestBase
             // Load bookkeeping, throttles and caches rebuilt from saved fields.
             "loading", "isLoaded", "serverSaveDay", "lastSaveTime", "tantanRoleListBuffer", "tantanBindListBuffer",
             "WealthStageKey", "WealthRankKey", "lastHistoryTrim",
-
-            // A stone-stack win counts for the running day only and is never written.
-            "stoneStackDailyFlag",
         })
         {
             filler.Skip.Add(notSaved);
@@ -103,7 +100,8 @@ public sealed class EverySavedFieldTests : SaveTestBase
         Assert.Equal(kept.Item5, played.GetIconUnlockList());
         Assert.False(played.firstTanTanMatch);
         Assert.True(string.IsNullOrEmpty(played.bxxInfo?.item));
-        AssertSame(filler, fresh, played, "_saveCount", "historyTopMoney", "historyTopGem", "_iconIdx", "_iconUnlock", "firstTanTanMatch", "bxxInfo", "diggingInfo");
+        // Today's stone-stack reward stays taken through a reset; the daily reset clears it.
+        AssertSame(filler, fresh, played, "_saveCount", "historyTopMoney", "historyTopGem", "_iconIdx", "_iconUnlock", "firstTanTanMatch", "bxxInfo", "diggingInfo", "stoneStackDailyFlag");
         AssertSame(filler, fresh.diggingInfo, played.diggingInfo, "seed"); // a new world is drawn
     }
 }

@@ -108,7 +108,13 @@ public abstract class SaveTestBase : IDisposable
             new RollingGameConfig { normalDiceNum = 5, specialDiceNum = 2, digNum = 3 },
             new CaipiaoCfg { caipiaoConfig = new CaipiaoConfig { caipiaoWatchTime = 2 } },
         ]);
+        OnBoot();
         return host;
+    }
+
+    /// <summary>Runs at every boot, after the tables are registered and before the save is touched (derived bases add theirs).</summary>
+    protected virtual void OnBoot()
+    {
     }
 
     private void Record(LogLevel level, string message)

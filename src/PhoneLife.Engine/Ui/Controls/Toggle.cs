@@ -150,7 +150,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 }
 
 /// <summary>Keeps at most one of its toggles on; with <see cref="AllowSwitchOff"/> false, one always stays on once any was.</summary>
-public sealed class ToggleGroup : Component
+public class ToggleGroup : Component
 {
     private readonly List<Toggle> toggles = [];
 
@@ -173,7 +173,7 @@ public sealed class ToggleGroup : Component
     {
         if (!toggles.Contains(toggle))
         {
-            throw new ArgumentException($"Toggle {toggle.SceneObject.Path} is not part of ToggleGroup {SceneObject.Path}", nameof(toggle));
+            throw new ArgumentException($"{toggle.GetType().Name} {toggle.SceneObject.Path} is not part of {GetType().Name} {SceneObject.Path}", nameof(toggle));
         }
 
         for (var i = 0; i < toggles.Count; i++)

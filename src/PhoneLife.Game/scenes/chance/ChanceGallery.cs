@@ -28,6 +28,12 @@ public static class ChanceGallery
     [SceneBuilder("minigame-slot")]
     public static void BuildSlot(Scene scene) => BuildWith(scene, MiniGameType.SlotMachine);
 
+    [SceneBuilder("minigame-claw")]
+    public static void BuildClaw(Scene scene) => BuildWith(scene, MiniGameType.ClawMachine);
+
+    [SceneBuilder("minigame-stonestack")]
+    public static void BuildStoneStack(Scene scene) => BuildWith(scene, MiniGameType.StoneStack);
+
     private static void BuildWith(Scene scene, MiniGameType game)
     {
         var runtime = EngineRuntime.Current!;
@@ -60,7 +66,14 @@ public sealed class ChanceGalleryDirector : Component
         done = true;
         main.CloseAllWindow();
         SaveData.Instance.AddMoney(20000, Vector3.Zero, GamePlayLocation.Default);
-        main.ToPanel(game == MiniGameType.SlotMachine ? GamePanelType.GamblingHouse : GamePanelType.Park);
+        SaveData.Instance.UnlockHuangjinhan();
+        SaveData.Instance.clawMachineInfo.playTime += 5;
+        main.ToPanel(game switch
+        {
+            MiniGameType.SlotMachine or MiniGameType.ClawMachine => GamePanelType.GamblingHouse,
+            MiniGameType.StoneStack => GamePanelType.StoneMarket,
+            _ => GamePanelType.Park,
+        });
         main.CloseAllWindow();
         main.OpenMiniGame(game);
     }

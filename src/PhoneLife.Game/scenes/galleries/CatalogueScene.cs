@@ -7,6 +7,7 @@ using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Phone;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Scenes.Galleries;
@@ -27,6 +28,9 @@ public sealed class CatalogueScene : Component
     public List<SceneObject> Cells { get; } = [];
 
     public Label? Summary { get; private set; }
+
+    /// <summary>The role tables: every chat and dating role with its groups.</summary>
+    public Label? Dialogues { get; private set; }
 
     public bool IsBuilt { get; private set; }
 
@@ -64,7 +68,10 @@ public sealed class CatalogueScene : Component
         Summary = MakeLabel(root, "Tables", TablesText(), 26, new Vector2(1000, 200), new Vector2(0, 740), TextAnchor.UpperLeft);
         Summary.Color = Palette.Darker(Palette.Stone, 0.5f);
 
-        var viewObj = UiObjects.Create("Items", root, new Vector2(1040, 1560), new Vector2(0, -160));
+        Dialogues = MakeLabel(root, "Dialogues", DialoguesText(), 20, new Vector2(1000, 420), new Vector2(0, 420), TextAnchor.UpperLeft);
+        Dialogues.Color = Palette.Darker(Palette.Stone, 0.5f);
+
+        var viewObj = UiObjects.Create("Items", root, new Vector2(1040, 1180), new Vector2(0, -350));
         var viewImage = viewObj.AddComponent<Image>();
         viewImage.Sprite = ConfigAssetResolver.Sprite("ui/panel");
         viewImage.Type = ImageType.Sliced;
@@ -100,6 +107,22 @@ public sealed class CatalogueScene : Component
         var text = "已加载配置表 " + names.Count.ToString(CultureInfo.InvariantCulture) + " 张：" + string.Join("，", names);
         var remote = GameConfigPool.remoteConfigMaps.Count;
         return text + "\n远程配置：" + (remote == 0 ? "无" : remote.ToString(CultureInfo.InvariantCulture) + " 张");
+    }
+
+    private static string DialoguesText()
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var (title, table) in new[] { ("聊天角色", DialogueRole.ChatInstance), ("谈谈角色", DialogueRole.TanTanInstance) })
+        {
+            var roles = table?.roles ?? [];
+            text.Append(title).Append(' ').Append(roles.Count.ToString(CultureInfo.InvariantCulture)).Append(" 个：\n");
+            foreach (var role in roles)
+            {
+                text.Append("  ").Append(role.name).Append("：").AppendJoin("、", role.data?.groups.Select(g => g.name) ?? []).Append('\n');
+            }
+        }
+
+        return text.ToString().TrimEnd();
     }
 
     /// <summary>One row of the grid: what it is, where its picture comes from and what it is worth.</summary>

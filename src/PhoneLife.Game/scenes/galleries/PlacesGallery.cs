@@ -7,10 +7,10 @@ namespace PhoneLife.Game.Scenes.Galleries;
 
 /// <summary>
 /// The places page: the main scene opened straight on the exhibition hall, the fish stall (with a
-/// buyer on the way, or with the multiplier bar up), the spirit-realm shop or an NPC item
-/// encounter, over a small demonstration game. When the page is the first thing the process runs
-/// it plays on a store of its own beside the player's, started afresh each time, so the player's
-/// own save is never touched.
+/// buyer on the way, or with the multiplier bar up), the spirit-realm shop, an NPC item
+/// encounter, fishing, the first exam or the temple, over a small demonstration game. When the
+/// page is the first thing the process runs it plays on a store of its own beside the player's,
+/// started afresh each time, so the player's own save is never touched.
 /// </summary>
 public static class PlacesGallery
 {
@@ -30,6 +30,15 @@ public static class PlacesGallery
 
     [SceneBuilder("places-npcitem")]
     public static void BuildNpcItem(Scene scene) => BuildWith(scene, "npcitem");
+
+    [SceneBuilder("places-fishing")]
+    public static void BuildFishing(Scene scene) => BuildWith(scene, "fishing");
+
+    [SceneBuilder("places-exam")]
+    public static void BuildExam(Scene scene) => BuildWith(scene, "exam");
+
+    [SceneBuilder("places-qifu")]
+    public static void BuildQifu(Scene scene) => BuildWith(scene, "qifu");
 
     private static void BuildWith(Scene scene, string start)
     {
@@ -114,6 +123,18 @@ public sealed class PlacesGalleryDirector : Component
                 break;
             case "npcitem":
                 main.OpenNpcItemWindow(items.npcItems.Keys.First(), null, null);
+                break;
+            case "fishing":
+                main.ToPanel(GamePanelType.Beach);
+                main.OpenMiniGame(MiniGameType.Fishing);
+                break;
+            case "exam":
+                main.ToPanel(GamePanelType.HumanMarket);
+                main.GetPanel<ExamPanel>(GamePanelType.HumanMarket)?.items.FirstOrDefault()?.OnClick();
+                break;
+            case "qifu":
+                save.UnlockQifu();
+                main.OpenMiniGame(MiniGameType.Qifu);
                 break;
         }
     }

@@ -20,6 +20,15 @@ public static class RealmGamesGallery
     [SceneBuilder("minigames-alchemy")]
     public static void BuildAlchemy(Scene scene) => BuildWith(scene, "alchemy");
 
+    [SceneBuilder("minigames-pet")]
+    public static void BuildPet(Scene scene) => BuildWith(scene, "pet");
+
+    [SceneBuilder("minigames-pet-egg")]
+    public static void BuildPetEgg(Scene scene) => BuildWith(scene, "pet-egg");
+
+    [SceneBuilder("minigames-pet-book")]
+    public static void BuildPetBook(Scene scene) => BuildWith(scene, "pet-book");
+
     private static void BuildWith(Scene scene, string start)
     {
         var runtime = EngineRuntime.Current!;
@@ -77,6 +86,45 @@ public sealed class RealmGalleryDirector : Component
                 save.UnlockAlchemy();
                 main.OpenMiniGame(MiniGameType.Alchemy);
                 break;
+            default:
+                StockPen(save, config);
+                if (start == "pet-egg")
+                {
+                    save.NewPet(config.petCombineInfos![0].petId!);
+                }
+
+                main.OpenMiniGame(MiniGameType.Pet);
+                if (start == "pet-book")
+                {
+                    main.GetMiniGame<MiniGames.PetGame>(MiniGameType.Pet)?.OnOpenPetBook();
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>Two pets (one at the top level, waiting to evolve), foods and the altar's gem items.</summary>
+    private static void StockPen(SaveData save, LingJingGameConfig config)
+    {
+        save.maxPetNum = Math.Max(save.maxPetNum, 4);
+        var recipes = config.petCombineInfos ?? [];
+        if (recipes.Length > 1)
+        {
+            save.AddPet(recipes[0].petId!);
+            var top = save.AddPet(recipes[1].petId!);
+            save.AddPetFavor(top, config.petLevels.Sum(), out _);
+        }
+
+        foreach (var food in config.petFoodItems ?? [])
+        {
+            if (food.itemType == BagItemType.Item)
+            {
+                save.ChangeItem(food.itemId!, 5);
+            }
+            else
+            {
+                save.ChangeGemItem(food.itemId!, 5);
+            }
         }
     }
 }

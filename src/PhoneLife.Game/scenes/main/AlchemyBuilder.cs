@@ -35,7 +35,7 @@ public static class AlchemyBuilder
         game.unlockAudio = AudioData.Instance?.bin_success;
         game.combineAudio = AudioData.Instance?.lottery_turn;
         Furnace(obj, game);
-        IconButton(obj, "BtnBag", "icon/item/bag", new Vector2(130, 130), new Vector2(420, 560), game.OnOpenBag);
+        Button(obj, "BtnBag", new Vector2(170, 96), new Vector2(420, 440), "背包", game.OnOpenBag, "button_gold", 38, Palette.Ink);
 
         var combine = UiObjects.CreateStretched("Combine", obj);
         game.combineGroup = combine.AddComponent<CanvasGroup>();
@@ -43,6 +43,7 @@ public static class AlchemyBuilder
         Slots(combine, game);
         Tray(combine, game);
         Unlock(obj, game);
+        MiniGameFrame.BandToFront(game);
         return game;
     }
 
@@ -158,16 +159,17 @@ public static class AlchemyBuilder
         game.items = cells;
     }
 
-    /// <summary>A counted tray cell: back tile, icon, name-free count; the owner binds the click.</summary>
-    internal static AlchemyItem Cell(SceneObject parent, string name, Vector2 pos)
+    /// <summary>A counted tray cell of <paramref name="width"/> (height a little more): back tile, icon, count; the owner binds the click.</summary>
+    internal static AlchemyItem Cell(SceneObject parent, string name, Vector2 pos, float width = 210f)
     {
-        var button = MiniGameFrame.Tappable(parent, name, new Vector2(210, 220), pos, Palette.Lighter(Palette.Gold, 0.6f));
+        var k = width / 210f;
+        var button = MiniGameFrame.Tappable(parent, name, new Vector2(210, 220) * k, pos, Palette.Lighter(Palette.Gold, 0.6f));
         var obj = button.SceneObject;
         var cell = obj.AddComponent<AlchemyItem>();
         cell.backImg = obj.GetComponent<Image>();
         cell.button = button;
-        cell.itemImg = Icon(obj, "Icon", "ui/empty", new Vector2(150, 150), new Vector2(0, 20));
-        cell.numText = Text(obj, "Num", "x0", 38, new Vector2(190, 54), new Vector2(0, -80), Palette.Ink);
+        cell.itemImg = Icon(obj, "Icon", "ui/empty", new Vector2(150, 150) * k, new Vector2(0, 20) * k);
+        cell.numText = Text(obj, "Num", "x0", (int)(38 * k), new Vector2(190, 54) * k, new Vector2(0, -80) * k, Palette.Ink);
         return cell;
     }
 

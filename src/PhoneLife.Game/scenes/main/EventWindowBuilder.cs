@@ -6,6 +6,7 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Shell;
+using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Scenes.Main.WindowKit;
 
 namespace PhoneLife.Game.Scenes.Main;
@@ -13,7 +14,7 @@ namespace PhoneLife.Game.Scenes.Main;
 /// <summary>
 /// The NPC event window's objects: a picture or a dimming backdrop, a named portrait and a
 /// silhouette that slide in from the left with their speech bubbles, and three option buttons (the
-/// third carries the video count).
+/// third carries the video count), narrow enough to clear the HUD's right-hand buttons.
 /// </summary>
 public static class EventWindowBuilder
 {
@@ -53,11 +54,12 @@ public static class EventWindowBuilder
 
         for (var i = 0; i < OptionCount; i++)
         {
-            var option = Option(root, "Option" + i, new Vector2(760f, 120f), new Vector2(0f, -330f - (i * 145f)));
+            var option = Option(root, "Option" + i, new Vector2(720f, 120f), new Vector2(0f, -250f - (i * 135f)));
             option.SceneObject.SetActive(false);
             window.buttons.Add(option);
         }
 
+        ButtonGroup.Of([.. window.buttons.Select(b => b?.button)]);
         window.videoBtnTimeText = Text(window.buttons[^1].SceneObject, "VideoCount", "", 28, new Vector2(260f, 44f), new Vector2(230f, 70f), Color.White).Shadowed();
         root.SetActive(false);
         return window;

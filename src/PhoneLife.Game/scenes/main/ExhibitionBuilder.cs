@@ -105,7 +105,9 @@ public static class ExhibitionBuilder
         var obj = UiObjects.Create(name, strip, new Vector2(SlotWidth, 1300), Vector2.Zero);
         var item = obj.AddComponent<ExhibitionItem>();
 
-        var showcase = UiObjects.Create("Showcase", obj, new Vector2(440, 560), new Vector2(0, 270));
+        // The whole showcase takes the slot's tap, so a placed exhibit can be replaced too.
+        var showcase = Button(obj, "Showcase", new Vector2(440, 560), new Vector2(0, 270), null, item.OnClick, "card").SceneObject;
+        showcase.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0.01f);
         var frame = Box(showcase, "Frame", new Vector2(440, 560), Vector2.Zero, Palette.Lighter(Palette.Sky, 0.7f).WithAlpha(0.8f), "card");
         item.unlockGo = frame.SceneObject;
         Box(showcase, "Plinth", new Vector2(480, 90), new Vector2(0, -300), Palette.Darker(theme, 0.25f), "card");
@@ -113,15 +115,14 @@ public static class ExhibitionBuilder
         item.exhibitGo = exhibit;
         item.icon = Icon(exhibit, "Icon", "ui/empty", new Vector2(220, 220), Vector2.Zero);
 
-        var add = Button(showcase, "BtnAdd", new Vector2(440, 560), Vector2.Zero, null, item.OnClick, "card");
-        add.SceneObject.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0.01f);
-        item.addBtn = add.SceneObject;
-        item.addTxtGo = Text(add.SceneObject, "Hint", "+\n添加展品", 48, new Vector2(400, 200), Vector2.Zero, Palette.Darker(theme, 0.35f)).SceneObject;
-        var locked = UiObjects.Create("Locked", add.SceneObject, new Vector2(440, 560), Vector2.Zero);
+        var add = UiObjects.Create("BtnAdd", showcase, new Vector2(440, 560), Vector2.Zero);
+        item.addBtn = add;
+        item.addTxtGo = Text(add, "Hint", "+\n添加展品", 48, new Vector2(400, 200), Vector2.Zero, Palette.Darker(theme, 0.35f)).SceneObject;
+        var locked = UiObjects.Create("Locked", add, new Vector2(440, 560), Vector2.Zero);
         Box(locked, "Cover", new Vector2(440, 560), Vector2.Zero, Palette.Ink.WithAlpha(0.5f), "card");
         Icon(locked, "Lock", "ui/lock", new Vector2(130, 130), new Vector2(0, 70));
         item.lockGo = locked;
-        var camera = Box(add.SceneObject, "Video", new Vector2(300, 90), new Vector2(0, -90), Palette.Rose, "button");
+        var camera = Box(add, "Video", new Vector2(300, 90), new Vector2(0, -90), Palette.Rose, "button");
         Text(camera.SceneObject, "Text", "▶ 看视频解锁", 36, new Vector2(290, 80), Vector2.Zero, Color.White);
         item.cameraGo = camera.SceneObject;
 

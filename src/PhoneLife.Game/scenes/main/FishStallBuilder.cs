@@ -145,6 +145,7 @@ public static class FishStallBuilder
 
         enquiry.addPriceBtn = Button(root, "BtnAddPrice", new Vector2(380, 130), new Vector2(-220, 350), "抬价", enquiry.OnAddPrice, "button_gold", 46, Palette.Ink);
         enquiry.sellBtn = Button(root, "BtnSell", new Vector2(380, 130), new Vector2(220, 350), "卖给他", enquiry.OnSell, "button", 46);
+        ButtonGroup.Of(enquiry.addPriceBtn, enquiry.sellBtn);
         maskObj.SetActive(false);
         root.SetActive(false);
         return enquiry;
@@ -175,6 +176,11 @@ public static class FishStallBuilder
         bar.arrow = arrow.SceneObject.Transform;
         bar.sellBtn = Button(card, "BtnSell", new Vector2(340, 120), new Vector2(-190, -170), "就这个价", bar.sell, "button", 42);
         bar.videoSellBtn = Button(card, "BtnVideoSell", new Vector2(340, 120), new Vector2(190, -170), "▶ 视频卖", bar.videoSell, "button_gold", 42, Palette.Ink);
+        ButtonGroup.Of(bar.sellBtn, bar.videoSellBtn);
+
+        // The arrow stops at the press, so the price sold at is the one the player stopped on.
+        bar.sellBtn.pressEvent.AddListener(bar.stopRolling);
+        bar.videoSellBtn.pressEvent.AddListener(bar.stopRolling);
         root.SetActive(false);
         return bar;
     }

@@ -5,6 +5,7 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Shell;
+using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Scenes.Main.BagUiParts;
 
 namespace PhoneLife.Game.Scenes.Main;
@@ -40,6 +41,7 @@ public static class ItemGetWindowBuilder
         var sell = Button(panel, "Sell", "出售", new Vector2(260f, 100f), new Vector2(0f, 0f), "button_gold", window.OnSell);
         Anchor(sell.SceneObject, new Vector2(0.5f, 0f), new Vector2(-150f, 90f));
         window.btnSell = sell.SceneObject;
+        ButtonGroup.Of(keep, sell);
 
         root.SetActive(false);
         return window;

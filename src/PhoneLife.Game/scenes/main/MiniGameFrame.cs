@@ -32,6 +32,15 @@ internal static class MiniGameFrame
         return game;
     }
 
+    /// <summary>Draws the title band over what the screen has built so far; pop-ups built after it stay above it.</summary>
+    public static void BandToFront(Component game)
+    {
+        if (game.SceneObject.Find("Band") is { } band)
+        {
+            band.SiblingIndex = game.SceneObject.Children.Count - 1;
+        }
+    }
+
     /// <summary>A game button with a tinted rounded face and no handler yet; the widget on it binds its own click.</summary>
     public static ButtonAnimation Tappable(SceneObject parent, string name, Vector2 size, Vector2 pos, Color color, string sprite = "card")
     {

@@ -68,18 +68,17 @@ public sealed class EventWindow : Component, IEventWindow
             backgroundImage.Texture = background;
             backgroundImage.SetNativeSize();
             backgroundImage.SceneObject.SetActive(true);
-            if (shadowBackground is not null)
-            {
-                shadowBackground.Enabled = false;
-            }
         }
         else
         {
             backgroundImage?.SceneObject.SetActive(false);
-            if (shadowBackground is not null)
-            {
-                shadowBackground.Enabled = true;
-            }
+        }
+
+        // The dimmed backdrop stays under a picture too: a picture smaller than the screen must not
+        // let taps through to the place behind the dialogue.
+        if (shadowBackground is not null)
+        {
+            shadowBackground.Enabled = true;
         }
 
         if (isShadow)

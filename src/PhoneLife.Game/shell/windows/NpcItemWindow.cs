@@ -122,6 +122,8 @@ public class NpcItemWindow : BaseGameWindow, INpcItemWindow
         }
     }
 
+    private readonly ButtonGroup options = new();
+
     private ButtonVideoBase? ButtonAt(int i)
     {
         while (videoButtons.Count <= i)
@@ -132,7 +134,14 @@ public class NpcItemWindow : BaseGameWindow, INpcItemWindow
             }
 
             var copy = SceneObject.Instantiate(optionTemplate.SceneObject, optionRoot ?? SceneObject);
-            videoButtons.Add(copy.GetComponent<ButtonVideoBase>()!);
+            var option = copy.GetComponent<ButtonVideoBase>()!;
+            videoButtons.Add(option);
+
+            // The options share one press, so a quick second tap cannot take a second option.
+            if (option.button is { } button)
+            {
+                button.group = options;
+            }
         }
 
         return videoButtons[i];

@@ -121,6 +121,10 @@ public static class ConfigContent
             if (!type.IsAbstract && typeof(ConfigAsset).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) != null)
             {
                 result[type.Name] = type;
+                foreach (var name in type.GetCustomAttributes(typeof(ConfigTableNamesAttribute), false).Cast<ConfigTableNamesAttribute>().SelectMany(a => a.Names))
+                {
+                    result[name] = type;
+                }
             }
         }
 

@@ -302,6 +302,21 @@ public sealed partial class ContentCheck
         NonEmpty(dig.itemLists, "DiggingCfg.itemLists");
         NonEmpty(dig.lifeItems, "DiggingCfg.lifeItems");
         NonEmpty(dig.blockSprites, "DiggingCfg.blockSprites");
+        if (dig.blockSprites is { Length: 1 })
+        {
+            // With one colour every block's weight is 0 and no block would get a body.
+            Problem("DiggingCfg.blockSprites", "至少需要两种颜色");
+        }
+
+        if (dig.emptyRange.X > dig.emptyRange.Y + 1)
+        {
+            Problem("DiggingCfg.emptyRange", "范围两端颠倒");
+        }
+
+        if (dig.areaSize.X < 1 || dig.areaSize.Y < 1)
+        {
+            Problem("DiggingCfg.areaSize", "区域至少要有一格");
+        }
         PositiveTotal(dig.lifeItems?.Select(l => l.rate), "DiggingCfg.lifeItems.rate");
         foreach (var (block, i) in (dig.blockTypes ?? []).Select((b, i) => (b, i)))
         {

@@ -125,6 +125,7 @@ public sealed partial class ContentCheck
         CheckEvents();
         CheckRealmAndBoards();
         CheckSounds();
+        CheckTexts();
         foreach (var (name, table) in tables)
         {
             CheckRanges(table, name, 0);

@@ -114,8 +114,8 @@ public sealed partial class LingJingGameConfig : GameConfigSingleton<LingJingGam
     }
 
     /// <summary>
-    /// The pet of the first recipe whose first parts equal the given ids in order; "*" when none
-    /// matches; none for a missing or empty array.
+    /// The pet of the first recipe whose first parts equal the given ids in order (a recipe with fewer
+    /// parts than ids never matches); "*" when none matches; none for a missing or empty array.
     /// </summary>
     public string? GetNewPet(string?[]? ids)
     {
@@ -129,8 +129,14 @@ public sealed partial class LingJingGameConfig : GameConfigSingleton<LingJingGam
             for (var r = 0; r < petCombineInfos.Length; r++)
             {
                 var parts = ConfigText.SplitIds(petCombineInfos[r].itemIds);
-                for (var i = 0; i < parts.Length && i < ids.Length; i++)
+                for (var i = 0; i < ids.Length; i++)
                 {
+                    if (i >= parts.Length)
+                    {
+                        PhoneLife.Engine.Core.Log.Debug("error config: " + r);
+                        break;
+                    }
+
                     var given = ids[i];
                     if (given == null)
                     {

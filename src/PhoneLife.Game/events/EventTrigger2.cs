@@ -1,0 +1,130 @@
+using System.Text.Json.Nodes;
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Input;
+
+namespace PhoneLife.Game.Events;
+
+/// <summary>The pointer, selection and navigation event kinds an <see cref="EventTrigger2"/> entry answers.</summary>
+public enum EventTriggerType
+{
+    PointerEnter = 0,
+    PointerExit = 1,
+    PointerDown = 2,
+    PointerUp = 3,
+    PointerClick = 4,
+    Drag = 5,
+    Drop = 6,
+    Scroll = 7,
+    UpdateSelected = 8,
+    Select = 9,
+    Deselect = 10,
+    Move = 11,
+    InitializePotentialDrag = 12,
+    BeginDrag = 13,
+    EndDrag = 14,
+    Submit = 15,
+    Cancel = 16,
+}
+
+/// <summary>
+/// Receives the 17 pointer, selection and navigation events of its object and raises, for each,
+/// every entry mapped to that kind, in list order, with the event's data.
+/// </summary>
+public sealed class EventTrigger2 : Component,
+    IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
+    IDragHandler, IDropHandler, IScrollHandler, IUpdateSelectedHandler, ISelectHandler, IDeselectHandler, IMoveHandler,
+    IInitializePotentialDragHandler, IBeginDragHandler, IEndDragHandler, ISubmitHandler, ICancelHandler
+{
+    private List<Entry>? m_Delegates;
+
+    public List<Entry> triggers
+    {
+        get => m_Delegates ??= [];
+        set => m_Delegates = value;
+    }
+
+    /// <summary>Replaces the entries with those of {"triggers": [{"eventID": kind, "callback": event}, ...]}.</summary>
+    public void LoadTriggers(JsonNode? node, StoredObjectRefs refs, EventRegistry registry)
+    {
+        var list = new List<Entry>();
+        if (node?["triggers"] is JsonArray entries)
+        {
+            foreach (var e in entries)
+            {
+                var id = e?["eventID"] is JsonValue v && v.TryGetValue<string>(out var s) && Enum.TryParse<EventTriggerType>(s, out var parsed)
+                    ? parsed
+                    : (EventTriggerType)(e?["eventID"]?.GetValue<int>() ?? 0);
+                var entry = new Entry { eventID = id };
+                if (e?["callback"] is { } cb)
+                {
+                    entry.callback = new TriggerEvent();
+                    StoredCallJson.LoadEvent(entry.callback, cb, refs, registry);
+                }
+
+                list.Add(entry);
+            }
+        }
+
+        triggers = list;
+    }
+
+    public void OnPointerEnter(PointerEventData eventData) => Execute(EventTriggerType.PointerEnter, eventData);
+
+    public void OnPointerExit(PointerEventData eventData) => Execute(EventTriggerType.PointerExit, eventData);
+
+    public void OnPointerDown(PointerEventData eventData) => Execute(EventTriggerType.PointerDown, eventData);
+
+    public void OnPointerUp(PointerEventData eventData) => Execute(EventTriggerType.PointerUp, eventData);
+
+    public void OnPointerClick(PointerEventData eventData) => Execute(EventTriggerType.PointerClick, eventData);
+
+    public void OnDrag(PointerEventData eventData) => Execute(EventTriggerType.Drag, eventData);
+
+    public void OnDrop(PointerEventData eventData) => Execute(EventTriggerType.Drop, eventData);
+
+    public void OnScroll(PointerEventData eventData) => Execute(EventTriggerType.Scroll, eventData);
+
+    public void OnUpdateSelected(BaseEventData eventData) => Execute(EventTriggerType.UpdateSelected, eventData);
+
+    public void OnSelect(BaseEventData eventData) => Execute(EventTriggerType.Select, eventData);
+
+    public void OnDeselect(BaseEventData eventData) => Execute(EventTriggerType.Deselect, eventData);
+
+    public void OnMove(AxisEventData eventData) => Execute(EventTriggerType.Move, eventData);
+
+    public void OnInitializePotentialDrag(PointerEventData eventData) => Execute(EventTriggerType.InitializePotentialDrag, eventData);
+
+    public void OnBeginDrag(PointerEventData eventData) => Execute(EventTriggerType.BeginDrag, eventData);
+
+    public void OnEndDrag(PointerEventData eventData) => Execute(EventTriggerType.EndDrag, eventData);
+
+    public void OnSubmit(BaseEventData eventData) => Execute(EventTriggerType.Submit, eventData);
+
+    public void OnCancel(BaseEventData eventData) => Execute(EventTriggerType.Cancel, eventData);
+
+    private void Execute(EventTriggerType id, BaseEventData eventData)
+    {
+        for (var i = 0; i < triggers.Count; i++)
+        {
+            var entry = triggers[i];
+            if (entry.eventID == id && entry.callback is { } callback)
+            {
+                callback.Invoke(eventData);
+            }
+        }
+    }
+
+    /// <summary>An event of the trigger: one argument, the event's data.</summary>
+    [Serializable]
+    public sealed class TriggerEvent : PersistentEvent2<BaseEventData>
+    {
+    }
+
+    /// <summary>One mapping of an event kind to an event; a new entry has no callback.</summary>
+    [Serializable]
+    public sealed class Entry
+    {
+        public EventTriggerType eventID = EventTriggerType.PointerClick;
+        public TriggerEvent? callback;
+    }
+}

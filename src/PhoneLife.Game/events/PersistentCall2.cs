@@ -1,0 +1,121 @@
+namespace PhoneLife.Game.Events;
+
+/// <summary>
+/// One stored call: a target, a method name and, per parameter, where its value comes from
+/// (<see cref="m_Modes"/>) and its bound value (<see cref="m_Arguments"/>). A method without
+/// parameters has the single mode Void and no argument caches.
+/// </summary>
+[Serializable]
+public sealed class PersistentCall2
+{
+    public List<ArgumentCache2> m_Arguments = [];
+    public PersistentCallState m_CallState = PersistentCallState.RuntimeOnly;
+    public object? m_Target;
+    public string m_MethodName = string.Empty;
+    public List<PersistentListenerMode2> m_Modes = [];
+
+    public object? target
+    {
+        get => m_Target;
+        set => m_Target = value;
+    }
+
+    public string methodName
+    {
+        get => m_MethodName;
+        set => m_MethodName = value ?? string.Empty;
+    }
+
+    public List<ArgumentCache2> arguments => m_Arguments;
+
+    public PersistentCallState callState
+    {
+        get => m_CallState;
+        set => m_CallState = value;
+    }
+
+    public List<PersistentListenerMode2> modes
+    {
+        get => m_Modes;
+        set => m_Modes = value ?? [];
+    }
+
+    /// <summary>True when the target is alive and the method is named.</summary>
+    public bool IsValid => EngineObjects.IsAlive(m_Target) && !string.IsNullOrEmpty(m_MethodName);
+
+    /// <summary>Clears the target and method name, keeping the entry.</summary>
+    public void UnregisterPersistentListener()
+    {
+        m_Target = null;
+        m_MethodName = string.Empty;
+    }
+
+    /// <summary>Makes this an event-defined call of <paramref name="methodName"/> on <paramref name="target"/>.</summary>
+    public void RegisterPersistentListener(object? target, string methodName)
+    {
+        m_Target = target;
+        m_MethodName = methodName;
+        m_Modes.Add(PersistentListenerMode2.EventDefined);
+    }
+
+    /// <summary>Makes this a call of <paramref name="methodName"/> with one bound parameter of <paramref name="mode"/> (none for Void).</summary>
+    public void RegisterPersistentListener(object? target, string methodName, PersistentListenerMode2 mode, ArgumentCache2? argument)
+    {
+        m_Target = target;
+        m_MethodName = methodName;
+        m_Modes.Add(mode);
+        if (argument is not null)
+        {
+            m_Arguments.Add(argument);
+        }
+    }
+}
+
+/// <summary>The ordered stored calls of one event; always there, empty when the event has none.</summary>
+[Serializable]
+public sealed class PersistentCallGroup2
+{
+    public List<PersistentCall2> m_Calls = [];
+
+    public int Count => m_Calls.Count;
+
+    public PersistentCall2? GetListener(int index) => index >= 0 && index < m_Calls.Count ? m_Calls[index] : null;
+
+    public IEnumerable<PersistentCall2> GetListeners() => m_Calls;
+
+    public PersistentCall2 AddListener()
+    {
+        var call = new PersistentCall2();
+        m_Calls.Add(call);
+        return call;
+    }
+
+    public void AddListener(PersistentCall2 call) => m_Calls.Add(call);
+
+    public void RemoveListener(int index) => m_Calls.RemoveAt(index);
+
+    public void Clear() => m_Calls.Clear();
+
+    public void UnregisterPersistentListener(int index) => m_Calls[index].UnregisterPersistentListener();
+
+    /// <summary>Removes every stored call with that target and method name.</summary>
+    public void RemoveListeners(object? target, string methodName) =>
+        m_Calls.RemoveAll(c => ReferenceEquals(c.m_Target, target) && c.m_MethodName == methodName);
+
+    /// <summary>Resolves each valid stored call in order and appends the runnable ones to <paramref name="calls"/>; the others are skipped without a message.</summary>
+    public void Initialize(InvokableCallList2 calls, PersistentEventBase2 owner, object?[] args)
+    {
+        foreach (var call in m_Calls)
+        {
+            if (!call.IsValid)
+            {
+                continue;
+            }
+
+            if (StoredCallResolver.GetRuntimeCall(call, owner, args) is { } runnable)
+            {
+                calls.AddPersistentInvokableCall(runnable);
+            }
+        }
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Mathx;
+using PhoneLife.Engine.Rendering;
+using PhoneLife.Engine.Tweening;
+using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Sdk;
+using PhoneLife.Game.State;
+using PhoneLife.Game.Ui;
+
+namespace PhoneLife.Game.MiniGames;
+
+/// <summary>
+/// The pet book: every pet of the catalogue by priority, <see cref="lineSize"/> to a row, owned ones in
+/// colour with their names, the others as dark silhouettes. Rows are reused; the book is built anew
+/// at each opening and grows from the button it was opened from.
+/// </summary>
+public sealed class PetList : Component
+{
+    public ScrollView? itemScroll;
+    public ScrollRectMananger? itemScrollManager;
+    public Label? numTxt;
+    public SceneObject? group;
+    public PetListGroup? rowTemplate;
+    public int lineSize = 4;
+    public List<PetListGroup> itemList = [];
+    public BrevantAudioCacheAsset? showInAudio;
+    public BrevantAudioCacheAsset? showOutAudio;
+    public Transform? bookTrans;
+    public Tween? showSequence;
+
+    public void Open(Transform? from)
+    {
+        Set();
+        showInAudio?.PlayOneShot();
+        bookTrans = from;
+        showSequence?.Kill();
+        SceneObject.SetActive(true);
+        itemScrollManager?.SetTargetPos(Vector2.Zero, false);
+        var panel = (group ?? SceneObject).Transform;
+        if (from is null)
+        {
+            panel.LocalScale = Vector3.One;
+            panel.LocalPosition = Vector3.Zero;
+            return;
+        }
+
+        panel.LocalScale = Vector3.Zero;
+        panel.Position = from.Position;
+        var grow = Tweens.Sequence(SceneObject);
+        grow.Append(panel.ScaleTo(1f, 0.25f));
+        grow.Join(panel.MoveLocalTo(Vector3.Zero, 0.25f));
+        showSequence = grow;
+    }
+
+    public void Set()
+    {
+        var pets = (ItemData.Instance?.pets ?? []).OrderBy(p => p.Value.priority).ToList();
+        var owned = SaveData.Instance.unlockPets;
+        var rows = PetRules.BookRows(pets.Count, lineSize);
+        var content = itemScroll?.Content?.SceneObject;
+        for (var r = 0; r < rows; r++)
+        {
+            if (r >= itemList.Count)
+            {
+                if (rowTemplate is null || content is null)
+                {
+                    break;
+                }
+
+                var copy = SceneObject.Instantiate(rowTemplate.SceneObject, content);
+                itemList.Add(copy.GetComponent<PetListGroup>()!);
+            }
+
+            var row = itemList[r];
+            var slice = pets.Skip(r * lineSize).Take(lineSize).ToList();
+            row.Set(slice.Select(p => p.Value).ToList(), slice.Select(p => owned.Contains(p.Key)).ToList());
+            row.SceneObject.SetActive(true);
+            row.SceneObject.SiblingIndex = r;
+        }
+
+        if (content is not null)
+        {
+            var children = content.Children.ToList();
+            for (var i = rows; i < children.Count; i++)
+            {
+                children[i].SetActive(false);
+            }
+        }
+
+        if (numTxt is not null)
+        {
+            numTxt.Text = "已收集" + owned.Count + "/" + pets.Count;
+        }
+    }
+
+    /// <summary>The book's close button: it shrinks back into the button it came from.</summary>
+    public void Hide()
+    {
+        showOutAudio?.PlayOneShot();
+        showSequence?.Kill();
+        if (bookTrans is null)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+
+        var panel = (group ?? SceneObject).Transform;
+        var shrink = Tweens.Sequence(SceneObject);
+        shrink.Append(panel.ScaleTo(0f, 0.5f));
+        shrink.Join(panel.MoveTo(bookTrans.Position, 0.25f));
+        shrink.WhenComplete(() => SceneObject.SetActive(false));
+        showSequence = shrink;
+    }
+
+    protected override void OnDisable() => showSequence?.Kill();
+}
+
+/// <summary>One row of the pet book.</summary>
+public sealed class PetListGroup : Component
+{
+    public PetListItem[] list = [];
+
+    public void Set(IReadOnlyList<PetInfo?> infos, IReadOnlyList<bool> owned)
+    {
+        for (var i = 0; i < list.Length; i++)
+        {
+            if (i < infos.Count && infos[i] is { } info)
+            {
+                list[i].SceneObject.SetActive(true);
+                list[i].Set(info.icon, info.name, i < owned.Count && owned[i]);
+            }
+            else
+            {
+                list[i].SceneObject.SetActive(false);
+            }
+        }
+    }
+}
+
+/// <summary>A cell of the pet book: the icon scaled to <see cref="iconHeight"/>, white when owned and black when not; the name only when owned.</summary>
+public sealed class PetListItem : Component
+{
+    public Image? icon;
+    public Label? nameTxt;
+    public float iconHeight = 60f;
+
+    public void Set(Sprite? sprite, string? name, bool isExist)
+    {
+        if (icon is not null)
+        {
+            icon.Sprite = sprite;
+            icon.SceneObject.Rect().SizeDelta = BrevantUtils.SpriteFitHeightSize(sprite, iconHeight, false);
+            icon.Color = isExist ? Color.White : Color.Black;
+        }
+
+        if (nameTxt is not null)
+        {
+            nameTxt.Text = name ?? "";
+            nameTxt.SceneObject.SetActive(isExist);
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using System.Text.Json.Nodes;
+using static PhoneLife.Game.State.SaveJson;
+
+namespace PhoneLife.Game.Phone;
+
+/// <summary>One run of a group in a role's history: the rows played, each with the choice taken, in play order.</summary>
+public sealed class DialogueGroupSaveData
+{
+    public string group;
+
+    public List<(int clip, int choice)> data = [];
+
+    public DialogueGroupSaveData(string group)
+    {
+        this.group = group;
+    }
+
+    /// <summary>{"group", "data": [[clip, choice], ...]}; "data" left out for a run without entries.</summary>
+    public JsonObject ToJson() => Json(data);
+
+    /// <summary>The same form holding only the newest entry.</summary>
+    public JsonObject ToCutJson() => Json(data.Count == 0 ? [] : [data[^1]]);
+
+    /// <summary>The run stored in the node; none for null or a node without "group".</summary>
+    public static DialogueGroupSaveData? FromJson(JsonNode? node)
+    {
+        if (node is not JsonObject || !Has(node, "group"))
+        {
+            return null;
+        }
+
+        var run = new DialogueGroupSaveData(AsString(Field(node, "group")) ?? "");
+        if (Field(node, "data") is { } entries)
+        {
+            foreach (var entry in Elements(entries))
+            {
+                run.data.Add((AsInt(At(entry, 0)), AsInt(At(entry, 1))));
+            }
+        }
+
+        return run;
+    }
+
+    private JsonObject Json(IEnumerable<(int clip, int choice)> entries)
+    {
+        var o = new JsonObject { ["group"] = Str(group) };
+        var list = new JsonArray([.. entries.Select(e => (JsonNode)new JsonArray(Num(e.clip), Num(e.choice)))]);
+        if (list.Count > 0)
+        {
+            o["data"] = list;
+        }
+
+        return o;
+    }
+}

@@ -1,0 +1,93 @@
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Rendering;
+using PhoneLife.Game.State;
+
+namespace PhoneLife.Game.Phone;
+
+/// <summary>One role of a role table.</summary>
+public sealed class DialogueRoleInfo
+{
+    public Sprite? icon;
+
+    /// <summary>The role's key everywhere and the name shown.</summary>
+    public string name = "";
+
+    public DialogueData? data;
+
+    /// <summary>Blank: a friend from the start; otherwise the role first invites the player with this text.</summary>
+    public string inviteMsg = "";
+
+    /// <summary>The group started when the role becomes a friend or is reset.</summary>
+    public string defaultGroup = "";
+}
+
+/// <summary>
+/// A role table, one per dialogue kind, registered in the configuration pool as "ChatRole" and
+/// "TanTanRole" (content/config/ChatRole.json and TanTanRole.json).
+/// </summary>
+[ConfigTableNames(chatRoleAddress, tantanRoleAddress)]
+public sealed class DialogueRole : ConfigAsset
+{
+    public const string chatRoleAddress = "ChatRole";
+    public const string tantanRoleAddress = "TanTanRole";
+
+    // Process-wide caches of loaded (immutable) tables, emptied with the other table caches.
+    private static DialogueRole? remoteChat, localChat, remoteTanTan, localTanTan;
+
+    static DialogueRole()
+    {
+        ConfigAssetResolver.CustomReaders[typeof(DialogueData)] = DialogueData.Read;
+        ConfigCaches.Register(static () => remoteChat = localChat = remoteTanTan = localTanTan = null);
+    }
+
+    public List<DialogueRoleInfo> roles = [];
+
+    /// <summary>The chat role table, the remote copy first; none (logged) when neither is loaded.</summary>
+    public static DialogueRole? ChatInstance => Lookup(chatRoleAddress, ref remoteChat, ref localChat);
+
+    /// <summary>The dating-app role table, the remote copy first; none (logged) when neither is loaded.</summary>
+    public static DialogueRole? TanTanInstance => Lookup(tantanRoleAddress, ref remoteTanTan, ref localTanTan);
+
+    public static DialogueRole? GetInstance(DialogueType type) => type == DialogueType.TanTan ? TanTanInstance : ChatInstance;
+
+    /// <summary>The first role of that name, or none.</summary>
+    public DialogueRoleInfo? GetRoleInfo(string? role) =>
+        role == null ? null : roles.Find(r => string.Equals(r.name, role, StringComparison.Ordinal));
+
+    /// <summary>A role drawn uniformly among those not ignored; none when every one is.</summary>
+    public DialogueRoleInfo? GetRandomRole(IReadOnlyCollection<string>? ignore)
+    {
+        foreach (var name in ignore ?? [])
+        {
+            Log.Debug("忽略角色：" + name);
+        }
+
+        var left = roles.Where(r => ignore == null || !ignore.Contains(r.name)).ToList();
+        return left.Count == 0 ? null : left[EngineRuntime.Current!.Random.Range(0, left.Count)];
+    }
+
+    private static DialogueRole? Lookup(string address, ref DialogueRole? remote, ref DialogueRole? local)
+    {
+        if (remote == null && GameConfigPool.remoteConfigMaps.TryGetValue(address, out var r) && r is DialogueRole remoteTable)
+        {
+            remote = remoteTable;
+        }
+
+        if (remote != null)
+        {
+            return remote;
+        }
+
+        if (local == null && GameConfigPool.configMaps.TryGetValue(address, out var l) && l is DialogueRole localTable)
+        {
+            local = localTable;
+        }
+
+        if (local == null)
+        {
+            Log.Error("无法正常加载配置： " + address);
+        }
+
+        return local;
+    }
+}

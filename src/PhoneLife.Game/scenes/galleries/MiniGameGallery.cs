@@ -1,0 +1,56 @@
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Storage;
+using PhoneLife.Game.Shell;
+using PhoneLife.Game.State;
+
+namespace PhoneLife.Game.Scenes.Galleries;
+
+/// <summary>
+/// The progression mini-games page: the main scene opened straight on the digging game over a
+/// demonstration game whose building site is open. When the page is the first thing the process
+/// runs it plays on a store of its own, started afresh each time, so the player's save is never
+/// touched.
+/// </summary>
+public static class MiniGameGallery
+{
+    public const string DemoStoreFile = "minigames-gallery.db";
+
+    [SceneBuilder("minigame-digging")]
+    public static void BuildDigging(Scene scene) => BuildWith(scene, MiniGameType.Digging);
+
+    private static void BuildWith(Scene scene, MiniGameType game)
+    {
+        var runtime = EngineRuntime.Current!;
+        if (runtime.GetService<PreferencesStore>() is null)
+        {
+            var file = Path.Combine(runtime.DataDirectory, DemoStoreFile);
+            File.Delete(file);
+            runtime.SetService(PreferencesStore.OpenFile(file));
+            SaveData.ResetInstance();
+        }
+
+        MainScene.Build(scene);
+        new SceneObject("MiniGameDirector").AddComponent<MiniGameGalleryDirector>().game = game;
+    }
+}
+
+/// <summary>Once the main scene runs, opens the building site and the chosen game over it.</summary>
+public sealed class MiniGameGalleryDirector : Component
+{
+    public MiniGameType game;
+    private bool done;
+
+    protected override void OnUpdate()
+    {
+        if (done || MainPanel.Instance is not { isRunning: true } main)
+        {
+            return;
+        }
+
+        done = true;
+        main.CloseAllWindow();
+        SaveData.Instance.UnlockDigging();
+        main.ToPanel(GamePanelType.BuildingWorkGround);
+        main.OpenMiniGame(game);
+    }
+}

@@ -1,0 +1,199 @@
+using PhoneLife.Game.MiniGames.Chance.Claw;
+using PhoneLife.Game.State;
+using PhoneLife.Game.Tests.Navigation;
+
+namespace PhoneLife.Game.Tests.MiniGames;
+
+/// <summary>The claw machine in the main scene with the shipped content, played by pressing its buttons, in the real physics world.</summary>
+public sealed class ClawMachineScreenTests : ShellTestBase
+{
+    private const string Screen = "Main/MiniGames/ClawMachine/";
+    private const string Keep = "Main/Windows/ItemGetWindow/Panel/Keep";
+
+    private static ClawMachine Claw => (ClawMachine)Main.minigames[MiniGameType.ClawMachine]!;
+
+    private static ref WawajiConfig Config => ref WawajiCfg.Instance!.wawajiConfig;
+
+    private void OpenWith(int plays)
+    {
+        EnterMain();
+        Save.UnlockHuangjinhan();
+        Save.clawMachineInfo.playTime = plays;
+        Main.OpenMiniGame(MiniGameType.ClawMachine);
+        Host.Advance(1.5f);
+    }
+
+    private void Hold(string button, float seconds)
+    {
+        var at = Host.CentreOf(Screen + button);
+        Host.PointerDown(at);
+        Host.Advance(seconds);
+        Host.PointerUp(at);
+        Host.Frame();
+    }
+
+    /// <summary>Steers right for a while and drops, then runs until the play reaches <paramref name="until"/>.</summary>
+    private void Play(float steer, ClawState until)
+    {
+        if (steer > 0f)
+        {
+            Hold("BtnRight", steer);
+        }
+
+        Hold("BtnDown", 0.1f);
+        Assert.True(Host.RunUntil(() => Claw.state == until, 1500), "the play never reached " + until + ", it is " + Claw.state);
+    }
+
+    [Fact]
+    public void A_firm_grab_carries_a_prize_into_the_chute_and_the_item_window_puts_it_in_the_bag()
+    {
+        OpenWith(2);
+        Config.upchance = 1f;
+        Assert.Equal(ClawState.READY, Claw.state);
+        Assert.Equal(13, Claw.clawItems.Count);
+
+        Play(1.2f, ClawState.UP);
+        var prize = Assert.IsType<ClawItem>(Claw.clawTarget);
+        Assert.True(Claw.isClawed);
+        Assert.Same(Claw.clawAnchor!.SceneObject, prize.SceneObject.Parent);
+        Assert.Equal(0, Save.clawMachineInfo.playCount);
+        Assert.Equal(1, Save.clawMachineInfo.playTime);
+
+        Assert.True(Host.RunUntil(() => Claw.state == ClawState.RELASE, 1500));
+        Assert.Same(Claw.ReleaseMaskTrans, prize.SceneObject.Parent);
+        Assert.True(prize.col!.IsSensor);
+        Assert.True(Host.RunUntil(() => Main.AnyWindowOpened, 600), "the item window never opened");
+        Assert.Equal(ClawState.REWARD, Claw.state);
+
+        var before = Save.GetItem(prize.id);
+        Host.Tap(Keep);
+        Host.Advance(0.6f);
+        Assert.Equal(before + 1, Save.GetItem(prize.id));
+        Assert.Equal(ClawState.READY, Claw.state);
+        Assert.False(prize.SceneObject.ActiveSelf);
+        Assert.Equal(Claw.clawOriginPos.X, Claw.clawRect!.Position.X, 1f);
+    }
+
+    [Fact]
+    public void A_loose_grab_always_falls_back_before_the_chute_and_counts_toward_the_pity_which_the_save_keeps()
+    {
+        OpenWith(3);
+        Config.upchance = 0f;
+        Config.lostupchance = 0f;
+        Play(1.2f, ClawState.UP);
+        Assert.NotNull(Claw.clawTarget);
+        Assert.False(Claw.isClawed);
+        Assert.Equal(1, Save.clawMachineInfo.playCount);
+
+        Assert.True(Host.RunUntil(() => Claw.clawTarget is null, 1500));
+        Assert.True(Claw.leftClawCollider!.IsSensor);
+        Assert.True(Host.RunUntil(() => Claw.state == ClawState.READY, 1500));
+        Assert.False(Main.AnyWindowOpened);
+        Assert.False(Claw.leftClawCollider.IsSensor);
+
+        Main.ToPanel(GamePanelType.GamblingHouse);
+        Relaunch();
+        EnterMain();
+        Assert.Equal(1, Save.clawMachineInfo.playCount);
+        Assert.Equal(2, Save.clawMachineInfo.playTime);
+    }
+
+    [Fact]
+    public void A_drop_onto_an_empty_bottom_leaves_the_pity_counter_alone()
+    {
+        OpenWith(1);
+        Save.clawMachineInfo.playCount = 2;
+
+        // Straight down over the chute, where no prize lies.
+        Play(0f, ClawState.UP);
+        Assert.Null(Claw.clawTarget);
+        Assert.Equal(2, Save.clawMachineInfo.playCount);
+        Assert.True(Host.RunUntil(() => Claw.state == ClawState.WAIT, 1500));
+        Assert.True(Claw.messageGo!.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_no_plays_the_machine_waits_for_coins_and_buying_or_a_watched_video_makes_it_ready()
+    {
+        OpenWith(0);
+        Assert.Equal(ClawState.WAIT, Claw.state);
+        Assert.True(Claw.messageGo!.ActiveSelf);
+        Hold("BtnDown", 0.1f);
+        Assert.Equal(ClawState.WAIT, Claw.state);
+
+        var money = Save.money;
+        Host.Tap(Screen + "BtnPlay");
+        Host.Advance(0.5f);
+        Assert.Equal(money - Config.ticket, Save.money);
+        Assert.Equal(Config.times, Save.clawMachineInfo.playTime);
+        Assert.Equal(ClawState.READY, Claw.state);
+        Assert.False(Claw.messageGo.ActiveSelf);
+        Assert.Equal(Config.times.ToString(System.Globalization.CultureInfo.InvariantCulture), Claw.restTimeText!.Text);
+        Assert.Equal("玩" + Config.times + "次", Claw.ticketTimeText!.Text);
+        Assert.Equal("-" + Config.ticket, Claw.ticketText!.Text);
+
+        // Pressing down while ready uses a play and drops at once.
+        Hold("BtnDown", 0.1f);
+        Assert.Equal(ClawState.DOWN, Claw.state);
+        Assert.Equal(Config.times - 1, Save.clawMachineInfo.playTime);
+    }
+
+    [Fact]
+    public void A_prize_whose_reward_is_cut_short_by_leaving_waits_in_the_item_queue()
+    {
+        OpenWith(1);
+        Config.upchance = 1f;
+        Play(1.2f, ClawState.REWARD);
+        var id = Claw.clawTarget!.id;
+        Claw.OnBack();
+        Assert.False(Claw.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1, Main.ItemGetQueueCount);
+        Assert.True(Host.RunUntil(() => Main.AnyWindowOpened, 120), "the queued item never showed");
+        var before = Save.GetItem(id);
+        Host.Tap(Keep);
+        Host.Advance(0.6f);
+        Assert.Equal(before + 1, Save.GetItem(id));
+    }
+
+    [Fact]
+    public void When_the_item_window_must_wait_the_machine_is_ready_at_once_and_the_prize_follows()
+    {
+        OpenWith(2);
+        Config.upchance = 1f;
+        Play(1.2f, ClawState.RELASE);
+        var id = Claw.clawTarget!.id;
+        Main.ShowDayAccount();
+        Assert.True(Host.RunUntil(() => Claw.state == ClawState.READY, 600));
+        Assert.Equal(1, Main.ItemGetQueueCount);
+
+        Main.CloseAllWindow();
+        Assert.True(Host.RunUntil(() => Main.AnyWindowOpened, 120));
+        var before = Save.GetItem(id);
+        Host.Tap(Keep);
+        Host.Advance(0.6f);
+        Assert.Equal(before + 1, Save.GetItem(id));
+        Assert.Equal(ClawState.READY, Claw.state);
+        Hold("BtnDown", 0.1f);
+        Assert.Equal(ClawState.DOWN, Claw.state);
+    }
+
+    [Fact]
+    public void The_daily_reset_refills_the_case_at_the_next_opening_only()
+    {
+        OpenWith(1);
+        var first = Claw.clawItems.ToList();
+        Main.ToPanel(GamePanelType.GamblingHouse);
+        Main.OpenMiniGame(MiniGameType.ClawMachine);
+        Assert.Equal(first, Claw.clawItems);
+
+        Save.OnDayReset();
+        Assert.False(Claw.isInited);
+        Main.ToPanel(GamePanelType.GamblingHouse);
+        Main.OpenMiniGame(MiniGameType.ClawMachine);
+        Host.Frame();
+        Assert.True(Claw.isInited);
+        Assert.Equal(13, Claw.clawItems.Count);
+        Assert.All(Claw.clawItems, p => Assert.True(p.Body!.Simulated));
+        Assert.Empty(Claw.clawItemPool);
+    }
+}

@@ -1,0 +1,245 @@
+using System.Text.Json.Nodes;
+using PhoneLife.Engine.Storage;
+using PhoneLife.Game.Phone;
+using PhoneLife.Game.Sdk;
+using PhoneLife.Game.State;
+
+namespace PhoneLife.Game.Tests.Phone;
+
+public sealed class DialogueStoreTests : PhoneTestBase
+{
+    private const string ChatKey = "DialogueSaveData_Chat";
+    private const string InviteKey = "DialogueInviteList_Chat";
+
+    public DialogueStoreTests()
+    {
+        ChatRoles.roles.AddRange([
+            Role("mom", "", "hello", Group("hello", Row("mom", "吃了吗？"), Choices("吃了[吃过了]")), Group("later", Row("mom", "", "money_88"))),
+            Role("lin", "加个好友吧", "hi", Group("hi", Row("lin", "[嗨]你好"), Row("lin", "", "gemitem_gem_1+1"))),
+            Role("wang", "日结三百", "offer", Group("offer", Row("wang", "来上班"))),
+        ]);
+        Story("mom", "hello", "later");
+        Story("lin", "hi");
+        Story("wang", "offer");
+    }
+
+    private string Stored(string key) => Store.GetString(key, "<absent>");
+
+    private static JsonNode? DecodeStored(string text) => DialogueCodec.Decode(text);
+
+    [Fact]
+    public void A_fresh_store_holds_an_empty_record_for_each_friend_from_the_start()
+    {
+        Assert.Equal(["mom"], Chat.roleDatas!.Keys);
+        Assert.Equal(0, Chat.roleDatas["mom"].groupCount);
+        Assert.Empty(Chat.inviteList!);
+        Assert.Empty(Chat.GetFriendList());
+        Assert.False(Chat.AnyNewMsg);
+    }
+
+    [Fact]
+    public void Histories_and_invitations_survive_a_restart_in_their_stored_forms()
+    {
+        Chat.NewDialogue("mom", "hello", false);
+        Chat.GetRecord("mom")!.NewSaveData("hello", 0, 0, true, ChatRoles.GetRoleInfo("mom"));
+        Chat.NewInvite("lin");
+        Chat.NewInvite("wang");
+        Save.SaveDialogue();
+
+        var stored = Stored(ChatKey);
+        var json = DecodeStored(stored)!;
+        Assert.Equal(["mom"], json.AsObject().Select(p => p.Key));
+        Assert.Equal("[[0,0]]", SaveJson.Stringify(json["mom"]!["groups"]![0]!["data"]));
+        Assert.Equal(stored, Convert.ToBase64String(Lzf.Compress(System.Text.Encoding.UTF8.GetBytes(SaveJson.Stringify(json)))));
+        Assert.Equal("[\"lin\",\"wang\"]", Stored(InviteKey));
+
+        Restart();
+
+        var mom = Chat.GetRecord("mom")!;
+        Assert.Equal(1, mom.totalSaveData);
+        Assert.True(mom.IsMarked(0));
+        Assert.Equal(3, mom.anyNewMsg);
+        Assert.Equal(["wang", "lin"], Chat.GetInviteList().Select(i => i.name));
+        Assert.Equal("吃了吗？", Chat.GetFriendList().Single().msg);
+    }
+
+    [Fact]
+    public void A_store_left_without_history_overwrites_the_older_value_so_a_deleted_friend_stays_gone()
+    {
+        Chat.NewFriend("lin", false);
+        Save.SaveDialogue();
+        Assert.NotEqual("", Stored(ChatKey));
+
+        Chat.DeleteFriend("lin");
+        Save.SaveDialogue();
+        Restart();
+
+        Assert.Equal("", Stored(ChatKey));
+        Assert.Null(Chat.GetRecord("lin"));
+    }
+
+    [Fact]
+    public void An_unreadable_history_is_kept_aside_before_the_next_save_overwrites_it()
+    {
+        Store.SetString(ChatKey, "bm90IGx6Zg==");
+        Store.SetString(InviteKey, "[\"lin\"");
+        Store.Flush();
+        Restart();
+        _ = Chat;
+
+        Assert.Contains(Errors, e => e.Contains("聊天记录无法读取", StringComparison.Ordinal));
+        Assert.Contains(Errors, e => e.Contains("邀请列表无法读取", StringComparison.Ordinal));
+        Assert.Empty(Chat.inviteList!);
+        Assert.Equal(0, Chat.roleDatas!["mom"].groupCount);
+
+        Chat.NewDialogue("mom", "hello", false);
+        Save.SaveAll(false, true);
+        Restart();
+
+        Assert.Equal("bm90IGx6Zg==", Stored(ChatKey + DialogueSaveData.UnreadableSuffix));
+        Assert.Equal("hello", Chat.GetRecord("mom")!.GetLastDialogueGroup()!.group);
+    }
+
+    [Fact]
+    public void One_stored_role_with_a_broken_run_does_not_lose_the_roles_after_it()
+    {
+        var stored = new JsonObject
+        {
+            ["mom"] = JsonNode.Parse("{\"groups\":[{\"data\":[[0,0]]},{\"group\":\"hello\",\"data\":[[0,0]]}],\"day\":1,\"restTime\":3}"),
+            ["lin"] = JsonNode.Parse("{\"groups\":[{\"group\":\"hi\",\"data\":[[0,0],[1,0]]}],\"anyNewMsg\":1,\"day\":1,\"restTime\":2}"),
+        };
+        Store.SetString(ChatKey, DialogueCodec.Encode(stored));
+        Store.Flush();
+        Restart();
+
+        Assert.Equal(1, Chat.GetRecord("mom")!.totalSaveData);
+        Assert.Equal(2, Chat.GetRecord("lin")!.totalSaveData);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Friends_are_sorted_by_day_then_by_the_least_rest_time_and_previews_name_the_row_kind()
+    {
+        Chat.NewFriend("lin", false);
+        Chat.GetRecord("lin")!.NewSaveData("hi", 0, 0, false, null);
+        Chat.NewDialogue("mom", "later", false).NewSaveData("later", 0, 0, false, null);
+        Chat.GetRecord("mom")!.restTime = 300;
+        Chat.GetRecord("lin")!.restTime = 100;
+
+        var list = Chat.GetFriendList();
+
+        Assert.Equal([("lin", "嗨"), ("mom", "[好友转账]")], list.Select(f => (f.name, f.msg)));
+        Assert.Equal("今天", list[0].timeStr);
+
+        Save.day = 2;
+        Chat.GetRecord("mom")!.NewSaveData("later", 0, 0, false, null);
+        Assert.Equal(["mom", "lin"], Chat.GetFriendList().Select(f => f.name));
+        Assert.Equal(2, Chat.GetFriendList().Count);
+    }
+
+    [Fact]
+    public void A_gem_gift_shows_its_message_text_as_the_preview()
+    {
+        var row = Row("lin", "送你一颗灵砂", "gemitem_gem_1+1");
+
+        Assert.Equal("送你一颗灵砂", DialogueSaveData.PickClipMsg(row, 0));
+        Assert.Equal("[好友赠礼]", DialogueSaveData.PickClipMsg(Row("lin", "x", "vitem_a+1"), 3));
+        Assert.Equal("[图片]", DialogueSaveData.PickClipMsg(Row("lin", "", "pic_a"), 0));
+        Assert.Equal("[提示]", DialogueSaveData.PickClipMsg(Row("", "第二天", "time"), 0));
+        Assert.Equal("[任务道具]", DialogueSaveData.PickClipMsg(Row("lin", "", "keyitem_k+1"), 0));
+        Assert.Null(DialogueSaveData.PickClipMsg(Row("lin", " "), 0));
+        Assert.Null(DialogueSaveData.PickClipMsg(null, 0));
+    }
+
+    [Fact]
+    public void Invitations_are_listed_newest_first_and_a_deleted_friend_shows_as_accepted()
+    {
+        Chat.NewInvite("lin");
+        Chat.NewInvite("wang");
+        Chat.NewInvite("ghost");
+        Assert.Equal([("wang", false), ("lin", false)], Chat.GetInviteList().Select(i => (i.name, i.invited)));
+        Assert.True(Chat.AnyNewMsg);
+        Assert.Equal(2, Chat.CountNewMsg());
+
+        Chat.NewFriend("lin", false);
+        Chat.DeleteFriend("lin");
+        Chat.NewInvite("lin");
+
+        Assert.Equal([("lin", false), ("wang", false), ("lin", true)], Chat.GetInviteList().Select(i => (i.name, i.invited)));
+        Assert.DoesNotContain(Chat.GetFriendList(), f => f.name == "lin");
+        Assert.Equal(["lin", "wang", "ghost", "lin"], Chat.inviteList!.Select(n => n.TrimStart('*')));
+        Assert.Equal("*lin", Chat.inviteList![0]);
+    }
+
+    [Theory]
+    [InlineData(5, "今天")]
+    [InlineData(6, "昨天")]
+    [InlineData(7, "前天")]
+    [InlineData(10, "5天前")]
+    public void Day_texts_count_back_from_today(int today, string text)
+    {
+        Save.day = today;
+
+        Assert.Equal(text, DialogueSaveData.GetDayTime(5));
+    }
+
+    [Fact]
+    public void The_server_copy_holds_only_the_newest_entry_and_restores_with_its_mark()
+    {
+        var mom = Chat.NewDialogue("mom", "hello", false);
+        mom.NewSaveData("hello", 0, 0, false, null);
+        mom.NewSaveData("hello", 1, 0, true, null);
+        Chat.NewInvite("lin");
+        var record = new JsonObject();
+
+        Chat.ServerSave(record);
+
+        Assert.Equal("[\"lin\"]", SaveJson.Stringify(record[InviteKey]));
+        BrevantSDK.savedata = JsonNode.Parse(SaveJson.Stringify(record))!.AsObject();
+        Chat.SyncServerData();
+
+        var restored = Chat.GetRecord("mom")!;
+        Assert.Equal(1, restored.totalSaveData);
+        Assert.Equal((1, 0), restored.groups.Single().data.Single());
+        Assert.True(restored.IsMarked(0));
+        Assert.Equal(["lin"], Chat.inviteList!);
+    }
+
+    [Fact]
+    public void Reset_forgets_the_memory_and_the_next_use_reads_the_store_again()
+    {
+        Chat.NewInvite("lin");
+        Save.SaveDialogue();
+        Chat.NewInvite("wang");
+
+        SaveHooks.DialogueStores!.Reset(DialogueType.Chat);
+
+        Assert.Equal(["lin"], Chat.inviteList!);
+        SaveHooks.DialogueStores!.DeleteData(DialogueType.Chat);
+        Assert.Equal("", Stored(InviteKey));
+    }
+
+    [Fact]
+    public void Conditions_on_a_role_ask_for_the_group_reached_and_read()
+    {
+        var reached = new DialogueEventCondition { triggerRole = "mom", triggerGroup = "hello" };
+        var later = new DialogueEventCondition { triggerRole = "mom", triggerGroup = "later" };
+        Assert.False(Chat.ExistDialogue(reached, false));
+        Assert.True(Chat.CheckDialogueFinished("mom", "hello", true));
+        Assert.False(Chat.CheckDialogueFinished("mom", "hello", false));
+        Assert.True(Chat.CheckDialogueFinished("lin", "", false));
+        Assert.False(Chat.CheckDialogueFinished("lin", "hi", false));
+
+        Chat.NewDialogue("mom", "hello", false);
+        Assert.True(Chat.ExistDialogue(reached, false));
+        Assert.False(Chat.ExistDialogue(reached, true));
+        Assert.False(Chat.CheckDialogueCondition(reached, false));
+
+        Chat.GetRecord("mom")!.anyNewMsg = 0;
+        Assert.True(Chat.ExistDialogue(reached, true));
+        Assert.True(Chat.CheckDialogueCondition(reached, false));
+        Assert.False(Chat.CheckDialogueCondition(later, false));
+        Assert.True(Chat.CheckDialogueFinished("mom", "later", false));
+        Assert.False(Chat.ExistDialogue(later, false));
+    }
+}

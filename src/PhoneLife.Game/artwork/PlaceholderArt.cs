@@ -94,13 +94,13 @@ public static class PlaceholderArt
 
     private static Texture Portrait(string role, string address)
     {
+        // A figure on a clear ground: tinted black it is the figure's shadow (the fish stall's passers-by).
         var color = ColorOf(role);
         var c = new Canvas2D(128, 128, address);
-        c.Fill(Circle(64, 64, 62), Palette.Lighter(color, 0.55f));
         var body = Darker(color);
-        c.Fill(Intersect(Ellipse(64, 128, 46, 40), Circle(64, 64, 60)), body);
+        c.Fill(Ellipse(64, 128, 46, 40), body);
         c.Fill(Circle(64, 54, 26), body);
-        c.Fill(Ring(64, 64, 61, 3), Palette.Darker(color, 0.2f));
+        c.Fill(Circle(56, 46, 8), Palette.Lighter(color, 0.35f));
         return c.Finish();
     }
 

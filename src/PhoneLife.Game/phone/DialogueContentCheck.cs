@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Phone;
@@ -211,7 +212,7 @@ public sealed class DialogueContentCheck
                 break;
             case DialogueData.TYPE_PICTURE or DialogueData.TYPE_VPICTURE:
                 var file = Path.Combine(root, events.DialoguePicturePath, parameter + ".png");
-                if (!DialoguePictures.IsSafeName(parameter) || !File.Exists(file))
+                if (!BrevantSDK.IsSafePictureName(parameter) || !File.Exists(file))
                 {
                     Problem(where, "找不到聊天图片：\"" + parameter + "\"");
                 }

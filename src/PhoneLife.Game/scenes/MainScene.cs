@@ -68,6 +68,7 @@ public static partial class MainScene
         Chance.LotteryBuilder.Register(main);
         Chance.HoleBuilder.Register(main);
         Chance.ClawMachineBuilder.Register(main);
+        Chance.SlotMachineBuilder.Register(main);
         Chance.StoneStackBuilder.Register(main);
         Main.MainWindows.Build(main, canvas);
         BuildBanner(canvas, main);

@@ -33,11 +33,17 @@ public static class StartScenes
     public static void BuildStart(Scene scene)
     {
         DialogueStores.Install();
-        var canvas = Canvas.Create("Start");
-        var bg = UiObjects.CreateStretched("Background", canvas).AddComponent<Image>();
+        // The title art is its own canvas, so it shows behind the consent dialog of a first start
+        // (the kit's canvas stays off until the player accepts).
+        var art = Canvas.Create("StartArt");
+        var bg = UiObjects.CreateStretched("Background", art).AddComponent<Image>();
         bg.Color = Palette.Night;
         bg.RaycastTarget = false;
-        Text(canvas, "Title", GameInfo.Title, 120, new Vector2(1000, 180), new Vector2(0, 220), Palette.Gold).Shadowed(5f);
+        Skyline(art);
+        Text(art, "Title", GameInfo.Title, 120, new Vector2(1000, 180), new Vector2(0, 720), Palette.Gold).Shadowed(5f);
+        Text(art, "Subtitle", "一部手机，一座城，一份合同", 44, new Vector2(1000, 80), new Vector2(0, 600), Palette.Lighter(Palette.Stone, 0.5f));
+
+        var canvas = Canvas.Create("Start");
         canvas.AddComponent<StartScene>();
 
         // On a first start the player accepts the agreements before the kit and the game start.
@@ -116,8 +122,9 @@ public static class StartScenes
         var card = Panel(root, "Card", new Vector2(940, 1320), new Vector2(0, 20), "card").SceneObject;
         Icon(card, "Seal", "ui/contract", new Vector2(150, 150), new Vector2(0, 530));
         Text(card, "Title", "借款合同", 72, new Vector2(800, 100), new Vector2(0, 410), Palette.Ink);
-        var body = Text(card, "Body", ContractBody, 36, new Vector2(800, 640), new Vector2(0, 40), Palette.Darker(Palette.Stone, 0.6f), TextAnchor.UpperLeft);
+        var body = Text(card, "Body", ContractBody, 36, new Vector2(800, 560), new Vector2(0, 80), Palette.Darker(Palette.Stone, 0.6f), TextAnchor.UpperLeft);
         body.LineSpacing = 1.3f;
+        panel.contractTermsText = Text(card, "Terms", "", 38, new Vector2(800, 70), new Vector2(0, -235), Palette.Ink, TextAnchor.MiddleLeft);
         Box(card, "Line", new Vector2(800, 4), new Vector2(0, -350), Palette.Stone);
         panel.contractNameText = Text(card, "Signature", "确认签字：", 44, new Vector2(800, 80), new Vector2(0, -300), Palette.Rose, TextAnchor.MiddleLeft);
         panel.btnConfirm = Button(card, "BtnConfirm", new Vector2(520, 130), new Vector2(0, -500), "签字确认", panel.OnConfirmContract, "button", 50);

@@ -31,6 +31,9 @@ public sealed class LoadingPanel : Component
     public ClipPlayer? contractAnim;
     public Clip? contractInAnim, contractOutAnim;
     public Label? contractNameText;
+
+    /// <summary>The contract's terms (amount, days, daily instalment) of the first stage, filled with the signature.</summary>
+    public Label? contractTermsText;
     public ButtonAnimation? btnConfirm;
 
     private SceneLoad? loadSceneInst;
@@ -204,11 +207,22 @@ public sealed class LoadingPanel : Component
         enterGameCorountine = StartRoutine(EnterGame(true));
     }
 
+    /// <summary>The terms line of a contract stage, as the bills show the same loan.</summary>
+    public static string ContractTerms(GodLendConfig stage) =>
+        "借款" + BrevantUtils.GetChineseTinyText(stage.treatylend) + "，分" + stage.lendtime.ToString(CultureInfo.InvariantCulture)
+        + "天还清，每日还款" + BrevantUtils.GetChineseTinyText(stage.daylend);
+
     private void Sign(string? name)
     {
         if (contractNameText is not null)
         {
             contractNameText.Text = "确认签字：" + name;
+        }
+
+        if (contractTermsText is not null && GameConfig.Instance is { } config)
+        {
+            var stage = config.GetGodLendConfig(0);
+            contractTermsText.Text = ContractTerms(stage);
         }
     }
 

@@ -111,6 +111,7 @@ public sealed class BagWindowTests : BagTestBase
         bag.OnSellNumChange(Row(bag, "shirt"));
         bag.OnNormalClick(Row(bag, "vase"));
         Assert.Equal("卖出+1700", bag.setllTotalPrice!.Text);
+        var lastTapped = Row(bag, "vase");
 
         bag.OnSellConfirm();
         Assert.Equal(before, Save.money);
@@ -122,6 +123,7 @@ public sealed class BagWindowTests : BagTestBase
         Assert.Equal(BagMode.normal, bag.mode);
         Assert.Empty(bag.sellItems);
         Assert.Equal(["shirt"], Ids(Shown(bag.items)));
+        Assert.False(lastTapped.addBtn!.ActiveSelf || lastTapped.subBtn!.ActiveSelf, "plus and minus stay after the sale");
         Assert.True(bag.sellBtnIn!.ActiveSelf);
         Assert.Contains("背包批量卖出道具_视频点", DesktopAdHost.TrackedEvents);
     }

@@ -65,6 +65,7 @@ public sealed class ContentCheckTests : ConfigTestBase
                 }
             });
             Edit(root, "TantanCfg", j => j["tantanConfig"]!["locations"] = new JsonArray());
+            Edit(root, "LaohujiCfg", j => j["laohujiConfig"]!["daytoprop"] = 4);
             Edit(root, "NPCData", j => j["events"]!.AsObject().Remove("fishmarket"));
             Edit(root, "SuddenEventData", j => j["repeatEvents"]![0]!["selects"]![0]!["cmd"] = "money+lots");
             Edit(root, "GameConfig", j => j["dailyConfig"]!["timeOfDay"] = 0);
@@ -82,6 +83,7 @@ public sealed class ContentCheckTests : ConfigTestBase
             Assert.Contains("WawajiCfg.wawajiConfig.daytoprop: 范围两端颠倒", problems);
             Assert.Contains("CaipiaoCfg.infos.chance: 权重总和必须大于0", problems);
             Assert.Contains("TantanCfg.locations: 列表为空", problems);
+            Assert.Contains("LaohujiCfg.daytoprop: 每天的奖品须为 1 到 3 个", problems);
             Assert.Contains("缺少剧情事件 \"fishmarket\"", problems);
             Assert.Contains("无法识别的命令 \"money+lots\"", problems);
             Assert.Contains("GameConfig.dailyConfig.timeOfDay: 一天的时长必须大于0", problems);

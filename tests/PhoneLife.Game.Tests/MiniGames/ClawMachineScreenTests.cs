@@ -45,6 +45,23 @@ public sealed class ClawMachineScreenTests : ShellTestBase
     }
 
     [Fact]
+    public void The_gambling_house_entry_opens_the_machine_and_its_back_button_returns_there()
+    {
+        EnterMain();
+        Save.UnlockHuangjinhan();
+        Save.AddMoney(5000, default, GamePlayLocation.Default);
+        Main.ToPanel(GamePanelType.GamblingHouse);
+        Host.Tap("Main/Panels/GamblingHouse/Menu/ClawMachine");
+        Host.Advance(1f);
+        Assert.Equal(GamePlayLocation.ClawMachine, Main.currentLocation);
+        Assert.True(Claw.SceneObject.ActiveInHierarchy);
+
+        Host.Tap(Screen + "Band/BtnBack");
+        Host.Advance(1f);
+        Assert.Equal(GamePlayLocation.GamblingHouse, Main.currentLocation);
+    }
+
+    [Fact]
     public void A_firm_grab_carries_a_prize_into_the_chute_and_the_item_window_puts_it_in_the_bag()
     {
         OpenWith(2);

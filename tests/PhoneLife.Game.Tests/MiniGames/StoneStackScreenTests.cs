@@ -69,6 +69,22 @@ public sealed class StoneStackScreenTests : ShellTestBase
     }
 
     [Fact]
+    public void The_stone_stall_entry_opens_the_game_over_no_panel_and_its_back_button_returns()
+    {
+        EnterMain();
+        Main.ToPanel(GamePanelType.StoneMarket);
+        Host.Tap("Main/Panels/StoneMarket/StoneStack");
+        Host.Advance(1.5f);
+        Assert.Equal(GamePlayLocation.StoneStack, Main.currentLocation);
+        Assert.True(Game.isPlaying);
+        Assert.False(Shown("Main/Panels"));
+
+        Host.Tap(Screen + "Band/BtnBack");
+        Host.Advance(1f);
+        Assert.Equal(GamePlayLocation.StoneMarket, Main.currentLocation);
+    }
+
+    [Fact]
     public void A_tower_on_one_grounded_stone_that_stands_untouched_wins_the_days_reward_once_and_the_flag_is_kept()
     {
         Open();

@@ -157,4 +157,46 @@ public sealed class PlacePanelsTests : ShellTestBase
             Host.Frames(2);
         }
     }
+
+    [Fact]
+    public void Every_button_shown_on_a_place_panel_takes_the_tap_at_its_centre()
+    {
+        EnterMain();
+        Save.UnlockFishMarket();
+        var dead = new List<string>();
+        foreach (var (type, panel) in Main.panels)
+        {
+            if (panel is null)
+            {
+                continue;
+            }
+
+            Main.ToPanel(type, false);
+            Host.Advance(0.5f);
+            Main.CloseAllWindow();
+            Main.HideEvent();
+            Host.Advance(1.5f);
+            foreach (var button in panel.SceneObject.GetComponentsInChildren<ButtonAnimation>())
+            {
+                if (!button.SceneObject.ActiveInHierarchy || !button.isTouchable)
+                {
+                    continue;
+                }
+
+                var hit = Host.TopmostAt(Host.CentreOf(button.SceneObject.Path));
+                var inside = false;
+                for (var o = hit; o is not null && !inside; o = o.Parent)
+                {
+                    inside = o == button.SceneObject;
+                }
+
+                if (!inside)
+                {
+                    dead.Add(button.SceneObject.Path + " -> " + (hit?.Path ?? "nothing"));
+                }
+            }
+        }
+
+        Assert.True(dead.Count == 0, string.Join("\n", dead));
+    }
 }

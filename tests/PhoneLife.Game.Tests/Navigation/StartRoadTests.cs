@@ -50,6 +50,8 @@ public sealed class StartRoadTests : ShellTestBase
         Host.Advance(0.35f);
         Assert.False(Loader.btnConfirm!.isTouchable);
         Assert.Equal("确认签字：" + GameConfig.Instance!.defaultNickname, TextOf("Loading/ContractView/Card/Signature"));
+        var stage = GameConfig.Instance.GetGodLendConfig(0);
+        Assert.Equal($"借款{stage.treatylend}，分{stage.lendtime}天还清，每日还款{stage.daylend}", TextOf("Loading/ContractView/Card/Terms"));
         Assert.True(Host.RunUntil(() => MainPanel.Instance is { isRunning: true }, 600));
     }
 

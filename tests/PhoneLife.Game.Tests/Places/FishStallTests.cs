@@ -143,6 +143,17 @@ public sealed class FishStallTests : ShellTestBase
     }
 
     [Fact]
+    public void A_tap_on_an_open_empty_slot_opens_the_bag_to_pick_goods()
+    {
+        EnterStall();
+        Save.ChangeItem(Carp, 3);
+        var slot = Stall.items[0].SceneObject.Path;
+        var hit = Host.Tap(slot + "/Empty/Hint");
+        Host.Advance(1f);
+        Assert.True(Main.IsWindowOpened, "tap hit " + hit?.Path);
+    }
+
+    [Fact]
     public void Hawking_brings_the_next_buyer_within_its_pace_until_it_ends()
     {
         EnterStall();

@@ -57,6 +57,20 @@ public sealed class LingjingShopTests : ShellTestBase
     }
 
     [Fact]
+    public void A_price_reads_as_one_bracketed_amount()
+    {
+        EnterMain();
+        OpenShop();
+        Host.Frame();
+        var row = Shop.items[0];
+        var open = row.SceneObject.Find("BtnBuy/Price/Open")!;
+        Assert.True(open.ActiveInHierarchy);
+        Assert.Equal("(", open.GetComponent<Engine.Ui.Label>()!.Text);
+        Assert.EndsWith(")", row.price_txt!.Text, StringComparison.Ordinal);
+        Assert.Contains("(", Host.DrawnTexts());
+    }
+
+    [Fact]
     public void The_refresh_video_opens_a_new_shop_day()
     {
         EnterMain();

@@ -89,6 +89,7 @@ public sealed class PrivacyConsentTests : IDisposable
             Assert.Equal(StartScenes.StartSceneName, host.Runtime.ActiveScene.Name);
             Assert.True(host.Runtime.Find("Privacy/Dialog")!.ActiveInHierarchy);
             Assert.False(BrevantSDK.isInited);
+            Assert.Contains(GameInfo.Title, host.DrawnTexts()); // the title art shows behind the dialog
 
             host.Tap("Privacy/Dialog/Panel/Confirm");
             Assert.True(host.RunUntil(() => host.Runtime.ActiveScene.Name == StartScenes.LoadingSceneName, 120));

@@ -53,7 +53,7 @@ public sealed class BillWindowTests : WindowTestBase
         Assert.Equal("重生合约（1期）", TextOf(Rows + "/God/Top/Title"));
         Assert.Equal("共<color=#C05958>300</color>，期限<color=#C05958>3</color>日每日所需金币<color=#C05958>100</color>元", TextOf(Rows + "/God/Top/Detail"));
         Assert.Equal(300, Bills.godTotal);
-        Assert.Equal("共<color=#C05958>1000</color>，日利息：<color=#C05958>50%</color>限<color=#C05958>4</color>日还清，每日所需金币<color=#C05958>375</color>元", TextOf(Rows + "/Jieba/Top/Detail"));
+        Assert.Equal("共<color=#C05958>1000</color>，总利息：<color=#C05958>50%</color>限<color=#C05958>4</color>日还清，每日所需金币<color=#C05958>375</color>元", TextOf(Rows + "/Jieba/Top/Detail"));
         Assert.Equal(1500, Bills.jiebaTotal);
 
         // A new video loan's free first day reads as none paid.

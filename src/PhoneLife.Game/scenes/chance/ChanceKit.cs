@@ -2,6 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.MiniGames.Chance;
 using PhoneLife.Game.Shell;
@@ -20,6 +21,43 @@ internal static class ChanceKit
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;
+    }
+
+    /// <summary>
+    /// The prize-list window of the claw and slot machines, hidden: a dimmed backdrop, a body with its
+    /// title and close button, and a vertical scroll view whose content takes the rows.
+    /// </summary>
+    public static (SceneObject Win, SceneObject Body, ScrollView Scroll) PrizeListWindow(SceneObject root, Action hide)
+    {
+        var win = UiObjects.CreateStretched("TipsWin", root);
+        var dim = UiObjects.CreateStretched("Backdrop", win).AddComponent<Image>();
+        dim.Color = new Color(0f, 0f, 0f, 0.55f);
+        var body = Panel(win, "Body", new Vector2(860, 1240), new Vector2(0, 40)).SceneObject;
+        Text(body, "Title", "奖品一览", 58, new Vector2(600, 90), new Vector2(0, 550), Palette.Ink);
+        IconButton(body, "BtnClose", "ui/close", new Vector2(96, 96), new Vector2(370, 555), hide);
+
+        var view = UiObjects.Create("Scroll", body, new Vector2(800, 1040), new Vector2(0, -40));
+        view.AddComponent<Image>().Color = Palette.Darker(Palette.Paper, 0.05f);
+        view.AddComponent<RectMask>();
+        var content = UiObjects.Create("Content", view).Rect();
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = Vector2.Zero;
+        var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = Padding.All(16f);
+        column.Spacing = 12f;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        column.ChildControlWidth = false;
+        column.ChildControlHeight = false;
+        column.ChildForceExpandWidth = false;
+        column.ChildForceExpandHeight = false;
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        win.SetActive(false);
+        return (win, body, scroll);
     }
 
     /// <summary>A menu card: a coloured badge with its glyph, a title and a line, with a lock overlay.</summary>

@@ -239,38 +239,11 @@ public static class ClawMachineBuilder
 
     private static void BuildTips(SceneObject root, ClawMachine game)
     {
-        var win = UiObjects.CreateStretched("TipsWin", root);
-        var dim = UiObjects.CreateStretched("Backdrop", win).AddComponent<Image>();
-        dim.Color = new Color(0f, 0f, 0f, 0.55f);
-        var body = Panel(win, "Body", new Vector2(860, 1240), new Vector2(0, 40)).SceneObject;
+        var (win, body, scroll) = ChanceKit.PrizeListWindow(root, game.HideTips);
         game.tipsWin = win;
         game.tipsTweenObj = body.Transform;
-        Text(body, "Title", "奖品一览", 58, new Vector2(600, 90), new Vector2(0, 550), Palette.Ink);
-        IconButton(body, "BtnClose", "ui/close", new Vector2(96, 96), new Vector2(370, 555), game.HideTips);
-
-        var view = UiObjects.Create("Scroll", body, new Vector2(800, 1040), new Vector2(0, -40));
-        view.AddComponent<Image>().Color = Palette.Darker(Palette.Paper, 0.05f);
-        view.AddComponent<RectMask>();
-        var content = UiObjects.Create("Content", view).Rect();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = Padding.All(16f);
-        column.Spacing = 12f;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        column.ChildControlWidth = false;
-        column.ChildControlHeight = false;
-        column.ChildForceExpandWidth = false;
-        column.ChildForceExpandHeight = false;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
         game.tipsScroll = scroll;
         game.tipsItem = TipsRow(body);
-        win.SetActive(false);
     }
 
     /// <summary>The prize-list row template: icon on the left, name, and the price with a coin.</summary>

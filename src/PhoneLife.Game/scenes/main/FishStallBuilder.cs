@@ -84,7 +84,9 @@ public static class FishStallBuilder
 
     private static FishMarketItem Slot(SceneObject parent, string name, Vector2 pos)
     {
-        var card = Panel(parent, name, new Vector2(280, 300), pos, "card").SceneObject;
+        var face = Panel(parent, name, new Vector2(280, 300), pos, "card");
+        face.RaycastTarget = true; // the card is the slot's button
+        var card = face.SceneObject;
         var item = card.AddComponent<FishMarketItem>();
         item.btn = card.AddComponent<ButtonAnimation>();
         item.btn.clip = PressClip;

@@ -89,6 +89,8 @@ public static class LingjingShopBuilder
         h.ChildControlHeight = false;
         h.ChildForceExpandWidth = false;
         h.ChildForceExpandHeight = false;
+        // The price text closes a bracket after the currency icon; the opening one leads the line.
+        Text(price, "Open", "(", 36, new Vector2(16, 60), Vector2.Zero, Palette.Ink);
         row.money_icon = Icon(price, "Currency", null, new Vector2(48, 48), Vector2.Zero);
         row.price_txt = Text(price, "Text", "", 36, new Vector2(140, 60), Vector2.Zero, Palette.Ink);
         var shadow = Box(obj, "Shadow", RowSize, Vector2.Zero, Palette.Ink.WithAlpha(0.55f), "card");

@@ -117,8 +117,11 @@ public sealed class BagItem : BagItemBase
         ShowSellNum();
     }
 
+    /// <summary>Drops the cell's selection; its plus and minus buttons go too, so they never act outside sell mode.</summary>
     public void HideSell()
     {
+        hideButtons();
+        isPressed = false;
         if (!isSelectMode)
         {
             return;

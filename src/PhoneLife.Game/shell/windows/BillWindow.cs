@@ -20,10 +20,10 @@ public sealed class BillWindow : BaseGameWindow
     public string godContractDetail = "共<color=#C05958>{0}</color>，期限<color=#C05958>{1}</color>日每日所需金币<color=#C05958>{2}</color>元";
     public string jiebaContractTitle = "借吧！贷款";
     public string jiebaContractHeader = "借吧app贷款合约";
-    public string jiebaContractDetail = "共<color=#C05958>{0}</color>，日利息：<color=#C05958>{1}%</color>限<color=#C05958>{2}</color>日还清，每日所需金币<color=#C05958>{3}</color>元";
+    public string jiebaContractDetail = "共<color=#C05958>{0}</color>，总利息：<color=#C05958>{1}%</color>限<color=#C05958>{2}</color>日还清，每日所需金币<color=#C05958>{3}</color>元";
     public string videoContractTitle = "视频贷款";
     public string videoContractHeader = "视频贷款合约";
-    public string videoContractDetail = "共<color=#C05958>{0}</color>，日利息：<color=#C05958>{1}%</color>限<color=#C05958>{2}</color>日还清，每日所需金币<color=#C05958>{3}</color>元";
+    public string videoContractDetail = "共<color=#C05958>{0}</color>，总利息：<color=#C05958>{1}%</color>限<color=#C05958>{2}</color>日还清，每日所需金币<color=#C05958>{3}</color>元";
     public string deadContractTitle = "死神合约";
     public string deadContractHeader = "死神和你订立的契约";
     public string deadContractDetail = "共<color=#C05958>{0}</color>，期限<color=#C05958>{1}</color>日每日所需金币<color=#C05958>{2}</color>元";

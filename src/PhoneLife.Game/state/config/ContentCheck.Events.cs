@@ -141,5 +141,30 @@ public sealed partial class ContentCheck
                 Item(s.itemId, where + ".itemId");
             }
         }
+
+        ResultsGiveWhatTheyName(e, where);
+    }
+
+    /// <summary>
+    /// A result text that names an ordinary item (its whole name, or the last two characters of a
+    /// longer one, as "包子" for "肉包子") belongs to an option that gives that item.
+    /// </summary>
+    private void ResultsGiveWhatTheyName(SuddenEventInfo e, string where)
+    {
+        var results = e.resultMsg?.Split('|') ?? [];
+        for (var i = 0; i < results.Length && i < (e.selects?.Count ?? 0); i++)
+        {
+            var option = e.selects![i];
+            foreach (var (id, item) in Items.items)
+            {
+                var name = item.name ?? "";
+                var named = name.Length >= 2 && results[i].Contains(name, StringComparison.Ordinal)
+                    || name.Length >= 3 && results[i].Contains(name[^2..], StringComparison.Ordinal);
+                if (named && !(string.Equals(option.itemId?.Trim(), id, StringComparison.Ordinal) && option.itemNum > 0))
+                {
+                    Problem(where + ".resultMsg", "结果说得到了“" + name + "”，选项却没有给这个道具");
+                }
+            }
+        }
     }
 }

@@ -192,6 +192,11 @@ public sealed partial class ContentCheck
         }
 
         var slot = Table<LaohujiCfg>().laohujiConfig;
+        if (slot.daytoprop is < 1 or > 3)
+        {
+            Problem("LaohujiCfg.daytoprop", "每天的奖品须为 1 到 3 个（每个奖品一个押注按钮）");
+        }
+
         NonEmpty(slot.prop, "LaohujiCfg.prop");
         NonEmpty(slot.type, "LaohujiCfg.type");
         PositiveTotal(slot.type?.Select(t => t.fristchance), "LaohujiCfg.type.fristchance");

@@ -10,6 +10,10 @@ namespace PhoneLife.Game.MiniGames.Chance.Claw;
 // uniform numbers; the claw's anchored place is its place inside the case.
 public sealed partial class ClawMachine
 {
+    private static readonly Func<Collider, bool> SolidOnly = c => !c.IsSensor;
+
+    private Collider[]? anchorOnly;
+
     private float U() => Runtime?.Random.Value ?? 0f;
 
     private float Dt => Runtime?.Clock.DeltaTime ?? 0f;
@@ -272,7 +276,8 @@ public sealed partial class ClawMachine
 
         var origin = clawAnchor.Transform.Position;
         var length = clawAnchor.Radius * clawAnchor.Transform.LossyScale.X * factor;
-        return world.Raycast(new Vector2(origin.X, origin.Y), -Vector2.UnitY, length, filter: c => !c.IsSensor, skip: [clawAnchor]);
+        anchorOnly ??= [clawAnchor];
+        return world.Raycast(new Vector2(origin.X, origin.Y), -Vector2.UnitY, length, filter: SolidOnly, skip: anchorOnly);
     }
 
     private static ClawItem? PrizeOf(Collider collider) =>

@@ -1,0 +1,137 @@
+using System.Numerics;
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Mathx;
+using PhoneLife.Engine.Storage;
+using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Phone;
+using PhoneLife.Game.Phone.Chat;
+using PhoneLife.Game.Scenes.Phone;
+using PhoneLife.Game.Sdk;
+using PhoneLife.Game.Shell;
+using PhoneLife.Game.State;
+using static PhoneLife.Game.Scenes.ShellKit;
+
+namespace PhoneLife.Game.Scenes.Galleries;
+
+/// <summary>
+/// The chat page: the main scene with a demonstration chat app open on 妈妈's conversation (the
+/// first day already read, the second day's messages arriving), a money counter, and a list of
+/// every chat role to open next. As the first scene of the process it plays on a store of its own
+/// beside the player's, started afresh each time.
+/// </summary>
+public static class ChatGallery
+{
+    public const string SceneName = "chat";
+    public const string DemoStoreFile = "chat-gallery.db";
+    public const string DemoRole = "妈妈";
+
+    [SceneBuilder(SceneName)]
+    public static void Build(Scene scene)
+    {
+        var runtime = EngineRuntime.Current!;
+        if (runtime.GetService<PreferencesStore>() is null)
+        {
+            var file = Path.Combine(runtime.DataDirectory, DemoStoreFile);
+            File.Delete(file);
+            runtime.SetService(PreferencesStore.OpenFile(file));
+            SaveData.ResetInstance();
+        }
+
+        MainScene.Build(scene);
+        new SceneObject("ChatDirector").AddComponent<ChatGalleryDirector>();
+    }
+}
+
+/// <summary>A stand-in chat app: the role list and the conversation view, with the money the player holds in its title.</summary>
+public sealed class ChatGalleryApp : BasePhoneApp
+{
+    public DialogueManager? manager;
+    public SceneObject? listPage;
+    public Label? moneyText;
+
+    public static ChatGalleryApp Build(SceneObject parent)
+    {
+        var root = UiObjects.CreateStretched("ChatGallery", parent);
+        var app = root.AddComponent<ChatGalleryApp>();
+        var list = UiObjects.CreateStretched("List", root);
+        list.AddComponent<Image>().Color = Palette.Paper;
+        Text(list, "Title", "聊天（演示）", 52, new Vector2(900, 100), new Vector2(0, 820), Palette.Ink);
+        var roles = DialogueRole.ChatInstance?.roles ?? [];
+        for (var i = 0; i < roles.Count; i++)
+        {
+            var name = roles[i].name;
+            Button(list, "Role" + i, new Vector2(700, 120), new Vector2(0, 620 - (i * 150)), name, () => app.Open(name), "button", 40);
+        }
+
+        app.listPage = list;
+        app.manager = ChatViewBuilder.Build(root, DialogueType.Chat, list);
+        app.manager.debugMode = true;
+        var title = app.manager.SceneObject.Find("Title")!;
+        var pill = Box(title, "Money", new Vector2(300, 80), new Vector2(350, -8), Palette.Darker(Palette.Teal, 0.3f), "tip");
+        Icon(pill.SceneObject, "Coin", "ui/coin", new Vector2(56, 56), new Vector2(-110, 0));
+        app.moneyText = Text(pill.SceneObject, "Value", "", 36, new Vector2(200, 60), new Vector2(30, 0), Color.White);
+        app.manager.SceneObject.SetActive(false);
+        return app;
+    }
+
+    /// <summary>Shows the role's conversation, starting its first group when it has played none.</summary>
+    public void Open(string roleName)
+    {
+        var store = DialogueSaveData.ChatInstance;
+        if (store.GetRecord(roleName) is not { groupCount: > 0 } && DialogueRole.ChatInstance?.GetRoleInfo(roleName) is { } info)
+        {
+            store.NewDialogue(roleName, info.defaultGroup, false);
+        }
+
+        listPage?.SetActive(false);
+        manager!.SceneObject.SetActive(true);
+        manager.Init(roleName);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (moneyText != null)
+        {
+            moneyText.Text = BrevantUtils.GetChineseTinyText(SaveData.Instance.money);
+        }
+    }
+}
+
+/// <summary>Once the main scene runs: the demonstration history, then the app opens on it.</summary>
+public sealed class ChatGalleryDirector : Component
+{
+    private bool done;
+
+    protected override void OnUpdate()
+    {
+        if (done || MainPanel.Instance is not { isRunning: true } main || main.appGo == null)
+        {
+            return;
+        }
+
+        done = true;
+        main.CloseAllWindow();
+        var app = ChatGalleryApp.Build(main.appGo);
+        app.SceneObject.SetActive(false);
+        main.apps[GameAppType.Chat] = app;
+
+        var save = SaveData.Instance;
+        save.ChangeItem("food_noodle", 2);
+        save.ChangeItem("gift_rose", 1);
+        var store = DialogueSaveData.ChatInstance;
+        var mom = store.NewDialogue(ChatGallery.DemoRole, "mama_welcome", true);
+        if (mom.totalSaveData <= 1 && store.GetRole(ChatGallery.DemoRole, false).info is { } info)
+        {
+            // The first day, already read: the time line, the collected transfer, the thanks and her answer.
+            mom.NewSaveData("mama_welcome", 1, 0, false, info);
+            mom.NewSaveData("mama_welcome", 2, 0, true, info);
+            mom.NewSaveData("mama_welcome", 3, 0, false, info);
+            mom.NewSaveData("mama_welcome", 4, 0, false, info);
+            mom.NewGroup(info.data?.GetGroup("mama_checkin"), false);
+        }
+
+        main.OpenApp(GameAppType.Chat);
+        app.Open(ChatGallery.DemoRole);
+    }
+}

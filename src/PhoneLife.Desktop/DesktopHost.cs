@@ -112,12 +112,27 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         try
         {
             Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"PhoneLife: the data folder '{dataDirectory}' cannot be made ({e.Message}); progress will not be saved");
+        }
+
+        using var folderLock = DataFolderLock.TryTake(dataDirectory, out var inUse);
+        if (inUse)
+        {
+            Console.Error.WriteLine($"PhoneLife: another copy of the game is using the data folder '{dataDirectory}'. Close it first, or start this one with --data-dir and another folder.");
+            return 1;
+        }
+
+        try
+        {
             Log.OpenFile(Path.Combine(dataDirectory, "logs", "phonelife.log"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"PhoneLife: cannot use the data folder '{dataDirectory}': {e.Message}");
-            return 1;
+            // The log is a help, not a need: the game runs with the console only.
+            Console.Error.WriteLine($"[warn] No log file in '{dataDirectory}' ({e.Message}); logging to the console only");
         }
 
         try
@@ -135,6 +150,15 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             if (runtime.GetService<AudioSystem>() is { } audio)
             {
                 audio.Device = sound;
+            }
+
+            // The save is opened before the window: a save another program holds is never taken for
+            // a broken one, and the game does not start over it.
+            var store = PreferencesStore.Open(runtime);
+            if (store.OpenProblem == StoreOpenProblem.Locked)
+            {
+                Console.Error.WriteLine($"PhoneLife: the save '{store.FilePath}' is locked by another program. Close that program and start the game again; the save is left as it is.");
+                return 1;
             }
 
             DesktopPlatform.Install(runtime);

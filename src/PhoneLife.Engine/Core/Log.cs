@@ -34,13 +34,24 @@ public static class Log
 
     public static string? FilePath { get; private set; }
 
-    /// <summary>Appends entries to <paramref name="path"/> from now on; the folder is created when missing.</summary>
+    /// <summary>A log file past this size is set aside as "&lt;name&gt;.1" at the next start.</summary>
+    public const long RotateBytes = 1024 * 1024;
+
+    /// <summary>How many set-aside log files are kept ("&lt;name&gt;.1" the newest).</summary>
+    public const int KeptFiles = 3;
+
+    /// <summary>
+    /// Appends entries to <paramref name="path"/> from now on; the folder is created when missing, and
+    /// a file past <see cref="RotateBytes"/> is set aside first. Throws when the file cannot be opened
+    /// (the caller decides whether the game runs on without one).
+    /// </summary>
     public static void OpenFile(string path)
     {
         lock (Gate)
         {
             CloseFile();
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            Rotate(path);
             file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
             {
                 AutoFlush = true,
@@ -49,14 +60,48 @@ public static class Log
         }
     }
 
+    private static void Rotate(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length < RotateBytes)
+        {
+            return;
+        }
+
+        File.Delete(path + "." + KeptFiles.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        for (var n = KeptFiles - 1; n >= 1; n--)
+        {
+            var from = path + "." + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (File.Exists(from))
+            {
+                File.Move(from, path + "." + (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), true);
+            }
+        }
+
+        File.Move(path, path + ".1", true);
+    }
+
     public static void CloseFile()
     {
         lock (Gate)
         {
-            file?.Dispose();
-            file = null;
+            DropFile();
             FilePath = null;
         }
+    }
+
+    private static void DropFile()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // What could not be written stays unwritten; the console has every line.
+        }
+
+        file = null;
     }
 
     public static void Debug(string message) => Write(LogLevel.Debug, message);
@@ -92,7 +137,17 @@ public static class Log
                 (level >= LogLevel.Warning ? Console.Error : Console.Out).WriteLine(line);
             }
 
-            file?.WriteLine(line);
+            try
+            {
+                file?.WriteLine(line);
+            }
+            catch (IOException e)
+            {
+                // A full disk or a vanished file stops the log file, never the game.
+                DropFile();
+                FilePath = null;
+                Console.Error.WriteLine("[warn] The log file stopped (" + e.Message + "); logging to the console only");
+            }
         }
 
         Written?.Invoke(level, message);

@@ -43,10 +43,20 @@ public sealed class PreferencesStore : IDisposable
     /// <summary>Where a file that could not be read was moved to when this store was opened, else null.</summary>
     public string? MovedAsidePath { get; private set; }
 
+    /// <summary>
+    /// Why the file could not be opened for writing: none, locked by another program (the file is left
+    /// as it is and nothing is read), or read-only (what it holds is read, nothing can be written).
+    /// Only a file that is really damaged is moved aside.
+    /// </summary>
+    public StoreOpenProblem OpenProblem { get; private set; }
+
     /// <summary>True while there are writes or deletions that the next flush will store.</summary>
     public bool HasUnflushedChanges => clearAll || changed.Count > 0;
 
     public int Count => values.Count;
+
+    /// <summary>Raised after each flush that committed, with the file holding exactly that state.</summary>
+    public event Action? Committed;
 
     /// <summary>The keys held now, in no particular order.</summary>
     public IReadOnlyCollection<string> Keys => values.Keys;
@@ -222,6 +232,7 @@ public sealed class PreferencesStore : IDisposable
 
         changed.Clear();
         clearAll = false;
+        Committed?.Invoke();
         return true;
     }
 
@@ -270,6 +281,35 @@ public sealed class PreferencesStore : IDisposable
             return;
         }
 
+        if (IsLock(error))
+        {
+            // Another program holds the file; it is the player's save, not a broken one.
+            CloseDatabase();
+            values.Clear();
+            OpenProblem = StoreOpenProblem.Locked;
+            Log.Error($"Preferences store: '{path}' is locked by another program; it is left as it is and nothing is saved", error!);
+            return;
+        }
+
+        if (!IsDamage(error) && !Directory.Exists(path))
+        {
+            // A folder or file that cannot be written (read-only, no space, no rights): read what it holds.
+            CloseDatabase();
+            values.Clear();
+            OpenProblem = StoreOpenProblem.ReadOnly;
+            Log.Error($"Preferences store: '{path}' cannot be opened for writing; playing on without saving", error!);
+            if (File.Exists(path) && !TryLoad(path, out var readError, readOnly: true))
+            {
+                CloseDatabase();
+                values.Clear();
+                Log.Error($"Preferences store: '{path}' cannot be read either", readError!);
+            }
+
+            // Reads stay in memory; every flush fails (and says so) until a later start.
+            CloseDatabase();
+            return;
+        }
+
         Log.Error($"Preferences store: '{path}' cannot be read, moving it aside and starting fresh", error!);
         CloseDatabase();
         values.Clear();
@@ -289,7 +329,26 @@ public sealed class PreferencesStore : IDisposable
         }
     }
 
-    private bool TryLoad(string path, out Exception? error)
+    /// <summary>SQLite's result codes for a file another connection holds.</summary>
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+
+    /// <summary>SQLite's result codes for a file that is not a sound database.</summary>
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private static bool IsLock(Exception? e) => e is SqliteException { SqliteErrorCode: SqliteBusy or SqliteLocked };
+
+    private static bool IsDamage(Exception? e) =>
+        e is InvalidDataException || e is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase };
+
+    /// <summary>
+    /// Seconds a statement waits for another program's lock. Short, because a flush runs on the frame:
+    /// a save that finds the file locked fails at once, keeps its changes and is tried again later.
+    /// </summary>
+    private const int LockWaitSeconds = 1;
+
+    private bool TryLoad(string path, out Exception? error, bool readOnly = false)
     {
         error = null;
         try
@@ -297,11 +356,18 @@ public sealed class PreferencesStore : IDisposable
             var builder = new SqliteConnectionStringBuilder
             {
                 DataSource = path,
-                Mode = SqliteOpenMode.ReadWriteCreate,
+                Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
                 Pooling = false,
+                DefaultTimeout = LockWaitSeconds,
             };
             connection = new SqliteConnection(builder.ToString());
             connection.Open();
+            if (readOnly)
+            {
+                ReadAll();
+                return true;
+            }
+
             Execute("PRAGMA journal_mode=DELETE");
             Execute("PRAGMA synchronous=FULL");
             using (var check = connection.CreateCommand())
@@ -333,6 +399,13 @@ public sealed class PreferencesStore : IDisposable
         using var reader = select.ExecuteReader();
         while (reader.Read())
         {
+            if (reader.IsDBNull(0) || reader.IsDBNull(1))
+            {
+                // A row written by another tool without a key or kind costs that row only.
+                Log.Warning("Preferences store: a row without a key or kind is ignored");
+                continue;
+            }
+
             var key = reader.GetString(0);
             if (PrefValue.TryRead(reader.GetInt64(1), reader.GetValue(2), out var value))
             {
@@ -474,4 +547,16 @@ public sealed class PreferencesStore : IDisposable
             }
         }
     }
+}
+
+/// <summary>Why a preferences file could not be opened for writing.</summary>
+public enum StoreOpenProblem
+{
+    None,
+
+    /// <summary>Another program holds the file: it is left untouched and nothing is read from it.</summary>
+    Locked,
+
+    /// <summary>The file or its folder cannot be written: what the file holds is read, nothing is saved.</summary>
+    ReadOnly,
 }

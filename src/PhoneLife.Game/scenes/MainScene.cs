@@ -62,8 +62,11 @@ public static partial class MainScene
         Main.FishingGameBuilder.Register(main);
         Main.ExamGameBuilder.Register(main);
         Main.QifuGameBuilder.Register(main);
+        Main.StoneCheckBuilder.Register(main);
+        Main.WealthRankBuilder.Register(main);
         main.frontPanel = BuildHud(hud);
         Main.DiggingGameBuilder.Register(main);
+        Main.RollingGameBuilder.Register(main);
         Main.BagWindowBuilder.Register(main);
         Chance.LotteryBuilder.Register(main);
         Chance.HoleBuilder.Register(main);

@@ -57,6 +57,23 @@ public sealed partial class MainPanel
         }
     }
 
+    /// <summary>
+    /// Shows an ordinary item the player already holds, with the sell choice; nothing while the day
+    /// account or another obtained item shows (the item simply stays in the bag).
+    /// </summary>
+    public void OpenHeldItemGet(string id, Action? closeAction)
+    {
+        if (IsDayAccountShown || WindowShown(GameWindowType.ItemGet) || ItemData.Instance?.GetItem(id) is not { } info
+            || GetWindow<ItemGetWindow>(GameWindowType.ItemGet) is not { } window)
+        {
+            closeAction?.Invoke();
+            return;
+        }
+
+        window.SetHeld(new BagItemData(id, info, 1, BagItemType.Item), closeAction);
+        OpenWindow(GameWindowType.ItemGet);
+    }
+
     /// <summary>Queues an ordinary item's pop-up (with the sell button); blank ids, counts of 0 or less and unknown items are ignored.</summary>
     public void PushItemGetQueue(string itemId, int num)
     {

@@ -128,9 +128,14 @@ public sealed class MainRule : Component
         MainPanel.Instance?.StartGame();
     }
 
+    /// <summary>
+    /// The new player's contract, starting money and items, committed together by the one forced save
+    /// at the end: a kill before it leaves a new player who signs again, never a contract without money.
+    /// </summary>
     private void SetUpNewPlayer(SaveData save)
     {
-        save.GodLendImprove(false);
+        save.GodLendImprove(true);
+        save.isLoaded = true;
         if (debugMode)
         {
             save.money = GameData.Instance?.debugMoney ?? 10000;

@@ -11,6 +11,7 @@ public sealed partial class SaveData
     public const string KEY_SLOTMACHINECOIN = "SLOTMACHINECOIN";
     public const string KEY_QIFUTOTAL = "QIFUTOTAL";
     public const string KEY_QIFUAUTOBANK = "QIFUAUTOBANK";
+    public const string KEY_STONECHECKSTORY = "STONECHECKSTORY";
     public const string KEY_FIRSTFISH = "FIRSTFISH";
     public const string KEY_ICONUNLOCK = "ICONUNLOCK";
     public const string KEY_MONEYLONG = "MONEYLONG";

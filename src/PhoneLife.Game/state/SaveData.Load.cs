@@ -60,6 +60,7 @@ public sealed partial class SaveData
         slotMachineCoin = SaveStore.LoadInt(KEY_SLOTMACHINECOIN, 0);
         totalQifuCount = SaveStore.LoadInt(KEY_QIFUTOTAL, 0);
         qifuAutoBank = SaveStore.LoadInt(KEY_QIFUAUTOBANK, 0);
+        stoneCheckStory = SaveStore.LoadString(KEY_STONECHECKSTORY, "") ?? "";
         fishingFirstEnter = SaveStore.LoadInt(KEY_FIRSTFISH, 0);
 
         // The default list [0] applies only to an absent key: a blanked list loads empty.

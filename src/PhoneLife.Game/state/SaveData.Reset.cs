@@ -58,10 +58,12 @@ public sealed partial class SaveData
         slotMachineCoin = 0;
         totalQifuCount = 0;
         qifuAutoBank = 0;
+        stoneCheckStory = "";
         fishingFirstEnter = 0;
         SaveStore.SaveInt(KEY_SLOTMACHINECOIN, 0);
         SaveStore.SaveInt(KEY_QIFUTOTAL, 0);
         SaveStore.SaveInt(KEY_QIFUAUTOBANK, 0);
+        SaveStore.SaveString(KEY_STONECHECKSTORY, "");
         SaveStore.SaveInt(KEY_FIRSTFISH, 0);
         totalMoney = 0;
         topMoney = 0;

@@ -104,6 +104,12 @@ public sealed partial class SaveData
         Number(record, KEY_SLOTMACHINECOIN, apply, n => slotMachineCoin = n);
         Number(record, KEY_QIFUTOTAL, apply, n => totalQifuCount = n);
         Number(record, KEY_QIFUAUTOBANK, apply, n => qifuAutoBank = n);
+        if (TryField(record, KEY_STONECHECKSTORY, out var story))
+        {
+            var id = AsString(story) ?? "";
+            apply.Add(() => stoneCheckStory = id);
+        }
+
         Number(record, KEY_FIRSTFISH, apply, n => fishingFirstEnter = n);
         Number(record, KEY_VIDEOBORROWTIME, apply, n => videoBorrowTime = n);
         if (TryField(record, KEY_RESTTIME, out var rest))

@@ -93,6 +93,7 @@ public sealed partial class SaveData
         sink.Int(KEY_SLOTMACHINECOIN, slotMachineCoin);
         sink.Int(KEY_QIFUTOTAL, totalQifuCount);
         sink.Int(KEY_QIFUAUTOBANK, qifuAutoBank);
+        sink.Text(KEY_STONECHECKSTORY, stoneCheckStory);
         sink.Int(KEY_FIRSTFISH, fishingFirstEnter);
         if (!serverForm)
         {

@@ -260,6 +260,9 @@ public sealed partial class SaveData
     /// <summary>Merit of the temple's automatic taps not yet made, paid at the next opening.</summary>
     public int qifuAutoBank { get; set; }
 
+    /// <summary>A story item bought at the stone appraisal whose options were not chosen yet; blank for none.</summary>
+    public string stoneCheckStory { get; set; } = "";
+
     /// <summary>Bit mask of the open fish-market stall slots.</summary>
     public int fishMarketSlot { get; set; }
 

@@ -191,6 +191,81 @@ public sealed class PreferencesStoreTests
     }
 
     [Fact]
+    public void A_file_locked_by_another_program_is_left_as_it_is_and_reads_again_once_free()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.db");
+        using (var store = PreferencesStore.OpenFile(path))
+        {
+            store.SetInt("MONEY", 4321);
+            store.Flush();
+        }
+
+        using (var holder = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + path + ";Pooling=False"))
+        {
+            holder.Open();
+            using var lockCmd = holder.CreateCommand();
+            lockCmd.CommandText = "BEGIN EXCLUSIVE";
+            lockCmd.ExecuteNonQuery();
+
+            using var locked = PreferencesStore.OpenFile(path);
+            Assert.Equal(StoreOpenProblem.Locked, locked.OpenProblem);
+            Assert.Null(locked.MovedAsidePath);
+            Assert.False(locked.IsPersistent);
+            Assert.False(File.Exists(path + ".broken-1"));
+        }
+
+        using var again = PreferencesStore.OpenFile(path);
+        Assert.Equal(StoreOpenProblem.None, again.OpenProblem);
+        Assert.Equal(4321, again.GetInt("MONEY"));
+    }
+
+    [Fact]
+    public void A_flush_that_meets_a_reader_lock_fails_soon_and_keeps_its_changes_for_the_next_one()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.db");
+        using var store = PreferencesStore.OpenFile(path);
+        store.SetInt("DAY", 1);
+        Assert.True(store.Flush());
+        store.SetInt("DAY", 2);
+        using (var reader = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + path + ";Pooling=False"))
+        {
+            reader.Open();
+            using var begin = reader.CreateCommand();
+            begin.CommandText = "BEGIN; SELECT count(*) FROM prefs;";
+            begin.ExecuteScalar();
+            var started = Environment.TickCount64;
+            Assert.False(store.Flush());
+            Assert.InRange(Environment.TickCount64 - started, 0, 5000);
+            Assert.True(store.HasUnflushedChanges);
+        }
+
+        Assert.True(store.Flush());
+        using var reopened = PreferencesStore.OpenFile(path + "");
+        Assert.Equal(2, reopened.GetInt("DAY"));
+    }
+
+    [Fact]
+    public void A_foreign_row_without_a_key_costs_only_that_row()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.db");
+        using (var raw = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + path + ";Pooling=False"))
+        {
+            raw.Open();
+            using var cmd = raw.CreateCommand();
+            cmd.CommandText = "CREATE TABLE prefs (key TEXT, kind INTEGER, value); INSERT INTO prefs VALUES (NULL, 0, 1); INSERT INTO prefs VALUES ('GOOD', NULL, 2); INSERT INTO prefs VALUES ('MONEY', 0, 77);";
+            cmd.ExecuteNonQuery();
+        }
+
+        using var store = PreferencesStore.OpenFile(path);
+        Assert.Null(store.MovedAsidePath);
+        Assert.Equal(77, store.GetInt("MONEY"));
+        Assert.False(store.Has("GOOD"));
+    }
+
+    [Fact]
     public void A_second_bad_file_does_not_overwrite_the_first_one_moved_aside()
     {
         using var dir = new TempFolder();

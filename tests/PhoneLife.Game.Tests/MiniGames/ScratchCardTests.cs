@@ -157,6 +157,20 @@ public sealed class ScratchCardTests : ShellTestBase
     }
 
     [Fact]
+    public void Buy_and_change_tapped_together_keep_the_card_just_paid_for()
+    {
+        OpenCard(new CaipiaoInfo(10, 1f));
+        Save.AddMoney(1000, Vector3.Zero, GamePlayLocation.Default);
+        var money = Save.money;
+        Host.Tap(Screen + "/Card/BtnBuy");
+        Host.Tap(Screen + "/Card/BtnChange");
+        Host.Advance(0.5f);
+        Assert.Equal(money - Config.caipiaoTicket, Save.money);
+        Assert.True(Card.isRewarding);
+        Assert.Null(Card.flipSequence);
+    }
+
+    [Fact]
     public void A_ticket_the_player_cannot_pay_leaves_the_card_offered_with_the_shortage_tip()
     {
         OpenCard();

@@ -58,7 +58,20 @@ public sealed class StartRoadTests : ShellTestBase
     [Fact]
     public void A_new_player_signs_the_contract_and_starts_with_the_grant_saved()
     {
+        // Every committed state holds the contract only together with the starting money: a kill at
+        // any moment leaves either a new player or a whole set-up.
+        var torn = new List<string>();
+        Store.Committed += () =>
+        {
+            using var file = Engine.Storage.PreferencesStore.OpenFile(Store.FilePath!);
+            var contract = file.GetString(SaveData.KEY_GODCONTRACT, "");
+            if (contract.Length > 0 && file.GetString(SaveData.KEY_MONEYLONG, "") is "" or "0")
+            {
+                torn.Add(contract);
+            }
+        };
         SignContract();
+        Assert.Empty(torn);
         var config = GameConfig.Instance!;
         Assert.Equal(MainScene.SceneName, Host.Runtime.ActiveScene.Name);
         Assert.Equal(config.initMoney, Save.money);

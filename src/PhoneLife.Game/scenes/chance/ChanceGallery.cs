@@ -1,6 +1,5 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
-using PhoneLife.Engine.Storage;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 
@@ -36,15 +35,7 @@ public static class ChanceGallery
 
     private static void BuildWith(Scene scene, MiniGameType game)
     {
-        var runtime = EngineRuntime.Current!;
-        if (runtime.GetService<PreferencesStore>() is null)
-        {
-            var file = Path.Combine(runtime.DataDirectory, DemoStoreFile);
-            File.Delete(file);
-            runtime.SetService(PreferencesStore.OpenFile(file));
-            SaveData.ResetInstance();
-        }
-
+        Galleries.PlacesGallery.UseDemoStore(DemoStoreFile);
         MainScene.Build(scene);
         new SceneObject("ChanceDirector").AddComponent<ChanceGalleryDirector>().game = game;
     }

@@ -6,8 +6,8 @@ using PhoneLife.Game.State;
 namespace PhoneLife.Game.Scenes.Galleries;
 
 /// <summary>
-/// The progression mini-games page: the main scene opened straight on the digging game over a
-/// demonstration game whose building site is open. When the page is the first thing the process
+/// The progression mini-games page: the main scene opened straight on the digging game or the dice
+/// board over a demonstration game whose building site is open (and rich enough for the board). When the page is the first thing the process
 /// runs it plays on a store of its own, started afresh each time, so the player's save is never
 /// touched.
 /// </summary>
@@ -17,6 +17,9 @@ public static class MiniGameGallery
 
     [SceneBuilder("minigame-digging")]
     public static void BuildDigging(Scene scene) => BuildWith(scene, MiniGameType.Digging);
+
+    [SceneBuilder("minigame-rolling")]
+    public static void BuildRolling(Scene scene) => BuildWith(scene, MiniGameType.Rolling);
 
     private static void BuildWith(Scene scene, MiniGameType game)
     {
@@ -50,6 +53,7 @@ public sealed class MiniGameGalleryDirector : Component
         done = true;
         main.CloseAllWindow();
         SaveData.Instance.UnlockDigging();
+        SaveData.Instance.AddMoney(RollingGameConfig.Instance?.unlockRequire ?? 0, System.Numerics.Vector3.Zero, GamePlayLocation.Default);
         main.ToPanel(GamePanelType.BuildingWorkGround);
         main.OpenMiniGame(game);
     }

@@ -8,9 +8,10 @@ namespace PhoneLife.Game.Scenes.Galleries;
 /// <summary>
 /// The places page: the main scene opened straight on the exhibition hall, the fish stall (with a
 /// buyer on the way, or with the multiplier bar up), the spirit-realm shop, an NPC item
-/// encounter, fishing, the first exam or the temple, over a small demonstration game. When the
-/// page is the first thing the process runs it plays on a store of its own beside the player's,
-/// started afresh each time, so the player's own save is never touched.
+/// encounter, fishing, the first exam, the temple, the stone appraisal or the wealth ranking, over
+/// a small demonstration game. When the page is the first thing the process runs it plays on a
+/// store of its own beside the player's, started afresh each time, so the player's own save is
+/// never touched.
 /// </summary>
 public static class PlacesGallery
 {
@@ -40,20 +41,34 @@ public static class PlacesGallery
     [SceneBuilder("places-qifu")]
     public static void BuildQifu(Scene scene) => BuildWith(scene, "qifu");
 
+    [SceneBuilder("places-stonecheck")]
+    public static void BuildStoneCheck(Scene scene) => BuildWith(scene, "stonecheck");
+
+    [SceneBuilder("places-rank")]
+    public static void BuildRank(Scene scene) => BuildWith(scene, "rank");
+
     private static void BuildWith(Scene scene, string start)
+    {
+        UseDemoStore(DemoStoreFile);
+        MainScene.Build(scene);
+        var director = new SceneObject("PlacesDirector").AddComponent<PlacesGalleryDirector>();
+        director.start = start;
+    }
+
+    /// <summary>
+    /// When a gallery page is the first scene of the process, it plays on a store file of its own in
+    /// the data folder, started afresh, so the player's save is never touched.
+    /// </summary>
+    internal static void UseDemoStore(string fileName)
     {
         var runtime = EngineRuntime.Current!;
         if (runtime.GetService<PreferencesStore>() is null)
         {
-            var file = Path.Combine(runtime.DataDirectory, DemoStoreFile);
+            var file = Path.Combine(runtime.DataDirectory, fileName);
             File.Delete(file);
             runtime.SetService(PreferencesStore.OpenFile(file));
             SaveData.ResetInstance();
         }
-
-        MainScene.Build(scene);
-        var director = new SceneObject("PlacesDirector").AddComponent<PlacesGalleryDirector>();
-        director.start = start;
     }
 }
 
@@ -135,6 +150,14 @@ public sealed class PlacesGalleryDirector : Component
             case "qifu":
                 save.UnlockQifu();
                 main.OpenMiniGame(MiniGameType.Qifu);
+                break;
+            case "stonecheck":
+                main.ToPanel(GamePanelType.StoneMarket);
+                main.OpenMiniGame(MiniGameType.StoneCheck);
+                break;
+            case "rank":
+                save.AddMoney(2_000_000, default, GamePlayLocation.Default);
+                main.OpenMiniGame(MiniGameType.WealthRank);
                 break;
         }
     }

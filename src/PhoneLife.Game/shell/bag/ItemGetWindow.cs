@@ -34,8 +34,22 @@ public sealed class ItemGetWindow : BaseGameWindow, IItemGetWindow
     /// <summary>True from a fill until the player kept or sold the entry.</summary>
     private bool pending;
 
+    /// <summary>The entry is already in the bag: keeping it adds nothing, selling it takes it out.</summary>
+    private bool held;
+
+    /// <summary>
+    /// Shows an item the player already holds, offering to sell it. Until the choice the item stays
+    /// in the bag, so a quit or a hidden window loses nothing (the entry is not queued again).
+    /// </summary>
+    public void SetHeld(BagItemData data, Action? closeAction)
+    {
+        Set(data, closeAction, true);
+        held = true;
+    }
+
     public void Set(BagItemData data, Action? closeAction, bool showSellBtn)
     {
+        held = false;
         this.data = data;
         onCloseAction = closeAction;
         showSell = showSellBtn;
@@ -58,7 +72,7 @@ public sealed class ItemGetWindow : BaseGameWindow, IItemGetWindow
     public void OnGet()
     {
         var save = SaveData.Instance;
-        if (data.id is { } id)
+        if (data.id is { } id && !held)
         {
             switch (data.type)
             {
@@ -83,6 +97,12 @@ public sealed class ItemGetWindow : BaseGameWindow, IItemGetWindow
         var value = (data.info?.price ?? 0) * data.num;
         var from = btnSell?.Transform.Position ?? Vector3.Zero;
         var save = SaveData.Instance;
+        if (held && !TakeHeld(save))
+        {
+            Leave();
+            return;
+        }
+
         if (data.type == BagItemType.GemItem)
         {
             save.AddGem(value, from, GamePlayLocation.Default);
@@ -107,9 +127,21 @@ public sealed class ItemGetWindow : BaseGameWindow, IItemGetWindow
         }
 
         pending = false;
-        MainPanel.Instance?.RequeueItemGet(data, onCloseAction, showSell);
+        if (!held)
+        {
+            MainPanel.Instance?.RequeueItemGet(data, onCloseAction, showSell);
+        }
+
         onCloseAction = null;
     }
+
+    // A held entry is sold only when the bag still has it.
+    private bool TakeHeld(SaveData save) => data.id is { } id && data.type switch
+    {
+        BagItemType.GemItem => save.ChangeGemItem(id, -data.num).Item1,
+        BagItemType.KeyItem => false,
+        _ => save.ChangeItem(id, -data.num).Item1,
+    };
 
     private void Leave()
     {

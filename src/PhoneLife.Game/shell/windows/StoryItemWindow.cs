@@ -22,11 +22,15 @@ public sealed class StoryItemWindow : OptionCardWindow, IStoryItemWindow
 
     private StoryItemInfo? info;
 
+    /// <summary>Run once when the player picks an option of the shown story item; cleared by the next fill.</summary>
+    public Action? onChoice;
+
     protected override IReadOnlyList<ButtonAnimation?> OptionButtons => buttons;
 
     public void SetStoryItem(StoryItemInfo info)
     {
         this.info = info;
+        onChoice = null;
         if (itemImg is not null)
         {
             itemImg.Sprite = info.icon;
@@ -77,6 +81,10 @@ public sealed class StoryItemWindow : OptionCardWindow, IStoryItemWindow
             var from = itemImg is { IsAlive: true } ? itemImg.Transform.Position : default;
             SaveData.Instance.HandleCmd(rewards[idx], from, MainPanel.Instance?.currentLocation ?? GamePlayLocation.Default);
         }
+
+        var chosen = onChoice;
+        onChoice = null;
+        chosen?.Invoke();
     }
 
     private static void SetText(Label? label, string? text)

@@ -144,7 +144,19 @@ public sealed partial class CaipiaoGame : BaseMiniGame
         btnChangeGo?.SetActive(false);
     }
 
-    public void OnChangeTicket() => PlayFlip();
+    /// <summary>
+    /// Changes an offered or finished card. A card in play is kept: a change tapped together with the
+    /// buy button (its raise comes later) must not throw away the ticket just paid.
+    /// </summary>
+    public void OnChangeTicket()
+    {
+        if (isRewarding && !IsFinished)
+        {
+            return;
+        }
+
+        PlayFlip();
+    }
 
     /// <summary>Turns the card and deals a new one at the end of the turn.</summary>
     public void PlayFlip()

@@ -1,0 +1,254 @@
+using System.Numerics;
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Tweening;
+using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Sdk;
+using PhoneLife.Game.Shell;
+using PhoneLife.Game.State;
+using PhoneLife.Game.Ui;
+
+namespace PhoneLife.Game.MiniGames.Progression;
+
+/// <summary>
+/// The wealth ranking: the stage's rich characters, richest first, with the player slotted in by
+/// money. Selecting a row opens its favour panel; every favour level change re-checks the chat
+/// dialogue events, so a character can start writing to the player. The screen zooms out of the
+/// HUD's rank button and back into it.
+/// </summary>
+public sealed class WealthRank : BaseMiniGame
+{
+    public float smallScale = 0.8f;
+    public float normalScale = 1f;
+    public float bigScale = 1.1f;
+    public SceneObject? rankContent;
+    public ScrollView? rankScroll;
+    public ScrollRectMananger? rankScrollManager;
+    public WealthRankItem? itemTemplate;
+    public WealthSelfRankItem? itemSelf;
+    public WealthSelfRankItem? bottomSelf;
+    public VerticalLayoutGroup? layout;
+    public SceneObject? scrollArrow;
+    public WealthRankItem? selectRank;
+    public List<WealthRankItem> wealthRanks = [];
+    public Tween? rankSequence;
+    public Tween? showSequence;
+
+    private static float SwitchTime => GameConfig.Instance?.appSwitchTime ?? 0.3f;
+
+    public override void Open()
+    {
+        selectRank = null;
+        Refresh(SaveData.Instance.wealthStage);
+        base.Open();
+        if (rankContent is null)
+        {
+            return;
+        }
+
+        KillShow();
+        var t = rankContent.Transform;
+        t.Position = RankButtonPosition() ?? t.Position;
+        t.LocalScale = Vector3.Zero;
+        showSequence = Tweens.Sequence(SceneObject)
+            .Append(t.MoveLocalTo(Vector3.Zero, SwitchTime))
+            .Join(t.ScaleTo(Vector3.One, SwitchTime))
+            .WhenUpdated(() =>
+            {
+                if (rankScroll is not null)
+                {
+                    rankScroll.VerticalNormalizedPosition = 1f;
+                }
+            })
+            .WhenComplete(() => showSequence = null);
+    }
+
+    public void OnBack()
+    {
+        if (rankContent is null)
+        {
+            Leave();
+            return;
+        }
+
+        KillShow();
+        var t = rankContent.Transform;
+        var target = RankButtonPosition() ?? t.Position;
+        showSequence = Tweens.Sequence(SceneObject)
+            .Append(t.MoveTo(target, SwitchTime))
+            .Join(t.ScaleTo(Vector3.Zero, SwitchTime))
+            .WhenComplete(() =>
+            {
+                showSequence = null;
+                Leave();
+            });
+        AdMgr.ShowInterstitialByGameTime();
+    }
+
+    /// <summary>Rebuilds the rows of the stage: the characters richest first, the player at their place.</summary>
+    public void Refresh(int stage)
+    {
+        foreach (var row in wealthRanks)
+        {
+            row.SceneObject.SetActive(false);
+        }
+
+        var list = WealthRankRules.Sorted(WealthRankConfig.Instance?.GetWealthRankConfigLevel(stage).rankList);
+        if (list.Count == 0)
+        {
+            return;
+        }
+
+        var place = WealthRankRules.PlayerPlace(list, SaveData.Instance.money);
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (Row(i) is not { } row)
+            {
+                break;
+            }
+
+            row.Set(SaveData.Instance.wealthStage, WealthRankRules.ShownRank(i, place), list[i], OnSelectItem, OnRankDirty);
+            row.SwitchShadow(false);
+            row.Transform.LocalScale = Vector3.One * normalScale;
+            row.SceneObject.SiblingIndex = row.SceneObject.Parent!.Children.Count - 1;
+            row.SceneObject.SetActive(true);
+        }
+
+        if (itemSelf is not null)
+        {
+            if (place >= 0)
+            {
+                itemSelf.Set(place);
+                itemSelf.SwitchShadow(false);
+                itemSelf.Transform.LocalScale = Vector3.One * normalScale;
+                itemSelf.SceneObject.SiblingIndex = place;
+                itemSelf.SceneObject.SetActive(true);
+            }
+            else
+            {
+                itemSelf.SceneObject.SetActive(false);
+            }
+        }
+
+        bottomSelf?.Set(place);
+    }
+
+    /// <summary>A row's selection: selecting the selected row again deselects it.</summary>
+    public void OnSelectItem(WealthRankItem item)
+    {
+        selectRank = selectRank == item ? null : item;
+        RefreshRankSelect();
+    }
+
+    /// <summary>Scrolls smoothly to centre the player's row, when it is on the list.</summary>
+    public void OnSelectSelf()
+    {
+        if (itemSelf is { SceneObject.ActiveInHierarchy: true } self && rankScroll?.Content is { } content && rankScrollManager is not null)
+        {
+            var y = BrevantUtils.GetCenterVerticalNormalPosition(rankScroll.ViewRect, content, self.SceneObject.Rect());
+            rankScrollManager.SetTargetPos(new Vector2(0f, y), false);
+        }
+    }
+
+    public void OnScrollBottom() => rankScrollManager?.SetTargetPos(Vector2.Zero, false);
+
+    /// <summary>A character's favour level changed: the chat events are checked again, and new triggers wake the timer.</summary>
+    public void OnRankDirty()
+    {
+        if (SaveData.Instance.CheckDialogueEvent(DialogueType.Chat, GamePlayLocation.Default))
+        {
+            MainRule.Instance?.CheckDialogTrigger(false);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (scrollArrow is not null && rankScroll is not null)
+        {
+            scrollArrow.SetActive(rankScroll.VerticalNormalizedPosition > 0.01f);
+        }
+
+        if (rankSequence is { IsAlive: true } && layout is not null)
+        {
+            layout.Enabled = false;
+            layout.Enabled = true;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        rankSequence = null;
+        showSequence = null;
+    }
+
+    private void RefreshRankSelect()
+    {
+        rankSequence?.Kill(false);
+        var sequence = Tweens.Sequence(SceneObject);
+        if (selectRank is { } selected)
+        {
+            sequence.Join(selected.Transform.ScaleTo(Vector3.One * bigScale, 0.5f).WithEase(Ease.OutBack));
+            selected.SwitchShadow(false);
+            selected.ShowBottom();
+        }
+
+        foreach (var row in wealthRanks)
+        {
+            if (row == selectRank || !row.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var any = selectRank is not null;
+            sequence.Join(row.Transform.ScaleTo(Vector3.One * (any ? smallScale : normalScale), 0.5f).WithEase(Ease.OutBack));
+            row.SwitchShadow(any);
+            row.HideBottom();
+        }
+
+        if (itemSelf is { SceneObject.ActiveInHierarchy: true } self)
+        {
+            var any = selectRank is not null;
+            self.SwitchShadow(any);
+            self.Transform.LocalScale = Vector3.One * (any ? smallScale : normalScale);
+        }
+
+        rankSequence = sequence.WhenComplete(() => rankSequence = null);
+    }
+
+    private WealthRankItem? Row(int i)
+    {
+        while (wealthRanks.Count <= i)
+        {
+            if (itemTemplate is null || rankScroll?.Content is not { } content)
+            {
+                return null;
+            }
+
+            var copy = SceneObject.Instantiate(itemTemplate.SceneObject, content.SceneObject);
+            copy.Name = "Rank" + wealthRanks.Count;
+            if (copy.GetComponent<WealthRankItem>() is not { } row)
+            {
+                return null;
+            }
+
+            wealthRanks.Add(row);
+        }
+
+        return wealthRanks[i];
+    }
+
+    private Vector3? RankButtonPosition() => MainPanel.Instance?.frontPanel?.rankGo?.Transform.Position;
+
+    private void KillShow()
+    {
+        showSequence?.ClearCompleteCallbacks().Kill(false);
+        showSequence = null;
+    }
+
+    private void Leave()
+    {
+        Close();
+        MainPanel.Instance?.CloseAllMiniGame();
+        MainPanel.Instance?.frontPanel?.Tick(true);
+    }
+}

@@ -1,0 +1,76 @@
+using Microsoft.Data.Sqlite;
+
+namespace PhoneLife.Desktop.Tests;
+
+/// <summary>The data folder as other programs and other copies of the game can leave it.</summary>
+public sealed class DataFolderTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "phonelife-folder-" + Guid.NewGuid().ToString("N"));
+
+    public DataFolderTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [SkippableFact]
+    public void A_second_copy_on_the_same_folder_is_refused_with_the_folder_named()
+    {
+        var reason = DesktopRunner.WhyNoWindow();
+        Skip.If(reason is not null, reason);
+        using var first = DesktopRunner.Start(folder, ["--frames", "600"]);
+        Assert.True(first.WaitForLog("First frame drawn", TimeSpan.FromSeconds(60)), "the first copy never drew");
+        var second = DesktopRunner.Run(folder, ["--frames", "5"]);
+        Assert.Equal(1, second.ExitCode);
+        Assert.Contains("another copy", second.Errors, StringComparison.Ordinal);
+        Assert.Contains(folder, second.Errors, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void A_logs_path_that_is_a_file_leaves_the_game_running_on_the_console_only()
+    {
+        var reason = DesktopRunner.WhyNoWindow();
+        Skip.If(reason is not null, reason);
+        File.WriteAllText(Path.Combine(folder, "logs"), "not a folder");
+        var run = DesktopRunner.Run(folder, ["--frames", "10"]);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("logging to the console only", run.Errors, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void A_save_locked_by_another_program_is_refused_and_left_where_it_is()
+    {
+        var reason = DesktopRunner.WhyNoWindow();
+        Skip.If(reason is not null, reason);
+        var save = Path.Combine(folder, "prefs.db");
+        using (var make = new SqliteConnection("Data Source=" + save + ";Pooling=False"))
+        {
+            make.Open();
+            using var cmd = make.CreateCommand();
+            cmd.CommandText = "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID; INSERT INTO prefs VALUES ('MONEYLONG', 2, '123456');";
+            cmd.ExecuteNonQuery();
+        }
+
+        var before = File.ReadAllBytes(save);
+        using (var holder = new SqliteConnection("Data Source=" + save + ";Pooling=False"))
+        {
+            holder.Open();
+            using var exclusive = holder.CreateCommand();
+            exclusive.CommandText = "BEGIN EXCLUSIVE";
+            exclusive.ExecuteNonQuery();
+            var run = DesktopRunner.Run(folder, ["--frames", "10"]);
+            Assert.Equal(1, run.ExitCode);
+            Assert.Contains("locked by another program", run.Errors, StringComparison.Ordinal);
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(save));
+        Assert.Empty(Directory.GetFiles(folder, "prefs.db.broken-*"));
+    }
+}

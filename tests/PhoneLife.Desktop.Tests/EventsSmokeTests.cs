@@ -5,6 +5,7 @@ public sealed class EventsSmokeTests
     [SkippableTheory]
     [InlineData("events")]
     [InlineData("controls")]
+    [InlineData("states")]
     public void The_event_pages_draw_through_the_real_window(string scene)
     {
         var picture = Smoke.Screenshot(scene, frames: 60).Picture;

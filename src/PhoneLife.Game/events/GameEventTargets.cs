@@ -29,5 +29,6 @@ public static class GameEventTargets
         EventTriggerHandler.Register(registry);
         EventTrigger2Handler.Register(registry);
         UIHandler.Register(registry);
+        ObjectStates.ObjectStateTargets.Register(registry);
     }
 }

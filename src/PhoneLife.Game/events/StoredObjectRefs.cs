@@ -51,10 +51,11 @@ public sealed class StoredObjectRefs
             return obj;
         }
 
+        // A registered type matches its subclasses too; any other name matches a component of exactly that type.
         var type = registry.ResolveType(typeName);
         foreach (var c in obj.Components)
         {
-            if (type is not null && type.IsInstanceOfType(c))
+            if (type is not null ? type.IsInstanceOfType(c) : EventRegistry.Alias(c.GetType()) == typeName || TypeNames.Of(c.GetType()) == TypeNames.Tidy(typeName))
             {
                 return c;
             }

@@ -51,7 +51,11 @@ public sealed class StoneCheckGameTests : ShellTestBase
     [Fact]
     public void The_lens_count_reads_one_of_three_then_none_and_asks_for_a_video()
     {
-        EnterStones(() => Save.stoneCheckInfo.restGlass = 1);
+        EnterStones(() =>
+        {
+            Save.stoneCheckInfo.restGlass = 1;
+            OnlyCategory(1);
+        });
         Assert.Equal("(1/3)", TextOf(Screen + "/UI/BtnGlass/Count"));
         Assert.Equal("量子透镜", TextOf(Screen + "/UI/BtnGlass/Hint"));
         Assert.False(Shown(Screen + "/UI/BtnGlass/Video"));
@@ -62,6 +66,17 @@ public sealed class StoneCheckGameTests : ShellTestBase
         Assert.True(Host.Runtime.Find(Screen + "/UI/BtnGlass/Video")!.ActiveSelf);
         Assert.True(Shown(Screen + "/Glass"));
         Assert.False(Shown(Screen + "/UI/BtnGlass"));
+
+        // The lens shows the hidden item where it lies, and follows the pointer when dragged.
+        Host.Advance(0.6f);
+        var item = Game.stones[0].itemRect!.Transform.Position;
+        Assert.True(Shown(Screen + "/Glass/Window/Follow"));
+        Assert.Equal(item.X, Game.glassFollowImg!.Transform.Position.X, 1);
+        Assert.Equal(item.Y, Game.glassFollowImg.Transform.Position.Y, 1);
+        var lens = Game.glass!.Transform.Position;
+        Host.Drag(Screen + "/Glass", new System.Numerics.Vector2(60, -40));
+        Assert.NotEqual(lens, Game.glass.Transform.Position);
+        Assert.Equal(item.X, Game.glassFollowImg.Transform.Position.X, 1);
 
         // Browsing hides the lens; with none left the button refills them by video.
         Press(Screen + "/UI/BtnNext");
@@ -142,6 +157,28 @@ public sealed class StoneCheckGameTests : ShellTestBase
         Host.Frame();
         Assert.True(Game.stones[0].soldGo!.ActiveSelf);
         Assert.False(Shown(Screen + "/UI/BtnBuy"));
+    }
+
+    [Fact]
+    public void Leaving_while_the_stone_opens_keeps_the_item_and_brings_the_controls_back()
+    {
+        EnterStones(() => OnlyCategory(1));
+        var id = Game.stoneInfos[0].id!;
+        var before = Save.GetItem(id);
+        Press(Screen + "/UI/BtnBuy");
+        Game.OnBack();
+        Host.Frame();
+        Assert.False(MainRule.Instance!.isPause);
+        Assert.Equal(before + 1, Save.GetItem(id));
+
+        Main.OpenMiniGame(MiniGameType.StoneCheck);
+        Host.Advance(0.6f);
+        Assert.Equal(1f, Game.uiCanvasGroup!.Alpha);
+        Assert.True(Game.stones[0].soldGo!.ActiveSelf);
+        Press(Screen + "/UI/BtnNext");
+        Host.Advance(1f);
+        Assert.Equal(1, Game.currentStone);
+        Assert.True(Shown(Screen + "/UI/BtnBuy"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
 
 namespace PhoneLife.Game.Tests.Phone;
@@ -43,6 +44,27 @@ public sealed class ChatPlayerTests : ChatViewTestBase
         Assert.Equal(shown, Manager.dialogueSelects.Count(s => s.SceneObject.ActiveSelf));
         Assert.Equal(new System.Numerics.Vector2(width, height), Manager.dialogueSelectLayout!.CellSize);
         Assert.Equal(columns, Manager.dialogueSelectLayout.ConstraintCount);
+    }
+
+    [Fact]
+    public void A_cost_in_a_narrow_button_keeps_clear_of_its_label()
+    {
+        Config.defaultMoneyIcon = PhoneLife.Game.State.ConfigAssetResolver.Sprite("ui/coin");
+        AddRole("A", Group("g", Me(["去面试", "先躺平", "借我点钱", "请你吃饭"], ["", "", "", "money_80"])));
+        Open("A");
+        Play();
+        Host.Frame();
+
+        var select = Manager.dialogueSelects[3];
+        var text = select.selectText!;
+        var label = text.Rect().WorldRect;
+        var cost = select.requireImage!.Rect().WorldRect;
+        var apart = label.X + label.Width <= cost.X || label.Y >= cost.Y + cost.Height;
+        Assert.True(apart, $"label {label}, cost {cost}");
+        var button = select.SceneObject.Rect().WorldRect;
+        Assert.True(cost.Y >= button.Y && cost.Y + cost.Height <= button.Y + button.Height, $"cost {cost} outside {button}");
+        Assert.True(text.PreferredWidth <= label.Width);
+        Assert.Equal(1, text.LineCount);
     }
 
     [Fact]

@@ -218,7 +218,7 @@ public sealed class DialogueKeyItem : DialogueChat
 
         if (itemNumText != null)
         {
-            itemNumText.Text = info == null ? "" : info.name + " x" + count;
+            itemNumText.Text = info == null ? "" : "x" + count;
         }
     }
 }

@@ -252,6 +252,13 @@ public sealed partial class DialogueManager : Component
     /// <summary>Fills the choice buttons from a player's row and lays the grid out by their number; the number shown.</summary>
     public int HandleDialogueSelect(DialogueClip clip)
     {
+        var labels = dialogueSelects.Where((_, k) => k < clip.msg.Length && !string.IsNullOrWhiteSpace(ButtonLabel(clip.msg[k]))).Count();
+        var config = DialogueEventData.Instance ?? new DialogueEventData();
+        var (cell, spacing, columns) = labels <= 2
+            ? (config.SelectOneTwoSize, config.SelectOneTwoSpacing, config.SelectOneTwoColumn)
+            : labels == 3
+                ? (config.SelectThreeSize, config.SelectThreeSpacing, config.SelectThreeColumn)
+                : (config.SelectFourSize, config.SelectFourSpacing, config.SelectFourColumn);
         var shown = 0;
         for (var k = 0; k < dialogueSelects.Length; k++)
         {
@@ -287,6 +294,8 @@ public sealed partial class DialogueManager : Component
                 SetBack(select, defaultSelectSp);
                 select.SetRequire(null, "");
             }
+
+            select.Arrange(cell.X);
         }
 
         if (shown == 0)
@@ -297,12 +306,6 @@ public sealed partial class DialogueManager : Component
 
         if (dialogueSelectLayout != null)
         {
-            var config = DialogueEventData.Instance ?? new DialogueEventData();
-            var (cell, spacing, columns) = shown <= 2
-                ? (config.SelectOneTwoSize, config.SelectOneTwoSpacing, config.SelectOneTwoColumn)
-                : shown == 3
-                    ? (config.SelectThreeSize, config.SelectThreeSpacing, config.SelectThreeColumn)
-                    : (config.SelectFourSize, config.SelectFourSpacing, config.SelectFourColumn);
             dialogueSelectLayout.CellSize = cell;
             dialogueSelectLayout.Spacing = spacing;
             dialogueSelectLayout.Constraint = GridConstraint.FixedColumnCount;

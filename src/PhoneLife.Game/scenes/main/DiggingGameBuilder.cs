@@ -201,9 +201,10 @@ internal static class DiggingGameBuilder
         return obj;
     }
 
-    private static SceneObject EffectTemplate(SceneObject parent)
+    /// <summary>The dust puff copied for every dig effect (the dice board uses it too): four frames, then it hides itself.</summary>
+    internal static SceneObject EffectTemplate(SceneObject parent, float size = 127f)
     {
-        var obj = UiObjects.Create("EffectTemplate", parent, new Vector2(127, 127), Vector2.Zero);
+        var obj = UiObjects.Create("EffectTemplate", parent, new Vector2(size, size), Vector2.Zero);
         var image = obj.AddComponent<Image>();
         image.RaycastTarget = false;
         var frames = obj.AddComponent<FrameAnimation>();

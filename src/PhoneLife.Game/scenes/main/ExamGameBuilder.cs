@@ -28,24 +28,7 @@ public static class ExamGameBuilder
         game.titleText = Text(obj, "QuestionTitle", "", 50, new Vector2(1000, 70), new Vector2(0, 550), Palette.Ink);
         game.scoreHintText = Text(obj, "ScoreHint", "", 34, new Vector2(1000, 56), new Vector2(0, 495), Palette.Darker(Palette.Stone, 0.4f));
 
-        var view = UiObjects.Create("Scroll", obj, new Vector2(ListWidth, 1060), new Vector2(0, -60));
-        view.AddComponent<Image>().Color = Color.White.WithAlpha(0.35f);
-        view.AddComponent<RectMask>();
-        var content = UiObjects.Create("Content", view).Rect();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = Padding.All(16f);
-        column.Spacing = 24f;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
-        game.scroll = scroll;
+        game.scroll = ChanceGameKit.VerticalList(obj, "Scroll", new Vector2(ListWidth, 1060), new Vector2(0, -60), "Content", 20f).Scroll;
         game.selectQuestionTemplate = Template(obj);
 
         var arrow = Icon(obj, "Arrow", "ui/arrow", new Vector2(90, 90), new Vector2(450, -540));

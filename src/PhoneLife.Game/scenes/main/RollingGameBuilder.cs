@@ -66,7 +66,7 @@ internal static class RollingGameBuilder
         game.player = BuildPlayer(items, unit);
 
         game.effectTrans = UiObjects.Create("Effects", board, Vector2.Zero, Vector2.Zero);
-        game.effectTemplate = EffectTemplate(obj, unit);
+        game.effectTemplate = DiggingGameBuilder.EffectTemplate(obj, unit);
         BuildArrows(board, game, unit);
         BuildTop(obj, game);
         BuildDice(obj, game);
@@ -159,23 +159,6 @@ internal static class RollingGameBuilder
         player.moveClip = new Clip("piece_move", 0.36f, ClipWrap.Loop)
             .Curve("Role/Body", ClipProperty.RotationZ, KeyInterpolation.Smooth, (0f, -7f), (0.18f, 7f), (0.36f, -7f));
         return player;
-    }
-
-    private static SceneObject EffectTemplate(SceneObject parent, float unit)
-    {
-        var obj = UiObjects.Create("EffectTemplate", parent, new Vector2(unit, unit), Vector2.Zero);
-        var image = obj.AddComponent<Image>();
-        image.RaycastTarget = false;
-        var frames = obj.AddComponent<FrameAnimation>();
-        frames.image = image;
-        frames.interval = 0.07f;
-        for (var i = 0; i < 4; i++)
-        {
-            frames.texList.Add(ConfigAssetResolver.Sprite("block/dust_" + i));
-        }
-
-        obj.SetActive(false);
-        return obj;
     }
 
     /// <summary>The four arrows, moved onto the piece when a roll ends; each shows only toward a walkable cell.</summary>

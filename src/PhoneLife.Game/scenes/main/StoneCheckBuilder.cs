@@ -105,7 +105,9 @@ public static class StoneCheckBuilder
         follow.SetActive(false);
         var rim = Icon(lens, "Rim", "ui/ring", new Vector2(300, 300), Vector2.Zero);
         rim.Color = Palette.Gold;
-        Icon(lens, "Handle", "ui/bar_fill", new Vector2(40, 170), new Vector2(150, -190)).Color = Palette.Darker(Palette.Gold, 0.3f);
+        var handle = Box(lens, "Handle", new Vector2(44, 170), new Vector2(150, -170), Palette.Darker(Palette.Gold, 0.3f), "bar_fill");
+        handle.SceneObject.Transform.LocalEulerAngles = new Vector3(0, 0, 40);
+        handle.SceneObject.SiblingIndex = 0;
         game.glass = lens;
         lens.SetActive(false);
     }

@@ -31,25 +31,10 @@ public static class WealthRankBuilder
         obj.Find("Band")!.SetParent(card, false);
         game.rankContent = card;
 
-        var view = UiObjects.Create("Scroll", card, new Vector2(1000, 1120), new Vector2(0, 20));
-        view.AddComponent<Image>().Color = Color.White.WithAlpha(0.3f);
-        view.AddComponent<RectMask>();
-        var content = UiObjects.Create("List", view).Rect();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = Padding.All(14f);
-        column.Spacing = 14f;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
+        var (scroll, column) = ChanceGameKit.VerticalList(card, "Scroll", new Vector2(1000, 1120), new Vector2(0, 20), "List", 14f);
+        var content = scroll.Content!;
         game.rankScroll = scroll;
-        game.rankScrollManager = view.AddComponent<ScrollRectMananger>();
+        game.rankScrollManager = scroll.SceneObject.AddComponent<ScrollRectMananger>();
         game.rankScrollManager.autoHide = false;
         game.layout = column;
 

@@ -291,10 +291,8 @@ public static class ChatViewBuilder
             var label = Text(button.SceneObject, "Text", "", 34, new Vector2(300, 60), Vector2.Zero, Color.White);
             Stretch(label.SceneObject, 20, 0, 20, 0);
             select.selectText = label;
-            select.requireImage = Icon(button.SceneObject, "Cost", "ui/coin", new Vector2(44, 44), Vector2.Zero);
-            Place(select.requireImage.SceneObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-96, 0), new Vector2(44, 44));
-            select.requireText = Text(button.SceneObject, "CostText", "", 26, new Vector2(90, 40), Vector2.Zero, Palette.Ink, TextAnchor.MiddleLeft);
-            Place(select.requireText.SceneObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-6, 0), new Vector2(90, 40));
+            select.requireImage = Icon(button.SceneObject, "Cost", "ui/coin", new Vector2(40, 40), Vector2.Zero);
+            select.requireText = Text(button.SceneObject, "CostText", "", 26, new Vector2(96, 36), Vector2.Zero, Palette.Ink);
             buttons.Add(button);
         }
 

@@ -35,9 +35,6 @@ public sealed class DiggingArea : Component
 
     private readonly DiggingWorld world = new();
 
-    /// <summary>The area's width in cells, as of the last build.</summary>
-    public int Width => world.Width;
-
     /// <summary>Builds the area; nothing when it already holds this seed and depth, unless forced.</summary>
     public void GenerateGroundArea(int newSeed, int newDepth, bool force)
     {

@@ -244,29 +244,37 @@ public sealed partial class RollingGame
                 diceUI?.SetActive(true);
                 break;
             case RollGameState.Rolling:
-                SwitchDigMode(false);
+                DigModeOff();
                 SwitchMoveHint(false);
                 Sorting(false);
                 Roll();
                 break;
             case RollGameState.Select:
-                SwitchDigMode(false);
+                DigModeOff();
                 SwitchMoveHint(true);
                 Sorting(false);
                 directionBtns?.SetActive(true);
                 break;
             case RollGameState.Move:
-                SwitchDigMode(false);
+                DigModeOff();
                 SwitchMoveHint(false);
                 Sorting(true);
                 MovePlayer();
                 break;
             case RollGameState.Check:
-                SwitchDigMode(false);
+                DigModeOff();
                 SwitchMoveHint(false);
                 Sorting(false);
                 CheckPlayer();
                 break;
+        }
+    }
+
+    private void DigModeOff()
+    {
+        if (isDigStone)
+        {
+            SwitchDigMode(false);
         }
     }
 

@@ -88,6 +88,14 @@ public sealed partial class StoneCheckGame : BaseMiniGame
             RecycleDing(ding);
         }
 
+        // Controls faded out by a purchase that was left before its end come back.
+        if (uiCanvasGroup is not null)
+        {
+            uiCanvasGroup.Alpha = 1f;
+            uiCanvasGroup.BlocksRaycasts = true;
+            uiCanvasGroup.Interactable = true;
+        }
+
         ResetStone(false);
         SwitchStone(0, false, true);
         ShowPendingStory();

@@ -1,0 +1,328 @@
+using System.Numerics;
+using PhoneLife.Engine.Animation;
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Input;
+using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Sdk;
+using PhoneLife.Game.Ui;
+
+namespace PhoneLife.Game.ObjectStates;
+
+/// <summary>
+/// Gives a picture object authored looks (states of a <see cref="GameStateObject"/>) and a
+/// playlist that steps through them on a click, a stored call, a timer, or when the clip and frames
+/// have finished. Entering an entry can play sounds and raise the entry's event. All timing runs on
+/// the fixed step; hits are refused while the UI touch lock is closed.
+/// </summary>
+public sealed partial class StateController : Component, IPointerClickHandler, IHitFilter, IRaycastIgnore
+{
+    public const float stateAnimCheckInterval = 0.1f;
+
+    public ClipPlayer? anim;
+    public Image? image;
+    public GameStateObject? stateObject;
+    public List<StateControllerInfo> infos = [];
+    public bool autoStart;
+    public bool startHide;
+    public bool randomStartState = true;
+    public bool passBlockHide;
+    public bool touchWhenHide;
+    public bool alwayRaycast;
+    public bool stopOnHide;
+    public bool isTouchable;
+    public bool isLoop;
+    public bool isRandom;
+    public bool isAutoPlay;
+    public bool useRaycastIgnore;
+    public List<Graphic> touchGraphics = [];
+    public AudioGroupObject? touchAudio;
+    public float frameInterval;
+    public float frameRange;
+
+    private readonly Queue<int> shuffledSprites = new();
+    private readonly Queue<StateControllerInfo> shuffleStates = new();
+    private SelectableObject? selectObj;
+    private StateControllerInfo? currentInfo;
+    private float frameCount;
+    private Graphic? rootGraphic;
+    private int keepStateIdx = -1;
+    private float keepStateTime;
+    private bool stayState;
+    private Action? keepAction;
+    private float animFrameCount;
+    private float spriteFrameCount;
+    private bool autoNext;
+    private double animCheckTime = double.NegativeInfinity;
+    private bool isInited;
+    private int shuffleCount;
+    private long lastCleanTimeFrame = -1;
+    private bool anyPreStartNext;
+    private bool hidden;
+
+    public StateControllerInfo? CurrentInfo => currentInfo;
+
+    public bool isAnimPlay { get; private set; }
+
+    public bool isHide
+    {
+        get => hidden;
+        set => SetHide(value);
+    }
+
+    public void Next()
+    {
+        if (!isInited)
+        {
+            anyPreStartNext = true;
+            return;
+        }
+
+        if (Step())
+        {
+            Enter(currentInfo!, true);
+        }
+    }
+
+    public void DelayNext(float delay, float radom)
+    {
+        var d = Random(delay, delay + radom);
+        if (d <= 0f)
+        {
+            Next();
+        }
+        else if (SceneObject.ActiveInHierarchy)
+        {
+            StartRoutine(BrevantUtils.DelayInvoke(Next, d));
+        }
+    }
+
+    public void Reset(bool autoNext)
+    {
+        Fill();
+        if (autoNext)
+        {
+            Next();
+        }
+    }
+
+    /// <summary>The first entry, silently, as at start; nothing once the controller has started.</summary>
+    public void InitNext()
+    {
+        if (!isInited && Step())
+        {
+            Enter(currentInfo!, false);
+        }
+    }
+
+    public void KeepState(int stateIdx, float time, Action? action)
+    {
+        keepAction = action;
+        keepStateIdx = stateIdx;
+        stayState = false;
+        keepStateTime = time;
+    }
+
+    public void KeepState(string stateName, float time, Action? action)
+    {
+        var index = IndexOfState(stateName);
+        if (index >= 0)
+        {
+            KeepState(index, time, action);
+        }
+    }
+
+    public void StayState(int stateIdx)
+    {
+        keepAction = null;
+        stayState = stateIdx >= 0;
+        keepStateIdx = stateIdx >= 0 ? stateIdx : -1;
+        keepStateTime = 0f;
+    }
+
+    public void StayState(string stateName) => StayState(IndexOfState(stateName));
+
+    public void MarkAutoNext() => autoNext = true;
+
+    /// <summary>The held state while a hold is active, else the current entry's state, else −1.</summary>
+    public int GetCurrentStateIdx()
+    {
+        if (State(keepStateIdx) is not null && (keepStateTime > 0f || stayState))
+        {
+            return keepStateIdx;
+        }
+
+        return currentInfo is not null && State(currentInfo.stateIdx) is not null ? currentInfo.stateIdx : -1;
+    }
+
+    public void PlayAnim(GameStateInfo state)
+    {
+        if (anim is null)
+        {
+            return;
+        }
+
+        animFrameCount = state.PlayAnimation(anim, false);
+        isAnimPlay = true;
+        anim.Enabled = true;
+    }
+
+    public void StopAnim()
+    {
+        if (anim is null)
+        {
+            return;
+        }
+
+        anim.Stop();
+        isAnimPlay = false;
+        anim.Enabled = false;
+    }
+
+    public void MarkAnimCheck() => animCheckTime = Runtime?.Clock.Time ?? 0.0;
+
+    public void CheckAnim(bool force)
+    {
+        if (anim is null)
+        {
+            return;
+        }
+
+        isAnimPlay = anim.IsPlaying;
+        var now = Runtime?.Clock.Time ?? 0.0;
+        if (!force && now - animCheckTime < stateAnimCheckInterval)
+        {
+            return;
+        }
+
+        if (anim.Enabled && (!Enabled || !isAnimPlay || hidden))
+        {
+            anim.Enabled = false;
+        }
+        else if (Enabled && isAnimPlay && !anim.Enabled)
+        {
+            anim.Enabled = true;
+        }
+
+        animCheckTime = now;
+    }
+
+    public void OnTouchAudio()
+    {
+        if (touchAudio is not null)
+        {
+            CleanLongShot();
+            touchAudio.PlayOneShot(SceneObject, 1f);
+        }
+    }
+
+    public void CleanLongShot()
+    {
+        var frame = Runtime?.Clock.FrameCount ?? 0;
+        if (frame == lastCleanTimeFrame)
+        {
+            return;
+        }
+
+        lastCleanTimeFrame = frame;
+        AudioGroupObject.CleanLongShotAudio(SceneObject);
+    }
+
+    public void SelfDestroy() => SceneObject.Destroy();
+
+    public void EnableTouch() => isTouchable = true;
+
+    public void DisableTouch() => isTouchable = false;
+
+    public void EnableAutoPlay() => isAutoPlay = true;
+
+    public void DisableAutoPlay() => isAutoPlay = false;
+
+    public void EnableLoop() => isLoop = true;
+
+    public void DisableLoop() => isLoop = false;
+
+    public void EnableRandom() => isRandom = true;
+
+    public void DisableRandom() => isRandom = false;
+
+    public void EnableRaycastIgnore() => useRaycastIgnore = true;
+
+    public void DisableRaycastIgnore() => useRaycastIgnore = false;
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (hidden && !touchWhenHide)
+        {
+            return;
+        }
+
+        OnTouchAudio();
+        if (isTouchable && (currentInfo is null || currentInfo.isTouchable))
+        {
+            Next();
+        }
+    }
+
+    public bool IsRaycastLocationValid(Vector2 canvasPoint)
+    {
+        if (!BaseUI.isTouchable)
+        {
+            return false;
+        }
+
+        if (useRaycastIgnore || alwayRaycast)
+        {
+            return true;
+        }
+
+        if (hidden && !touchWhenHide)
+        {
+            return false;
+        }
+
+        if (selectObj is { canSelect: true })
+        {
+            return true;
+        }
+
+        return isTouchable && (currentInfo is null || currentInfo.isTouchable);
+    }
+
+    public bool IsRaycastIgnore
+    {
+        get
+        {
+            if (alwayRaycast)
+            {
+                return false;
+            }
+
+            if (hidden && !touchWhenHide)
+            {
+                return true;
+            }
+
+            if (selectObj is { canSelect: true })
+            {
+                return false;
+            }
+
+            return !isTouchable || currentInfo is { isTouchable: false };
+        }
+    }
+
+    private GameStateInfo? State(int index) => stateObject?.At(index);
+
+    private int IndexOfState(string? name)
+    {
+        if (stateObject is null || name is null)
+        {
+            return -1;
+        }
+
+        var wanted = name.Trim();
+        return stateObject.states.FindIndex(s => (s.stateName ?? string.Empty).Trim() == wanted);
+    }
+
+    private static float Random(float min, float max) => EngineRuntime.Current?.Random.Range(min, max) ?? min;
+}

@@ -1,0 +1,17 @@
+using PhoneLife.Engine.Core;
+using PhoneLife.Game.State;
+
+namespace PhoneLife.Game.Phone.Chat;
+
+/// <summary>Scene wiring only: the chat player and the list page of an app, for whoever looks them up.</summary>
+public sealed class DialogueCmd : Component
+{
+    public DialogueManager? manager;
+    public SceneObject? mainPage;
+}
+
+/// <summary>A bubble's in-clip calls <see cref="playDialogInAudio"/> through a clip event.</summary>
+public sealed class HeadDialogScript : Component
+{
+    public void playDialogInAudio() => AudioData.Instance?.bounce_in?.PlayOneShot(1f);
+}

@@ -23,17 +23,7 @@ public static partial class ControlsGallery
         var view = UiObjects.Create("View", box, new Vector2(400f, 220f), new Vector2(-20f, -20f));
         view.AddComponent<Image>().Color = Color.FromBytes(0x1b, 0x20, 0x2e);
         view.AddComponent<RectMask>();
-        var content = UiObjects.Create("Content", view).Rect();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Padding = Padding.All(8f);
-        layout.Spacing = 6f;
-        layout.ChildControlWidth = true;
-        layout.ChildForceExpandWidth = true;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var content = ListContent(view, 8f, 6f).SceneObject.Rect();
         for (var i = 0; i < 12; i++)
         {
             var row = UiObjects.Create("Row" + i, content.SceneObject, new Vector2(100f, 50f));
@@ -170,17 +160,9 @@ public static partial class ControlsGallery
         var view = UiObjects.Create("View", box, new Vector2(960f, 500f), new Vector2(0f, -22f));
         view.AddComponent<Image>().Color = Color.FromBytes(0x1b, 0x20, 0x2e);
         view.AddComponent<RectMask>();
-        var content = UiObjects.Create("Content", view).Rect();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Padding = Padding.All(12f);
-        layout.ChildControlWidth = true;
+        var layout = ListContent(view, 12f, 0f);
         layout.ChildControlHeight = true;
-        layout.ChildForceExpandWidth = true;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var content = layout.SceneObject.Rect();
         var text = Label(content.SceneObject, "Text", string.Empty, 24, Color.White, TextAnchor.UpperLeft);
         var label = text.GetComponent<Label>()!;
         label.SupportRichText = false;
@@ -190,6 +172,23 @@ public static partial class ControlsGallery
         var tail = box.AddComponent<LogTail>();
         tail.Text = label;
         tail.View = scroll;
+    }
+
+    /// <summary>The content of a vertical list under <paramref name="view"/>: pinned to the top, full width, as tall as its rows.</summary>
+    internal static VerticalLayoutGroup ListContent(SceneObject view, float padding, float spacing)
+    {
+        var content = UiObjects.Create("Content", view).Rect();
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = Vector2.Zero;
+        var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        layout.Padding = Padding.All(padding);
+        layout.Spacing = spacing;
+        layout.ChildControlWidth = true;
+        layout.ChildForceExpandWidth = true;
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        return layout;
     }
 
     /// <summary>A ring sprite for the wheel's disc.</summary>

@@ -94,17 +94,7 @@ public static class EventsGallery
         Place(view, new Vector2(330f, 1240f), new Vector2(580f, 920f));
         Panel(view, rounded, PanelColor);
         view.AddComponent<RectMask>();
-        var content = UiObjects.Create("Content", view).Rect();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var v = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        v.Padding = Padding.All(12f);
-        v.Spacing = 8f;
-        v.ChildControlWidth = true;
-        v.ChildForceExpandWidth = true;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var content = ControlsGallery.ListContent(view, 12f, 8f).SceneObject.Rect();
         var statusLabel = status.GetComponent<Label>()!;
         for (var i = 0; i < RowCount; i++)
         {

@@ -3,7 +3,6 @@ using PhoneLife.Game.Host;
 using PhoneLife.Game.Phone.Jieba;
 using PhoneLife.Game.Phone.Payment;
 using PhoneLife.Game.Scenes.Phone;
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Screens;
 

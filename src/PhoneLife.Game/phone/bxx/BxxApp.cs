@@ -188,7 +188,9 @@ public sealed partial class BxxApp : BasePhoneApp
                 return null;
             }
 
-            items.Add(SceneObject.Instantiate(inviteItemTemplate.SceneObject, content.SceneObject).GetComponent<BxxInviteItem>()!);
+            var copy = SceneObject.Instantiate(inviteItemTemplate.SceneObject, content.SceneObject);
+            copy.Name = inviteItemTemplate.SceneObject.Name + "_" + items.Count;
+            items.Add(copy.GetComponent<BxxInviteItem>()!);
         }
 
         return items[i];

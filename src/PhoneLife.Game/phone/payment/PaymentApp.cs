@@ -58,6 +58,7 @@ public sealed class PaymentApp : BasePhoneApp
             }
 
             var copy = SceneObject.Instantiate(itemTemplate.SceneObject, content.SceneObject);
+            copy.Name = itemTemplate.SceneObject.Name + "_" + items.Count;
             items.Add(copy.GetComponent<PaymentItem>()!);
         }
 

@@ -10,5 +10,6 @@ public static class MoneyAppsBuilder
         var layer = main.appGo ?? throw new InvalidOperationException("The app layer is made first.");
         main.apps[GameAppType.JieBa] = JieBaAppBuilder.Build(layer);
         main.apps[GameAppType.Payment] = PaymentAppBuilder.Build(layer);
+        main.apps[GameAppType.BingXiXi] = BxxAppBuilder.Build(layer);
     }
 }

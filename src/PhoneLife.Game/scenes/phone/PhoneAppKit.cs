@@ -1,7 +1,7 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Artwork;
 using static PhoneLife.Game.Scenes.ShellKit;
 
 namespace PhoneLife.Game.Scenes.Phone;

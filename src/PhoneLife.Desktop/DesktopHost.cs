@@ -23,6 +23,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     public const int DefaultWindowWidth = 540;
     public const int DefaultWindowHeight = 960;
 
+    /// <summary>Set to "1", the window draws with <see cref="DrawListRenderer.Plain"/>.</summary>
+    public const string PlainRenderVariable = "PHONELIFE_PLAIN_RENDER";
+
     private readonly GraphicsDeviceManager graphics;
     private readonly EngineRuntime runtime;
     private readonly CommandLine options;
@@ -163,7 +166,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             SceneCatalog.RegisterAll(runtime);
             using var host = new DesktopHost(runtime, options, scene);
             host.Run();
-            Log.Info($"Closed after {host.FramesRun} frames");
+            Log.Info($"Closed after {host.FramesRun} frames (main thread CPU {ThreadCpu.Seconds()?.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) ?? "unknown"} s)");
             return host.ExitCode;
         }
         catch (Exception e)
@@ -186,7 +189,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        renderer = new DrawListRenderer(GraphicsDevice);
+        // The plain renderer exists so that a test can check the shortcuts leave every pixel as it was.
+        renderer = new DrawListRenderer(GraphicsDevice) { Plain = Environment.GetEnvironmentVariable(PlainRenderVariable) == "1" };
         runtime.Scenes.LoadAsync(startScene);
     }
 

@@ -45,14 +45,20 @@ public static partial class BrevantUtils
     /// </summary>
     public static string getCountDownText(float seconds)
     {
+        var (m, s) = CountDownParts(seconds);
+        return TwoDigits(m) + " : " + TwoDigits(s);
+    }
+
+    /// <summary>The minutes and seconds <see cref="getCountDownText"/> shows: equal parts, equal texts.</summary>
+    internal static (int Minutes, int Seconds) CountDownParts(float seconds)
+    {
         if (!(seconds > 0f))
         {
             seconds = 0f;
         }
 
         var m = (int)(seconds / 60f);
-        var s = (int)(seconds - (60f * m));
-        return TwoDigits(m) + " : " + TwoDigits(s);
+        return (m, (int)(seconds - (60f * m)));
     }
 
     private static string TwoDigits(int v) => (v < 10 ? "0" : "") + v.ToString(CultureInfo.InvariantCulture);

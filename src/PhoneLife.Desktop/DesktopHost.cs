@@ -42,6 +42,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private volatile bool quitSignalled;
     private readonly List<PosixSignalRegistration> signals = [];
     private int appliedFrameRate;
+    private readonly StepPacer pacer = new();
+    private Engine.Core.Scene? lastScene;
 
     public DesktopHost(EngineRuntime runtime, CommandLine options, string startScene)
     {
@@ -86,6 +88,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     /// <summary>Reads the command line, opens the data folder and the log, and runs the window until it closes.</summary>
     public static int Launch(string[] args)
     {
+        HeapTuning.Apply();
         var silentDriver = SoundDriverChoice.Apply();
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
@@ -231,8 +234,20 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var size = BackBufferSize;
         input.BeginFrame(size, IsActive);
         runtime.Viewport.WindowSize = new(size.X, size.Y);
+        if (IsFixedTimeStep)
+        {
+            pacer.Stepped(TargetElapsedTime);
+        }
+
         runtime.Frame(seconds);
         framesRun++;
+        if (runtime.ActiveScene != lastScene)
+        {
+            // Building a scene stalls a frame: the steps the stall missed are not run unseen after it.
+            lastScene = runtime.ActiveScene;
+            ResetElapsedTime();
+        }
+
         base.Update(gameTime);
     }
 
@@ -254,6 +269,15 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
 
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (IsFixedTimeStep && IsActive)
+        {
+            pacer.WaitForStep();
+        }
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -46,8 +46,19 @@ public static partial class BrevantUtils
     public static string getCountDownText(float seconds)
     {
         var (m, s) = CountDownParts(seconds);
-        return TwoDigits(m) + " : " + TwoDigits(s);
+        if (m >= 60 || s is < 0 or >= 60)
+        {
+            return TwoDigits(m) + " : " + TwoDigits(s);
+        }
+
+        return CountDownTexts[(m * 60) + s];
     }
+
+    // The HUD shows a new count-down every second: every text under an hour is made once, at the first
+    // use, so that a steady frame makes no garbage.
+    private static string[] CountDownTexts => countDownTexts ??= [.. Enumerable.Range(0, 3600).Select(i => TwoDigits(i / 60) + " : " + TwoDigits(i % 60))];
+
+    private static string[]? countDownTexts;
 
     /// <summary>The minutes and seconds <see cref="getCountDownText"/> shows: equal parts, equal texts.</summary>
     internal static (int Minutes, int Seconds) CountDownParts(float seconds)

@@ -5,7 +5,9 @@ Each program runs a short and a long session under a virtual display, alternatin
 the per-frame cost is (long - short) / (frames between them), so start-up and shut-down cancel out.
 The medians over the repetitions are printed. The machine may be shared: use several repetitions.
 
-  bench/frame-cost.py [--scene Main] [--short 120] [--long 600] [--reps 3] [--quads 454] [--first-frame]
+  bench/frame-cost.py [--scene Main] [--short 120] [--long 600] [--reps 3] [--quads 454]
+
+PHONELIFE_PLAIN_RENDER=1 in the environment measures the game drawn without the renderer's shortcuts.
 
 Both programs must be built in Release first:
   dotnet build src/PhoneLife.Desktop -c Release && dotnet build bench/PhoneLife.EmptyLoop -c Release
@@ -13,7 +15,8 @@ Both programs must be built in Release first:
 import argparse, os, re, resource, statistics, subprocess, tempfile, time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-GAME = os.path.join(ROOT, "src/PhoneLife.Desktop/bin/Release/net10.0/PhoneLife.dll")
+# PHONELIFE_GAME_DLL measures another build of the game (an older commit's, for a before-and-after).
+GAME = os.environ.get("PHONELIFE_GAME_DLL") or os.path.join(ROOT, "src/PhoneLife.Desktop/bin/Release/net10.0/PhoneLife.dll")
 TWIN = os.path.join(ROOT, "bench/PhoneLife.EmptyLoop/bin/Release/net10.0/PhoneLife.EmptyLoop.dll")
 MAIN_CPU = re.compile(r"main thread CPU ([0-9.]+) s")
 

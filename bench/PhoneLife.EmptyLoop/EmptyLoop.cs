@@ -13,6 +13,7 @@ public sealed class EmptyLoop : Game
     private readonly int quads;
     private SpriteBatch? batch;
     private Texture2D? white;
+    private bool firstDrawn;
 
     public EmptyLoop(int frames, int quads)
     {
@@ -50,8 +51,9 @@ public sealed class EmptyLoop : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (FramesRun == 1)
+        if (!firstDrawn)
         {
+            firstDrawn = true;
             Console.WriteLine("First frame drawn");
         }
 

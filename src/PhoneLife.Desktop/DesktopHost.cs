@@ -236,11 +236,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var size = BackBufferSize;
         input.BeginFrame(size, IsActive);
         runtime.Viewport.WindowSize = new(size.X, size.Y);
-        if (IsFixedTimeStep)
-        {
-            pacer.Stepped(TargetElapsedTime);
-        }
-
+        pacer.Updated();
         runtime.Frame(seconds);
         framesRun++;
         if (runtime.ActiveScene != lastScene)
@@ -278,7 +274,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         base.EndDraw();
         if (IsFixedTimeStep && IsActive)
         {
-            pacer.WaitForStep();
+            pacer.WaitForStep(TargetElapsedTime);
         }
     }
 

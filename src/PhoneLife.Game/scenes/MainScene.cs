@@ -68,6 +68,7 @@ public static partial class MainScene
         Main.DiggingGameBuilder.Register(main);
         Main.RollingGameBuilder.Register(main);
         Main.BagWindowBuilder.Register(main);
+        Phone.PhoneWindowBuilder.Register(main);
         Chance.LotteryBuilder.Register(main);
         Chance.HoleBuilder.Register(main);
         Chance.ClawMachineBuilder.Register(main);

@@ -36,7 +36,6 @@ public sealed partial class MainPanel
     private MiniGameType currentMinigameType;
     private GameWindowType currentWindowType;
     private GameAppType currentAppType;
-    private BaseGameWindow? phoneWindow;
 
     public MiniGameType CurrentMiniGameType => currentMinigameType;
 
@@ -64,19 +63,8 @@ public sealed partial class MainPanel
 
     private static bool Shown(Component? c) => c is not null && c.IsAlive && c.SceneObject.ActiveSelf;
 
-    /// <summary>The phone's home screen (the Phone entry of the apps), looked up once.</summary>
-    private BaseGameWindow? PhoneWindow
-    {
-        get
-        {
-            if (phoneWindow is null || !phoneWindow.IsAlive)
-            {
-                phoneWindow = GetApp<BaseGameWindow>(GameAppType.Phone);
-            }
-
-            return phoneWindow;
-        }
-    }
+    /// <summary>The phone's home screen: the Phone entry of the apps as registered now.</summary>
+    private BaseGameWindow? PhoneWindow => GetApp<BaseGameWindow>(GameAppType.Phone) is { IsAlive: true } phone ? phone : null;
 
     /// <summary>Goes to a place panel after its gate; see the class notes for the walk.</summary>
     public void ToPanel(GamePanelType type, bool ignoreSave = false)

@@ -26,16 +26,12 @@ public sealed partial class SaveData
         lastSaveTime = RunningTime;
     }
 
-    /// <summary>The save count, the day, the rest time, the dating-app bindings and both dialogue stores, then the flush. Never throttled.</summary>
-    public void SaveDialogue()
-    {
-        _saveCount++;
-        SaveStore.SaveInt(KEY_SAVECOUNT, _saveCount);
-        SaveStore.SaveInt(KEY_DAY, _day);
-        SaveStore.SaveFloat(KEY_RESTTIME, _restTime);
-        SaveRoleBindingsAndDialogue();
-        SaveStore.Flush();
-    }
+    /// <summary>
+    /// The save run when the chat or dating app closes: never throttled, and a full save in one
+    /// flush, so the day and rest time it writes never reach the disk without the money, items and
+    /// loans of that moment (a kill afterwards cannot restore a new day with old money).
+    /// </summary>
+    public void SaveDialogue() => SaveAll(false, true);
 
     /// <summary>Sets the bit of each initial stall slot of the fish-market table in the slot mask.</summary>
     public void initFishSlotData()

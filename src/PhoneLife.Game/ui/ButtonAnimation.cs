@@ -12,7 +12,8 @@ namespace PhoneLife.Game.Ui;
 /// <see cref="clickEvent"/> <see cref="clickDelay"/> seconds later (0.3 by default, whatever the
 /// clip's length); taps in between are ignored. <see cref="isTouchable"/> is the hit test of the
 /// button's graphic: while it is false the button takes no taps at all and they reach whatever lies
-/// behind it.
+/// behind it. A canvas group around it that is not interactable swallows its taps (they reach
+/// nothing), as a screen in the middle of a motion expects.
 /// </summary>
 public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IHitFilter
 {
@@ -46,7 +47,7 @@ public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerD
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (isClicking || group?.Pressed is { IsAlive: true, isClicking: true })
+        if (isClicking || group?.Pressed is { IsAlive: true, isClicking: true } || !CanvasGroup.AllowsInteraction(SceneObject))
         {
             return;
         }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using PhoneLife.Game.Sdk;
+using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Tests.Navigation;
@@ -42,6 +43,7 @@ public sealed class MainRuleTests : ShellTestBase
         // Only the made-up triggers below: the shipped story's are dropped, and without the stores'
         // own check (tested with them) every due trigger is raised.
         SaveHooks.DialogueStores = null;
+        Main.apps.Remove(GameAppType.Chat);
         Save.dialogueTriggers.Clear();
         var rule = MainRule.Instance!;
         rule.CheckDialogTrigger(true);

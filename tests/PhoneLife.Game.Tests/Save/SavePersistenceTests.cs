@@ -58,16 +58,20 @@ public class SavePersistenceTests : SaveTestBase
         Assert.Equal("{\"chat_lily\":\"tt_lily\"}", Store.GetString("TANTANROLEBIND"));
         Assert.Equal([DialogueType.Chat, DialogueType.TanTan], stores.Saved);
 
+        // The dialogue save is a full save: the day and rest time never reach the disk without the
+        // money of the same moment.
         Host.Advance(2);
         var lastFull = s.lastSaveTime;
         s.tantanRoleBind.Clear();
         s.restTime = 42;
+        s.money = 777;
         s.SaveDialogue();
         Assert.Equal(3, Store.GetInt("SAVECOUNT"));
         Assert.Equal(42f, Store.GetFloat("RESTTIME"));
+        Assert.Equal("777", Store.GetString("MONEYLONG"));
         Assert.Equal("", Store.GetString("TANTANROLEBIND"));
         Assert.Equal(4, stores.Saved.Count);
-        Assert.Equal(lastFull, s.lastSaveTime);
+        Assert.True(s.lastSaveTime > lastFull);
         Assert.False(Store.HasUnflushedChanges);
     }
 

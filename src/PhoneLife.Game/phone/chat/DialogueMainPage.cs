@@ -1,0 +1,186 @@
+using System.Globalization;
+using System.Numerics;
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Rendering;
+using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Ui;
+
+namespace PhoneLife.Game.Phone.Chat;
+
+/// <summary>Tabs of the chat app's friend list page; nothing fills the third.</summary>
+public enum DialogueMainPageType
+{
+    Message = 0,
+    Invite = 1,
+    Other = 2,
+}
+
+/// <summary>
+/// The chat app's friend list page: the message tab (the chat store's friends, newest first) and
+/// the invitation tab (newest first, with accept buttons), with a badge on each tab. Rows come from
+/// a pool that only grows; rows past the list are hidden. The page redraws when it is shown, when a
+/// tab changes and after an invitation is accepted; the tab chosen survives closing the app.
+/// </summary>
+public sealed class DialogueMainPage : Component
+{
+    public const string blockStr = "该功能暂未开放，敬请期待！";
+
+    /// <summary>Opens a role's conversation; the chat app sets it.</summary>
+    public Action<string>? openConversation;
+
+    public ScrollRectMananger? dialogueScroll;
+    public DialogueMainPageType page = DialogueMainPageType.Message;
+    public DialogueFriendItem? friendTemplate;
+    public Sprite? messageSelectSp, messageUnSelectSp, InviteSelectSp, InviteUnSelectSp;
+    public Image? MessageImage, InviteImage, OtherImage;
+    public SceneObject? newMessageGo;
+    public Label? newMessageText;
+    public SceneObject? newFriendGo;
+    public Label? newFriendText;
+    public MessageComp? blockMessage;
+
+    public readonly List<DialogueFriendItem> friendList = [];
+
+    /// <summary>How many times the rows were rebuilt (a tab chosen again must not count).</summary>
+    public int RefreshCount { get; private set; }
+
+    private static DialogueSaveData Store => DialogueSaveData.ChatInstance;
+
+    protected override void OnEnable()
+    {
+        blockMessage?.SceneObject.SetActive(false);
+        Refresh();
+    }
+
+    public void SelectMessage() => Select(DialogueMainPageType.Message);
+
+    public void SelectInvite() => Select(DialogueMainPageType.Invite);
+
+    public void Select(DialogueMainPageType type)
+    {
+        if (type == page)
+        {
+            return;
+        }
+
+        page = type;
+        Refresh();
+    }
+
+    public void ShowBlockMessage() => blockMessage?.ShowMessage(blockStr, null, 0f);
+
+    /// <summary>A friend row's callback: the conversation opens on the role and the page hides.</summary>
+    public void ToDialogue(string role)
+    {
+        if (openConversation is null)
+        {
+            return;
+        }
+
+        openConversation(role);
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>An invitation's accept button: the role becomes a friend and the tab redraws.</summary>
+    public void AddNewFriend(string role)
+    {
+        Store.NewFriend(role, false);
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        RefreshCount++;
+        var store = Store;
+        var friends = store.GetFriendList();
+        var invites = store.GetInviteList();
+        var pending = 0;
+        var news = 0;
+        switch (page)
+        {
+            case DialogueMainPageType.Invite:
+                SetTabs(messageUnSelectSp, InviteSelectSp);
+                for (var i = 0; i < invites.Count; i++)
+                {
+                    if (!invites[i].invited)
+                    {
+                        pending++;
+                    }
+
+                    Row(i).SetAsInvite(invites[i], AddNewFriend);
+                }
+
+                news = friends.Count(f => f.anyNewMsg > 0);
+                HideFrom(invites.Count);
+                break;
+            case DialogueMainPageType.Message:
+                SetTabs(messageSelectSp, InviteUnSelectSp);
+                for (var i = 0; i < friends.Count; i++)
+                {
+                    Row(i).SetAsFriend(friends[i], ToDialogue);
+                    if (friends[i].anyNewMsg > 0)
+                    {
+                        news++;
+                    }
+                }
+
+                pending = invites.Count(i => !i.invited);
+                HideFrom(friends.Count);
+                break;
+        }
+
+        SetBadge(newFriendGo, newFriendText, pending);
+        SetBadge(newMessageGo, newMessageText, news);
+        if (dialogueScroll is not null)
+        {
+            dialogueScroll.SetTargetPos(new Vector2(0f, 1f), true);
+            dialogueScroll.HandleContent(false);
+        }
+    }
+
+    /// <summary>Row i of the pool, shown; made from the template under the scroll content when the pool is short.</summary>
+    private DialogueFriendItem Row(int i)
+    {
+        while (friendList.Count <= i)
+        {
+            var parent = dialogueScroll?.content?.SceneObject ?? SceneObject;
+            var copy = SceneObject.Instantiate(friendTemplate!.SceneObject, parent);
+            copy.Name = "Friend" + friendList.Count;
+            friendList.Add(copy.GetComponent<DialogueFriendItem>()!);
+        }
+
+        var row = friendList[i];
+        row.SceneObject.SetActive(true);
+        return row;
+    }
+
+    private void HideFrom(int count)
+    {
+        for (var i = count; i < friendList.Count; i++)
+        {
+            friendList[i].SceneObject.SetActive(false);
+        }
+    }
+
+    private void SetTabs(Sprite? message, Sprite? invite)
+    {
+        if (MessageImage is not null)
+        {
+            MessageImage.Sprite = message;
+        }
+
+        if (InviteImage is not null)
+        {
+            InviteImage.Sprite = invite;
+        }
+    }
+
+    private static void SetBadge(SceneObject? go, Label? text, int count)
+    {
+        go?.SetActive(count >= 1);
+        if (count >= 1 && text is not null)
+        {
+            text.Text = count.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

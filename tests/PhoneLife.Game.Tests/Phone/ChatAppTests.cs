@@ -1,0 +1,153 @@
+using PhoneLife.Game.Phone;
+using PhoneLife.Game.Phone.Chat;
+using PhoneLife.Game.Scenes.Phone;
+using PhoneLife.Game.State;
+
+namespace PhoneLife.Game.Tests.Phone;
+
+public sealed class ChatAppTests : PhoneAppTestBase
+{
+    [Theory]
+    [InlineData(0, 16, false, false, 16)]
+    [InlineData(0, 17, false, false, 16)]
+    [InlineData(1, 17, true, false, 16)]
+    [InlineData(2, 13, false, true, 13)]
+    [InlineData(2, 14, false, true, 13)]
+    [InlineData(3, 16, true, true, 13)]
+    public void Friend_rows_show_their_marks_and_cut_long_messages(int anyNewMsg, int length, bool unread, bool reply, int shown)
+    {
+        var row = ChatAppBuilder.Row(Canvas);
+        var message = string.Concat(Enumerable.Repeat("话", length));
+        var name = "名字特别长的一位朋友叫做阿强阿强阿强";
+        row.SetAsFriend(new DialogueFriendInfo { name = name, msg = message, anyNewMsg = anyNewMsg, timeStr = "今天" }, null);
+
+        Assert.Equal(unread, row.newMsgMark!.ActiveSelf);
+        Assert.Equal(reply, row.sendMsgMark!.ActiveSelf);
+        Assert.Equal(shown < length ? message[..shown] + "..." : message, row.msgText!.Text);
+        Assert.Equal(name, row.nameText!.Text);
+        Assert.False(row.IsRaycastIgnore);
+    }
+
+    [Fact]
+    public void The_list_shows_friends_newest_first_with_their_marks_and_day()
+    {
+        ChatStore.NewDialogue("小林", "hello", false);
+        Save.restTime -= 50;
+        ChatStore.NewDialogue("妈妈", "day1", false);
+        OpenPhone();
+        OpenFromIcon("chat");
+
+        var rows = ShownRows();
+        Assert.Equal(["妈妈", "小林"], rows.Select(r => r.roleName));
+        Assert.Equal("吃饭了吗", rows[0].msgText!.Text);
+        Assert.Equal("今天", rows[0].timeText!.Text);
+        Assert.True(rows[0].newMsgMark!.ActiveSelf);
+        Assert.Equal("2", Page.newMessageText!.Text);
+        Assert.False(Page.newFriendGo!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Accepting_an_invitation_makes_a_friend_and_redraws_the_tab_at_once()
+    {
+        ChatStore.NewInvite("小林");
+        OpenPhone();
+        OpenFromIcon("chat");
+        Assert.Equal("1", Page.newFriendText!.Text);
+
+        Tap(PagePath + "/Tabs/Invite");
+        var row = Assert.Single(ShownRows());
+        Assert.True(row.IsRaycastIgnore, "an invitation row hands its clicks on");
+        Assert.Equal("我是小林，加个好友吧", TextIfShown(row.inviteMsgText));
+        Assert.Null(TextIfShown(row.msgText));
+
+        Tap(RowsPath + "/" + row.SceneObject.Name + "/Accept");
+        Assert.False(row.applyBtn!.ActiveSelf);
+        Assert.True(row.applyMark!.ActiveSelf);
+        Assert.False(Page.newFriendGo!.ActiveSelf);
+        Assert.Equal("1", Page.newMessageText!.Text);
+        Assert.Contains(ChatStore.GetFriendList(), f => f.name == "小林");
+
+        Tap(PagePath + "/Tabs/Message");
+        Assert.Equal("小林", Assert.Single(ShownRows()).roleName);
+    }
+
+    [Fact]
+    public void Choosing_the_current_tab_does_not_redraw_and_extra_rows_are_hidden_not_destroyed()
+    {
+        ChatStore.NewDialogue("妈妈", "day1", false);
+        ChatStore.NewDialogue("小林", "hello", false);
+        OpenPhone();
+        OpenFromIcon("chat");
+        var drawn = Page.RefreshCount;
+        Tap(PagePath + "/Tabs/Message");
+        Assert.Equal(drawn, Page.RefreshCount);
+
+        ChatStore.NewInvite("小林");
+        Tap(PagePath + "/Tabs/Invite");
+        Assert.Equal(drawn + 1, Page.RefreshCount);
+        Assert.Single(ShownRows());
+        Assert.Equal(2, Page.friendList.Count);
+        Assert.All(Page.friendList, r => Assert.True(r.IsAlive));
+    }
+
+    [Fact]
+    public void A_trigger_while_the_app_is_closed_changes_the_store_and_the_badge_only()
+    {
+        OpenPhone();
+        OpenFromIcon("chat");
+        TapBack(ChatPath);
+        var drawn = Page.RefreshCount;
+
+        Main.OnDialogueEventTrigger(DialogueEventInfo.Create(DialogueType.Chat, 0, "小林", ""));
+        Main.OnDialogueEventTrigger(DialogueEventInfo.Create(DialogueType.Chat, 0, "妈妈", "day1"));
+        Assert.Equal(drawn, Page.RefreshCount);
+        Assert.Equal("小林", Assert.Single(ChatStore.GetInviteList()).name);
+        Assert.Equal("day1", ChatStore.GetRecord("妈妈")!.GetLastDialogueGroup()!.group);
+
+        Phone.Open();
+        Assert.Equal("2", Phone.chatMsgCountText!.Text);
+        OpenFromIcon("chat");
+        Assert.Equal("妈妈", Assert.Single(ShownRows()).roleName);
+        Assert.Equal("1", Page.newFriendText!.Text);
+    }
+
+    [Fact]
+    public void A_trigger_while_the_list_shows_redraws_it()
+    {
+        OpenPhone();
+        OpenFromIcon("chat");
+        Main.OnDialogueEventTrigger(DialogueEventInfo.Create(DialogueType.Chat, 0, "妈妈", "day1"));
+        Assert.Equal("妈妈", Assert.Single(ShownRows()).roleName);
+    }
+
+    [Fact]
+    public void The_third_tab_shows_the_notice_that_it_is_not_open()
+    {
+        OpenPhone();
+        OpenFromIcon("chat");
+        Tap(PagePath + "/Tabs/Other");
+        Assert.Equal(DialogueMainPage.blockStr, TextOf(PagePath + "/TipAnchor/Tip/Message"));
+        Assert.True(Shown(PagePath + "/TipAnchor/Tip"));
+    }
+
+    [Fact]
+    public void Chats_marks_and_invitations_survive_a_kill_after_the_app_is_left()
+    {
+        OpenPhone();
+        OpenFromIcon("chat");
+        Main.OnDialogueEventTrigger(DialogueEventInfo.Create(DialogueType.Chat, 0, "妈妈", "day1"));
+        Main.OnDialogueEventTrigger(DialogueEventInfo.Create(DialogueType.Chat, 0, "小林", ""));
+        TapBack(ChatPath);
+
+        Restart(crash: true);
+        var friend = Assert.Single(DialogueSaveData.ChatInstance.GetFriendList());
+        Assert.Equal(("妈妈", "吃饭了吗", 1), (friend.name, friend.msg, friend.anyNewMsg));
+        var invite = Assert.Single(DialogueSaveData.ChatInstance.GetInviteList());
+        Assert.Equal(("小林", false), (invite.name, invite.invited));
+
+        var page = ChatAppBuilder.BuildPage(Engine.Ui.Canvas.Create("Again"), out _);
+        Host.Frame();
+        Assert.True(page.newMessageGo!.ActiveSelf);
+        Assert.Equal("1", page.newFriendText!.Text);
+    }
+}

@@ -1,5 +1,7 @@
 using PhoneLife.Engine.Core;
+using PhoneLife.Game.Host;
 using PhoneLife.Game.Shell;
+using PhoneLife.Game.State;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Tests.Navigation;
@@ -10,7 +12,9 @@ namespace PhoneLife.Game.Tests.Navigation;
 /// </summary>
 public sealed class EveryButtonAnswersTests : ShellTestBase
 {
-    private sealed record Look(GamePanelType Panel, string Shown, bool Tip, long Money);
+    private sealed record Look(GamePanelType Panel, string Shown, bool Tip, long Money, string Texts);
+
+    private static bool Video => AdVideoOverlay.Current is { IsAlive: true };
 
     private Look Snapshot()
     {
@@ -44,12 +48,19 @@ public sealed class EveryButtonAnswersTests : ShellTestBase
             shown.Add("event");
         }
 
+        if (Video)
+        {
+            shown.Add("video");
+        }
+
         var tip = Main.messagePop?.SceneObject.ActiveInHierarchy == true && !string.IsNullOrEmpty(Main.messagePop.messageTxt?.Text);
-        return new Look(Main.currentPanel, string.Join(",", shown), tip, Save.money);
+        // What the screen says, without the running clock: a page turned or a bubble shown answers in place.
+        var texts = string.Join("/", Host.DrawnTexts().Where(t => !t.Contains(" : ", StringComparison.Ordinal)));
+        return new Look(Main.currentPanel, string.Join(",", shown), tip, Save.money, texts);
     }
 
     private bool Covered() =>
-        Main.eventWindow?.SceneObject.ActiveInHierarchy == true || Main.windows.Values.Any(w => w?.SceneObject.ActiveInHierarchy == true);
+        Video || Main.eventWindow?.SceneObject.ActiveInHierarchy == true || Main.windows.Values.Any(w => w?.SceneObject.ActiveInHierarchy == true);
 
     /// <summary>Brings the player to <paramref name="type"/> with nothing over it, as a player would: cards a place shows on entry are answered.</summary>
     private void Settle(GamePanelType type)
@@ -74,7 +85,7 @@ public sealed class EveryButtonAnswersTests : ShellTestBase
             {
                 Host.Tap(option.SceneObject.Path);
             }
-            else
+            else if (!Video)
             {
                 Main.CloseAllWindow();
                 Main.HideEvent();
@@ -86,7 +97,7 @@ public sealed class EveryButtonAnswersTests : ShellTestBase
     }
 
     private static bool Answered(Look before, Look after) =>
-        after.Panel != before.Panel || after.Shown != before.Shown || after.Tip;
+        after.Panel != before.Panel || after.Shown != before.Shown || after.Tip || after.Texts != before.Texts;
 
     private List<string> TapEach(GamePanelType place, SceneObject root)
     {
@@ -94,6 +105,8 @@ public sealed class EveryButtonAnswersTests : ShellTestBase
         Settle(place);
         var paths = root.GetComponentsInChildren<ButtonAnimation>()
             .Where(b => b.SceneObject.ActiveInHierarchy && b.isTouchable)
+            // A passing visitor answers with its voice; the exhibition's own tests cover the ones with a story.
+            .Where(b => b.SceneObject.GetComponent<ExhibitNpc>() is null)
             .Select(b => b.SceneObject.Path)
             .ToList();
         foreach (var path in paths)
@@ -110,7 +123,7 @@ public sealed class EveryButtonAnswersTests : ShellTestBase
             var after = Snapshot();
             if (!Answered(before, after))
             {
-                silent.Add(place + ": " + path + " hit " + Host.TopmostAt(Host.CentreOf(path))?.Path + " before " + before + " after " + after + " texts " + string.Join("/", Host.DrawnTexts().TakeLast(8)));
+                silent.Add(place + ": " + path + " hit " + Host.TopmostAt(Host.CentreOf(path))?.Path + " shows " + after.Shown);
             }
 
             // A ticket is paid only for a game that opens.
@@ -151,5 +164,62 @@ public sealed class EveryButtonAnswersTests : ShellTestBase
         silent.AddRange(TapEach(GamePanelType.Home, Hud.SceneObject));
         Assert.True(silent.Count == 0, string.Join("\n", silent));
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void The_fishing_ticket_is_paid_only_for_a_game_that_opens()
+    {
+        EnterMain();
+        Save.fishingFirstEnter = 1;
+        Save.money = 100000;
+        var game = Main.minigames[MiniGameType.Fishing];
+        Main.minigames.Remove(MiniGameType.Fishing);
+        Settle(GamePanelType.Beach);
+        Host.Tap("Main/Panels/Beach/Fishing");
+        Host.Advance(0.6f);
+        Assert.Equal(100000, Save.money);
+        Assert.Equal(BeachPanel.SeaDiscoverComing, Tip);
+
+        Main.minigames[MiniGameType.Fishing] = game;
+        Settle(GamePanelType.Beach);
+        Host.Tap("Main/Panels/Beach/Fishing");
+        Host.Advance(0.6f);
+        Assert.Equal(100000 - GameConfig.Instance!.fishingConfig.ticket, Save.money);
+        Assert.True(game!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(GamePlayLocation.Beach, "panel Beach")]
+    // The building site's first visit opens with its story.
+    [InlineData(GamePlayLocation.BuildingWorkGround, "event")]
+    [InlineData(GamePlayLocation.StoneCheck, "game StoneCheck")]
+    [InlineData(GamePlayLocation.LotteryHole, "game LotteryEntry")]
+    [InlineData(GamePlayLocation.Setting, "tip")]
+    public void Going_to_where_a_collectible_is_found_always_answers(GamePlayLocation location, string expected)
+    {
+        EnterMain();
+        Save.topMoney = 0;
+        Settle(GamePanelType.Home);
+        var item = Main.SceneObject.AddComponent<CollectionItem>();
+        item.Set(new CollectItemInfo { location = location }, null, false, false, null, false);
+        item.OnGo();
+        Host.Advance(0.6f);
+        var look = Snapshot();
+        var got = look.Shown + " panel " + look.Panel + (look.Tip ? " tip" : "");
+        Assert.Contains(expected, got, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_record_button_of_the_settings_says_it_is_coming()
+    {
+        EnterMain();
+        Settle(GamePanelType.Home);
+        Host.Tap("Main/Hud/TopHome/Setting");
+        Host.Advance(1.5f);
+        var record = Main.windows[GameWindowType.Setting]!.SceneObject.GetComponentsInChildren<ButtonAnimation>()
+            .Single(b => b.SceneObject.Name == "Record").SceneObject.Path;
+        Host.Tap(record);
+        Host.Advance(0.5f);
+        Assert.Equal(SettingWindow.RecordComing, Tip);
     }
 }

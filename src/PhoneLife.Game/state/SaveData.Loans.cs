@@ -1,5 +1,4 @@
 using System.Numerics;
-using PhoneLife.Game.Shell;
 
 namespace PhoneLife.Game.State;
 

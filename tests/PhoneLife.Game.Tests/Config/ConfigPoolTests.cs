@@ -91,7 +91,7 @@ public class ConfigPoolTests : ConfigTestBase
     [InlineData(0, "墨岚海")]
     [InlineData(9, "")]
     public void Place_names(int code, string expected) =>
-        Assert.Equal(expected, GameData.GetPlayLocationStr((Shell.GamePlayLocation)code));
+        Assert.Equal(expected, GameData.GetPlayLocationStr((GamePlayLocation)code));
 
     [Fact]
     public void Exam_type_codes() =>

@@ -2,9 +2,9 @@ using System.Collections;
 using System.Text.Json.Nodes;
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.Shell;
+using PhoneLife.Game.State;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.Shell;
 
 /// <summary>
 /// The main scene's rule: finishes a new player's set-up, hands the navigation controller the start,

@@ -166,7 +166,7 @@ public static partial class BrevantSDK
     }
 
     /// <summary>Flushes every pending write of the store to disk.</summary>
-    public static void SaveData() => Store.Flush();
+    public static bool SaveData() => Store.Flush();
 
     public static bool HasData(string key) => Store.Has(key);
 

@@ -158,13 +158,18 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
                 audio.Device = sound;
             }
 
-            // The save is opened before the window: a save another program holds is never taken for
-            // a broken one, and the game does not start over it.
-            var store = PreferencesStore.Open(runtime);
-            if (store.OpenProblem == StoreOpenProblem.Locked)
+            // The save is looked at before the window: a save another program holds is never taken
+            // for a broken one, and the game does not start over it. The look is not kept as the
+            // runtime's store, so a gallery page can still play on a store of its own.
+            var savePath = Path.Combine(dataDirectory, PreferencesStore.FileName);
+            if (File.Exists(savePath))
             {
-                Console.Error.WriteLine($"PhoneLife: the save '{store.FilePath}' is locked by another program. Close that program and start the game again; the save is left as it is.");
-                return 1;
+                using var probe = PreferencesStore.OpenFile(savePath);
+                if (probe.OpenProblem == StoreOpenProblem.Locked)
+                {
+                    Console.Error.WriteLine($"PhoneLife: the save '{savePath}' is locked by another program. Close that program and start the game again; the save is left as it is.");
+                    return 1;
+                }
             }
 
             DesktopPlatform.Install(runtime);

@@ -73,4 +73,24 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(save));
         Assert.Empty(Directory.GetFiles(folder, "prefs.db.broken-*"));
     }
+
+    [SkippableFact]
+    public void A_gallery_page_plays_on_its_own_store_and_leaves_the_players_save_alone()
+    {
+        var reason = DesktopRunner.WhyNoWindow();
+        Skip.If(reason is not null, reason);
+        var save = Path.Combine(folder, "prefs.db");
+        using (var make = new SqliteConnection("Data Source=" + save + ";Pooling=False"))
+        {
+            make.Open();
+            using var cmd = make.CreateCommand();
+            cmd.CommandText = "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID; INSERT INTO prefs VALUES ('MONEYLONG', 2, '123456');";
+            cmd.ExecuteNonQuery();
+        }
+
+        var before = File.ReadAllBytes(save);
+        var run = DesktopRunner.Run(folder, ["--scene", "places-shop", "--frames", "60"]);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(before, File.ReadAllBytes(save));
+    }
 }

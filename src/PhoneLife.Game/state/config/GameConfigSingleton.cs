@@ -15,17 +15,26 @@ public abstract class GameConfigSingleton<T> : ConfigAsset
 
     private static readonly string TypeName = typeof(T).Name;
 
-    private static T? _Instance;
-    private static T? _RemoteInstance;
-
-    static GameConfigSingleton()
+    private static T? _Instance
     {
-        ConfigCaches.Register(static () =>
-        {
-            _Instance = null;
-            _RemoteInstance = null;
-        });
+        get => TableScope.Current._Instance;
+        set => TableScope.Current._Instance = value;
     }
+
+    // The state of one running game (see GameScope).
+    private sealed class TableScope
+    {
+        public T? _Instance;
+        public T? _RemoteInstance;
+
+        public static TableScope Current => GameScope.Get<TableScope>();
+    }
+    private static T? _RemoteInstance
+    {
+        get => TableScope.Current._RemoteInstance;
+        set => TableScope.Current._RemoteInstance = value;
+    }
+
 
     /// <summary>The table of class T, or none when neither group holds it (logged).</summary>
     public static T? Instance

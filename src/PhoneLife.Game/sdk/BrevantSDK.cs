@@ -213,7 +213,7 @@ public static partial class BrevantSDK
     }
 
     /// <summary>Flushes every pending write of the store to disk.</summary>
-    public static void SaveData() => Store.Flush();
+    public static bool SaveData() => Store.Flush();
 
     public static bool HasData(string key) => Store.Has(key);
 
@@ -274,6 +274,9 @@ public static partial class BrevantSDK
     public static void Vibrate(bool isLong = false) => Log.Debug("Vibrate");
 
     public static void Exit() => EngineRuntime.Current?.RequestQuit();
+
+    /// <summary>The desktop build has no screen recorder to record or share with.</summary>
+    public static bool CanRecord => false;
 
     public static bool IsRecording() => false;
 

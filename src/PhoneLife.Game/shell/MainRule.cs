@@ -227,7 +227,7 @@ public sealed class MainRule : Component
         if (restTime <= 0f && panel is not null && panel.IsTimePass)
         {
             var save = SaveData.Instance;
-            save.day = save.day + 1;
+            save.day = save.day == int.MaxValue ? int.MaxValue : save.day + 1;
             panel.ShowDayAccount();
         }
     }

@@ -344,7 +344,7 @@ public sealed partial class SaveData
         isLoaded = true;
         SaveStore.SaveInt(KEY_SAVECOUNT, _saveCount);
         SaveStore.SaveString(KEY_GODCONTRACT, SaveJson.Stringify(godContract.ToJson()));
-        SaveStore.Flush();
+        Commit();
     }
 
     private long GodRest(GodLendConfig row) => LoanMath.Multiply((long)row.lendtime - godContract.day, row.daylend);

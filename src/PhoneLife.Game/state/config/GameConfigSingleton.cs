@@ -21,20 +21,28 @@ public abstract class GameConfigSingleton<T> : ConfigAsset
         set => TableScope.Current._Instance = value;
     }
 
-    // The state of one running game (see GameScope).
-    private sealed class TableScope
-    {
-        public T? _Instance;
-        public T? _RemoteInstance;
-
-        public static TableScope Current => GameScope.Get<TableScope>();
-    }
     private static T? _RemoteInstance
     {
         get => TableScope.Current._RemoteInstance;
         set => TableScope.Current._RemoteInstance = value;
     }
 
+    // A missing table is reported once per game, not on every look-up of every frame.
+    private static bool missingReported
+    {
+        get => TableScope.Current.missingReported;
+        set => TableScope.Current.missingReported = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class TableScope
+    {
+        public T? _Instance;
+        public T? _RemoteInstance;
+        public bool missingReported;
+
+        public static TableScope Current => GameScope.Get<TableScope>();
+    }
 
     /// <summary>The table of class T, or none when neither group holds it (logged).</summary>
     public static T? Instance
@@ -60,8 +68,9 @@ public abstract class GameConfigSingleton<T> : ConfigAsset
                 _Instance = localTable;
             }
 
-            if (_Instance == null)
+            if (_Instance == null && !missingReported)
             {
+                missingReported = true;
                 Log.Error("无法正常加载配置： " + TypeName);
             }
 

@@ -27,7 +27,7 @@ public abstract class GameConfigSingleton<T> : ConfigAsset
         set => TableScope.Current._RemoteInstance = value;
     }
 
-    // A missing table is reported once per game, not on every look-up of every frame.
+    // A missing table is reported once per load of the tables, not on every look-up of every frame.
     private static bool missingReported
     {
         get => TableScope.Current.missingReported;
@@ -43,6 +43,15 @@ public abstract class GameConfigSingleton<T> : ConfigAsset
 
         public static TableScope Current => GameScope.Get<TableScope>();
     }
+
+    // A load of the tables within one game (ConfigCaches.ResetAll) finds them afresh and may report again.
+    static GameConfigSingleton() => ConfigCaches.Register(static () =>
+    {
+        var scope = TableScope.Current;
+        scope._Instance = null;
+        scope._RemoteInstance = null;
+        scope.missingReported = false;
+    });
 
     /// <summary>The table of class T, or none when neither group holds it (logged).</summary>
     public static T? Instance

@@ -13,7 +13,7 @@ namespace PhoneLife.Game.Scenes.Phone;
 
 /// <summary>
 /// Builds the phone's home screen (hidden) under the app layer with one icon per app, in app-type
-/// order, and registers it with the chat app. An app whose screen is built elsewhere registers
+/// order, and registers it with the chat and dating apps. An app whose screen is built elsewhere registers
 /// itself under its key; until then its icon does nothing past its gate.
 /// </summary>
 public static class PhoneWindowBuilder
@@ -33,13 +33,14 @@ public static class PhoneWindowBuilder
         (GameAppType.DiDi, "didi", "打车"),
     ];
 
-    /// <summary>Builds the phone and the chat app under the app layer and registers both.</summary>
+    /// <summary>Builds the phone, the chat app and the dating app under the app layer and registers them.</summary>
     public static void Register(MainPanel main)
     {
         var layer = main.appGo ?? throw new InvalidOperationException("The app layer is made first.");
         EnsurePassThroughInput();
         main.apps[GameAppType.Phone] = Build(layer);
         main.apps[GameAppType.Chat] = ChatAppBuilder.Build(layer);
+        main.apps[GameAppType.TanTan] = TanTanAppBuilder.Build(layer);
     }
 
     /// <summary>

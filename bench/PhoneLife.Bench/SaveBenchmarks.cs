@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
+using PhoneLife.Game;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 

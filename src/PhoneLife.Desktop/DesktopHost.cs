@@ -7,6 +7,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Storage;
 using PhoneLife.Game;
+using PhoneLife.Game.Host;
 using PhoneLife.Game.Scenes;
 
 namespace PhoneLife.Desktop;
@@ -160,6 +161,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
                 return 1;
             }
 
+            DesktopPlatform.Install(runtime);
             SceneCatalog.RegisterAll(runtime);
             using var host = new DesktopHost(runtime, options, scene);
             host.Run();

@@ -1,5 +1,5 @@
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Scenes;
-using PhoneLife.Game.State;
 using EngineColor = PhoneLife.Engine.Mathx.Color;
 
 namespace PhoneLife.Desktop.Tests;

@@ -5,6 +5,11 @@ public sealed class PlacesSmokeTests
     [SkippableTheory]
     [InlineData("places-exhibition", 300)]
     [InlineData("places-fishmarket", 420)]
+    [InlineData("places-fishing", 300)]
+    [InlineData("places-exam", 300)]
+    [InlineData("places-qifu", 300)]
+    [InlineData("places-stonecheck", 300)]
+    [InlineData("places-rank", 300)]
     public void A_place_of_the_places_page_draws_through_the_real_window(string scene, int frames)
     {
         var picture = Smoke.Screenshot(scene, frames).Picture;

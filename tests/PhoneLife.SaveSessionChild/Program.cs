@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
+using PhoneLife.Game;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;

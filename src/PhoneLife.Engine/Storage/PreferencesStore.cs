@@ -127,6 +127,25 @@ public sealed class PreferencesStore : IDisposable
         return values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.Text : defaultValue;
     }
 
+    /// <summary>The value under <paramref name="key"/> as invariant text, whatever kind it was stored as; false when absent.</summary>
+    public bool TryGetText(string key, out string text)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        text = "";
+        if (!values.TryGetValue(key, out var v))
+        {
+            return false;
+        }
+
+        text = v.Kind switch
+        {
+            PrefKind.Int => v.Int.ToString(CultureInfo.InvariantCulture),
+            PrefKind.Float => v.Float.ToString("R", CultureInfo.InvariantCulture),
+            _ => v.Text ?? "",
+        };
+        return true;
+    }
+
     // ----- writes (visible at once, stored by the next flush) -----
 
     public void SetInt(string key, int value) => Set(key, new PrefValue(PrefKind.Int, value, 0f, null));

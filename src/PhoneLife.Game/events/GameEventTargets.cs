@@ -30,6 +30,5 @@ public static class GameEventTargets
         EventTrigger2Handler.Register(registry);
         UIHandler.Register(registry);
         ObjectStates.ObjectStateTargets.Register(registry);
-        Scenes.Galleries.EventsGallery.RegisterTargets(registry);
     }
 }

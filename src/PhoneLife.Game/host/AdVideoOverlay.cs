@@ -4,7 +4,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Artwork;
 
 namespace PhoneLife.Game.Host;
 
@@ -25,7 +25,11 @@ public sealed class AdVideoOverlay : Component
     private int shownSeconds = -1;
 
     /// <summary>The overlay on screen, or null.</summary>
-    public static AdVideoOverlay? Current { get; internal set; }
+    public static AdVideoOverlay? Current
+    {
+        get => DesktopPlatform.Current.overlay;
+        internal set => DesktopPlatform.Current.overlay = value;
+    }
 
     /// <summary>Real seconds left until the video counts as watched.</summary>
     public float Remaining { get; private set; }

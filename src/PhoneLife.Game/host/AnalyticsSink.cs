@@ -10,17 +10,29 @@ namespace PhoneLife.Game.Host;
 /// </summary>
 public static class AnalyticsSink
 {
-    private static readonly List<AnalyticsEvent> events = [];
+    private static List<AnalyticsEvent> events => DesktopPlatform.Current.analyticsEvents;
 
     /// <summary>The app id the client was started with, or null before a start.</summary>
-    public static string? AppId { get; private set; }
+    public static string? AppId
+    {
+        get => DesktopPlatform.Current.analyticsAppId;
+        private set => DesktopPlatform.Current.analyticsAppId = value;
+    }
 
-    public static string? Channel { get; private set; }
+    public static string? Channel
+    {
+        get => DesktopPlatform.Current.analyticsChannel;
+        private set => DesktopPlatform.Current.analyticsChannel = value;
+    }
 
     /// <summary>How many times the client was started.</summary>
-    public static int StartCount { get; private set; }
+    public static int StartCount
+    {
+        get => DesktopPlatform.Current.analyticsStarts;
+        private set => DesktopPlatform.Current.analyticsStarts = value;
+    }
 
-    /// <summary>Every event reported since the process started, oldest first.</summary>
+    /// <summary>Every event reported in the running game, oldest first.</summary>
     public static IReadOnlyList<AnalyticsEvent> Events => events;
 
     public static void Start(string appId, string channel)

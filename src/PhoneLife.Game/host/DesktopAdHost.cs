@@ -37,9 +37,13 @@ public sealed class AdHostSettings
 /// </summary>
 public static class DesktopAdHost
 {
-    private static readonly List<(string Method, string? Argument)> calls = [];
+    private static List<(string Method, string? Argument)> calls => DesktopPlatform.Current.adCalls;
 
-    public static AdHostSettings Settings { get; set; } = new();
+    public static AdHostSettings Settings
+    {
+        get => DesktopPlatform.Current.adSettings;
+        set => DesktopPlatform.Current.adSettings = value;
+    }
 
     /// <summary>Every host call made since the last reset, in order (a stand-in for the host's own log).</summary>
     public static IReadOnlyList<(string Method, string? Argument)> Calls => calls;

@@ -3,8 +3,8 @@ using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Assets;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Rendering;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.ObjectStates;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Rendering;
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Phone;

@@ -3,9 +3,9 @@ using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Scenes.ShellKit;
 

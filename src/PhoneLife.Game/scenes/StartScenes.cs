@@ -4,9 +4,10 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell;
 using static PhoneLife.Game.Scenes.ShellKit;
 
 namespace PhoneLife.Game.Scenes;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using PhoneLife.Engine.Core;
-using PhoneLife.Game.Host;
 
 namespace PhoneLife.Game.Sdk;
 
@@ -107,7 +106,14 @@ public sealed class AdMgr : Component
     private static void CallHost(string method, string? argument = null)
     {
         Log.Debug("AdMgr " + method);
-        HostAdBridge.CallStatic(method, argument);
+        if (PlatformHost.Current is { } host)
+        {
+            host.CallAdBridge(method, argument);
+        }
+        else
+        {
+            Log.Warning("没有平台宿主，广告请求无人应答: " + method);
+        }
     }
 
     // ----- messages from the host -----

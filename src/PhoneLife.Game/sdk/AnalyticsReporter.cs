@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using PhoneLife.Engine.Assets;
 using PhoneLife.Engine.Core;
-using PhoneLife.Game.Host;
 
 namespace PhoneLife.Game.Sdk;
 
@@ -18,8 +17,8 @@ public sealed class AnalyticsConfig
 }
 
 /// <summary>
-/// The kit's analytics reporter. Events go to the desktop analytics sink, which writes them to the log;
-/// nothing leaves the machine. Without a settings resource it reports with debug off and an empty app id.
+/// The kit's analytics reporter. Events go to the platform's analytics service (on the desktop, a local log;
+/// nothing leaves the machine). Without a settings resource it reports with debug off and an empty app id.
 /// </summary>
 public static class AnalyticsReporter
 {
@@ -44,7 +43,7 @@ public static class AnalyticsReporter
         }
     }
 
-    public static void Init() => AnalyticsSink.Start(config.appId, "测试");
+    public static void Init() => PlatformHost.Current?.StartAnalytics(config.appId, "测试");
 
     public static void Report(string evt)
     {
@@ -53,7 +52,7 @@ public static class AnalyticsReporter
             Log.Debug("数据上报：" + evt);
         }
 
-        AnalyticsSink.Report(evt, 0f, null);
+        PlatformHost.Current?.ReportAnalytics(evt, 0f, null);
     }
 
     public static void Report(string evt, float val)
@@ -63,7 +62,7 @@ public static class AnalyticsReporter
             Log.Debug("数据上报：" + evt + " - " + Number(val));
         }
 
-        AnalyticsSink.Report(evt, val, null);
+        PlatformHost.Current?.ReportAnalytics(evt, val, null);
     }
 
     public static void Report(string evt, float val, Dictionary<string, object?>? param)
@@ -82,7 +81,7 @@ public static class AnalyticsReporter
             Log.Debug(text.ToString());
         }
 
-        AnalyticsSink.Report(evt, val, param);
+        PlatformHost.Current?.ReportAnalytics(evt, val, param);
     }
 
     private static string Number(float v) => v.ToString(CultureInfo.InvariantCulture);
@@ -90,6 +89,5 @@ public static class AnalyticsReporter
     internal static void Reset()
     {
         loaded = null;
-        AnalyticsSink.Reset();
     }
 }

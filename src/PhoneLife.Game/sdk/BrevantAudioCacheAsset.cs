@@ -1,7 +1,7 @@
 using PhoneLife.Engine.Assets;
 using PhoneLife.Engine.Audio;
 using PhoneLife.Engine.Core;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Artwork;
 
 namespace PhoneLife.Game.Sdk;
 

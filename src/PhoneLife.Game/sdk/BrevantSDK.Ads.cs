@@ -1,5 +1,3 @@
-using PhoneLife.Game.Host;
-
 namespace PhoneLife.Game.Sdk;
 
 public static partial class BrevantSDK
@@ -29,5 +27,5 @@ public static partial class BrevantSDK
     public static void ShowRewardAd(Action<bool>? callback, string type) => callback?.Invoke(true);
 
     /// <summary>True while a rewarded video covers the game (the desktop ad host's overlay is shown).</summary>
-    public static bool IsRewardAdPlaying() => DesktopAdHost.IsVideoShowing;
+    public static bool IsRewardAdPlaying() => PlatformHost.Current?.IsVideoShowing ?? false;
 }

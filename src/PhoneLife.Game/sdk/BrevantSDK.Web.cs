@@ -3,7 +3,6 @@ using System.Text;
 using PhoneLife.Engine.Assets;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Rendering;
-using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Sdk;
 
@@ -13,8 +12,11 @@ public static partial class BrevantSDK
     /// <summary>Replaces the configuration's picture base when set (tests, tools).</summary>
     internal static string? cdnPathOverride { get; set; }
 
-    /// <summary>Base address of the chat and dating-app pictures (<see cref="GameConfig.cdnPath"/>); blank means the built-in asset folder.</summary>
-    public static string cdnPath => cdnPathOverride ?? GameConfig.Instance?.cdnPath ?? "";
+    /// <summary>The configuration's picture base (the game configuration's <c>cdnPath</c>), which the configuration hands in.</summary>
+    internal static Func<string?>? configuredCdnPath { get; set; }
+
+    /// <summary>Base address of the chat and dating-app pictures; blank means the built-in asset folder.</summary>
+    public static string cdnPath => cdnPathOverride ?? configuredCdnPath?.Invoke() ?? "";
 
     /// <summary>The application's built-in asset folder.</summary>
     public static string builtInAssetFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");

@@ -166,7 +166,7 @@ public static partial class BrevantSDK
     }
 
     /// <summary>Flushes every pending write of the store to disk.</summary>
-    public static void SaveData() => Store.Flush();
+    public static bool SaveData() => Store.Flush();
 
     public static bool HasData(string key) => Store.Has(key);
 
@@ -278,7 +278,7 @@ public static partial class BrevantSDK
 
     public static void TrackAnalytics(string evt, Dictionary<string, object?>? param) => AnalyticsReporter.Report(evt, 0f, param);
 
-    /// <summary>Back to the start values of the whole kit and its desktop host stand-ins (tests that boot many games).</summary>
+    /// <summary>Back to the start values of the whole kit (tests that boot many games).</summary>
     internal static void ResetAll()
     {
         ResetCoreState();
@@ -286,7 +286,6 @@ public static partial class BrevantSDK
         ResetServerState();
         BrevantParticleCore.Reset();
         AdMgr.ResetState();
-        Host.DesktopAdHost.Reset();
         BrevantAudioCore.Reset();
         BrevantAudioPlayer.Reset();
         BrevantSDKComponent.ResetInstance();

@@ -5,7 +5,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Artwork;
 
 namespace PhoneLife.Game.Sdk;
 

@@ -4,7 +4,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Artwork;
 
 namespace PhoneLife.Game.Sdk;
 

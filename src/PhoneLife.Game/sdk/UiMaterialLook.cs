@@ -1,6 +1,6 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Artwork;
 
 namespace PhoneLife.Game.Sdk;
 

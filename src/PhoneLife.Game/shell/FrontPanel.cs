@@ -5,7 +5,6 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.Phone;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Ui;

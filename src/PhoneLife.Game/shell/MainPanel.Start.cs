@@ -59,6 +59,7 @@ public sealed partial class MainPanel
         {
             save.OnDialogueTriggred += OnDialogueEventTrigger;
             save.OnCostMoneyFailed += OnCostMoneyFail;
+            save.OnSaveWorksChanged += OnSaveWorksChanged;
             save.OnCostGemFailed += OnCostGemFail;
             subscribed = true;
         }
@@ -120,6 +121,12 @@ public sealed partial class MainPanel
         }
     }
 
+    public const string SaveFailedTip = "存档失败：进度暂时无法保存";
+    public const string SaveWorksTip = "存档已恢复，进度已保存";
+
+    /// <summary>The player hears of a save that fails, and again once saving works.</summary>
+    private void OnSaveWorksChanged(bool works) => PopTips(works ? SaveWorksTip : SaveFailedTip);
+
     private void OnCostMoneyFail() => PopTips(GameData.Instance?.costFailHint ?? "金币不足，获取失败");
 
     private void OnCostGemFail() => PopTips(GameData.Instance?.costGemHint ?? "灵境币不足，支付失败");
@@ -136,6 +143,7 @@ public sealed partial class MainPanel
             var save = SaveData.Instance;
             save.OnDialogueTriggred -= OnDialogueEventTrigger;
             save.OnCostMoneyFailed -= OnCostMoneyFail;
+            save.OnSaveWorksChanged -= OnSaveWorksChanged;
             save.OnCostGemFailed -= OnCostGemFail;
         }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using PhoneLife.Game.Shell;
 
 namespace PhoneLife.Game.State;
 

@@ -1,5 +1,4 @@
 using PhoneLife.Engine.Core;
-using PhoneLife.Game.Shell;
 
 namespace PhoneLife.Game.State;
 

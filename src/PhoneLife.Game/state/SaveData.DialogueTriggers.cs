@@ -1,4 +1,3 @@
-using PhoneLife.Game.Shell;
 
 namespace PhoneLife.Game.State;
 

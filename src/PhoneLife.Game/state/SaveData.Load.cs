@@ -46,10 +46,18 @@ public sealed partial class SaveData
         topMoney = LoadInt64(KEY_TOPMONEYLONG, KEY_TOPMONEY);
         historyTopMoney = LoadInt64(KEY_HISTORYTOPMONEYLONG, KEY_HISTORYTOPMONEY);
 
-        _saveCount = SaveStore.LoadInt(KEY_SAVECOUNT, 0);
+        _saveCount = LoadCount(KEY_SAVECOUNT, 0, 0, int.MaxValue);
         _iconIdx = SaveStore.LoadInt(KEY_ICONIDX, 0);
-        _day = SaveStore.LoadInt(KEY_DAY, 1);
+        _day = LoadCount(KEY_DAY, 1, 1, int.MaxValue);
+
+        // A rest time that cannot be counted down (not finite, below 0, longer than a whole real day,
+        // which no configured day length reaches) starts the day afresh.
         _restTime = SaveStore.LoadFloat(KEY_RESTTIME, NormalDayLength);
+        if (!float.IsFinite(_restTime) || _restTime < 0f || _restTime > LongestRestTime)
+        {
+            Engine.Core.Log.Warning("存档读取： 剩余时间 " + _restTime.ToString(System.Globalization.CultureInfo.InvariantCulture) + " 无效，按一整天计");
+            _restTime = NormalDayLength;
+        }
 
         fishMarketSlot = SaveStore.LoadInt(KEY_FISHMARKETSLOT, 0);
         if (fishMarketSlot < 1)
@@ -378,6 +386,10 @@ public sealed partial class SaveData
         catch (Exception e)
         {
             LogLoadError(key, e);
+            if (!SaveStore.HasData(UnreadableKey(key)))
+            {
+                SaveStore.SaveString(UnreadableKey(key), SaveStore.LoadAnyAsText(key) ?? "");
+            }
         }
     }
 
@@ -392,6 +404,66 @@ public sealed partial class SaveData
             return legacyKey == null ? 0 : SaveStore.LoadInt(legacyKey, 0);
         }
 
-        return SaveText.TryParseLong(SaveStore.LoadString(key, ""), out var value) ? value : 0;
+        // Any stored kind and surrounding spaces are read; what still is no number is kept aside.
+        var text = SaveStore.LoadAnyAsText(key);
+        if (SaveText.TryParseLong(text?.Trim(), out var value))
+        {
+            return value;
+        }
+
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return 0; // a blanked key
+        }
+
+        KeepUnreadable(key, text);
+        return 0;
+    }
+
+    /// <summary>A 32-bit count stored under any kind, clamped to [min, max]; what is no number is kept aside and gives the default.</summary>
+    private static int LoadCount(string key, int defaultValue, int min, int max)
+    {
+        if (!SaveStore.HasData(key))
+        {
+            return defaultValue;
+        }
+
+        var text = SaveStore.LoadAnyAsText(key)?.Trim();
+        if (string.IsNullOrEmpty(text))
+        {
+            return defaultValue;
+        }
+
+        if (long.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var whole))
+        {
+            return (int)Math.Clamp(whole, min, max);
+        }
+
+        if (double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var real) && double.IsFinite(real))
+        {
+            return (int)Math.Clamp(Math.Floor(real), min, max);
+        }
+
+        KeepUnreadable(key, text);
+        return defaultValue;
+    }
+
+    /// <summary>The longest rest time a load accepts: a whole real day, in seconds.</summary>
+    private const float LongestRestTime = 86_400f;
+
+    /// <summary>The side key that keeps the original text of a value that could not be read.</summary>
+    public static string UnreadableKey(string key) => key + "_UNREADABLE";
+
+    /// <summary>
+    /// Logs a value that cannot be read and keeps its original text under <see cref="UnreadableKey"/>
+    /// (the first original stays) before any save can write the key over.
+    /// </summary>
+    private static void KeepUnreadable(string key, string? text)
+    {
+        Engine.Core.Log.Error("存档读取失败： " + key + " 的值无法读取，原文另存为 " + UnreadableKey(key));
+        if (!SaveStore.HasData(UnreadableKey(key)))
+        {
+            SaveStore.SaveString(UnreadableKey(key), text ?? "");
+        }
     }
 }

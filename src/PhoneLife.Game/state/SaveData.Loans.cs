@@ -1,5 +1,4 @@
 using System.Numerics;
-using PhoneLife.Game.Shell;
 
 namespace PhoneLife.Game.State;
 
@@ -345,7 +344,7 @@ public sealed partial class SaveData
         isLoaded = true;
         SaveStore.SaveInt(KEY_SAVECOUNT, _saveCount);
         SaveStore.SaveString(KEY_GODCONTRACT, SaveJson.Stringify(godContract.ToJson()));
-        SaveStore.Flush();
+        Commit();
     }
 
     private long GodRest(GodLendConfig row) => LoanMath.Multiply((long)row.lendtime - godContract.day, row.daylend);

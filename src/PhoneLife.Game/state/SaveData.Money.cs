@@ -1,6 +1,5 @@
 using System.Numerics;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.Shell;
 
 namespace PhoneLife.Game.State;
 

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using PhoneLife.Game.Shell;
 using static PhoneLife.Game.State.SaveJson;
 
 namespace PhoneLife.Game.State;
@@ -20,7 +19,7 @@ public sealed partial class SaveData
         SaveHooks.DialogueStores?.Reset(DialogueType.TanTan);
 
         var record = new JsonObject();
-        _saveCount++;
+        _saveCount = _saveCount == int.MaxValue ? int.MaxValue : _saveCount + 1;
         SaveStore.SaveInt(KEY_SAVECOUNT, _saveCount);
         record[KEY_SAVECOUNT] = Num(_saveCount);
         SaveStore.SaveLong(KEY_HISTORYTOPMONEYLONG, historyTopMoney);
@@ -133,7 +132,7 @@ public sealed partial class SaveData
         CheckDialogueEvent(DialogueType.Chat, GamePlayLocation.Default);
         CheckDialogueEvent(DialogueType.TanTan, GamePlayLocation.Default);
 
-        SaveStore.Flush();
+        Commit();
         lastSaveTime = RunningTime;
     }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using PhoneLife.Game.Shell;
 using static PhoneLife.Game.State.SaveJson;
 
 namespace PhoneLife.Game.State;

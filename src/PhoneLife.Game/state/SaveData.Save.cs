@@ -22,7 +22,7 @@ public sealed partial class SaveData
         }
 
         WriteEverything(ignoreDialogue);
-        SaveStore.Flush();
+        Commit();
         lastSaveTime = RunningTime;
     }
 
@@ -50,7 +50,7 @@ public sealed partial class SaveData
 
     private void WriteEverything(bool ignoreDialogue)
     {
-        _saveCount++;
+        _saveCount = _saveCount == int.MaxValue ? int.MaxValue : _saveCount + 1;
         SaveStore.SaveInt(KEY_SAVECOUNT, _saveCount);
         var sink = new SaveSink(null);
         SaveCore(sink, serverForm: false);
@@ -411,5 +411,24 @@ public sealed partial class SaveData
         }
 
         return o;
+    }
+
+    /// <summary>True while the last flush succeeded; a new store starts out working.</summary>
+    public bool SaveWorks { get; private set; } = true;
+
+    /// <summary>Raised when saving stops working (false) and when it works again (true).</summary>
+    public event Action<bool>? OnSaveWorksChanged;
+
+    /// <summary>Flushes the store and reports a change between saving and failing to save.</summary>
+    private void Commit()
+    {
+        var works = SaveStore.Flush();
+        if (works == SaveWorks)
+        {
+            return;
+        }
+
+        SaveWorks = works;
+        OnSaveWorksChanged?.Invoke(works);
     }
 }

@@ -12,7 +12,7 @@ public sealed partial class SaveData
     public void ServerSave()
     {
         var record = new JsonObject();
-        _saveCount++;
+        _saveCount = _saveCount == int.MaxValue ? int.MaxValue : _saveCount + 1;
         SaveStore.SaveInt(KEY_SAVECOUNT, _saveCount);
         record[KEY_SAVECOUNT] = SaveJson.Num(_saveCount);
 
@@ -30,7 +30,7 @@ public sealed partial class SaveData
         ServerSaveWealthRankData(record);
         ServerSaveRollingData(record);
 
-        SaveStore.Flush();
+        Commit();
         lastSaveTime = RunningTime;
 
         if (SaveHooks.serverMode && serverSaveDay != _day)

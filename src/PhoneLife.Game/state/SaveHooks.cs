@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using PhoneLife.Game.Shell;
 
 namespace PhoneLife.Game.State;
 

@@ -18,14 +18,17 @@ internal static class SaveStore
 
     internal static string? LoadString(string key, string? defaultValue) => BrevantSDK.LoadStringData(key, defaultValue);
 
+    /// <summary>The stored value as text, whatever kind it was stored as; null when absent.</summary>
+    internal static string? LoadAnyAsText(string key) => BrevantSDK.Store.TryGetText(key, out var text) ? text : null;
+
     internal static void SaveInt(string key, int value) => BrevantSDK.SaveIntData(key, value);
 
     internal static void SaveFloat(string key, float value) => BrevantSDK.SaveFloatData(key, value);
 
     internal static void SaveString(string key, string value) => BrevantSDK.SaveStringData(key, value);
 
-    /// <summary>Writes every pending change in one transaction.</summary>
-    internal static void Flush() => BrevantSDK.SaveData();
+    /// <summary>Writes every pending change in one transaction; false when it could not (the changes stay pending).</summary>
+    internal static bool Flush() => BrevantSDK.SaveData();
 
     internal static bool LoadFlag(string key, bool defaultValue) => LoadInt(key, defaultValue ? 1 : 0) > 0;
 

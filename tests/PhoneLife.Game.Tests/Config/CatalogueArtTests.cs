@@ -1,7 +1,7 @@
 using PhoneLife.Engine.Assets;
-using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
 
@@ -33,7 +33,7 @@ public sealed class CatalogueArtTests : ConfigTestBase
         art.Fill(Color.Red);
         File.WriteAllBytes(Path.Combine(root, "sprites", "icon", "fish", "fish_carp.png"), PngWriter.Encode(art));
 
-        using var host = new HeadlessHost();
+        using var host = TestGame.NewHost();
         var catalogue = AssetCatalogue.Open(host.Runtime, root);
         var routine = GameConfigPool.Init();
         Assert.True(host.RunUntil(() => !routine.MoveNext(), 30));
@@ -59,7 +59,7 @@ public sealed class CatalogueArtTests : ConfigTestBase
         BrevantSDKComponent.ResetInstance();
         try
         {
-            using var host = new HeadlessHost();
+            using var host = TestGame.NewHost();
             AssetCatalogue.Open(host.Runtime, root);
             var routine = GameConfigPool.Init();
             Assert.True(host.RunUntil(() => !routine.MoveNext(), 30));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Scenes;
 using PhoneLife.Game.Scenes.Galleries;
@@ -12,7 +11,7 @@ public sealed class CataloguePageTests : ConfigTestBase
     [Fact]
     public void Page_lists_every_entry_with_its_icon_and_scrolls()
     {
-        using var host = new HeadlessHost();
+        using var host = TestGame.NewHost();
         SceneCatalog.RegisterAll(host.Runtime);
         host.Runtime.Scenes.LoadAsync(CatalogueScene.SceneName);
         CatalogueScene? page = null;

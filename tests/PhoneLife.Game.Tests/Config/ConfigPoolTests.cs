@@ -40,9 +40,12 @@ public class ConfigPoolTests : ConfigTestBase
     }
 
     [Fact]
-    public void Missing_table_logs_its_name_each_call_and_gives_none()
+    public void Missing_table_logs_its_name_once_per_load_and_gives_none()
     {
         Assert.Null(LendCfg.Instance);
+        Assert.Null(LendCfg.Instance);
+        Assert.Equal(1, Logged.Count(m => m == "无法正常加载配置： LendCfg"));
+        ConfigCaches.ResetAll();
         Assert.Null(LendCfg.Instance);
         Assert.Equal(2, Logged.Count(m => m == "无法正常加载配置： LendCfg"));
     }
@@ -91,7 +94,7 @@ public class ConfigPoolTests : ConfigTestBase
     [InlineData(0, "墨岚海")]
     [InlineData(9, "")]
     public void Place_names(int code, string expected) =>
-        Assert.Equal(expected, GameData.GetPlayLocationStr((Shell.GamePlayLocation)code));
+        Assert.Equal(expected, GameData.GetPlayLocationStr((GamePlayLocation)code));
 
     [Fact]
     public void Exam_type_codes() =>

@@ -68,7 +68,11 @@ public sealed class ContentCheckTests : ConfigTestBase
             Edit(root, "LaohujiCfg", j => j["laohujiConfig"]!["daytoprop"] = 4);
             Edit(root, "NPCData", j => j["events"]!.AsObject().Remove("fishmarket"));
             Edit(root, "SuddenEventData", j => j["repeatEvents"]![0]!["selects"]![0]!["cmd"] = "money+lots");
-            Edit(root, "GameConfig", j => j["dailyConfig"]!["timeOfDay"] = 0);
+            Edit(root, "GameConfig", j =>
+            {
+                j["dailyConfig"]!["timeOfDay"] = 0;
+                j["initMoney"] = -5;
+            });
             EditResource(root, "AudioData", j => j["bgm"] = "tunes/missing");
             Edit(root, "DiggingCfg", j =>
             {
@@ -87,6 +91,7 @@ public sealed class ContentCheckTests : ConfigTestBase
             Assert.Contains("缺少剧情事件 \"fishmarket\"", problems);
             Assert.Contains("无法识别的命令 \"money+lots\"", problems);
             Assert.Contains("GameConfig.dailyConfig.timeOfDay: 一天的时长必须大于0", problems);
+            Assert.Contains("GameConfig.initMoney: 起始金币不能为负数", problems);
             Assert.Contains("AudioData.bgm: 找不到声音 \"tunes/missing\"", problems);
             Assert.Contains("DiggingCfg.blockSprites: 至少需要两种颜色", problems);
             Assert.Contains("DiggingCfg.emptyRange: 范围两端颠倒", problems);

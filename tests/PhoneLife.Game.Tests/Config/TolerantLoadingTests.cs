@@ -1,3 +1,4 @@
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Tests.Config;

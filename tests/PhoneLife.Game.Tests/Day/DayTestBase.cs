@@ -39,5 +39,5 @@ public abstract class DayTestBase : Save.SaveTestBase
     /// <summary>Registers the tables again after a restart (the pool keeps the first of a name).</summary>
     protected void RegisterTables() => GameConfigPool.RegisterLocal([Lend, Sudden]);
 
-    protected void GiveMoney(long amount) => Save.AddMoney(amount, default, Shell.GamePlayLocation.Beach);
+    protected void GiveMoney(long amount) => Save.AddMoney(amount, default, GamePlayLocation.Beach);
 }

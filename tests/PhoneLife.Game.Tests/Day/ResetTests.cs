@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Tests.Day;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using PhoneLife.Engine.Storage;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Tests.Day;

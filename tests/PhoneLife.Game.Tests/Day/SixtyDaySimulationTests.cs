@@ -1,6 +1,5 @@
 using System.Globalization;
 using PhoneLife.Engine.Core;
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using Xunit.Abstractions;
 

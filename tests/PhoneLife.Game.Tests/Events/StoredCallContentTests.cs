@@ -19,6 +19,7 @@ public sealed class StoredCallContentTests : IDisposable
     public void Every_stored_call_in_content_names_a_registered_component_and_method(string file)
     {
         var registry = EventRegistry.For(host.Runtime);
+        PhoneLife.Game.Scenes.Galleries.EventsGallery.RegisterTargets(registry); // the events page adds its own counter when it builds
         var root = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", file)))!;
         var calls = new List<JsonObject>();
         Collect(root, calls);

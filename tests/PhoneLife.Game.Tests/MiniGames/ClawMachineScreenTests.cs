@@ -1,5 +1,4 @@
 using PhoneLife.Game.MiniGames.Chance.Claw;
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Navigation;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Game.MiniGames.Progression.Digging;
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Navigation;
 

@@ -10,7 +10,7 @@ namespace PhoneLife.Game.Tests.MiniGames;
 /// <summary>The rub-off layer on a small canvas of its own: pixel arithmetic, reporting and the texture it shows.</summary>
 public sealed class DrawScriptTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = TestGame.NewHost();
     private readonly List<Vector2Int> reported = [];
 
     private DrawScript Layer(Vector2 size)

@@ -1,6 +1,5 @@
 using PhoneLife.Game.Host;
 using PhoneLife.Game.MiniGames.Chance;
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Navigation;
 

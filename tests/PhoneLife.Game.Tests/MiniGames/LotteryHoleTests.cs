@@ -1,7 +1,6 @@
 using System.Numerics;
 using PhoneLife.Game.Host;
 using PhoneLife.Game.MiniGames.Chance.Lottery;
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Navigation;
 

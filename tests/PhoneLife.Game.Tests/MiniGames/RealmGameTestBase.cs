@@ -16,7 +16,7 @@ public abstract class RealmGameTestBase : ShellTestBase
         EnterMain();
         Main.CloseAllWindow();
         Save.lingJingUnlocked = true;
-        Main.ToPanel(Shell.GamePanelType.Lingjing);
+        Main.ToPanel(GamePanelType.Lingjing);
         Host.Frames(2);
     }
 

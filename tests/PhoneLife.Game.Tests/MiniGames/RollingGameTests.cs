@@ -2,7 +2,6 @@ using System.Numerics;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Game.Host;
 using PhoneLife.Game.MiniGames.Progression.Rolling;
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Navigation;
 

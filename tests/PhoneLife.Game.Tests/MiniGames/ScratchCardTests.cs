@@ -1,7 +1,6 @@
 using System.Numerics;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.MiniGames.Chance.Lottery;
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Navigation;
 

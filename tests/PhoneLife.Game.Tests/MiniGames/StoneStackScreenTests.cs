@@ -1,7 +1,6 @@
 using System.Numerics;
 using PhoneLife.Engine.Physics;
 using PhoneLife.Game.MiniGames.Chance.StoneStack;
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Navigation;
 

@@ -1,4 +1,3 @@
-using PhoneLife.Game.Phone;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 

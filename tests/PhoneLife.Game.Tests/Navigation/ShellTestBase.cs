@@ -105,7 +105,7 @@ public abstract class ShellTestBase : IDisposable
     {
         ResetStatics();
         BrevantUtils.wallClock = Wall;
-        var host = new HeadlessHost(folder, new SystemRandomSource(11));
+        var host = TestGame.NewHost(folder, new SystemRandomSource(11));
         SceneCatalog.RegisterAll(host.Runtime);
 
         // The agreements were accepted at an earlier start; the consent screen has tests of its own.

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using PhoneLife.Game.Phone;
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Tests.Phone;

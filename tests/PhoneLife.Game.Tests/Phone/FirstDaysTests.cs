@@ -1,4 +1,5 @@
 using PhoneLife.Game.Phone;
+using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Navigation;
 

@@ -3,7 +3,6 @@ using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.Chat;
 using PhoneLife.Game.Phone.Home;
 using PhoneLife.Game.Scenes.Phone;
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Screens;
 

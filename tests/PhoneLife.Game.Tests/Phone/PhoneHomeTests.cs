@@ -2,7 +2,6 @@ using System.Numerics;
 using PhoneLife.Game.Phone.Home;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
-using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Tests.Phone;
 

@@ -4,7 +4,6 @@ using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Scenes;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Navigation;
 
 namespace PhoneLife.Game.Tests.Play;

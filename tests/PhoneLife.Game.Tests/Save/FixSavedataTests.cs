@@ -69,7 +69,7 @@ public class FixSavedataTests : SaveTestBase
         var s = Save;
         for (var i = 0; i < 55; i++)
         {
-            s.moneyHistory.Add(new MoneyUseInfo(Shell.GamePlayLocation.Beach, i + 1, 1));
+            s.moneyHistory.Add(new MoneyUseInfo(GamePlayLocation.Beach, i + 1, 1));
         }
 
         s.FixSavedata();

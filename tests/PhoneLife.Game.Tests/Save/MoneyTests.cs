@@ -1,5 +1,4 @@
 using System.Numerics;
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Tests.Save;

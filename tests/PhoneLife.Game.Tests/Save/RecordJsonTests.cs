@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using PhoneLife.Engine.Mathx;
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using static PhoneLife.Game.State.SaveJson;
 

@@ -1,4 +1,3 @@
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Tests.Save;
@@ -45,6 +44,42 @@ public class SaveLoadTests : SaveTestBase
         }
 
         Assert.Equal(expected, Save.money);
+    }
+
+    [Theory]
+    [InlineData("int", "700", 700L, false)]
+    [InlineData("text", " 123 ", 123L, false)]
+    [InlineData("text", "NaN", 0L, true)]
+    [InlineData("text", "1234567890123456789012345", 0L, true)]
+    public void Money_stored_oddly_is_read_where_it_can_be_and_kept_aside_where_it_cannot(string kind, string stored, long expected, bool keptAside)
+    {
+        if (kind == "int")
+        {
+            Store.SetInt("MONEYLONG", int.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            Store.SetString("MONEYLONG", stored);
+        }
+
+        Assert.Equal(expected, Save.money);
+        Assert.Equal(keptAside ? stored : null, Store.GetString(SaveData.UnreadableKey("MONEYLONG"), null));
+        Assert.Equal(keptAside, Errors.Count > 0);
+    }
+
+    [Theory]
+    [InlineData("7", 7, 600f, 600f)]
+    [InlineData("banana", 1, float.NaN, 180f)]
+    [InlineData("99999999999", int.MaxValue, float.PositiveInfinity, 180f)]
+    [InlineData("3", 3, 1e30f, 180f)]
+    [InlineData("3", 3, -5f, 180f)]
+    public void Day_and_rest_time_come_back_within_their_ranges(string day, int expectedDay, float rest, float expectedRest)
+    {
+        Config.dailyConfig.timeOfDay = 180f;
+        Store.SetString("DAY", day);
+        Store.SetFloat("RESTTIME", rest);
+        Assert.Equal(expectedDay, Save.day);
+        Assert.Equal(expectedRest, Save.restTime);
     }
 
     [Fact]

@@ -92,7 +92,7 @@ public abstract class SaveTestBase : IDisposable
         SaveHooks.Reset();
         BrevantSDK.ResetCoreState();
         BrevantSDKComponent.ResetInstance();
-        var host = new HeadlessHost(folder, new SystemRandomSource(7));
+        var host = TestGame.NewHost(folder, new SystemRandomSource(7));
         _ = BrevantSDKComponent.Instance;
         GameConfigPool.RegisterLocal([
             Config,

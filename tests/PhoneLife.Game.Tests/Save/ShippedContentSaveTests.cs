@@ -8,7 +8,7 @@ namespace PhoneLife.Game.Tests.Save;
 public sealed class ShippedContentSaveTests : IDisposable
 {
     private readonly List<string> errors = [];
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = TestGame.NewHost();
 
     public ShippedContentSaveTests()
     {

@@ -9,7 +9,7 @@ namespace PhoneLife.Game.Tests.Scenes;
 
 public sealed class KitSceneTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = TestGame.NewHost();
 
     public KitSceneTests()
     {

@@ -1,5 +1,4 @@
 using PhoneLife.Engine.Core;
-using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Storage;
 using PhoneLife.Game.Scenes;
 using PhoneLife.Game.Sdk;
@@ -42,7 +41,7 @@ public sealed class SceneCatalogTests
         Log.Written += OnLog;
         try
         {
-            using var host = new HeadlessHost();
+            using var host = TestGame.NewHost();
             SceneCatalog.RegisterAll(host.Runtime);
 
             // Consent given at an earlier start, so the start scene goes on to the entry scene.
@@ -68,7 +67,7 @@ public sealed class SceneCatalogTests
     [Fact]
     public void Test_scene_rectangles_move_over_time()
     {
-        using var host = new HeadlessHost();
+        using var host = TestGame.NewHost();
         SceneCatalog.RegisterAll(host.Runtime);
         host.Runtime.Scenes.LoadAsync(SceneCatalog.TestScene);
         host.Frames(3);
@@ -86,7 +85,7 @@ public sealed class SceneCatalogTests
         var entry = Assert.Single(entries);
         Assert.Equal("plain", entry.Name);
 
-        using var host = new HeadlessHost();
+        using var host = TestGame.NewHost();
         host.Runtime.Scenes.Register(entry.Name, entry.Build);
         host.Runtime.Scenes.LoadAsync(entry.Name);
         host.Frames(3);

@@ -22,7 +22,7 @@ public sealed class ToolkitGalleryTests : IDisposable
         DesktopAdHost.Reset();
         BaseUI.ResetState();
         MainPanel.ResetInstance();
-        host = new HeadlessHost();
+        host = TestGame.NewHost();
         SceneCatalog.RegisterAll(host.Runtime);
         host.Runtime.Scenes.LoadAsync(ToolkitGallery.SceneName);
         Assert.True(host.RunUntil(() => host.Runtime.ActiveScene.Name == ToolkitGallery.SceneName));

@@ -11,7 +11,7 @@ public sealed class UiGalleryTests
 {
     private static HeadlessHost Open()
     {
-        var host = new HeadlessHost();
+        var host = TestGame.NewHost();
         SceneCatalog.RegisterAll(host.Runtime);
         host.Runtime.Scenes.LoadAsync(UiGallery.SceneName);
         Assert.True(host.RunUntil(() => host.Runtime.ActiveScene.Name == UiGallery.SceneName));

@@ -1,5 +1,4 @@
 using PhoneLife.Engine.Core;
-using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Storage;
 using PhoneLife.Game.Host;
 using PhoneLife.Game.Scenes;
@@ -49,7 +48,7 @@ public sealed class WindowsGalleryTests : IDisposable
         Log.Written += OnLog;
         try
         {
-            using var host = new HeadlessHost();
+            using var host = TestGame.NewHost();
             SceneCatalog.RegisterAll(host.Runtime);
             host.Runtime.Scenes.LoadAsync(WindowsGallery.SceneName);
             Assert.True(host.RunUntil(() => host.Runtime.Find("Windows")?.GetComponent<WindowsGalleryDirector>() is { IsReady: true }, 600));

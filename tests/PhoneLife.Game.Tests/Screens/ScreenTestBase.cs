@@ -5,7 +5,6 @@ using PhoneLife.Game.Scenes;
 using PhoneLife.Game.Scenes.Main;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Save;
 using PhoneLife.Game.Ui;
 

@@ -6,7 +6,7 @@ namespace PhoneLife.Game.Tests.Sdk;
 
 public sealed class AudioTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = TestGame.NewHost();
     private readonly AudioClip loop = AudioClip.Silence("loop", 2f);
     private readonly AudioClip other = AudioClip.Silence("other", 2f);
     private readonly AudioClip blip = AudioClip.Silence("blip", 0.1f);

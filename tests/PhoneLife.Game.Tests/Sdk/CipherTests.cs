@@ -1,6 +1,5 @@
 using System.Text;
 using PhoneLife.Engine.Core;
-using PhoneLife.Engine.Hosting;
 using PhoneLife.Game.Sdk;
 
 namespace PhoneLife.Game.Tests.Sdk;
@@ -95,7 +94,7 @@ public sealed class CipherTests : IDisposable
     public void Token_secret_is_a_16_digit_key_under_which_the_token_ends_with_the_mark()
     {
         // The candidates come from the game's shared random source.
-        using var host = new HeadlessHost(random: new SystemRandomSource(12345));
+        using var host = TestGame.NewHost(random: new SystemRandomSource(12345));
         var found = BrevantSDK.TokenSecret("token-from-server", "a5");
         Assert.NotNull(found);
         Assert.Matches("^[0-9a-f]{16}$", found);

@@ -10,7 +10,7 @@ namespace PhoneLife.Game.Tests.Sdk;
 
 public sealed class HostBridgeTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = TestGame.NewHost();
     private readonly List<string> log = [];
 
     public HostBridgeTests()

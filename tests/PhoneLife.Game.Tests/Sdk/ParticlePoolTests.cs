@@ -11,7 +11,7 @@ namespace PhoneLife.Game.Tests.Sdk;
 public sealed class ParticlePoolTests : IDisposable
 {
     private const string Path = "Particles/TestBurst";
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = TestGame.NewHost();
     private readonly SceneObject template;
 
     public ParticlePoolTests()
@@ -161,7 +161,7 @@ public sealed class ParticleGalleryTests
     public void The_particle_page_keeps_firing_from_a_handful_of_reused_copies()
     {
         PhoneLife.Game.Sdk.BrevantParticleCore.Reset();
-        using var host = new HeadlessHost();
+        using var host = TestGame.NewHost();
         PhoneLife.Game.Scenes.SceneCatalog.RegisterAll(host.Runtime);
         host.Runtime.Scenes.LoadAsync(PhoneLife.Game.Scenes.Galleries.ParticleGallery.SceneName);
         host.Advance(6f);
@@ -194,7 +194,7 @@ public sealed class ParticleGalleryTests
     public void The_kit_page_fires_a_burst_from_the_pool_over_its_button()
     {
         BrevantSDK.ResetAll();
-        using var host = new HeadlessHost();
+        using var host = TestGame.NewHost();
         PhoneLife.Game.Scenes.SceneCatalog.RegisterAll(host.Runtime);
         host.Runtime.Scenes.LoadAsync(PhoneLife.Game.Scenes.Galleries.KitScene.SceneName);
         host.Frames(3);

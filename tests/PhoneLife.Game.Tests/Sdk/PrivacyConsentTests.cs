@@ -21,7 +21,7 @@ public sealed class PrivacyConsentTests : IDisposable
     {
         public StartScene(string dataDir)
         {
-            Host = new HeadlessHost(dataDir);
+            Host = TestGame.NewHost(dataDir);
             Game = Canvas.Create("Game");
             Privacy = PrivacyScreen.Create([Game]);
             Privacy.confirmEvents.AddListener(() => Confirmed++);
@@ -82,7 +82,7 @@ public sealed class PrivacyConsentTests : IDisposable
         BrevantSDK.ResetAll();
         try
         {
-            using var host = new HeadlessHost(dataDir);
+            using var host = TestGame.NewHost(dataDir);
             SceneCatalog.RegisterAll(host.Runtime);
             host.Runtime.Scenes.LoadAsync(StartScenes.StartSceneName);
             host.Frames(60);

@@ -7,7 +7,7 @@ namespace PhoneLife.Game.Tests.Sdk;
 
 public sealed class RewardedVideoTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = TestGame.NewHost();
     private readonly List<string> paid = [];
 
     public RewardedVideoTests()

@@ -6,7 +6,7 @@ namespace PhoneLife.Game.Tests.Sdk;
 
 public sealed class SdkCoreTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = TestGame.NewHost();
     private readonly List<string> relayed = [];
 
     public SdkCoreTests() => BrevantSDK.ResetCoreState();
@@ -152,7 +152,7 @@ public sealed class SdkCoreTests : IDisposable
         var folder = host.DataDirectory;
         host.Runtime.DisposeServices();
 
-        using var again = new HeadlessHost(folder);
+        using var again = TestGame.NewHost(folder);
         Assert.Equal("12345", BrevantSDK.LoadStringData("MONEYLONG", null));
     }
 

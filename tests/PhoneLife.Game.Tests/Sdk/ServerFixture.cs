@@ -19,7 +19,7 @@ internal sealed class ServerFixture : IDisposable
 
     public ServerFixture()
     {
-        Host = new HeadlessHost();
+        Host = TestGame.NewHost();
         BrevantServerSettings.Current = new BrevantServerSettings
         {
             keyBlock = "000102030405060708090a0b0c0d0e0f",

@@ -5,14 +5,14 @@ using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Tests.Sdk;
 
 public sealed class UiUtilsTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = TestGame.NewHost();
 
     public void Dispose() => host.Dispose();
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
+using PhoneLife.Game.Shell;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Tests.Ui;

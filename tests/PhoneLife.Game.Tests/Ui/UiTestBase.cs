@@ -15,7 +15,7 @@ public abstract class UiTestBase : IDisposable
     protected UiTestBase()
     {
         ResetShared();
-        Host = new HeadlessHost();
+        Host = TestGame.NewHost();
         Canvas = PhoneLife.Engine.Ui.Canvas.Create("Ui");
     }
 

@@ -3,7 +3,6 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
-using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Tests.Windows;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.State;
-using static PhoneLife.Game.State.Canvas2D;
+using static PhoneLife.Game.Artwork.Canvas2D;
 
 namespace PhoneLife.Game.MiniGames.Chance;
 

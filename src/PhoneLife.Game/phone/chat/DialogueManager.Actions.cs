@@ -1,5 +1,4 @@
 using System.Globalization;
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Phone.Chat;

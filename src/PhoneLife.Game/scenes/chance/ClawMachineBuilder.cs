@@ -4,6 +4,7 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Physics;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.MiniGames.Chance.Claw;
 using PhoneLife.Game.Scenes.Main;
 using PhoneLife.Game.Shell;

@@ -3,11 +3,12 @@ using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.MiniGames.Chance;
 using PhoneLife.Game.MiniGames.Chance.Lottery;
+using PhoneLife.Game.Scenes.Main;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
-using PhoneLife.Game.Scenes.Main;
 using static PhoneLife.Game.Scenes.Chance.ChanceKit;
 using static PhoneLife.Game.Scenes.ShellKit;
 

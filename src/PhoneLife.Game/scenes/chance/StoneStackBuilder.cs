@@ -4,6 +4,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Physics;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.MiniGames.Chance.StoneStack;
 using PhoneLife.Game.Scenes.Main;
 using PhoneLife.Game.Shell;

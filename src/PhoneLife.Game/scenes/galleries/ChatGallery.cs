@@ -3,6 +3,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Storage;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.Chat;
 using PhoneLife.Game.Scenes.Phone;

@@ -205,5 +205,5 @@ public static partial class ControlsGallery
         controls["Text/Dropdown.onValueLabelSpriteChanged"] = dropdown.onValueLabelSpriteChanged;
     }
 
-    private static Sprite? PlaceholderSprite(string address) => State.PlaceholderArt.GetSprite(address);
+    private static Sprite? PlaceholderSprite(string address) => Artwork.PlaceholderArt.GetSprite(address);
 }

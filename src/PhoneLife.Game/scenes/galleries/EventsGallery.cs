@@ -29,6 +29,9 @@ public static class EventsGallery
     [SceneBuilder(SceneName)]
     public static void Build(Scene scene)
     {
+        // The page's own counter is a target only while the page is in use; the game's folders below
+        // the scenes never name it.
+        RegisterTargets(EventRegistry.Current);
         BrevantInputModule.CreateEventSystem();
         var page = Canvas.Create("Events");
         var rounded = RoundedSprite("events-rounded", 18f, 22f);
@@ -59,8 +62,13 @@ public static class EventsGallery
     }
 
     /// <summary>The gallery's own stored-call targets.</summary>
-    public static void RegisterTargets(EventRegistry registry) =>
-        registry.Class<EventsGalleryNumber>().Method<int>("Add", (n, v) => n.Add(v));
+    public static void RegisterTargets(EventRegistry registry)
+    {
+        if (registry.MethodsOf(typeof(EventsGalleryNumber)).Count == 0)
+        {
+            registry.Class<EventsGalleryNumber>().Method<int>("Add", (n, v) => n.Add(v));
+        }
+    }
 
     private static EventLogPanel BuildLog(SceneObject page, Sprite rounded)
     {

@@ -4,8 +4,8 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Scenes.Galleries;
 

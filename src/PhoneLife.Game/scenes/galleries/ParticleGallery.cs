@@ -6,8 +6,8 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Particles;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Scenes.Galleries;
 

@@ -57,7 +57,7 @@ public static partial class StatesGallery
         {
             var star = UiObjects.Create("Star" + i, find, new Vector2(96f, 96f), new Vector2(-140f + (140f * i), 10f));
             var image = star.AddComponent<Image>();
-            image.Sprite = State.PlaceholderArt.GetSprite("ui/star");
+            image.Sprite = Artwork.PlaceholderArt.GetSprite("ui/star");
             image.Color = Glass;
         }
 

@@ -1,8 +1,8 @@
 using PhoneLife.Engine.Assets;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
-using PhoneLife.Game.State;
-using static PhoneLife.Game.State.Canvas2D;
+using PhoneLife.Game.Artwork;
+using static PhoneLife.Game.Artwork.Canvas2D;
 
 namespace PhoneLife.Game.Scenes.Galleries;
 

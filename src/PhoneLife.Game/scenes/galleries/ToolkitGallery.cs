@@ -5,8 +5,8 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Physics;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Scenes.Galleries;

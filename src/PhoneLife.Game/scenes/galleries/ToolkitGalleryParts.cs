@@ -5,9 +5,9 @@ using PhoneLife.Engine.Physics;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Scenes.Galleries;

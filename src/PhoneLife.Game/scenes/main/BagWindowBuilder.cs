@@ -3,8 +3,8 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
 using static PhoneLife.Game.Scenes.Main.BagUiParts;
 
 namespace PhoneLife.Game.Scenes.Main;

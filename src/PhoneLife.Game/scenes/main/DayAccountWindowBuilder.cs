@@ -1,6 +1,7 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using static PhoneLife.Game.Scenes.Main.WindowKit;

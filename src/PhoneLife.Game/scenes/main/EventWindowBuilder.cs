@@ -4,8 +4,8 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Scenes.Main.WindowKit;
 

@@ -3,9 +3,9 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.MiniGames.Chance;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
 using static PhoneLife.Game.Scenes.ShellKit;
 
 namespace PhoneLife.Game.Scenes.Main;

@@ -3,6 +3,7 @@ using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.MiniGames.Chance;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
@@ -19,6 +20,9 @@ namespace PhoneLife.Game.Scenes.Main;
 public static class FishingGameBuilder
 {
     public const int CircleCount = 3;
+
+    /// <summary>Circle size at scale 1: inside the target window (scale 0.4 to 0.5) a circle just rings the catch button.</summary>
+    public const float CircleSize = 620f;
 
     private static readonly Vector2 FloatPos = new(0, -80);
 
@@ -128,13 +132,13 @@ public static class FishingGameBuilder
         game.getFishGo = group;
         for (var i = 0; i < CircleCount; i++)
         {
-            var circle = Icon(group, "Circle" + i, "ui/ring", new Vector2(300, 300), Vector2.Zero);
+            var circle = Icon(group, "Circle" + i, "ui/ring", new Vector2(CircleSize, CircleSize), Vector2.Zero);
             circle.PreserveAspect = false;
             game.circles.Add(circle);
         }
 
         // The window the circles must reach, drawn as a faint guide ring.
-        var guide = Icon(group, "Target", "ui/ring", new Vector2(300, 300), Vector2.Zero);
+        var guide = Icon(group, "Target", "ui/ring", new Vector2(CircleSize, CircleSize), Vector2.Zero);
         guide.Color = Palette.Gold.WithAlpha(0.8f);
         guide.SceneObject.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1f);
 

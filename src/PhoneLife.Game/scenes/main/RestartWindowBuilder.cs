@@ -1,8 +1,8 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
 using static PhoneLife.Game.Scenes.Main.WindowKit;
 
 namespace PhoneLife.Game.Scenes.Main;

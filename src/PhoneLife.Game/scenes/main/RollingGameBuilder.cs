@@ -3,6 +3,7 @@ using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.MiniGames.Progression.Rolling;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;

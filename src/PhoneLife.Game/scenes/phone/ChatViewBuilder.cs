@@ -3,6 +3,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Phone.Chat;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Ui;

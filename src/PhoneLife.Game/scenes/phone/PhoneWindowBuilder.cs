@@ -1,8 +1,9 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Engine.Input;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Events;
 using PhoneLife.Game.Phone.Home;
 using PhoneLife.Game.Shell;

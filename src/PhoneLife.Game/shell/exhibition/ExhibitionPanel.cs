@@ -6,7 +6,6 @@ using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
-using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Shell;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.State;
-using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Shell;
 

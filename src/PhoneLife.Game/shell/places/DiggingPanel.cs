@@ -1,6 +1,5 @@
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
-using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Shell;
 

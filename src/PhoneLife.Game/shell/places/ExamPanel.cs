@@ -1,5 +1,4 @@
 using PhoneLife.Game.State;
-using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Shell;
 

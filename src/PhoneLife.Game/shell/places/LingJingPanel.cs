@@ -1,4 +1,3 @@
-using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Shell;
 

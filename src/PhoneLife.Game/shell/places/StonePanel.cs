@@ -1,7 +1,6 @@
 using PhoneLife.Engine.Animation;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
-using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Shell;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using PhoneLife.Engine.Rendering;
+using PhoneLife.Game.Artwork;
 
 namespace PhoneLife.Game.State;
 

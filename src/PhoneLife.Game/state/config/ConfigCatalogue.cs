@@ -1,6 +1,7 @@
 using System.Collections;
 using PhoneLife.Engine.Assets;
 using PhoneLife.Engine.Rendering;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Sdk;
 
 namespace PhoneLife.Game.State;

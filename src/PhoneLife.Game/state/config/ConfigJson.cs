@@ -6,6 +6,7 @@ using System.Text.Json;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
+using PhoneLife.Game.Artwork;
 
 namespace PhoneLife.Game.State;
 

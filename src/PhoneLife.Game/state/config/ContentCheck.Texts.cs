@@ -18,6 +18,11 @@ public sealed partial class ContentCheck
         {
             CheckPunctuation(table, name, 0);
         }
+
+        if (Table<GameConfig>().initMoney < 0)
+        {
+            Problem("GameConfig.initMoney", "起始金币不能为负数");
+        }
     }
 
     /// <summary>The line that offers <paramref name="option"/> states the configured amount, in the line or on the button.</summary>

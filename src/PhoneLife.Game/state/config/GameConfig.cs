@@ -1,3 +1,4 @@
+using PhoneLife.Game.Sdk;
 using System.Numerics;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
@@ -25,6 +26,10 @@ public struct DailyConfig
 /// </summary>
 public sealed partial class GameConfig : GameConfigSingleton<GameConfig>
 {
+    // The kit sits below the tables: it learns where pictures come from through this fixed look-up,
+    // set once before the first table exists.
+    static GameConfig() => BrevantSDK.configuredCdnPath = static () => Instance?.cdnPath;
+
     public List<InitItemData> initItems = [];
     public int initMoney = 11;
     public int itemMaxLimit = 999;

@@ -18,12 +18,16 @@ public abstract class GameConfigSingleton<T> : ConfigAsset
     private static T? _Instance;
     private static T? _RemoteInstance;
 
+    // A missing table is reported once per load of the tables, not on every look-up of every frame.
+    private static bool missingReported;
+
     static GameConfigSingleton()
     {
         ConfigCaches.Register(static () =>
         {
             _Instance = null;
             _RemoteInstance = null;
+            missingReported = false;
         });
     }
 
@@ -51,8 +55,9 @@ public abstract class GameConfigSingleton<T> : ConfigAsset
                 _Instance = localTable;
             }
 
-            if (_Instance == null)
+            if (_Instance == null && !missingReported)
             {
+                missingReported = true;
                 Log.Error("无法正常加载配置： " + TypeName);
             }
 

@@ -1,4 +1,4 @@
-using PhoneLife.Game.Shell;
+using PhoneLife.Game.Artwork;
 
 namespace PhoneLife.Game.State;
 

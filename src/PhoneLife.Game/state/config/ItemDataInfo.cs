@@ -78,7 +78,7 @@ public class CollectItemInfo
     /// <summary>Template of the collection's figure on the dice board (an object carrying the figure component), or none.</summary>
     public SceneObject? figureTemplate;
 
-    public Shell.GamePlayLocation location;
+    public GamePlayLocation location;
 }
 
 /// <summary>An option of an NPC item's event.</summary>

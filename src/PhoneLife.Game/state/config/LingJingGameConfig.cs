@@ -1,7 +1,6 @@
 using System.Numerics;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
-using PhoneLife.Game.Phone;
 
 namespace PhoneLife.Game.State;
 

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using PhoneLife.Game.Shell;
 using static PhoneLife.Game.State.SaveJson;
 
 namespace PhoneLife.Game.State;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PhoneLife.Engine.Mathx;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.MiniGames.Chance.StoneStack;

@@ -157,10 +157,16 @@ public sealed partial class StoneCheckGame
         ShowDialog(string.Format(System.Globalization.CultureInfo.InvariantCulture, DiscoveryRemark, name));
     }
 
-    // The story window; the item stays pending in the save until the player picks an option.
+    // The story window; the item stays pending in the save until the player picks an option (a story
+    // without options is done once shown).
     private static void OpenStory(string id)
     {
         var main = MainPanel.Instance;
+        if (ItemData.Instance?.GetStoryItem(id) is not { story.options.Length: > 0 })
+        {
+            SaveData.Instance.stoneCheckStory = "";
+        }
+
         main?.OpenStoryItemGet(id);
         if (main?.GetWindow<StoryItemWindow>(GameWindowType.StoryItemGet) is { SceneObject.ActiveInHierarchy: true } window)
         {

@@ -1,4 +1,4 @@
-namespace PhoneLife.Game.Phone;
+namespace PhoneLife.Game.State;
 
 /// <summary>A dialogue group of a role (or a special condition whose role begins with "*").</summary>
 public struct DialogueEventCondition

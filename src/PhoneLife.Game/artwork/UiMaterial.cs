@@ -1,6 +1,6 @@
 using PhoneLife.Engine.Mathx;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.Artwork;
 
 /// <summary>
 /// A UI look referred to by address, such as the grey "disabled" look: the tint multiplied into a

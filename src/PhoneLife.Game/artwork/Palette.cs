@@ -1,6 +1,6 @@
 using PhoneLife.Engine.Mathx;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.Artwork;
 
 /// <summary>The one palette of the placeholder art and the code-built screens.</summary>
 public static class Palette

@@ -1,6 +1,6 @@
 using PhoneLife.Engine.Audio;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.Artwork;
 
 /// <summary>
 /// The project's stand-in sounds, synthesised on first use: a soft looping tune per piece of music

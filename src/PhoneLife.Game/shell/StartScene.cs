@@ -1,8 +1,9 @@
 using PhoneLife.Engine.Assets;
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.Sdk;
+using PhoneLife.Game.State;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.Shell;
 
 /// <summary>
 /// The only component of the first scene: it starts the kit, makes the configuration load through

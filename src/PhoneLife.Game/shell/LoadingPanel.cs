@@ -4,9 +4,10 @@ using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
+using PhoneLife.Game.State;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.Shell;
 
 /// <summary>
 /// The entry scene's loader: the progress bar grows toward 0.3 while the local tables load, 0.6 once

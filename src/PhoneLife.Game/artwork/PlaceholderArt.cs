@@ -1,9 +1,9 @@
 using System.Numerics;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
-using static PhoneLife.Game.State.Canvas2D;
+using static PhoneLife.Game.Artwork.Canvas2D;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.Artwork;
 
 /// <summary>
 /// The project's stand-in art, drawn by code on first use and kept for the process. Each address

@@ -1,7 +1,7 @@
 using PhoneLife.Engine.Rendering;
-using static PhoneLife.Game.State.Canvas2D;
+using static PhoneLife.Game.Artwork.Canvas2D;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.Artwork;
 
 /// <summary>Larger stand-ins of the spirit realm's props: the alchemy furnace, the pet egg and the altar; any other name gets a plain tile.</summary>
 internal static class PlaceholderProps

@@ -2,7 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.Artwork;
 
 /// <summary>
 /// A tiny anti-aliased painter for the placeholder art: shapes given as signed distance functions

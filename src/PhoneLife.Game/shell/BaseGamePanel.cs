@@ -1,8 +1,7 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.Shell;
 
-namespace PhoneLife.Game.Ui;
+namespace PhoneLife.Game.Shell;
 
 /// <summary>
 /// Base of the place panels of the home map. The navigation controller calls, in this order of

@@ -1,4 +1,4 @@
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game;
 
 /// <summary>Key of the place-panel registry.</summary>
 public enum GamePanelType

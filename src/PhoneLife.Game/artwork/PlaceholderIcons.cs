@@ -1,8 +1,8 @@
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
-using static PhoneLife.Game.State.Canvas2D;
+using static PhoneLife.Game.Artwork.Canvas2D;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.Artwork;
 
 /// <summary>Item icons of the placeholder art: a shape per item group on a soft tile, its colour picked from the item id.</summary>
 internal static class PlaceholderIcons

@@ -2,9 +2,9 @@ using System.Collections;
 using System.Text.Json.Nodes;
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.Shell;
+using PhoneLife.Game.State;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.Shell;
 
 /// <summary>
 /// The main scene's rule: finishes a new player's set-up, hands the navigation controller the start,
@@ -215,7 +215,7 @@ public sealed class MainRule : Component
         if (restTime <= 0f && panel is not null && panel.IsTimePass)
         {
             var save = SaveData.Instance;
-            save.day = save.day + 1;
+            save.day = save.day == int.MaxValue ? int.MaxValue : save.day + 1;
             panel.ShowDayAccount();
         }
     }

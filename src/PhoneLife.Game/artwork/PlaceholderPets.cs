@@ -1,8 +1,8 @@
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
-using static PhoneLife.Game.State.Canvas2D;
+using static PhoneLife.Game.Artwork.Canvas2D;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.Artwork;
 
 /// <summary>
 /// Pet icons of the placeholder art: a whole creature on a clear ground, so the same picture serves

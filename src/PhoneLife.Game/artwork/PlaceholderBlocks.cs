@@ -1,9 +1,9 @@
 using System.Globalization;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
-using static PhoneLife.Game.State.Canvas2D;
+using static PhoneLife.Game.Artwork.Canvas2D;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.Artwork;
 
 /// <summary>
 /// The stand-ins of the "block/&lt;name&gt;" pictures of the digging shaft and the dice board. Earth

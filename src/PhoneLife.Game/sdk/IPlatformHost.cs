@@ -1,0 +1,28 @@
+using PhoneLife.Engine.Core;
+
+namespace PhoneLife.Game.Sdk;
+
+/// <summary>
+/// What the kit needs of the platform the game runs on: the static calls of the host's ad bridge
+/// (answers come back later as messages to <see cref="AdMgr"/>), whether a rewarded video covers the
+/// game, and the analytics service. The executable and the tests install one per running game
+/// (<see cref="Install"/>); without one, host calls are logged and answered by nothing.
+/// </summary>
+public interface IPlatformHost
+{
+    void CallAdBridge(string method, string? argument);
+
+    bool IsVideoShowing { get; }
+
+    void StartAnalytics(string appId, string channel);
+
+    void ReportAnalytics(string evt, float value, IReadOnlyDictionary<string, object?>? parameters);
+}
+
+/// <summary>The platform host of the running game.</summary>
+public static class PlatformHost
+{
+    public static IPlatformHost? Current => EngineRuntime.Current?.GetService<IPlatformHost>();
+
+    public static void Install(EngineRuntime runtime, IPlatformHost host) => runtime.SetService(host);
+}

@@ -1,0 +1,59 @@
+using PhoneLife.Engine.Core;
+
+namespace PhoneLife.Engine.Tests.Core;
+
+public sealed class LogFileTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "phonelife-log-" + Guid.NewGuid().ToString("N"));
+
+    public LogFileTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        Log.CloseFile();
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void A_full_log_file_is_set_aside_at_the_next_start_and_only_the_newest_few_are_kept()
+    {
+        var path = Path.Combine(folder, "phonelife.log");
+        for (var start = 1; start <= Log.KeptFiles + 2; start++)
+        {
+            File.WriteAllText(path, new string('x', (int)Log.RotateBytes) + start);
+            Log.OpenFile(path);
+            Log.CloseFile();
+        }
+
+        Assert.True(new FileInfo(path).Length < Log.RotateBytes);
+        Assert.EndsWith((Log.KeptFiles + 2).ToString(System.Globalization.CultureInfo.InvariantCulture), File.ReadAllText(path + ".1"), StringComparison.Ordinal);
+        Assert.True(File.Exists(path + "." + Log.KeptFiles));
+        Assert.False(File.Exists(path + "." + (Log.KeptFiles + 1)));
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_written_stops_without_stopping_the_game()
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/dev/full"))
+        {
+            return; // needs a device that is always full
+        }
+
+        Log.OpenFile("/dev/full");
+        var console = Console.Error;
+        Console.SetError(TextWriter.Null);
+        try
+        {
+            for (var i = 0; i < 2000; i++)
+            {
+                Log.Info("a line the disk has no room for " + i);
+            }
+        }
+        finally
+        {
+            Console.SetError(console);
+        }
+
+        Assert.Null(Log.FilePath);
+    }
+}

@@ -3,6 +3,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Phone.TanTan;
 using PhoneLife.Game.State;
 using static PhoneLife.Game.Scenes.ShellKit;
@@ -148,7 +149,7 @@ public static class TanTanAppBuilder
         layer.AddComponent<Image>().Color = Palette.Ink.WithAlpha(0.55f);
         page.windowGo = layer;
 
-        var vip = Window(layer, "Vip", "开通VIP", "今天的滑动次数快用完啦！开通VIP，每天滑动更多次，还能和配对的人聊天。");
+        var vip = Window(layer, "Vip", "开通VIP", "开通VIP：每天滑动更多次，还能和配对的人聊天、使用闪聊。");
         Button(vip, "Video", new Vector2(380, 110), new Vector2(0, -200), "看视频开通", page.OnImproveVip, "button_gold", 38, Palette.Ink);
         page.vipWindowGo = vip;
 

@@ -69,6 +69,7 @@ public static partial class MainScene
         Main.RollingGameBuilder.Register(main);
         Main.BagWindowBuilder.Register(main);
         Phone.PhoneWindowBuilder.Register(main);
+        Phone.MoneyAppsBuilder.Register(main);
         Chance.LotteryBuilder.Register(main);
         Chance.HoleBuilder.Register(main);
         Chance.ClawMachineBuilder.Register(main);

@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Reflection;
 using PhoneLife.Game.Sdk;
 
 namespace PhoneLife.Game.State;
@@ -16,7 +14,7 @@ public sealed partial class ContentCheck
         FeeNamed(npcs, "exhibition", "付场地费", Table<ExhibitCfg>().exhibitConfig.unlockCost);
         foreach (var (name, table) in tables)
         {
-            CheckPunctuation(table, name, 0);
+            CheckPunctuation(table, name);
         }
 
         if (Table<GameConfig>().initMoney < 0)
@@ -39,59 +37,16 @@ public sealed partial class ContentCheck
         }
     }
 
-    private void CheckPunctuation(object? value, string path, int depth)
-    {
-        if (value == null || depth > 8)
+    private void CheckPunctuation(object table, string name) =>
+        Walk(table, name, null, 0, (value, where, _) =>
         {
-            return;
-        }
-
-        if (value is string text)
-        {
-            if (text.Any(IsChinese) && text.IndexOfAny(AsciiMarks.ToCharArray()) >= 0)
+            if (value is string text && text.Any(IsChinese) && text.IndexOfAny(AsciiMarks.ToCharArray()) >= 0)
             {
-                Problem(path, "中文文本里有半角标点：\"" + text + "\"");
+                Problem(where, "中文文本里有半角标点：\"" + text + "\"");
             }
 
-            return;
-        }
-
-        if (value.GetType().IsPrimitive || value.GetType().IsEnum)
-        {
-            return;
-        }
-
-        if (value is IDictionary map)
-        {
-            foreach (DictionaryEntry e in map)
-            {
-                CheckPunctuation(e.Value, path + "[" + e.Key + "]", depth + 1);
-            }
-
-            return;
-        }
-
-        if (value is IEnumerable sequence)
-        {
-            var i = 0;
-            foreach (var e in sequence)
-            {
-                CheckPunctuation(e, path + "[" + i++ + "]", depth + 1);
-            }
-
-            return;
-        }
-
-        if (value.GetType().Namespace?.StartsWith("PhoneLife.Game", StringComparison.Ordinal) != true)
-        {
-            return;
-        }
-
-        foreach (var field in value.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
-        {
-            CheckPunctuation(field.GetValue(value), path + "." + field.Name, depth + 1);
-        }
-    }
+            return true;
+        });
 
     private static bool IsChinese(char c) => c is >= '\u4e00' and <= '\u9fff';
 }

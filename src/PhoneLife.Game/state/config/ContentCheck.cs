@@ -128,7 +128,7 @@ public sealed partial class ContentCheck
         CheckTexts();
         foreach (var (name, table) in tables)
         {
-            CheckRanges(table, name, 0);
+            CheckRanges(table, name);
         }
     }
 
@@ -183,9 +183,37 @@ public sealed partial class ContentCheck
         }
     }
 
-    private void CheckRanges(object? value, string path, int depth)
+    private void CheckRanges(object table, string name) =>
+        Walk(table, name, null, 0, (value, where, field) =>
+        {
+            if (field == null || !RangeFields.Contains(field))
+            {
+                return true;
+            }
+
+            var reversed = value switch
+            {
+                Vector2 r => r.X > r.Y,
+                Vector2Int r => r.X > r.Y,
+                _ => false,
+            };
+            if (reversed)
+            {
+                Problem(where, "范围两端颠倒（应为 [最小, 最大]）");
+            }
+
+            return false;
+        });
+
+    /// <summary>
+    /// Visits a table value and everything below it, depth first: dictionary values, sequence elements
+    /// and the public fields of the game's own records. <paramref name="visit"/> gets each value with
+    /// its path and the name of the field holding it, and answers whether to go on below it.
+    /// </summary>
+    private static void Walk(object? value, string path, string? field, int depth, Func<object, string, string?, bool> visit)
     {
-        if (value == null || depth > 8 || value is string || value.GetType().IsPrimitive || value.GetType().IsEnum)
+        if (value == null || depth > 8 || !visit(value, path, field)
+            || value is string || value.GetType().IsPrimitive || value.GetType().IsEnum)
         {
             return;
         }
@@ -194,7 +222,7 @@ public sealed partial class ContentCheck
         {
             foreach (DictionaryEntry e in map)
             {
-                CheckRanges(e.Value, path + "[" + e.Key + "]", depth + 1);
+                Walk(e.Value, path + "[" + e.Key + "]", null, depth + 1, visit);
             }
 
             return;
@@ -205,7 +233,7 @@ public sealed partial class ContentCheck
             var i = 0;
             foreach (var e in sequence)
             {
-                CheckRanges(e, path + "[" + i++ + "]", depth + 1);
+                Walk(e, path + "[" + i++ + "]", null, depth + 1, visit);
             }
 
             return;
@@ -216,27 +244,9 @@ public sealed partial class ContentCheck
             return;
         }
 
-        foreach (var field in value.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var f in value.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
-            var v = field.GetValue(value);
-            var where = path + "." + field.Name;
-            if (RangeFields.Contains(field.Name))
-            {
-                var reversed = v switch
-                {
-                    Vector2 r => r.X > r.Y,
-                    Vector2Int r => r.X > r.Y,
-                    _ => false,
-                };
-                if (reversed)
-                {
-                    Problem(where, "范围两端颠倒（应为 [最小, 最大]）");
-                }
-            }
-            else
-            {
-                CheckRanges(v, where, depth + 1);
-            }
+            Walk(f.GetValue(value), path + "." + f.Name, f.Name, depth + 1, visit);
         }
     }
 }

@@ -1,0 +1,43 @@
+using PhoneLife.Game.Phone.Bxx;
+using PhoneLife.Game.Phone.Jieba;
+using PhoneLife.Game.Phone.Payment;
+using PhoneLife.Game.Scenes.Phone;
+using PhoneLife.Game.Shell;
+
+namespace PhoneLife.Game.Tests.Phone;
+
+/// <summary>The phone's icons open the money apps, and each app's back returns to the phone.</summary>
+public sealed class MoneyAppIconTests : PhoneAppTestBase
+{
+    public MoneyAppIconTests() => MoneyAppsBuilder.Register(Main);
+
+    [Theory]
+    [InlineData("jieba", GameAppType.JieBa, JieBaAppBuilder.ObjectName)]
+    [InlineData("payment", GameAppType.Payment, PaymentAppBuilder.ObjectName)]
+    [InlineData("bxx", GameAppType.BingXiXi, BxxAppBuilder.ObjectName)]
+    public void Each_icon_opens_its_app_and_back_returns_to_the_phone(string icon, GameAppType type, string objectName)
+    {
+        Save.day = 5;
+        OpenPhone();
+        OpenFromIcon(icon);
+
+        Assert.Equal(type, Main.CurrentAppType);
+        Assert.True(Shown("Main/Apps/" + objectName));
+        Assert.True(Main.GetApp<BasePhoneApp>(type) is JieBaApp or PaymentApp or BxxApp);
+
+        TapBack("Main/Apps/" + objectName);
+        Assert.False(Shown("Main/Apps/" + objectName));
+        Assert.Equal(GameAppType.Phone, Main.CurrentAppType);
+        Assert.True(Shown(PhonePath));
+    }
+
+    [Fact]
+    public void The_loan_icon_waits_for_its_day()
+    {
+        OpenPhone();
+        OpenFromIcon("jieba");
+
+        Assert.False(Shown("Main/Apps/" + JieBaAppBuilder.ObjectName));
+        Assert.NotNull(Tip);
+    }
+}

@@ -24,6 +24,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     public const int DefaultWindowWidth = 540;
     public const int DefaultWindowHeight = 960;
 
+    /// <summary>Set to "1", the window draws with <see cref="DrawListRenderer.Plain"/>.</summary>
+    public const string PlainRenderVariable = "PHONELIFE_PLAIN_RENDER";
+
     private readonly GraphicsDeviceManager graphics;
     private readonly EngineRuntime runtime;
     private readonly CommandLine options;
@@ -40,6 +43,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private volatile bool quitSignalled;
     private readonly List<PosixSignalRegistration> signals = [];
     private int appliedFrameRate;
+    private readonly StepPacer pacer = new();
+    private Engine.Core.Scene? lastScene;
 
     public DesktopHost(EngineRuntime runtime, CommandLine options, string startScene)
     {
@@ -84,6 +89,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     /// <summary>Reads the command line, opens the data folder and the log, and runs the window until it closes.</summary>
     public static int Launch(string[] args)
     {
+        HeapTuning.Apply();
         var silentDriver = SoundDriverChoice.Apply();
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
@@ -165,7 +171,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             SceneCatalog.RegisterAll(runtime);
             using var host = new DesktopHost(runtime, options, scene);
             host.Run();
-            Log.Info($"Closed after {host.FramesRun} frames");
+            Log.Info($"Closed after {host.FramesRun} frames (main thread CPU {ThreadCpu.Seconds()?.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) ?? "unknown"} s)");
             return host.ExitCode;
         }
         catch (Exception e)
@@ -188,7 +194,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        renderer = new DrawListRenderer(GraphicsDevice);
+        // The plain renderer exists so that a test can check the shortcuts leave every pixel as it was.
+        renderer = new DrawListRenderer(GraphicsDevice) { Plain = Environment.GetEnvironmentVariable(PlainRenderVariable) == "1" };
         runtime.Scenes.LoadAsync(startScene);
     }
 
@@ -229,8 +236,16 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var size = BackBufferSize;
         input.BeginFrame(size, IsActive);
         runtime.Viewport.WindowSize = new(size.X, size.Y);
+        pacer.Updated();
         runtime.Frame(seconds);
         framesRun++;
+        if (runtime.ActiveScene != lastScene)
+        {
+            // Building a scene stalls a frame: the steps the stall missed are not run unseen after it.
+            lastScene = runtime.ActiveScene;
+            ResetElapsedTime();
+        }
+
         base.Update(gameTime);
     }
 
@@ -252,6 +267,15 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
 
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (IsFixedTimeStep && IsActive)
+        {
+            pacer.WaitForStep(TargetElapsedTime);
+        }
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -8,7 +8,9 @@ namespace PhoneLife.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame's draw list into the back buffer: the letterbox bars, the canvas background, then
-/// every command in order, each kind by its own renderer.
+/// every command in order, each kind by its own renderer. Whatever an opaque, unclipped quad over the
+/// whole canvas hides (the background and every command before it) is not drawn: on a renderer that
+/// fills pixels on the CPU, a covered full-canvas quad costs as much as the rest of the frame.
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
@@ -31,6 +33,22 @@ public sealed class DrawListRenderer : IDisposable
 
     public RenderContext Context => context;
 
+    /// <summary>
+    /// Draws every command and the background, filters flat colour like any texture, and skips nothing:
+    /// the picture the shortcuts must reproduce pixel for pixel.
+    /// </summary>
+    public bool Plain
+    {
+        get => plain;
+        init
+        {
+            plain = value;
+            context.PointSampleFlatColour = !value;
+        }
+    }
+
+    private readonly bool plain;
+
     public void Render(DrawList list, Viewport viewport)
     {
         frame++;
@@ -41,9 +59,15 @@ public sealed class DrawListRenderer : IDisposable
         var mapping = new CanvasMapping(viewport);
         context.Begin(mapping, frame);
 
-        DrawBackground(list, viewport);
         var commands = list.Commands;
-        for (var i = 0; i < commands.Length; i++)
+        var first = Plain ? -1 : LastCover(commands, viewport);
+        if (first < 0)
+        {
+            DrawBackground(list, viewport);
+            first = 0;
+        }
+
+        for (var i = first; i < commands.Length; i++)
         {
             ref readonly var command = ref commands[i];
             switch (command.Kind)
@@ -68,6 +92,47 @@ public sealed class DrawListRenderer : IDisposable
         {
             textures.Trim(frame);
         }
+    }
+
+    /// <summary>The last unclipped command that paints every canvas pixel opaquely, or -1.</summary>
+    private int LastCover(ReadOnlySpan<DrawCommand> commands, Viewport viewport)
+    {
+        var cover = -1;
+        var depth = 0;
+        var size = viewport.CanvasSize;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            switch (c.Kind)
+            {
+                case DrawCommandKind.PushClip:
+                    depth++;
+                    break;
+                case DrawCommandKind.PopClip:
+                    depth = Math.Max(0, depth - 1);
+                    break;
+                case DrawCommandKind.Quad when depth == 0 && Covers(c, size):
+                    cover = i;
+                    break;
+            }
+        }
+
+        return cover;
+    }
+
+    private bool Covers(in DrawCommand c, System.Numerics.Vector2 size)
+    {
+        // Corners go bottom-left, top-left, top-right, bottom-right; only an upright rectangle is sure to cover.
+        var upright = c.P0.X == c.P1.X && c.P2.X == c.P3.X && c.P0.Y == c.P3.Y && c.P1.Y == c.P2.Y;
+        if (!upright || c.Color.A < 1f || c.Payload is not null
+            || Math.Min(c.P0.X, c.P2.X) > 0f || Math.Max(c.P0.X, c.P2.X) < size.X
+            || Math.Min(c.P0.Y, c.P1.Y) > 0f || Math.Max(c.P0.Y, c.P1.Y) < size.Y)
+        {
+            return false;
+        }
+
+        var source = c.Texture ?? EngineTexture.White;
+        return textures.Get(source, frame) is not null && textures.IsOpaque(source);
     }
 
     private void DrawBackground(DrawList list, Viewport viewport)

@@ -21,7 +21,8 @@ public static class QuadCommands
             return;
         }
 
-        var sampler = source.Smooth ? SamplerState.LinearClamp : SamplerState.PointClamp;
+        var point = !source.Smooth || (context.PointSampleFlatColour && context.Textures.IsFlat(source));
+        var sampler = point ? SamplerState.PointClamp : SamplerState.LinearClamp;
         var color = ToXna(command.Color);
         var uv = command.Uv;
         var m = context.Mapping;

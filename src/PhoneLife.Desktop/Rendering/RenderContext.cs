@@ -23,6 +23,9 @@ public sealed class RenderContext
 
     public TextureCache Textures { get; }
 
+    /// <summary>Whether quads of one flat colour are sampled by nearest pixel (the same picture, less work).</summary>
+    public bool PointSampleFlatColour { get; internal set; } = true;
+
     public CanvasMapping Mapping { get; private set; }
 
     /// <summary>Frames drawn so far, counting this one.</summary>

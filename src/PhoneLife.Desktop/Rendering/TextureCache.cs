@@ -52,6 +52,7 @@ public sealed class TextureCache : IDisposable
 
             entry.Device.SetData(texture.Pixels);
             entry.Version = texture.Version;
+            (entry.Opaque, entry.Flat) = Survey(texture.Pixels);
             entry.LastUsed = frame;
             failed.Remove(texture);
             return entry.Device;
@@ -83,6 +84,34 @@ public sealed class TextureCache : IDisposable
         }
     }
 
+    /// <summary>Whether every pixel of the uploaded copy is fully opaque (false for a texture not uploaded).</summary>
+    public bool IsOpaque(EngineTexture texture) => entries.TryGetValue(texture, out var entry) && entry.Opaque;
+
+    /// <summary>
+    /// Whether every pixel of the uploaded copy is the same colour, so that nearest-pixel sampling gives
+    /// exactly what filtering would, for less work.
+    /// </summary>
+    public bool IsFlat(EngineTexture texture) => entries.TryGetValue(texture, out var entry) && entry.Flat;
+
+    private static (bool Opaque, bool Flat) Survey(byte[] rgba)
+    {
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
+        var first = pixels[0];
+        var opaque = true;
+        var flat = true;
+        foreach (var p in pixels)
+        {
+            opaque &= (p & 0xFF000000u) == 0xFF000000u;
+            flat &= p == first;
+            if (!opaque && !flat)
+            {
+                break;
+            }
+        }
+
+        return (opaque, flat);
+    }
+
     private static bool SameSize(Texture2D copy, EngineTexture texture) => copy.Width == texture.Width && copy.Height == texture.Height;
 
     private void Release(EngineTexture texture)
@@ -110,5 +139,9 @@ public sealed class TextureCache : IDisposable
         public int Version { get; set; }
 
         public long LastUsed { get; set; }
+
+        public bool Opaque { get; set; }
+
+        public bool Flat { get; set; }
     }
 }

@@ -195,11 +195,7 @@ public sealed class ClipPlayer : Component
             FireEvents(clip, time, inclusiveEnd: true);
             if (playing && current == clip)
             {
-                playing = false;
-                var done = onEnd;
-                onEnd = null;
-                Guard(() => done?.Invoke(), "clip end callback");
-                Guard(() => Finished?.Invoke(clip), "clip finished");
+                End(clip);
             }
 
             return;
@@ -208,6 +204,16 @@ public sealed class ClipPlayer : Component
         time = Math.Max(0f, target);
         Sample(time);
         FireEvents(clip, time, inclusiveEnd: true);
+    }
+
+    // Apart from Advance so that the callbacks' captures are made only when a clip ends, not every frame.
+    private void End(Clip clip)
+    {
+        playing = false;
+        var done = onEnd;
+        onEnd = null;
+        Guard(() => done?.Invoke(), "clip end callback");
+        Guard(() => Finished?.Invoke(clip), "clip finished");
     }
 
     private int FirstEventAfter(float t, bool inclusive)
@@ -326,16 +332,21 @@ public sealed class ClipPlayer : Component
             return;
         }
 
-        foreach (var curve in current.Curves)
+        // Indexed: a foreach over the read-only lists would box their enumerators every frame.
+        var curves = current.Curves;
+        for (var i = 0; i < curves.Count; i++)
         {
+            var curve = curves[i];
             if (Target(curve.Path) is { } obj)
             {
                 ApplyCurve(obj, curve.Property, curve.Evaluate(t));
             }
         }
 
-        foreach (var sc in current.SpriteCurves)
+        var spriteCurves = current.SpriteCurves;
+        for (var i = 0; i < spriteCurves.Count; i++)
         {
+            var sc = spriteCurves[i];
             if (Target(sc.Path) is { } obj && obj.GetComponent<ISpriteTarget>() is { } target)
             {
                 var key = sc.KeyAt(t);

@@ -105,6 +105,45 @@ public sealed partial class SceneObject
         }
     }
 
+    /// <summary>
+    /// Puts <paramref name="leading"/> first among the children, in that order, the other children after
+    /// them in the order they had: what setting each one's <see cref="SiblingIndex"/> to its place in
+    /// the list would give, in one pass over the children instead of a search and a move per row.
+    /// Objects that are not children of this one, and repeats, are passed over.
+    /// </summary>
+    public void OrderChildren(IReadOnlyList<SceneObject> leading)
+    {
+        var placed = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
+        var order = new List<SceneObject>(children.Count);
+        for (var i = 0; i < leading.Count; i++)
+        {
+            if (leading[i] is { } child && child.parent == this && placed.Add(child))
+            {
+                order.Add(child);
+            }
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (!placed.Contains(children[i]))
+            {
+                order.Add(children[i]);
+            }
+        }
+
+        var changed = false;
+        for (var i = 0; i < order.Count; i++)
+        {
+            changed |= children[i] != order[i];
+            children[i] = order[i];
+        }
+
+        if (changed)
+        {
+            Runtime?.NotifyHierarchyChanged(order[0]);
+        }
+    }
+
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
 
     public void SetAsFirstSibling() => SiblingIndex = 0;

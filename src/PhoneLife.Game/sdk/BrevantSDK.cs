@@ -228,6 +228,9 @@ public static partial class BrevantSDK
 
     public static void Exit() => EngineRuntime.Current?.RequestQuit();
 
+    /// <summary>The desktop build has no screen recorder to record or share with.</summary>
+    public static bool CanRecord => false;
+
     public static bool IsRecording() => false;
 
     public static bool IsMaxRecordTime() => false;

@@ -45,14 +45,31 @@ public static partial class BrevantUtils
     /// </summary>
     public static string getCountDownText(float seconds)
     {
+        var (m, s) = CountDownParts(seconds);
+        if (m >= 60 || s is < 0 or >= 60)
+        {
+            return TwoDigits(m) + " : " + TwoDigits(s);
+        }
+
+        return CountDownTexts[(m * 60) + s];
+    }
+
+    // The HUD shows a new count-down every second: every text under an hour is made once, at the first
+    // use, so that a steady frame makes no garbage.
+    private static string[] CountDownTexts => countDownTexts ??= [.. Enumerable.Range(0, 3600).Select(i => TwoDigits(i / 60) + " : " + TwoDigits(i % 60))];
+
+    private static string[]? countDownTexts;
+
+    /// <summary>The minutes and seconds <see cref="getCountDownText"/> shows: equal parts, equal texts.</summary>
+    internal static (int Minutes, int Seconds) CountDownParts(float seconds)
+    {
         if (!(seconds > 0f))
         {
             seconds = 0f;
         }
 
         var m = (int)(seconds / 60f);
-        var s = (int)(seconds - (60f * m));
-        return TwoDigits(m) + " : " + TwoDigits(s);
+        return (m, (int)(seconds - (60f * m)));
     }
 
     private static string TwoDigits(int v) => (v < 10 ? "0" : "") + v.ToString(CultureInfo.InvariantCulture);

@@ -79,6 +79,8 @@ public sealed class FrontPanel : Component
 
     private readonly Stack<MoneyChangeEffect> moneyChangePool = new();
     private long currentMoney, currentGem;
+    private Label? countDownLabel;
+    private (int, int) countDownShown;
     private Tween? moneyTweener, gemTweener;
     private DialogueType msgType;
     private bool msgWaitShow;
@@ -212,7 +214,7 @@ public sealed class FrontPanel : Component
         var restGo = isHome ? restTimeGo_home : restTimeGo_other;
         if (Shown(restGo))
         {
-            SetText(isHome ? restTimeText_home : restTimeText_other, BrevantUtils.getCountDownText(save.restTime));
+            SetCountDown(isHome ? restTimeText_home : restTimeText_other, save.restTime);
         }
 
         if (!fullRefresh)
@@ -279,6 +281,18 @@ public sealed class FrontPanel : Component
     }
 
     private static bool Shown(SceneObject? go) => go is not null && go.IsAlive && go.ActiveSelf;
+
+    /// <summary>Builds the count-down's text only when the whole seconds it shows change, not every frame.</summary>
+    private void SetCountDown(Label? label, float seconds)
+    {
+        var shown = BrevantUtils.CountDownParts(seconds);
+        if (label is not null && (label != countDownLabel || shown != countDownShown))
+        {
+            countDownLabel = label;
+            countDownShown = shown;
+            label.Text = BrevantUtils.getCountDownText(seconds);
+        }
+    }
 
     private static void SetText(Label? label, string text)
     {

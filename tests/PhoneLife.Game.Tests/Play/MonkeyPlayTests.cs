@@ -17,6 +17,7 @@ namespace PhoneLife.Game.Tests.Play;
 public sealed class MonkeyPlayTests : ShellTestBase
 {
     private const int TapFrames = 8000;
+    private const int TapFramesPerScreen = 600;
 
     private void FirstStart()
     {
@@ -149,7 +150,8 @@ public sealed class MonkeyPlayTests : ShellTestBase
             return;
         }
 
-        if (IsTappable(obj))
+        // Only what its path names: a template may share the name of the copy shown.
+        if (IsTappable(obj) && Host.Runtime.Find(obj.Path) == obj)
         {
             var hit = Host.TopmostAt(Host.CentreOf(obj.Path));
             for (var o = hit; o is not null; o = o.Parent)
@@ -192,26 +194,14 @@ public sealed class MonkeyPlayTests : ShellTestBase
             + ", texts: " + string.Join(" / ", Host.DrawnTexts().TakeLast(12));
     }
 
-    [Theory]
-    [InlineData(1, false)]
-    [InlineData(7, false)]
-    [InlineData(42, false)]
-    [InlineData(2026, false)]
-    [InlineData(31337, false)]
-    [InlineData(3, true)]
-    [InlineData(11, true)]
-    [InlineData(404, true)]
-    [InlineData(531, true)]
-    public void Random_taps_over_several_days_log_no_error_and_keep_the_save_sound(int seed, bool buttonBias)
+    /// <summary>
+    /// Taps for <paramref name="frames"/> frames: Escape now and then, reachable buttons when
+    /// <paramref name="buttonBias"/>, anywhere on the canvas otherwise; a day passes every 400 frames.
+    /// </summary>
+    private void Tap(Random random, int seed, bool buttonBias, int frames, ref int lastDay, ref bool replayed)
     {
-        FirstStart();
-        var random = new Random(seed);
         var canvas = Host.Runtime.Viewport.CanvasSize;
-        var startDay = Save.day;
-        var lastDay = startDay;
-        var replayed = false;
-
-        for (var frame = 0; frame < TapFrames; frame++)
+        for (var frame = 0; frame < frames; frame++)
         {
             var roll = random.Next(100);
             if (roll < 3)
@@ -252,7 +242,102 @@ public sealed class MonkeyPlayTests : ShellTestBase
             Assert.True(Save.money >= 0, "money went negative: " + Save.money);
             Assert.True(Save.gem >= 0, "gems went negative: " + Save.gem);
         }
+    }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(7, false)]
+    [InlineData(42, false)]
+    [InlineData(2026, false)]
+    [InlineData(31337, false)]
+    [InlineData(3, true)]
+    [InlineData(11, true)]
+    [InlineData(404, true)]
+    [InlineData(531, true)]
+    public void Random_taps_over_several_days_log_no_error_and_keep_the_save_sound(int seed, bool buttonBias)
+    {
+        FirstStart();
+        var random = new Random(seed);
+        var startDay = Save.day;
+        var lastDay = startDay;
+        var replayed = false;
+        Tap(random, seed, buttonBias, TapFrames, ref lastDay, ref replayed);
+        EndsSound(random, seed, startDay, replayed);
+    }
+
+    /// <summary>
+    /// Every app and mini-game, each opened through the navigation controller as its entry does,
+    /// then played with aimed and random taps for a while; the same rules hold over all of them.
+    /// </summary>
+    [Theory]
+    [InlineData(5)]
+    [InlineData(77)]
+    [InlineData(2027)]
+    public void Random_taps_in_every_app_and_mini_game_log_no_error_and_keep_the_save_sound(int seed)
+    {
+        FirstStart();
+        var random = new Random(seed);
+
+        // A player far enough on for every gate to open; again before each screen, as a replay starts over.
+        static void FarOn()
+        {
+            if (Save.money < 100000)
+            {
+                Save.AddMoney(1000000, default, GamePlayLocation.Default);
+            }
+
+            Save.UnlockFishMarket();
+            Save.UnlockLingjing();
+            Save.UnlockDigging();
+        }
+
+        var startDay = Save.day;
+        var lastDay = startDay;
+        var replayed = false;
+
+        var games = Enum.GetValues<MiniGameType>();
+        Assert.All(games, g => Assert.True(Main.minigames.ContainsKey(g), "no way into the mini-game " + g));
+        var visited = new List<string>();
+        foreach (var game in games)
+        {
+            // What the last screen left (a day account, a story card) is answered first.
+            var opened = false;
+            for (var attempt = 0; attempt < 3 && !opened; attempt++)
+            {
+                FarOn();
+                Main.CloseAllWindow();
+                Main.OpenMiniGame(game);
+                Host.Advance(0.5f);
+                opened = Main.minigames[game]!.SceneObject.ActiveInHierarchy;
+                if (!opened)
+                {
+                    TimeCanRunAgain(random);
+                }
+            }
+
+            visited.Add(game + (opened ? "" : " (gated)"));
+            Tap(random, seed, true, TapFramesPerScreen, ref lastDay, ref replayed);
+            Assert.True(TimeCanRunAgain(random), "seed " + seed + ", after " + game + ": time stays stopped: " + WhyStopped());
+        }
+
+        foreach (var app in Main.apps.Keys.ToList())
+        {
+            Main.CloseAllWindow();
+            Main.OpenApp(app);
+            Host.Advance(0.5f);
+            visited.Add("app " + app);
+            Tap(random, seed, true, TapFramesPerScreen, ref lastDay, ref replayed);
+            Assert.True(TimeCanRunAgain(random), "seed " + seed + ", after the app " + app + ": time stays stopped: " + WhyStopped());
+        }
+
+        Assert.Contains("app " + GameAppType.Phone, visited);
+        Assert.True(!visited.Any(v => v.EndsWith("(gated)", StringComparison.Ordinal)), string.Join(", ", visited) + ": " + WhyStopped());
+        EndsSound(random, seed, startDay, replayed);
+    }
+
+    /// <summary>The closing rules: time can run again, a day went by, no error, and a second start finds the same save.</summary>
+    private void EndsSound(Random random, int seed, int startDay, bool replayed)
+    {
         Assert.True(TimeCanRunAgain(random), "seed " + seed + ": time stays stopped: " + WhyStopped());
         Assert.True(Save.day > startDay || replayed, "no day passed");
         Assert.Empty(Errors);

@@ -97,16 +97,13 @@ public sealed class SmallWindowTests : WindowTestBase
     }
 
     [Fact]
-    public void The_record_button_turns_into_sharing_and_back()
+    public void The_record_button_says_it_is_coming_where_nothing_can_be_recorded()
     {
         OpenSettings();
         Host.Tap(Setting + "/Record");
         Settle();
-        Assert.Equal(SettingWindow.ShareLabel, TextOf(Setting + "/Record/Text"));
-        Assert.False(Host.Runtime.Find(Setting + "/Record")!.GetComponent<ButtonAnimation>()!.isTouchable);
-        Settings.clickRecord();
         Assert.Equal(SettingWindow.RecordLabel, TextOf(Setting + "/Record/Text"));
-        Assert.Equal(1f, Settings.btnRecord!.Color.A);
+        Assert.True(Host.Runtime.Find(Setting + "/Record")!.GetComponent<ButtonAnimation>()!.isTouchable);
     }
 
     [Theory]

@@ -64,6 +64,7 @@ public sealed class TextLayout
     private readonly Stack<Color> colorStack = new();
     private readonly StringBuilder plain = new();
     private string? plainText;
+    private string source = string.Empty;
 
     public int CharCount { get; private set; }
 
@@ -84,8 +85,8 @@ public sealed class TextLayout
     /// <summary>Height of all lines.</summary>
     public float Height => LineCount * LineHeight;
 
-    /// <summary>The text without its tags; made once per layout, since labels read it every frame they draw.</summary>
-    public string PlainText => plainText ??= plain.ToString();
+    /// <summary>The text without its tags; made once per layout (the text itself when it has none), since labels read it every frame they draw.</summary>
+    public string PlainText => plainText ??= plain.Equals(source.AsSpan()) ? source : plain.ToString();
 
     public void Layout(string text, in TextSettings s)
     {
@@ -101,6 +102,7 @@ public sealed class TextLayout
 
         plain.Clear();
         plainText = null;
+        source = text;
         colorStack.Clear();
         var color = s.Color;
         Glyph? previous = null;

@@ -184,10 +184,10 @@ public sealed partial class BagWindow : BaseGameWindow, IBagWindow
         HideFrom(collectionItems, used);
 
         // Larger first; the list view shows its rows in sibling order.
-        var ordered = collectionItems.Take(used).OrderByDescending(r => r.sortOrder).ToList();
-        for (var i = 0; i < ordered.Count; i++)
+        var ordered = collectionItems.Take(used).OrderByDescending(r => r.sortOrder).Select(r => r.SceneObject).ToList();
+        if (ordered.Count > 0)
         {
-            ordered[i].SceneObject.SiblingIndex = i;
+            ordered[0].Parent?.OrderChildren(ordered);
         }
     }
 

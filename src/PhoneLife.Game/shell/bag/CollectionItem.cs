@@ -142,11 +142,36 @@ public sealed class CollectionItem : Component
     /// <summary>Opens the mini-game where the collectible is found; the navigation controller's own gates apply.</summary>
     public void OnGo()
     {
-        if (info is not null && GoTarget(info.location) is { } game)
+        var main = MainPanel.Instance;
+        if (info is null || main is null)
         {
-            MainPanel.Instance?.OpenMiniGame(game);
+            return;
+        }
+
+        // A collectible found at a place, or in a game outside the direct list, still leads there:
+        // a place opens as its panel, any other game through its own entry gate.
+        var location = info.location;
+        if (GoTarget(location) is { } game)
+        {
+            main.OpenMiniGame(game);
+        }
+        else if (Enum.IsDefined((GamePanelType)(int)location) && location != GamePlayLocation.Default)
+        {
+            main.CloseAllWindow();
+            main.ToPanel((GamePanelType)(int)location, false);
+        }
+        else if ((int)location >= 400 && Enum.IsDefined((MiniGameType)((int)location - 400)))
+        {
+            main.OpenMiniGame((MiniGameType)((int)location - 400));
+        }
+        else
+        {
+            main.PopTips(ComingHint);
         }
     }
+
+    /// <summary>Said where a collectible names no place the player can go to.</summary>
+    public const string ComingHint = "敬请期待";
 
     /// <summary>To the exhibition, or through the home map's entry into its first-visit dialogue while it is locked.</summary>
     public void OnShowCase() => ToInvestmentCenter();

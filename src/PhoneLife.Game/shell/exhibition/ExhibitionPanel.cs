@@ -109,6 +109,7 @@ public sealed partial class ExhibitionPanel : BaseGamePanel, IPointerDownHandler
         if (unlocked && info is { id: { } id } && ItemData.Instance?.GetCollectItem(id) is { } entry)
         {
             collectItemInfo = entry;
+            shownReward = null;
             if (rewardTxt is not null)
             {
                 rewardTxt.Text = BrevantUtils.GetChineseTinyText(entry.reward);
@@ -272,6 +273,7 @@ public sealed partial class ExhibitionPanel : BaseGamePanel, IPointerDownHandler
         {
             target = 1f;
             rewardSuccessEffect?.SetActive(true);
+            shownReward = null;
             SetRewardText(CollectCaption);
         }
         else
@@ -279,7 +281,13 @@ public sealed partial class ExhibitionPanel : BaseGamePanel, IPointerDownHandler
             var dayLength = GameConfig.Instance?.dailyConfig.timeOfDay ?? 0f;
             target = dayLength > 0f ? 1f - (save.restTime / dayLength) : 0f;
             rewardSuccessEffect?.SetActive(false);
-            SetRewardText(BrevantUtils.GetChineseTinyText(collectItemInfo?.reward ?? 0) + PerDay);
+            var reward = collectItemInfo?.reward ?? 0;
+            if (shownReward != reward)
+            {
+                // Built only when it changes: the bar is updated every frame.
+                shownReward = reward;
+                SetRewardText(BrevantUtils.GetChineseTinyText(reward) + PerDay);
+            }
         }
 
         currentProcess += (target - currentProcess) * fillAmountProcess;
@@ -288,6 +296,8 @@ public sealed partial class ExhibitionPanel : BaseGamePanel, IPointerDownHandler
             rewardProcess.FillAmount = currentProcess;
         }
     }
+
+    private long? shownReward;
 
     private void SetRewardText(string text)
     {

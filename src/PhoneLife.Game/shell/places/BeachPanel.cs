@@ -32,22 +32,30 @@ public sealed class BeachPanel : BaseGamePanel
             return;
         }
 
+        // The ticket buys a game: where none can open, nothing is charged.
+        if (main is null || !main.minigames.TryGetValue(MiniGameType.Fishing, out var game) || game is not { IsAlive: true })
+        {
+            main?.PopTips(SeaDiscoverComing);
+            return;
+        }
+
         var save = SaveData.Instance;
         if (save.fishingFirstEnter != 0)
         {
             if (save.CostMoney(Ticket, false, GamePlayLocation.Fishing) >= 1)
             {
-                main?.OpenMiniGame(MiniGameType.Fishing);
+                main.OpenMiniGame(MiniGameType.Fishing);
             }
 
             return;
         }
 
-        main?.OpenMiniGame(MiniGameType.Fishing);
+        main.OpenMiniGame(MiniGameType.Fishing);
         save.fishingFirstEnter = 1;
     }
 
-    public void OnClickSeaDiscover()
-    {
-    }
+    /// <summary>Said by the sea walk, which the content marks as coming.</summary>
+    public const string SeaDiscoverComing = "敬请期待";
+
+    public void OnClickSeaDiscover() => MainPanel.Instance?.PopTips(SeaDiscoverComing);
 }

@@ -261,7 +261,9 @@ public sealed class EventWindow : Component, IEventWindow
         player.Play(clip);
     }
 
-    private static bool Playing(ClipPlayer? player) => player is { IsAlive: true } && player.IsPlaying;
+    // A portrait put away mid-clip keeps its clip unfinished; it no longer holds the window open,
+    // or the closed window would stay over the screen and take every tap.
+    private static bool Playing(ClipPlayer? player) => player is { IsAlive: true, IsPlaying: true } && player.SceneObject.ActiveInHierarchy;
 
     private List<SceneObject?> ButtonObjects() => buttons.ConvertAll(b => b is { IsAlive: true } ? b.SceneObject : null);
 

@@ -84,8 +84,18 @@ public sealed class SettingWindow : BaseGameWindow
         setMusicBtn();
     }
 
+    /// <summary>Said by the record button where the platform has no recorder.</summary>
+    public const string RecordComing = "敬请期待";
+
     public void clickRecord()
     {
+        if (!BrevantSDK.CanRecord && !isRecordGame)
+        {
+            // Turning to sharing would leave a dead button: nothing can be recorded here.
+            MainPanel.Instance?.PopTips(RecordComing);
+            return;
+        }
+
         if (isRecordGame)
         {
             isRecordGame = false;

@@ -76,8 +76,9 @@ public sealed class PetList : Component
             var slice = pets.Skip(r * lineSize).Take(lineSize).ToList();
             row.Set(slice.Select(p => p.Value).ToList(), slice.Select(p => owned.Contains(p.Key)).ToList());
             row.SceneObject.SetActive(true);
-            row.SceneObject.SiblingIndex = r;
         }
+
+        content?.OrderChildren([.. itemList.Take(rows).Select(r => r.SceneObject)]);
 
         if (content is not null)
         {

@@ -175,6 +175,12 @@ public sealed partial class StoneCheckGame : BaseMiniGame
         }
 
         idx = idx < 0 ? 0 : Math.Min(idx, Math.Min(stoneInfos.Count, stones.Count) - 1);
+        if (idx < 0)
+        {
+            // No stone drawn yet: there is nothing to switch to.
+            return;
+        }
+
         if (!force && idx == currentStone)
         {
             return;

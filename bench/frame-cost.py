@@ -1,0 +1,87 @@
+#!/usr/bin/env python3
+"""Whole-process and main-thread CPU per frame of the game and of its empty-loop twin.
+
+Each program runs a short and a long session under a virtual display, alternating game and twin, and
+the per-frame cost is (long - short) / (frames between them), so start-up and shut-down cancel out.
+The medians over the repetitions are printed. The machine may be shared: use several repetitions.
+
+  bench/frame-cost.py [--scene Main] [--short 120] [--long 600] [--reps 3] [--quads 454]
+
+PHONELIFE_PLAIN_RENDER=1 in the environment measures the game drawn without the renderer's shortcuts.
+
+Both programs must be built in Release first:
+  dotnet build src/PhoneLife.Desktop -c Release && dotnet build bench/PhoneLife.EmptyLoop -c Release
+"""
+import argparse, os, re, resource, statistics, subprocess, tempfile, time
+
+ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+# PHONELIFE_GAME_DLL measures another build of the game (an older commit's, for a before-and-after).
+GAME = os.environ.get("PHONELIFE_GAME_DLL") or os.path.join(ROOT, "src/PhoneLife.Desktop/bin/Release/net10.0/PhoneLife.dll")
+TWIN = os.path.join(ROOT, "bench/PhoneLife.EmptyLoop/bin/Release/net10.0/PhoneLife.EmptyLoop.dll")
+MAIN_CPU = re.compile(r"main thread CPU ([0-9.]+) s")
+
+
+def run(command, env):
+    """(process CPU seconds, main-thread CPU seconds, wall seconds to the first frame or None)."""
+    before = resource.getrusage(resource.RUSAGE_CHILDREN)
+    start = time.monotonic()
+    first = None
+    xvfb = ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24"]
+    proc = subprocess.Popen(xvfb + command, stdout=subprocess.PIPE, stderr=subprocess.STDOUT, text=True, env=env)
+    output = []
+    for line in proc.stdout:
+        output.append(line)
+        if first is None and ("First frame drawn" in line):
+            first = time.monotonic() - start
+    proc.wait()
+    after = resource.getrusage(resource.RUSAGE_CHILDREN)
+    cpu = (after.ru_utime - before.ru_utime) + (after.ru_stime - before.ru_stime)
+    text = "".join(output)
+    found = MAIN_CPU.search(text)
+    if proc.returncode != 0 or found is None:
+        raise SystemExit(f"{command} failed ({proc.returncode}):\n{text[-2000:]}")
+    return cpu, float(found.group(1)), first
+
+
+def main():
+    parser = argparse.ArgumentParser()
+    parser.add_argument("--scene", default="Main")
+    parser.add_argument("--short", type=int, default=120)
+    parser.add_argument("--long", type=int, default=600)
+    parser.add_argument("--reps", type=int, default=3)
+    parser.add_argument("--quads", type=int, default=454)
+    args = parser.parse_args()
+    env = dict(os.environ, ALSOFT_DRIVERS="null")
+    data = tempfile.mkdtemp(prefix="phonelife-frame-cost-")
+
+    def game(frames, rep):
+        folder = os.path.join(data, f"{frames}-{rep}")
+        return ["dotnet", GAME, "--data-dir", folder, "--scene", args.scene, "--frames", str(frames)]
+
+    def twin(frames, rep):
+        return ["dotnet", TWIN, "--frames", str(frames), "--quads", str(args.quads)]
+
+    span = args.long - args.short
+    results = {"game": ([], [], []), "empty loop": ([], [], [])}
+    for rep in range(args.reps):
+        for name, make in (("game", game), ("empty loop", twin)):
+            short = run(make(args.short, rep), env)
+            long = run(make(args.long, rep), env)
+            process, main_thread, first = results[name]
+            process.append((long[0] - short[0]) / span * 1000)
+            main_thread.append((long[1] - short[1]) / span * 1000)
+            if short[2] is not None:
+                first.append(short[2] * 1000)
+
+    for name, (process, main_thread, first) in results.items():
+        line = f"{name:10}  process {statistics.median(process):6.2f} ms/frame  main thread {statistics.median(main_thread):5.2f} ms/frame"
+        if first:
+            line += f"  first frame {statistics.median(first):6.0f} ms"
+        print(line + f"   (medians of {args.reps})")
+    game_cost = statistics.median(results["game"][0])
+    twin_cost = statistics.median(results["empty loop"][0])
+    print(f"game / empty loop: {game_cost / twin_cost:.2f}")
+
+
+if __name__ == "__main__":
+    main()

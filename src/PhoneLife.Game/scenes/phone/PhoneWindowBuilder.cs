@@ -1,10 +1,8 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
-using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.Events;
 using PhoneLife.Game.Phone.Home;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
@@ -38,24 +36,9 @@ public static class PhoneWindowBuilder
     public static void Register(MainPanel main)
     {
         var layer = main.appGo ?? throw new InvalidOperationException("The app layer is made first.");
-        EnsurePassThroughInput();
         main.apps[GameAppType.Phone] = Build(layer);
         main.apps[GameAppType.Chat] = ChatAppBuilder.Build(layer);
         main.apps[GameAppType.TanTan] = TanTanAppBuilder.Build(layer);
-    }
-
-    /// <summary>
-    /// Makes the game's pass-through input module run the UI (friend rows hand their clicks on), on
-    /// an event system kept across loads, once per game.
-    /// </summary>
-    public static void EnsurePassThroughInput()
-    {
-        if (EventSystem.Current is { } current && current.GetComponent<BrevantInputModule>() is not null)
-        {
-            return;
-        }
-
-        BrevantInputModule.CreateEventSystem().SceneObject.KeepAcrossLoads();
     }
 
     public static PhoneWindow Build(SceneObject parent)

@@ -79,7 +79,7 @@ public static class BxxAppBuilder
 
         var bar = Box(card, "Bar", BarSize, new Vector2(0, -120), Palette.Lighter(Palette.Stone, 0.5f), "bar");
         app.ProgressBar = bar.Rect();
-        var fill = Box(bar.SceneObject, "Fill", BarSize, Vector2.Zero, Palette.Rose, "bar_fill");
+        var fill = Box(bar.SceneObject, "Fill", BarSize, Vector2.Zero, Color.White, "bar_fill");
         app.ProgressBarImage = LeftAnchored(fill.SceneObject, BarSize);
         foreach (var at in new[] { 0.1f, 0.5f, 0.9f })
         {

@@ -1,2 +1,2 @@
-// The engine keeps one current runtime per process; tests run one after another.
+// The engine keeps one current runtime per process (docs/architecture.md, "State of the running game"); tests run one after another.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -14,24 +14,96 @@ public sealed class AdMgr : Component
 {
     public const string ObjectName = "AdMgr";
 
-    private static AdMgr? instance;
+    private static AdMgr? instance
+    {
+        get => AdScope.Current.instance;
+        set => AdScope.Current.instance = value;
+    }
 
-    public static Action? videoPassCallBack;
-    public static Action? videoErrorCallBack;
+    // The state of one running game (see GameScope).
+    private sealed class AdScope
+    {
+        public AdMgr? instance;
+        public Action? videoPassCallBack;
+        public Action? videoErrorCallBack;
+        public Action? videoIntertuptCallBack;
+        public Action? reviewSuccessCallBack;
+        public string languageStr = "en";
+        public Dictionary<string, string>? ftDic;
+        public Dictionary<string, string>? enDic;
+        public Dictionary<string, string>? curDic;
+        public Dictionary<string, string>? lastDic;
+        public int remote_button = 1;
+        public int remote_diver = 1;
+        public List<string> numList = [];
+
+        public static AdScope Current => GameScope.Get<AdScope>();
+    }
+
+    public static Action? videoPassCallBack
+    {
+        get => AdScope.Current.videoPassCallBack;
+        set => AdScope.Current.videoPassCallBack = value;
+    }
+    public static Action? videoErrorCallBack
+    {
+        get => AdScope.Current.videoErrorCallBack;
+        set => AdScope.Current.videoErrorCallBack = value;
+    }
 
     /// <summary>Stored with each request; no host message runs it.</summary>
-    public static Action? videoIntertuptCallBack;
+    public static Action? videoIntertuptCallBack
+    {
+        get => AdScope.Current.videoIntertuptCallBack;
+        set => AdScope.Current.videoIntertuptCallBack = value;
+    }
 
-    public static Action? reviewSuccessCallBack;
+    public static Action? reviewSuccessCallBack
+    {
+        get => AdScope.Current.reviewSuccessCallBack;
+        set => AdScope.Current.reviewSuccessCallBack = value;
+    }
 
-    public static string languageStr = "en";
-    public static Dictionary<string, string>? ftDic;
-    public static Dictionary<string, string>? enDic;
-    public static Dictionary<string, string>? curDic;
-    public static Dictionary<string, string>? lastDic;
-    public static int remote_button = 1;
-    public static int remote_diver = 1;
-    public static List<string> numList = [];
+    public static string languageStr
+    {
+        get => AdScope.Current.languageStr;
+        set => AdScope.Current.languageStr = value;
+    }
+    public static Dictionary<string, string>? ftDic
+    {
+        get => AdScope.Current.ftDic;
+        set => AdScope.Current.ftDic = value;
+    }
+    public static Dictionary<string, string>? enDic
+    {
+        get => AdScope.Current.enDic;
+        set => AdScope.Current.enDic = value;
+    }
+    public static Dictionary<string, string>? curDic
+    {
+        get => AdScope.Current.curDic;
+        set => AdScope.Current.curDic = value;
+    }
+    public static Dictionary<string, string>? lastDic
+    {
+        get => AdScope.Current.lastDic;
+        set => AdScope.Current.lastDic = value;
+    }
+    public static int remote_button
+    {
+        get => AdScope.Current.remote_button;
+        set => AdScope.Current.remote_button = value;
+    }
+    public static int remote_diver
+    {
+        get => AdScope.Current.remote_diver;
+        set => AdScope.Current.remote_diver = value;
+    }
+    public static List<string> numList
+    {
+        get => AdScope.Current.numList;
+        set => AdScope.Current.numList = value;
+    }
 
     /// <summary>The component that receives the host's messages, made on a kept object "AdMgr" when the scene has none.</summary>
     public static AdMgr Instance

@@ -22,7 +22,19 @@ public sealed class AnalyticsConfig
 /// </summary>
 public static class AnalyticsReporter
 {
-    private static AnalyticsConfig? loaded;
+    private static AnalyticsConfig? loaded
+    {
+        get => AnalyticsScope.Current.loaded;
+        set => AnalyticsScope.Current.loaded = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class AnalyticsScope
+    {
+        public AnalyticsConfig? loaded;
+
+        public static AnalyticsScope Current => GameScope.Get<AnalyticsScope>();
+    }
 
     public static AnalyticsConfig config
     {

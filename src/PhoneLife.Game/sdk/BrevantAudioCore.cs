@@ -11,10 +11,33 @@ public static class BrevantAudioCore
 {
     public const int checkAudioNum = 50;
 
-    public static float musicVolume = 1f;
-    public static float soundVolume = 1f;
-    public static BrevantAudioContext? musicAudio;
-    public static readonly List<BrevantAudioContext> audios = [];
+    public static float musicVolume
+    {
+        get => AudioCoreScope.Current.musicVolume;
+        set => AudioCoreScope.Current.musicVolume = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class AudioCoreScope
+    {
+        public readonly List<BrevantAudioContext> audios = [];
+        public float musicVolume = 1f;
+        public float soundVolume = 1f;
+        public BrevantAudioContext? musicAudio;
+
+        public static AudioCoreScope Current => GameScope.Get<AudioCoreScope>();
+    }
+    public static float soundVolume
+    {
+        get => AudioCoreScope.Current.soundVolume;
+        set => AudioCoreScope.Current.soundVolume = value;
+    }
+    public static BrevantAudioContext? musicAudio
+    {
+        get => AudioCoreScope.Current.musicAudio;
+        set => AudioCoreScope.Current.musicAudio = value;
+    }
+    public static List<BrevantAudioContext> audios => AudioCoreScope.Current.audios;
 
     /// <summary>Makes the clip the music; the same clip already playing goes on untouched.</summary>
     public static void PlayAsMusic(AudioClip? clip)

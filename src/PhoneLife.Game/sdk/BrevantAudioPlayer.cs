@@ -17,12 +17,30 @@ public sealed class BrevantAudioPlayer : Component
     public const string ObjectName = "BrevantAudioPlayer";
 
     /// <summary>Clips loaded from paths; filled by successful loads, never emptied.</summary>
-    public static readonly Dictionary<string, AudioClip> audioClipMap = new(StringComparer.Ordinal);
+    public static Dictionary<string, AudioClip> audioClipMap => AudioPlayerScope.Current.audioClipMap;
 
     /// <summary>A one-shot by path is skipped while this is 0 or less.</summary>
-    public static float soundVolume = 1f;
+    public static float soundVolume
+    {
+        get => AudioPlayerScope.Current.soundVolume;
+        set => AudioPlayerScope.Current.soundVolume = value;
+    }
 
-    private static BrevantAudioPlayer? instance;
+    // The state of one running game (see GameScope).
+    private sealed class AudioPlayerScope
+    {
+        public readonly Dictionary<string, AudioClip> audioClipMap = new(StringComparer.Ordinal);
+        public float soundVolume = 1f;
+        public BrevantAudioPlayer? instance;
+
+        public static AudioPlayerScope Current => GameScope.Get<AudioPlayerScope>();
+    }
+
+    private static BrevantAudioPlayer? instance
+    {
+        get => AudioPlayerScope.Current.instance;
+        set => AudioPlayerScope.Current.instance = value;
+    }
 
     private readonly Dictionary<AudioSource, BrevantAudioContext> lentTo = [];
     private AudioSourcePool? pool;

@@ -12,7 +12,15 @@ namespace PhoneLife.Game.Sdk;
 /// </summary>
 public static class BrevantInputCore
 {
-    public static readonly List<BrevantTouch> touches = [];
+    public static List<BrevantTouch> touches => InputScope.Current.touches;
+
+    // The state of one running game (see GameScope).
+    private sealed class InputScope
+    {
+        public readonly List<BrevantTouch> touches = [];
+
+        public static InputScope Current => GameScope.Get<InputScope>();
+    }
 
     /// <summary>The device's touch count (0 when the window's input has no touch screen).</summary>
     public static int touchCount => Device?.TouchCount ?? 0;

@@ -15,9 +15,23 @@ public static class BrevantParticleCore
 {
     public const string RootName = "Particle Root";
 
-    public static readonly Dictionary<string, BrevantParticleUnit> particleMaps = [];
-    public static readonly Dictionary<string, List<BrevantParticleUnit>> particlePools = [];
-    private static SceneObject? particleRoot;
+    public static Dictionary<string, BrevantParticleUnit> particleMaps => ParticleScope.Current.particleMaps;
+    public static Dictionary<string, List<BrevantParticleUnit>> particlePools => ParticleScope.Current.particlePools;
+    private static SceneObject? particleRoot
+    {
+        get => ParticleScope.Current.particleRoot;
+        set => ParticleScope.Current.particleRoot = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class ParticleScope
+    {
+        public readonly Dictionary<string, BrevantParticleUnit> particleMaps = [];
+        public readonly Dictionary<string, List<BrevantParticleUnit>> particlePools = [];
+        public SceneObject? particleRoot;
+
+        public static ParticleScope Current => GameScope.Get<ParticleScope>();
+    }
 
     /// <summary>Loads the effect object at a resource path: the built-in resources unless replaced.</summary>
     public static Func<string, SceneObject?> resourceLoader { get; set; } = static path =>

@@ -26,10 +26,33 @@ public sealed class AudioContext
 /// </summary>
 public static class BrevantPlatform
 {
-    public static bool MuteSound;
-    public static bool MuteMusic;
-    public static AudioContext? CurrentMusic;
-    public static readonly Dictionary<string, List<AudioContext>> audioMap = [];
+    public static bool MuteSound
+    {
+        get => PlatformScope.Current.MuteSound;
+        set => PlatformScope.Current.MuteSound = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class PlatformScope
+    {
+        public readonly Dictionary<string, List<AudioContext>> audioMap = [];
+        public bool MuteSound;
+        public bool MuteMusic;
+        public AudioContext? CurrentMusic;
+
+        public static PlatformScope Current => GameScope.Get<PlatformScope>();
+    }
+    public static bool MuteMusic
+    {
+        get => PlatformScope.Current.MuteMusic;
+        set => PlatformScope.Current.MuteMusic = value;
+    }
+    public static AudioContext? CurrentMusic
+    {
+        get => PlatformScope.Current.CurrentMusic;
+        set => PlatformScope.Current.CurrentMusic = value;
+    }
+    public static Dictionary<string, List<AudioContext>> audioMap => PlatformScope.Current.audioMap;
 
     public static void PlayMusic(string clip, float vol) =>
         CurrentMusic = new AudioContext { url = clip, loop = true, volume = vol, startTime = 0f };

@@ -14,10 +14,27 @@ namespace PhoneLife.Game.Sdk;
 public static partial class BrevantSDK
 {
     /// <summary>Number of the last call that asked for an answer.</summary>
-    public static ulong jsCallbackGID;
+    public static ulong jsCallbackGID
+    {
+        get => BridgeScope.Current.jsCallbackGID;
+        set => BridgeScope.Current.jsCallbackGID = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class BridgeScope
+    {
+        public ulong jsCallbackGID;
+        public Dictionary<string, Action<JsonNode?>> jsCallbackMap = [];
+
+        public static BridgeScope Current => GameScope.Get<BridgeScope>();
+    }
 
     /// <summary>Calls waiting for their answer, by their number written as decimal text.</summary>
-    public static Dictionary<string, Action<JsonNode?>> jsCallbackMap = [];
+    public static Dictionary<string, Action<JsonNode?>> jsCallbackMap
+    {
+        get => BridgeScope.Current.jsCallbackMap;
+        set => BridgeScope.Current.jsCallbackMap = value;
+    }
 
     /// <summary>Sends one call to the host; <paramref name="cb"/>, when given, receives the answer's result once.</summary>
     public static void onJS(string module, string func, JsonObject? argument, Action<JsonNode?>? cb)

@@ -6,7 +6,19 @@ namespace PhoneLife.Game.Sdk;
 /// <summary>The server envelope's cipher: AES-128 in counter mode with a big-endian 128-bit counter.</summary>
 public static partial class BrevantSDK
 {
-    private static byte[]? initialCounterBlock;
+    private static byte[]? initialCounterBlock
+    {
+        get => CipherScope.Current.initialCounterBlock;
+        set => CipherScope.Current.initialCounterBlock = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class CipherScope
+    {
+        public byte[]? initialCounterBlock;
+
+        public static CipherScope Current => GameScope.Get<CipherScope>();
+    }
 
     /// <summary>The initial counter block of the counter mode, from the server settings on first use.</summary>
     public static byte[] initialCounter

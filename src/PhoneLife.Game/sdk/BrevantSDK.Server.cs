@@ -19,22 +19,59 @@ public static partial class BrevantSDK
     public const string TokenPath = "token";
 
     /// <summary>Token issued by the server at the handshake.</summary>
-    public static string? token;
+    public static string? token
+    {
+        get => ServerScope.Current.token;
+        set => ServerScope.Current.token = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class ServerScope
+    {
+        public string? token;
+        public string? secret;
+        public int uid = -1;
+        public JsonNode? data;
+        public JsonObject? config;
+        public JsonObject? savedata;
+
+        public static ServerScope Current => GameScope.Get<ServerScope>();
+    }
 
     /// <summary>Secret found by the handshake; also the text of the cipher key.</summary>
-    public static string? secret;
+    public static string? secret
+    {
+        get => ServerScope.Current.secret;
+        set => ServerScope.Current.secret = value;
+    }
 
     /// <summary>The user's server id, set by a successful platform login.</summary>
-    public static int uid = -1;
+    public static int uid
+    {
+        get => ServerScope.Current.uid;
+        set => ServerScope.Current.uid = value;
+    }
 
     /// <summary>The "data" part of the version answer.</summary>
-    public static JsonNode? data;
+    public static JsonNode? data
+    {
+        get => ServerScope.Current.data;
+        set => ServerScope.Current.data = value;
+    }
 
     /// <summary>Remote configuration from the version answer; its switches are false while it is absent.</summary>
-    public static JsonObject? config;
+    public static JsonObject? config
+    {
+        get => ServerScope.Current.config;
+        set => ServerScope.Current.config = value;
+    }
 
     /// <summary>The save record of the last save download.</summary>
-    public static JsonObject? savedata;
+    public static JsonObject? savedata
+    {
+        get => ServerScope.Current.savedata;
+        set => ServerScope.Current.savedata = value;
+    }
 
     /// <summary>Time-out of an envelope request, in seconds.</summary>
     public static float httpTimeout => BrevantServerSettings.Current.httpTimeout;

@@ -10,7 +10,19 @@ namespace PhoneLife.Game.Sdk;
 public static partial class BrevantSDK
 {
     /// <summary>Replaces the configuration's picture base when set (tests, tools).</summary>
-    internal static string? cdnPathOverride { get; set; }
+    internal static string? cdnPathOverride
+    {
+        get => WebScope.Current.cdnPathOverride;
+        set => WebScope.Current.cdnPathOverride = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class WebScope
+    {
+        public string? cdnPathOverride;
+
+        public static WebScope Current => GameScope.Get<WebScope>();
+    }
 
     /// <summary>The configuration's picture base (the game configuration's <c>cdnPath</c>), which the configuration hands in.</summary>
     internal static Func<string?>? configuredCdnPath { get; set; }

@@ -34,24 +34,71 @@ public static partial class BrevantSDK
     public const string Event_LevelFailed = "未通关卡";
 
     /// <summary>Login result held by the kit; the desktop never signs anyone in, so it stays null.</summary>
-    public static BrevantLoginInfo? loginInfo;
+    public static BrevantLoginInfo? loginInfo
+    {
+        get => CoreScope.Current.loginInfo;
+        set => CoreScope.Current.loginInfo = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class CoreScope
+    {
+        public BrevantLoginInfo? loginInfo;
+        public BrevantUserInfo? userInfo;
+        public BrevantApplicationPauseDelegate? onAppPause;
+        public BrevantApplicationFocusDelegate? onAppFocus;
+        public BrevantApplicationQuitDelegate? onAppQuit;
+        public int appChangeFrame;
+        public bool isInited;
+        public PreferencesStore? detachedStore;
+
+        public static CoreScope Current => GameScope.Get<CoreScope>();
+    }
 
     /// <summary>User profile held by the kit; stays null on the desktop.</summary>
-    public static BrevantUserInfo? userInfo;
+    public static BrevantUserInfo? userInfo
+    {
+        get => CoreScope.Current.userInfo;
+        set => CoreScope.Current.userInfo = value;
+    }
 
-    public static BrevantApplicationPauseDelegate? onAppPause;
+    public static BrevantApplicationPauseDelegate? onAppPause
+    {
+        get => CoreScope.Current.onAppPause;
+        set => CoreScope.Current.onAppPause = value;
+    }
 
-    public static BrevantApplicationFocusDelegate? onAppFocus;
+    public static BrevantApplicationFocusDelegate? onAppFocus
+    {
+        get => CoreScope.Current.onAppFocus;
+        set => CoreScope.Current.onAppFocus = value;
+    }
 
-    public static BrevantApplicationQuitDelegate? onAppQuit;
+    public static BrevantApplicationQuitDelegate? onAppQuit
+    {
+        get => CoreScope.Current.onAppQuit;
+        set => CoreScope.Current.onAppQuit = value;
+    }
 
     /// <summary>Frame of the last relayed notification, shared by the three kinds.</summary>
-    public static int appChangeFrame;
+    public static int appChangeFrame
+    {
+        get => CoreScope.Current.appChangeFrame;
+        set => CoreScope.Current.appChangeFrame = value;
+    }
 
-    public static bool isInited;
+    public static bool isInited
+    {
+        get => CoreScope.Current.isInited;
+        set => CoreScope.Current.isInited = value;
+    }
 
     // Used when no engine runtime exists (tools, plain unit tests): the values live in memory only.
-    private static PreferencesStore? detachedStore;
+    private static PreferencesStore? detachedStore
+    {
+        get => CoreScope.Current.detachedStore;
+        set => CoreScope.Current.detachedStore = value;
+    }
 
     /// <summary>
     /// Starts the kit once per process: the persistent kit object, the analytics client and its start

@@ -11,7 +11,19 @@ public sealed class BrevantSDKComponent : Component
 {
     public const string ObjectName = "BrevantSDK";
 
-    private static BrevantSDKComponent? instance;
+    private static BrevantSDKComponent? instance
+    {
+        get => ComponentScope.Current.instance;
+        set => ComponentScope.Current.instance = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class ComponentScope
+    {
+        public BrevantSDKComponent? instance;
+
+        public static ComponentScope Current => GameScope.Get<ComponentScope>();
+    }
 
     /// <summary>The kit's component, made (with its kept object) when missing or destroyed.</summary>
     public static BrevantSDKComponent Instance

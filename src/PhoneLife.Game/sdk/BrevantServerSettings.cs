@@ -16,7 +16,19 @@ public sealed class BrevantServerSettings
 
     public const string FileName = "BrevantServerSettings.json";
 
-    private static BrevantServerSettings? current;
+    private static BrevantServerSettings? current
+    {
+        get => SettingsScope.Current.current;
+        set => SettingsScope.Current.current = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class SettingsScope
+    {
+        public BrevantServerSettings? current;
+
+        public static SettingsScope Current => GameScope.Get<SettingsScope>();
+    }
 
     /// <summary>Scheme and host of the server (https; plain http only to a loopback address). Blank: no server.</summary>
     public string endpoint { get; set; } = "";

@@ -12,7 +12,19 @@ public static partial class BrevantUtils
     /// game (<see cref="EngineRuntime.WallClock"/>). Game time comes from the engine's clock; only
     /// stamps of real dates read this, and tests replace it.
     /// </summary>
-    internal static TimeProvider wallClock = HostWallClock.Instance;
+    internal static TimeProvider wallClock
+    {
+        get => WallClockScope.Current.wallClock;
+        set => WallClockScope.Current.wallClock = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class WallClockScope
+    {
+        public TimeProvider wallClock = HostWallClock.Instance;
+
+        public static WallClockScope Current => GameScope.Get<WallClockScope>();
+    }
 
     /// <summary>Forwards to the current runtime's calendar clock, or the system's when no game runs.</summary>
     private sealed class HostWallClock : TimeProvider

@@ -36,7 +36,19 @@ public sealed class FrontPanel : Component
     public const long JumpDayAfterSeconds = 180;
 
     /// <summary>The phone's dialogue stores; none until the phone exists (no mark, no banner).</summary>
-    public static IPhoneMessages? phoneMessages;
+    public static IPhoneMessages? phoneMessages
+    {
+        get => FrontPanelScope.Current.phoneMessages;
+        set => FrontPanelScope.Current.phoneMessages = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class FrontPanelScope
+    {
+        public IPhoneMessages? phoneMessages;
+
+        public static FrontPanelScope Current => GameScope.Get<FrontPanelScope>();
+    }
 
     public SceneObject? topGo_home;
     public Image? icon_home;

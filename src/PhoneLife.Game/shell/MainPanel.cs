@@ -14,7 +14,19 @@ namespace PhoneLife.Game.Shell;
 public sealed partial class MainPanel : Component
 {
     /// <summary>The controller of the running main scene, or none.</summary>
-    public static MainPanel? Instance { get; private set; }
+    public static MainPanel? Instance
+    {
+        get => MainPanelScope.Current.Instance;
+        private set => MainPanelScope.Current.Instance = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class MainPanelScope
+    {
+        public MainPanel? Instance;
+
+        public static MainPanelScope Current => GameScope.Get<MainPanelScope>();
+    }
 
     /// <summary>The floating tip every subsystem reports through.</summary>
     public MessageComp? messagePop;

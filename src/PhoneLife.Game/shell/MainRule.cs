@@ -14,7 +14,19 @@ namespace PhoneLife.Game.Shell;
 /// </summary>
 public sealed class MainRule : Component
 {
-    public static MainRule? Instance { get; private set; }
+    public static MainRule? Instance
+    {
+        get => MainRuleScope.Current.Instance;
+        private set => MainRuleScope.Current.Instance = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class MainRuleScope
+    {
+        public MainRule? Instance;
+
+        public static MainRuleScope Current => GameScope.Get<MainRuleScope>();
+    }
 
     /// <summary>While true game time does not pass (mini-games set it during their animations).</summary>
     public bool isPause;

@@ -13,8 +13,25 @@ public sealed partial class SaveData
     /// <summary>Money-history entries kept after a load.</summary>
     public const int moneyHistoryLimit = 50;
 
-    private static SaveData? _instance;
-    private static Action? unhookLifecycle;
+    private static SaveData? _instance
+    {
+        get => SaveDataScope.Current._instance;
+        set => SaveDataScope.Current._instance = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class SaveDataScope
+    {
+        public SaveData? _instance;
+        public Action? unhookLifecycle;
+
+        public static SaveDataScope Current => GameScope.Get<SaveDataScope>();
+    }
+    private static Action? unhookLifecycle
+    {
+        get => SaveDataScope.Current.unhookLifecycle;
+        set => SaveDataScope.Current.unhookLifecycle = value;
+    }
 
     private bool loading;
 

@@ -100,30 +100,82 @@ public interface ILiveGame
 public static class SaveHooks
 {
     /// <summary>The current place of the navigation controller.</summary>
-    public static Func<GamePlayLocation>? CurrentLocation { get; set; }
+    public static Func<GamePlayLocation>? CurrentLocation
+    {
+        get => HooksScope.Current.CurrentLocation;
+        set => HooksScope.Current.CurrentLocation = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class HooksScope
+    {
+        public Func<GamePlayLocation>? CurrentLocation;
+        public Func<GamePlayLocation>? MoneyLocation;
+        public Action<string>? PopTips;
+        public ISaveDialogueStores? DialogueStores;
+        public ILiveGame? LiveGame;
+        public Action<int>? DiggingOnLifeChanged;
+        public Action? RollingRefreshDiceItem;
+        public Action? CaipiaoHoleRefreshHoleTime;
+        public Func<bool>? ServerMode;
+
+        public static HooksScope Current => GameScope.Get<HooksScope>();
+    }
 
     /// <summary>The place that money moved without a place of its own is booked under.</summary>
-    public static Func<GamePlayLocation>? MoneyLocation { get; set; }
+    public static Func<GamePlayLocation>? MoneyLocation
+    {
+        get => HooksScope.Current.MoneyLocation;
+        set => HooksScope.Current.MoneyLocation = value;
+    }
 
     /// <summary>The floating tip.</summary>
-    public static Action<string>? PopTips { get; set; }
+    public static Action<string>? PopTips
+    {
+        get => HooksScope.Current.PopTips;
+        set => HooksScope.Current.PopTips = value;
+    }
 
-    public static ISaveDialogueStores? DialogueStores { get; set; }
+    public static ISaveDialogueStores? DialogueStores
+    {
+        get => HooksScope.Current.DialogueStores;
+        set => HooksScope.Current.DialogueStores = value;
+    }
 
     /// <summary>The mini-game screen the player is at: it is offered reward commands before the save runs them.</summary>
-    public static ILiveGame? LiveGame { get; set; }
+    public static ILiveGame? LiveGame
+    {
+        get => HooksScope.Current.LiveGame;
+        set => HooksScope.Current.LiveGame = value;
+    }
 
     /// <summary>Tells the live digging game of a change of life.</summary>
-    public static Action<int>? DiggingOnLifeChanged { get; set; }
+    public static Action<int>? DiggingOnLifeChanged
+    {
+        get => HooksScope.Current.DiggingOnLifeChanged;
+        set => HooksScope.Current.DiggingOnLifeChanged = value;
+    }
 
     /// <summary>Refreshes the live dice-board game's dice counters.</summary>
-    public static Action? RollingRefreshDiceItem { get; set; }
+    public static Action? RollingRefreshDiceItem
+    {
+        get => HooksScope.Current.RollingRefreshDiceItem;
+        set => HooksScope.Current.RollingRefreshDiceItem = value;
+    }
 
     /// <summary>Refreshes the live lottery-hole game's count of pokes.</summary>
-    public static Action? CaipiaoHoleRefreshHoleTime { get; set; }
+    public static Action? CaipiaoHoleRefreshHoleTime
+    {
+        get => HooksScope.Current.CaipiaoHoleRefreshHoleTime;
+        set => HooksScope.Current.CaipiaoHoleRefreshHoleTime = value;
+    }
 
     /// <summary>Whether server mode is on (the main rule's switch); off when unset.</summary>
-    public static Func<bool>? ServerMode { get; set; }
+    public static Func<bool>? ServerMode
+    {
+        get => HooksScope.Current.ServerMode;
+        set => HooksScope.Current.ServerMode = value;
+    }
 
     internal static GamePlayLocation currentLocation => CurrentLocation?.Invoke() ?? GamePlayLocation.Default;
 

@@ -19,10 +19,27 @@ public sealed class BaseUI : Component
     public SceneObject? msgAnimGo;
 
     /// <summary>The last created root, or none.</summary>
-    public static BaseUI? BaseInstance { get; private set; }
+    public static BaseUI? BaseInstance
+    {
+        get => BaseUIScope.Current.BaseInstance;
+        private set => BaseUIScope.Current.BaseInstance = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class BaseUIScope
+    {
+        public BaseUI? BaseInstance;
+        public bool isTouchable;
+
+        public static BaseUIScope Current => GameScope.Get<BaseUIScope>();
+    }
 
     /// <summary>The touch lock: false at process start, true once a root exists, then as set.</summary>
-    public static bool isTouchable { get; private set; }
+    public static bool isTouchable
+    {
+        get => BaseUIScope.Current.isTouchable;
+        private set => BaseUIScope.Current.isTouchable = value;
+    }
 
     public static void SetTouchable(bool isOn) => isTouchable = isOn;
 

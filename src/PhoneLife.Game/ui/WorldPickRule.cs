@@ -34,7 +34,19 @@ public sealed class WorldPickRule : Component
     private BaseInput? input;
 
     /// <summary>The last created rule, or none.</summary>
-    public static WorldPickRule? Instance { get; private set; }
+    public static WorldPickRule? Instance
+    {
+        get => PickScope.Current.Instance;
+        private set => PickScope.Current.Instance = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class PickScope
+    {
+        public WorldPickRule? Instance;
+
+        public static PickScope Current => GameScope.Get<PickScope>();
+    }
 
     /// <summary>The slots' deals, in slot order.</summary>
     public IReadOnlyList<PickInfo> Pools => pools;

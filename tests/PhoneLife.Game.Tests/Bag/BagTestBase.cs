@@ -1,7 +1,5 @@
 using PhoneLife.Engine.Core;
-using PhoneLife.Game.Host;
 using PhoneLife.Game.Scenes.Main;
-using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Save;
@@ -13,8 +11,6 @@ public abstract class BagTestBase : SaveTestBase
 {
     protected BagTestBase()
     {
-        AdMgr.ResetState();
-        DesktopAdHost.Reset();
         Config.appSwitchTime = 0.5f;
         Item("fish", "鲈鱼", 500, ItemData.fish_GROUP);
         Item("shirt", "衬衫", 350, ItemData.default_GROUP);

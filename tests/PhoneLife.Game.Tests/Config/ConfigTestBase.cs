@@ -46,7 +46,6 @@ public abstract class ConfigTestBase : IDisposable
 
     protected ConfigTestBase()
     {
-        ConfigCaches.ResetAll();
         Runtime = new EngineRuntime(Random);
         Log.ToConsole = false;
         listener = (_, message) => Logged.Add(message);
@@ -73,7 +72,6 @@ public abstract class ConfigTestBase : IDisposable
         Cleanup();
         Log.Written -= listener;
         Log.ToConsole = true;
-        ConfigCaches.ResetAll();
         EngineRuntime.Current = previousRuntime;
         GC.SuppressFinalize(this);
     }

@@ -2,7 +2,6 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Storage;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.Host;
 using PhoneLife.Game.Scenes;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
@@ -20,8 +19,8 @@ internal sealed class ManualClock(DateTimeOffset start) : TimeProvider
 }
 
 /// <summary>
-/// A headless game over the shipped content on a data folder of its own: every process-wide state
-/// is put back first, the scenes are registered, and <see cref="Relaunch"/> quits and starts again
+/// A headless game over the shipped content on a data folder of its own (a new game starts with
+/// fresh state), the scenes registered; <see cref="Relaunch"/> quits and starts again
 /// on the same folder as a second run of the executable would.
 /// </summary>
 public abstract class ShellTestBase : IDisposable
@@ -103,9 +102,8 @@ public abstract class ShellTestBase : IDisposable
 
     private HeadlessHost Boot()
     {
-        ResetStatics();
-        BrevantUtils.wallClock = Wall;
         var host = TestGame.NewHost(folder, new SystemRandomSource(11));
+        BrevantUtils.wallClock = Wall;
         SceneCatalog.RegisterAll(host.Runtime);
 
         // The agreements were accepted at an earlier start; the consent screen has tests of its own.
@@ -114,22 +112,6 @@ public abstract class ShellTestBase : IDisposable
         return host;
     }
 
-    private static void ResetStatics()
-    {
-        ConfigCaches.ResetAll();
-        SaveData.ResetInstance();
-        SaveHooks.Reset();
-        BrevantSDK.ResetCoreState();
-        BrevantSDK.ResetServerState();
-        BrevantSDKComponent.ResetInstance();
-        BrevantAudioCore.Reset();
-        AdMgr.ResetState();
-        DesktopAdHost.Reset();
-        BaseUI.ResetState();
-        MainPanel.ResetInstance();
-        MainRule.ResetInstance();
-        FrontPanel.phoneMessages = null;
-    }
 
     private void Record(LogLevel level, string message)
     {
@@ -146,8 +128,6 @@ public abstract class ShellTestBase : IDisposable
     {
         Log.Written -= Record;
         Host.Dispose();
-        ResetStatics();
-        BrevantUtils.wallClock = TimeProvider.System;
         Log.ToConsole = true;
         try
         {

@@ -14,7 +14,6 @@ public abstract class StateTestBase : IDisposable
 {
     protected StateTestBase()
     {
-        BaseUI.ResetState();
         Host = new HeadlessHost(random: Random);
         Canvas = PhoneLife.Engine.Ui.Canvas.Create("Ui");
         Canvas.AddComponent<BaseUI>();
@@ -32,7 +31,6 @@ public abstract class StateTestBase : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        BaseUI.ResetState();
         GC.SuppressFinalize(this);
     }
 

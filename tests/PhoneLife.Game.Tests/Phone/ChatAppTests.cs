@@ -150,4 +150,27 @@ public sealed class ChatAppTests : PhoneAppTestBase
         Assert.True(page.newMessageGo!.ActiveSelf);
         Assert.Equal("1", page.newFriendText!.Text);
     }
+
+    [Fact]
+    public void A_friend_row_opens_the_conversation_which_plays_and_goes_back_to_the_list()
+    {
+        ChatStore.NewDialogue("妈妈", "day1", false);
+        OpenPhone();
+        OpenFromIcon("chat");
+        Tap(RowsPath + "/" + ShownRows()[0].SceneObject.Name);
+        var manager = ChatApp.manager!;
+        Assert.True(manager.SceneObject.ActiveInHierarchy);
+        Assert.False(Page.SceneObject.ActiveSelf);
+        Assert.Equal("妈妈", manager.DialogueTitleText!.Text);
+
+        Host.Advance(1f);
+        Assert.Contains("吃饭了吗", Host.DrawnTexts());
+        Assert.True(manager.dialogueSelectLayout!.SceneObject.ActiveSelf, "the player's answer waits");
+
+        // The app's back leaves the conversation for the list, not for the phone.
+        ChatApp.OnBack();
+        Assert.True(Shown(PagePath));
+        Assert.False(manager.SceneObject.ActiveSelf);
+        Assert.Equal(GameAppType.Chat, Main.CurrentAppType);
+    }
 }

@@ -65,12 +65,15 @@ public abstract class PhoneAppTestBase : ScreenTestBase
         ],
     };
 
+    /// <summary>The dating role table; none of them in the chat tests.</summary>
+    protected virtual DialogueRole DatingRoles { get; } = new() { name = DialogueRole.tantanRoleAddress };
+
     protected override void OnBoot()
     {
         Config.appSwitchTime = Zoom;
         GameConfigPool.RegisterLocal([
             ChatRoles,
-            new DialogueRole { name = DialogueRole.tantanRoleAddress },
+            DatingRoles,
             new DialogueEventData { chatRandomDelay = new(0.5f, 0.5f) },
             new JiebaCfg { jiebaConfig = new JiebaConfig { unlock_saveday = 5 } },
             new SuddenEventData { suddenEventConfig = new SuddenEventConfig { backtriggerchance = 1f } },

@@ -87,11 +87,6 @@ public abstract class SaveTestBase : IDisposable
 
     private HeadlessHost Boot()
     {
-        ConfigCaches.ResetAll();
-        SaveData.ResetInstance();
-        SaveHooks.Reset();
-        BrevantSDK.ResetCoreState();
-        BrevantSDKComponent.ResetInstance();
         var host = TestGame.NewHost(folder, new SystemRandomSource(7));
         _ = BrevantSDKComponent.Instance;
         GameConfigPool.RegisterLocal([
@@ -132,12 +127,6 @@ public abstract class SaveTestBase : IDisposable
     {
         Log.Written -= Record;
         Host.Dispose();
-        SaveData.ResetInstance();
-        SaveHooks.Reset();
-        ConfigCaches.ResetAll();
-        BrevantSDK.ResetCoreState();
-        BrevantSDKComponent.ResetInstance();
-        BrevantUtils.wallClock = TimeProvider.System;
         try
         {
             Directory.Delete(folder, true);

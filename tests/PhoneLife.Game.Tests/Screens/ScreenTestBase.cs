@@ -3,7 +3,6 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
 using PhoneLife.Game.Scenes;
 using PhoneLife.Game.Scenes.Main;
-using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.Tests.Save;
 using PhoneLife.Game.Ui;
@@ -26,11 +25,6 @@ public abstract class ScreenTestBase : SaveTestBase
 
     protected ScreenTestBase()
     {
-        AdMgr.ResetState();
-        DesktopAdHost.Reset();
-        BaseUI.ResetState();
-        MainPanel.ResetInstance();
-        MainRule.ResetInstance();
         DesktopAdHost.Settings.outcome = AdVideoOutcome.Complete;
         DesktopAdHost.Settings.videoSeconds = 0f;
 

@@ -9,12 +9,10 @@ public sealed class AccountOperationTests : IDisposable
 
     public AccountOperationTests()
     {
-        BrevantSDK.ResetCoreState();
     }
 
     public void Dispose()
     {
-        BrevantSDK.ResetCoreState();
         fx.Dispose();
     }
 

@@ -13,14 +13,10 @@ public sealed class AudioTests : IDisposable
 
     public AudioTests()
     {
-        BrevantAudioCore.Reset();
-        BrevantAudioPlayer.Reset();
     }
 
     public void Dispose()
     {
-        BrevantAudioCore.Reset();
-        BrevantAudioPlayer.Reset();
         host.Dispose();
     }
 

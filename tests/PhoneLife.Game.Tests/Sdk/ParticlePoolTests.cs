@@ -16,7 +16,6 @@ public sealed class ParticlePoolTests : IDisposable
 
     public ParticlePoolTests()
     {
-        BrevantParticleCore.Reset();
 
         // An effect of three emitters: the root, a child and a grandchild; only the child takes the tint.
         template = new SceneObject("TestBurst");
@@ -33,7 +32,6 @@ public sealed class ParticlePoolTests : IDisposable
 
     public void Dispose()
     {
-        BrevantParticleCore.Reset();
         host.Dispose();
     }
 
@@ -187,13 +185,11 @@ public sealed class ParticleGalleryTests
 
         // About seventeen fireworks were fired; the template and a handful of copies did all of it.
         Assert.InRange(copies.Count, 3, 9);
-        BrevantParticleCore.Reset();
     }
 
     [Fact]
     public void The_kit_page_fires_a_burst_from_the_pool_over_its_button()
     {
-        BrevantSDK.ResetAll();
         using var host = TestGame.NewHost();
         PhoneLife.Game.Scenes.SceneCatalog.RegisterAll(host.Runtime);
         host.Runtime.Scenes.LoadAsync(PhoneLife.Game.Scenes.Galleries.KitScene.SceneName);
@@ -205,7 +201,6 @@ public sealed class ParticleGalleryTests
             .Single(u => u is not null)!;
         Assert.True(unit.isPlaying());
         Assert.Equal(ParticleGalleryPath, unit.path);
-        BrevantSDK.ResetAll();
     }
 
     private const string ParticleGalleryPath = PhoneLife.Game.Scenes.Galleries.ParticleGallery.FireworkPath;

@@ -12,16 +12,10 @@ public sealed class RewardedVideoTests : IDisposable
 
     public RewardedVideoTests()
     {
-        BrevantSDK.ResetCoreState();
-        AdMgr.ResetState();
-        DesktopAdHost.Reset();
     }
 
     public void Dispose()
     {
-        AdMgr.ResetState();
-        DesktopAdHost.Reset();
-        BrevantSDK.ResetCoreState();
         host.Dispose();
     }
 

@@ -13,7 +13,6 @@ public sealed class SdkCoreTests : IDisposable
 
     public void Dispose()
     {
-        BrevantSDK.ResetCoreState();
         host.Dispose();
     }
 

@@ -2,19 +2,14 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.Host;
-using PhoneLife.Game.Sdk;
-using PhoneLife.Game.Shell;
-using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Tests.Ui;
 
-/// <summary>A headless engine with one canvas, and the class-wide state of the toolkit and the ad road reset around each test.</summary>
+/// <summary>A headless game with one canvas; every test is a new game, so the toolkit and the ad road start fresh.</summary>
 public abstract class UiTestBase : IDisposable
 {
     protected UiTestBase()
     {
-        ResetShared();
         Host = TestGame.NewHost();
         Canvas = PhoneLife.Engine.Ui.Canvas.Create("Ui");
     }
@@ -28,7 +23,6 @@ public abstract class UiTestBase : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetShared();
         GC.SuppressFinalize(this);
     }
 
@@ -47,13 +41,4 @@ public abstract class UiTestBase : IDisposable
         return obj;
     }
 
-    private static void ResetShared()
-    {
-        BrevantSDK.ResetCoreState();
-        AdMgr.ResetState();
-        DesktopAdHost.Reset();
-        BaseUI.ResetState();
-        MainPanel.ResetInstance();
-        WorldPickRule.ResetInstance();
-    }
 }

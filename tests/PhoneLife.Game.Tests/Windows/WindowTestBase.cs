@@ -3,7 +3,6 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
 using PhoneLife.Game.Scenes.Main;
-using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Ui;
@@ -19,7 +18,6 @@ public abstract class WindowTestBase : Day.DayTestBase
 {
     protected WindowTestBase()
     {
-        ResetShared();
         DesktopAdHost.Settings.outcome = AdVideoOutcome.Complete;
         DesktopAdHost.Settings.videoSeconds = 0f;
         GameConfigPool.RegisterLocal([Npc]);
@@ -67,15 +65,6 @@ public abstract class WindowTestBase : Day.DayTestBase
         return npc;
     }
 
-    private static void ResetShared()
-    {
-        AdMgr.ResetState();
-        DesktopAdHost.Reset();
-        BaseUI.ResetState();
-        MainPanel.ResetInstance();
-        SettingWindow.ResetFlags();
-        BrevantAudioCore.Reset();
-    }
 
     protected static Vector3 Zero => Vector3.Zero;
 }

@@ -25,8 +25,8 @@ public sealed class DialogueMainPage : Component
 {
     public const string blockStr = "该功能暂未开放，敬请期待！";
 
-    /// <summary>Opens a role's conversation; the chat app sets it.</summary>
-    public Action<string>? openConversation;
+    /// <summary>The chat player a friend row opens.</summary>
+    public DialogueManager? manager;
 
     public ScrollRectMananger? dialogueScroll;
     public DialogueMainPageType page = DialogueMainPageType.Message;
@@ -69,15 +69,16 @@ public sealed class DialogueMainPage : Component
 
     public void ShowBlockMessage() => blockMessage?.ShowMessage(blockStr, null, 0f);
 
-    /// <summary>A friend row's callback: the conversation opens on the role and the page hides.</summary>
+    /// <summary>A friend row's callback: the chat player opens the role's conversation and the page hides.</summary>
     public void ToDialogue(string role)
     {
-        if (openConversation is null)
+        if (manager is null)
         {
             return;
         }
 
-        openConversation(role);
+        manager.SceneObject.SetActive(true);
+        manager.Init(role);
         SceneObject.SetActive(false);
     }
 
@@ -138,29 +139,9 @@ public sealed class DialogueMainPage : Component
         }
     }
 
-    /// <summary>Row i of the pool, shown; made from the template under the scroll content when the pool is short.</summary>
-    private DialogueFriendItem Row(int i)
-    {
-        while (friendList.Count <= i)
-        {
-            var parent = dialogueScroll?.content?.SceneObject ?? SceneObject;
-            var copy = SceneObject.Instantiate(friendTemplate!.SceneObject, parent);
-            copy.Name = "Friend" + friendList.Count;
-            friendList.Add(copy.GetComponent<DialogueFriendItem>()!);
-        }
+    private DialogueFriendItem Row(int i) => DialogueFriendItem.Pooled(friendList, friendTemplate!, dialogueScroll?.content?.SceneObject ?? SceneObject, i);
 
-        var row = friendList[i];
-        row.SceneObject.SetActive(true);
-        return row;
-    }
-
-    private void HideFrom(int count)
-    {
-        for (var i = count; i < friendList.Count; i++)
-        {
-            friendList[i].SceneObject.SetActive(false);
-        }
-    }
+    private void HideFrom(int count) => DialogueFriendItem.HideFrom(friendList, count);
 
     private void SetTabs(Sprite? message, Sprite? invite)
     {

@@ -30,6 +30,9 @@ public static class ChatAppBuilder
         var title = PhoneWindowBuilder.TitleBand(root, "聊天", Palette.Leaf);
         app.btnBackGo = IconButton(title, "Back", "ui/back", new Vector2(90, 90), new Vector2(-460, -8), app.OnBack).SceneObject;
         app.mainPage = BuildPage(root, out _);
+        app.manager = ChatViewBuilder.Build(root, DialogueType.Chat, app.mainPage.SceneObject);
+        app.manager.SceneObject.SetActive(false);
+        app.mainPage.manager = app.manager;
         root.SetActive(false);
         return app;
     }

@@ -1,10 +1,8 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
-using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.Events;
 using PhoneLife.Game.Phone.Home;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
@@ -14,7 +12,7 @@ namespace PhoneLife.Game.Scenes.Phone;
 
 /// <summary>
 /// Builds the phone's home screen (hidden) under the app layer with one icon per app, in app-type
-/// order, and registers it with the chat app. An app whose screen is built elsewhere registers
+/// order, and registers it with the chat and dating apps. An app whose screen is built elsewhere registers
 /// itself under its key; until then its icon does nothing past its gate.
 /// </summary>
 public static class PhoneWindowBuilder
@@ -34,27 +32,13 @@ public static class PhoneWindowBuilder
         (GameAppType.DiDi, "didi", "打车"),
     ];
 
-    /// <summary>Builds the phone and the chat app under the app layer and registers both.</summary>
+    /// <summary>Builds the phone, the chat app and the dating app under the app layer and registers them.</summary>
     public static void Register(MainPanel main)
     {
         var layer = main.appGo ?? throw new InvalidOperationException("The app layer is made first.");
-        EnsurePassThroughInput();
         main.apps[GameAppType.Phone] = Build(layer);
         main.apps[GameAppType.Chat] = ChatAppBuilder.Build(layer);
-    }
-
-    /// <summary>
-    /// Makes the game's pass-through input module run the UI (friend rows hand their clicks on), on
-    /// an event system kept across loads, once per game.
-    /// </summary>
-    public static void EnsurePassThroughInput()
-    {
-        if (EventSystem.Current is { } current && current.GetComponent<BrevantInputModule>() is not null)
-        {
-            return;
-        }
-
-        BrevantInputModule.CreateEventSystem().SceneObject.KeepAcrossLoads();
+        main.apps[GameAppType.TanTan] = TanTanAppBuilder.Build(layer);
     }
 
     public static PhoneWindow Build(SceneObject parent)

@@ -19,9 +19,31 @@ public sealed class SettingWindow : BaseGameWindow
     public const string RestartVideoKey = "重新开始游戏";
     public const string UnlockIconVideoKey = "解锁玩家头像";
 
-    public static bool isMusicOn = true;
-    public static bool isAudioOn = true;
-    public static bool isRecordGame;
+    public static bool isMusicOn
+    {
+        get => SettingScope.Current.isMusicOn;
+        set => SettingScope.Current.isMusicOn = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class SettingScope
+    {
+        public bool isMusicOn = true;
+        public bool isAudioOn = true;
+        public bool isRecordGame;
+
+        public static SettingScope Current => GameScope.Get<SettingScope>();
+    }
+    public static bool isAudioOn
+    {
+        get => SettingScope.Current.isAudioOn;
+        set => SettingScope.Current.isAudioOn = value;
+    }
+    public static bool isRecordGame
+    {
+        get => SettingScope.Current.isRecordGame;
+        set => SettingScope.Current.isRecordGame = value;
+    }
 
     public SceneObject? musicOnGo;
     public SceneObject? musicOffGo;

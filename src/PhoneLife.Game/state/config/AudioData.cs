@@ -9,11 +9,22 @@ namespace PhoneLife.Game.State;
 /// </summary>
 public sealed class AudioData : ConfigAsset
 {
-    private static AudioData? _Instance;
+    private static AudioData? _Instance
+    {
+        get => TableScope.Current._Instance;
+        set => TableScope.Current._Instance = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class TableScope
+    {
+        public AudioData? _Instance;
+
+        public static TableScope Current => GameScope.Get<TableScope>();
+    }
 
     static AudioData()
     {
-        ConfigCaches.Register(static () => _Instance = null);
         ConfigAssetResolver.CustomReaders[typeof(BrevantAudioCacheAsset)] = static e =>
             e.ValueKind == System.Text.Json.JsonValueKind.String && e.GetString() is { Length: > 0 } address
                 ? BrevantAudioCacheAsset.FromAddress(address)

@@ -11,13 +11,31 @@ namespace PhoneLife.Game.State;
 /// </summary>
 public static class ConfigAssetResolver
 {
-    private static readonly HashSet<string> Used = new(StringComparer.Ordinal);
+    private static HashSet<string> Used => ResolverScope.Current.Used;
 
     /// <summary>Looks a sprite up in the asset catalogue (wired at start-up); none when absent.</summary>
-    public static Func<string, Sprite?> CatalogueSprite { get; set; } = static _ => null;
+    public static Func<string, Sprite?> CatalogueSprite
+    {
+        get => ResolverScope.Current.CatalogueSprite;
+        set => ResolverScope.Current.CatalogueSprite = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class ResolverScope
+    {
+        public readonly HashSet<string> Used = new(StringComparer.Ordinal);
+        public Func<string, Sprite?> CatalogueSprite = static _ => null;
+        public Func<string, Texture?> CatalogueTexture = static _ => null;
+
+        public static ResolverScope Current => GameScope.Get<ResolverScope>();
+    }
 
     /// <summary>Looks a texture up in the asset catalogue; none when absent.</summary>
-    public static Func<string, Texture?> CatalogueTexture { get; set; } = static _ => null;
+    public static Func<string, Texture?> CatalogueTexture
+    {
+        get => ResolverScope.Current.CatalogueTexture;
+        set => ResolverScope.Current.CatalogueTexture = value;
+    }
 
     /// <summary>Readers of further asset kinds (sounds), by field type: given the JSON value, the asset or an error.</summary>
     public static Dictionary<Type, Func<JsonElement, object?>> CustomReaders { get; } = [];

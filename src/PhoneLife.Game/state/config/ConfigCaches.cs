@@ -17,6 +17,24 @@ internal static class ConfigCaches
         }
     }
 
+    /// <summary>
+    /// Empties the caches that registered themselves. Each new game runs this when it first reads its
+    /// tables, so a cache still kept in a static field starts empty with every game.
+    /// </summary>
+    internal static void RunRegistered()
+    {
+        Action[] resets;
+        lock (Gate)
+        {
+            resets = [.. Resets];
+        }
+
+        foreach (var reset in resets)
+        {
+            reset();
+        }
+    }
+
     /// <summary>Forgets every loaded table, cache and scratch value, as at process start.</summary>
     internal static void ResetAll()
     {

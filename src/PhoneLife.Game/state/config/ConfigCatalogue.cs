@@ -14,7 +14,19 @@ namespace PhoneLife.Game.State;
 /// </summary>
 public static class ConfigCatalogue
 {
-    private static AssetCatalogue? installed;
+    private static AssetCatalogue? installed
+    {
+        get => CatalogueScope.Current.installed;
+        set => CatalogueScope.Current.installed = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class CatalogueScope
+    {
+        public AssetCatalogue? installed;
+
+        public static CatalogueScope Current => GameScope.Get<CatalogueScope>();
+    }
 
     /// <summary>Makes the configuration load through <paramref name="catalogue"/>; once per catalogue.</summary>
     public static void Install(AssetCatalogue catalogue)

@@ -137,7 +137,15 @@ public static class ConfigContent
 /// <summary>The built-in resource tables by name: registered ones first (tests), else content/resources.</summary>
 internal static class ConfigResources
 {
-    private static readonly Dictionary<string, ConfigAsset> Registered = new(StringComparer.Ordinal);
+    private static Dictionary<string, ConfigAsset> Registered => ContentScope.Current.Registered;
+
+    // The state of one running game (see GameScope).
+    private sealed class ContentScope
+    {
+        public readonly Dictionary<string, ConfigAsset> Registered = new(StringComparer.Ordinal);
+
+        public static ContentScope Current => GameScope.Get<ContentScope>();
+    }
 
     internal static void Register(string name, ConfigAsset asset) => Registered[name] = asset;
 

@@ -7,13 +7,40 @@ namespace PhoneLife.Game.State;
 /// </summary>
 public static class FeatureGateSources
 {
-    public static Func<bool> DebugMode { get; set; } = static () => false;
+    public static Func<bool> DebugMode
+    {
+        get => GateScope.Current.DebugMode;
+        set => GateScope.Current.DebugMode = value;
+    }
 
-    public static Func<long> TopMoney { get; set; } = static () => SaveData.Instance.topMoney;
+    // The state of one running game (see GameScope).
+    private sealed class GateScope
+    {
+        public Func<bool> DebugMode = static () => false;
+        public Func<long> TopMoney = static () => SaveData.Instance.topMoney;
+        public Func<int> Day = static () => SaveData.Instance.day;
+        public Func<int> ChatFriendCount = static () => 0;
 
-    public static Func<int> Day { get; set; } = static () => SaveData.Instance.day;
+        public static GateScope Current => GameScope.Get<GateScope>();
+    }
 
-    public static Func<int> ChatFriendCount { get; set; } = static () => 0;
+    public static Func<long> TopMoney
+    {
+        get => GateScope.Current.TopMoney;
+        set => GateScope.Current.TopMoney = value;
+    }
+
+    public static Func<int> Day
+    {
+        get => GateScope.Current.Day;
+        set => GateScope.Current.Day = value;
+    }
+
+    public static Func<int> ChatFriendCount
+    {
+        get => GateScope.Current.ChatFriendCount;
+        set => GateScope.Current.ChatFriendCount = value;
+    }
 
     internal static void Reset()
     {

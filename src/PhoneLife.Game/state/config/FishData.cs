@@ -20,12 +20,20 @@ public struct FishInfo
 /// <summary>The built-in fish picture table, loaded once from the resource "FishData".</summary>
 public sealed class FishData : ConfigAsset
 {
-    private static FishData? _Instance;
-
-    static FishData()
+    private static FishData? _Instance
     {
-        ConfigCaches.Register(static () => _Instance = null);
+        get => TableScope.Current._Instance;
+        set => TableScope.Current._Instance = value;
     }
+
+    // The state of one running game (see GameScope).
+    private sealed class TableScope
+    {
+        public FishData? _Instance;
+
+        public static TableScope Current => GameScope.Get<TableScope>();
+    }
+
 
     public List<FishInfo> fishes = [];
 

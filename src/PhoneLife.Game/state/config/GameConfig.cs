@@ -47,7 +47,19 @@ public sealed partial class GameConfig : GameConfigSingleton<GameConfig>
     public Sprite? defaultGemIcon;
 
     /// <summary>The digging chests' story pool: drawn without replacement, refilled when empty; lives for the process.</summary>
-    public static List<string> storyItems = [];
+    public static List<string> storyItems
+    {
+        get => HubScope.Current.storyItems;
+        set => HubScope.Current.storyItems = value;
+    }
+
+    // The state of one running game (see GameScope).
+    private sealed class HubScope
+    {
+        public List<string> storyItems = [];
+
+        public static HubScope Current => GameScope.Get<HubScope>();
+    }
 
     /// <summary>Scratch values of the bargain-app import.</summary>
     public static Vector2Int tempRange;

@@ -13,12 +13,36 @@ public static class GameConfigPool
     public const string localLabel = "local";
     public const string remoteLabel = "remote";
 
-    private static readonly Dictionary<string, ConfigAsset> LocalMap = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, ConfigAsset> RemoteMap = new(StringComparer.Ordinal);
+    private static Dictionary<string, ConfigAsset> LocalMap => PoolScope.Current.LocalMap;
+    private static Dictionary<string, ConfigAsset> RemoteMap => PoolScope.Current.RemoteMap;
 
-    public static bool isInited { get; private set; }
+    public static bool isInited
+    {
+        get => PoolScope.Current.isInited;
+        private set => PoolScope.Current.isInited = value;
+    }
 
-    public static bool isRemoteLoaded { get; private set; }
+    // The state of one running game (see GameScope).
+    private sealed class PoolScope
+    {
+        public readonly Dictionary<string, ConfigAsset> LocalMap = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, ConfigAsset> RemoteMap = new(StringComparer.Ordinal);
+        public bool isInited;
+        public bool isRemoteLoaded;
+        public Func<string, Action<IReadOnlyList<ConfigAsset>>, IEnumerator> GroupLoader = ConfigContent.LoadGroup;
+        public Action<string, Action<IReadOnlyList<ConfigAsset>>> BackgroundGroupLoader = RunToEnd;
+
+        // A new game: the caches still kept in static fields start empty too.
+        public PoolScope() => ConfigCaches.RunRegistered();
+
+        public static PoolScope Current => GameScope.Get<PoolScope>();
+    }
+
+    public static bool isRemoteLoaded
+    {
+        get => PoolScope.Current.isRemoteLoaded;
+        private set => PoolScope.Current.isRemoteLoaded = value;
+    }
 
     public static IReadOnlyDictionary<string, ConfigAsset> configMaps => LocalMap;
 
@@ -29,13 +53,21 @@ public static class GameConfigPool
     /// the loaded assets, a step-wise routine that ends once the callback has run. The default reads
     /// the game's content folder; the start-up swaps in the asset catalogue's group load.
     /// </summary>
-    public static Func<string, Action<IReadOnlyList<ConfigAsset>>, IEnumerator> GroupLoader { get; set; } = ConfigContent.LoadGroup;
+    public static Func<string, Action<IReadOnlyList<ConfigAsset>>, IEnumerator> GroupLoader
+    {
+        get => PoolScope.Current.GroupLoader;
+        set => PoolScope.Current.GroupLoader = value;
+    }
 
     /// <summary>
     /// Starts a group load without waiting for it (the remote group). The default runs the group
     /// routine to its end at once; the start-up hands it to the kit's persistent object.
     /// </summary>
-    public static Action<string, Action<IReadOnlyList<ConfigAsset>>> BackgroundGroupLoader { get; set; } = RunToEnd;
+    public static Action<string, Action<IReadOnlyList<ConfigAsset>>> BackgroundGroupLoader
+    {
+        get => PoolScope.Current.BackgroundGroupLoader;
+        set => PoolScope.Current.BackgroundGroupLoader = value;
+    }
 
     /// <summary>Loads the "local" group; a second run after the first has ended does nothing.</summary>
     public static IEnumerator Init()

@@ -15,21 +15,43 @@ public abstract class GameConfigSingleton<T> : ConfigAsset
 
     private static readonly string TypeName = typeof(T).Name;
 
-    private static T? _Instance;
-    private static T? _RemoteInstance;
+    private static T? _Instance
+    {
+        get => TableScope.Current._Instance;
+        set => TableScope.Current._Instance = value;
+    }
+
+    private static T? _RemoteInstance
+    {
+        get => TableScope.Current._RemoteInstance;
+        set => TableScope.Current._RemoteInstance = value;
+    }
 
     // A missing table is reported once per load of the tables, not on every look-up of every frame.
-    private static bool missingReported;
-
-    static GameConfigSingleton()
+    private static bool missingReported
     {
-        ConfigCaches.Register(static () =>
-        {
-            _Instance = null;
-            _RemoteInstance = null;
-            missingReported = false;
-        });
+        get => TableScope.Current.missingReported;
+        set => TableScope.Current.missingReported = value;
     }
+
+    // The state of one running game (see GameScope).
+    private sealed class TableScope
+    {
+        public T? _Instance;
+        public T? _RemoteInstance;
+        public bool missingReported;
+
+        public static TableScope Current => GameScope.Get<TableScope>();
+    }
+
+    // A load of the tables within one game (ConfigCaches.ResetAll) finds them afresh and may report again.
+    static GameConfigSingleton() => ConfigCaches.Register(static () =>
+    {
+        var scope = TableScope.Current;
+        scope._Instance = null;
+        scope._RemoteInstance = null;
+        scope.missingReported = false;
+    });
 
     /// <summary>The table of class T, or none when neither group holds it (logged).</summary>
     public static T? Instance

@@ -8,12 +8,20 @@ namespace PhoneLife.Game.State;
 public abstract class GameDataSingleton<T> : ConfigAsset
     where T : GameDataSingleton<T>
 {
-    private static T? _Instance;
-
-    static GameDataSingleton()
+    private static T? _Instance
     {
-        ConfigCaches.Register(static () => _Instance = null);
+        get => TableScope.Current._Instance;
+        set => TableScope.Current._Instance = value;
     }
+
+    // The state of one running game (see GameScope).
+    private sealed class TableScope
+    {
+        public T? _Instance;
+
+        public static TableScope Current => GameScope.Get<TableScope>();
+    }
+
 
     public static T? Instance
     {

@@ -74,16 +74,20 @@ public sealed partial class LingJingGameConfig : GameConfigSingleton<LingJingGam
     public static List<int> tempList = [];
 
     /// <summary>The day's offers; every call rebuilds and returns this same list.</summary>
-    public static List<LingJingShopInfo> dailyShopItems = [];
-
-    static LingJingGameConfig()
+    public static List<LingJingShopInfo> dailyShopItems
     {
-        ConfigCaches.Register(static () =>
-        {
-            tempList = [];
-            dailyShopItems = [];
-        });
+        get => RealmScope.Current.dailyShopItems;
+        set => RealmScope.Current.dailyShopItems = value;
     }
+
+    // The state of one running game (see GameScope).
+    private sealed class RealmScope
+    {
+        public List<LingJingShopInfo> dailyShopItems = [];
+
+        public static RealmScope Current => GameScope.Get<RealmScope>();
+    }
+
 
     /// <summary>Whether the level is at least the number of pet levels.</summary>
     public bool IsMaxLevel(int level) => level >= petLevels.Count;

@@ -277,7 +277,7 @@ public sealed partial class ClawMachine
         var origin = clawAnchor.Transform.Position;
         var length = clawAnchor.Radius * clawAnchor.Transform.LossyScale.X * factor;
         anchorOnly ??= [clawAnchor];
-        return world.Raycast(new Vector2(origin.X, origin.Y), -Vector2.UnitY, length, filter: SolidOnly, skip: anchorOnly);
+        return world.CastRay(new Vector2(origin.X, origin.Y), -Vector2.UnitY, length, filter: SolidOnly, skip: anchorOnly);
     }
 
     private static ClawItem? PrizeOf(Collider collider) =>

@@ -28,14 +28,16 @@ public sealed class StoneCheckDing : Component
         dingSequence?.ClearCompleteCallbacks().Kill(false);
         var t = SceneObject.Transform;
         t.Position = position;
-        t.LocalEulerAngles = new Vector3(0f, 0f, BrevantUtils.Shared.Range(-60, 60));
+        t.LocalRotationZ = BrevantUtils.Shared.Range(-60, 60);
         if (canvasGroup is not null)
         {
             canvasGroup.Alpha = 0f;
         }
 
         SceneObject.SetActive(true);
-        var up = Vector3.Transform(Vector3.UnitY, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, t.LocalEulerAngles.Z * MathF.PI / 180f));
+        // The tip drifts along its own up, turned by its screen-plane rotation (counter-clockwise).
+        var turn = t.LocalRotationZ * MathF.PI / 180f;
+        var up = new Vector3(-MathF.Sin(turn), MathF.Cos(turn), 0f);
         var sequence = Tweens.Sequence(SceneObject).Append(t.MoveLocalTo(t.LocalPosition + (up * 100f), 0.5f));
         if (canvasGroup is not null)
         {

@@ -32,14 +32,28 @@ public sealed class ClawMachineScreenTests : ShellTestBase
         Host.Frame();
     }
 
-    /// <summary>Steers right for a while and drops, then runs until the play reaches <paramref name="until"/>.</summary>
-    private void Play(float steer, ClawState until)
+    /// <summary>
+    /// Holds the right button until the claw hangs over the centre of the nearest prize to its right
+    /// (how the pile settles and how fast the claw drifts both vary), then drops and runs until the
+    /// play reaches <paramref name="until"/>.
+    /// </summary>
+    private void PlayOverAPrize(ClawState until)
     {
-        if (steer > 0f)
-        {
-            Hold("BtnRight", steer);
-        }
+        var anchor = Claw.clawAnchor!.Transform;
+        var start = anchor.Position.X;
+        var prize = Claw.clawItems.Where(p => p.Transform.Position.X > start + 1f).MinBy(p => p.Transform.Position.X);
+        Assert.NotNull(prize);
+        var at = Host.CentreOf(Screen + "BtnRight");
+        Host.PointerDown(at);
+        Assert.True(Host.RunUntil(() => anchor.Position.X >= prize.Transform.Position.X, 1200), "the claw never reached the prize");
+        Host.PointerUp(at);
+        Host.Frame();
+        Drop(until);
+    }
 
+    /// <summary>Drops where the claw hangs, then runs until the play reaches <paramref name="until"/>.</summary>
+    private void Drop(ClawState until)
+    {
         Hold("BtnDown", 0.1f);
         Assert.True(Host.RunUntil(() => Claw.state == until, 1500), "the play never reached " + until + ", it is " + Claw.state);
     }
@@ -69,7 +83,7 @@ public sealed class ClawMachineScreenTests : ShellTestBase
         Assert.Equal(ClawState.READY, Claw.state);
         Assert.Equal(13, Claw.clawItems.Count);
 
-        Play(1.2f, ClawState.UP);
+        PlayOverAPrize(ClawState.UP);
         var prize = Assert.IsType<ClawItem>(Claw.clawTarget);
         Assert.True(Claw.isClawed);
         Assert.Same(Claw.clawAnchor!.SceneObject, prize.SceneObject.Parent);
@@ -97,7 +111,7 @@ public sealed class ClawMachineScreenTests : ShellTestBase
         OpenWith(3);
         Config.upchance = 0f;
         Config.lostupchance = 0f;
-        Play(1.2f, ClawState.UP);
+        PlayOverAPrize(ClawState.UP);
         Assert.NotNull(Claw.clawTarget);
         Assert.False(Claw.isClawed);
         Assert.Equal(1, Save.clawMachineInfo.playCount);
@@ -122,7 +136,7 @@ public sealed class ClawMachineScreenTests : ShellTestBase
         Save.clawMachineInfo.playCount = 2;
 
         // Straight down over the chute, where no prize lies.
-        Play(0f, ClawState.UP);
+        Drop(ClawState.UP);
         Assert.Null(Claw.clawTarget);
         Assert.Equal(2, Save.clawMachineInfo.playCount);
         Assert.True(Host.RunUntil(() => Claw.state == ClawState.WAIT, 1500));
@@ -160,7 +174,7 @@ public sealed class ClawMachineScreenTests : ShellTestBase
     {
         OpenWith(1);
         Config.upchance = 1f;
-        Play(1.2f, ClawState.REWARD);
+        PlayOverAPrize(ClawState.REWARD);
         var id = Claw.clawTarget!.id;
         Claw.OnBack();
         Assert.False(Claw.SceneObject.ActiveInHierarchy);
@@ -177,7 +191,7 @@ public sealed class ClawMachineScreenTests : ShellTestBase
     {
         OpenWith(2);
         Config.upchance = 1f;
-        Play(1.2f, ClawState.RELASE);
+        PlayOverAPrize(ClawState.RELASE);
         var id = Claw.clawTarget!.id;
         Main.ShowDayAccount();
         Assert.True(Host.RunUntil(() => Claw.state == ClawState.READY, 600));

@@ -208,8 +208,10 @@ public sealed class SlotMachineTests : ShellTestBase
         Host.Frame();
         Assert.False(Slot.isRotate);
         Assert.Equal(0, Slot.betCoins.Sum());
-        var prize = Slot.todayRewards[0];
-        TapBet(0);
+        // Not today's special, which would pay twice.
+        var slot = Slot.todayRewards.FindIndex(p => p != Slot.todayDouble);
+        var prize = Slot.todayRewards[slot];
+        TapBet(slot);
         Spin(CellOf(prize, 1));
         Host.Advance(1f);
         Main.ToPanel(GamePanelType.GamblingHouse);

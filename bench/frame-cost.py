@@ -7,7 +7,8 @@ The medians over the repetitions are printed. The machine may be shared: use sev
 
   bench/frame-cost.py [--scene Main] [--short 120] [--long 600] [--reps 3] [--quads 454]
 
-PHONELIFE_PLAIN_RENDER=1 in the environment measures the game drawn without the renderer's shortcuts.
+PHONELIFE_PLAIN_RENDER=1 in the environment measures the game drawn without the renderer's shortcuts,
+PHONELIFE_ATLAS=0 without its atlas pages only.
 
 Both programs must be built in Release first:
   dotnet build src/PhoneLife.Desktop -c Release && dotnet build bench/PhoneLife.EmptyLoop -c Release
@@ -19,10 +20,11 @@ ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 GAME = os.environ.get("PHONELIFE_GAME_DLL") or os.path.join(ROOT, "src/PhoneLife.Desktop/bin/Release/net10.0/PhoneLife.dll")
 TWIN = os.path.join(ROOT, "bench/PhoneLife.EmptyLoop/bin/Release/net10.0/PhoneLife.EmptyLoop.dll")
 MAIN_CPU = re.compile(r"main thread CPU ([0-9.]+) s")
+DRAWS = re.compile(r"([0-9.]+) draws and ([0-9.]+) texture switches per drawn frame")
 
 
 def run(command, env):
-    """(process CPU seconds, main-thread CPU seconds, wall seconds to the first frame or None)."""
+    """(process CPU seconds, main-thread CPU seconds, wall seconds to the first frame or None, (draws, texture switches) per drawn frame or None)."""
     before = resource.getrusage(resource.RUSAGE_CHILDREN)
     start = time.monotonic()
     first = None
@@ -40,7 +42,8 @@ def run(command, env):
     found = MAIN_CPU.search(text)
     if proc.returncode != 0 or found is None:
         raise SystemExit(f"{command} failed ({proc.returncode}):\n{text[-2000:]}")
-    return cpu, float(found.group(1)), first
+    draws = DRAWS.search(text)
+    return cpu, float(found.group(1)), first, (float(draws.group(1)), float(draws.group(2))) if draws else None
 
 
 def main():
@@ -62,21 +65,25 @@ def main():
         return ["dotnet", TWIN, "--frames", str(frames), "--quads", str(args.quads)]
 
     span = args.long - args.short
-    results = {"game": ([], [], []), "empty loop": ([], [], [])}
+    results = {"game": ([], [], [], []), "empty loop": ([], [], [], [])}
     for rep in range(args.reps):
         for name, make in (("game", game), ("empty loop", twin)):
             short = run(make(args.short, rep), env)
             long = run(make(args.long, rep), env)
-            process, main_thread, first = results[name]
+            process, main_thread, first, draws = results[name]
             process.append((long[0] - short[0]) / span * 1000)
             main_thread.append((long[1] - short[1]) / span * 1000)
             if short[2] is not None:
                 first.append(short[2] * 1000)
+            if long[3] is not None:
+                draws.append(long[3])
 
-    for name, (process, main_thread, first) in results.items():
+    for name, (process, main_thread, first, draws) in results.items():
         line = f"{name:10}  process {statistics.median(process):6.2f} ms/frame  main thread {statistics.median(main_thread):5.2f} ms/frame"
         if first:
             line += f"  first frame {statistics.median(first):6.0f} ms"
+        if draws:
+            line += f"  draws {statistics.median(d for d, _ in draws):5.1f}  texture switches {statistics.median(t for _, t in draws):5.1f} per frame"
         print(line + f"   (medians of {args.reps})")
     game_cost = statistics.median(results["game"][0])
     twin_cost = statistics.median(results["empty loop"][0])

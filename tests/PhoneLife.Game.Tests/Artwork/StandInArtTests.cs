@@ -78,6 +78,19 @@ public sealed class StandInArtTests
         Assert.Equal(whole, Draw(true));
     }
 
+    [Fact]
+    public void Every_stand_in_sound_is_as_long_as_it_said_before_it_was_made()
+    {
+        foreach (var name in PlaceholderSounds.Names.Concat(PlaceholderSounds.Voices))
+        {
+            var clip = PlaceholderSounds.GetClip(PlaceholderSounds.AddressOf(name))!;
+            var frames = clip.FrameCount;
+            Assert.True(frames > 0, name);
+            Assert.Equal(frames, clip.Samples.Length);
+            Assert.Contains(clip.Samples, s => s != 0);
+        }
+    }
+
     private static Texture Paint(string address) => address.Split('/')[0] switch
     {
         "chance" => ChanceArt.Sprite(address).Texture,

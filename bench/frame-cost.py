@@ -11,7 +11,8 @@ Several --scene options (or names joined by commas) measure each scene against t
 and print one table row per scene. A scene page that opens a screen after the day banner needs a
 short run long enough for the screen to be open and settled (e.g. --short 300 --long 900).
 
-PHONELIFE_PLAIN_RENDER=1 in the environment measures the game drawn without the renderer's shortcuts.
+PHONELIFE_PLAIN_RENDER=1 in the environment measures the game drawn without the renderer's shortcuts,
+PHONELIFE_ATLAS=0 without its atlas pages only.
 
 Both programs must be built in Release first:
   dotnet build src/PhoneLife.Desktop -c Release && dotnet build bench/PhoneLife.EmptyLoop -c Release
@@ -23,10 +24,11 @@ ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 GAME = os.environ.get("PHONELIFE_GAME_DLL") or os.path.join(ROOT, "src/PhoneLife.Desktop/bin/Release/net10.0/PhoneLife.dll")
 TWIN = os.path.join(ROOT, "bench/PhoneLife.EmptyLoop/bin/Release/net10.0/PhoneLife.EmptyLoop.dll")
 MAIN_CPU = re.compile(r"main thread CPU ([0-9.]+) s")
+DRAWS = re.compile(r"([0-9.]+) draws and ([0-9.]+) texture switches per drawn frame")
 
 
 def run(command, env):
-    """(process CPU seconds, main-thread CPU seconds, wall seconds to the first frame or None)."""
+    """(process CPU seconds, main-thread CPU seconds, wall seconds to the first frame or None, (draws, texture switches) per drawn frame or None)."""
     before = resource.getrusage(resource.RUSAGE_CHILDREN)
     start = time.monotonic()
     first = None
@@ -44,7 +46,8 @@ def run(command, env):
     found = MAIN_CPU.search(text)
     if proc.returncode != 0 or found is None:
         raise SystemExit(f"{command} failed ({proc.returncode}):\n{text[-2000:]}")
-    return cpu, float(found.group(1)), first
+    draws = DRAWS.search(text)
+    return cpu, float(found.group(1)), first, (float(draws.group(1)), float(draws.group(2))) if draws else None
 
 
 def main():
@@ -71,25 +74,28 @@ def main():
 
     span = args.long - args.short
     runs = [("empty loop", twin)] + [(scene, game(scene)) for scene in scenes]
-    results = {name: ([], [], []) for name, _ in runs}
+    results = {name: ([], [], [], []) for name, _ in runs}
     for rep in range(args.reps):
         for name, make in runs:
             short = run(make(args.short, rep), env)
             long = run(make(args.long, rep), env)
-            process, main_thread, first = results[name]
+            process, main_thread, first, draws = results[name]
             process.append((long[0] - short[0]) / span * 1000)
             main_thread.append((long[1] - short[1]) / span * 1000)
             if short[2] is not None:
                 first.append(short[2] * 1000)
+            if long[3] is not None:
+                draws.append(long[3])
 
     twin_cost = statistics.median(results["empty loop"][0])
     print(f"medians of {args.reps}; whole process and main thread CPU in ms per frame; the empty loop draws {args.quads} quads")
-    print(f"{'screen':24} {'process':>8} {'/ empty':>8} {'main':>6} {'first frame':>12}")
-    for name, (process, main_thread, first) in results.items():
+    print(f"{'screen':24} {'process':>8} {'/ empty':>8} {'main':>6} {'first frame':>12} {'draws':>6} {'switches':>9}")
+    for name, (process, main_thread, first, draws) in results.items():
         cost = statistics.median(process)
         ratio = "" if name == "empty loop" else f"{cost / twin_cost:.2f}"
         shown = f"{statistics.median(first):.0f} ms" if first else ""
-        print(f"{name:24} {cost:8.2f} {ratio:>8} {statistics.median(main_thread):6.2f} {shown:>12}")
+        draw = f"{statistics.median(d for d, _ in draws):6.1f} {statistics.median(t for _, t in draws):9.1f}" if draws else ""
+        print(f"{name:24} {cost:8.2f} {ratio:>8} {statistics.median(main_thread):6.2f} {shown:>12} {draw}")
 
 
 if __name__ == "__main__":

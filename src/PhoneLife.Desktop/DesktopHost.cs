@@ -27,6 +27,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     /// <summary>Set to "1", the window draws with <see cref="DrawListRenderer.Plain"/>.</summary>
     public const string PlainRenderVariable = "PHONELIFE_PLAIN_RENDER";
 
+    /// <summary>Set to "0", the window draws every texture from a device copy of its own (no atlas pages).</summary>
+    public const string AtlasVariable = "PHONELIFE_ATLAS";
+
     private readonly GraphicsDeviceManager graphics;
     private readonly EngineRuntime runtime;
     private readonly CommandLine options;
@@ -85,6 +88,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     public int ExitCode { get; private set; }
 
     public long FramesRun => framesRun;
+
+    /// <summary>", N draws and N texture switches per drawn frame" for the closing line (empty before the first frame).</summary>
+    public string DrawCounts =>
+        renderer is { FramesDrawn: > 0 } r
+            ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $", {(double)r.DrawCalls / r.FramesDrawn:0.0} draws and {(double)r.TextureSwitches / r.FramesDrawn:0.0} texture switches per drawn frame")
+            : string.Empty;
 
     /// <summary>Reads the command line, opens the data folder and the log, and runs the window until it closes.</summary>
     public static int Launch(string[] args)
@@ -176,7 +185,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             SceneCatalog.RegisterAll(runtime);
             using var host = new DesktopHost(runtime, options, scene);
             host.Run();
-            Log.Info($"Closed after {host.FramesRun} frames (main thread CPU {ThreadCpu.Seconds()?.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) ?? "unknown"} s)");
+            Log.Info($"Closed after {host.FramesRun} frames (main thread CPU {ThreadCpu.Seconds()?.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) ?? "unknown"} s{host.DrawCounts})");
             return host.ExitCode;
         }
         catch (Exception e)
@@ -200,7 +209,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         // The plain renderer exists so that a test can check the shortcuts leave every pixel as it was.
-        renderer = new DrawListRenderer(GraphicsDevice) { Plain = Environment.GetEnvironmentVariable(PlainRenderVariable) == "1" };
+        renderer = new DrawListRenderer(
+            GraphicsDevice,
+            plain: Environment.GetEnvironmentVariable(PlainRenderVariable) == "1",
+            atlas: Environment.GetEnvironmentVariable(AtlasVariable) != "0");
         runtime.Scenes.LoadAsync(startScene);
     }
 

@@ -23,31 +23,32 @@ public sealed class DrawListRenderer : IDisposable
     private readonly RenderContext context;
     private long frame;
 
-    public DrawListRenderer(GraphicsDevice device)
+    /// <param name="plain">
+    /// Draws every command and the background, each texture from a copy of its own, filters flat colour
+    /// like any texture, and skips nothing: the picture the shortcuts must reproduce pixel for pixel.
+    /// </param>
+    /// <param name="atlas">Whether small textures and glyph pages share atlas pages (never when plain).</param>
+    public DrawListRenderer(GraphicsDevice device, bool plain = false, bool atlas = true)
     {
         this.device = device;
+        Plain = plain;
         batch = new RenderBatch(device);
-        textures = new TextureCache(device);
-        context = new RenderContext(device, batch, textures);
+        textures = new TextureCache(device, useAtlas: atlas && !plain);
+        context = new RenderContext(device, batch, textures) { PointSampleFlatColour = !plain };
     }
 
     public RenderContext Context => context;
 
-    /// <summary>
-    /// Draws every command and the background, filters flat colour like any texture, and skips nothing:
-    /// the picture the shortcuts must reproduce pixel for pixel.
-    /// </summary>
-    public bool Plain
-    {
-        get => plain;
-        init
-        {
-            plain = value;
-            context.PointSampleFlatColour = !value;
-        }
-    }
+    public bool Plain { get; }
 
-    private readonly bool plain;
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesDrawn => frame;
+
+    /// <summary>Draw calls over every frame drawn.</summary>
+    public long DrawCalls { get; private set; }
+
+    /// <summary>Draws, over every frame drawn, that bound another texture than the draw before them.</summary>
+    public long TextureSwitches { get; private set; }
 
     public void Render(DrawList list, Viewport viewport)
     {
@@ -88,6 +89,8 @@ public sealed class DrawListRenderer : IDisposable
         }
 
         batch.Flush();
+        DrawCalls += batch.DrawCalls;
+        TextureSwitches += batch.TextureSwitches;
         if (frame % 120 == 0)
         {
             textures.Trim(frame);
@@ -132,7 +135,7 @@ public sealed class DrawListRenderer : IDisposable
         }
 
         var source = c.Texture ?? EngineTexture.White;
-        return textures.Get(source, frame) is not null && textures.IsOpaque(source);
+        return textures.TryGet(source, frame, QuadCommands.UvBounds(c.Uv, null), out _) && textures.IsOpaque(source);
     }
 
     private void DrawBackground(DrawList list, Viewport viewport)

@@ -4,6 +4,7 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 using Vector2 = System.Numerics.Vector2;
+using Vector4 = System.Numerics.Vector4;
 using EngineColor = PhoneLife.Engine.Mathx.Color;
 using EngineTexture = PhoneLife.Engine.Rendering.Texture;
 
@@ -15,8 +16,8 @@ public static class QuadCommands
     public static void Draw(in DrawCommand command, RenderContext context)
     {
         var source = command.Texture ?? EngineTexture.White;
-        var texture = context.Textures.Get(source, context.Frame);
-        if (texture is null || command.Color.A <= 0f)
+        var corners = command.Payload as QuadUvs;
+        if (command.Color.A <= 0f || !context.Textures.TryGet(source, context.Frame, UvBounds(command.Uv, corners), out var view))
         {
             return;
         }
@@ -26,33 +27,46 @@ public static class QuadCommands
         var color = ToXna(command.Color);
         var uv = command.Uv;
         var m = context.Mapping;
-        if (command.Payload is QuadUvs corners)
+        if (corners is not null)
         {
             // Cut quads (radial fills) carry a coordinate per corner.
             context.Batch.Add(
-                texture,
+                view.Device,
                 sampler,
                 BlendState.NonPremultiplied,
-                Vertex(m.ToWindow(command.P0), color, corners.Uv0.X, corners.Uv0.Y),
-                Vertex(m.ToWindow(command.P1), color, corners.Uv1.X, corners.Uv1.Y),
-                Vertex(m.ToWindow(command.P2), color, corners.Uv2.X, corners.Uv2.Y),
-                Vertex(m.ToWindow(command.P3), color, corners.Uv3.X, corners.Uv3.Y));
+                Vertex(m.ToWindow(command.P0), color, view.Map(corners.Uv0.X, corners.Uv0.Y)),
+                Vertex(m.ToWindow(command.P1), color, view.Map(corners.Uv1.X, corners.Uv1.Y)),
+                Vertex(m.ToWindow(command.P2), color, view.Map(corners.Uv2.X, corners.Uv2.Y)),
+                Vertex(m.ToWindow(command.P3), color, view.Map(corners.Uv3.X, corners.Uv3.Y)));
             return;
         }
 
         context.Batch.Add(
-            texture,
+            view.Device,
             sampler,
             BlendState.NonPremultiplied,
-            Vertex(m.ToWindow(command.P0), color, uv.X, uv.W),
-            Vertex(m.ToWindow(command.P1), color, uv.X, uv.Y),
-            Vertex(m.ToWindow(command.P2), color, uv.Z, uv.Y),
-            Vertex(m.ToWindow(command.P3), color, uv.Z, uv.W));
+            Vertex(m.ToWindow(command.P0), color, view.Map(uv.X, uv.W)),
+            Vertex(m.ToWindow(command.P1), color, view.Map(uv.X, uv.Y)),
+            Vertex(m.ToWindow(command.P2), color, view.Map(uv.Z, uv.Y)),
+            Vertex(m.ToWindow(command.P3), color, view.Map(uv.Z, uv.W)));
+    }
+
+    /// <summary>The least and greatest texture coordinates a quad reads: (least u, least v, greatest u, greatest v).</summary>
+    public static Vector4 UvBounds(Vector4 uv, QuadUvs? corners)
+    {
+        if (corners is null)
+        {
+            return new(MathF.Min(uv.X, uv.Z), MathF.Min(uv.Y, uv.W), MathF.Max(uv.X, uv.Z), MathF.Max(uv.Y, uv.W));
+        }
+
+        var min = Vector2.Min(Vector2.Min(corners.Uv0, corners.Uv1), Vector2.Min(corners.Uv2, corners.Uv3));
+        var max = Vector2.Max(Vector2.Max(corners.Uv0, corners.Uv1), Vector2.Max(corners.Uv2, corners.Uv3));
+        return new(min.X, min.Y, max.X, max.Y);
     }
 
     /// <summary>The device colour of an engine colour, each channel clamped to [0, 1].</summary>
     public static XnaColor ToXna(EngineColor c) => new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
 
-    private static VertexPositionColorTexture Vertex(Vector2 p, XnaColor color, float u, float v) =>
-        new(new XnaVector3(p.X, p.Y, 0f), color, new XnaVector2(u, v));
+    internal static VertexPositionColorTexture Vertex(Vector2 p, XnaColor color, XnaVector2 uv) =>
+        new(new XnaVector3(p.X, p.Y, 0f), color, uv);
 }

@@ -18,6 +18,7 @@ public sealed class RenderBatch : IDisposable
     private readonly short[] indices = new short[MaxQuads * 6];
     private readonly RasterizerState rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private Texture2D? texture;
+    private Texture2D? drawnTexture;
     private SamplerState sampler = SamplerState.LinearClamp;
     private BlendState blend = BlendState.NonPremultiplied;
     private Rectangle scissor;
@@ -48,6 +49,9 @@ public sealed class RenderBatch : IDisposable
     /// <summary>Draw calls issued since <see cref="Begin"/> (for diagnostics).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Draws since <see cref="Begin"/> that bound another texture than the draw before them (for diagnostics).</summary>
+    public int TextureSwitches { get; private set; }
+
     /// <summary>Where drawing is allowed, in window pixels. Changing it sends what was collected first.</summary>
     public Rectangle Scissor
     {
@@ -67,7 +71,9 @@ public sealed class RenderBatch : IDisposable
     {
         quads = 0;
         DrawCalls = 0;
+        TextureSwitches = 0;
         texture = null;
+        drawnTexture = null;
         scissor = new Rectangle(0, 0, width, height);
         effect.Projection = Matrix.CreateOrthographicOffCenter(0f, width, height, 0f, 0f, 1f);
     }
@@ -125,6 +131,12 @@ public sealed class RenderBatch : IDisposable
         }
 
         DrawCalls++;
+        if (texture != drawnTexture)
+        {
+            TextureSwitches++;
+            drawnTexture = texture;
+        }
+
         quads = 0;
     }
 

@@ -1,7 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
 using PhoneLife.Engine.Rendering;
-using XnaVector2 = Microsoft.Xna.Framework.Vector2;
-using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
 namespace PhoneLife.Desktop.Rendering;
 
@@ -22,8 +20,7 @@ public static class TextRuns
         var m = context.Mapping;
         foreach (ref readonly var g in run.Glyphs)
         {
-            var texture = context.Textures.Get(g.Texture, context.Frame);
-            if (texture is null || g.Color.A <= 0f)
+            if (g.Color.A <= 0f || !context.Textures.TryGet(g.Texture, context.Frame, g.Uv, out var view))
             {
                 continue;
             }
@@ -31,16 +28,13 @@ public static class TextRuns
             var color = QuadCommands.ToXna(g.Color);
             var uv = g.Uv;
             context.Batch.Add(
-                texture,
+                view.Device,
                 SamplerState.LinearClamp,
                 BlendState.NonPremultiplied,
-                Vertex(m.ToWindow(g.P0), color, uv.X, uv.W),
-                Vertex(m.ToWindow(g.P1), color, uv.X, uv.Y),
-                Vertex(m.ToWindow(g.P2), color, uv.Z, uv.Y),
-                Vertex(m.ToWindow(g.P3), color, uv.Z, uv.W));
+                QuadCommands.Vertex(m.ToWindow(g.P0), color, view.Map(uv.X, uv.W)),
+                QuadCommands.Vertex(m.ToWindow(g.P1), color, view.Map(uv.X, uv.Y)),
+                QuadCommands.Vertex(m.ToWindow(g.P2), color, view.Map(uv.Z, uv.Y)),
+                QuadCommands.Vertex(m.ToWindow(g.P3), color, view.Map(uv.Z, uv.W)));
         }
     }
-
-    private static VertexPositionColorTexture Vertex(System.Numerics.Vector2 p, Microsoft.Xna.Framework.Color color, float u, float v) =>
-        new(new XnaVector3(p.X, p.Y, 0f), color, new XnaVector2(u, v));
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
 using PhoneLife.Engine.Core;
 using EngineTexture = PhoneLife.Engine.Rendering.Texture;
@@ -6,7 +7,10 @@ namespace PhoneLife.Desktop.Rendering;
 
 /// <summary>
 /// Device copies of the engine's textures. A texture is uploaded the first time it is drawn and
-/// again whenever its version changes; copies not drawn for a while are released.
+/// again whenever its version changes; copies not drawn for a while are released. With an atlas,
+/// small textures that are filtered (or are one flat colour) share its pages; a quad whose
+/// coordinates reach past a shared texture's border draws from a copy of the texture's own, made
+/// the first time one is needed.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -14,55 +18,136 @@ public sealed class TextureCache : IDisposable
     public const int KeepUnusedFrames = 600;
 
     private readonly GraphicsDevice device;
+    private readonly TextureAtlas? atlas;
     private readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, int> failed = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> stale = [];
 
-    public TextureCache(GraphicsDevice device) => this.device = device;
+    public TextureCache(GraphicsDevice device, bool useAtlas = false)
+    {
+        this.device = device;
+        atlas = useAtlas ? new TextureAtlas(device) : null;
+    }
 
     public int Count => entries.Count;
 
     /// <summary>
-    /// The device copy of <paramref name="texture"/>, up to date; null when it cannot be made (logged,
-    /// and tried again only once the texture changes). A texture given a new size gets a new copy.
+    /// Where to draw <paramref name="texture"/> from, up to date, for a quad whose texture coordinates
+    /// lie within <paramref name="uvBounds"/> (least u, least v, greatest u, greatest v); false when
+    /// no copy can be made (logged, and tried again only once the texture changes).
     /// </summary>
-    public Texture2D? Get(EngineTexture texture, long frame)
+    public bool TryGet(EngineTexture texture, long frame, Vector4 uvBounds, out TextureView view)
     {
-        entries.TryGetValue(texture, out var entry);
-        if (entry is not null && entry.Version == texture.Version && SameSize(entry.Device, texture))
+        view = default;
+        if (!entries.TryGetValue(texture, out var entry) || entry.Version != texture.Version || entry.Width != texture.Width || entry.Height != texture.Height)
         {
-            entry.LastUsed = frame;
-            return entry.Device;
+            if (failed.TryGetValue(texture, out var failedVersion) && failedVersion == texture.Version)
+            {
+                return false;
+            }
+
+            entry = Refresh(texture, entry);
+            if (entry is null)
+            {
+                return false;
+            }
         }
 
-        if (failed.TryGetValue(texture, out var failedVersion) && failedVersion == texture.Version)
+        entry.LastUsed = frame;
+        if (entry.Slot is { } slot && TextureView.Within(uvBounds, slot.Inner.Width, slot.Inner.Height))
+        {
+            view = TextureView.Of(slot);
+            return true;
+        }
+
+        if ((entry.Alone is null || entry.AloneVersion != entry.Version) && !TryUpload(texture, entry, alone: true))
+        {
+            return false;
+        }
+
+        view = new TextureView(entry.Alone!);
+        return true;
+    }
+
+    private Entry? Refresh(EngineTexture texture, Entry? entry)
+    {
+        if (entry is not null && (entry.Width != texture.Width || entry.Height != texture.Height))
+        {
+            Release(texture);
+            entry = null;
+        }
+
+        if (entry is null)
+        {
+            entry = new Entry(texture.Width, texture.Height);
+            entries.Add(texture, entry);
+        }
+
+        if (!TryUpload(texture, entry, alone: false))
         {
             return null;
         }
 
+        failed.Remove(texture);
+        return entry;
+    }
+
+    private void Upload(EngineTexture texture, Entry entry)
+    {
+        (entry.Opaque, entry.Flat) = Survey(texture.Pixels);
+        entry.Version = texture.Version;
+
+        // Nearest-pixel sampling of a picture that is not one colour must stay exactly at its own
+        // texel grid, so only filtered and flat textures share pages.
+        var shareable = atlas is not null && (texture.Smooth || entry.Flat) && TextureAtlas.Fits(texture.Width, texture.Height);
+        if (!shareable && entry.Slot is { } old)
+        {
+            atlas!.Free(old);
+            entry.Slot = null;
+        }
+        else if (shareable && entry.Slot is null)
+        {
+            entry.Slot = atlas!.Place(texture.Width, texture.Height);
+        }
+
+        if (entry.Slot is { } slot)
+        {
+            // A copy of its own, if one was made, is brought up to date when next drawn from.
+            atlas!.Upload(slot, texture.Pixels);
+            return;
+        }
+
+        UploadAlone(texture, entry);
+    }
+
+    private void UploadAlone(EngineTexture texture, Entry entry)
+    {
+        entry.Alone ??= new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
+        entry.Alone.SetData(texture.Pixels);
+        entry.AloneVersion = entry.Version;
+    }
+
+    private bool TryUpload(EngineTexture texture, Entry entry, bool alone)
+    {
         try
         {
-            if (entry is null || !SameSize(entry.Device, texture))
+            if (alone)
             {
-                Release(texture);
-                var copy = new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
-                entry = new Entry(copy);
-                entries.Add(texture, entry);
+                UploadAlone(texture, entry);
+            }
+            else
+            {
+                Upload(texture, entry);
             }
 
-            entry.Device.SetData(texture.Pixels);
-            entry.Version = texture.Version;
-            (entry.Opaque, entry.Flat) = Survey(texture.Pixels);
-            entry.LastUsed = frame;
-            failed.Remove(texture);
-            return entry.Device;
+            return true;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
         {
             Release(texture);
             failed[texture] = texture.Version;
             Log.Error($"Texture '{texture.Name}' ({texture.Width}x{texture.Height}) could not be put on the graphics device", e);
-            return null;
+            return false;
         }
     }
 
@@ -112,13 +197,15 @@ public sealed class TextureCache : IDisposable
         return (opaque, flat);
     }
 
-    private static bool SameSize(Texture2D copy, EngineTexture texture) => copy.Width == texture.Width && copy.Height == texture.Height;
-
     private void Release(EngineTexture texture)
     {
         if (entries.Remove(texture, out var entry))
         {
-            entry.Device.Dispose();
+            entry.Alone?.Dispose();
+            if (entry.Slot is { } slot)
+            {
+                atlas!.Free(slot);
+            }
         }
     }
 
@@ -126,17 +213,28 @@ public sealed class TextureCache : IDisposable
     {
         foreach (var entry in entries.Values)
         {
-            entry.Device.Dispose();
+            entry.Alone?.Dispose();
         }
 
         entries.Clear();
+        atlas?.Dispose();
     }
 
-    private sealed class Entry(Texture2D device)
+    private sealed class Entry(int width, int height)
     {
-        public Texture2D Device { get; } = device;
+        public int Width { get; } = width;
 
-        public int Version { get; set; }
+        public int Height { get; } = height;
+
+        /// <summary>The version last surveyed and written to <see cref="Slot"/> (or <see cref="Alone"/> when there is no slot).</summary>
+        public int Version { get; set; } = -1;
+
+        public AtlasSlot? Slot { get; set; }
+
+        /// <summary>A copy of its own: textures kept out of the atlas, and quads reaching past the border.</summary>
+        public Texture2D? Alone { get; set; }
+
+        public int AloneVersion { get; set; }
 
         public long LastUsed { get; set; }
 

@@ -28,6 +28,9 @@ public abstract class Component
     internal bool startQueued;
 
     /// <summary>The object this component is attached to.</summary>
+    /// <summary>The object this component is attached to, or null before it is attached.</summary>
+    internal SceneObject? Owner => owner;
+
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached.");
 
     public Transform Transform => SceneObject.Transform;
@@ -239,6 +242,7 @@ public abstract class Component
         }
 
         enableCalled = true;
+        owner?.MarkChanged();
         Runtime?.RegisterActive(this);
         Guard(static c => c.OnEnable(), this, nameof(OnEnable));
     }
@@ -251,6 +255,7 @@ public abstract class Component
         }
 
         enableCalled = false;
+        owner?.MarkChanged();
         Runtime?.UnregisterActive(this);
 
         // Routines end with the enabled state, even when the component is enabled again this frame.

@@ -41,6 +41,7 @@ public sealed partial class SceneObject
         }
 
         activeInHierarchy = ComputeActiveInHierarchy();
+        MarkChanged();
     }
 
     public string Name { get; set; }
@@ -79,7 +80,20 @@ public sealed partial class SceneObject
     public SceneObject GetChild(int index) => children[index];
 
     /// <summary>Root objects are drawn and hit-tested in ascending order of this value, then in scene order.</summary>
-    public int RootOrder { get; set; }
+    public int RootOrder
+    {
+        get => rootOrder;
+        set
+        {
+            if (rootOrder != value)
+            {
+                rootOrder = value;
+                Runtime?.TreeChanged();
+            }
+        }
+    }
+
+    private int rootOrder;
 
     public int SiblingIndex
     {
@@ -185,6 +199,7 @@ public sealed partial class SceneObject
         var world = Transform.WorldMatrix;
         if (parent is not null)
         {
+            parent.MarkChanged();
             parent.children.Remove(this);
         }
         else
@@ -341,6 +356,7 @@ public sealed partial class SceneObject
         components.Clear();
         if (parent is not null)
         {
+            parent.MarkChanged();
             parent.children.Remove(this);
             parent = null;
         }
@@ -376,6 +392,7 @@ public sealed partial class SceneObject
         }
 
         activeInHierarchy = now;
+        MarkChanged();
         if (now)
         {
             // Components of this object first, then the children, in order.

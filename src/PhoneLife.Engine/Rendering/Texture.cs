@@ -11,6 +11,10 @@ namespace PhoneLife.Engine.Rendering;
 public sealed class Texture
 {
     private static int nextId;
+    private readonly object paintGate = new();
+    private byte[] pixels;
+    private volatile Action<Texture>? pendingPaint;
+    private bool painting;
 
     public Texture(int width, int height, string name = "")
     {
@@ -22,7 +26,7 @@ public sealed class Texture
         Width = width;
         Height = height;
         Name = name;
-        Pixels = new byte[width * height * 4];
+        pixels = new byte[width * height * 4];
         Id = Interlocked.Increment(ref nextId);
     }
 
@@ -34,10 +38,57 @@ public sealed class Texture
 
     public int Height { get; private set; }
 
-    /// <summary>RGBA bytes, row by row from the top-left pixel.</summary>
-    public byte[] Pixels { get; private set; }
+    /// <summary>RGBA bytes, row by row from the top-left pixel (painted first if a painter is pending).</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            if (pendingPaint is not null)
+            {
+                PaintPending();
+            }
+
+            return pixels;
+        }
+    }
 
     public int Version { get; private set; }
+
+    /// <summary>
+    /// Defers the painting of a texture whose size is known: <paramref name="paint"/> runs once, on
+    /// the first read or write of the pixels, so a picture that is never drawn costs no painting.
+    /// A later <see cref="Reinitialize"/> drops it.
+    /// </summary>
+    public void PaintOnFirstUse(Action<Texture> paint)
+    {
+        lock (paintGate)
+        {
+            pendingPaint = paint;
+        }
+    }
+
+    private void PaintPending()
+    {
+        lock (paintGate)
+        {
+            // The painter writes through Pixels itself; on this thread that reaches the bytes as they are.
+            if (pendingPaint is not { } paint || painting)
+            {
+                return;
+            }
+
+            painting = true;
+            try
+            {
+                paint(this);
+            }
+            finally
+            {
+                painting = false;
+                pendingPaint = null;
+            }
+        }
+    }
 
     /// <summary>Whether the host samples it smoothly (true) or by nearest pixel.</summary>
     public bool Smooth { get; set; } = true;
@@ -126,15 +177,20 @@ public sealed class Texture
             throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width}x{height} must be positive.");
         }
 
+        lock (paintGate)
+        {
+            pendingPaint = null;
+        }
+
         if (width != Width || height != Height)
         {
             Width = width;
             Height = height;
-            Pixels = new byte[width * height * 4];
+            pixels = new byte[width * height * 4];
         }
         else
         {
-            Array.Clear(Pixels);
+            Array.Clear(pixels);
         }
     }
 

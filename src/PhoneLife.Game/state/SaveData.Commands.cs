@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 
 namespace PhoneLife.Game.State;
@@ -28,218 +27,21 @@ public sealed partial class SaveData
     public const string Cmd_DigLifeAdd = "diglife+";
     public const string Cmd_DigLifeCost = "diglife-";
 
-    /// <summary>A balance fraction at or above this means all of it.</summary>
-    private const float WholeRate = 0.999f;
-
-    /// <summary>A contract round above every table: no further period starts.</summary>
-    private const int GodContractEndedRound = 999;
-
-    private static readonly char[] CmdSeparators = [',', '，'];
-
-    /// <summary>
-    /// Runs a command string: parts separated by "," or "，", each trimmed and run alone, in order.
-    /// A part that matches nothing or whose argument does not parse is ignored; the others still run.
-    /// Commands of the digging and dice-board games are theirs only when the caller's place is the
-    /// current place and that game.
-    /// </summary>
-    public void HandleCmd(string? cmds, Vector3 fromPos, GamePlayLocation location)
-    {
-        if (string.IsNullOrWhiteSpace(cmds))
-        {
-            return;
-        }
-
-        foreach (var raw in cmds.Split(CmdSeparators))
-        {
-            var part = raw.Trim();
-            if (part.Length == 0 || LiveGameTakes(part, location))
-            {
-                continue;
-            }
-
-            if (!HandlePrefixCmd(part, fromPos, location))
-            {
-                HandleWordCmd(part, fromPos);
-            }
-        }
-    }
-
-    private static bool LiveGameTakes(string part, GamePlayLocation location)
-    {
-        if (location != SaveHooks.currentLocation)
-        {
-            return false;
-        }
-
-        return SaveHooks.LiveGame is { } game && game.Location == location && game.HandleCmd(part);
-    }
-
-    // True when the part begins with a prefix command, whether or not its argument parsed.
-    private bool HandlePrefixCmd(string part, Vector3 fromPos, GamePlayLocation location)
-    {
-        if (TryArgument(part, Cmd_MoneyRateAdd, out var arg))
-        {
-            if (TryRate(arg, out var rate))
-            {
-                AddMoney(rate >= WholeRate ? _money : RateOf(rate), fromPos, location);
-            }
-
-            return true;
-        }
-
-        if (TryArgument(part, Cmd_MoneyRateCost, out arg))
-        {
-            if (TryRate(arg, out var rate))
-            {
-                CostMoney(rate >= WholeRate ? _money : RateOf(rate), true, GamePlayLocation.Default);
-            }
-
-            return true;
-        }
-
-        if (TryArgument(part, Cmd_MoneyAdd, out arg))
-        {
-            if (TryLong(arg, out var amount))
-            {
-                AddMoney(amount, fromPos, location);
-            }
-
-            return true;
-        }
-
-        if (TryArgument(part, Cmd_MoneyCost, out arg))
-        {
-            if (TryLong(arg, out var amount))
-            {
-                CostMoney(amount, true, GamePlayLocation.Default);
-            }
-
-            return true;
-        }
-
-        if (TryArgument(part, Cmd_DayTime, out arg))
-        {
-            var pieces = arg.Split('_');
-            if (pieces.Length >= 2 && TryInt(pieces[0], out var days) && TryInt(pieces[1], out var seconds))
-            {
-                dailyData = new DailySaveData { day = days, dayPassed = 0, timeOfDay = seconds };
-            }
-
-            return true;
-        }
-
-        if (TryArgument(part, Cmd_DeadContract, out arg))
-        {
-            var pieces = arg.Split('_');
-            if (pieces.Length >= 2 && TryInt(pieces[0], out var days) && TryLong(pieces[1], out var amount))
-            {
-                AddDeadContract(days, amount);
-            }
-
-            return true;
-        }
-
-        return false;
-    }
-
-    private void HandleWordCmd(string part, Vector3 fromPos)
-    {
-        switch (part)
-        {
-            case Cmd_BillTopBack:
-                BackTopMoneyHistory(fromPos);
-                break;
-            case Cmd_BagClean:
-                ClearItems();
-                break;
-            case Cmd_BagClean_Top:
-                ClearTopPricedItem();
-                break;
-            case Cmd_MoneyReset:
-                money = Config?.initMoney ?? 0;
-                _moneyHistory.Clear();
-                break;
-            case Cmd_GodContractClean:
-                godContract.round = GodContractEndedRound;
-                godContract.idx = -1;
-                break;
-            case Cmd_BxxTopRate:
-            case Cmd_CaipiaoTopRate:
-            case Cmd_FishRateup:
-            case Cmd_FishGetup:
-            case Cmd_LingJingUnlock:
-                AddEffectCmd(part);
-                break;
-        }
-    }
-
-    // The catalogue's most valuable normal item held (the first met on equal prices) is emptied.
-    private void ClearTopPricedItem()
-    {
-        BagItemData? top = null;
-        foreach (var item in GetGroupItems(null))
-        {
-            if (top == null || item.info!.price > top.Value.info!.price)
-            {
-                top = item;
-            }
-        }
-
-        if (top != null)
-        {
-            _items[top.Value.id!] = 0;
-        }
-    }
-
-    // R times the balance in single precision, cut toward zero.
-    private long RateOf(float rate)
-    {
-        var product = (float)_money * rate;
-        if (float.IsNaN(product))
-        {
-            return 0;
-        }
-
-        if (product >= long.MaxValue)
-        {
-            return long.MaxValue;
-        }
-
-        return product <= long.MinValue ? long.MinValue : (long)product;
-    }
-
-    private static bool TryArgument(string part, string prefix, out string argument)
-    {
-        if (part.StartsWith(prefix, StringComparison.Ordinal))
-        {
-            argument = part[prefix.Length..];
-            return true;
-        }
-
-        argument = "";
-        return false;
-    }
-
-    private static bool TryRate(string text, out float rate) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out rate) && float.IsFinite(rate);
-
-    private static bool TryLong(string text, out long value) =>
-        long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
-
-    private static bool TryInt(string text, out int value) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    /// <summary>Runs a command string (see <see cref="SaveCommands"/>).</summary>
+    public void HandleCmd(string? cmds, Vector3 fromPos, GamePlayLocation location) =>
+        SaveCommands.Run(this, cmds, fromPos, location);
 
     // ----- effect flags and missions -----
 
     /// <summary>Sets a flag: appended when absent; when held twice or more the first copy goes; held once, nothing changes.</summary>
-    public void AddEffectCmd(string cmd) => CollapseAdd(effectCmds, (cmd ?? "").Trim());
+    public void AddEffectCmd(string cmd) => ItemCounts.CollapseAdd(effectCmds, (cmd ?? "").Trim());
 
     /// <summary>Removes the first copy of the flag.</summary>
     public void RemoveEffectCmd(string cmd) => effectCmds.Remove((cmd ?? "").Trim());
 
     public bool EffectCmdExist(string cmd) => effectCmds.Contains((cmd ?? "").Trim());
 
-    public void AddMission(string mission) => CollapseAdd(missions, (mission ?? "").Trim());
+    public void AddMission(string mission) => ItemCounts.CollapseAdd(missions, (mission ?? "").Trim());
 
     public void RemoveMission(string mission) => missions.Remove((mission ?? "").Trim());
 

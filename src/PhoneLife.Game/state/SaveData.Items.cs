@@ -4,16 +4,14 @@ namespace PhoneLife.Game.State;
 // that reaches 0 keeps its entry.
 public sealed partial class SaveData
 {
-    private static readonly char[] IdSeparators = [',', '，'];
-
     public int GetItem(string id) => id != null && _items.TryGetValue(id, out var n) ? n : 0;
 
     public int GetGemItem(string id) => id != null && _gemItems.TryGetValue(id, out var n) ? n : 0;
 
     /// <summary>True when itemNum is 0 or less, no ids are given, or the held counts of the trimmed ids reach itemNum.</summary>
-    public bool CheckItem(int itemNum, string[]? itemIds) => CheckCounts(_items, itemNum, itemIds);
+    public bool CheckItem(int itemNum, string[]? itemIds) => ItemCounts.HasAtLeast(_items, itemNum, itemIds);
 
-    public bool CheckGemItem(int itemNum, string[]? itemIds) => CheckCounts(_gemItems, itemNum, itemIds);
+    public bool CheckGemItem(int itemNum, string[]? itemIds) => ItemCounts.HasAtLeast(_gemItems, itemNum, itemIds);
 
     /// <summary>The id is a catalogue key item, held, with at least num.</summary>
     public bool CheckKeyItem(string id, int num)
@@ -38,7 +36,7 @@ public sealed partial class SaveData
     /// </summary>
     public (bool changed, int count) ChangeItem(string id, int value)
     {
-        var result = ChangeCount(_items, id, value, n => ItemData.Instance?.GetItem(n)?.name);
+        var result = ItemCounts.Change(_items, id, value, ItemMaxLimit, n => ItemData.Instance?.GetItem(n)?.name);
         if (result.changed)
         {
             OnItemsChanged?.Invoke(id, result.count);
@@ -49,7 +47,7 @@ public sealed partial class SaveData
 
     /// <summary>The same on the gem items, without the event.</summary>
     public (bool changed, int count) ChangeGemItem(string id, int value) =>
-        ChangeCount(_gemItems, id, value, n => ItemData.Instance?.GetGemItem(n)?.name);
+        ItemCounts.Change(_gemItems, id, value, ItemMaxLimit, n => ItemData.Instance?.GetGemItem(n)?.name);
 
     /// <summary>Adds num to a catalogue key item, clamped into 0 to the item's limit; nothing for other ids.</summary>
     public void ChangeKeyItem(string id, int num)
@@ -70,163 +68,36 @@ public sealed partial class SaveData
     /// picked at random among those still held. Without force, fewer held than value takes nothing
     /// and returns false; with force it takes what there is. No item event is raised.
     /// </summary>
-    public bool CostItem(string ids, int value, bool force) => CostUnits(_items, ids, value, force);
+    public bool CostItem(string ids, int value, bool force) => ItemCounts.TakeUnits(_items, ids, value, force);
 
-    public bool CostGemItem(string ids, int value, bool force) => CostUnits(_gemItems, ids, value, force);
+    public bool CostGemItem(string ids, int value, bool force) => ItemCounts.TakeUnits(_gemItems, ids, value, force);
 
     /// <summary>Owned normal items the catalogue knows, of that group (every group when blank), counts of 0 included.</summary>
     public List<BagItemData> GetGroupItems(string? group) =>
-        Owned(_items, BagItemType.Item, group, id => ItemData.Instance?.GetItem(id));
+        ItemCounts.Owned(_items, BagItemType.Item, group, id => ItemData.Instance?.GetItem(id));
 
     public List<BagItemData> GetGroupGemItems(string? group) =>
-        Owned(_gemItems, BagItemType.GemItem, group, id => ItemData.Instance?.GetGemItem(id));
+        ItemCounts.Owned(_gemItems, BagItemType.GemItem, group, id => ItemData.Instance?.GetGemItem(id));
 
     /// <summary>Owned key items the catalogue knows.</summary>
     public List<BagItemData> GetKeyItems() =>
-        Owned(_keyItems, BagItemType.KeyItem, null, id => ItemData.Instance?.GetKeyItem(id));
+        ItemCounts.Owned(_keyItems, BagItemType.KeyItem, null, id => ItemData.Instance?.GetKeyItem(id));
 
     /// <summary>Every normal item count set to 0; the entries stay and no event is raised.</summary>
-    public void ClearItems()
+    public void ClearItems() => ItemCounts.ClearAll(_items);
+
+    public void AddCollection(string id) => ItemCounts.CollapseAdd(collections, id);
+
+    public void ShowCollection(string id) => ItemCounts.CollapseAdd(showCollections, id);
+
+    // The catalogue's most valuable normal item held (the first met on equal prices) is emptied.
+    internal void ClearTopPricedItem()
     {
-        foreach (var id in _items.Keys.ToList())
+        if (ItemCounts.TopPriced(GetGroupItems(null)) is { } id)
         {
             _items[id] = 0;
         }
     }
 
-    public void AddCollection(string id) => CollapseAdd(collections, id);
-
-    public void ShowCollection(string id) => CollapseAdd(showCollections, id);
-
-    /// <summary>Appends when absent; when present more than once the first occurrence goes; once, nothing changes.</summary>
-    internal static void CollapseAdd(List<string> list, string value)
-    {
-        var first = list.IndexOf(value);
-        if (first < 0)
-        {
-            list.Add(value);
-        }
-        else if (list.IndexOf(value, first + 1) >= 0)
-        {
-            list.RemoveAt(first);
-        }
-    }
-
     private static int ItemMaxLimit => Config?.itemMaxLimit ?? 999;
-
-    private static bool CheckCounts(Dictionary<string, int> counts, int itemNum, string[]? itemIds)
-    {
-        if (itemNum <= 0 || itemIds == null || itemIds.Length == 0)
-        {
-            return true;
-        }
-
-        long sum = 0;
-        foreach (var raw in itemIds)
-        {
-            if (raw != null && counts.TryGetValue(raw.Trim(), out var held))
-            {
-                sum += held;
-                if (sum >= itemNum)
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
-
-    private static (bool changed, int count) ChangeCount(Dictionary<string, int> counts, string id, int value, Func<string, string?> catalogueName)
-    {
-        if (string.IsNullOrWhiteSpace(id))
-        {
-            return (false, 0);
-        }
-
-        var present = counts.TryGetValue(id, out var current);
-        if (value <= 0 && !present)
-        {
-            return (false, 0);
-        }
-
-        var next = (long)current + value;
-        if (next < 0)
-        {
-            return (false, current);
-        }
-
-        var limit = ItemMaxLimit;
-        if (next > limit)
-        {
-            next = limit;
-            SaveHooks.ShowTip((catalogueName(id) ?? id) + "数量已达到" + limit + "上限, 无法继续获得！");
-        }
-
-        counts[id] = (int)next;
-        return (true, (int)next);
-    }
-
-    private static bool CostUnits(Dictionary<string, int> counts, string ids, int value, bool force)
-    {
-        if (value <= 0)
-        {
-            return true;
-        }
-
-        var candidates = new List<string>();
-        long total = 0;
-        foreach (var part in (ids ?? "").Split(IdSeparators))
-        {
-            var id = part.Trim();
-            if (counts.TryGetValue(id, out var held) && held > 0 && !candidates.Contains(id))
-            {
-                candidates.Add(id);
-                total += held;
-            }
-        }
-
-        if (total < value && !force)
-        {
-            return false;
-        }
-
-        var units = Math.Min(value, total);
-        for (long i = 0; i < units; i++)
-        {
-            var k = ConfigRandom.Range(0, candidates.Count);
-            var id = candidates[k];
-            var left = counts[id] - 1;
-            counts[id] = left;
-            if (left <= 0)
-            {
-                candidates.RemoveAt(k);
-            }
-        }
-
-        return true;
-    }
-
-    private static List<BagItemData> Owned<TInfo>(Dictionary<string, int> counts, BagItemType type, string? group, Func<string, TInfo?> lookUp)
-        where TInfo : ItemDataInfo
-    {
-        var result = new List<BagItemData>();
-        foreach (var (id, count) in counts)
-        {
-            var info = lookUp(id);
-            if (info == null)
-            {
-                continue;
-            }
-
-            if (!string.IsNullOrWhiteSpace(group) && info.group != group)
-            {
-                continue;
-            }
-
-            result.Add(new BagItemData(id, info, count, type));
-        }
-
-        return result;
-    }
 }

@@ -2,10 +2,8 @@ using System.Numerics;
 
 namespace PhoneLife.Game.State;
 
-// The four debts and their daily charge: the story contract in periods of the contract table, the
-// one loan-app loan, the video loans and the fixed "dead" contracts. Amounts are 64-bit throughout:
-// instalments and remaining totals of large loans pass the 32-bit range, and a product that would
-// pass even 64 bits saturates instead of wrapping.
+// The four debts and their daily charge (the rules are DebtRules'): the story contract in periods
+// of the contract table, the one loan-app loan, the video loans and the fixed "dead" contracts.
 public sealed partial class SaveData
 {
     private static LendConfig Lend => Config?.lendConfig ?? default;
@@ -13,6 +11,9 @@ public sealed partial class SaveData
     private static GodLendConfig GodLendRow(int idx) => Config?.GetGodLendConfig(idx) ?? default;
 
     private static bool GodLendTableEmpty => Lend.godlend == null || Lend.godlend.Count == 0;
+
+    // The contract table's rows; none when the table is empty.
+    private static Func<int, GodLendConfig>? GodLendRows => GodLendTableEmpty ? null : GodLendRow;
 
     /// <summary>A new game: the first day and no contract period granted yet.</summary>
     public bool IsNewPlayer() => _day <= 1 && godContract.round == 0;
@@ -26,94 +27,12 @@ public sealed partial class SaveData
     public List<DeadContract> GetDeadContracts() => deadContracts;
 
     /// <summary>
-    /// Charges one day of every debt in the fixed order: story contract, loan-app loan, video loans,
-    /// dead contracts. The first instalment not paid stops every later one for the day and makes the
-    /// result false. With free every instalment due counts as paid and no money is taken.
-    /// An instalment of 0 counts as paid: there is nothing to take.
+    /// Charges one day of every debt in the fixed order (see <see cref="DebtRules.RepayDaily"/>). With
+    /// free every instalment due counts as paid and no money is taken. An instalment of 0 counts as
+    /// paid: there is nothing to take.
     /// </summary>
-    public bool RepayDaily(bool free)
-    {
-        var paid = true;
-
-        if (godContract.idx >= 0)
-        {
-            var row = GodLendRow(godContract.idx);
-            if (Charge(row.daylend, free))
-            {
-                godContract.day++;
-                if (godContract.day >= row.lendtime)
-                {
-                    godContract.idx = -1;
-                }
-            }
-            else
-            {
-                paid = false;
-            }
-        }
-
-        if (borrowInfo.day >= borrowInfo.totalDay)
-        {
-            borrowInfo.money = 0;
-        }
-        else if (borrowInfo.money >= 1 && paid)
-        {
-            if (Charge(borrowInfo.GetDailyRepay(), free))
-            {
-                borrowInfo.day++;
-                if (borrowInfo.day >= borrowInfo.totalDay)
-                {
-                    borrowInfo.money = 0;
-                }
-            }
-            else
-            {
-                paid = false;
-            }
-        }
-
-        for (var i = 0; i < videoBorrowList.Count && paid; i++)
-        {
-            var loan = videoBorrowList[i];
-
-            // A new video loan starts at -1: its first day is free.
-            if (loan.day < 0 || Charge(loan.GetDailyRepay(), free))
-            {
-                loan.day++;
-                videoBorrowList[i] = loan;
-            }
-            else
-            {
-                paid = false;
-            }
-        }
-
-        if (videoBorrowList.Count > 0)
-        {
-            videoBorrowList.RemoveAll(loan => loan.day >= loan.totalDay || loan.money <= 0);
-        }
-
-        for (var i = 0; i < deadContracts.Count && paid; i++)
-        {
-            var contract = deadContracts[i];
-            if (contract.dayPassed < 0 || Charge(contract.dayMoney, free))
-            {
-                contract.dayPassed++;
-                deadContracts[i] = contract;
-            }
-            else
-            {
-                paid = false;
-            }
-        }
-
-        if (deadContracts.Count > 0)
-        {
-            deadContracts.RemoveAll(contract => contract.IsFinished);
-        }
-
-        return paid;
-    }
+    public bool RepayDaily(bool free) =>
+        DebtRules.RepayDaily(ref godContract, ref borrowInfo, videoBorrowList, deadContracts, GodLendRow, amount => Charge(amount, free));
 
     /// <summary>
     /// Today's dues per kind: the running contract period's instalment, the loan-app instalment, the
@@ -124,166 +43,36 @@ public sealed partial class SaveData
     {
         god = godContract.idx >= 0 ? GodLendRow(godContract.idx).daylend : 0;
         jieba = HasBorrow() ? borrowInfo.GetDailyRepay() : 0;
-
-        // A video loan on its free first day is not charged, so it is not due: counting it would
-        // tell a player who can pay that they cannot.
-        video = 0;
-        foreach (var loan in videoBorrowList)
-        {
-            if (loan.day >= 0)
-            {
-                video = LoanMath.Add(video, loan.GetDailyRepay());
-            }
-        }
-
-        dead = 0;
-        foreach (var contract in deadContracts)
-        {
-            dead = LoanMath.Add(dead, contract.dayMoney);
-        }
+        video = DebtRules.VideoDue(videoBorrowList);
+        dead = DebtRules.DeadDue(deadContracts);
     }
 
     /// <summary>
     /// True as soon as the money covers the whole rest of one debt, in the daily order. On the way a
     /// contract period whose instalments are all paid is closed and an ended loan-app loan is cleared.
     /// </summary>
-    public bool AnyRepayExist()
-    {
-        if (godContract.idx >= 0 && !GodLendTableEmpty)
-        {
-            var row = GodLendRow(godContract.idx);
-            if (godContract.day >= row.lendtime)
-            {
-                godContract.idx = -1;
-            }
-            else if (_money >= GodRest(row))
-            {
-                return true;
-            }
-        }
-
-        if (HasBorrow() && _money >= borrowInfo.GetRestRepay())
-        {
-            return true;
-        }
-
-        foreach (var loan in videoBorrowList)
-        {
-            if (_money >= loan.GetRestRepay())
-            {
-                return true;
-            }
-        }
-
-        foreach (var contract in deadContracts)
-        {
-            if (_money >= contract.GetRestRepay())
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public bool AnyRepayExist() =>
+        DebtRules.AnyCoverable(_money, ref godContract, ref borrowInfo, videoBorrowList, deadContracts, GodLendRows);
 
     /// <summary>Pays the rest of the running contract period at once; true when nothing runs.</summary>
-    public bool RepayAllGodContract()
-    {
-        if (godContract.idx < 0 || GodLendTableEmpty)
-        {
-            return true;
-        }
-
-        var row = GodLendRow(godContract.idx);
-        if (godContract.day < row.lendtime && !Charge(GodRest(row), false))
-        {
-            return false;
-        }
-
-        godContract.idx = -1;
-        return true;
-    }
+    public bool RepayAllGodContract() => DebtRules.RepayAllGod(ref godContract, GodLendRows, Pay);
 
     /// <summary>Pays one instalment of the running period; true while the period goes on or when it ends.</summary>
-    public bool RepayGodContract()
-    {
-        if (godContract.idx < 0 || GodLendTableEmpty)
-        {
-            return true;
-        }
-
-        var row = GodLendRow(godContract.idx);
-        if (godContract.day < row.lendtime)
-        {
-            if (!Charge(row.daylend, false))
-            {
-                return false;
-            }
-
-            godContract.day++;
-            if (godContract.day < row.lendtime)
-            {
-                return true;
-            }
-        }
-
-        godContract.idx = -1;
-        return true;
-    }
+    public bool RepayGodContract() => DebtRules.RepayGodInstalment(ref godContract, GodLendRows, Pay);
 
     /// <summary>Pays the rest of the loan-app loan at once; true when there is none.</summary>
-    public bool RepayJiebaBorrow()
-    {
-        if (borrowInfo.day < borrowInfo.totalDay)
-        {
-            if (borrowInfo.money < 1)
-            {
-                return true;
-            }
-
-            if (!Charge(borrowInfo.GetRestRepay(), false))
-            {
-                return false;
-            }
-        }
-
-        borrowInfo.money = 0;
-        return true;
-    }
+    public bool RepayJiebaBorrow() => DebtRules.RepayLoan(ref borrowInfo, Pay);
 
     /// <summary>Pays the rest of one video loan and removes it; false for an index outside the list.</summary>
-    public bool RepayVideoBorrow(int index)
-    {
-        if (index < 0 || index >= videoBorrowList.Count || !Charge(videoBorrowList[index].GetRestRepay(), false))
-        {
-            return false;
-        }
-
-        videoBorrowList.RemoveAt(index);
-        return true;
-    }
+    public bool RepayVideoBorrow(int index) => DebtRules.RepayEntry(videoBorrowList, index, loan => loan.GetRestRepay(), Pay);
 
     /// <summary>Pays the rest of one dead contract and removes it; false for an index outside the list.</summary>
-    public bool RepayDeadContract(int index)
-    {
-        if (index < 0 || index >= deadContracts.Count || !Charge(deadContracts[index].GetRestRepay(), false))
-        {
-            return false;
-        }
-
-        deadContracts.RemoveAt(index);
-        return true;
-    }
+    public bool RepayDeadContract(int index) => DebtRules.RepayEntry(deadContracts, index, contract => contract.GetRestRepay(), Pay);
 
     /// <summary>Takes a loan-app loan; nothing while one is running.</summary>
     public void Borrow(long money, BorrowData data, Vector3 from)
     {
-        if (borrowInfo.day >= borrowInfo.totalDay)
-        {
-            borrowInfo.money = 0;
-        }
-
-        if (borrowInfo.money > 0)
+        if (DebtRules.Running(ref borrowInfo))
         {
             return;
         }
@@ -293,16 +82,7 @@ public sealed partial class SaveData
     }
 
     /// <summary>Whether a loan-app loan is running; an ended one is cleared.</summary>
-    public bool HasBorrow()
-    {
-        if (borrowInfo.day < borrowInfo.totalDay)
-        {
-            return borrowInfo.money > 0;
-        }
-
-        borrowInfo.money = 0;
-        return false;
-    }
+    public bool HasBorrow() => DebtRules.Running(ref borrowInfo);
 
     /// <summary>
     /// Takes the next video loan of the table; <see cref="BorrowInfo.NULL"/> and no change once the
@@ -347,7 +127,7 @@ public sealed partial class SaveData
         Commit();
     }
 
-    private long GodRest(GodLendConfig row) => LoanMath.Multiply((long)row.lendtime - godContract.day, row.daylend);
+    private bool Pay(long amount) => Charge(amount, false);
 
     // One charge of a debt, not forced, booked under the money place. Nothing to take counts as paid.
     private bool Charge(long amount, bool free)

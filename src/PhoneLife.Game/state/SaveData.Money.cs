@@ -133,22 +133,13 @@ public sealed partial class SaveData
     /// </summary>
     public void BackTopMoneyHistory(Vector3 fromPos)
     {
-        var index = -1;
-        for (var i = 0; i < _moneyHistory.Count; i++)
-        {
-            if (_moneyHistory[i].value < 0 && (index < 0 || _moneyHistory[i].value < _moneyHistory[index].value))
-            {
-                index = i;
-            }
-        }
-
+        var index = MoneyHistory.LargestCost(_moneyHistory);
         if (index < 0)
         {
             return;
         }
 
-        var refunded = _moneyHistory[index];
-        var amount = refunded.value == long.MinValue ? long.MaxValue : -refunded.value;
+        var amount = MoneyHistory.Refund(_moneyHistory[index].value);
 
         // The credit's trimming may drop entries from the front; the refunded one moves with them.
         lastHistoryTrim = 0;
@@ -163,78 +154,15 @@ public sealed partial class SaveData
     }
 
     /// <summary>Whether the history holds a spending.</summary>
-    public bool AnyCostMoneyHistory() => _moneyHistory.Exists(e => e.value < 0);
+    public bool AnyCostMoneyHistory() => MoneyHistory.AnyCost(_moneyHistory);
 
-    /// <summary>
-    /// Income by place: the place with the largest summed income and that sum, and the place of the
-    /// single largest income entry (the first of equals) and its value; all 0 for no income.
-    /// </summary>
-    public (GamePlayLocation topPlace, long topSum, GamePlayLocation maxPlace, long maxValue) GetPlayMoneyResult()
-    {
-        var sums = new Dictionary<GamePlayLocation, long>();
-        var order = new List<GamePlayLocation>();
-        GamePlayLocation maxPlace = default;
-        long maxValue = 0;
-        foreach (var entry in _moneyHistory)
-        {
-            if (entry.value <= 0)
-            {
-                continue;
-            }
-
-            if (!sums.TryGetValue(entry.location, out var sum))
-            {
-                order.Add(entry.location);
-            }
-
-            sums[entry.location] = LoanMath.Add(sum, entry.value);
-            if (entry.value > maxValue)
-            {
-                maxValue = entry.value;
-                maxPlace = entry.location;
-            }
-        }
-
-        GamePlayLocation topPlace = default;
-        long topSum = 0;
-        foreach (var place in order)
-        {
-            if (sums[place] > topSum)
-            {
-                topSum = sums[place];
-                topPlace = place;
-            }
-        }
-
-        return (topPlace, topSum, maxPlace, maxValue);
-    }
+    /// <summary>Income by place (see <see cref="MoneyHistory.IncomeByPlace"/>).</summary>
+    public (GamePlayLocation topPlace, long topSum, GamePlayLocation maxPlace, long maxValue) GetPlayMoneyResult() =>
+        MoneyHistory.IncomeByPlace(_moneyHistory);
 
     // Entries the last booking dropped from the front of the history.
     private int lastHistoryTrim;
 
-    // Trims before adding, so the list holds at most one entry above the limit right after a booking.
-    private void BookMoney(GamePlayLocation location, long signedValue)
-    {
-        lastHistoryTrim = 0;
-        while (_moneyHistory.Count > moneyHistoryLimit)
-        {
-            _moneyHistory.RemoveAt(0);
-            lastHistoryTrim++;
-        }
-
-        var last = _moneyHistory.Count - 1;
-        if (last >= 0)
-        {
-            var entry = _moneyHistory[last];
-            var sameSign = signedValue > 0 ? entry.value > 0 : entry.value < 0;
-            if (sameSign && entry.location == location && entry.day == _day)
-            {
-                entry.value = LoanMath.Add(entry.value, signedValue);
-                _moneyHistory[last] = entry;
-                return;
-            }
-        }
-
-        _moneyHistory.Add(new MoneyUseInfo(location, signedValue, _day));
-    }
+    private void BookMoney(GamePlayLocation location, long signedValue) =>
+        lastHistoryTrim = MoneyHistory.Book(_moneyHistory, moneyHistoryLimit, location, signedValue, _day);
 }

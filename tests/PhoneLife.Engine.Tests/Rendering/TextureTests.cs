@@ -39,4 +39,57 @@ public sealed class TextureTests
         Assert.All(texture.Pixels32.ToArray(), p => Assert.Equal(new Color32(255, 0, 0, 128), p));
         Assert.Throws<ArgumentException>(() => texture.SetPixels32(new Color32[15]));
     }
+
+    [Fact]
+    public void A_deferred_painter_runs_once_at_the_first_use_of_the_pixels_and_a_reinitialise_drops_it()
+    {
+        var runs = 0;
+        var texture = new Texture(2, 2, "later");
+        texture.PaintOnFirstUse(t =>
+        {
+            runs++;
+            t.SetPixel(0, 0, Color.Red);
+            t.Fill(Color.White); // the painter may use every writer; they reach the bytes directly
+            t.SetPixel(1, 1, Color.Blue);
+        });
+        texture.Apply();
+        Assert.Equal((0, 2, 2), (runs, texture.Width, texture.Height));
+
+        // A write before any read lands on the painted picture, not under it.
+        texture.SetPixel(0, 0, Color.Black);
+        Assert.Equal(1, runs);
+        Assert.Equal(new[] { Color32.FromColor(Color.Black), Color32.White, Color32.White, Color32.FromColor(Color.Blue) }, texture.Pixels32.ToArray());
+        _ = texture.GetPixel(1, 0);
+        Assert.Equal(1, runs);
+
+        var dropped = new Texture(1, 1);
+        dropped.PaintOnFirstUse(t => t.Fill(Color.Red));
+        dropped.Reinitialize(3, 1);
+        Assert.All(dropped.Pixels32.ToArray(), p => Assert.Equal(Color32.Clear, p));
+    }
+
+    [Fact]
+    public void Readers_on_two_threads_both_see_the_whole_deferred_picture()
+    {
+        var texture = new Texture(64, 64);
+        var started = new ManualResetEventSlim();
+        texture.PaintOnFirstUse(t =>
+        {
+            started.Set();
+            for (var y = 0; y < t.Height; y++)
+            {
+                for (var x = 0; x < t.Width; x++)
+                {
+                    t.SetPixel(x, y, Color.Red);
+                }
+            }
+        });
+
+        var other = new Thread(() => _ = texture.Pixels);
+        other.Start();
+        started.Wait(TimeSpan.FromSeconds(10));
+        var seen = texture.Pixels32.ToArray();
+        other.Join();
+        Assert.All(seen, p => Assert.Equal(Color32.FromColor(Color.Red), p));
+    }
 }

@@ -1,0 +1,121 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace PhoneLife.Desktop.Rendering;
+
+/// <summary>
+/// Device pages that many small textures share, so that quads of different sprites and glyph pages
+/// go to the device in one draw. Each texture sits inside a border of <see cref="Border"/> pixels
+/// copied from its own edge: filtering at the edge then reads what clamping to the edge of a texture
+/// of its own would, never a neighbour.
+/// </summary>
+public sealed class TextureAtlas : IDisposable
+{
+    /// <summary>Side of a page in pixels (a power of two, so placing a coordinate in it is exact).</summary>
+    public const int PageSize = 2048;
+
+    /// <summary>Pixels copied out from each edge.</summary>
+    public const int Border = 2;
+
+    /// <summary>The largest side a texture may have and still share a page (a glyph page fits).</summary>
+    public const int MaxSide = 1024;
+
+    /// <summary>Pages made at most; past them textures keep device copies of their own.</summary>
+    public const int MaxPages = 4;
+
+    private readonly GraphicsDevice device;
+    private readonly List<(Texture2D Page, AtlasPacker Packer)> pages = [];
+    private byte[] scratch = [];
+
+    public TextureAtlas(GraphicsDevice device) => this.device = device;
+
+    public int PageCount => pages.Count;
+
+    /// <summary>Whether a texture of this size may share a page.</summary>
+    public static bool Fits(int width, int height) => width <= MaxSide && height <= MaxSide;
+
+    /// <summary>Finds room for a texture; null when every page is full and no more may be made.</summary>
+    public AtlasSlot? Place(int width, int height)
+    {
+        if (!Fits(width, height))
+        {
+            return null;
+        }
+
+        var outer = (W: width + (2 * Border), H: height + (2 * Border));
+        for (var i = 0; ; i++)
+        {
+            if (i == pages.Count)
+            {
+                if (pages.Count == MaxPages)
+                {
+                    return null;
+                }
+
+                var page = new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color) { Name = $"atlas{pages.Count}" };
+                page.SetData(new byte[PageSize * PageSize * 4]);
+                pages.Add((page, new AtlasPacker(PageSize)));
+            }
+
+            if (pages[i].Packer.TryPlace(outer.W, outer.H, out var place))
+            {
+                return new AtlasSlot(pages[i].Page, i, place, new Rectangle(place.X + Border, place.Y + Border, width, height));
+            }
+
+            if (pages[i].Packer.Placed == 0)
+            {
+                // An empty page had no room: nothing will.
+                return null;
+            }
+        }
+    }
+
+    /// <summary>Writes a texture's pixels (RGBA, rows from the top) into its slot, border included.</summary>
+    public void Upload(AtlasSlot slot, byte[] rgba)
+    {
+        var outer = slot.Outer;
+        var length = outer.Width * outer.Height * 4;
+        if (scratch.Length < length)
+        {
+            scratch = new byte[length];
+        }
+
+        Extrude(rgba, slot.Inner.Width, slot.Inner.Height, Border, scratch);
+        slot.Page.SetData(0, outer, scratch, 0, length);
+    }
+
+    public void Free(AtlasSlot slot) => pages[slot.PageIndex].Packer.Free(slot.Outer);
+
+    /// <summary>
+    /// Copies a <paramref name="width"/> x <paramref name="height"/> picture into the middle of
+    /// <paramref name="padded"/>, which is <paramref name="border"/> pixels wider on every side, and
+    /// fills the border with the nearest edge pixel (the corners with the corner pixel).
+    /// </summary>
+    public static void Extrude(ReadOnlySpan<byte> rgba, int width, int height, int border, Span<byte> padded)
+    {
+        var source = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
+        var target = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(padded);
+        var stride = width + (2 * border);
+        for (var y = 0; y < height + (2 * border); y++)
+        {
+            var row = source.Slice(Math.Clamp(y - border, 0, height - 1) * width, width);
+            var line = target.Slice(y * stride, stride);
+            line[..border].Fill(row[0]);
+            row.CopyTo(line[border..]);
+            line[(border + width)..].Fill(row[width - 1]);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (page, _) in pages)
+        {
+            page.Dispose();
+        }
+
+        pages.Clear();
+    }
+}
+
+/// <summary>Where a texture sits in the atlas: the page, the rectangle with its border, and the texture's own pixels.</summary>
+public sealed record AtlasSlot(Texture2D Page, int PageIndex, Rectangle Outer, Rectangle Inner);

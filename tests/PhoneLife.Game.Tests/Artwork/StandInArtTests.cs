@@ -1,0 +1,85 @@
+using System.Security.Cryptography;
+using PhoneLife.Engine.Rendering;
+using PhoneLife.Game.Artwork;
+using PhoneLife.Game.MiniGames.Chance;
+using static PhoneLife.Game.Artwork.Canvas2D;
+
+namespace PhoneLife.Game.Tests.Artwork;
+
+public sealed class StandInArtTests
+{
+    /// <summary>
+    /// Address, size and SHA-256 of the pixels of each stand-in as the painter made them when it still
+    /// evaluated every shape at every pixel. A deliberate change of a picture writes its new line here.
+    /// </summary>
+    private static readonly string TablePath = Path.Combine(AppContext.BaseDirectory, "Artwork", "Fixtures", "stand-in-pixels.tsv");
+
+    [Fact]
+    public void Every_stand_in_keeps_the_pixels_of_the_painter_that_evaluated_every_pixel()
+    {
+        var lines = File.ReadAllLines(TablePath).Where(l => l.Length > 0).ToArray();
+        Assert.NotEmpty(lines);
+        var changed = new List<string>();
+        foreach (var line in lines)
+        {
+            var (address, expected) = (line[..line.IndexOf('\t')], line[(line.IndexOf('\t') + 1)..]);
+            var actual = Fingerprint(Paint(address));
+            if (actual != expected)
+            {
+                changed.Add($"{address}\t{actual}");
+            }
+        }
+
+        Assert.True(changed.Count == 0, "These stand-ins no longer paint the same pixels:\n" + string.Join("\n", changed));
+    }
+
+    private static readonly Dictionary<string, Shape> Shapes = new()
+    {
+        ["circle over the top-left corner"] = Circle(3, -2, 9),
+        ["circle past the bottom-right edge"] = Circle(38, 29, 6.3f),
+        ["flat wide ellipse, whose edge reaches past its long radius"] = Ellipse(20, 15, 12, 1.5f),
+        ["tall thin ellipse"] = Ellipse(20.5f, 15, 0.8f, 7),
+        ["rounded rectangle wider than the canvas"] = RoundRect(-5, 4, 60, 9, 4),
+        ["rounded rectangle with a radius past its half height"] = RoundRect(6, 6, 20, 3, 5),
+        ["concave polygon"] = Polygon(new(2, 2), new(36, 4), new(20, 14), new(34, 27), new(4, 25)),
+        ["star out of the canvas"] = Polygon(PlaceholderArt.Star(30, 6, 18, 7)),
+        ["thin ring"] = Ring(20, 15, 11, 1.2f),
+        ["union of far shapes"] = Union(Circle(5, 5, 4), RoundRect(28, 18, 10, 10, 2)),
+        ["intersection"] = Intersect(Circle(18, 15, 12), RoundRect(10, 0, 40, 12, 3)),
+    };
+
+    public static TheoryData<string> ShapeNames => new(Shapes.Keys);
+
+    [Theory]
+    [MemberData(nameof(ShapeNames))]
+    public void A_shape_paints_within_its_bounds_what_it_paints_over_the_whole_canvas(string name)
+    {
+        var shape = Shapes[name];
+        var colours = new[] { Palette.Coral, Palette.Teal.WithAlpha(0.6f) };
+        byte[] Draw(bool bounded)
+        {
+            var c = new Canvas2D(40, 30, name);
+            c.Fill(RoundRect(1, 1, 38, 28, 6), Palette.Paper.WithAlpha(0.8f));
+            foreach (var colour in colours)
+            {
+                c.Fill(bounded ? shape : new Shape(shape.Distance), colour);
+            }
+
+            c.FillGradient(bounded ? shape : new Shape(shape.Distance), Palette.Gold.WithAlpha(0.3f), Palette.Violet);
+            return c.Finish().Pixels;
+        }
+
+        var whole = Draw(false);
+        Assert.Contains(whole.Where((_, i) => i % 4 == 3), a => a == 255);
+        Assert.Equal(whole, Draw(true));
+    }
+
+    private static Texture Paint(string address) => address.Split('/')[0] switch
+    {
+        "chance" => ChanceArt.Sprite(address).Texture,
+        "tantan" => PlaceholderArt.ProfilePicture(address["tantan/".Length..]),
+        _ => PlaceholderArt.GetSprite(address)!.Texture,
+    };
+
+    private static string Fingerprint(Texture t) => $"{t.Width}x{t.Height} {Convert.ToHexString(SHA256.HashData(t.Pixels))}";
+}

@@ -15,6 +15,9 @@ public sealed partial class EngineRuntime
     /// <summary>The draw list of the last finished frame.</summary>
     public DrawList DrawList { get; private set; } = null!;
 
+    /// <summary>The system that fills <see cref="DrawList"/> at the end of each frame.</summary>
+    public SceneDrawer Drawer { get; private set; } = null!;
+
     /// <summary>The input the host feeds; a scripted source until a host sets its own.</summary>
     public IInputSource Input { get; set; } = new ScriptedInput();
 
@@ -25,7 +28,8 @@ public sealed partial class EngineRuntime
     {
         Viewport = new Viewport();
         DrawList = new DrawList();
-        AddSystem(EnginePhase.Draw, new SceneDrawer(DrawList, Viewport));
+        Drawer = new SceneDrawer(DrawList, Viewport);
+        AddSystem(EnginePhase.Draw, Drawer);
         var tweens = new TweenSystem(Clock);
         SetService(tweens);
         AddSystem(EnginePhase.Animation, tweens);

@@ -313,7 +313,20 @@ public sealed partial class EngineRuntime
         }
     }
 
-    internal void NotifyHierarchyChanged(SceneObject obj) => HierarchyChanged?.Invoke(obj);
+    internal void NotifyHierarchyChanged(SceneObject obj)
+    {
+        TreeChanged();
+        HierarchyChanged?.Invoke(obj);
+    }
+
+    /// <summary>
+    /// Moves on whenever something changed that can change what a raycast finds: activation,
+    /// placement, parents and sibling order, enabled components, hit and group flags, the scenes.
+    /// A raycast at the same point under the same version finds the same hits.
+    /// </summary>
+    public int TreeVersion { get; private set; }
+
+    internal void TreeChanged() => TreeVersion++;
 
     /// <summary>Raised after an object was reparented or reordered (layout listens).</summary>
     public event Action<SceneObject>? HierarchyChanged;
@@ -344,6 +357,7 @@ public sealed partial class EngineRuntime
         var old = ActiveScene;
         old.Unload();
         ActiveScene = scene;
+        TreeChanged();
         scene.Activate();
         SceneLoaded?.Invoke(scene);
     }

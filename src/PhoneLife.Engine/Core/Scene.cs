@@ -22,9 +22,17 @@ public sealed class Scene
 
     internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
 
-    internal void AddRoot(SceneObject obj) => roots.Add(obj);
+    internal void AddRoot(SceneObject obj)
+    {
+        roots.Add(obj);
+        obj.Runtime?.TreeChanged();
+    }
 
-    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        roots.Remove(obj);
+        obj.Runtime?.TreeChanged();
+    }
 
     /// <summary>Finds a root by name, or a descendant by a path whose first part names the root.</summary>
     public SceneObject? Find(string path)

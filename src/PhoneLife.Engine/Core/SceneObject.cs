@@ -41,6 +41,7 @@ public sealed partial class SceneObject
         }
 
         activeInHierarchy = ComputeActiveInHierarchy();
+        MarkChanged();
     }
 
     public string Name { get; set; }
@@ -79,7 +80,20 @@ public sealed partial class SceneObject
     public SceneObject GetChild(int index) => children[index];
 
     /// <summary>Root objects are drawn and hit-tested in ascending order of this value, then in scene order.</summary>
-    public int RootOrder { get; set; }
+    public int RootOrder
+    {
+        get => rootOrder;
+        set
+        {
+            if (rootOrder != value)
+            {
+                rootOrder = value;
+                Runtime?.TreeChanged();
+            }
+        }
+    }
+
+    private int rootOrder;
 
     public int SiblingIndex
     {
@@ -185,6 +199,7 @@ public sealed partial class SceneObject
         var world = Transform.WorldMatrix;
         if (parent is not null)
         {
+            parent.MarkChanged();
             parent.children.Remove(this);
         }
         else
@@ -216,13 +231,23 @@ public sealed partial class SceneObject
     /// <summary>Finds a descendant by a path of names separated by '/', e.g. "Panel/Button".</summary>
     public SceneObject? Find(string path)
     {
+        // Walked over spans of the path: clips look their targets up again each time they change.
         var node = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? default : rest[(slash + 1)..];
+            if (part.IsEmpty)
+            {
+                continue;
+            }
+
             SceneObject? next = null;
             foreach (var c in node.children)
             {
-                if (c.Name == part && c.IsAlive)
+                if (part.SequenceEqual(c.Name) && c.IsAlive)
                 {
                     next = c;
                     break;
@@ -331,6 +356,7 @@ public sealed partial class SceneObject
         components.Clear();
         if (parent is not null)
         {
+            parent.MarkChanged();
             parent.children.Remove(this);
             parent = null;
         }
@@ -366,6 +392,7 @@ public sealed partial class SceneObject
         }
 
         activeInHierarchy = now;
+        MarkChanged();
         if (now)
         {
             // Components of this object first, then the children, in order.

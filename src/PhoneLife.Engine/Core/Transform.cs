@@ -110,6 +110,9 @@ public class Transform
     {
         OnChanged();
 
+        // Before the early return: a transform made dirty again still moved what it draws.
+        NotifyObject();
+
         // While a transform is dirty all of its descendants are too: a descendant can only have
         // computed its world matrix by computing this one first.
         if (worldDirty)
@@ -122,6 +125,15 @@ public class Transform
         for (var i = 0; i < children.Count; i++)
         {
             children[i].Transform.MarkDirty();
+        }
+    }
+
+    /// <summary>Tells the object that what it draws and where it takes hits may have moved (none yet for a transform set up before its object).</summary>
+    private void NotifyObject()
+    {
+        if (SceneObject is { } owner)
+        {
+            owner.MarkChanged();
         }
     }
 

@@ -38,6 +38,9 @@ public sealed class EventSystem : Component
 
     public BaseInputModule? CurrentInputModule => currentModule;
 
+    /// <summary>The raycaster the modules and <see cref="RaycastAll(Vector2, List{RaycastResult})"/> use.</summary>
+    public UiRaycaster Raycaster => raycaster;
+
     /// <summary>Drag threshold in canvas units for the current window.</summary>
     public float DragThresholdCanvas => Runtime is { } rt && rt.Viewport.Scale > 0f ? PixelDragThreshold / rt.Viewport.Scale : PixelDragThreshold;
 

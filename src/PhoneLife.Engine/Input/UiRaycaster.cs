@@ -9,29 +9,70 @@ namespace PhoneLife.Engine.Input;
 /// clip hits as they clip drawing, hidden subtrees (render switches) take none, canvas groups that
 /// do not block raycasts let them through, and every hit filter on the graphic's object and its
 /// ancestors must accept the point. Results come topmost first.
+/// Under a mask that holds the point it passes over a child whose subtree is known to miss it (see
+/// <see cref="SubtreeExtents"/>), and a raycast at the point of the last one under the same
+/// <see cref="EngineRuntime.TreeVersion"/> hands back the last hits, unless a hit test or hit
+/// filter it asked can change its answer without the tree changing.
 /// </summary>
 public sealed class UiRaycaster
 {
     private readonly List<SceneObject> roots = [];
     private readonly List<RaycastResult> hits = [];
+    private readonly List<RaycastResult> last = [];
+    private readonly List<RaycastResult> scratch = [];
     private int drawIndex;
+    private bool tracked;
+    private EngineRuntime? lastRuntime;
+    private Vector2 lastPoint;
+    private int lastVersion;
+    private bool lastReusable;
+
+    /// <summary>False walks every object under a mask, as a reference for the culled walk.</summary>
+    public bool Cull { get; set; } = true;
+
+    /// <summary>False raycasts every time, as a reference for reused results.</summary>
+    public bool Reuse { get; set; } = true;
+
+    /// <summary>How many raycasts walked the tree (the others reused the last result).</summary>
+    public int WalksRun { get; private set; }
+
+    /// <summary>Objects whose components the last walk looked at.</summary>
+    public int ObjectsVisited { get; private set; }
 
     /// <summary>Fills <paramref name="results"/> with every hit at <paramref name="point"/>, topmost first.</summary>
     public void RaycastAll(EngineRuntime runtime, Vector2 point, List<RaycastResult> results)
     {
         results.Clear();
+        if (Reuse && lastReusable && lastRuntime == runtime && lastPoint == point && lastVersion == runtime.TreeVersion)
+        {
+            results.AddRange(last);
+            return;
+        }
+
+        WalksRun++;
+        ObjectsVisited = 0;
         hits.Clear();
         drawIndex = 0;
+        tracked = true;
+        var version = runtime.TreeVersion;
         runtime.GetRootsInOrder(roots);
         for (var i = 0; i < roots.Count; i++)
         {
-            Walk(roots[i], point, true);
+            Walk(roots[i], point, true, false);
         }
 
         for (var i = hits.Count - 1; i >= 0; i--)
         {
             results.Add(hits[i]);
         }
+
+        // A hit test that changed the tree while it ran (it should not) leaves nothing to reuse.
+        lastReusable = tracked && version == runtime.TreeVersion;
+        lastRuntime = runtime;
+        lastPoint = point;
+        lastVersion = version;
+        last.Clear();
+        last.AddRange(results);
     }
 
     /// <summary>The topmost hit at a point, or an invalid result.</summary>
@@ -41,15 +82,14 @@ public sealed class UiRaycaster
         return scratch.Count > 0 ? scratch[0] : default;
     }
 
-    private readonly List<RaycastResult> scratch = [];
-
-    private void Walk(SceneObject obj, Vector2 point, bool blocking)
+    private void Walk(SceneObject obj, Vector2 point, bool blocking, bool clipped)
     {
         if (!obj.ActiveInHierarchy)
         {
             return;
         }
 
+        ObjectsVisited++;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -61,8 +101,14 @@ public sealed class UiRaycaster
 
             switch (c)
             {
-                case RectMask mask when !mask.Rect().WorldRect.Contains(point):
-                    return;
+                case RectMask mask:
+                    if (!mask.Rect().WorldRect.Contains(point))
+                    {
+                        return;
+                    }
+
+                    clipped = true;
+                    break;
                 case RenderSwitch { Visible: false }:
                     return;
                 case CanvasGroup group:
@@ -78,6 +124,7 @@ public sealed class UiRaycaster
                 if (components[i] is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } g)
                 {
                     drawIndex++;
+                    tracked &= SubtreeExtents.HitsFollowRect(g);
                     if (g.ContainsCanvasPoint(point) && PassesFilters(obj, point))
                     {
                         hits.Add(new RaycastResult
@@ -94,22 +141,34 @@ public sealed class UiRaycaster
         }
 
         var children = obj.Children;
+        var cull = Cull && clipped;
         for (var i = 0; i < children.Count; i++)
         {
-            Walk(children[i], point, blocking);
+            if (cull && SubtreeExtents.MissesPoint(children[i], point, blocking, out var targets))
+            {
+                drawIndex += targets;
+                continue;
+            }
+
+            Walk(children[i], point, blocking, clipped);
         }
     }
 
-    private static bool PassesFilters(SceneObject obj, Vector2 point)
+    private bool PassesFilters(SceneObject obj, Vector2 point)
     {
         for (var o = obj; o is not null; o = o.Parent)
         {
             var components = o.Components;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is IHitFilter filter && components[i].IsActiveAndEnabled && !filter.IsRaycastLocationValid(point))
+                if (components[i] is IHitFilter filter && components[i].IsActiveAndEnabled)
                 {
-                    return false;
+                    // The inverted mask's answer follows its hole's placement, which the tree version tracks.
+                    tracked &= filter is InvertedMask;
+                    if (!filter.IsRaycastLocationValid(point))
+                    {
+                        return false;
+                    }
                 }
             }
         }

@@ -1,8 +1,13 @@
 using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Ui;
 
 namespace PhoneLife.Engine.Rendering;
 
-/// <summary>Builds the frame's draw list by walking every active object in draw order.</summary>
+/// <summary>
+/// Builds the frame's draw list by walking every active object in draw order. Under a mask it
+/// passes over a child whose subtree is known to draw nothing inside the clip (see
+/// <see cref="SubtreeExtents"/>), which leaves the list exactly as the full walk makes it.
+/// </summary>
 public sealed class SceneDrawer : IFrameSystem
 {
     private readonly List<SceneObject> roots = [];
@@ -19,11 +24,18 @@ public sealed class SceneDrawer : IFrameSystem
 
     public Viewport Viewport { get; }
 
+    /// <summary>False walks every object, as a reference for the culled walk.</summary>
+    public bool Cull { get; set; } = true;
+
+    /// <summary>Objects whose components the last frame's walk looked at.</summary>
+    public int ObjectsVisited { get; private set; }
+
     public void Run(EngineRuntime runtime)
     {
         List.Clear();
         List.CanvasSize = Viewport.CanvasSize;
         context.Reset();
+        ObjectsVisited = 0;
         runtime.GetRootsInOrder(roots);
         for (var i = 0; i < roots.Count; i++)
         {
@@ -38,6 +50,7 @@ public sealed class SceneDrawer : IFrameSystem
             return;
         }
 
+        ObjectsVisited++;
         var components = obj.Components;
         var scopes = 0;
         var skip = false;
@@ -67,9 +80,13 @@ public sealed class SceneDrawer : IFrameSystem
             }
 
             var children = obj.Children;
+            var cull = Cull && context.Clip.HasValue;
             for (var i = 0; i < children.Count; i++)
             {
-                DrawObject(children[i]);
+                if (!cull || !SubtreeExtents.DrawsNothing(children[i], context))
+                {
+                    DrawObject(children[i]);
+                }
             }
         }
 

@@ -24,6 +24,7 @@ public sealed class PreferencesStore : IDisposable
     private SqliteCommand? upsert;
     private SqliteCommand? delete;
     private SqliteCommand? deleteAll;
+    private bool rehearsing;
 
     private PreferencesStore(string? path)
     {
@@ -159,7 +160,7 @@ public sealed class PreferencesStore : IDisposable
     public void Delete(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.Remove(key))
+        if (!rehearsing && values.Remove(key))
         {
             changed.Add(key);
         }
@@ -168,6 +169,11 @@ public sealed class PreferencesStore : IDisposable
     /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
+        if (rehearsing)
+        {
+            return;
+        }
+
         values.Clear();
         changed.Clear();
         clearAll = true;
@@ -176,7 +182,7 @@ public sealed class PreferencesStore : IDisposable
     private void Set(string key, PrefValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.TryGetValue(key, out var old) && old.Equals(value))
+        if (rehearsing || (values.TryGetValue(key, out var old) && old.Equals(value)))
         {
             return;
         }
@@ -254,6 +260,64 @@ public sealed class PreferencesStore : IDisposable
         Committed?.Invoke();
         return true;
     }
+
+    /// <summary>
+    /// Runs the code of a save once without storing anything: <paramref name="writes"/> runs with
+    /// every write and deletion it makes ignored (its reads see the store as it is), then the flush's
+    /// statements run inside a transaction that is rolled back. Neither the memory nor the file
+    /// changes; the first real flush of a session then costs what later ones do. An error is logged
+    /// as a warning and ends the rehearsal.
+    /// </summary>
+    public void Rehearse(Action writes)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        rehearsing = true;
+        try
+        {
+            writes();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Preferences store: the rehearsed save failed ({e.GetType().Name}: {e.Message})");
+            return;
+        }
+        finally
+        {
+            rehearsing = false;
+        }
+
+        if (connection is null)
+        {
+            return;
+        }
+
+        SqliteTransaction? tx = null;
+        try
+        {
+            tx = connection.BeginTransaction();
+            upsert!.Transaction = tx;
+            delete!.Transaction = tx;
+            upsert.Parameters[0].Value = RehearsalKey;
+            upsert.Parameters[1].Value = (long)PrefKind.String;
+            upsert.Parameters[2].Value = "";
+            upsert.ExecuteNonQuery();
+            delete.Parameters[0].Value = RehearsalKey;
+            delete.ExecuteNonQuery();
+            tx.Rollback();
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException or IOException)
+        {
+            Log.Warning($"Preferences store: the rehearsed flush failed ({e.Message})");
+            TryRollback(tx);
+        }
+        finally
+        {
+            tx?.Dispose();
+        }
+    }
+
+    // Only ever written inside a transaction that is rolled back.
+    private const string RehearsalKey = "\u0001rehearsal";
 
     private static void TryRollback(SqliteTransaction? tx)
     {

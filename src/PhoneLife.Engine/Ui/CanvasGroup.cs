@@ -18,11 +18,27 @@ public sealed class CanvasGroup : Component, ISubtreeDrawScope, Tweening.IAlphaT
         set => alpha = Math.Clamp(value, 0f, 1f);
     }
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set => Set(ref interactable, value);
+    }
 
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set => Set(ref blocksRaycasts, value);
+    }
 
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => ignoreParentGroups;
+        set => Set(ref ignoreParentGroups, value);
+    }
+
+    private bool interactable = true;
+    private bool blocksRaycasts = true;
+    private bool ignoreParentGroups;
 
     public bool BeginSubtree(DrawContext context)
     {
@@ -39,6 +55,15 @@ public sealed class CanvasGroup : Component, ISubtreeDrawScope, Tweening.IAlphaT
     }
 
     public void EndSubtree(DrawContext context) => context.PopAlpha();
+
+    private void Set(ref bool field, bool value)
+    {
+        if (field != value)
+        {
+            field = value;
+            Owner?.MarkChanged();
+        }
+    }
 
     /// <summary>Whether the groups around an object allow its controls to be used.</summary>
     public static bool AllowsInteraction(SceneObject obj)

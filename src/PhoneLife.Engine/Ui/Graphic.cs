@@ -52,7 +52,20 @@ public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
     public Color Tint { get; set; } = Color.White;
 
     /// <summary>Whether the raycaster counts this graphic as something a pointer can hit.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (raycastTarget != value)
+            {
+                raycastTarget = value;
+                Owner?.MarkChanged();
+            }
+        }
+    }
+
+    private bool raycastTarget = true;
 
     /// <summary>The texture its quads sample unless a quad names its own.</summary>
     public virtual Texture MainTexture => Texture.White;
@@ -73,7 +86,13 @@ public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
     protected Rect MeshBounds { get; private set; }
 
     /// <summary>Asks for the mesh to be built again before it is next drawn.</summary>
-    public virtual void SetVerticesDirty() => meshDirty = true;
+    public virtual void SetVerticesDirty()
+    {
+        meshDirty = true;
+
+        // The mesh can grow past what was drawn before; no hit changes (hits follow the rectangle).
+        Owner?.InvalidateExtent();
+    }
 
     /// <summary>Tells the layout around this graphic that its preferred size may have changed.</summary>
     public void SetLayoutDirty() => LayoutRebuilder.MarkForRebuild(SceneObject);
@@ -156,6 +175,14 @@ public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
         }
 
         MeshBounds = mesh.Bounds();
+    }
+
+    /// <summary>The canvas bounds <see cref="Draw"/> tests against the clip, or false when the mesh is empty and nothing draws.</summary>
+    internal bool TryGetDrawnBounds(out Rect bounds)
+    {
+        EnsureMesh();
+        bounds = mesh.VertexCount == 0 ? default : WorldBounds(MeshBounds, Transform.WorldMatrix);
+        return mesh.VertexCount > 0;
     }
 
     public virtual void Draw(DrawContext context)

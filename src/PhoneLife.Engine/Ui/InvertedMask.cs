@@ -23,6 +23,7 @@ public sealed class InvertedMask : Graphic, IHitFilter
         {
             hole = value;
             SetVerticesDirty();
+            Owner?.MarkChanged();
         }
     }
 

@@ -7,7 +7,20 @@ namespace PhoneLife.Engine.Ui;
 public sealed class RenderSwitch : Component, ISubtreeDrawScope
 {
     /// <summary>False hides the subtree.</summary>
-    public bool Visible { get; set; } = true;
+    public bool Visible
+    {
+        get => visible;
+        set
+        {
+            if (visible != value)
+            {
+                visible = value;
+                Owner?.MarkChanged();
+            }
+        }
+    }
+
+    private bool visible = true;
 
     public bool BeginSubtree(DrawContext context) => Visible;
 

@@ -114,6 +114,48 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
 
     public void StopMovement() => velocity = Vector2.Zero;
 
+    /// <summary>
+    /// The viewport's rectangle seen from the content, in the space of the content's own rectangle:
+    /// the part of the content that shows. Read through the transforms between the two, so an
+    /// ancestor scaled to nothing (a window zooming in) does not disturb it.
+    /// </summary>
+    public Rect VisibleContentRect
+    {
+        get
+        {
+            if (Content is null)
+            {
+                return default;
+            }
+
+            var view = ViewRect;
+            var toView = Matrix4x4.Identity;
+            Transform? t = Content;
+            while (t is not null && t != view)
+            {
+                toView *= t.LocalMatrix;
+                t = t.Parent;
+            }
+
+            if (t is null && Matrix4x4.Invert(view.WorldMatrix, out var worldToView))
+            {
+                toView = Content.WorldMatrix * worldToView;
+            }
+
+            if (!Matrix4x4.Invert(toView, out var fromView))
+            {
+                return default;
+            }
+
+            var r = view.Rect;
+            var a = Vector2.Transform(r.Min, fromView);
+            var b = Vector2.Transform(r.Max, fromView);
+            var c = Vector2.Transform(new Vector2(r.XMin, r.YMax), fromView);
+            var d = Vector2.Transform(new Vector2(r.XMax, r.YMin), fromView);
+            return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        }
+    }
+
     private Scrollbar? Rebind(Scrollbar? old, Scrollbar? bar, int axis)
     {
         ref var handler = ref axis == 0 ? ref onHorizontalBar : ref onVerticalBar;

@@ -88,6 +88,7 @@ public sealed class LoadingPanel : Component
         try
         {
             SaveData.Instance.Load();
+            SaveData.Instance.RehearseSave();
         }
         catch (Exception e)
         {

@@ -134,6 +134,11 @@ public sealed class MainRule : Component
         {
             SetUpNewPlayer(save);
         }
+        else
+        {
+            // Still loading: the first save the player causes should not be the slow one.
+            save.RehearseSave();
+        }
 
         anyDialogueTrigger = save.AnyDialogueTrigger();
         checkTimeCount = DrawSeconds(GameConfig.Instance?.dailyConfig.dialogueStartRange ?? default);

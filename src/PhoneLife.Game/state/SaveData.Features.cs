@@ -1,5 +1,4 @@
 using PhoneLife.Engine.Rendering;
-using PhoneLife.Game.Sdk;
 
 namespace PhoneLife.Game.State;
 
@@ -24,17 +23,8 @@ public sealed partial class SaveData
     public void ImporveAlchemyMul(int idx) => alchemyMulUnlocked = idx;
 
     /// <summary>Selects a multiplier level, clamped into the table's levels (0 when there are none).</summary>
-    public void SelectAlchemyMultipleIdx(int idx)
-    {
-        var levels = LingJingGameConfig.Instance?.alchemyMulLevles;
-        if (idx < 0 || levels == null || levels.Length == 0)
-        {
-            alchemyMul = 0;
-            return;
-        }
-
-        alchemyMul = Math.Min(idx, levels.Length - 1);
-    }
+    public void SelectAlchemyMultipleIdx(int idx) =>
+        alchemyMul = FeatureRules.ClampMultiplier(idx, LingJingGameConfig.Instance?.alchemyMulLevles?.Length ?? 0);
 
     public void CostDigLife(int life) => diggingInfo.digLife = (int)Math.Max((long)diggingInfo.digLife - life, 0);
 
@@ -200,23 +190,7 @@ public sealed partial class SaveData
     public BxxInfo GetBxxInfo()
     {
         bxxInfo ??= new BxxInfo();
-        if (string.IsNullOrWhiteSpace(bxxInfo.item))
-        {
-            var items = Config?.bxxConfig.items;
-            if (items == null || items.Count == 0)
-            {
-                return bxxInfo;
-            }
-
-            var pick = items[ConfigRandom.Range(0, items.Count)];
-            bxxInfo.item = pick.id ?? "";
-            bxxInfo.num = Math.Max(ConfigRandom.Range(pick.range.X, pick.range.Y), 1);
-            bxxInfo.isFinished = false;
-            bxxInfo.progress = 0;
-            bxxInfo.count = -1;
-            bxxInfo.invited = [];
-        }
-
+        FeatureRules.DrawBargain(bxxInfo, Config?.bxxConfig.items);
         return bxxInfo;
     }
 
@@ -238,23 +212,7 @@ public sealed partial class SaveData
         }
     }
 
-    public bool IsItemInShowcase(string id)
-    {
-        if (string.IsNullOrWhiteSpace(id))
-        {
-            return false;
-        }
-
-        foreach (var slot in showcaseMap.Values)
-        {
-            if (slot != null && !slot.IsEmpty && slot.id == id)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public bool IsItemInShowcase(string id) => FeatureRules.Shows(showcaseMap, id);
 
     // ----- wealth ranking -----
 
@@ -269,13 +227,12 @@ public sealed partial class SaveData
         var npc = RankNpc(stage, id);
         var config = WealthRankConfig.Instance;
         var levels = config?.GetWealthRankConfigLevel(npc.stage).favorLevel;
-        var info = BrevantUtils.GetLevelInfo(npc.favor, levels);
-        if (config == null || config.IsMaxLevel(npc.stage, info.level))
+        if (config == null || FavorLevels.IsTop(npc.favor, levels))
         {
             return;
         }
 
-        npc.favor += info.nextExp - info.restExp;
+        npc.favor += FavorLevels.ToNextLevel(npc.favor, levels);
         npc.videoAddCount++;
     }
 

@@ -330,14 +330,7 @@ public sealed partial class SaveData
 
     // Empty slots under the indices from the current slot count up to the free count; an index
     // already open keeps its slot.
-    private void AddFreeShowcaseSlots()
-    {
-        var free = Config?.exhibitConfig.freeSlotCount ?? 0;
-        for (var i = showcaseMap.Count; i < free; i++)
-        {
-            showcaseMap.TryAdd(i, new ShowcaseSaveInfo());
-        }
-    }
+    private void AddFreeShowcaseSlots() => FeatureRules.AddFreeSlots(showcaseMap, Config?.exhibitConfig.freeSlotCount ?? 0);
 
     /// <summary>The digging record: a fresh one, then the stored one when there is one.</summary>
     public void LoadDiggingData()

@@ -81,7 +81,7 @@ public sealed partial class SaveData
             return false;
         }
 
-        return config.IsMaxLevel(BrevantUtils.GetLevelInfo(pet.favor, config.petLevels).level);
+        return FavorLevels.IsTop(pet.favor, config.petLevels);
     }
 
     /// <summary>Adds favour to the slot's pet; true when that takes a pet below the top level into its next level.</summary>
@@ -93,11 +93,9 @@ public sealed partial class SaveData
             return false;
         }
 
-        var config = LingJingGameConfig.Instance;
-        var info = BrevantUtils.GetLevelInfo(saveInfo.favor, config?.petLevels);
-        var wasMax = config == null || config.IsMaxLevel(info.level);
+        var reachesNext = FavorLevels.AddReachesNext(saveInfo.favor, favor, LingJingGameConfig.Instance?.petLevels);
         saveInfo.favor += favor;
-        return !wasMax && (long)favor + info.restExp >= info.nextExp;
+        return reachesNext;
     }
 
     /// <summary>Raises the slot's pet exactly one level (to the start of the next), whatever level says; returns the pet.</summary>
@@ -110,12 +108,7 @@ public sealed partial class SaveData
             return pet;
         }
 
-        var info = BrevantUtils.GetLevelInfo(pet.favor, config.petLevels);
-        if (!config.IsMaxLevel(info.level))
-        {
-            pet.favor += info.nextExp - info.restExp;
-        }
-
+        pet.favor += FavorLevels.ToNextLevel(pet.favor, config.petLevels);
         return pet;
     }
 

@@ -48,7 +48,7 @@ public sealed partial class SaveData
         SaveStore.SaveLong(KEY_MONEYLONG, 0);
         _day = 1;
         SaveStore.SaveInt(KEY_DAY, _day);
-        _restTime = ConfiguredDayLength();
+        _restTime = DayRules.ConfiguredDayLength(NormalDayLength);
         SaveStore.SaveFloat(KEY_RESTTIME, _restTime);
 
         fishMarketSlot = 0;

@@ -30,6 +30,9 @@ internal static class SaveStore
     /// <summary>Writes every pending change in one transaction; false when it could not (the changes stay pending).</summary>
     internal static bool Flush() => BrevantSDK.SaveData();
 
+    /// <summary>Runs <paramref name="writes"/> and the flush's statements with nothing stored (see <c>PreferencesStore.Rehearse</c>).</summary>
+    internal static void Rehearse(Action writes) => BrevantSDK.Store.Rehearse(writes);
+
     internal static bool LoadFlag(string key, bool defaultValue) => LoadInt(key, defaultValue ? 1 : 0) > 0;
 
     internal static void SaveFlag(string key, bool value) => SaveInt(key, value ? 1 : 0);

@@ -313,4 +313,59 @@ public sealed class PreferencesStoreTests
 
         Assert.Equal(expected, DataFolder.Resolve(option, xdg, home));
     }
+
+    [Fact]
+    public void A_rehearsed_save_changes_neither_the_memory_nor_the_file_and_the_store_writes_again_afterwards()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.db");
+        using var store = PreferencesStore.OpenFile(path);
+        store.SetInt("day", 3);
+        store.SetString("name", "小明");
+        Assert.True(store.Flush());
+        store.SetInt("pending", 1);
+        var file = File.ReadAllBytes(path);
+
+        store.Rehearse(() =>
+        {
+            store.SetInt("day", 4);
+            store.SetFloat("new", 1f);
+            store.Delete("name");
+            store.Delete("pending");
+            Assert.Equal(3, store.GetInt("day"));
+            store.DeleteAll();
+        });
+
+        Assert.Equal((3, "小明", 1, 3), (store.GetInt("day"), store.GetString("name"), store.GetInt("pending"), store.Count));
+        Assert.True(store.HasUnflushedChanges);
+        Assert.Equal(file, File.ReadAllBytes(path));
+        Assert.False(File.Exists(path + "-journal"));
+
+        // A rehearsal that throws is logged and ends; writes count again after it.
+        var warnings = new List<string>();
+        void Record(LogLevel level, string message)
+        {
+            if (level == LogLevel.Warning)
+            {
+                warnings.Add(message);
+            }
+        }
+
+        Log.Written += Record;
+        try
+        {
+            store.Rehearse(() => throw new InvalidOperationException("broken record"));
+        }
+        finally
+        {
+            Log.Written -= Record;
+        }
+
+        Assert.Contains(warnings, w => w.Contains("broken record", StringComparison.Ordinal));
+        store.SetInt("day", 5);
+        Assert.True(store.Flush());
+        store.Dispose();
+        using var reopened = PreferencesStore.OpenFile(path);
+        Assert.Equal((5, "小明", 1), (reopened.GetInt("day"), reopened.GetString("name"), reopened.GetInt("pending")));
+    }
 }

@@ -18,7 +18,7 @@ public sealed class EverySavedFieldTests : SaveTestBase
         {
             // Load bookkeeping, throttles and caches rebuilt from saved fields.
             "loading", "isLoaded", "serverSaveDay", "lastSaveTime", "tantanRoleListBuffer", "tantanBindListBuffer",
-            "WealthStageKey", "WealthRankKey", "lastHistoryTrim",
+            "WealthStageKey", "WealthRankKey", "lastHistoryTrim", "saveRehearsed",
         })
         {
             filler.Skip.Add(notSaved);

@@ -65,8 +65,11 @@ internal static class BagUiParts
         return obj;
     }
 
-    /// <summary>A vertical scroll list over <paramref name="area"/>; rows go under its content, laid out by the given group.</summary>
-    public static ScrollView List(string name, SceneObject area, Action<SceneObject> layout)
+    /// <summary>
+    /// A vertical scroll list over <paramref name="area"/>; rows go under its content, laid out by the
+    /// given group, or by a <see cref="RecyclingList{T}"/> over the view without one.
+    /// </summary>
+    public static ScrollView List(string name, SceneObject area, Action<SceneObject>? layout)
     {
         var view = UiObjects.CreateStretched(name, area);
         view.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.02f);
@@ -76,13 +79,20 @@ internal static class BagUiParts
         content.AnchorMax = Vector2.One;
         content.Pivot = new Vector2(0.5f, 1f);
         content.SizeDelta = Vector2.Zero;
-        layout(content.SceneObject);
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        if (layout is not null)
+        {
+            layout(content.SceneObject);
+            content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        }
+
         var scroll = view.AddComponent<ScrollView>();
         scroll.Content = content;
         scroll.Horizontal = false;
         return scroll;
     }
+
+    /// <summary>The placing of <see cref="Grid"/> (<paramref name="columns"/> 1 and a cell width of 0: that of <see cref="Column"/>), for a recycled list.</summary>
+    public static RowGrid RowGrid(Vector2 cell, int columns) => new(columns, cell, new Vector2(16f, 16f), Padding.All(16f));
 
     public static void Grid(SceneObject content, Vector2 cell, int columns)
     {

@@ -60,10 +60,10 @@ public static class BagWindowBuilder
         art.AnchorMax = Vector2.One;
         art.OffsetMin = new Vector2(20f, 170f);
         art.OffsetMax = new Vector2(-20f, -130f);
-        window.bagScroll = List("ItemList", area, c => Grid(c, BagCellBuilder.ItemCellSize, 4));
-        window.gemItemScroll = List("GemItemList", area, c => Grid(c, BagCellBuilder.ItemCellSize, 4));
-        window.keyItemScroll = List("KeyItemList", area, c => Grid(c, BagCellBuilder.KeyCellSize, 4));
-        window.collectionScroll = List("CollectionList", area, Column);
+        window.bagScroll = List("ItemList", area, null);
+        window.gemItemScroll = List("GemItemList", area, null);
+        window.keyItemScroll = List("KeyItemList", area, null);
+        window.collectionScroll = List("CollectionList", area, null);
 
         // The sell bar.
         window.sellBtnIn = Button(content, "SellIn", "批量出售", new Vector2(300f, 100f), Vector2.Zero, "button", window.OnEnterSellMode).SceneObject;
@@ -91,7 +91,14 @@ public static class BagWindowBuilder
         window.bagGemItemTemplate = BagCellBuilder.ItemCell(templates, "BagGemItem", true, true);
         window.bagKeyItemTemplate = BagCellBuilder.KeyCell(templates, "BagKeyItem");
         window.collectionItemTemplate = BagCellBuilder.CollectionRow(templates, "CollectionItem");
-        window.collectionItemTemplate.SceneObject.AddComponent<LayoutElement>().PreferredHeight = BagCellBuilder.CollectionRowSize.Y;
+
+        // Only the rows in view are built, so opening costs the same with 10 kinds or 1,000.
+        var itemGrid = RowGrid(BagCellBuilder.ItemCellSize, 4);
+        window.bagRows = new RecyclingList<BagItem>(window.bagScroll, window.bagItemTemplate, itemGrid, window.items);
+        window.gemItemRows = new RecyclingList<BagItem>(window.gemItemScroll, window.bagGemItemTemplate, itemGrid, window.gemItems);
+        window.keyItemRows = new RecyclingList<BagKeyItem>(window.keyItemScroll, window.bagKeyItemTemplate, RowGrid(BagCellBuilder.KeyCellSize, 4), window.keyItems);
+        window.collectionRows = new RecyclingList<CollectionItem>(
+            window.collectionScroll, window.collectionItemTemplate, RowGrid(BagCellBuilder.CollectionRowSize with { X = 0f }, 1), window.collectionItems);
 
         root.SetActive(false);
         return window;

@@ -69,8 +69,11 @@ public static class ChatAppBuilder
         return page;
     }
 
-    /// <summary>A vertical list stretched under the top inset, culling its rows.</summary>
-    public static ScrollRectMananger List(SceneObject parent, float top)
+    /// <summary>Where <see cref="List"/>'s layout puts the rows, for a list that builds only the rows in view.</summary>
+    public static readonly RowGrid RowGrid = new(1, RowSize with { X = 0f }, new Vector2(0f, 16f), new Padding(30, 30, 10, 40));
+
+    /// <summary>A vertical list stretched under the top inset, culling its rows; laid out as <see cref="RowGrid"/> says, unless <paramref name="recycled"/> (a <see cref="RecyclingList{T}"/> places them).</summary>
+    public static ScrollRectMananger List(SceneObject parent, float top, bool recycled = false)
     {
         var scroll = UiObjects.Create("List", parent);
         Stretch(scroll, 0, 0, 0, top);
@@ -81,14 +84,17 @@ public static class ChatAppBuilder
         content.AnchorMax = new Vector2(1f, 1f);
         content.Pivot = new Vector2(0.5f, 1f);
         content.SizeDelta = Vector2.Zero;
-        var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Padding = new Padding(30, 30, 10, 40);
-        layout.Spacing = 16f;
-        layout.ChildControlWidth = true;
-        layout.ChildForceExpandWidth = true;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandHeight = false;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        if (!recycled)
+        {
+            var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+            layout.Padding = RowGrid.Padding;
+            layout.Spacing = RowGrid.Spacing.Y;
+            layout.ChildControlWidth = true;
+            layout.ChildForceExpandWidth = true;
+            layout.ChildControlHeight = false;
+            layout.ChildForceExpandHeight = false;
+            content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        }
         var view = scroll.AddComponent<ScrollView>();
         view.Content = content;
         view.Horizontal = false;

@@ -117,6 +117,30 @@ public sealed class BagItem : BagItemBase
         ShowSellNum();
     }
 
+    /// <summary>Shows the cell chosen for sale with <paramref name="count"/> units, its plus and minus buttons only with <paramref name="buttons"/>.</summary>
+    public void ShowSell(int count, bool buttons)
+    {
+        isPressed = false;
+        foreach (var go in shadowGos)
+        {
+            go?.SetActive(true);
+        }
+
+        sellGo?.SetActive(true);
+        isSelectMode = true;
+        sellNum = count;
+        if (buttons)
+        {
+            showButtons();
+        }
+        else
+        {
+            hideButtons();
+        }
+
+        ShowSellNum();
+    }
+
     /// <summary>Drops the cell's selection; its plus and minus buttons go too, so they never act outside sell mode.</summary>
     public void HideSell()
     {

@@ -22,13 +22,13 @@ public static class BagOrder
     public static int CollectionSortOrder(int position, bool owned, bool displayed) =>
         position + 1 + (owned ? (displayed ? 10 : 20) : 0);
 
-    /// <summary>The sum of count times catalogue price over the rows chosen for sale.</summary>
-    public static long SellTotal(IEnumerable<BagItem> rows)
+    /// <summary>The sum of count times catalogue price over the entries chosen for sale.</summary>
+    public static long SellTotal(IEnumerable<BagSale> sales)
     {
         long total = 0;
-        foreach (var row in rows)
+        foreach (var sale in sales)
         {
-            total += row.sellNum * (row.data.info?.price ?? 0);
+            total += sale.sellNum * (sale.data.info?.price ?? 0);
         }
 
         return total;

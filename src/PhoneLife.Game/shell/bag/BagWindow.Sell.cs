@@ -4,9 +4,13 @@ using PhoneLife.Game.State;
 namespace PhoneLife.Game.Shell;
 
 // Bulk sale: cells tapped in sell mode are chosen with a count; the confirm button sells them all for
-// a rewarded video, ordinary items for money, gem items for gems, never both at once.
+// a rewarded video, ordinary items for money, gem items for gems, never both at once. The choice is
+// kept by entry, not by cell: a cell scrolled out of view shows another entry when it comes back.
 public sealed partial class BagWindow
 {
+    /// <summary>The entry whose cell was tapped last in sell mode: only its cell shows plus and minus.</summary>
+    private string? lastSellId;
+
     public void OnEnterSellMode()
     {
         if (mode == BagMode.sell)
@@ -27,25 +31,33 @@ public sealed partial class BagWindow
     /// <summary>Chooses a row for sale with one unit; only the last tapped row shows its plus and minus buttons.</summary>
     public void OnSelectSell(BagItem row)
     {
-        if (!sellItems.Contains(row))
+        var sale = SaleOf(row.data.id);
+        if (sale is null)
         {
-            sellItems.Add(row);
+            sale = new BagSale(row.data);
+            sellItems.Add(sale);
         }
 
-        foreach (var selected in sellItems)
+        foreach (var shown in ShownSellRows())
         {
-            selected.hideButtons();
+            shown.hideButtons();
         }
 
         row.SetSell();
+        sale.sellNum = row.sellNum;
+        lastSellId = row.data.id;
         SetSellBtn();
     }
 
     public void OnSellNumChange(BagItem row)
     {
-        if (row.sellNum <= 0)
+        if (SaleOf(row.data.id) is { } sale)
         {
-            sellItems.Remove(row);
+            sale.sellNum = row.sellNum;
+            if (row.sellNum <= 0)
+            {
+                sellItems.Remove(sale);
+            }
         }
 
         SetSellBtn();
@@ -114,17 +126,17 @@ public sealed partial class BagWindow
     {
         var save = SaveData.Instance;
         long total = 0;
-        foreach (var row in sellItems)
+        foreach (var sale in sellItems)
         {
-            if (row.data.id is not { } id || row.sellNum <= 0)
+            if (sale.data.id is not { } id || sale.sellNum <= 0)
             {
                 continue;
             }
 
-            var (changed, _) = gem ? save.ChangeGemItem(id, -row.sellNum) : save.ChangeItem(id, -row.sellNum);
+            var (changed, _) = gem ? save.ChangeGemItem(id, -sale.sellNum) : save.ChangeItem(id, -sale.sellNum);
             if (changed)
             {
-                total += row.sellNum * (row.data.info?.price ?? 0);
+                total += sale.sellNum * (sale.data.info?.price ?? 0);
             }
         }
 
@@ -145,12 +157,39 @@ public sealed partial class BagWindow
     private void UndoSellSelection()
     {
         mode = BagMode.normal;
-        foreach (var row in sellItems)
+        sellItems.Clear();
+        lastSellId = null;
+        foreach (var row in ShownSellRows())
         {
             row.HideSell();
         }
 
-        sellItems.Clear();
         SetSellBtn();
     }
+
+    /// <summary>Shows a cell's part in the sale as its entry has it.</summary>
+    private void ShowSale(BagItem row)
+    {
+        if (mode == BagMode.sell && SaleOf(row.data.id) is { } sale)
+        {
+            row.ShowSell(sale.sellNum, sale.data.id == lastSellId);
+        }
+        else
+        {
+            row.HideSell();
+        }
+    }
+
+    private BagSale? SaleOf(string? id) => id is null ? null : sellItems.Find(s => s.data.id == id);
+
+    private IEnumerable<BagItem> ShownSellRows() =>
+        (bagRows?.Shown ?? []).Concat(gemItemRows?.Shown ?? []);
+}
+
+/// <summary>An entry chosen for sale and the count chosen.</summary>
+public sealed class BagSale(BagItemData data)
+{
+    public BagItemData data = data;
+
+    public int sellNum;
 }

@@ -64,15 +64,21 @@ public sealed partial class BagWindow : BaseGameWindow, IBagWindow
 
     public BagType bagType;
 
+    /// <summary>Every row built for each list, shown or kept hidden; the lists build only the rows in view.</summary>
     public List<BagItem> items = [];
     public List<BagItem> gemItems = [];
     public List<BagKeyItem> keyItems = [];
     public List<CollectionItem> collectionItems = [];
 
+    public RecyclingList<BagItem>? bagRows;
+    public RecyclingList<BagItem>? gemItemRows;
+    public RecyclingList<BagKeyItem>? keyItemRows;
+    public RecyclingList<CollectionItem>? collectionRows;
+
     public BagMode mode;
 
-    /// <summary>The rows selected for sale, in selection order.</summary>
-    public List<BagItem> sellItems = [];
+    /// <summary>The entries chosen for sale, in selection order.</summary>
+    public List<BagSale> sellItems = [];
 
     public Action<BagItemData>? onSelectAction;
     public Action<string>? onCollectAction;
@@ -136,21 +142,8 @@ public sealed partial class BagWindow : BaseGameWindow, IBagWindow
         UndoSellSelection();
         HideSellButtons();
         RefreshTab();
-        var entries = SaveData.Instance.GetKeyItems();
-        var used = 0;
-        foreach (var entry in entries)
-        {
-            var row = TakeRow(keyItems, used++, bagKeyItemTemplate, keyItemScroll);
-            if (row is null)
-            {
-                continue;
-            }
-
-            row.Set(entry, OnClickKeyItem);
-            row.SceneObject.SetActive(true);
-        }
-
-        HideFrom(keyItems, used);
+        var entries = SaveData.Instance.GetKeyItems().ToList();
+        keyItemRows?.Show(entries.Count, (row, i) => row.Set(entries[i], OnClickKeyItem));
     }
 
     public void SetCollection(bool singleMode, Action<string>? selectAction, bool closeAfterSelect, bool isFromExhibit)
@@ -164,31 +157,22 @@ public sealed partial class BagWindow : BaseGameWindow, IBagWindow
         this.closeAfterSelect = closeAfterSelect;
 
         var save = SaveData.Instance;
-        var used = 0;
+        var entries = new List<(string Id, CollectItemInfo Info, bool Owned, bool Displayed, int SortOrder)>();
         foreach (var (id, info) in ItemData.Instance?.collectItems ?? [])
         {
-            var row = TakeRow(collectionItems, used, collectionItemTemplate, collectionScroll);
-            var position = used++;
-            if (row is null)
-            {
-                continue;
-            }
-
             var owned = save.collections.Contains(id);
             var displayed = save.IsItemInShowcase(id);
-            row.Set(info, id, owned, displayed, OnCollectionSelect, isFromExhibit);
-            row.sortOrder = BagOrder.CollectionSortOrder(position, owned, displayed);
-            row.SceneObject.SetActive(true);
+            entries.Add((id, info, owned, displayed, BagOrder.CollectionSortOrder(entries.Count, owned, displayed)));
         }
 
-        HideFrom(collectionItems, used);
-
-        // Larger first; the list view shows its rows in sibling order.
-        var ordered = collectionItems.Take(used).OrderByDescending(r => r.sortOrder).Select(r => r.SceneObject).ToList();
-        if (ordered.Count > 0)
+        // Larger first (a stable sort: equal keys keep the catalogue's order).
+        var ordered = entries.OrderByDescending(e => e.SortOrder).ToList();
+        collectionRows?.Show(ordered.Count, (row, i) =>
         {
-            ordered[0].Parent?.OrderChildren(ordered);
-        }
+            var e = ordered[i];
+            row.Set(e.Info, e.Id, e.Owned, e.Displayed, OnCollectionSelect, isFromExhibit);
+            row.sortOrder = e.SortOrder;
+        });
     }
 
     /// <summary>Gift mode for the wealth ranking: one group's items, the bubble's button hands the item over.</summary>
@@ -415,38 +399,23 @@ public sealed partial class BagWindow : BaseGameWindow, IBagWindow
         var gem = type == BagType.GemItem;
         var save = SaveData.Instance;
         var entries = BagOrder.SortForBag(gem ? save.GetGroupGemItems(null) : save.GetGroupItems(null));
-        var rows = gem ? gemItems : items;
-        var template = gem ? bagGemItemTemplate : bagItemTemplate;
-        var scroll = gem ? gemItemScroll : bagScroll;
-        var used = 0;
-        foreach (var entry in entries)
+        entries.RemoveAll(entry => entry.num <= 0
+            || (!string.IsNullOrEmpty(group) && entry.info?.group != group)
+            || (ignoreIds is not null && entry.id is not null && ignoreIds.Contains(entry.id)));
+        var pick = selectAction is not null;
+        (gem ? gemItemRows : bagRows)?.Show(entries.Count, (row, i) =>
         {
-            if (entry.num <= 0
-                || (!string.IsNullOrEmpty(group) && entry.info?.group != group)
-                || (ignoreIds is not null && entry.id is not null && ignoreIds.Contains(entry.id)))
+            if (pick)
             {
-                continue;
-            }
-
-            var row = TakeRow(rows, used++, template, scroll);
-            if (row is null)
-            {
-                continue;
-            }
-
-            if (selectAction is not null)
-            {
-                row.Set(entry, OnItemSelect);
+                row.Set(entries[i], OnItemSelect);
             }
             else
             {
-                row.Set(entry, OnNormalClick, OnSellNumChange);
+                row.Set(entries[i], OnNormalClick, OnSellNumChange);
             }
 
-            row.SceneObject.SetActive(true);
-        }
-
-        HideFrom(rows, used);
+            ShowSale(row);
+        });
     }
 
     private void ShowTitle(bool singleMode, string title)
@@ -481,38 +450,6 @@ public sealed partial class BagWindow : BaseGameWindow, IBagWindow
         }
 
         itemTips.ShowTipAni(cell.Position, right ? -1 : 1);
-    }
-
-    private static T? TakeRow<T>(List<T> rows, int index, T? template, ScrollView? scroll)
-        where T : Component
-    {
-        if (index < rows.Count)
-        {
-            return rows[index];
-        }
-
-        var parent = scroll?.Content?.SceneObject;
-        if (template is null || parent is null)
-        {
-            return null;
-        }
-
-        var copy = SceneObject.Instantiate(template.SceneObject, parent).GetComponent<T>();
-        if (copy is not null)
-        {
-            rows.Add(copy);
-        }
-
-        return copy;
-    }
-
-    private static void HideFrom<T>(List<T> rows, int used)
-        where T : Component
-    {
-        for (var i = used; i < rows.Count; i++)
-        {
-            rows[i].SceneObject.SetActive(false);
-        }
     }
 
     private void HideSellButtons()

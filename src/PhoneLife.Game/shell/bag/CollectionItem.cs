@@ -90,6 +90,7 @@ public sealed class CollectionItem : Component
             goBtn?.SetActive(!isFromExhibit);
             markShow?.SetActive(isDisplayed);
             toGetGo?.SetActive(false);
+            titleShadow?.SetActive(true);
             SetText(descText, info?.desc);
             SetText(rewardText, BrevantUtils.GetChineseTinyText(info?.reward ?? 0) + "/天");
             SetText(titleText, info?.name);

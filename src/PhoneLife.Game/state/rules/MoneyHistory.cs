@@ -13,13 +13,7 @@ public static class MoneyHistory
     /// </summary>
     public static int Book(List<MoneyUseInfo> history, int limit, GamePlayLocation location, long signedValue, int day)
     {
-        var trimmed = 0;
-        while (history.Count > limit)
-        {
-            history.RemoveAt(0);
-            trimmed++;
-        }
-
+        var trimmed = Trim(history, limit);
         var last = history.Count - 1;
         if (last >= 0)
         {
@@ -34,6 +28,19 @@ public static class MoneyHistory
         }
 
         history.Add(new MoneyUseInfo(location, signedValue, day));
+        return trimmed;
+    }
+
+    /// <summary>Drops entries from the front down to the limit; returns how many went.</summary>
+    public static int Trim(List<MoneyUseInfo> history, int limit)
+    {
+        var trimmed = 0;
+        while (history.Count > limit)
+        {
+            history.RemoveAt(0);
+            trimmed++;
+        }
+
         return trimmed;
     }
 

@@ -74,24 +74,7 @@ public static class ChatAppBuilder
     {
         var scroll = UiObjects.Create("List", parent);
         Stretch(scroll, 0, 0, 0, top);
-        scroll.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
-        scroll.AddComponent<RectMask>();
-        var content = UiObjects.Create("Content", scroll).Rect();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Padding = new Padding(30, 30, 10, 40);
-        layout.Spacing = 16f;
-        layout.ChildControlWidth = true;
-        layout.ChildForceExpandWidth = true;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandHeight = false;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var view = scroll.AddComponent<ScrollView>();
-        view.Content = content;
-        view.Horizontal = false;
+        ScrollColumn(scroll, Color.White.WithAlpha(0f), new Padding(30, 30, 10, 40), 16f, fitWidth: true);
         return scroll.AddComponent<ScrollRectMananger>();
     }
 

@@ -5,7 +5,11 @@ Each program runs a short and a long session under a virtual display, alternatin
 the per-frame cost is (long - short) / (frames between them), so start-up and shut-down cancel out.
 The medians over the repetitions are printed. The machine may be shared: use several repetitions.
 
-  bench/frame-cost.py [--scene Main] [--short 120] [--long 600] [--reps 3] [--quads 454]
+  bench/frame-cost.py [--scene Main ...] [--short 120] [--long 600] [--reps 3] [--quads 454]
+
+Several --scene options (or names joined by commas) measure each scene against the same twin runs
+and print one table row per scene. A scene page that opens a screen after the day banner needs a
+short run long enough for the screen to be open and settled (e.g. --short 300 --long 900).
 
 PHONELIFE_PLAIN_RENDER=1 in the environment measures the game drawn without the renderer's shortcuts,
 PHONELIFE_ATLAS=0 without its atlas pages only.
@@ -48,7 +52,7 @@ def run(command, env):
 
 def main():
     parser = argparse.ArgumentParser()
-    parser.add_argument("--scene", default="Main")
+    parser.add_argument("--scene", action="append", help="scene to run; repeat or join with commas (default Main)")
     parser.add_argument("--short", type=int, default=120)
     parser.add_argument("--long", type=int, default=600)
     parser.add_argument("--reps", type=int, default=3)
@@ -57,17 +61,22 @@ def main():
     env = dict(os.environ, ALSOFT_DRIVERS="null")
     data = tempfile.mkdtemp(prefix="phonelife-frame-cost-")
 
-    def game(frames, rep):
-        folder = os.path.join(data, f"{frames}-{rep}")
-        return ["dotnet", GAME, "--data-dir", folder, "--scene", args.scene, "--frames", str(frames)]
+    scenes = [name for option in (args.scene or ["Main"]) for name in option.split(",") if name]
+
+    def game(scene):
+        def command(frames, rep):
+            folder = os.path.join(data, f"{scene}-{frames}-{rep}")
+            return ["dotnet", GAME, "--data-dir", folder, "--scene", scene, "--frames", str(frames)]
+        return command
 
     def twin(frames, rep):
         return ["dotnet", TWIN, "--frames", str(frames), "--quads", str(args.quads)]
 
     span = args.long - args.short
-    results = {"game": ([], [], [], []), "empty loop": ([], [], [], [])}
+    runs = [("empty loop", twin)] + [(scene, game(scene)) for scene in scenes]
+    results = {name: ([], [], [], []) for name, _ in runs}
     for rep in range(args.reps):
-        for name, make in (("game", game), ("empty loop", twin)):
+        for name, make in runs:
             short = run(make(args.short, rep), env)
             long = run(make(args.long, rep), env)
             process, main_thread, first, draws = results[name]
@@ -78,16 +87,15 @@ def main():
             if long[3] is not None:
                 draws.append(long[3])
 
-    for name, (process, main_thread, first, draws) in results.items():
-        line = f"{name:10}  process {statistics.median(process):6.2f} ms/frame  main thread {statistics.median(main_thread):5.2f} ms/frame"
-        if first:
-            line += f"  first frame {statistics.median(first):6.0f} ms"
-        if draws:
-            line += f"  draws {statistics.median(d for d, _ in draws):5.1f}  texture switches {statistics.median(t for _, t in draws):5.1f} per frame"
-        print(line + f"   (medians of {args.reps})")
-    game_cost = statistics.median(results["game"][0])
     twin_cost = statistics.median(results["empty loop"][0])
-    print(f"game / empty loop: {game_cost / twin_cost:.2f}")
+    print(f"medians of {args.reps}; whole process and main thread CPU in ms per frame; the empty loop draws {args.quads} quads")
+    print(f"{'screen':24} {'process':>8} {'/ empty':>8} {'main':>6} {'first frame':>12} {'draws':>6} {'switches':>9}")
+    for name, (process, main_thread, first, draws) in results.items():
+        cost = statistics.median(process)
+        ratio = "" if name == "empty loop" else f"{cost / twin_cost:.2f}"
+        shown = f"{statistics.median(first):.0f} ms" if first else ""
+        draw = f"{statistics.median(d for d, _ in draws):6.1f} {statistics.median(t for _, t in draws):9.1f}" if draws else ""
+        print(f"{name:24} {cost:8.2f} {ratio:>8} {statistics.median(main_thread):6.2f} {shown:>12} {draw}")
 
 
 if __name__ == "__main__":

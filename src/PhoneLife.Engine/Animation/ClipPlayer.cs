@@ -206,14 +206,20 @@ public sealed class ClipPlayer : Component
         FireEvents(clip, time, inclusiveEnd: true);
     }
 
-    // Apart from Advance so that the callbacks' captures are made only when a clip ends, not every frame.
     private void End(Clip clip)
     {
         playing = false;
         var done = onEnd;
         onEnd = null;
-        Guard(() => done?.Invoke(), "clip end callback");
-        Guard(() => Finished?.Invoke(clip), "clip finished");
+        if (done is not null)
+        {
+            Guard(done, "clip end callback");
+        }
+
+        if (Finished is { } finished)
+        {
+            Guard(finished, clip, "clip finished");
+        }
     }
 
     private int FirstEventAfter(float t, bool inclusive)

@@ -217,7 +217,7 @@ public abstract class Component
         if (!created)
         {
             created = true;
-            Guard(OnCreate, nameof(OnCreate));
+            Guard(static c => c.OnCreate(), this, nameof(OnCreate));
         }
 
         if (enabled && IsAlive && owner!.ActiveInHierarchy)
@@ -244,7 +244,7 @@ public abstract class Component
         enableCalled = true;
         owner?.MarkChanged();
         Runtime?.RegisterActive(this);
-        Guard(OnEnable, nameof(OnEnable));
+        Guard(static c => c.OnEnable(), this, nameof(OnEnable));
     }
 
     private void Disable()
@@ -260,7 +260,7 @@ public abstract class Component
 
         // Routines end with the enabled state, even when the component is enabled again this frame.
         Runtime?.Routines.StopAll(this);
-        Guard(OnDisable, nameof(OnDisable));
+        Guard(static c => c.OnDisable(), this, nameof(OnDisable));
     }
 
     internal void RunStart()
@@ -272,7 +272,7 @@ public abstract class Component
         }
 
         started = true;
-        Guard(OnStart, nameof(OnStart));
+        Guard(static c => c.OnStart(), this, nameof(OnStart));
     }
 
     internal void DestroyNow()
@@ -304,7 +304,7 @@ public abstract class Component
         IsAlive = false;
         if (created)
         {
-            Guard(OnDestroy, nameof(OnDestroy));
+            Guard(static c => c.OnDestroy(), this, nameof(OnDestroy));
         }
     }
 
@@ -314,6 +314,19 @@ public abstract class Component
         try
         {
             callback();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{GetType().Name}.{what} on '{owner?.Path}' failed", e);
+        }
+    }
+
+    /// <summary>Runs a callback with an argument, as <see cref="Guard(Action, string)"/> does, with no capture to allocate.</summary>
+    internal void Guard<T>(Action<T> callback, T argument, string what)
+    {
+        try
+        {
+            callback(argument);
         }
         catch (Exception e)
         {

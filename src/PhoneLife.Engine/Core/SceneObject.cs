@@ -231,13 +231,23 @@ public sealed partial class SceneObject
     /// <summary>Finds a descendant by a path of names separated by '/', e.g. "Panel/Button".</summary>
     public SceneObject? Find(string path)
     {
+        // Walked over spans of the path: clips look their targets up again each time they change.
         var node = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? default : rest[(slash + 1)..];
+            if (part.IsEmpty)
+            {
+                continue;
+            }
+
             SceneObject? next = null;
             foreach (var c in node.children)
             {
-                if (c.Name == part && c.IsAlive)
+                if (part.SequenceEqual(c.Name) && c.IsAlive)
                 {
                     next = c;
                     break;

@@ -97,6 +97,29 @@ public static class BrevantAudioCore
     public static BrevantAudioContext? PlaySound(string? path, float vol, bool loop) =>
         string.IsNullOrWhiteSpace(path) ? null : Track(new BrevantAudioContext(path, BrevantAudioContextType.ASSET), vol, loop);
 
+    /// <summary>
+    /// A tracked sound that has ended, started again on the same handle at the sound volume ×
+    /// <paramref name="vol"/>, so a sound repeated every second makes no new handle; none for none.
+    /// </summary>
+    public static BrevantAudioContext? PlaySoundAgain(BrevantAudioContext? sound, float vol, bool loop)
+    {
+        if (sound is null || sound.isPlaying)
+        {
+            return sound;
+        }
+
+        if (audios.Contains(sound))
+        {
+            sound.loop = loop;
+            sound.volume = soundVolume * vol;
+            sound.soundFactor = vol;
+            sound.Play();
+            return sound;
+        }
+
+        return Track(sound, vol, loop);
+    }
+
     private static BrevantAudioContext Track(BrevantAudioContext sound, float vol, bool loop)
     {
         sound.loop = loop;

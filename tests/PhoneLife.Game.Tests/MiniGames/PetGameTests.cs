@@ -1,4 +1,5 @@
 using System.Numerics;
+using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
 using PhoneLife.Game.MiniGames;
 using PhoneLife.Game.Scenes.Main;
@@ -343,6 +344,42 @@ public sealed class PetGameTests : RealmGameTestBase
         Press(Screen + "/PetBook/Book/BtnClose");
         Host.Advance(0.6f);
         Assert.False(Shown(Screen + "/PetBook"));
+    }
+
+    [Fact]
+    public void A_book_of_hundreds_of_pets_builds_only_the_rows_in_view_and_shows_the_last_ones_right_at_the_end()
+    {
+        OpenPen(() =>
+        {
+            Items.pets.Clear();
+            for (var i = 0; i < 401; i++)
+            {
+                Items.pets["p" + i] = new PetInfo { name = "宠" + i, priority = i };
+            }
+
+            Save.AddPet("p398");
+        });
+        Press(Screen + "/BtnBook");
+        Host.Frames(30);
+        var book = Game.petListWindow!;
+        var view = book.itemScroll!;
+        var pitch = book.rowGrid.CellSize.Y + book.rowGrid.Spacing.Y;
+        var bound = (int)MathF.Ceiling(view.ViewRect.Rect.Height / pitch) + 3;
+        Assert.InRange(book.itemList.Count, 1, bound);
+        Assert.Equal("已收集1/401", book.numTxt!.Text);
+
+        view.VerticalNormalizedPosition = 0f;
+        Host.Frames(2);
+
+        var shown = book.itemList.Where(r => r.SceneObject.ActiveSelf).OrderBy(r => r.SceneObject.SiblingIndex).ToList();
+        var last = shown[^1];
+        Assert.True(view.ViewRect.WorldRect.Contains(last.Rect().WorldRect.Center), "the last row is in view");
+        Assert.Equal([true, false, false, false], last.list.Select(c => c.SceneObject.ActiveSelf));
+        Assert.Equal(Engine.Mathx.Color.Black, last.list[0].icon!.Color);
+        var owned = shown[^2].list[2];
+        Assert.Equal(("宠398", true), (owned.nameTxt!.Text, owned.nameTxt.SceneObject.ActiveSelf));
+        Assert.Equal(Engine.Mathx.Color.White, owned.icon!.Color);
+        Assert.InRange(book.itemList.Count, 1, bound);
     }
 
     [Fact]

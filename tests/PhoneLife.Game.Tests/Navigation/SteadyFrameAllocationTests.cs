@@ -1,34 +1,152 @@
 using System.Numerics;
+using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Phone.TanTan;
+using PhoneLife.Game.Scenes;
+using PhoneLife.Game.Shell;
 
 namespace PhoneLife.Game.Tests.Navigation;
 
 /// <summary>
-/// The busiest screens, once shown, make no garbage per frame, with the pointer still or moving and
-/// the HUD's count-down changing its text every second.
+/// The busiest screens, once shown and settled, make no garbage per frame, with the pointer still
+/// or moving and the HUD's count-down changing its text every second: the home map, the exhibition
+/// with its visitors coming and going, the claw machine, the scratch card, the digging world, the
+/// phone's home screen, a chat as long as the store keeps, the dating friends, the pet book and
+/// the wealth rank. Each screen is its scene page, the same the window shows and the frame bench
+/// measures.
 /// </summary>
 public sealed class SteadyFrameAllocationTests : ShellTestBase
 {
+    // What a counter on these screens can show. A glyph is rasterised the first time it is drawn,
+    // and the kerning of a pair of glyphs is read the first time the pair is laid out; both are kept
+    // for the life of the process, so that first sight is not a steady frame's cost.
+    private const string CounterCharacters = " 0123456789:./-+%万亿";
+
     [Theory]
-    [InlineData(GamePanelType.Home, false)]
-    [InlineData(GamePanelType.Home, true)]
-    public void A_steady_frame_allocates_nothing(GamePanelType panel, bool pointerMoving)
+    [InlineData(MainScene.SceneName, false)]
+    [InlineData(MainScene.SceneName, true)]
+    [InlineData("places-exhibition", false)]
+    [InlineData("places-exhibition", true)]
+    [InlineData("minigame-claw", true)]
+    [InlineData("minigame-scratch", true)]
+    [InlineData("minigame-digging", true)]
+    [InlineData("phone-home", true)]
+    [InlineData("phone-chat-history", true)]
+    [InlineData("phone-tantan-friends", true)]
+    [InlineData("minigames-pet-book", true)]
+    [InlineData("places-rank", true)]
+    public void A_steady_frame_allocates_nothing(string scene, bool pointerMoving)
     {
-        EnterMain();
-        Main.ToPanel(panel);
+        Load(scene);
+        Assert.True(Host.RunUntil(() => MainPanel.Instance is { isRunning: true }, 600), "the day banner never ended");
+        WarmCounterGlyphs();
 
         var f = 0;
-        void Run(int frames)
+        void Step()
         {
-            for (var i = 0; i < frames; i++, f++)
+            Host.PointerAt(pointerMoving ? new Vector2(200f + (f * 13 % 600), 300f + (f * 29 % 1200)) : new Vector2(540f, 960f));
+            Host.Frame();
+            f++;
+        }
+
+        // Long enough for the screen's openings to end, its pools to fill and visitors to come and go.
+        for (var i = 0; i < 1800; i++)
+        {
+            Step();
+        }
+
+        WaitForDatingPictures();
+
+        // A frame in which the content itself moves on (a visitor arrives, takes their next step, drops
+        // a gift or leaves) may make what that needs; every other frame makes nothing.
+        var steady = 0;
+        var allocated = new List<(int frame, long bytes)>();
+        for (var i = 0; i < 600; i++)
+        {
+            var moment = ContentMoment();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (ContentMoment() != moment)
             {
-                Host.PointerAt(pointerMoving ? new Vector2(200f + (f * 13 % 600), 300f + (f * 29 % 1200)) : new Vector2(540f, 960f));
-                Host.Frame();
+                continue;
+            }
+
+            steady++;
+            if (bytes != 0)
+            {
+                allocated.Add((f, bytes));
             }
         }
 
-        Run(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(allocated);
+        Assert.True(steady >= 300, "only " + steady + " of 600 frames had the content standing still");
+        Assert.Empty(Errors);
+    }
+
+    /// <summary>
+    /// What the content's own events change, folded into one number: the exhibition's visitors and
+    /// gifts, each visitor's step. Constant on screens whose content has no events of its own.
+    /// </summary>
+    private static int ContentMoment()
+    {
+        if (Main.GetPanel<ExhibitionPanel>(GamePanelType.InvestmentCenter) is not { SceneObject.ActiveInHierarchy: true } hall)
+        {
+            return 0;
+        }
+
+        var moment = (hall.curNpcs.Count * 397) ^ hall.curGifts.Count;
+        foreach (var npc in hall.curNpcs)
+        {
+            moment = (moment * 31) + ((int)npc.state * 7) + (npc.behaviors.Count * 3) + (npc.isGiftDropping ? 1 : 0);
+        }
+
+        return moment;
+    }
+
+    /// <summary>Draws the counter characters once at every font size a label of the scene uses.</summary>
+    private void WarmCounterGlyphs()
+    {
+        var canvas = Main.SceneObject;
+        var sizes = new HashSet<(Engine.Ui.Text.Font, int)>();
+        foreach (var root in Host.Runtime.ActiveScene.Roots)
+        {
+            foreach (var label in root.GetComponentsInChildren<Label>(true))
+            {
+                sizes.Add((label.Font, label.FontSize));
+            }
+        }
+
+        foreach (var (font, size) in sizes)
+        {
+            var probe = UiObjects.Create("GlyphWarmUp", canvas, new Vector2(2000, 200));
+            var label = probe.AddComponent<Label>();
+            label.Font = font;
+            label.FontSize = size;
+            label.Text = EveryPair(CounterCharacters);
+            _ = label.Mesh;
+            probe.Destroy();
+        }
+
+        Host.Frame();
+    }
+
+    private static string EveryPair(string characters) =>
+        string.Concat(characters.SelectMany(a => characters.Select(b => string.Concat(a, b))));
+
+    /// <summary>The dating app reads its profile pictures off the main thread: real time, a frame at a time, until it is idle.</summary>
+    private void WaitForDatingPictures()
+    {
+        if (Main.GetApp<TanTanApp>(GameAppType.TanTan)?.mainPage is not { } page)
+        {
+            return;
+        }
+
+        for (var i = 0; i < 500 && (page.preloadRoutine || page.preloadingPics.Count > 0); i++)
+        {
+            Thread.Sleep(5);
+            Host.Frame();
+        }
+
+        Assert.False(page.preloadRoutine, "the pictures never finished loading");
     }
 }

@@ -1,5 +1,7 @@
+using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.TanTan;
+using PhoneLife.Game.Scenes.Phone;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Tests.Phone;
@@ -256,5 +258,48 @@ public sealed class TanTanAppTests : TanTanTestBase
         Assert.Equal(profile, Save.GetTanTanDialgoueRole(role));
         Assert.Contains(DialogueSaveData.TanTanInstance.GetFriendList(), f => f.name == role);
         Assert.DoesNotContain(GameConfig.Instance!.GetTanTanRoleList(), p => p.role == profile);
+    }
+    [Fact]
+    public void Hundreds_of_friends_build_only_the_rows_in_view_and_a_tap_after_scrolling_opens_that_friend()
+    {
+        const int friends = 300;
+        for (var i = 0; i < friends; i++)
+        {
+            var name = "友" + i;
+            DatingRoles.roles.Add(new DialogueRoleInfo
+            {
+                name = name,
+                defaultGroup = "hi",
+                data = new DialogueData { groups = [new DialogueGroup { name = "hi", clips = [new DialogueClip { name = name, msg = ["你好"] }] }] },
+            });
+            DialogueSaveData.TanTanInstance.NewFriend(name, true);
+            Save.BindTanTanRole(Profiles[i % Profiles.Length], name);
+        }
+
+        Save.TanTanVipImprove();
+        OpenTanTan();
+        Page.OnSwitchMatchPage();
+        Host.Frame();
+        var view = Page.friendScroll!.scrollRect!;
+        var pitch = ChatAppBuilder.RowGrid.CellSize.Y + ChatAppBuilder.RowGrid.Spacing.Y;
+        var bound = (int)MathF.Ceiling(view.ViewRect.Rect.Height / pitch) + 3;
+        Assert.InRange(Page.friendList.Count, 1, bound);
+
+        view.VerticalNormalizedPosition = 0f;
+        Host.Frames(3);
+        var shown = Page.friendList.Where(r => r.SceneObject.ActiveSelf).OrderBy(r => r.SceneObject.SiblingIndex).ToList();
+        var listed = DialogueSaveData.TanTanInstance.GetFriendList();
+        Assert.Equal(listed[^1].name, shown[^1].roleName);
+        Assert.Equal(listed.Skip(friends - shown.Count).Select(f => f.name), shown.Select(r => r.roleName));
+        Assert.InRange(Page.friendList.Count, 1, bound);
+
+        var target = shown[^3];
+        var centre = target.Rect().WorldRect.Center;
+        Host.PointerAt(centre);
+        Host.Frame();
+        Host.TapAt(centre);
+        Host.Advance(TapSettle);
+        Assert.Equal(target.roleName, Page.manager!.role);
+        Assert.True(Page.manager.SceneObject.ActiveSelf);
     }
 }

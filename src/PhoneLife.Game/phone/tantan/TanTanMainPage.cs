@@ -28,7 +28,12 @@ public sealed partial class TanTanMainPage : Component
     public DialogueFriendItem? friendTemplate;
     public DialogueManager? manager;
     public ScrollRectMananger? friendScroll;
+
+    /// <summary>Every friend row built, shown or kept hidden: only the rows in view are built.</summary>
     public readonly List<DialogueFriendItem> friendList = [];
+
+    /// <summary>Where the friend rows go in the list's content.</summary>
+    public RowGrid friendGrid;
     public SceneObject? mainPage, matchPage;
     public Image?[] menuIcon = [];
     public Label?[] menuText = [];
@@ -51,6 +56,8 @@ public sealed partial class TanTanMainPage : Component
 
     /// <summary>The profile being accepted, or <see cref="TanTanRoleInfo.NULL"/>.</summary>
     public TanTanRoleInfo selectInfo = TanTanRoleInfo.NULL;
+
+    private RecyclingList<DialogueFriendItem>? friendRows;
 
     private static SaveData Save => SaveData.Instance;
 
@@ -190,27 +197,24 @@ public sealed partial class TanTanMainPage : Component
 
     /// <summary>
     /// Redraws the dating friends with the profiles bound to them (on the match page) and the badge
-    /// of friends with news. A friend without a bound profile gets no row; every row past the list is
-    /// hidden, so no row shows a friend it no longer stands for.
+    /// of friends with news. A friend without a bound profile gets no row; the rows in view are bound
+    /// again, so no row shows a friend it no longer stands for.
     /// </summary>
     public void Refresh()
     {
         var friends = DialogueSaveData.TanTanInstance.GetFriendList();
         var count = 0;
-        var rows = 0;
         var onList = page == TanTanPage.Match;
+        var listed = new List<(DialogueFriendInfo Friend, TanTanRoleInfo Profile)>();
         foreach (var friend in friends)
         {
             if (onList)
             {
                 var profile = GameConfig.Instance?.GetTanTanRole(Save.GetTanTanDialgoueRole(friend.name)) ?? TanTanRoleInfo.NULL;
-                if (string.IsNullOrEmpty(profile.role))
+                if (!string.IsNullOrEmpty(profile.role))
                 {
-                    continue;
+                    listed.Add((friend, profile));
                 }
-
-                DialogueFriendItem.Pooled(friendList, friendTemplate!, friendScroll?.content?.SceneObject ?? SceneObject, rows++)
-                    .SetAsFriend(friend, profile.role, profile.icon, ToDialogue);
             }
 
             if (friend.anyNewMsg > 0)
@@ -221,7 +225,7 @@ public sealed partial class TanTanMainPage : Component
 
         if (onList)
         {
-            DialogueFriendItem.HideFrom(friendList, rows);
+            FriendRows()?.Show(listed.Count, (row, i) => row.SetAsFriend(listed[i].Friend, listed[i].Profile.role, listed[i].Profile.icon, ToDialogue));
         }
 
         newMessageGo?.SetActive(count >= 1);
@@ -235,6 +239,16 @@ public sealed partial class TanTanMainPage : Component
             friendScroll.SetTargetPos(new Vector2(0f, 1f), true);
             friendScroll.HandleContent(false);
         }
+    }
+
+    private RecyclingList<DialogueFriendItem>? FriendRows()
+    {
+        if (friendRows is null && friendScroll?.scrollRect is { } view && friendTemplate is not null)
+        {
+            friendRows = new RecyclingList<DialogueFriendItem>(view, friendTemplate, friendGrid, friendList);
+        }
+
+        return friendRows;
     }
 
     /// <summary>A friend row's callback: at tier 0 the VIP window; else the chat opens with the bound profile's name and icon.</summary>

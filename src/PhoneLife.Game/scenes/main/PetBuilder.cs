@@ -282,16 +282,11 @@ public static class PetBuilder
         book.numTxt = Text(card, "Num", "", 36, new Vector2(400, 60), new Vector2(0, 540), Palette.Darker(Palette.Stone, 0.4f));
         IconButton(card, "BtnClose", "ui/close", new Vector2(100, 100), new Vector2(420, 630), book.Hide);
         var area = UiObjects.Create("Area", card, new Vector2(900, 1160), new Vector2(0, -60));
-        var scroll = BagUiParts.List("Scroll", area, content =>
-        {
-            var column = content.AddComponent<VerticalLayoutGroup>();
-            column.Spacing = 12f;
-            column.ChildControlHeight = true;
-            column.ChildForceExpandHeight = false;
-        });
+        var scroll = BagUiParts.List("Scroll", area, null);
         book.itemScroll = scroll;
         book.itemScrollManager = scroll.SceneObject.AddComponent<ScrollRectMananger>();
         book.rowTemplate = Row(scroll.Content!.SceneObject, book.lineSize);
+        book.rowGrid = new RowGrid(1, new Vector2(0f, 260f), new Vector2(0f, 12f), default);
         book.rowTemplate.SceneObject.SetActive(false);
         root.SetActive(false);
         return book;
@@ -300,7 +295,6 @@ public static class PetBuilder
     private static PetListGroup Row(SceneObject content, int cells)
     {
         var obj = UiObjects.Create("Row", content, new Vector2(900, 260), Vector2.Zero);
-        obj.AddComponent<LayoutElement>().PreferredHeight = 260f;
         var row = obj.AddComponent<PetListGroup>();
         row.list = new PetListItem[cells];
         for (var i = 0; i < cells; i++)

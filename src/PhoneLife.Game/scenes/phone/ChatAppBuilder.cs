@@ -69,12 +69,35 @@ public static class ChatAppBuilder
         return page;
     }
 
-    /// <summary>A vertical list stretched under the top inset, culling its rows.</summary>
-    public static ScrollRectMananger List(SceneObject parent, float top)
+    /// <summary>Where <see cref="List"/>'s layout puts the rows, for a list that builds only the rows in view.</summary>
+    public static readonly RowGrid RowGrid = new(1, RowSize with { X = 0f }, new Vector2(0f, 16f), new Padding(30, 30, 10, 40));
+
+    /// <summary>A vertical list stretched under the top inset, culling its rows; laid out as <see cref="RowGrid"/> says, unless <paramref name="recycled"/> (a <see cref="RecyclingList{T}"/> places them).</summary>
+    public static ScrollRectMananger List(SceneObject parent, float top, bool recycled = false)
     {
         var scroll = UiObjects.Create("List", parent);
         Stretch(scroll, 0, 0, 0, top);
-        ScrollColumn(scroll, Color.White.WithAlpha(0f), new Padding(30, 30, 10, 40), 16f, fitWidth: true);
+        scroll.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
+        scroll.AddComponent<RectMask>();
+        var content = UiObjects.Create("Content", scroll).Rect();
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = Vector2.Zero;
+        if (!recycled)
+        {
+            var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+            layout.Padding = RowGrid.Padding;
+            layout.Spacing = RowGrid.Spacing.Y;
+            layout.ChildControlWidth = true;
+            layout.ChildForceExpandWidth = true;
+            layout.ChildControlHeight = false;
+            layout.ChildForceExpandHeight = false;
+            content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        }
+        var view = scroll.AddComponent<ScrollView>();
+        view.Content = content;
+        view.Horizontal = false;
         return scroll.AddComponent<ScrollRectMananger>();
     }
 

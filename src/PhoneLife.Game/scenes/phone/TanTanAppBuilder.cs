@@ -108,7 +108,8 @@ public static class TanTanAppBuilder
         var list = UiObjects.Create("Matches", pageObj);
         Stretch(list, 0, TabBarHeight, 0, PhoneWindowBuilder.TitleHeight);
         page.matchPage = list;
-        page.friendScroll = ChatAppBuilder.List(list, 0);
+        page.friendScroll = ChatAppBuilder.List(list, 0, true);
+        page.friendGrid = ChatAppBuilder.RowGrid;
         var pool = UiObjects.Create("RowTemplate", list);
         pool.SetActive(false);
         page.friendTemplate = ChatAppBuilder.Row(pool);

@@ -60,6 +60,11 @@ public sealed class ExhibitNpc : Component
 
     private float Dt => Runtime?.Clock.DeltaTime ?? 0f;
 
+    // Made once: a visitor takes a step every few seconds for as long as the hall is open.
+    private Action? endGiftCall;
+    private Action? dropGiftCall;
+    private Action? hideBubbleCall;
+
     public void Init(int npcDir, int page, bool wantSpecial, List<ExhibitNpcBehavior> route, Action<ExhibitNpc>? remove, Action<ExhibitNpc>? dropGift)
     {
         belongPage = page;
@@ -123,9 +128,9 @@ public sealed class ExhibitNpc : Component
                 break;
             case ExhibitNpcState.gift:
                 ani?.Stop();
-                BrevantUtils.PlayAnimationClip(ani, giftAni, EndGift);
+                BrevantUtils.PlayAnimationClip(ani, giftAni, endGiftCall ??= EndGift);
                 CancelInvoke();
-                Invoke("DropGift", 1f, () => dropGiftAction?.Invoke(this));
+                Invoke("DropGift", 1f, dropGiftCall ??= () => dropGiftAction?.Invoke(this));
                 break;
             case ExhibitNpcState.talking:
                 Play(idleAni);
@@ -251,8 +256,7 @@ public sealed class ExhibitNpc : Component
             NextBehavior();
             if (dialogGo is { ActiveSelf: true })
             {
-                var bubble = dialogGo;
-                BrevantUtils.PlayAnimationClip(dialogAni, dialogAni_Out, () => bubble.SetActive(false));
+                BrevantUtils.PlayAnimationClip(dialogAni, dialogAni_Out, hideBubbleCall ??= () => dialogGo?.SetActive(false));
             }
         }
     }

@@ -26,6 +26,7 @@ public sealed partial class ExhibitionPanel
 
     // Visitors leave the list while ticking (a finished route sends them back to the pool).
     private readonly List<ExhibitNpc> tickScratch = [];
+    private readonly List<ExhibitNpc> poolScratch = [];
 
     private static IRandomSource Random => BrevantUtils.Shared;
 
@@ -65,7 +66,7 @@ public sealed partial class ExhibitionPanel
         var dir = Random.Range(0f, 1f) > 0.5f ? 1 : -1;
         npc.SceneObject.SetParent(layer.SceneObject, false);
         npc.currentPos = new Vector3(-dir * initNpcX, EntryY(), 0f);
-        var route = SetBehaviors(dir, npc.currentPos, false);
+        var route = SetBehaviors(dir, npc.currentPos, false, npc.behaviors);
         npc.Init(dir, currentPage, wantSpecial, route, RemoveNpc, DropGift);
         curNpcs.Add(npc);
     }
@@ -108,7 +109,7 @@ public sealed partial class ExhibitionPanel
             var x = (-dir * initNpcX) + (dir * Random.Range(100f, 200f));
             npc.SceneObject.SetParent(layer.SceneObject, false);
             npc.currentPos = new Vector3(x, EntryY(), 0f);
-            var route = SetBehaviors(dir, npc.currentPos, true);
+            var route = SetBehaviors(dir, npc.currentPos, true, npc.behaviors);
             npc.Init(dir, p, false, route, RemoveNpc, DropGift);
             curNpcs.Add(npc);
         }
@@ -119,7 +120,19 @@ public sealed partial class ExhibitionPanel
     /// <summary>A visitor from the pool (or taken back from another slot), or none.</summary>
     internal ExhibitNpc? GetNpc(bool wantSpecial, bool skipExist)
     {
-        var pool = npcPoolTrans?.Children.Select(c => c.GetComponent<ExhibitNpc>()).OfType<ExhibitNpc>().ToList() ?? [];
+        var pool = poolScratch;
+        pool.Clear();
+        if (npcPoolTrans is not null)
+        {
+            foreach (var child in npcPoolTrans.Children)
+            {
+                if (child.GetComponent<ExhibitNpc>() is { } pooled)
+                {
+                    pool.Add(pooled);
+                }
+            }
+        }
+
         if (!wantSpecial)
         {
             if (pool.Count > 0)
@@ -132,14 +145,23 @@ public sealed partial class ExhibitionPanel
                 return null;
             }
 
-            var back = curNpcs.FirstOrDefault(n => n.belongPage != currentPage);
+            var back = OnOtherSlot(false);
             return back is null ? null : TakeBack(back);
         }
 
-        var special = pool.FirstOrDefault(IsFreshSpecial);
+        ExhibitNpc? special = null;
+        foreach (var npc in pool)
+        {
+            if (IsFreshSpecial(npc))
+            {
+                special = npc;
+                break;
+            }
+        }
+
         if (special is null && !skipExist)
         {
-            var back = curNpcs.FirstOrDefault(n => n.belongPage != currentPage && IsFreshSpecial(n));
+            var back = OnOtherSlot(true);
             special = back is null ? null : TakeBack(back);
         }
 
@@ -153,6 +175,20 @@ public sealed partial class ExhibitionPanel
         return special;
     }
 
+    /// <summary>The first visitor of another slot than the current one (a fresh special one when asked).</summary>
+    private ExhibitNpc? OnOtherSlot(bool freshSpecial)
+    {
+        foreach (var npc in curNpcs)
+        {
+            if (npc.belongPage != currentPage && (!freshSpecial || IsFreshSpecial(npc)))
+            {
+                return npc;
+            }
+        }
+
+        return null;
+    }
+
     private bool IsFreshSpecial(ExhibitNpc npc) =>
         !string.IsNullOrWhiteSpace(npc.suddenEventId) && !passedSpecialNpcs.Contains(npc.suddenEventId);
 
@@ -164,10 +200,11 @@ public sealed partial class ExhibitionPanel
     }
 
     /// <summary>A visitor's route in the slot layer: maybe a stop at the showcase with a remark, always the walk out.</summary>
-    internal List<ExhibitNpcBehavior> SetBehaviors(int dir, Vector3 start, bool skipMove)
+    internal List<ExhibitNpcBehavior> SetBehaviors(int dir, Vector3 start, bool skipMove, List<ExhibitNpcBehavior>? into = null)
     {
         var cfg = Config;
-        var list = new List<ExhibitNpcBehavior>();
+        var list = into ?? [];
+        list.Clear();
         var item = currentItem;
         if (Random.Range(0f, 1f) <= cfg.rate_stayAtExhibit)
         {

@@ -141,7 +141,9 @@ public sealed partial class PetGame
         restFlashTime -= dt;
         if (restFlashTime <= 0f && petFlashAudioContext is not { isPlaying: true })
         {
-            petFlashAudioContext = petFlashAudio?.Play();
+            petFlashAudioContext = petFlashAudioContext?.clip is { } clip && clip == petFlashAudio?.clip
+                ? BrevantAudioCore.PlaySoundAgain(petFlashAudioContext, 1f, false)
+                : petFlashAudio?.Play();
             restFlashTime = petFlashInterval;
         }
     }

@@ -12,8 +12,9 @@ namespace PhoneLife.Game.MiniGames;
 
 /// <summary>
 /// The pet book: every pet of the catalogue by priority, <see cref="lineSize"/> to a row, owned ones in
-/// colour with their names, the others as dark silhouettes. Rows are reused; the book is built anew
-/// at each opening and grows from the button it was opened from.
+/// colour with their names, the others as dark silhouettes. Only the rows in view are built, and
+/// reused as the book scrolls; the book is filled anew at each opening and grows from the button it
+/// was opened from.
 /// </summary>
 public sealed class PetList : Component
 {
@@ -23,11 +24,17 @@ public sealed class PetList : Component
     public SceneObject? group;
     public PetListGroup? rowTemplate;
     public int lineSize = 4;
+    /// <summary>Every row built, shown or kept hidden.</summary>
     public List<PetListGroup> itemList = [];
+
+    /// <summary>Where the rows go in the scroll view's content.</summary>
+    public RowGrid rowGrid = new(1, new Vector2(0f, 260f), new Vector2(0f, 12f), default);
     public BrevantAudioCacheAsset? showInAudio;
     public BrevantAudioCacheAsset? showOutAudio;
     public Transform? bookTrans;
     public Tween? showSequence;
+
+    private RecyclingList<PetListGroup>? rows;
 
     public void Open(Transform? from)
     {
@@ -57,37 +64,16 @@ public sealed class PetList : Component
     {
         var pets = (ItemData.Instance?.pets ?? []).OrderBy(p => p.Value.priority).ToList();
         var owned = SaveData.Instance.unlockPets;
-        var rows = PetRules.BookRows(pets.Count, lineSize);
-        var content = itemScroll?.Content?.SceneObject;
-        for (var r = 0; r < rows; r++)
+        if (rows is null && itemScroll is not null && rowTemplate is not null)
         {
-            if (r >= itemList.Count)
-            {
-                if (rowTemplate is null || content is null)
-                {
-                    break;
-                }
-
-                var copy = SceneObject.Instantiate(rowTemplate.SceneObject, content);
-                itemList.Add(copy.GetComponent<PetListGroup>()!);
-            }
-
-            var row = itemList[r];
-            var slice = pets.Skip(r * lineSize).Take(lineSize).ToList();
-            row.Set(slice.Select(p => p.Value).ToList(), slice.Select(p => owned.Contains(p.Key)).ToList());
-            row.SceneObject.SetActive(true);
+            rows = new RecyclingList<PetListGroup>(itemScroll, rowTemplate, rowGrid, itemList);
         }
 
-        content?.OrderChildren([.. itemList.Take(rows).Select(r => r.SceneObject)]);
-
-        if (content is not null)
+        rows?.Show(PetRules.BookRows(pets.Count, lineSize), (row, r) =>
         {
-            var children = content.Children.ToList();
-            for (var i = rows; i < children.Count; i++)
-            {
-                children[i].SetActive(false);
-            }
-        }
+            var slice = pets.GetRange(r * lineSize, Math.Min(lineSize, pets.Count - (r * lineSize)));
+            row.Set(slice.ConvertAll(p => (PetInfo?)p.Value), slice.ConvertAll(p => owned.Contains(p.Key)));
+        });
 
         if (numTxt is not null)
         {

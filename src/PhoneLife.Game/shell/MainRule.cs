@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text.Json.Nodes;
 using PhoneLife.Engine.Core;
+using PhoneLife.Game.MiniGames.Progression;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
 
@@ -139,6 +140,8 @@ public sealed class MainRule : Component
             // Still loading: the first save the player causes should not be the slow one.
             save.RehearseSave();
         }
+
+        MainPanel.Instance?.GetMiniGame<WealthRank>(MiniGameType.WealthRank)?.BuildRows(WealthRankConfig.Instance);
 
         anyDialogueTrigger = save.AnyDialogueTrigger();
         checkTimeCount = DrawSeconds(GameConfig.Instance?.dailyConfig.dialogueStartRange ?? default);

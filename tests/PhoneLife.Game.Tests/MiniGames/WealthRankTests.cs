@@ -68,6 +68,31 @@ public sealed class WealthRankTests : ShellTestBase
     }
 
     [Fact]
+    public void The_rows_are_built_while_the_game_loads_and_opening_only_binds_them()
+    {
+        EnterMain();
+        var longest = Table.wealthRankConfig.Max(s => s.rankList!.Count);
+        var built = Game.wealthRanks.ToList();
+        Assert.Equal(longest, built.Count);
+        Assert.All(built, r => Assert.False(r.SceneObject.ActiveSelf));
+
+        Main.CloseAllWindow();
+        Main.OpenMiniGame(MiniGameType.WealthRank);
+        Host.Advance(1f);
+        Assert.Equal(built, Game.wealthRanks);
+        var shown = Game.wealthRanks.Where(r => r.SceneObject.ActiveInHierarchy).Select(r => r.npc.id).ToList();
+        Assert.Equal(WealthRankRules.Sorted(Table.GetWealthRankConfigLevel(Save.wealthStage).rankList).Select(n => n.id), shown);
+
+        // A stage longer than what was built still shows every character, richest first.
+        var stage = Table.wealthRankConfig[0];
+        stage.rankList!.Add(stage.rankList[0] with { id = "rich_extra", roleName = "新人", wealth = long.MaxValue / 2 });
+        Game.Refresh(0);
+        Assert.Equal(longest + 1, Game.wealthRanks.Count);
+        Assert.Equal("rich_extra", Game.wealthRanks[0].npc.id);
+        Assert.True(Game.wealthRanks[^1].SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Money_below_every_character_leaves_the_player_off_the_list()
     {
         EnterRank(10);

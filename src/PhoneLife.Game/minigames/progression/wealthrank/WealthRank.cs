@@ -132,6 +132,22 @@ public sealed class WealthRank : BaseMiniGame
         bottomSelf?.Set(place);
     }
 
+    /// <summary>
+    /// Builds the rows of the longest stage of the table while the game loads: copying the row
+    /// template is the costliest part of a first opening, which then only binds the rows.
+    /// </summary>
+    public void BuildRows(WealthRankConfig? table)
+    {
+        var longest = table?.wealthRankConfig.Select(s => s.rankList?.Count ?? 0).DefaultIfEmpty(0).Max() ?? 0;
+        for (var i = 0; i < longest; i++)
+        {
+            if (Row(i) is null)
+            {
+                return;
+            }
+        }
+    }
+
     /// <summary>A row's selection: selecting the selected row again deselects it.</summary>
     public void OnSelectItem(WealthRankItem item)
     {

@@ -29,6 +29,11 @@ public class BaseMiniGame : Component, ILiveGame
 
     public virtual void Close() => SceneObject.SetActive(false);
 
+    /// <summary>Called once the tables are loaded, before the game starts: work a first opening need not pay.</summary>
+    public virtual void Preload()
+    {
+    }
+
     /// <summary>The registry key of this screen, or none while it is not registered.</summary>
     public MiniGameType? GameType
     {

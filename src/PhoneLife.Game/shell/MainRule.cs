@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Text.Json.Nodes;
 using PhoneLife.Engine.Core;
-using PhoneLife.Game.MiniGames.Progression;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
 
@@ -141,7 +140,10 @@ public sealed class MainRule : Component
             save.RehearseSave();
         }
 
-        MainPanel.Instance?.GetMiniGame<WealthRank>(MiniGameType.WealthRank)?.BuildRows(WealthRankConfig.Instance);
+        foreach (var game in MainPanel.Instance?.minigames.Values.ToList() ?? [])
+        {
+            game?.Preload();
+        }
 
         anyDialogueTrigger = save.AnyDialogueTrigger();
         checkTimeCount = DrawSeconds(GameConfig.Instance?.dailyConfig.dialogueStartRange ?? default);

@@ -133,12 +133,12 @@ public sealed class WealthRank : BaseMiniGame
     }
 
     /// <summary>
-    /// Builds the rows of the longest stage of the table while the game loads: copying the row
-    /// template is the costliest part of a first opening, which then only binds the rows.
+    /// Builds the rows of the longest stage of the table: copying the row template is the costliest
+    /// part of a first opening, which then only binds the rows.
     /// </summary>
-    public void BuildRows(WealthRankConfig? table)
+    public override void Preload()
     {
-        var longest = table?.wealthRankConfig.Select(s => s.rankList?.Count ?? 0).DefaultIfEmpty(0).Max() ?? 0;
+        var longest = WealthRankConfig.Instance?.wealthRankConfig.Select(s => s.rankList?.Count ?? 0).DefaultIfEmpty(0).Max() ?? 0;
         for (var i = 0; i < longest; i++)
         {
             if (Row(i) is null)

@@ -6,11 +6,28 @@ using PhoneLife.Engine.Ui;
 
 namespace PhoneLife.Bench;
 
-/// <summary>One headless frame of a list screen: a masked scroll view of 30 rows, each an image, a button and a rich-text label.</summary>
+/// <summary>
+/// One headless frame of a list screen: a masked scroll view of <see cref="Rows"/> rows, each an image, a
+/// button and a rich-text label, the pointer still over it, the list still or scrolling;
+/// <see cref="Culled"/> false draws and raycasts every object each frame (the full walk).
+/// </summary>
 [MemoryDiagnoser]
 public class UiFrameBenchmarks
 {
     private HeadlessHost host = null!;
+
+    [Params(30, 800)]
+    public int Rows { get; set; }
+
+    [Params(false, true)]
+    public bool Culled { get; set; }
+
+    /// <summary>The content moves by a unit each frame, as while the list scrolls.</summary>
+    [Params(false, true)]
+    public bool Scrolling { get; set; }
+
+    private RectTransform content = null!;
+    private float step = 1f;
 
     [GlobalSetup]
     public void Setup()
@@ -21,13 +38,13 @@ public class UiFrameBenchmarks
         var viewObj = UiObjects.Create("view", canvas, new Vector2(600f, 800f));
         viewObj.AddComponent<Image>();
         viewObj.AddComponent<RectMask>();
-        var content = UiObjects.Create("content", viewObj).Rect();
+        content = UiObjects.Create("content", viewObj).Rect();
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = new Vector2(1f, 1f);
         content.Pivot = new Vector2(0.5f, 1f);
         content.SceneObject.AddComponent<VerticalLayoutGroup>().ChildControlWidth = true;
         content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        for (var i = 0; i < 30; i++)
+        for (var i = 0; i < Rows; i++)
         {
             var row = UiObjects.Create("row" + i, content.SceneObject, new Vector2(600f, 100f));
             row.AddComponent<Image>();
@@ -38,6 +55,10 @@ public class UiFrameBenchmarks
 
         viewObj.AddComponent<ScrollView>().Content = content;
         host.PointerAt(new Vector2(540f, 900f));
+        host.Runtime.Drawer.Cull = Culled;
+        var raycaster = host.Runtime.Ui.CurrentEventSystem!.Raycaster;
+        raycaster.Cull = Culled;
+        raycaster.Reuse = Culled;
         host.Frames(30);
     }
 
@@ -45,5 +66,14 @@ public class UiFrameBenchmarks
     public void Cleanup() => host.Dispose();
 
     [Benchmark]
-    public void Frame() => host.Frame();
+    public void Frame()
+    {
+        if (Scrolling)
+        {
+            step = -step;
+            content.AnchoredPosition += new Vector2(0f, step);
+        }
+
+        host.Frame();
+    }
 }

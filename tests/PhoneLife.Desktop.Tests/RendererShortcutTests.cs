@@ -29,7 +29,7 @@ public sealed partial class RendererShortcutTests
     [InlineData("windows", 120, true)]
     [InlineData("chat", 120, true)]
     [InlineData("catalogue", 120, true)] // a grid of icons with three labels each
-    [InlineData("gallery", 120, true)] // a clipped list, fill bars, rich text
+    [InlineData("phone-jieba", 120, true)] // a phone app: panels, buttons, many labels
     [InlineData("test", 120, false)] // a point-sampled texture that turns from one flat pixel into a checker
     public void The_picture_is_the_plain_renderers(string scene, int frames, bool atlasDrawsLess)
     {

@@ -22,11 +22,11 @@ public static class QuadCommands
             return;
         }
 
-        var point = !source.Smooth || (context.PointSampleFlatColour && context.Textures.IsFlat(source));
-        var sampler = point ? SamplerState.PointClamp : SamplerState.LinearClamp;
+        var m = context.Mapping;
+        var (w0, w1, w2, w3) = (m.ToWindow(command.P0), m.ToWindow(command.P1), m.ToWindow(command.P2), m.ToWindow(command.P3));
+        var sampler = Sampler(source, view, context, w0, w1, w2, w3);
         var color = ToXna(command.Color);
         var uv = command.Uv;
-        var m = context.Mapping;
         if (corners is not null)
         {
             // Cut quads (radial fills) carry a coordinate per corner.
@@ -34,10 +34,10 @@ public static class QuadCommands
                 view.Device,
                 sampler,
                 BlendState.NonPremultiplied,
-                Vertex(m.ToWindow(command.P0), color, view.Map(corners.Uv0.X, corners.Uv0.Y)),
-                Vertex(m.ToWindow(command.P1), color, view.Map(corners.Uv1.X, corners.Uv1.Y)),
-                Vertex(m.ToWindow(command.P2), color, view.Map(corners.Uv2.X, corners.Uv2.Y)),
-                Vertex(m.ToWindow(command.P3), color, view.Map(corners.Uv3.X, corners.Uv3.Y)));
+                Vertex(w0, color, view.Map(corners.Uv0.X, corners.Uv0.Y)),
+                Vertex(w1, color, view.Map(corners.Uv1.X, corners.Uv1.Y)),
+                Vertex(w2, color, view.Map(corners.Uv2.X, corners.Uv2.Y)),
+                Vertex(w3, color, view.Map(corners.Uv3.X, corners.Uv3.Y)));
             return;
         }
 
@@ -45,11 +45,35 @@ public static class QuadCommands
             view.Device,
             sampler,
             BlendState.NonPremultiplied,
-            Vertex(m.ToWindow(command.P0), color, view.Map(uv.X, uv.W)),
-            Vertex(m.ToWindow(command.P1), color, view.Map(uv.X, uv.Y)),
-            Vertex(m.ToWindow(command.P2), color, view.Map(uv.Z, uv.Y)),
-            Vertex(m.ToWindow(command.P3), color, view.Map(uv.Z, uv.W)));
+            Vertex(w0, color, view.Map(uv.X, uv.W)),
+            Vertex(w1, color, view.Map(uv.X, uv.Y)),
+            Vertex(w2, color, view.Map(uv.Z, uv.Y)),
+            Vertex(w3, color, view.Map(uv.Z, uv.W)));
     }
+
+    /// <summary>
+    /// Window pixels up to which a flat-colour quad joins a run of filtered quads on its atlas page
+    /// instead of being sampled by nearest pixel in a draw of its own (a list's row backgrounds
+    /// between the rows' icons and labels): nearest-pixel sampling saves a little per pixel, which on
+    /// a small quad is less than a draw costs.
+    /// </summary>
+    public const float JoinFilteredArea = 128f * 128f;
+
+    private static SamplerState Sampler(EngineTexture source, in TextureView view, RenderContext context, Vector2 w0, Vector2 w1, Vector2 w2, Vector2 w3)
+    {
+        if (!context.PointSampleFlatColour || !context.Textures.IsFlat(source))
+        {
+            return source.Smooth ? SamplerState.LinearClamp : SamplerState.PointClamp;
+        }
+
+        // Flat colour reads the same either way (on an atlas page its border is the same colour too).
+        var area = MathF.Abs(Cross(w2 - w0, w3 - w1)) * 0.5f;
+        return area <= JoinFilteredArea && context.Batch.Continues(view.Device, SamplerState.LinearClamp, BlendState.NonPremultiplied)
+            ? SamplerState.LinearClamp
+            : SamplerState.PointClamp;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => (a.X * b.Y) - (a.Y * b.X);
 
     /// <summary>The least and greatest texture coordinates a quad reads: (least u, least v, greatest u, greatest v).</summary>
     public static Vector4 UvBounds(Vector4 uv, QuadUvs? corners)

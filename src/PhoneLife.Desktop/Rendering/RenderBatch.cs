@@ -78,6 +78,10 @@ public sealed class RenderBatch : IDisposable
         effect.Projection = Matrix.CreateOrthographicOffCenter(0f, width, height, 0f, 0f, 1f);
     }
 
+    /// <summary>Whether a quad drawn with these would join the quads collected so far instead of starting a draw.</summary>
+    public bool Continues(Texture2D quadTexture, SamplerState quadSampler, BlendState quadBlend) =>
+        quads > 0 && quads < MaxQuads && quadTexture == texture && quadSampler == sampler && quadBlend == blend;
+
     /// <summary>Adds a quad whose corners go round the edge in order (two triangles: 0-1-2 and 0-2-3).</summary>
     public void Add(
         Texture2D quadTexture,

@@ -52,8 +52,8 @@ public sealed class TextureAtlas : IDisposable
                     return null;
                 }
 
+                // Left unwritten: no quad reads a page outside its textures and their borders.
                 var page = new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color) { Name = $"atlas{pages.Count}" };
-                page.SetData(new byte[PageSize * PageSize * 4]);
                 pages.Add((page, new AtlasPacker(PageSize)));
             }
 

@@ -7,6 +7,28 @@ namespace PhoneLife.Engine.Audio;
 public sealed class AudioClip
 {
     public AudioClip(string name, int channels, int sampleRate, short[] samples)
+        : this(name, channels, sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        this.samples = samples;
+        FrameCount = samples.Length / channels;
+    }
+
+    /// <summary>
+    /// A clip of a known length whose samples are made by <paramref name="make"/> when they are first
+    /// needed (a stand-in that never plays costs nothing); it must give exactly
+    /// <paramref name="frameCount"/> × <paramref name="channels"/> samples.
+    /// </summary>
+    public AudioClip(string name, int channels, int sampleRate, int frameCount, Func<short[]> make)
+        : this(name, channels, sampleRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frameCount);
+        ArgumentNullException.ThrowIfNull(make);
+        FrameCount = frameCount;
+        this.make = make;
+    }
+
+    private AudioClip(string name, int channels, int sampleRate)
     {
         if (channels is < 1 or > 2)
         {
@@ -21,8 +43,10 @@ public sealed class AudioClip
         Name = name;
         Channels = channels;
         SampleRate = sampleRate;
-        Samples = samples;
     }
+
+    private readonly Func<short[]>? make;
+    private volatile short[]? samples;
 
     public string Name { get; }
 
@@ -30,11 +54,11 @@ public sealed class AudioClip
 
     public int SampleRate { get; }
 
-    /// <summary>Interleaved 16-bit samples.</summary>
-    public short[] Samples { get; }
+    /// <summary>Interleaved 16-bit samples (made now if they were deferred).</summary>
+    public short[] Samples => samples ?? MakeSamples();
 
     /// <summary>Samples per channel.</summary>
-    public int FrameCount => Samples.Length / Channels;
+    public int FrameCount { get; }
 
     /// <summary>Length in seconds.</summary>
     public float Length => FrameCount / (float)SampleRate;
@@ -45,6 +69,25 @@ public sealed class AudioClip
     /// <summary>A silent clip of the given length.</summary>
     public static AudioClip Silence(string name, float seconds, int sampleRate = 22050) =>
         new(name, 1, sampleRate, new short[Math.Max(1, (int)MathF.Round(seconds * sampleRate))]);
+
+    private short[] MakeSamples()
+    {
+        lock (make!)
+        {
+            if (samples is null)
+            {
+                var made = make();
+                if (made.Length != FrameCount * Channels)
+                {
+                    throw new InvalidOperationException($"Clip '{Name}' was made with {made.Length} samples instead of {FrameCount * Channels}.");
+                }
+
+                samples = made;
+            }
+
+            return samples;
+        }
+    }
 
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 }

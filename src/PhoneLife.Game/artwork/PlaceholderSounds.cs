@@ -52,14 +52,22 @@ public static class PlaceholderSounds
                 return null;
             }
 
-            var name = address["sound/".Length..];
-            clip = new AudioClip(address, 1, SampleRate, Synthesise(name));
+            var sound = Synthesise(address["sound/".Length..]);
+            clip = new AudioClip(address, 1, SampleRate, sound.Length, () => ToPcm(sound.Make()));
             Cache[address] = clip;
             return clip;
         }
     }
 
-    private static short[] Synthesise(string name)
+    /// <summary>A sound still to be made: its length in samples is known before any of them is computed.</summary>
+    private sealed class Part(int length, Func<float[]> make)
+    {
+        public int Length { get; } = length;
+
+        public Func<float[]> Make { get; } = make;
+    }
+
+    private static Part Synthesise(string name)
     {
         var seed = Palette.StableHash(name);
         if (name.EndsWith("bgm", StringComparison.Ordinal))
@@ -74,7 +82,7 @@ public static class PlaceholderSounds
 
         if (Has(name, "woodenfish"))
         {
-            return ToPcm(Mix(Tone(0.12f, 640, 640, 0.35f, Shape.Sine, 40), Noise(0.02f, 0.15f, seed)));
+            return Mix(Tone(0.12f, 640, 640, 0.35f, Shape.Sine, 40), Noise(0.02f, 0.15f, seed));
         }
 
         if (Has(name, "money", "coin", "jieba_get", "harvest", "cai", "fish_buy"))
@@ -99,17 +107,17 @@ public static class PlaceholderSounds
 
         if (Has(name, "bounce_in", "appear", "open", "up", "send", "fraction"))
         {
-            return ToPcm(Tone(0.12f, 420, 980, 0.22f, Shape.Sine, 18));
+            return Tone(0.12f, 420, 980, 0.22f, Shape.Sine, 18);
         }
 
         if (Has(name, "bounce_out", "disappear", "close", "down", "spit"))
         {
-            return ToPcm(Tone(0.12f, 900, 380, 0.22f, Shape.Sine, 18));
+            return Tone(0.12f, 900, 380, 0.22f, Shape.Sine, 18);
         }
 
         if (Has(name, "scrape", "throw", "grabbed", "collect"))
         {
-            return ToPcm(Noise(0.18f, 0.14f, seed));
+            return Noise(0.18f, 0.14f, seed);
         }
 
         if (Has(name, "turn", "progress", "plaid", "bets", "paly", "play", "move", "pointer"))
@@ -117,7 +125,7 @@ public static class PlaceholderSounds
             return Join(Tone(0.04f, 880, 880, 0.18f, Shape.Square, 40), Tone(0.04f, 1046, 1046, 0.18f, Shape.Square, 40));
         }
 
-        return ToPcm(Tone(0.05f, 1000, 1000, 0.2f, Shape.Sine, 60));
+        return Tone(0.05f, 1000, 1000, 0.2f, Shape.Sine, 60);
     }
 
     private static bool Has(string name, params string[] words) => words.Any(w => name.Contains(w, StringComparison.Ordinal));
@@ -136,10 +144,15 @@ public static class PlaceholderSounds
         _ => MathF.Sin(phase),
     };
 
+    private static int SamplesIn(float seconds) => (int)(seconds * SampleRate);
+
+    private static Part Tone(float seconds, float fromHz, float toHz, float volume, Shape shape, float decay) =>
+        new(SamplesIn(seconds), () => ToneSamples(seconds, fromHz, toHz, volume, shape, decay));
+
     /// <summary>A tone gliding from one pitch to another with a short attack and an exponential decay.</summary>
-    private static float[] Tone(float seconds, float fromHz, float toHz, float volume, Shape shape, float decay)
+    private static float[] ToneSamples(float seconds, float fromHz, float toHz, float volume, Shape shape, float decay)
     {
-        var n = (int)(seconds * SampleRate);
+        var n = SamplesIn(seconds);
         var samples = new float[n];
         var phase = 0f;
         for (var i = 0; i < n; i++)
@@ -155,9 +168,11 @@ public static class PlaceholderSounds
         return samples;
     }
 
-    private static float[] Noise(float seconds, float volume, uint seed)
+    private static Part Noise(float seconds, float volume, uint seed) => new(SamplesIn(seconds), () => NoiseSamples(seconds, volume, seed));
+
+    private static float[] NoiseSamples(float seconds, float volume, uint seed)
     {
-        var n = (int)(seconds * SampleRate);
+        var n = SamplesIn(seconds);
         var samples = new float[n];
         var state = seed | 1u;
         var low = 0f;
@@ -175,14 +190,19 @@ public static class PlaceholderSounds
         return samples;
     }
 
+    private const int TuneBeats = 16;
+    private const float TuneBeat = 0.25f;
+
+    private static Part Tune(uint seed) => new(SamplesIn(TuneBeats * TuneBeat), () => TuneSamples(seed));
+
     /// <summary>A calm four-second loop: a pentatonic arpeggio over a soft drone, its key and pattern picked by the name.</summary>
-    private static short[] Tune(uint seed)
+    private static float[] TuneSamples(uint seed)
     {
         float[] scale = [0, 2, 4, 7, 9, 12, 14];
         var root = 196f * MathF.Pow(2, (seed % 5) / 12f);
-        const int beats = 16;
-        const float beat = 0.25f;
-        var total = (int)(beats * beat * SampleRate);
+        const int beats = TuneBeats;
+        const float beat = TuneBeat;
+        var total = SamplesIn(beats * beat);
         var mix = new float[total];
         var drone = 0f;
         for (var i = 0; i < total; i++)
@@ -201,7 +221,7 @@ public static class PlaceholderSounds
             }
 
             var step = scale[(int)((pattern >> 8) % (uint)scale.Length)];
-            var note = Tone(beat * 1.8f, root * MathF.Pow(2, step / 12f), root * MathF.Pow(2, step / 12f), 0.12f, Shape.Triangle, 4);
+            var note = ToneSamples(beat * 1.8f, root * MathF.Pow(2, step / 12f), root * MathF.Pow(2, step / 12f), 0.12f, Shape.Triangle, 4);
             var start = (int)(b * beat * SampleRate);
             for (var i = 0; i < note.Length; i++)
             {
@@ -210,16 +230,18 @@ public static class PlaceholderSounds
             }
         }
 
-        return ToPcm(mix);
+        return mix;
     }
 
-    private static short[] Voice(uint seed)
+    private static Part Voice(uint seed)
     {
         var pitch = 220f + (seed % 5 * 40f);
         return Join(Tone(0.09f, pitch, pitch * 1.2f, 0.2f, Shape.Triangle, 6), Tone(0.12f, pitch * 1.1f, pitch * 0.9f, 0.2f, Shape.Triangle, 6));
     }
 
-    private static float[] Mix(float[] a, float[] b)
+    private static Part Mix(Part a, Part b) => new(Math.Max(a.Length, b.Length), () => MixSamples(a.Make(), b.Make()));
+
+    private static float[] MixSamples(float[] a, float[] b)
     {
         var result = new float[Math.Max(a.Length, b.Length)];
         for (var i = 0; i < result.Length; i++)
@@ -230,7 +252,7 @@ public static class PlaceholderSounds
         return result;
     }
 
-    private static short[] Join(params float[][] parts) => ToPcm([.. parts.SelectMany(p => p)]);
+    private static Part Join(params Part[] parts) => new(parts.Sum(p => p.Length), () => [.. parts.SelectMany(p => p.Make())]);
 
     private static short[] ToPcm(float[] samples)
     {

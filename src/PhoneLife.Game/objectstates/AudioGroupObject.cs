@@ -74,6 +74,20 @@ public sealed class AudioGroupObject
     /// <summary>Stops and forgets the long shots owned by <paramref name="owner"/> or by no one.</summary>
     public static void CleanLongShotAudio(SceneObject? owner) => LongShots.Current?.Clean(owner);
 
+    /// <summary>
+    /// Cleans the long shots of <paramref name="owner"/> unless that was done in this frame already
+    /// (<paramref name="lastFrame"/> remembers the frame it was last done in), so the taps and steps
+    /// of one frame clean once.
+    /// </summary>
+    public static void CleanLongShotOncePerFrame(SceneObject owner, long frame, ref long lastFrame)
+    {
+        if (frame != lastFrame)
+        {
+            lastFrame = frame;
+            CleanLongShotAudio(owner);
+        }
+    }
+
     /// <summary>Stops the long shots owned by <paramref name="owner"/> or by no one and disowns them.</summary>
     public static void ReleaseLongShotAudio(SceneObject? owner) => LongShots.Current?.Release(owner);
 

@@ -112,15 +112,7 @@ public abstract class Cycler<TTrigger> : Component, IPointerClickHandler, IBegin
 
     public int GetCurrentIdx() => currentIdx;
 
-    public void CleanLongShot()
-    {
-        var frame = Runtime?.Clock.FrameCount ?? 0;
-        if (frame != lastCleanTimeFrame)
-        {
-            lastCleanTimeFrame = frame;
-            AudioGroupObject.CleanLongShotAudio(SceneObject);
-        }
-    }
+    public void CleanLongShot() => AudioGroupObject.CleanLongShotOncePerFrame(SceneObject, Runtime?.Clock.FrameCount ?? 0, ref lastCleanTimeFrame);
 
     public void SelefDestroy() => SceneObject.Destroy();
 

@@ -215,17 +215,7 @@ public sealed partial class StateController : Component, IPointerClickHandler, I
         }
     }
 
-    public void CleanLongShot()
-    {
-        var frame = Runtime?.Clock.FrameCount ?? 0;
-        if (frame == lastCleanTimeFrame)
-        {
-            return;
-        }
-
-        lastCleanTimeFrame = frame;
-        AudioGroupObject.CleanLongShotAudio(SceneObject);
-    }
+    public void CleanLongShot() => AudioGroupObject.CleanLongShotOncePerFrame(SceneObject, Runtime?.Clock.FrameCount ?? 0, ref lastCleanTimeFrame);
 
     public void SelfDestroy() => SceneObject.Destroy();
 

@@ -50,6 +50,12 @@ public static class SceneCatalog
         {
             foreach (var method in type.GetMethods(Flags))
             {
+                // Looking for the mark is much cheaper than making attribute objects, and this runs before the window opens.
+                if (!method.IsDefined(typeof(SceneBuilderAttribute), true))
+                {
+                    continue;
+                }
+
                 foreach (var attribute in method.GetCustomAttributes<SceneBuilderAttribute>())
                 {
                     var entry = MakeEntry(attribute.Name, method);

@@ -23,6 +23,40 @@ internal static class ShellKit
 
     public static Sprite? UiSprite(string name) => ConfigAssetResolver.Sprite("ui/" + name);
 
+    /// <summary>
+    /// Makes view a clipped list scrolled vertically: a ground of that colour, and a content anchored
+    /// to the top that grows with the rows its column places top down in sibling order, centred at
+    /// their own sizes or, with fitWidth, stretched across.
+    /// </summary>
+    public static (ScrollView Scroll, VerticalLayoutGroup Column) ScrollColumn(SceneObject view, Color ground, Padding padding, float spacing, bool fitWidth = false, string contentName = "Content")
+    {
+        view.AddComponent<Image>().Color = ground;
+        view.AddComponent<RectMask>();
+        var content = UiObjects.Create(contentName, view).Rect();
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = Vector2.Zero;
+        var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = padding;
+        column.Spacing = spacing;
+        if (fitWidth)
+        {
+            column.ChildControlWidth = true;
+            column.ChildForceExpandWidth = true;
+        }
+        else
+        {
+            column.ChildAlignment = TextAnchor.UpperCenter;
+        }
+
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        return (scroll, column);
+    }
+
     /// <summary>Places a rectangle by its anchors, pivot, position and size.</summary>
     public static RectTransform Place(SceneObject obj, Vector2 anchor, Vector2 pivot, Vector2 pos, Vector2 size)
     {

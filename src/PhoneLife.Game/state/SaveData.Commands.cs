@@ -53,30 +53,7 @@ public sealed partial class SaveData
     public bool CheckSuddenEvents(string name, bool isRepeat) =>
         (isRepeat ? passedRepeatSuddenEvents : passedOnceSuddenEvents).Contains(name);
 
-    /// <summary>
-    /// Marks an event shown. A repeatable one is appended (repeats allowed); once the list holds as
-    /// many names as there are repeatable events it is emptied and the result is true (a new cycle).
-    /// A one-time one is appended unless present; false.
-    /// </summary>
-    public bool MarkSuddenEvents(string name, bool isRepeat)
-    {
-        if (!isRepeat)
-        {
-            if (!passedOnceSuddenEvents.Contains(name))
-            {
-                passedOnceSuddenEvents.Add(name);
-            }
-
-            return false;
-        }
-
-        passedRepeatSuddenEvents.Add(name);
-        if (passedRepeatSuddenEvents.Count >= (SuddenEventData.Instance?.repeatEvents.Count ?? 0))
-        {
-            passedRepeatSuddenEvents.Clear();
-            return true;
-        }
-
-        return false;
-    }
+    /// <summary>Marks an event shown (see <see cref="SuddenEventMarks.Mark"/>); true when a new cycle of repeatable events begins.</summary>
+    public bool MarkSuddenEvents(string name, bool isRepeat) =>
+        SuddenEventMarks.Mark(passedOnceSuddenEvents, passedRepeatSuddenEvents, name, isRepeat, SuddenEventData.Instance?.repeatEvents.Count ?? 0);
 }

@@ -11,6 +11,9 @@ public sealed class StandInArtTests
     /// <summary>
     /// Address, size and SHA-256 of the pixels of each stand-in as the painter made them when it still
     /// evaluated every shape at every pixel. A deliberate change of a picture writes its new line here.
+    /// Pictures whose corners come from sines and cosines (stars, dust) are not listed: the C library
+    /// may round those differently in the last bit on another processor. The theory below covers their
+    /// shapes.
     /// </summary>
     private static readonly string TablePath = Path.Combine(AppContext.BaseDirectory, "Artwork", "Fixtures", "stand-in-pixels.tsv");
 
@@ -43,6 +46,7 @@ public sealed class StandInArtTests
         ["rounded rectangle with a radius past its half height"] = RoundRect(6, 6, 20, 3, 5),
         ["concave polygon"] = Polygon(new(2, 2), new(36, 4), new(20, 14), new(34, 27), new(4, 25)),
         ["star out of the canvas"] = Polygon(PlaceholderArt.Star(30, 6, 18, 7)),
+        ["dust puff placed by an angle"] = Circle(20 + (MathF.Cos(2.1f) * 13), 15 + (MathF.Sin(2.1f) * 13), 9.5f),
         ["thin ring"] = Ring(20, 15, 11, 1.2f),
         ["union of far shapes"] = Union(Circle(5, 5, 4), RoundRect(28, 18, 10, 10, 2)),
         ["intersection"] = Intersect(Circle(18, 15, 12), RoundRect(10, 0, 40, 12, 3)),
@@ -72,6 +76,19 @@ public sealed class StandInArtTests
         var whole = Draw(false);
         Assert.Contains(whole.Where((_, i) => i % 4 == 3), a => a == 255);
         Assert.Equal(whole, Draw(true));
+    }
+
+    [Fact]
+    public void Every_stand_in_sound_is_as_long_as_it_said_before_it_was_made()
+    {
+        foreach (var name in PlaceholderSounds.Names.Concat(PlaceholderSounds.Voices))
+        {
+            var clip = PlaceholderSounds.GetClip(PlaceholderSounds.AddressOf(name))!;
+            var frames = clip.FrameCount;
+            Assert.True(frames > 0, name);
+            Assert.Equal(frames, clip.Samples.Length);
+            Assert.Contains(clip.Samples, s => s != 0);
+        }
     }
 
     private static Texture Paint(string address) => address.Split('/')[0] switch

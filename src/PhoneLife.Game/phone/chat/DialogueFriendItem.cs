@@ -96,30 +96,6 @@ public sealed class DialogueFriendItem : Component, IPointerClickHandler, IRayca
         AudioData.Instance?.button?.PlayOneShot(1f);
     }
 
-    /// <summary>Row i of a list's pool, shown; copies of the template are made under the parent while the pool is short.</summary>
-    public static DialogueFriendItem Pooled(List<DialogueFriendItem> pool, DialogueFriendItem template, SceneObject parent, int i)
-    {
-        while (pool.Count <= i)
-        {
-            var copy = SceneObject.Instantiate(template.SceneObject, parent);
-            copy.Name = "Friend" + pool.Count;
-            pool.Add(copy.GetComponent<DialogueFriendItem>()!);
-        }
-
-        var row = pool[i];
-        row.SceneObject.SetActive(true);
-        return row;
-    }
-
-    /// <summary>Hides the pool's rows from <paramref name="count"/> on; they stay for reuse.</summary>
-    public static void HideFrom(List<DialogueFriendItem> pool, int count)
-    {
-        for (var i = count; i < pool.Count; i++)
-        {
-            pool[i].SceneObject.SetActive(false);
-        }
-    }
-
     /// <summary>The text cut to its first <paramref name="limit"/> UTF-16 units followed by "..." when it is longer.</summary>
     public static string Cut(string? text, int limit)
     {

@@ -17,8 +17,8 @@ public enum DialogueMainPageType
 
 /// <summary>
 /// The chat app's friend list page: the message tab (the chat store's friends, newest first) and
-/// the invitation tab (newest first, with accept buttons), with a badge on each tab. Rows come from
-/// a pool that only grows; rows past the list are hidden. The page redraws when it is shown, when a
+/// the invitation tab (newest first, with accept buttons), with a badge on each tab. Only the rows in
+/// view are built, and reused as the list scrolls or the tab changes. The page redraws when it is shown, when a
 /// tab changes and after an invitation is accepted; the tab chosen survives closing the app.
 /// </summary>
 public sealed class DialogueMainPage : Component
@@ -39,7 +39,13 @@ public sealed class DialogueMainPage : Component
     public Label? newFriendText;
     public MessageComp? blockMessage;
 
+    /// <summary>Every row built, shown or kept hidden.</summary>
     public readonly List<DialogueFriendItem> friendList = [];
+
+    /// <summary>Where the rows go in the list's content.</summary>
+    public RowGrid friendGrid;
+
+    private RecyclingList<DialogueFriendItem>? rows;
 
     /// <summary>How many times the rows were rebuilt (a tab chosen again must not count).</summary>
     public int RefreshCount { get; private set; }
@@ -101,32 +107,15 @@ public sealed class DialogueMainPage : Component
         {
             case DialogueMainPageType.Invite:
                 SetTabs(messageUnSelectSp, InviteSelectSp);
-                for (var i = 0; i < invites.Count; i++)
-                {
-                    if (!invites[i].invited)
-                    {
-                        pending++;
-                    }
-
-                    Row(i).SetAsInvite(invites[i], AddNewFriend);
-                }
-
+                pending = invites.Count(i => !i.invited);
                 news = friends.Count(f => f.anyNewMsg > 0);
-                HideFrom(invites.Count);
+                Rows()?.Show(invites.Count, (row, i) => row.SetAsInvite(invites[i], AddNewFriend));
                 break;
             case DialogueMainPageType.Message:
                 SetTabs(messageSelectSp, InviteUnSelectSp);
-                for (var i = 0; i < friends.Count; i++)
-                {
-                    Row(i).SetAsFriend(friends[i], ToDialogue);
-                    if (friends[i].anyNewMsg > 0)
-                    {
-                        news++;
-                    }
-                }
-
                 pending = invites.Count(i => !i.invited);
-                HideFrom(friends.Count);
+                news = friends.Count(f => f.anyNewMsg > 0);
+                Rows()?.Show(friends.Count, (row, i) => row.SetAsFriend(friends[i], ToDialogue));
                 break;
         }
 
@@ -139,9 +128,15 @@ public sealed class DialogueMainPage : Component
         }
     }
 
-    private DialogueFriendItem Row(int i) => DialogueFriendItem.Pooled(friendList, friendTemplate!, dialogueScroll?.content?.SceneObject ?? SceneObject, i);
+    private RecyclingList<DialogueFriendItem>? Rows()
+    {
+        if (rows is null && dialogueScroll?.scrollRect is { } view && friendTemplate is not null)
+        {
+            rows = new RecyclingList<DialogueFriendItem>(view, friendTemplate, friendGrid, friendList);
+        }
 
-    private void HideFrom(int count) => DialogueFriendItem.HideFrom(friendList, count);
+        return rows;
+    }
 
     private void SetTabs(Sprite? message, Sprite? invite)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
+using PhoneLife.Game.Scenes.Galleries;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 
@@ -33,29 +34,16 @@ public static class ChanceGallery
     [SceneBuilder("minigame-stonestack")]
     public static void BuildStoneStack(Scene scene) => BuildWith(scene, MiniGameType.StoneStack);
 
-    private static void BuildWith(Scene scene, MiniGameType game)
-    {
-        Galleries.PlacesGallery.UseDemoStore(DemoStoreFile);
-        MainScene.Build(scene);
-        new SceneObject("ChanceDirector").AddComponent<ChanceGalleryDirector>().game = game;
-    }
+    private static void BuildWith(Scene scene, MiniGameType game) =>
+        DemoGame.Build<ChanceGalleryDirector>(scene, DemoStoreFile, "ChanceDirector").game = game;
 }
 
 /// <summary>Once the main scene runs, gives the demonstration player money and opens the chosen game.</summary>
-public sealed class ChanceGalleryDirector : Component
+public sealed class ChanceGalleryDirector : DemoGameDirector
 {
     public MiniGameType game;
-    private bool done;
-
-    protected override void OnUpdate()
+    protected override void SetUp(MainPanel main)
     {
-        if (done || MainPanel.Instance is not { isRunning: true } main)
-        {
-            return;
-        }
-
-        done = true;
-        main.CloseAllWindow();
         SaveData.Instance.AddMoney(20000, Vector3.Zero, GamePlayLocation.Default);
         SaveData.Instance.UnlockHuangjinhan();
         SaveData.Instance.clawMachineInfo.playTime += 5;

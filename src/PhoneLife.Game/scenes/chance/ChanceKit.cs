@@ -2,7 +2,6 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.MiniGames.Chance;
 using PhoneLife.Game.Shell;
@@ -37,25 +36,7 @@ internal static class ChanceKit
         IconButton(body, "BtnClose", "ui/close", new Vector2(96, 96), new Vector2(370, 555), hide);
 
         var view = UiObjects.Create("Scroll", body, new Vector2(800, 1040), new Vector2(0, -40));
-        view.AddComponent<Image>().Color = Palette.Darker(Palette.Paper, 0.05f);
-        view.AddComponent<RectMask>();
-        var content = UiObjects.Create("Content", view).Rect();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = Padding.All(16f);
-        column.Spacing = 12f;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        column.ChildControlWidth = false;
-        column.ChildControlHeight = false;
-        column.ChildForceExpandWidth = false;
-        column.ChildForceExpandHeight = false;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
+        var scroll = ScrollColumn(view, Palette.Darker(Palette.Paper, 0.05f), Padding.All(16f), 12f).Scroll;
         win.SetActive(false);
         return (win, body, scroll);
     }

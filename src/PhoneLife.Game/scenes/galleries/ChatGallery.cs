@@ -1,7 +1,6 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
-using PhoneLife.Engine.Storage;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Phone;
@@ -27,20 +26,7 @@ public static class ChatGallery
     public const string DemoRole = "妈妈";
 
     [SceneBuilder(SceneName)]
-    public static void Build(Scene scene)
-    {
-        var runtime = EngineRuntime.Current!;
-        if (runtime.GetService<PreferencesStore>() is null)
-        {
-            var file = Path.Combine(runtime.DataDirectory, DemoStoreFile);
-            File.Delete(file);
-            runtime.SetService(PreferencesStore.OpenFile(file));
-            SaveData.ResetInstance();
-        }
-
-        MainScene.Build(scene);
-        new SceneObject("ChatDirector").AddComponent<ChatGalleryDirector>();
-    }
+    public static void Build(Scene scene) => DemoGame.Build<ChatGalleryDirector>(scene, DemoStoreFile, "ChatDirector");
 }
 
 /// <summary>A stand-in chat app: the role list and the conversation view, with the money the player holds in its title.</summary>
@@ -99,20 +85,13 @@ public sealed class ChatGalleryApp : BasePhoneApp
 }
 
 /// <summary>Once the main scene runs: the demonstration history, then the app opens on it.</summary>
-public sealed class ChatGalleryDirector : Component
+public sealed class ChatGalleryDirector : DemoGameDirector
 {
-    private bool done;
+    protected override bool Ready(MainPanel main) => main.appGo != null;
 
-    protected override void OnUpdate()
+    protected override void SetUp(MainPanel main)
     {
-        if (done || MainPanel.Instance is not { isRunning: true } main || main.appGo == null)
-        {
-            return;
-        }
-
-        done = true;
-        main.CloseAllWindow();
-        var app = ChatGalleryApp.Build(main.appGo);
+        var app = ChatGalleryApp.Build(main.appGo!);
         app.SceneObject.SetActive(false);
         main.apps[GameAppType.Chat] = app;
 

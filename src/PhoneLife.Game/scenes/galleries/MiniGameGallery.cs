@@ -1,5 +1,4 @@
 using PhoneLife.Engine.Core;
-using PhoneLife.Engine.Storage;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 
@@ -21,37 +20,16 @@ public static class MiniGameGallery
     [SceneBuilder("minigame-rolling")]
     public static void BuildRolling(Scene scene) => BuildWith(scene, MiniGameType.Rolling);
 
-    private static void BuildWith(Scene scene, MiniGameType game)
-    {
-        var runtime = EngineRuntime.Current!;
-        if (runtime.GetService<PreferencesStore>() is null)
-        {
-            var file = Path.Combine(runtime.DataDirectory, DemoStoreFile);
-            File.Delete(file);
-            runtime.SetService(PreferencesStore.OpenFile(file));
-            SaveData.ResetInstance();
-        }
-
-        MainScene.Build(scene);
-        new SceneObject("MiniGameDirector").AddComponent<MiniGameGalleryDirector>().game = game;
-    }
+    private static void BuildWith(Scene scene, MiniGameType game) =>
+        DemoGame.Build<MiniGameGalleryDirector>(scene, DemoStoreFile, "MiniGameDirector").game = game;
 }
 
 /// <summary>Once the main scene runs, opens the building site and the chosen game over it.</summary>
-public sealed class MiniGameGalleryDirector : Component
+public sealed class MiniGameGalleryDirector : DemoGameDirector
 {
     public MiniGameType game;
-    private bool done;
-
-    protected override void OnUpdate()
+    protected override void SetUp(MainPanel main)
     {
-        if (done || MainPanel.Instance is not { isRunning: true } main)
-        {
-            return;
-        }
-
-        done = true;
-        main.CloseAllWindow();
         SaveData.Instance.UnlockDigging();
         SaveData.Instance.AddMoney(RollingGameConfig.Instance?.unlockRequire ?? 0, System.Numerics.Vector3.Zero, GamePlayLocation.Default);
         main.ToPanel(GamePanelType.BuildingWorkGround);

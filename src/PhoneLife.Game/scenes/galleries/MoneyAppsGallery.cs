@@ -23,29 +23,16 @@ public static class MoneyAppsGallery
     [SceneBuilder("phone-bxx")]
     public static void BuildBxx(Scene scene) => BuildWith(scene, GameAppType.BingXiXi);
 
-    private static void BuildWith(Scene scene, GameAppType app)
-    {
-        PlacesGallery.UseDemoStore(DemoStoreFile);
-        MainScene.Build(scene);
-        new SceneObject("MoneyAppsDirector").AddComponent<MoneyAppsGalleryDirector>().app = app;
-    }
+    private static void BuildWith(Scene scene, GameAppType app) =>
+        DemoGame.Build<MoneyAppsGalleryDirector>(scene, DemoStoreFile, "MoneyAppsDirector").app = app;
 }
 
 /// <summary>Once the main scene runs, gives the demonstration game some money history and opens the chosen app.</summary>
-public sealed class MoneyAppsGalleryDirector : Component
+public sealed class MoneyAppsGalleryDirector : DemoGameDirector
 {
     public GameAppType app;
-    private bool done;
-
-    protected override void OnUpdate()
+    protected override void SetUp(MainPanel main)
     {
-        if (done || MainPanel.Instance is not { isRunning: true } main)
-        {
-            return;
-        }
-
-        done = true;
-        main.CloseAllWindow();
         var save = SaveData.Instance;
         save.AddMoney(35000, Vector3.Zero, GamePlayLocation.FishMarket);
         save.CostMoney(1200, false, GamePlayLocation.SlotMachine);

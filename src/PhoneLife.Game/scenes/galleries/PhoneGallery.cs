@@ -26,16 +26,12 @@ public static class PhoneGallery
     [SceneBuilder("phone-tantan-friends")]
     public static void BuildTanTanFriends(Scene scene) => BuildWith(scene, PhoneGalleryDirector.Page.TanTanFriends);
 
-    private static void BuildWith(Scene scene, PhoneGalleryDirector.Page page)
-    {
-        PlacesGallery.UseDemoStore(DemoStoreFile);
-        MainScene.Build(scene);
-        new SceneObject("PhoneDirector").AddComponent<PhoneGalleryDirector>().page = page;
-    }
+    private static void BuildWith(Scene scene, PhoneGalleryDirector.Page page) =>
+        DemoGame.Build<PhoneGalleryDirector>(scene, DemoStoreFile, "PhoneDirector").page = page;
 }
 
 /// <summary>Once the main scene runs, fills the conversations and opens the chosen phone screen.</summary>
-public sealed class PhoneGalleryDirector : Component
+public sealed class PhoneGalleryDirector : DemoGameDirector
 {
     public enum Page
     {
@@ -45,17 +41,9 @@ public sealed class PhoneGalleryDirector : Component
     }
 
     public Page page;
-    private bool done;
 
-    protected override void OnUpdate()
+    protected override void SetUp(MainPanel main)
     {
-        if (done || MainPanel.Instance is not { isRunning: true } main)
-        {
-            return;
-        }
-
-        done = true;
-        main.CloseAllWindow();
         main.OpenApp(GameAppType.Phone);
         switch (page)
         {

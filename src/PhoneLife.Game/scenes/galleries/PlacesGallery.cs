@@ -1,5 +1,4 @@
 using PhoneLife.Engine.Core;
-using PhoneLife.Engine.Storage;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 
@@ -47,46 +46,16 @@ public static class PlacesGallery
     [SceneBuilder("places-rank")]
     public static void BuildRank(Scene scene) => BuildWith(scene, "rank");
 
-    private static void BuildWith(Scene scene, string start)
-    {
-        UseDemoStore(DemoStoreFile);
-        MainScene.Build(scene);
-        var director = new SceneObject("PlacesDirector").AddComponent<PlacesGalleryDirector>();
-        director.start = start;
-    }
-
-    /// <summary>
-    /// When a gallery page is the first scene of the process, it plays on a store file of its own in
-    /// the data folder, started afresh, so the player's save is never touched.
-    /// </summary>
-    internal static void UseDemoStore(string fileName)
-    {
-        var runtime = EngineRuntime.Current!;
-        if (runtime.GetService<PreferencesStore>() is null)
-        {
-            var file = Path.Combine(runtime.DataDirectory, fileName);
-            File.Delete(file);
-            runtime.SetService(PreferencesStore.OpenFile(file));
-            SaveData.ResetInstance();
-        }
-    }
+    private static void BuildWith(Scene scene, string start) =>
+        DemoGame.Build<PlacesGalleryDirector>(scene, DemoStoreFile, "PlacesDirector").start = start;
 }
 
 /// <summary>Once the main scene runs, fills the demonstration state and opens the chosen place.</summary>
-public sealed class PlacesGalleryDirector : Component
+public sealed class PlacesGalleryDirector : DemoGameDirector
 {
     public string start = "exhibition";
-    private bool done;
-
-    protected override void OnUpdate()
+    protected override void SetUp(MainPanel main)
     {
-        if (done || MainPanel.Instance is not { isRunning: true } main)
-        {
-            return;
-        }
-
-        done = true;
-        main.CloseAllWindow();
         var save = SaveData.Instance;
         var items = ItemData.Instance!;
         switch (start)

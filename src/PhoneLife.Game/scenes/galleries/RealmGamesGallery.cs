@@ -1,5 +1,4 @@
 using PhoneLife.Engine.Core;
-using PhoneLife.Engine.Storage;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 
@@ -29,37 +28,16 @@ public static class RealmGamesGallery
     [SceneBuilder("minigames-pet-book")]
     public static void BuildPetBook(Scene scene) => BuildWith(scene, "pet-book");
 
-    private static void BuildWith(Scene scene, string start)
-    {
-        var runtime = EngineRuntime.Current!;
-        if (runtime.GetService<PreferencesStore>() is null)
-        {
-            var file = Path.Combine(runtime.DataDirectory, DemoStoreFile);
-            File.Delete(file);
-            runtime.SetService(PreferencesStore.OpenFile(file));
-            SaveData.ResetInstance();
-        }
-
-        MainScene.Build(scene);
-        new SceneObject("RealmDirector").AddComponent<RealmGalleryDirector>().start = start;
-    }
+    private static void BuildWith(Scene scene, string start) =>
+        DemoGame.Build<RealmGalleryDirector>(scene, DemoStoreFile, "RealmDirector").start = start;
 }
 
 /// <summary>Once the main scene runs, stocks the bag and opens the chosen game.</summary>
-public sealed class RealmGalleryDirector : Component
+public sealed class RealmGalleryDirector : DemoGameDirector
 {
     public string start = "alchemy";
-    private bool done;
-
-    protected override void OnUpdate()
+    protected override void SetUp(MainPanel main)
     {
-        if (done || MainPanel.Instance is not { isRunning: true } main)
-        {
-            return;
-        }
-
-        done = true;
-        main.CloseAllWindow();
         var save = SaveData.Instance;
         var config = LingJingGameConfig.Instance!;
         save.lingJingUnlocked = true;

@@ -31,26 +31,9 @@ public static class BillWindowBuilder
         });
 
         var view = UiObjects.Create("Scroll", card, new Vector2(900f, 1280f), new Vector2(0f, -60f));
-        view.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
-        view.AddComponent<RectMask>();
-        var content = UiObjects.Create("Content", view).Rect();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var v = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        v.Padding = Padding.All(12f);
-        v.Spacing = 20f;
-        v.ChildAlignment = TextAnchor.UpperCenter;
-        v.ChildControlWidth = false;
-        v.ChildControlHeight = false;
-        v.ChildForceExpandWidth = false;
-        v.ChildForceExpandHeight = false;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
+        var scroll = ShellKit.ScrollColumn(view, new Color(1f, 1f, 1f, 0f), Padding.All(12f), 20f).Scroll;
         window.contractScroll = scroll;
+        var content = scroll.Content!;
 
         window.godContract = Row(content.SceneObject, "God", window.RepayGod, Palette.Gold);
         window.jiebaContract = Row(content.SceneObject, "Jieba", window.RepayJieba, Palette.Teal);

@@ -2,7 +2,6 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.Ui;
@@ -44,23 +43,9 @@ internal static class ChanceGameKit
     public static (ScrollView Scroll, VerticalLayoutGroup Column) VerticalList(SceneObject parent, string name, Vector2 size, Vector2 pos, string contentName, float spacing)
     {
         var view = UiObjects.Create(name, parent, size, pos);
-        view.AddComponent<Image>().Color = Color.White.WithAlpha(0.3f);
-        view.AddComponent<RectMask>();
-        var content = UiObjects.Create(contentName, view).Rect();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = Padding.All(spacing);
-        column.Spacing = spacing;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
-        return (scroll, column);
+        var list = ScrollColumn(view, Color.White.WithAlpha(0.3f), Padding.All(spacing), spacing, contentName: contentName);
+        list.Scroll.MovementType = MovementType.Clamped;
+        return list;
     }
 
     /// <summary>A full-screen dim cover that swallows taps, for result panels.</summary>

@@ -41,26 +41,7 @@ public static class LingjingShopBuilder
         shop.hideRewardTrans = lantern.Rect();
 
         var view = UiObjects.Create("Scroll", card, new Vector2(860, 1040), new Vector2(0, 20));
-        view.AddComponent<Image>().Color = Palette.Darker(Palette.Paper, 0.05f);
-        view.AddComponent<RectMask>();
-        var content = UiObjects.Create("Content", view).Rect();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = Padding.All(20f);
-        column.Spacing = 16f;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        column.ChildControlWidth = false;
-        column.ChildControlHeight = false;
-        column.ChildForceExpandWidth = false;
-        column.ChildForceExpandHeight = false;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
-        shop.scroll = scroll;
+        shop.scroll = ShellKit.ScrollColumn(view, Palette.Darker(Palette.Paper, 0.05f), Padding.All(20f), 16f).Scroll;
         shop.itemTemplate = Row(card);
 
         Button(card, "BtnRefresh", new Vector2(460, 120), new Vector2(0, -600), "▶ 看视频刷新", shop.OnVideoRefresh, "button_gold", 42);

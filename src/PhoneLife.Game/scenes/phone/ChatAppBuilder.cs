@@ -60,7 +60,8 @@ public static class ChatAppBuilder
         (page.newMessageGo, page.newMessageText) = Badge(message);
         (page.newFriendGo, page.newFriendText) = Badge(invite);
 
-        page.dialogueScroll = List(pageObj, TabHeight + 32);
+        page.dialogueScroll = List(pageObj, TabHeight + 32, true);
+        page.friendGrid = RowGrid;
         var pool = UiObjects.Create("RowTemplate", pageObj);
         pool.SetActive(false);
         page.friendTemplate = Row(pool);

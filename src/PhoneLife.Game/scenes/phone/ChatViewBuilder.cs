@@ -61,26 +61,8 @@ public static class ChatViewBuilder
     {
         var scroll = UiObjects.Create("Scroll", root);
         Stretch(scroll, 0, AnswerHeight, 0, TitleHeight);
-        scroll.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
-        scroll.AddComponent<RectMask>();
-        var content = UiObjects.Create("Content", scroll).Rect();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Padding = new Padding(30, 30, 30, 40);
-        layout.Spacing = 26f;
-        layout.ChildControlWidth = true;
-        layout.ChildForceExpandWidth = true;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandHeight = false;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var view = scroll.AddComponent<ScrollView>();
-        view.Content = content;
-        view.Horizontal = false;
+        manager.layoutGroup = ScrollColumn(scroll, Color.White.WithAlpha(0f), new Padding(30, 30, 30, 40), 26f, fitWidth: true).Column;
         manager.dialogueScroll = scroll.AddComponent<ScrollRectMananger>();
-        manager.layoutGroup = layout;
     }
 
     private static void BuildTemplates(DialogueManager manager)

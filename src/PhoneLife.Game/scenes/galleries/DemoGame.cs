@@ -1,0 +1,60 @@
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Storage;
+using PhoneLife.Game.Shell;
+using PhoneLife.Game.State;
+
+namespace PhoneLife.Game.Scenes.Galleries;
+
+/// <summary>
+/// A gallery page over the whole main scene and a small demonstration game. When the page is the
+/// first scene of the process it plays on a store file of its own in the data folder, started
+/// afresh each run, so the player's save is never touched.
+/// </summary>
+public static class DemoGame
+{
+    /// <summary>Builds the main scene on the page's store and adds the director that sets the page up once the game runs.</summary>
+    public static TDirector Build<TDirector>(Scene scene, string storeFile, string directorName)
+        where TDirector : DemoGameDirector, new()
+    {
+        UseStore(storeFile);
+        MainScene.Build(scene);
+        return new SceneObject(directorName).AddComponent<TDirector>();
+    }
+
+    /// <summary>Opens the page's own store, emptied, unless the process already has one.</summary>
+    public static void UseStore(string fileName)
+    {
+        var runtime = EngineRuntime.Current!;
+        if (runtime.GetService<PreferencesStore>() is null)
+        {
+            var file = Path.Combine(runtime.DataDirectory, fileName);
+            File.Delete(file);
+            runtime.SetService(PreferencesStore.OpenFile(file));
+            SaveData.ResetInstance();
+        }
+    }
+}
+
+/// <summary>Sets a gallery page up once: on the first frame the main scene runs (and is <see cref="Ready"/>), with every window closed.</summary>
+public abstract class DemoGameDirector : Component
+{
+    private bool done;
+
+    protected override void OnUpdate()
+    {
+        if (done || MainPanel.Instance is not { isRunning: true } main || !Ready(main))
+        {
+            return;
+        }
+
+        done = true;
+        main.CloseAllWindow();
+        SetUp(main);
+    }
+
+    /// <summary>Whether the page can be set up yet, beyond the main scene running.</summary>
+    protected virtual bool Ready(MainPanel main) => true;
+
+    /// <summary>Fills the demonstration state and opens what the page shows.</summary>
+    protected abstract void SetUp(MainPanel main);
+}

@@ -8,8 +8,8 @@ namespace PhoneLife.Bench;
 
 /// <summary>
 /// One headless frame of a list screen: a masked scroll view of <see cref="Rows"/> rows, each an image, a
-/// button and a rich-text label, the pointer still over it; <see cref="Culled"/> false draws and raycasts
-/// every object each frame (the full walk).
+/// button and a rich-text label, the pointer still over it, the list still or scrolling;
+/// <see cref="Culled"/> false draws and raycasts every object each frame (the full walk).
 /// </summary>
 [MemoryDiagnoser]
 public class UiFrameBenchmarks
@@ -22,6 +22,13 @@ public class UiFrameBenchmarks
     [Params(false, true)]
     public bool Culled { get; set; }
 
+    /// <summary>The content moves by a unit each frame, as while the list scrolls.</summary>
+    [Params(false, true)]
+    public bool Scrolling { get; set; }
+
+    private RectTransform content = null!;
+    private float step = 1f;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -31,7 +38,7 @@ public class UiFrameBenchmarks
         var viewObj = UiObjects.Create("view", canvas, new Vector2(600f, 800f));
         viewObj.AddComponent<Image>();
         viewObj.AddComponent<RectMask>();
-        var content = UiObjects.Create("content", viewObj).Rect();
+        content = UiObjects.Create("content", viewObj).Rect();
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = new Vector2(1f, 1f);
         content.Pivot = new Vector2(0.5f, 1f);
@@ -59,5 +66,14 @@ public class UiFrameBenchmarks
     public void Cleanup() => host.Dispose();
 
     [Benchmark]
-    public void Frame() => host.Frame();
+    public void Frame()
+    {
+        if (Scrolling)
+        {
+            step = -step;
+            content.AnchoredPosition += new Vector2(0f, step);
+        }
+
+        host.Frame();
+    }
 }

@@ -91,27 +91,11 @@ public sealed class RecyclingList<T>
         Place(true);
     }
 
-    /// <summary>Binds the shown rows again (their entries changed in place).</summary>
-    public void Refresh()
-    {
-        for (var i = 0; i < shown.Count; i++)
-        {
-            bind?.Invoke(shown[i], first + i);
-        }
-    }
-
-    /// <summary>The entry a row shows, or -1 for a hidden row.</summary>
-    public int IndexOf(T row)
-    {
-        var k = shown.IndexOf(row);
-        return k < 0 ? -1 : first + k;
-    }
-
     /// <summary>The row showing entry <paramref name="index"/>, or none while it is out of view.</summary>
     public T? RowAt(int index) => index >= first && index < first + shown.Count ? shown[index - first] : null;
 
     /// <summary>The top of entry <paramref name="index"/>'s line, measured down from the content's top.</summary>
-    public float TopOf(int index) => Grid.Padding.Top + ((index / Math.Max(1, Grid.Columns)) * (Grid.CellSize.Y + Grid.Spacing.Y));
+    private float TopOf(int index) => Grid.Padding.Top + ((index / Math.Max(1, Grid.Columns)) * (Grid.CellSize.Y + Grid.Spacing.Y));
 
     private void Place(bool rebindAll)
     {

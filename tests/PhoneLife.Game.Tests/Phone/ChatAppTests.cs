@@ -173,4 +173,49 @@ public sealed class ChatAppTests : PhoneAppTestBase
         Assert.False(manager.SceneObject.ActiveSelf);
         Assert.Equal(GameAppType.Chat, Main.CurrentAppType);
     }
+    [Fact]
+    public void Hundreds_of_friends_and_invitations_share_a_few_rows_across_the_tabs()
+    {
+        for (var i = 0; i < 300; i++)
+        {
+            var name = "友" + i;
+            ChatRoles.roles.Add(new DialogueRoleInfo
+            {
+                name = name,
+                inviteMsg = "我是" + name,
+                defaultGroup = "g",
+                data = new DialogueData { groups = [new DialogueGroup { name = "g", clips = [new DialogueClip { name = name, msg = ["在吗"] }] }] },
+            });
+            if (i < 200)
+            {
+                ChatStore.NewDialogue(name, "g", false);
+            }
+            else
+            {
+                ChatStore.NewInvite(name);
+            }
+        }
+
+        OpenPhone();
+        OpenFromIcon("chat");
+        var view = Page.dialogueScroll!.scrollRect!;
+        var bound = (int)MathF.Ceiling(view.ViewRect.Rect.Height / (ChatAppBuilder.RowGrid.CellSize.Y + ChatAppBuilder.RowGrid.Spacing.Y)) + 3;
+        List<DialogueFriendItem> InOrder() => [.. Page.friendList.Where(r => r.SceneObject.ActiveSelf).OrderBy(r => r.SceneObject.SiblingIndex)];
+        Assert.InRange(Page.friendList.Count, 1, bound);
+
+        view.VerticalNormalizedPosition = 0f;
+        Host.Frames(3);
+        var friends = ChatStore.GetFriendList();
+        var shown = InOrder();
+        Assert.Equal(friends.Skip(friends.Count - shown.Count).Select(f => f.name), shown.Select(r => r.roleName));
+
+        Tap(PagePath + "/Tabs/Invite");
+        shown = InOrder();
+        var invites = ChatStore.GetInviteList();
+        Assert.Equal(invites.Take(shown.Count).Select(i => i.name), shown.Select(r => r.roleName));
+        Assert.All(shown, r => Assert.True(r.IsRaycastIgnore));
+        Assert.Equal("我是" + shown[0].roleName, TextIfShown(shown[0].inviteMsgText));
+        Assert.Null(TextIfShown(shown[0].msgText));
+        Assert.InRange(Page.friendList.Count, 1, bound);
+    }
 }

@@ -9,7 +9,7 @@ namespace PhoneLife.Engine.Input;
 /// clip hits as they clip drawing, hidden subtrees (render switches) take none, canvas groups that
 /// do not block raycasts let them through, and every hit filter on the graphic's object and its
 /// ancestors must accept the point. Results come topmost first.
-/// Under a mask that holds the point it passes over a child whose subtree is known to miss it (see
+/// It passes over a child whose subtree is known to miss the point (see
 /// <see cref="SubtreeExtents"/>), and a raycast at the point of the last one under the same
 /// <see cref="EngineRuntime.TreeVersion"/> hands back the last hits, unless a hit test or hit
 /// filter it asked can change its answer without the tree changing.
@@ -27,7 +27,7 @@ public sealed class UiRaycaster
     private int lastVersion;
     private bool lastReusable;
 
-    /// <summary>False walks every object under a mask, as a reference for the culled walk.</summary>
+    /// <summary>False walks every object, as a reference for the culled walk.</summary>
     public bool Cull { get; set; } = true;
 
     /// <summary>False raycasts every time, as a reference for reused results.</summary>
@@ -58,7 +58,7 @@ public sealed class UiRaycaster
         runtime.GetRootsInOrder(roots);
         for (var i = 0; i < roots.Count; i++)
         {
-            Walk(roots[i], point, true, false);
+            Walk(roots[i], point, true);
         }
 
         for (var i = hits.Count - 1; i >= 0; i--)
@@ -82,7 +82,7 @@ public sealed class UiRaycaster
         return scratch.Count > 0 ? scratch[0] : default;
     }
 
-    private void Walk(SceneObject obj, Vector2 point, bool blocking, bool clipped)
+    private void Walk(SceneObject obj, Vector2 point, bool blocking)
     {
         if (!obj.ActiveInHierarchy)
         {
@@ -107,7 +107,6 @@ public sealed class UiRaycaster
                         return;
                     }
 
-                    clipped = true;
                     break;
                 case RenderSwitch { Visible: false }:
                     return;
@@ -141,16 +140,15 @@ public sealed class UiRaycaster
         }
 
         var children = obj.Children;
-        var cull = Cull && clipped;
         for (var i = 0; i < children.Count; i++)
         {
-            if (cull && SubtreeExtents.MissesPoint(children[i], point, blocking, out var targets))
+            if (Cull && SubtreeExtents.MissesPoint(children[i], point, blocking, out var targets))
             {
                 drawIndex += targets;
                 continue;
             }
 
-            Walk(children[i], point, blocking, clipped);
+            Walk(children[i], point, blocking);
         }
     }
 

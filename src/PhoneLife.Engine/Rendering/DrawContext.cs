@@ -21,6 +21,12 @@ public sealed class DrawContext
     /// <summary>The clip in force, in canvas units, or null when nothing clips.</summary>
     public Rect? Clip { get; private set; }
 
+    /// <summary>
+    /// The canvas, in canvas units: the host shows nothing outside it (the letterbox bars are
+    /// scissored off), so it is the outermost clip a subtree can be culled against.
+    /// </summary>
+    public Rect Canvas { get; internal set; }
+
     public void PushAlpha(float alpha)
     {
         alphas.Push(Alpha);
@@ -58,6 +64,13 @@ public sealed class DrawContext
 
     /// <summary>False when <paramref name="bounds"/> lies wholly outside the clip in force, so drawing it can be skipped.</summary>
     public bool IsVisible(Rect bounds) => Clip is not { } c || (c.Width > 0f && c.Height > 0f && c.Overlaps(bounds));
+
+    /// <summary>False when <paramref name="bounds"/> lies wholly outside both the clip in force and the canvas, so nothing of it can show.</summary>
+    internal bool MayShow(Rect bounds)
+    {
+        var area = Clip is { } c ? c.Intersect(Canvas) : Canvas;
+        return area.Width > 0f && area.Height > 0f && area.Overlaps(bounds);
+    }
 
     internal void Reset()
     {

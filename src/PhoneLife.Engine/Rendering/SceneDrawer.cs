@@ -1,12 +1,14 @@
 using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 
 namespace PhoneLife.Engine.Rendering;
 
 /// <summary>
-/// Builds the frame's draw list by walking every active object in draw order. Under a mask it
-/// passes over a child whose subtree is known to draw nothing inside the clip (see
-/// <see cref="SubtreeExtents"/>), which leaves the list exactly as the full walk makes it.
+/// Builds the frame's draw list by walking every active object in draw order. It passes over a
+/// child whose subtree is known to draw nothing inside the clip in force and the canvas (see
+/// <see cref="SubtreeExtents"/>): the list then holds what the full walk makes less the commands
+/// that could not show, so the picture is the same.
 /// </summary>
 public sealed class SceneDrawer : IFrameSystem
 {
@@ -35,6 +37,7 @@ public sealed class SceneDrawer : IFrameSystem
         List.Clear();
         List.CanvasSize = Viewport.CanvasSize;
         context.Reset();
+        context.Canvas = new Rect(0f, 0f, Viewport.CanvasSize.X, Viewport.CanvasSize.Y);
         ObjectsVisited = 0;
         runtime.GetRootsInOrder(roots);
         for (var i = 0; i < roots.Count; i++)
@@ -80,10 +83,9 @@ public sealed class SceneDrawer : IFrameSystem
             }
 
             var children = obj.Children;
-            var cull = Cull && context.Clip.HasValue;
             for (var i = 0; i < children.Count; i++)
             {
-                if (!cull || !SubtreeExtents.DrawsNothing(children[i], context))
+                if (!Cull || !SubtreeExtents.DrawsNothing(children[i], context))
                 {
                     DrawObject(children[i]);
                 }

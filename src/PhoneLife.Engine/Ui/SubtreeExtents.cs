@@ -8,7 +8,7 @@ namespace PhoneLife.Engine.Ui;
 
 /// <summary>
 /// Works out and keeps the extent of a subtree, so the drawer and the raycaster can pass over a
-/// subtree a mask clips without walking it. The bounds are a superset: the union of the canvas
+/// subtree that lies outside a mask, the canvas or the point without walking it. The bounds are a superset: the union of the canvas
 /// bounds of every active graphic's mesh and rectangle and every mask's rectangle in the active
 /// subtree. A subtree the union cannot bound is unknown and always walked: a drawable or draw
 /// scope other than the UI's own, a graphic that draws or tests hits in a way of its own, a
@@ -37,11 +37,11 @@ internal static class SubtreeExtents
         DrawsInRect = 4,
     }
 
-    /// <summary>True when the subtree of <paramref name="obj"/> is known to add nothing to the draw list under the clip in force.</summary>
+    /// <summary>True when the subtree of <paramref name="obj"/> is known to draw nothing inside the clip in force and the canvas.</summary>
     public static bool DrawsNothing(SceneObject obj, DrawContext context)
     {
         ref readonly var e = ref Get(obj);
-        return e.Known && (e.Empty || !context.IsVisible(Inflated(e.Bounds)));
+        return e.Known && (e.Empty || !context.MayShow(Inflated(e.Bounds)));
     }
 
     /// <summary>

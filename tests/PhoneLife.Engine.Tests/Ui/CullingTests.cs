@@ -83,6 +83,15 @@ public sealed class CullingTests
             View.Content = Content;
             View.Horizontal = false;
 
+            // Outside every mask: a band of buttons running off the canvas's right edge.
+            Band = UiObjects.Create("band", canvas, new Vector2(1400f, 100f), new Vector2(900f, -440f)).Rect();
+            for (var i = 0; i < 10; i++)
+            {
+                var tile = UiObjects.Create("tile" + i, Band.SceneObject, new Vector2(120f, 100f), new Vector2(-630f + (i * 140f), 0f));
+                tile.AddComponent<Image>();
+                tile.AddComponent<Button>();
+            }
+
             Overlay = Engine.Ui.Canvas.Create("Overlay", 1);
             var dim = UiObjects.CreateStretched("dim", Overlay);
             Spotlight = dim.AddComponent<InvertedMask>();
@@ -103,6 +112,8 @@ public sealed class CullingTests
         public RectTransform Stray { get; }
 
         public RectTransform Hole { get; }
+
+        public RectTransform Band { get; }
 
         public InvertedMask Spotlight { get; }
 
@@ -126,7 +137,8 @@ public sealed class CullingTests
         "nothing", "scroll", "scroll far", "deactivate", "activate", "stray child moves in", "resize", "reparent out",
         "reparent in", "sibling order", "image off", "image on", "hit target off", "group blocks", "group ignores parents",
         "hidden", "shown", "turn", "scale", "turn about vertical", "outline grows", "strip scrolls", "hole moves",
-        "overlay under", "tween", "destroy", "clone", "mask off", "viewport shrinks", "label grows",
+        "overlay under", "tween", "destroy", "clone", "mask off", "viewport shrinks", "label grows", "band slides in",
+        "band slides off",
     ];
 
     private static void Apply(string change, Fixture f)
@@ -222,13 +234,19 @@ public sealed class CullingTests
             case "viewport shrinks":
                 f.View.SceneObject.Rect().SizeDelta = new Vector2(300f, 200f);
                 break;
+            case "band slides in":
+                f.Band.AnchoredPosition = new Vector2(-100f, -440f);
+                break;
+            case "band slides off":
+                f.Band.AnchoredPosition = new Vector2(1300f, -440f);
+                break;
             case "label grows":
                 f.RowObjects[12].Find("label")!.GetComponent<Label>()!.Text = string.Join('\n', Enumerable.Repeat("长长长", 40));
                 break;
         }
     }
 
-    /// <summary>Points over the view and around it, on a grid that meets the rows' edges.</summary>
+    /// <summary>Points over the view and around it, on a grid that meets the rows' edges, and a few off the canvas.</summary>
     private static List<Vector2> Probes()
     {
         var points = new List<Vector2>();
@@ -238,6 +256,12 @@ public sealed class CullingTests
             {
                 points.Add(new Vector2(x, y));
             }
+        }
+
+        // Off the canvas, where the band runs on.
+        foreach (var x in new[] { 1060f, 1100f, 1300f, 1700f, 2100f })
+        {
+            points.Add(new Vector2(x, 520f));
         }
 
         return points;
@@ -268,12 +292,15 @@ public sealed class CullingTests
         var rt = host.Runtime;
         var full = new SceneDrawer(new DrawList(), rt.Viewport) { Cull = false };
         full.Run(rt);
-        var culled = rt.DrawList.Commands.ToArray();
-        var expected = full.List.Commands.ToArray();
-        Assert.Equal(expected.Length, culled.Length);
-        for (var i = 0; i < expected.Length; i++)
+        var culled = OnScreen(rt.DrawList.Commands, rt.Viewport.CanvasSize);
+        var expected = OnScreen(full.List.Commands, rt.Viewport.CanvasSize);
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected.Count, culled.Count);
+        for (var i = 0; i < expected.Count; i++)
         {
-            Assert.True(Same(expected[i], culled[i]), $"command {i} of {expected.Length}: {expected[i].Kind} differs");
+            Assert.True(
+                Same(expected[i].Command, culled[i].Command) && expected[i].Area == culled[i].Area,
+                $"drawn command {i} of {expected.Count}: {expected[i].Command.Kind} differs");
         }
 
         var plain = new UiRaycaster { Cull = false, Reuse = false };
@@ -285,6 +312,57 @@ public sealed class CullingTests
             kept[i].RaycastAll(rt, probes[i], got);
             Assert.True(want.SequenceEqual(got), $"hits at {probes[i]}: want [{Describe(want)}], got [{Describe(got)}]");
         }
+    }
+
+    /// <summary>
+    /// The quads and texts that can show, each with the part of the canvas it may paint (the canvas
+    /// cut by the clips in force). The host shows nothing outside the canvas, so a command wholly
+    /// outside that area, and the clip pushes themselves, are not part of the picture.
+    /// </summary>
+    private static List<(DrawCommand Command, Rect Area)> OnScreen(ReadOnlySpan<DrawCommand> commands, Vector2 canvasSize)
+    {
+        var shown = new List<(DrawCommand, Rect)>();
+        var areas = new Stack<Rect>();
+        var area = new Rect(0f, 0f, canvasSize.X, canvasSize.Y);
+        foreach (var c in commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawCommandKind.PushClip:
+                    areas.Push(area);
+                    area = area.Intersect(c.Clip);
+                    break;
+                case DrawCommandKind.PopClip:
+                    area = areas.Pop();
+                    break;
+                default:
+                    if (area.Width > 0f && area.Height > 0f && area.Overlaps(PaintBounds(c)))
+                    {
+                        shown.Add((c, area));
+                    }
+
+                    break;
+            }
+        }
+
+        return shown;
+    }
+
+    /// <summary>What a command may paint: a quad's corners, or a text's rectangle and every glyph's corners.</summary>
+    private static Rect PaintBounds(in DrawCommand c)
+    {
+        var min = Vector2.Min(Vector2.Min(c.P0, c.P1), Vector2.Min(c.P2, c.P3));
+        var max = Vector2.Max(Vector2.Max(c.P0, c.P1), Vector2.Max(c.P2, c.P3));
+        if (c.Payload is TextRun run)
+        {
+            foreach (var g in run.Glyphs)
+            {
+                min = Vector2.Min(min, Vector2.Min(Vector2.Min(g.P0, g.P1), Vector2.Min(g.P2, g.P3)));
+                max = Vector2.Max(max, Vector2.Max(Vector2.Max(g.P0, g.P1), Vector2.Max(g.P2, g.P3)));
+            }
+        }
+
+        return Rect.FromMinMax(min, max);
     }
 
     private static bool Same(in DrawCommand a, in DrawCommand b) =>

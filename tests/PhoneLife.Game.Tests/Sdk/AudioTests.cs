@@ -86,6 +86,32 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void A_sound_played_again_restarts_on_its_own_handle_tracked_at_the_sound_volume()
+    {
+        Assert.Null(BrevantAudioCore.PlaySoundAgain(null, 1f, false));
+        var sound = BrevantAudioCore.PlaySound(blip, 1f, false)!;
+        var started = Device.StartedCount;
+        Assert.Same(sound, BrevantAudioCore.PlaySoundAgain(sound, 1f, false));
+        Assert.Equal(started, Device.StartedCount);
+
+        host.Advance(0.3f);
+        Assert.False(sound.isPlaying);
+        BrevantAudioCore.SetSoundVolume(0.5f);
+        Assert.Same(sound, BrevantAudioCore.PlaySoundAgain(sound, 0.8f, false));
+        Assert.True(sound.isPlaying);
+        Assert.Equal(started + 1, Device.StartedCount);
+        Assert.Equal(0.4f, sound.source!.Volume, 5);
+
+        // Pruned from the tracked sounds once it had ended: played again, it is tracked again.
+        host.Advance(0.3f);
+        BrevantAudioCore.audios.Clear();
+        BrevantAudioCore.PlaySoundAgain(sound, 1f, false);
+        Assert.Same(sound, Assert.Single(BrevantAudioCore.audios));
+        BrevantAudioCore.SetSoundVolume(1f);
+        Assert.Equal(1f, sound.source!.Volume, 5);
+    }
+
+    [Fact]
     public void Tracked_sounds_follow_the_sound_volume_at_their_own_factor_also_through_a_mute()
     {
         var sound = BrevantAudioCore.PlaySound(loop, 0.8f, true)!;

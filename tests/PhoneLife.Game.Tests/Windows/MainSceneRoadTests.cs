@@ -14,7 +14,19 @@ public sealed class MainSceneRoadTests : ShellTestBase
     {
         var day = Save.day;
         Save.restTime = 0.5f;
-        Assert.True(Host.RunUntil(() => Save.day == day + 1 && Shown(Loan), 600), "no day account");
+        Assert.True(Host.RunUntil(
+            () =>
+            {
+                // A sudden card of the day holds the clock until it is put away.
+                if (Main.IsWindowOpened && Main.CurrentWindowType == GameWindowType.SuddenEvent)
+                {
+                    Main.CloseAllWindow();
+                }
+
+                return Save.day == day + 1 && Shown(Loan);
+            },
+            600),
+            "no day account");
         Host.Advance(1.5f);
     }
 

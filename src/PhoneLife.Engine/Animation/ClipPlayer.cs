@@ -392,13 +392,13 @@ public sealed class ClipPlayer : Component
                 t.LocalPosition = t.LocalPosition with { Z = v };
                 break;
             case ClipProperty.RotationX:
-                t.LocalEulerAngles = t.LocalEulerAngles with { X = v };
+                t.LocalAngles = t.LocalAngles with { X = v };
                 break;
             case ClipProperty.RotationY:
-                t.LocalEulerAngles = t.LocalEulerAngles with { Y = v };
+                t.LocalAngles = t.LocalAngles with { Y = v };
                 break;
             case ClipProperty.RotationZ:
-                t.LocalEulerAngles = t.LocalEulerAngles with { Z = v };
+                t.LocalAngles = t.LocalAngles with { Z = v };
                 break;
             case ClipProperty.ScaleX:
                 t.LocalScale = t.LocalScale with { X = v };

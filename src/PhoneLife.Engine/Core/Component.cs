@@ -8,9 +8,9 @@ namespace PhoneLife.Engine.Core;
 /// <item><see cref="OnCreate"/>: once, when the object is first active (at once if it already is).</item>
 /// <item><see cref="OnEnable"/>: each time the component becomes enabled on an active object.</item>
 /// <item><see cref="OnStart"/>: once, before the first <see cref="OnUpdate"/> of the component.</item>
-/// <item><see cref="OnFixedUpdate"/>: each fixed step, before physics.</item>
+/// <item><see cref="OnFixedStep"/>: each fixed step, before physics.</item>
 /// <item><see cref="OnUpdate"/>: each frame.</item>
-/// <item><see cref="OnLateUpdate"/>: each frame after routines, delayed calls, tweens and clips.</item>
+/// <item><see cref="OnAfterUpdate"/>: each frame after routines, delayed calls, tweens and clips.</item>
 /// <item><see cref="OnDisable"/>: when disabled or its object becomes inactive; routines stop then.</item>
 /// <item><see cref="OnDestroy"/>: once, at the end of the frame destruction was asked for (only if created).</item>
 /// </list>
@@ -86,7 +86,7 @@ public abstract class Component
     {
     }
 
-    protected internal virtual void OnFixedUpdate()
+    protected internal virtual void OnFixedStep()
     {
     }
 
@@ -94,7 +94,7 @@ public abstract class Component
     {
     }
 
-    protected internal virtual void OnLateUpdate()
+    protected internal virtual void OnAfterUpdate()
     {
     }
 

@@ -155,11 +155,11 @@ public sealed partial class EngineRuntime
 
             try
             {
-                c.OnLateUpdate();
+                c.OnAfterUpdate();
             }
             catch (Exception e)
             {
-                Log.Error($"{c.GetType().Name}.OnLateUpdate on '{c.SceneObject.Path}' failed", e);
+                Log.Error($"{c.GetType().Name}.OnAfterUpdate on '{c.SceneObject.Path}' failed", e);
             }
         }
 
@@ -205,11 +205,11 @@ public sealed partial class EngineRuntime
 
                 try
                 {
-                    c.OnFixedUpdate();
+                    c.OnFixedStep();
                 }
                 catch (Exception e)
                 {
-                    Log.Error($"{c.GetType().Name}.OnFixedUpdate on '{c.SceneObject.Path}' failed", e);
+                    Log.Error($"{c.GetType().Name}.OnFixedStep on '{c.SceneObject.Path}' failed", e);
                 }
             }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace PhoneLife.Engine.Core;
 
 /// <summary>
-/// Placement of a scene object relative to its parent: local position, Euler angles in degrees
+/// Placement of a scene object relative to its parent: local position, angles about each axis in degrees
 /// (applied Z, then X, then Y) and scale. A rotation about the vertical axis therefore draws as an
 /// x-scale of its cosine once projected to the screen plane. World values are computed on demand
 /// and cached until this transform or an ancestor changes.
@@ -11,7 +11,7 @@ namespace PhoneLife.Engine.Core;
 public class Transform
 {
     private Vector3 localPosition;
-    private Vector3 localEulerAngles;
+    private Vector3 localAngles;
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private bool worldDirty = true;
@@ -35,14 +35,14 @@ public class Transform
         }
     }
 
-    public Vector3 LocalEulerAngles
+    public Vector3 LocalAngles
     {
-        get => localEulerAngles;
+        get => localAngles;
         set
         {
-            if (localEulerAngles != value)
+            if (localAngles != value)
             {
-                localEulerAngles = value;
+                localAngles = value;
                 MarkDirty();
             }
         }
@@ -51,8 +51,8 @@ public class Transform
     /// <summary>Rotation in the screen plane, in degrees, counter-clockwise.</summary>
     public float LocalRotationZ
     {
-        get => localEulerAngles.Z;
-        set => LocalEulerAngles = localEulerAngles with { Z = value };
+        get => localAngles.Z;
+        set => LocalAngles = localAngles with { Z = value };
     }
 
     public Vector3 LocalScale
@@ -76,7 +76,7 @@ public class Transform
     }
 
     /// <summary>Sum of the screen-plane rotations from the root down to here, in degrees.</summary>
-    public float RotationZ => (Parent?.RotationZ ?? 0f) + localEulerAngles.Z;
+    public float RotationZ => (Parent?.RotationZ ?? 0f) + localAngles.Z;
 
     /// <summary>Scale from the root down to here, ignoring rotation skew.</summary>
     public Vector3 LossyScale => (Parent?.LossyScale ?? Vector3.One) * localScale;
@@ -143,24 +143,24 @@ public class Transform
     }
 
     /// <summary>Scale, then rotation (Z, X, Y), then translation, in row-vector order.</summary>
-    protected virtual Matrix4x4 BuildLocalMatrix() => Compose(localPosition, localEulerAngles, localScale);
+    protected virtual Matrix4x4 BuildLocalMatrix() => Compose(localPosition, localAngles, localScale);
 
-    protected static Matrix4x4 Compose(Vector3 position, Vector3 eulerDegrees, Vector3 scale)
+    protected static Matrix4x4 Compose(Vector3 position, Vector3 anglesDegrees, Vector3 scale)
     {
         var m = Matrix4x4.CreateScale(scale);
-        if (eulerDegrees.Z != 0f)
+        if (anglesDegrees.Z != 0f)
         {
-            m *= Matrix4x4.CreateRotationZ(eulerDegrees.Z * (MathF.PI / 180f));
+            m *= Matrix4x4.CreateRotationZ(anglesDegrees.Z * (MathF.PI / 180f));
         }
 
-        if (eulerDegrees.X != 0f)
+        if (anglesDegrees.X != 0f)
         {
-            m *= Matrix4x4.CreateRotationX(eulerDegrees.X * (MathF.PI / 180f));
+            m *= Matrix4x4.CreateRotationX(anglesDegrees.X * (MathF.PI / 180f));
         }
 
-        if (eulerDegrees.Y != 0f)
+        if (anglesDegrees.Y != 0f)
         {
-            m *= Matrix4x4.CreateRotationY(eulerDegrees.Y * (MathF.PI / 180f));
+            m *= Matrix4x4.CreateRotationY(anglesDegrees.Y * (MathF.PI / 180f));
         }
 
         m.Translation = position;
@@ -184,10 +184,10 @@ public class Transform
         {
             localPosition = t;
             localScale = s;
-            if (localEulerAngles.X == 0f && localEulerAngles.Y == 0f)
+            if (localAngles.X == 0f && localAngles.Y == 0f)
             {
                 var z = MathF.Atan2(2f * ((q.W * q.Z) + (q.X * q.Y)), 1f - (2f * ((q.Y * q.Y) + (q.Z * q.Z))));
-                localEulerAngles = new Vector3(0f, 0f, z * (180f / MathF.PI));
+                localAngles = new Vector3(0f, 0f, z * (180f / MathF.PI));
             }
         }
         else

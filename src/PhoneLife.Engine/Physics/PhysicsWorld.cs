@@ -106,7 +106,7 @@ public sealed class PhysicsWorld : IFrameSystem
     /// distance 0. Colliders whose object's layer is not in <paramref name="layerMask"/>, that
     /// <paramref name="filter"/> refuses, or that are in <paramref name="skip"/> are passed over.
     /// </summary>
-    public RayHit? CastRay(Vector2 origin, Vector2 direction, float distance, int layerMask = ~0, Func<Collider, bool>? filter = null, IReadOnlyCollection<Collider>? skip = null)
+    public RayHit? NearestHitAlong(Vector2 origin, Vector2 direction, float distance, int layerMask = ~0, Func<Collider, bool>? filter = null, IReadOnlyCollection<Collider>? skip = null)
     {
         if (direction.LengthSquared() < 1e-12f || distance < 0f || float.IsNaN(distance))
         {

@@ -4,7 +4,7 @@ using PhoneLife.Engine.Mathx;
 
 namespace PhoneLife.Engine.Tweening;
 
-/// <summary>Turns a transform's Euler angles (degrees), locally or, for the screen-plane angle, in the world.</summary>
+/// <summary>Turns a transform's angles (degrees), locally or, for the screen-plane angle, in the world.</summary>
 public sealed class RotationTween : Tween
 {
     private readonly Transform target;
@@ -28,7 +28,7 @@ public sealed class RotationTween : Tween
 
     protected override void Start()
     {
-        from = target.LocalEulerAngles;
+        from = target.LocalAngles;
         var end = endSetting;
         if (world && target.Parent is { } p)
         {
@@ -56,5 +56,5 @@ public sealed class RotationTween : Tween
 
     protected override float SpeedDistance() => Vector3.Distance(from, to);
 
-    protected override void Apply(float eased, float raw) => target.LocalEulerAngles = from + ((to - from) * eased);
+    protected override void Apply(float eased, float raw) => target.LocalAngles = from + ((to - from) * eased);
 }

@@ -34,7 +34,7 @@ public static class TransformTweens
     /// <summary>Scales uniformly to <paramref name="scale"/> on all three axes.</summary>
     public static ValueTween<Vector3> ScaleTo(this Transform t, float scale, float duration) => t.ScaleTo(new Vector3(scale), duration);
 
-    /// <summary>Turns the local Euler angles to <paramref name="degrees"/>.</summary>
+    /// <summary>Turns the local angles to <paramref name="degrees"/>.</summary>
     public static RotationTween LocalRotateTo(this Transform t, Vector3 degrees, float duration, RotateMode mode = RotateMode.Shortest) =>
         Tweens.Run(new RotationTween(t, degrees, duration, mode, false));
 
@@ -43,7 +43,7 @@ public static class TransformTweens
         Tweens.Run(new RotationTween(t, degrees, duration, mode, true));
 
     public static PunchTween PunchRotation(this Transform t, Vector3 degrees, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Punch(t, () => t.LocalEulerAngles, v => t.LocalEulerAngles = v, degrees, duration, vibrato, elasticity);
+        Punch(t, () => t.LocalAngles, v => t.LocalAngles = v, degrees, duration, vibrato, elasticity);
 
     public static PunchTween PunchScale(this Transform t, Vector3 amount, float duration, int vibrato = 10, float elasticity = 1f) =>
         Punch(t, () => t.LocalScale, v => t.LocalScale = v, amount, duration, vibrato, elasticity);
@@ -61,7 +61,7 @@ public static class TransformTweens
 
     public static ShakeTween ShakeRotation(this Transform t, Vector3 degrees, float duration, int vibrato = 10)
     {
-        var tw = new ShakeTween(() => t.LocalEulerAngles, v => t.LocalEulerAngles = v, degrees, duration, vibrato);
+        var tw = new ShakeTween(() => t.LocalAngles, v => t.LocalAngles = v, degrees, duration, vibrato);
         tw.BoundTo(t.SceneObject);
         return Tweens.Run(tw);
     }

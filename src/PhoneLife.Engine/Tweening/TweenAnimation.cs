@@ -16,10 +16,10 @@ public enum TweenAnimationKind
     /// <summary>Local scale to <see cref="TweenAnimationEntry.To"/>.</summary>
     Scale,
 
-    /// <summary>Local Euler angles to <see cref="TweenAnimationEntry.To"/> (degrees, the short way).</summary>
+    /// <summary>Local angles to <see cref="TweenAnimationEntry.To"/> (degrees, the short way).</summary>
     Rotate,
 
-    /// <summary>Local Euler angles through every degree to <see cref="TweenAnimationEntry.To"/>.</summary>
+    /// <summary>Local angles through every degree to <see cref="TweenAnimationEntry.To"/>.</summary>
     RotateFull,
 
     /// <summary>Opacity (of the alpha target, else of the colour) to <see cref="TweenAnimationEntry.To"/>.X.</summary>

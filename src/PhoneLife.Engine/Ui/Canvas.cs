@@ -36,7 +36,7 @@ public sealed class Canvas : Component
         }
     }
 
-    protected internal override void OnLateUpdate() => Fit();
+    protected internal override void OnAfterUpdate() => Fit();
 
     /// <summary>Keeps a root canvas's rectangle on the whole canvas.</summary>
     internal void Fit()

@@ -286,7 +286,7 @@ public sealed class RectTransform : Transform, Tweening.IRectTarget
 
     protected override void OnChanged() => version++;
 
-    protected override Matrix4x4 BuildLocalMatrix() => Compose(LocalPosition, LocalEulerAngles, LocalScale);
+    protected override Matrix4x4 BuildLocalMatrix() => Compose(LocalPosition, LocalAngles, LocalScale);
 
     protected internal override Transform CloneValues()
     {

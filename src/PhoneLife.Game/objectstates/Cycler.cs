@@ -209,7 +209,7 @@ public abstract class Cycler<TTrigger> : Component, IPointerClickHandler, IBegin
 
     protected override void OnDisable() => AudioGroupObject.ReleaseLongShotAudio(SceneObject);
 
-    protected override void OnFixedUpdate()
+    protected override void OnFixedStep()
     {
         if (Target is not { Enabled: true } || Hidden || isTouchable || Mathf.Approximately(frameInterval, 0f))
         {

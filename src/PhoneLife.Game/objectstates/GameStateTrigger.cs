@@ -130,7 +130,7 @@ public sealed class GameStateTrigger : Component
         triggerDelayCount = 0f;
     }
 
-    protected override void OnFixedUpdate()
+    protected override void OnFixedStep()
     {
         if (triggerTime <= 0 || triggerCount < triggerTime)
         {

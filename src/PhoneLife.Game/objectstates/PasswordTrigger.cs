@@ -136,7 +136,7 @@ public sealed class PasswordTrigger : Component
 
     public override string ToString() => password;
 
-    protected override void OnFixedUpdate()
+    protected override void OnFixedStep()
     {
         if (countDowmTime <= 0f || markList.Count == 0)
         {

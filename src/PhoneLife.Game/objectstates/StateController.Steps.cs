@@ -56,7 +56,7 @@ public sealed partial class StateController
 
     protected override void OnDisable() => AudioGroupObject.ReleaseLongShotAudio(SceneObject);
 
-    protected override void OnFixedUpdate()
+    protected override void OnFixedStep()
     {
         if (stateObject is not { states.Count: > 0 })
         {

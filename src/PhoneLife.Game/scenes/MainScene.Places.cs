@@ -52,7 +52,7 @@ public static partial class MainScene
         var ground = UiObjects.CreateStretched("Ground", obj).AddComponent<Image>();
         ground.Color = Palette.Lighter(Palette.Leaf, 0.55f);
         var river = Box(obj, "River", new Vector2(260, 2300), new Vector2(380, -100), Palette.Lighter(Palette.Sky, 0.35f), "card");
-        river.Transform.LocalEulerAngles = new Vector3(0, 0, -14);
+        river.Transform.LocalAngles = new Vector3(0, 0, -14);
         Box(obj, "RoadH", new Vector2(MapWidth, 90), new Vector2(0, -95), Palette.Lighter(Palette.Stone, 0.55f));
         Box(obj, "RoadV", new Vector2(90, 1500), new Vector2(-170, 0), Palette.Lighter(Palette.Stone, 0.55f));
         for (var i = 0; i < 14; i++)
@@ -64,7 +64,7 @@ public static partial class MainScene
             tree.Color = new Color(0.75f, 1f, 0.6f, 1f);
         }
 
-        Text(obj, "Town", "墨岚市", 40, new Vector2(400, 60), new Vector2(-480, 640), Palette.Darker(Palette.Leaf, 0.5f)).SceneObject.Transform.LocalEulerAngles = new Vector3(0, 0, 8);
+        Text(obj, "Town", "墨岚市", 40, new Vector2(400, 60), new Vector2(-480, 640), Palette.Darker(Palette.Leaf, 0.5f)).SceneObject.Transform.LocalAngles = new Vector3(0, 0, 8);
 
         Building(obj, "GamblingHouse", "金", GamePlayLocation.GamblingHouse, Palette.Gold, new Vector2(-330, 470), home.onClickGamblingHouse);
         Building(obj, "InvestmentCenter", "展", GamePlayLocation.InvestmentCenter, Palette.Violet, new Vector2(0, 520), home.onClickInvestmentCenter);
@@ -114,7 +114,7 @@ public static partial class MainScene
         {
             // A large, faint glyph of the place's name as the backdrop.
             var mark = Text(obj, "Watermark", name0[..1], 620, new Vector2(1000, 760), new Vector2(160, -560), theme.WithAlpha(0.16f));
-            mark.SceneObject.Transform.LocalEulerAngles = new Vector3(0, 0, -12);
+            mark.SceneObject.Transform.LocalAngles = new Vector3(0, 0, -12);
         }
 
         var band = UiObjects.Create("Band", obj);

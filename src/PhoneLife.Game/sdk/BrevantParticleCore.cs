@@ -212,7 +212,7 @@ public static class BrevantParticleCore
     private static void Place(Transform t, Vector3 position)
     {
         t.LocalPosition = position;
-        t.LocalEulerAngles = Vector3.Zero;
+        t.LocalAngles = Vector3.Zero;
         t.LocalScale = Vector3.One;
     }
 

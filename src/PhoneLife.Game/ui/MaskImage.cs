@@ -35,7 +35,7 @@ public sealed class MaskImage : Image
         base.SetVerticesDirty();
     }
 
-    protected override void OnLateUpdate()
+    protected override void OnAfterUpdate()
     {
         var mask = MaskRect();
         var own = RectTransform.WorldRect;

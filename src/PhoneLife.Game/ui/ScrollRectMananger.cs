@@ -146,7 +146,7 @@ public sealed class ScrollRectMananger : Component, IBeginDragHandler, IDragHand
         lastScale = Transform.LossyScale;
     }
 
-    protected override void OnFixedUpdate()
+    protected override void OnFixedStep()
     {
         var view = scrollRect;
         if (view is null)

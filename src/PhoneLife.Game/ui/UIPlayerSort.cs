@@ -34,7 +34,7 @@ public sealed class UIPlayerSort : Component
         }
     }
 
-    protected override void OnFixedUpdate()
+    protected override void OnFixedStep()
     {
         if (autoSort)
         {

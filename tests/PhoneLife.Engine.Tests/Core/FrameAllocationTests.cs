@@ -14,9 +14,9 @@ public sealed class FrameAllocationTests
     {
         protected internal override void OnUpdate() => Transform.LocalRotationZ += 1f;
 
-        protected internal override void OnFixedUpdate() => Transform.LocalScale = Vector3.One;
+        protected internal override void OnFixedStep() => Transform.LocalScale = Vector3.One;
 
-        protected internal override void OnLateUpdate()
+        protected internal override void OnAfterUpdate()
         {
         }
     }

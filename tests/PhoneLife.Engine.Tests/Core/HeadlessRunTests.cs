@@ -16,7 +16,7 @@ public sealed class HeadlessRunTests
 
         protected override void OnStart() => StartRoutine(Spawn());
 
-        protected internal override void OnFixedUpdate() => FixedSteps++;
+        protected internal override void OnFixedStep() => FixedSteps++;
 
         protected internal override void OnUpdate()
         {

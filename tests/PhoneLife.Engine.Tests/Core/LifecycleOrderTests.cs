@@ -28,7 +28,7 @@ public sealed class LifecycleOrderTests
             OnStartDo?.Invoke(this);
         }
 
-        protected internal override void OnFixedUpdate()
+        protected internal override void OnFixedStep()
         {
             if (RecordFixed)
             {

@@ -22,7 +22,7 @@ public sealed class LifecycleTests
 
         protected internal override void OnUpdate() => Calls.Add(Label + ":update");
 
-        protected internal override void OnLateUpdate() => Calls.Add(Label + ":late");
+        protected internal override void OnAfterUpdate() => Calls.Add(Label + ":late");
 
         protected override void OnDisable() => Calls.Add(Label + ":disable");
 

@@ -10,7 +10,7 @@ public sealed class RoutineTests
     {
         public List<string> Steps { get; } = [];
 
-        protected internal override void OnLateUpdate() => Steps.Add("late");
+        protected internal override void OnAfterUpdate() => Steps.Add("late");
     }
 
     private static (HeadlessHost Host, Host Owner) Make()

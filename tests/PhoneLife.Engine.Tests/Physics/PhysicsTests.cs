@@ -169,18 +169,18 @@ public sealed class PhysicsTests
         host.Frame();
         var world = host.Runtime.GetService<PhysicsWorld>()!;
 
-        var hit = world.CastRay(Vector2.Zero, Down, 1000f, skip: [inside]);
+        var hit = world.NearestHitAlong(Vector2.Zero, Down, 1000f, skip: [inside]);
         Assert.Same(near, hit?.Collider);
         Assert.Equal(70f, hit!.Value.Distance, 1);
         Assert.Equal(Up, hit.Value.Normal, new Vector2Comparer(1e-3f));
 
-        Assert.Same(far, world.CastRay(Vector2.Zero, Down, 1000f, skip: [inside, near])?.Collider);
-        Assert.Same(far, world.CastRay(Vector2.Zero, Down, 1000f, filter: c => c.SceneObject.Name == "far")?.Collider);
-        Assert.Null(world.CastRay(Vector2.Zero, Down, 50f, skip: [inside]));
-        Assert.Same(inside, world.CastRay(Vector2.Zero, Down, 50f)?.Collider);
+        Assert.Same(far, world.NearestHitAlong(Vector2.Zero, Down, 1000f, skip: [inside, near])?.Collider);
+        Assert.Same(far, world.NearestHitAlong(Vector2.Zero, Down, 1000f, filter: c => c.SceneObject.Name == "far")?.Collider);
+        Assert.Null(world.NearestHitAlong(Vector2.Zero, Down, 50f, skip: [inside]));
+        Assert.Same(inside, world.NearestHitAlong(Vector2.Zero, Down, 50f)?.Collider);
 
         near.SceneObject.Layer = 3;
-        Assert.Same(far, world.CastRay(Vector2.Zero, Down, 1000f, layerMask: ~(1 << 3), skip: [inside])?.Collider);
+        Assert.Same(far, world.NearestHitAlong(Vector2.Zero, Down, 1000f, layerMask: ~(1 << 3), skip: [inside])?.Collider);
     }
 
     [Fact]

@@ -215,16 +215,16 @@ public sealed class TweenTests
             .Append(card.Transform.LocalRotateTo(Vector3.Zero, 1f).WithEase(Ease.Linear));
         host.Frame(0.5f / 2f);
         host.Frame(0.25f);
-        Assert.Equal(315f, card.Transform.LocalEulerAngles.Y, 2);
+        Assert.Equal(315f, card.Transform.LocalAngles.Y, 2);
         host.Frame(0.25f);
         host.Frame(0.25f);
-        Assert.Equal(270f, Mathx.Mathf.Repeat360(card.Transform.LocalEulerAngles.Y), 2);
+        Assert.Equal(270f, Mathx.Mathf.Repeat360(card.Transform.LocalAngles.Y), 2);
         host.Frame(0.25f);
         host.Frame(0.25f);
-        Assert.Equal(315f, card.Transform.LocalEulerAngles.Y, 2); // 270 to 360, halfway
+        Assert.Equal(315f, card.Transform.LocalAngles.Y, 2); // 270 to 360, halfway
         host.Frame(0.25f);
         host.Frame(0.25f);
-        Assert.Equal(0f, Mathx.Mathf.Repeat360(card.Transform.LocalEulerAngles.Y), 2);
+        Assert.Equal(0f, Mathx.Mathf.Repeat360(card.Transform.LocalAngles.Y), 2);
         Assert.False(seq.IsAlive);
     }
 

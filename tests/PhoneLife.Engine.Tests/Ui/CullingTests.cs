@@ -57,7 +57,7 @@ public sealed class CullingTests
 
             RowObjects[3].Transform.LocalRotationZ = 30f;
             RowObjects[4].Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
-            RowObjects[5].Transform.LocalEulerAngles = new Vector3(0f, 60f, 0f);
+            RowObjects[5].Transform.LocalAngles = new Vector3(0f, 60f, 0f);
             Stray = UiObjects.Create("stray", RowObjects[20], new Vector2(100f, 60f), new Vector2(150f, 1100f)).Rect();
             Stray.SceneObject.AddComponent<Image>();
 
@@ -204,7 +204,7 @@ public sealed class CullingTests
                 f.RowObjects[0].Transform.LocalScale = new Vector3(3f, 0.5f, 1f);
                 break;
             case "turn about vertical":
-                f.RowObjects[0].Find("icon")!.Transform.LocalEulerAngles = new Vector3(0f, 75f, 0f);
+                f.RowObjects[0].Find("icon")!.Transform.LocalAngles = new Vector3(0f, 75f, 0f);
                 break;
             case "outline grows":
                 f.Outline.EffectDistance = new Vector2(300f, 300f);

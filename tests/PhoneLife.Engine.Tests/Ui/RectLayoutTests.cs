@@ -79,7 +79,7 @@ public sealed class RectLayoutTests
 
         // A half turn about the vertical axis draws as an x-scale of its cosine.
         root.Rect().LocalScale = Vector3.One;
-        root.Rect().LocalEulerAngles = new Vector3(0f, 60f, 0f);
+        root.Rect().LocalAngles = new Vector3(0f, 60f, 0f);
         Assert.Equal(150f, child.WorldCenter.X, 2);
     }
 

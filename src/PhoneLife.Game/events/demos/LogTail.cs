@@ -25,7 +25,7 @@ public sealed class LogTail : Component
 
     protected override void OnDisable() => Log.Written -= Take;
 
-    protected override void OnLateUpdate()
+    protected override void OnAfterUpdate()
     {
         if (changed)
         {

@@ -322,7 +322,7 @@ public sealed class GalleryClaw : Component
         }
     }
 
-    protected override void OnFixedUpdate()
+    protected override void OnFixedStep()
     {
         if (Head is null || Runtime is null)
         {

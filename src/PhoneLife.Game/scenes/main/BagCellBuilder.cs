@@ -166,7 +166,7 @@ public static class BagCellBuilder
         var image = obj.AddComponent<Image>();
         image.Sprite = Art("arrow");
         image.RaycastTarget = false;
-        obj.Transform.LocalEulerAngles = new Vector3(0f, 0f, degrees);
+        obj.Transform.LocalAngles = new Vector3(0f, 0f, degrees);
         return obj;
     }
 

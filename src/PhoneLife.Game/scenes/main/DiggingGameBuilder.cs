@@ -271,7 +271,7 @@ internal static class DiggingGameBuilder
         disc.RaycastTarget = false;
         var arrow = Icon(obj, "Arrow", "ui/arrow", new Vector2(90, 90), Vector2.Zero);
         arrow.Color = Color.White;
-        arrow.Transform.LocalEulerAngles = new Vector3(0, 0, degrees);
+        arrow.Transform.LocalAngles = new Vector3(0, 0, degrees);
         var group = obj.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         return group;

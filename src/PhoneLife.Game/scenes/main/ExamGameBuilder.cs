@@ -32,7 +32,7 @@ public static class ExamGameBuilder
         game.selectQuestionTemplate = Template(obj);
 
         var arrow = Icon(obj, "Arrow", "ui/arrow", new Vector2(90, 90), new Vector2(450, -540));
-        arrow.SceneObject.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
+        arrow.SceneObject.Transform.LocalAngles = new Vector3(0, 0, -90);
         game.arrowAni = arrow.SceneObject;
         arrow.SceneObject.SetActive(false);
 

@@ -174,7 +174,7 @@ public static class FishStallBuilder
         bar.XRange.AddRange(Segments);
         bar.ratioList.AddRange(Multipliers);
         var arrow = Box(track, "Arrow", new Vector2(24, 150), new Vector2(Segments[0].X, 0), Palette.Coral, "card");
-        Icon(arrow.SceneObject, "Head", "ui/arrow", new Vector2(60, 60), new Vector2(0, 100)).SceneObject.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
+        Icon(arrow.SceneObject, "Head", "ui/arrow", new Vector2(60, 60), new Vector2(0, 100)).SceneObject.Transform.LocalAngles = new Vector3(0, 0, -90);
         bar.arrow = arrow.SceneObject.Transform;
         bar.sellBtn = Button(card, "BtnSell", new Vector2(340, 120), new Vector2(-190, -170), "就这个价", bar.sell, "button", 42);
         bar.videoSellBtn = Button(card, "BtnVideoSell", new Vector2(340, 120), new Vector2(190, -170), "▶ 视频卖", bar.videoSell, "button_gold", 42, Palette.Ink);

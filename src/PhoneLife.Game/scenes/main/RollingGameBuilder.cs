@@ -178,7 +178,7 @@ internal static class RollingGameBuilder
         var button = IconButton(parent, name, "ui/circle", new Vector2(80, 80), pos, onClick);
         button.SceneObject.GetComponent<Image>()!.Color = Palette.Coral;
         var arrow = Icon(button.SceneObject, "Arrow", "ui/arrow", new Vector2(56, 56), Vector2.Zero);
-        arrow.Transform.LocalEulerAngles = new Vector3(0, 0, degrees);
+        arrow.Transform.LocalAngles = new Vector3(0, 0, degrees);
         return button.SceneObject;
     }
 

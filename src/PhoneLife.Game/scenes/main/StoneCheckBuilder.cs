@@ -106,7 +106,7 @@ public static class StoneCheckBuilder
         var rim = Icon(lens, "Rim", "ui/ring", new Vector2(300, 300), Vector2.Zero);
         rim.Color = Palette.Gold;
         var handle = Box(lens, "Handle", new Vector2(44, 170), new Vector2(150, -170), Palette.Darker(Palette.Gold, 0.3f), "bar_fill");
-        handle.SceneObject.Transform.LocalEulerAngles = new Vector3(0, 0, 40);
+        handle.SceneObject.Transform.LocalAngles = new Vector3(0, 0, 40);
         handle.SceneObject.SiblingIndex = 0;
         game.glass = lens;
         lens.SetActive(false);

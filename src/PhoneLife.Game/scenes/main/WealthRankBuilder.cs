@@ -44,7 +44,7 @@ public static class WealthRankBuilder
         game.bottomSelf.Rect().AnchoredPosition = new Vector2(0, -560);
 
         var arrow = Icon(card, "Arrow", "ui/arrow", new Vector2(80, 80), new Vector2(460, -520));
-        arrow.SceneObject.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
+        arrow.SceneObject.Transform.LocalAngles = new Vector3(0, 0, -90);
         game.scrollArrow = arrow.SceneObject;
         Button(card, "BtnSelf", new Vector2(300, 110), new Vector2(-200, -800), "我的排名", game.OnSelectSelf, "button", 40);
         Button(card, "BtnBottom", new Vector2(300, 110), new Vector2(200, -800), "看到底部", game.OnScrollBottom, "button_gray", 40);

@@ -65,7 +65,7 @@ public sealed class FishMarketShadowMove : Component
         var start = Transform.LocalPosition;
         start.X = BrevantUtils.PickRandomRange(forward ? forwardStartPos : backwardStartPos);
         Transform.LocalPosition = start;
-        Transform.LocalEulerAngles = Vector3.Zero;
+        Transform.LocalAngles = Vector3.Zero;
         if (npcImage is not null)
         {
             npcImage.Sprite = NPCData.Instance?.GetRandomNPC()?.icon;

@@ -62,7 +62,7 @@ public sealed class HomePanel : BaseGamePanel, IDragHandler
         Transform.LocalPosition = p;
     }
 
-    protected override void OnFixedUpdate()
+    protected override void OnFixedStep()
     {
         var main = MainPanel.Instance;
         if (MainRule.Instance is not { stepEnabled: true } || main is null || !main.IsTimePass || !main.IsHomePanel || isDelayChecked)

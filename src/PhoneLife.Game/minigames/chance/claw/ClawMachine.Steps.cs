@@ -192,7 +192,7 @@ public sealed partial class ClawMachine
         rewardTweener?.Kill();
         target.SceneObject.SetParent(ItemGetMaskTrans, true);
         target.Body?.Simulated = false;
-        target.Transform.LocalEulerAngles = Vector3.Zero;
+        target.Transform.LocalAngles = Vector3.Zero;
         rect.AnchoredPosition = new Vector2(0f, 2f * rect.Rect.Height);
         rewardTweener = rect.AnchorPosYTo(0f, 1f).WithEase(Ease.InBounce).WhenComplete(OnReward);
         state = ClawState.REWARD;
@@ -277,7 +277,7 @@ public sealed partial class ClawMachine
         var origin = clawAnchor.Transform.Position;
         var length = clawAnchor.Radius * clawAnchor.Transform.LossyScale.X * factor;
         anchorOnly ??= [clawAnchor];
-        return world.CastRay(new Vector2(origin.X, origin.Y), -Vector2.UnitY, length, filter: SolidOnly, skip: anchorOnly);
+        return world.NearestHitAlong(new Vector2(origin.X, origin.Y), -Vector2.UnitY, length, filter: SolidOnly, skip: anchorOnly);
     }
 
     private static ClawItem? PrizeOf(Collider collider) =>
@@ -318,8 +318,8 @@ public sealed partial class ClawMachine
 
         clawTweener?.Kill();
         var t = clawAnchor.Transform;
-        t.LocalEulerAngles = Vector3.Zero;
-        var punch = t.LocalEulerAngles + new Vector3(0f, 0f, (left ? -shakeAngle : shakeAngle) * power);
+        t.LocalAngles = Vector3.Zero;
+        var punch = t.LocalAngles + new Vector3(0f, 0f, (left ? -shakeAngle : shakeAngle) * power);
         clawTweener = t.PunchRotation(punch, shakeTime, shakeVibrate, shakeElas);
     }
 

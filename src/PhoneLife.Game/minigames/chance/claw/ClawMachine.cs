@@ -390,7 +390,7 @@ public sealed partial class ClawMachine : BaseMiniGame
             if (ItemData.Instance?.GetItem(ids[i]) is { } info && GetClawItem() is { } prize)
             {
                 prize.Transform.Position = marker.Position with { Z = 0f };
-                prize.Transform.LocalEulerAngles = Vector3.Zero;
+                prize.Transform.LocalAngles = Vector3.Zero;
                 var width = marker.Rect.Width;
                 prize.Set(ids[i], info, width, width * colliderRadiusScale * 0.5f);
                 clawItems.Add(prize);

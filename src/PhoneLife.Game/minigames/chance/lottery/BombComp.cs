@@ -73,7 +73,7 @@ public sealed class BombComp : Component
         }
     }
 
-    protected override void OnFixedUpdate()
+    protected override void OnFixedStep()
     {
         if (!exploding && bombFrame is { } frame && frame.SceneObject.ActiveSelf && !frame.isPlaying)
         {

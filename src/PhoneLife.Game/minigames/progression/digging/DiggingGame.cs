@@ -176,7 +176,7 @@ public sealed partial class DiggingGame : BaseMiniGame
         FollowPlayerDepth(false);
     }
 
-    protected override void OnFixedUpdate()
+    protected override void OnFixedStep()
     {
         if (toDirection == DiggingPlayerDirection.None)
         {

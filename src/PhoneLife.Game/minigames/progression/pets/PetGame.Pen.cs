@@ -74,7 +74,7 @@ public sealed partial class PetGame
 
             npc.Transform.KillTweens();
             npc.Transform.LocalScale = Vector3.One;
-            npc.Transform.LocalEulerAngles = Vector3.Zero;
+            npc.Transform.LocalAngles = Vector3.Zero;
             npc.Set(i, info, save, petArea);
             if (newPlace)
             {

@@ -183,7 +183,7 @@ public sealed class RollingSpecialItem : RollingItem
         {
             hintAnim.Stop();
             touchHintImage.Transform.LocalScale = Vector3.One;
-            touchHintImage.Transform.LocalEulerAngles = Vector3.Zero;
+            touchHintImage.Transform.LocalAngles = Vector3.Zero;
         }
     }
 

@@ -74,7 +74,7 @@ public class ClawBenchmarks
         var info = new ItemDataInfo { name = "奖品", price = 10 };
         for (var i = 0; i < Prizes; i++)
         {
-            var prize = SceneObject.Instantiate(claw.clawItemTemplate!, claw.itemPool).GetComponent<ClawItem>()!;
+            var prize = SceneObject.Clone(claw.clawItemTemplate!, claw.itemPool).GetComponent<ClawItem>()!;
             var local = new Vector2(-150f + ((i % 8) * 80f), -380f + ((i / 8) * 90f));
             prize.SceneObject.Rect().AnchoredPosition = local;
             prize.Set("prize_" + i, info, width, width * claw.colliderRadiusScale * 0.5f);

@@ -13,12 +13,12 @@ public sealed partial class SceneObject
     /// the copy's own, and everything else (assets, outside objects) is shared. Creation callbacks run
     /// once the copy is whole, so a component can reach its copied children in <c>OnCreate</c>.
     /// </summary>
-    public static SceneObject Instantiate(SceneObject template, SceneObject? parent = null, bool worldPositionStays = false)
+    public static SceneObject Clone(SceneObject template, SceneObject? parent = null, bool keepWorldPlacement = false)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copies = new List<(Component Source, Component Copy)>();
         var root = CloneTree(template, parent, map, copies);
-        if (worldPositionStays)
+        if (keepWorldPlacement)
         {
             root.Transform.KeepWorld(template.Transform.WorldMatrix);
         }

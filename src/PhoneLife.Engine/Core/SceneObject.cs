@@ -179,9 +179,9 @@ public sealed partial class SceneObject
 
     /// <summary>
     /// Moves this object under <paramref name="newParent"/> (null makes it a root of its scene).
-    /// With <paramref name="worldPositionStays"/> the object keeps its world placement.
+    /// With <paramref name="keepWorldPlacement"/> the object keeps its world placement.
     /// </summary>
-    public void SetParent(SceneObject? newParent, bool worldPositionStays = true)
+    public void SetParent(SceneObject? newParent, bool keepWorldPlacement = true)
     {
         if (newParent == parent || !IsAlive)
         {
@@ -219,7 +219,7 @@ public sealed partial class SceneObject
         }
 
         Transform.OnParentChanged();
-        if (worldPositionStays)
+        if (keepWorldPlacement)
         {
             Transform.KeepWorld(world);
         }

@@ -210,7 +210,7 @@ public sealed class RecyclingList<T>
         }
         else
         {
-            row = SceneObject.Instantiate(template.SceneObject, content.SceneObject).GetComponent<T>()
+            row = SceneObject.Clone(template.SceneObject, content.SceneObject).GetComponent<T>()
                 ?? throw new InvalidOperationException($"The template '{template.SceneObject.Path}' has no {typeof(T).Name}.");
             Rows.Add(row);
         }

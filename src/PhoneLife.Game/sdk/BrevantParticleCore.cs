@@ -105,7 +105,7 @@ public static class BrevantParticleCore
 
         while (pool.Count < num)
         {
-            var copy = SceneObject.Instantiate(template.SceneObject, ParticleRoot);
+            var copy = SceneObject.Clone(template.SceneObject, ParticleRoot);
             copy.SetActive(false);
             var unit = copy.GetComponent<BrevantParticleUnit>()!;
             unit.path = path;
@@ -130,7 +130,7 @@ public static class BrevantParticleCore
             return null;
         }
 
-        var copy = SceneObject.Instantiate(template.SceneObject, null, worldPositionStays: true);
+        var copy = SceneObject.Clone(template.SceneObject, null, keepWorldPlacement: true);
         var unit = copy.GetComponent<BrevantParticleUnit>()!;
         unit.path = path;
         return unit;

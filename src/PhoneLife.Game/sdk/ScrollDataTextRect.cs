@@ -46,7 +46,7 @@ public sealed class ScrollDataTextRect : Component
 
         foreach (var text in ScrollDataBlocks.Split(data))
         {
-            var copy = SceneObject.Instantiate(template, content);
+            var copy = SceneObject.Clone(template, content);
             copy.SetActive(true);
             var block = copy.GetComponent<ScrollDataText>()!;
             block.SetContentText(text);

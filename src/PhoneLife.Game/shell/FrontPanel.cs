@@ -450,7 +450,7 @@ public sealed class FrontPanel : Component
         }
 
         var parent = moneyChangeRoot?.SceneObject ?? SceneObject;
-        return SceneObject.Instantiate(moneyChangeTemplate.SceneObject, parent).GetComponent<MoneyChangeEffect>();
+        return SceneObject.Clone(moneyChangeTemplate.SceneObject, parent).GetComponent<MoneyChangeEffect>();
     }
 
     public void RecoverMoneyChangeEffect(MoneyChangeEffect effect)

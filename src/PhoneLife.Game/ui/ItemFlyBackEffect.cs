@@ -126,7 +126,7 @@ public sealed class ItemFlyBackEffect : Component
             return null;
         }
 
-        var copy = SceneObject.Instantiate(template.SceneObject, SceneObject);
+        var copy = SceneObject.Clone(template.SceneObject, SceneObject);
         return copy.GetComponent<FlyItem>();
     }
 

@@ -76,7 +76,7 @@ public sealed class WorldPickRule : Component
             return;
         }
 
-        var obj = SceneObject.Instantiate(templates[idx], rootTrans);
+        var obj = SceneObject.Clone(templates[idx], rootTrans);
         obj.SetActive(true);
         var collider = obj.GetComponentInChildren<Collider>();
         var body = collider?.AttachedBody ?? collider?.GetComponentInParent<PhysicsBody>();

@@ -98,7 +98,7 @@ public sealed class CloneTests
         var (template, row, child, outside) = MakeTemplate();
         var list = new SceneObject("list");
 
-        var copyObj = SceneObject.Instantiate(template, list);
+        var copyObj = SceneObject.Clone(template, list);
         copyObj.SetActive(true);
         var copy = copyObj.GetComponent<Row>()!;
         var copyChild = copyObj.Find("label")!.GetComponent<Marker>()!;
@@ -132,7 +132,7 @@ public sealed class CloneTests
     {
         using var host = new HeadlessHost();
         var (template, row, _, _) = MakeTemplate();
-        var copy = SceneObject.Instantiate(template).GetComponent<Row>()!;
+        var copy = SceneObject.Clone(template).GetComponent<Row>()!;
 
         copy.numbers.Add(3);
         copy.slot.title = "b";
@@ -152,7 +152,7 @@ public sealed class CloneTests
     {
         using var host = new HeadlessHost();
         var (template, row, _, _) = MakeTemplate();
-        var copy = SceneObject.Instantiate(template).GetComponent<Row>()!;
+        var copy = SceneObject.Clone(template).GetComponent<Row>()!;
 
         copy.clicked!();
         copy.Press();
@@ -171,13 +171,13 @@ public sealed class CloneTests
         var (template, _, _, _) = MakeTemplate();
         var list = new SceneObject("list");
 
-        var inactive = SceneObject.Instantiate(template, list);
+        var inactive = SceneObject.Clone(template, list);
         Assert.False(inactive.ActiveSelf);
         Assert.Empty(Row.Seen);
 
         template.SetActive(true);
         Row.Seen.Clear();
-        var active = SceneObject.Instantiate(template, list);
+        var active = SceneObject.Clone(template, list);
         Assert.True(active.ActiveInHierarchy);
         Assert.Equal(["list/row:list/row/label:7"], Row.Seen);
         Assert.Equal(["row", "row"], list.Children.Select(c => c.Name));

@@ -20,7 +20,7 @@ public sealed class CloneDrawTests
         string[] texts = ["第一", "第二", "第三"];
         for (var i = 0; i < texts.Length; i++)
         {
-            var copy = SceneObject.Instantiate(template, canvas);
+            var copy = SceneObject.Clone(template, canvas);
             copy.Rect().AnchoredPosition = new Vector2(0, i * 100);
             copy.SetActive(true);
             copy.GetComponent<Label>()!.Text = texts[i];

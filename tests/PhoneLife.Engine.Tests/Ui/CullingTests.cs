@@ -226,7 +226,7 @@ public sealed class CullingTests
                 f.RowObjects[1].Destroy();
                 break;
             case "clone":
-                SceneObject.Instantiate(f.RowObjects[3], f.Content.SceneObject).SiblingIndex = 0;
+                SceneObject.Clone(f.RowObjects[3], f.Content.SceneObject).SiblingIndex = 0;
                 break;
             case "mask off":
                 f.Mask.Enabled = false;

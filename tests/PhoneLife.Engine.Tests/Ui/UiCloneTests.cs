@@ -36,7 +36,7 @@ public sealed class UiCloneTests
         view.Title.Text = "模板";
         view.Bind(button);
 
-        var copy = SceneObject.Instantiate(template, list);
+        var copy = SceneObject.Clone(template, list);
         copy.Name = "row2";
         copy.GetComponent<RowView>()!.Title!.Text = "第二行";
         host.Frame();

@@ -115,7 +115,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         blocker.AddComponent<Image>().Color = Mathx.Color.Clear;
         blocker.AddComponent<Button>().OnClick.AddListener(Hide);
 
-        shownList = SceneObject.Instantiate(template, template.Parent);
+        shownList = SceneObject.Clone(template, template.Parent);
         shownList.Name = "Dropdown List";
         shownList.SetParent(root, true);
         shownList.SetAsLastSibling();
@@ -124,7 +124,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         var firstItem = itemPath.Length == 0 ? shownList : shownList.Find(itemPath)!;
         for (var i = 0; i < Options.Count; i++)
         {
-            var copy = SceneObject.Instantiate(firstItem, firstItem.Parent);
+            var copy = SceneObject.Clone(firstItem, firstItem.Parent);
             copy.Name = "Item " + i + ": " + Options[i].Text;
             copy.SetActive(true);
             if (textPath is not null && (textPath.Length == 0 ? copy : copy.Find(textPath))?.GetComponent<Label>() is { } label)

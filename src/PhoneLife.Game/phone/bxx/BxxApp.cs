@@ -188,7 +188,7 @@ public sealed partial class BxxApp : BasePhoneApp
                 return null;
             }
 
-            var copy = SceneObject.Instantiate(inviteItemTemplate.SceneObject, content.SceneObject);
+            var copy = SceneObject.Clone(inviteItemTemplate.SceneObject, content.SceneObject);
             copy.Name = inviteItemTemplate.SceneObject.Name + "_" + items.Count;
             items.Add(copy.GetComponent<BxxInviteItem>()!);
         }

@@ -201,7 +201,7 @@ public sealed partial class DialogueManager
             return reused;
         }
 
-        var made = SceneObject.Instantiate(template.SceneObject, poolContent).GetComponent<DialogueBase>()!;
+        var made = SceneObject.Clone(template.SceneObject, poolContent).GetComponent<DialogueBase>()!;
         templateOf[made] = template;
         return made;
     }

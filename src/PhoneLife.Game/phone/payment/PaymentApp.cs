@@ -57,7 +57,7 @@ public sealed class PaymentApp : BasePhoneApp
                 return null;
             }
 
-            var copy = SceneObject.Instantiate(itemTemplate.SceneObject, content.SceneObject);
+            var copy = SceneObject.Clone(itemTemplate.SceneObject, content.SceneObject);
             copy.Name = itemTemplate.SceneObject.Name + "_" + items.Count;
             items.Add(copy.GetComponent<PaymentItem>()!);
         }

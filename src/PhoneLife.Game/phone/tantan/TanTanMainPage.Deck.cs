@@ -81,7 +81,7 @@ public sealed partial class TanTanMainPage
             return cardPool.Dequeue();
         }
 
-        var copy = SceneObject.Instantiate(cardTemplate!.SceneObject, cardContent ?? SceneObject);
+        var copy = SceneObject.Clone(cardTemplate!.SceneObject, cardContent ?? SceneObject);
         copy.Name = "Card" + (cards.Count + cardPool.Count);
         return copy.GetComponent<TanTanCard>()!;
     }

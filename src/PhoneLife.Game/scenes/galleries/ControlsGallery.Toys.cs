@@ -134,7 +134,7 @@ public static partial class ControlsGallery
         brickImage.RaycastTarget = false;
         brickTemplate.SetActive(false);
 
-        var car = SceneObject.Instantiate(carTemplate, box);
+        var car = SceneObject.Clone(carTemplate, box);
         car.Name = "Car";
         car.SetActive(true);
 

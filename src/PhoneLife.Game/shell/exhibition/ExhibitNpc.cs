@@ -318,7 +318,7 @@ public sealed class ExhibitNpc : Component
             }
 
             eventGo?.SetActive(false);
-            var figure = role is null ? null : SceneObject.Instantiate(role, SceneObject);
+            var figure = role is null ? null : SceneObject.Clone(role, SceneObject);
             if (figure?.GetComponentInChildren<ClipPlayer>() is { } copyAni && idleAni is not null)
             {
                 BrevantUtils.PlayAnimationClip(copyAni, idleAni, null);

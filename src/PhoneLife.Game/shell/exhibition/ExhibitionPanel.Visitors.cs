@@ -339,7 +339,7 @@ public sealed partial class ExhibitionPanel
             return null;
         }
 
-        return SceneObject.Instantiate(giftTemplate, giftPoolTrans).GetComponent<ExhibitGift>();
+        return SceneObject.Clone(giftTemplate, giftPoolTrans).GetComponent<ExhibitGift>();
     }
 
     internal void OnClickGift(ExhibitGift gift)

@@ -172,7 +172,7 @@ public sealed class BillWindow : BaseGameWindow
         }
 
         var parent = contractScroll?.Content?.SceneObject ?? billContractTemplate.SceneObject.Parent;
-        var copy = SceneObject.Instantiate(billContractTemplate.SceneObject, parent);
+        var copy = SceneObject.Clone(billContractTemplate.SceneObject, parent);
         var item = copy.GetComponent<BillItem>()!;
         billItems.Add(item);
         return item;

@@ -67,7 +67,7 @@ public class LingjingShop : BaseGameWindow
                     break;
                 }
 
-                items.Add(SceneObject.Instantiate(itemTemplate.SceneObject, parent).GetComponent<LingjingShopItem>()!);
+                items.Add(SceneObject.Clone(itemTemplate.SceneObject, parent).GetComponent<LingjingShopItem>()!);
             }
 
             items[i].SceneObject.SetActive(true);

@@ -133,7 +133,7 @@ public class NpcItemWindow : BaseGameWindow, INpcItemWindow
                 return null;
             }
 
-            var copy = SceneObject.Instantiate(optionTemplate.SceneObject, optionRoot ?? SceneObject);
+            var copy = SceneObject.Clone(optionTemplate.SceneObject, optionRoot ?? SceneObject);
             var option = copy.GetComponent<ButtonVideoBase>()!;
             videoButtons.Add(option);
 

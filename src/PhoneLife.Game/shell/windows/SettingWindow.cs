@@ -190,7 +190,7 @@ public sealed class SettingWindow : BaseGameWindow
                 }
 
                 var parent = scroll?.Content?.SceneObject ?? photoItemTemplate.SceneObject.Parent;
-                var copy = SceneObject.Instantiate(photoItemTemplate.SceneObject, parent);
+                var copy = SceneObject.Clone(photoItemTemplate.SceneObject, parent);
                 copy.SetActive(true);
                 item = copy.GetComponent<SettingPhotoItem>()!;
                 iconList.Add(item);

@@ -66,7 +66,7 @@ public sealed class SuddenEventWindow : OptionCardWindow, ISuddenEventWindow
         }
         else
         {
-            figure = SceneObject.Instantiate(role, roleGo);
+            figure = SceneObject.Clone(role, roleGo);
         }
 
         figure.Transform.LocalPosition = roleOffset;

@@ -252,7 +252,7 @@ public sealed partial class ClawMachine : BaseMiniGame
                     break;
                 }
 
-                tipsItemGos.Add(SceneObject.Instantiate(tipsItem.SceneObject, content).GetComponent<ClawTipsItem>()!);
+                tipsItemGos.Add(SceneObject.Clone(tipsItem.SceneObject, content).GetComponent<ClawTipsItem>()!);
             }
 
             var row = tipsItemGos[k];
@@ -417,7 +417,7 @@ public sealed partial class ClawMachine : BaseMiniGame
             return null;
         }
 
-        return SceneObject.Instantiate(clawItemTemplate, itemPool).GetComponent<ClawItem>();
+        return SceneObject.Clone(clawItemTemplate, itemPool).GetComponent<ClawItem>();
     }
 
     private void RefreshPlayText() =>

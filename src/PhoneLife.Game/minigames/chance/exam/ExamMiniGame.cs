@@ -182,7 +182,7 @@ public sealed class ExamMiniGame : BaseMiniGame, IExamGame
             return null;
         }
 
-        var copy = SceneObject.Instantiate(selectQuestionTemplate.SceneObject, content.SceneObject);
+        var copy = SceneObject.Clone(selectQuestionTemplate.SceneObject, content.SceneObject);
         copy.Name = "Question" + (content.SceneObject.Children.Count - 1);
         return copy.GetComponent<QuestionBase>();
     }

@@ -67,7 +67,7 @@ public sealed partial class CaipiaoGame
                 return;
             }
 
-            check = SceneObject.Instantiate(checkTemplate, checkArea);
+            check = SceneObject.Clone(checkTemplate, checkArea);
         }
 
         check.Transform.Position = position;

@@ -261,7 +261,7 @@ public sealed partial class CaipiaoHoleGame
             return null;
         }
 
-        var bomb = SceneObject.Instantiate(bombTemplate, bombRoot).GetComponent<BombComp>();
+        var bomb = SceneObject.Clone(bombTemplate, bombRoot).GetComponent<BombComp>();
         bomb?.SetRecoverAction(OnBombRecover);
         return bomb;
     }

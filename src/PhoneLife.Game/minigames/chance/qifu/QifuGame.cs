@@ -384,7 +384,7 @@ public sealed partial class QifuGame : BaseMiniGame
             return;
         }
 
-        var item = itemPool.Count > 0 ? itemPool.Pop() : SceneObject.Instantiate(clickEffect.SceneObject, clickArea.SceneObject.Parent ?? SceneObject).GetComponent<QifuItem>();
+        var item = itemPool.Count > 0 ? itemPool.Pop() : SceneObject.Clone(clickEffect.SceneObject, clickArea.SceneObject.Parent ?? SceneObject).GetComponent<QifuItem>();
         if (item is null)
         {
             return;

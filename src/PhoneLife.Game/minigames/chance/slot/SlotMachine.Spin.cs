@@ -95,7 +95,7 @@ public sealed partial class SlotMachine
                     break;
                 }
 
-                tipsItemGos.Add(SceneObject.Instantiate(tipsItem.SceneObject, content).GetComponent<ClawTipsItem>()!);
+                tipsItemGos.Add(SceneObject.Clone(tipsItem.SceneObject, content).GetComponent<ClawTipsItem>()!);
             }
 
             var row = tipsItemGos[k];

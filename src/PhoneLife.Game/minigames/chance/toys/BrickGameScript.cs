@@ -42,7 +42,7 @@ public sealed class BrickGameScript : Component
         }
 
         tempBrickCount++;
-        var brick = SceneObject.Instantiate(brick_origin, brickStoreNode);
+        var brick = SceneObject.Clone(brick_origin, brickStoreNode);
         brick.Transform.Position = brickClickZone.Transform.Position;
         brick.SetActive(true);
         brick.Transform.MoveTo(brickStoreNode.Transform.Position, 0.5f).WhenComplete(onBrickMoveFinsh);
@@ -106,7 +106,7 @@ public sealed class BrickGameScript : Component
         state = STATE_TRANSPORTING;
         var full = brickStoreNode;
         var home = full.Transform.Position;
-        var fresh = SceneObject.Instantiate(car_origin, SceneObject);
+        var fresh = SceneObject.Clone(car_origin, SceneObject);
         fresh.Transform.Position = moveInPoint.Transform.Position;
         fresh.SetActive(true);
         tempCar = full;

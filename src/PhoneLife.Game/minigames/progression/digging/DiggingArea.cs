@@ -166,7 +166,7 @@ public sealed class DiggingArea : Component
                 return null;
             }
 
-            block = SceneObject.Instantiate(blockTemplate, root.SceneObject).GetComponent<DiggingBlock>();
+            block = SceneObject.Clone(blockTemplate, root.SceneObject).GetComponent<DiggingBlock>();
             if (block is null)
             {
                 return null;

@@ -129,7 +129,7 @@ public sealed partial class DiggingGame
             return null;
         }
 
-        var copy = SceneObject.Instantiate(popButtonTemplate.SceneObject, SceneObject).GetComponent<ButtonVideoBase>();
+        var copy = SceneObject.Clone(popButtonTemplate.SceneObject, SceneObject).GetComponent<ButtonVideoBase>();
         if (copy is not null)
         {
             copy.SceneObject.Name = name;

@@ -118,7 +118,7 @@ public sealed partial class DiggingGame
                 return;
             }
 
-            effect = SceneObject.Instantiate(effectTemplate, effectTrans).GetComponent<FrameAnimation>();
+            effect = SceneObject.Clone(effectTemplate, effectTrans).GetComponent<FrameAnimation>();
             if (effect is null)
             {
                 return;

@@ -179,7 +179,7 @@ public sealed class DiggingPlayer : Component
             return null;
         }
 
-        var hint = SceneObject.Instantiate(itemGetHintTemplate, itemGetHintRoot).GetComponent<ItemGetHintComp>();
+        var hint = SceneObject.Clone(itemGetHintTemplate, itemGetHintRoot).GetComponent<ItemGetHintComp>();
         if (hint is not null)
         {
             itemGetComps.Add(hint);

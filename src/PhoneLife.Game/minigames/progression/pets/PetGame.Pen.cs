@@ -114,7 +114,7 @@ public sealed partial class PetGame
             return petPool.Dequeue();
         }
 
-        var copy = SceneObject.Instantiate(petTemplate!.SceneObject, petArea!.SceneObject);
+        var copy = SceneObject.Clone(petTemplate!.SceneObject, petArea!.SceneObject);
         copy.Name = "Pet" + (++figuresMade);
         return copy.GetComponent<PetNPC>()!;
     }

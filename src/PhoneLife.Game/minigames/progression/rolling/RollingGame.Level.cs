@@ -422,7 +422,7 @@ public sealed partial class RollingGame
             return null;
         }
 
-        var copy = SceneObject.Instantiate(template, itemContent);
+        var copy = SceneObject.Clone(template, itemContent);
         copy.SetActive(false);
         return copy.GetComponent<T>();
     }

@@ -215,7 +215,7 @@ public sealed partial class RollingGame
         var effect = effects.FirstOrDefault(e => !e.SceneObject.ActiveSelf);
         if (effect is null)
         {
-            if (effectTemplate is null || effectTrans is null || SceneObject.Instantiate(effectTemplate, effectTrans).GetComponent<FrameAnimation>() is not { } made)
+            if (effectTemplate is null || effectTrans is null || SceneObject.Clone(effectTemplate, effectTrans).GetComponent<FrameAnimation>() is not { } made)
             {
                 return;
             }
@@ -412,7 +412,7 @@ public sealed partial class RollingGame
             return null;
         }
 
-        var marker = SceneObject.Instantiate(moveHintTemplate, moveHintRoot);
+        var marker = SceneObject.Clone(moveHintTemplate, moveHintRoot);
         moveHints.Add(marker);
         return marker;
     }

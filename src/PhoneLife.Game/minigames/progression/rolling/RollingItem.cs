@@ -134,7 +134,7 @@ public sealed class RollingSpecialItem : RollingItem
         var w = wide ? 1 : 0;
         if (template is not null && figureRoot is not null)
         {
-            figure = SceneObject.Instantiate(template, figureRoot).GetComponent<NPCFigure>();
+            figure = SceneObject.Clone(template, figureRoot).GetComponent<NPCFigure>();
         }
 
         var height = 0f;

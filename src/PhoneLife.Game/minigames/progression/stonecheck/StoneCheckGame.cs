@@ -461,7 +461,7 @@ public sealed partial class StoneCheckGame : BaseMiniGame
             return null;
         }
 
-        return SceneObject.Instantiate(dingTemplate.SceneObject, dingContent ?? SceneObject).GetComponent<StoneCheckDing>();
+        return SceneObject.Clone(dingTemplate.SceneObject, dingContent ?? SceneObject).GetComponent<StoneCheckDing>();
     }
 
     private void RecycleDing(StoneCheckDing ding)

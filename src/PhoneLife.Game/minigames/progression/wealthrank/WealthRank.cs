@@ -240,7 +240,7 @@ public sealed class WealthRank : BaseMiniGame
                 return null;
             }
 
-            var copy = SceneObject.Instantiate(itemTemplate.SceneObject, content.SceneObject);
+            var copy = SceneObject.Clone(itemTemplate.SceneObject, content.SceneObject);
             copy.Name = "Rank" + wealthRanks.Count;
             if (copy.GetComponent<WealthRankItem>() is not { } row)
             {

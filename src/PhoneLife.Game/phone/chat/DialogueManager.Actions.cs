@@ -87,9 +87,11 @@ public sealed partial class DialogueManager
         }
         else if (lower == DialogueData.ACTION_DELETE && role != null)
         {
+            // The last rows (often a notice that the role is gone) stay readable for the end delay.
             Store.DeleteFriend(role);
             isDialogueEnd = true;
             isAutoBack = true;
+            dialogueDelay = dialogEndDelay;
         }
         else if (lower == DialogueData.ACTION_RESET && role != null)
         {

@@ -219,18 +219,10 @@ public sealed partial class SaveData
     }
 
     /// <summary>A fresh digging world. No flush.</summary>
-    public void DeleteDiggingData()
-    {
-        diggingInfo.Reset();
-        SaveStore.SaveString(KEY_DIGGING, "");
-    }
+    public void DeleteDiggingData() => diggingInfo.Delete();
 
     /// <summary>A fresh dice board. No flush.</summary>
-    public void DeleteRollingData()
-    {
-        rollingData.Reset();
-        SaveStore.SaveString(KEY_ROLLINGGAME, "");
-    }
+    public void DeleteRollingData() => rollingData.Delete();
 
     /// <summary>No wealth-ranking records, stage 0. No flush.</summary>
     public void DeleteWealthRankData()

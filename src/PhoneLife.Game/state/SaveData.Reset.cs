@@ -81,8 +81,7 @@ public sealed partial class SaveData
         firstTanTanMatch = false;
         SaveStore.SaveFlag(KEY_FIRSTTANTANMATCH, false);
 
-        clawMachineInfo = new ClawMachineInfo();
-        SaveStore.SaveString(KEY_CLAWMACHINE, Stringify(clawMachineInfo.ToJson()));
+        clawMachineInfo.Delete();
         _timeMap.Clear();
         SaveStore.Blank(KEY_TIMEMAP);
         _moneyHistory.Clear();
@@ -99,8 +98,7 @@ public sealed partial class SaveData
         SaveStore.SaveString(KEY_TANTAN, Stringify(tantanInfo.ToJson()));
         bxxInfo = new BxxInfo();
         SaveStore.Blank(KEY_BXX);
-        stoneCheckInfo.Reset(true);
-        SaveStore.SaveString(KEY_STONECHECK, Stringify(stoneCheckInfo.ToJson()));
+        stoneCheckInfo.Delete();
         dialogueTriggers.Clear();
         SaveStore.Blank(KEY_DIALOGUETRIGGER);
         effectCmds.Clear();

@@ -109,7 +109,7 @@ public sealed partial class SaveData
         sink.Flag(KEY_QIFUUNLOCKED, qifuUnlocked);
         sink.Flag(KEY_FIRSTTANTANMATCH, firstTanTanMatch);
         sink.Flag(KEY_STONESTACKDAILY, stoneStackDailyFlag);
-        sink.Json(KEY_CLAWMACHINE, clawMachineInfo.ToJson());
+        clawMachineInfo.Save(sink);
         sink.JsonOrBlank(KEY_TIMEMAP, TimeMapJson());
         sink.JsonOrBlank(KEY_MONEYHISTORY, MoneyHistoryJson());
         if (serverForm)
@@ -123,7 +123,7 @@ public sealed partial class SaveData
         sink.JsonOrBlank(KEY_EXAM, ExamJson());
         sink.Json(KEY_TANTAN, tantanInfo.ToJson());
         sink.JsonOrBlank(KEY_BXX, bxxInfo == null || string.IsNullOrWhiteSpace(bxxInfo.item) ? null : bxxInfo.ToJson());
-        sink.Json(KEY_STONECHECK, stoneCheckInfo.ToJson());
+        stoneCheckInfo.Save(sink);
         sink.JsonOrBlank(KEY_DIALOGUETRIGGER, DialogueTriggersJson());
         sink.ListOrBlank(KEY_EFFECTCMD, effectCmds);
         sink.ListOrBlank(KEY_MISSION, missions);
@@ -222,7 +222,7 @@ public sealed partial class SaveData
 
     public void SaveDiggingData() => ServerSaveDiggingData(null);
 
-    public void ServerSaveDiggingData(JsonObject? record) => diggingInfo.Save(record);
+    public void ServerSaveDiggingData(JsonObject? record) => diggingInfo.Save(new SaveSink(record));
 
     public void SaveWealthRankData() => ServerSaveWealthRankData(null);
 
@@ -235,7 +235,7 @@ public sealed partial class SaveData
 
     public void SaveRollingData() => ServerSaveRollingData(null);
 
-    public void ServerSaveRollingData(JsonObject? record) => rollingData.Save(record);
+    public void ServerSaveRollingData(JsonObject? record) => rollingData.Save(new SaveSink(record));
 
     // ----- container forms -----
 

@@ -70,8 +70,8 @@ public sealed class DiggingSaveInfo
         SaveReader.Json(SaveData.KEY_DIGGING, FromJson);
     }
 
-    /// <summary>Writes the record, adding it to the server record when one is given.</summary>
-    internal void Save(JsonObject? record) => new SaveSink(record).Json(SaveData.KEY_DIGGING, ToJson());
+    /// <summary>Writes the record, adding it to the sink's server record when there is one.</summary>
+    internal void Save(SaveSink sink) => sink.Json(SaveData.KEY_DIGGING, ToJson());
 
     /// <summary>A fresh world, and the key emptied (no flush).</summary>
     internal void Delete()
@@ -126,7 +126,7 @@ public sealed class RollingSaveData
         SaveReader.Json(SaveData.KEY_ROLLINGGAME, FromJson);
     }
 
-    internal void Save(JsonObject? record) => new SaveSink(record).Json(SaveData.KEY_ROLLINGGAME, ToJson());
+    internal void Save(SaveSink sink) => sink.Json(SaveData.KEY_ROLLINGGAME, ToJson());
 
     /// <summary>A fresh board, and the key emptied (no flush).</summary>
     internal void Delete()
@@ -231,5 +231,14 @@ public sealed class StoneCheckInfo
     {
         Reset(true);
         SaveReader.Json(SaveData.KEY_STONECHECK, FromJson, onlyEmptyIsAbsent: true);
+    }
+
+    internal void Save(SaveSink sink) => sink.Json(SaveData.KEY_STONECHECK, ToJson());
+
+    /// <summary>Nothing sold and full lenses, written at once (no flush).</summary>
+    internal void Delete()
+    {
+        Reset(true);
+        Save(default);
     }
 }

@@ -55,6 +55,16 @@ public sealed class ClawMachineInfo
         playCount = 0;
         SaveReader.Json(SaveData.KEY_CLAWMACHINE, FromJson);
     }
+
+    internal void Save(SaveSink sink) => sink.Json(SaveData.KEY_CLAWMACHINE, ToJson());
+
+    /// <summary>No plays and no loose grabs, written at once (no flush).</summary>
+    internal void Delete()
+    {
+        playTime = 0;
+        playCount = 0;
+        Save(default);
+    }
 }
 
 /// <summary>The dating app's day: selections made today and the membership level (0 none, 1 VIP, 2 SVIP).</summary>

@@ -21,7 +21,9 @@ namespace PhoneLife.Game.Shell;
 /// <para>
 /// A reward decided is a reward given: what the screen decides and the player paid for before an
 /// animation shows it goes into <see cref="Pending"/> at the decision, the animation's end settles it,
-/// and leaving the screen or the day's end settles whatever is still open (before the motions stop).
+/// and leaving the screen settles whatever is still open (before the motions stop), as does the daily
+/// reset before the screen hears of it. The day's end itself cuts nothing short: the day account
+/// opens over the screen and its animations run on under it.
 /// One decision per press: the screen's buttons share one <see cref="ButtonGroup"/> (set at start),
 /// so from a press until its handler runs the others refuse; from a purchase until its result shows,
 /// the screen keeps the controls that would change the same thing busy.
@@ -103,8 +105,7 @@ public class BaseMiniGame : Component, ILiveGame
     protected override void OnStart()
     {
         resetSource = SaveData.Instance;
-        resetSource.OnDataReset += OnDataReset;
-        resetSource.OnDayChanged += OnDayEnded;
+        resetSource.OnDataReset += OnDayReset;
         ScreenRoad.GroupButtons(this);
     }
 
@@ -125,15 +126,18 @@ public class BaseMiniGame : Component, ILiveGame
         }
     }
 
-    // The day's account counts what the day earned: rewards still on their way are given first.
-    private void OnDayEnded(int day, int dayPass) => Pending.SettleAll();
+    // The daily reset clears what a screen drew for the day: rewards still on their way are given first.
+    private void OnDayReset()
+    {
+        Pending.SettleAll();
+        OnDataReset();
+    }
 
     protected override void OnDestroy()
     {
         if (resetSource is not null)
         {
-            resetSource.OnDataReset -= OnDataReset;
-            resetSource.OnDayChanged -= OnDayEnded;
+            resetSource.OnDataReset -= OnDayReset;
             resetSource = null;
         }
     }

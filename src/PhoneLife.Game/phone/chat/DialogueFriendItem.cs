@@ -11,7 +11,7 @@ namespace PhoneLife.Game.Phone.Chat;
 /// friend row opens its conversation when clicked; an invitation row takes no clicks itself (its
 /// presses, drags and scrolls go on to the list behind it) and offers an accept button instead.
 /// </summary>
-public sealed class DialogueFriendItem : Component, IPointerClickHandler, IRaycastIgnore
+public sealed class DialogueFriendItem : Component, IPointerDownHandler, IPointerClickHandler, IRaycastIgnore
 {
     /// <summary>What a cut preview ends with.</summary>
     public const string CutMark = "...";
@@ -28,6 +28,9 @@ public sealed class DialogueFriendItem : Component, IPointerClickHandler, IRayca
     public string roleName = "";
     public Action<string>? OnChatAction;
     public Action<string>? OnInviteAction;
+
+    /// <summary>The role the row stood for when the finger went down; the list may re-sort under a held finger.</summary>
+    private string? pressedRole;
 
     /// <summary>True on invitation rows (the message label is off), so the row hands its clicks on.</summary>
     public bool IsRaycastIgnore => msgText is not { IsAlive: true, IsActiveAndEnabled: true };
@@ -83,9 +86,13 @@ public sealed class DialogueFriendItem : Component, IPointerClickHandler, IRayca
         applyMark?.SetActive(info.invited);
     }
 
+    public void OnPointerDown(PointerEventData eventData) => pressedRole = roleName;
+
     public void OnPointerClick(PointerEventData eventData)
     {
-        OnChatAction?.Invoke(roleName);
+        var role = pressedRole ?? roleName;
+        pressedRole = null;
+        OnChatAction?.Invoke(role);
         AudioData.Instance?.button?.PlayOneShot(1f);
     }
 

@@ -229,6 +229,7 @@ internal static class SaveReader
 public sealed class SaveNotices
 {
     private readonly List<string> keptAside = [];
+    private bool told;
 
     /// <summary>The notice the player reads; it names nothing technical.</summary>
     public const string KeptAsideTip = "部分存档无法读取，已另存备份";
@@ -243,6 +244,18 @@ public sealed class SaveNotices
 
     /// <summary>Raised after each side key written.</summary>
     public event Action? OnKeptAside;
+
+    /// <summary>True once, the first time it is asked after something was set aside.</summary>
+    public bool TakeUntold()
+    {
+        if (told || keptAside.Count == 0)
+        {
+            return false;
+        }
+
+        told = true;
+        return true;
+    }
 
     internal void NoteKeptAside(string asideKey)
     {

@@ -4,6 +4,7 @@ using PhoneLife.Game.MiniGames.Progression;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Navigation;
+using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Tests.MiniGames;
 
@@ -134,6 +135,7 @@ public sealed class StoneCheckGameTests : ShellTestBase
         var held = Save.GetItem(id);
         var money = Save.money;
         Press(Screen + "/Reveal/Item");
+        Host.Advance(FreshWindowGuard.GuardSeconds);
         Press("Main/Windows/ItemGetWindow/Panel/Sell");
         Assert.Equal(held - 1, Save.GetItem(id));
         Assert.Equal(money + ItemData.Instance!.GetItem(id)!.price, Save.money);

@@ -17,6 +17,8 @@ public sealed class DialogueStoreTests : PhoneTestBase
             Role("mom", "", "hello", Group("hello", Row("mom", "吃了吗？"), Choices("吃了[吃过了]")), Group("later", Row("mom", "", "money_88"))),
             Role("lin", "加个好友吧", "hi", Group("hi", Row("lin", "[嗨]你好"), Row("lin", "", "gemitem_gem_1+1"))),
             Role("wang", "日结三百", "offer", Group("offer", Row("wang", "来上班"))),
+            Role("zhang", "我是你表姐", "secret", Group("secret", Row("zhang", "[看了就知道]其实我是你表姐", "vmsg"), Row("zhang", "", "vmsg"))),
+            Role("zhou", "还记得我吗", "late", Group("late", Row("zhou", "好久不见"))),
         ]);
         Story("mom", "hello", "later");
         Story("lin", "hi");
@@ -150,6 +152,45 @@ public sealed class DialogueStoreTests : PhoneTestBase
         Assert.Null(DialogueSaveData.PickClipMsg(Row("lin", " "), 0));
         Assert.Null(DialogueSaveData.PickClipMsg(null, 0));
     }
+
+    [Fact]
+    public void A_line_behind_a_video_previews_as_locked_until_it_is_unlocked()
+    {
+        var zhang = Chat.NewDialogue("zhang", "secret", false);
+        Assert.Equal("[未解锁消息]", Row(Chat, "zhang").msg);
+
+        zhang.NewSaveData("secret", 0, 0, false, null);
+        Assert.Equal("[未解锁消息]", Row(Chat, "zhang").msg);
+
+        // A locked line without any text has no preview; the one before it, unlocked, shows its text.
+        zhang.Mark(0);
+        zhang.NewSaveData("secret", 1, 0, false, null);
+        Assert.Equal("看了就知道", Row(Chat, "zhang").msg);
+    }
+
+    [Fact]
+    public void A_friend_whose_group_starts_after_the_list_was_built_previews_its_first_line()
+    {
+        Assert.DoesNotContain(Chat.GetFriendList(), f => f.name == "zhou");
+
+        Chat.NewFriend("zhou", false);
+
+        Assert.Equal("好久不见", Row(Chat, "zhou").msg);
+    }
+
+    [Fact]
+    public void Day_texts_follow_the_day_without_any_new_line()
+    {
+        Chat.NewDialogue("zhou", "late", false).NewSaveData("late", 0, 0, false, null);
+        Assert.Equal("今天", Row(Chat, "zhou").timeStr);
+
+        Save.day += 3;
+        Assert.Equal("3天前", Row(Chat, "zhou").timeStr);
+        Save.day += 1;
+        Assert.Equal("4天前", Row(Chat, "zhou").timeStr);
+    }
+
+    private static DialogueFriendInfo Row(DialogueSaveData store, string role) => Assert.Single(store.GetFriendList(), f => f.name == role);
 
     [Fact]
     public void Invitations_are_listed_newest_first_and_a_deleted_friend_shows_as_accepted()

@@ -2,7 +2,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Input;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.Chat;
-using PhoneLife.Game.Scenes.Phone;
+using PhoneLife.Game.Phone.Home;
 using PhoneLife.Game.Tests.Navigation;
 
 namespace PhoneLife.Game.Tests.Events;

@@ -110,6 +110,44 @@ public sealed class StoredCallTests : EventTestBase
     }
 
     [Fact]
+    public void A_call_that_throws_is_logged_with_its_target_and_method_and_the_later_calls_of_the_raise_still_run()
+    {
+        Registry.Class<Probe>().Method<string>("Fail", (p, v) => throw new InvalidOperationException(v));
+        var errors = new List<string>();
+        void Record(LogLevel level, string message)
+        {
+            if (level >= LogLevel.Error)
+            {
+                errors.Add(message);
+            }
+        }
+
+        var plain = EventOf(Bound("Fail", M.String, c => c.stringArgument = "boom"), Bound("TakeString", M.String, c => c.stringArgument = "after"));
+        var ran = new List<string>();
+        plain.AddListener(() => throw new InvalidOperationException("runtime"));
+        plain.AddListener(() => ran.Add("plain"));
+        var typed = new PersistentEvent2<int>();
+        typed.AddListener(_ => throw new InvalidOperationException("typed"));
+        typed.AddListener(v => ran.Add("typed:" + v));
+
+        Log.Written += Record;
+        try
+        {
+            plain.Invoke();
+            typed.Invoke(7);
+        }
+        finally
+        {
+            Log.Written -= Record;
+        }
+
+        Assert.Equal("after", Target.Last);
+        Assert.Equal(["plain", "typed:7"], ran);
+        Assert.Equal(3, errors.Count);
+        Assert.Contains(errors, m => m.Contains(TypeNames.Of(typeof(Probe)) + ".Fail", StringComparison.Ordinal) && m.Contains("boom", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_destroyed_target_and_an_unresolved_method_are_skipped_without_an_error()
     {
         var errors = new List<string>();

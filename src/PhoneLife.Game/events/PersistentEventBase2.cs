@@ -210,15 +210,8 @@ public abstract partial class PersistentEventBase2
             return;
         }
 
-        var call = m_PersistentCalls.m_Calls[index];
-        call.m_Target = EngineObjects.IsEngineObject(callback.Target) ? callback.Target : null;
-        call.m_MethodName = callback.Method.Name;
-        call.m_Modes.Add(mode);
-        if (argument is not null)
-        {
-            call.m_Arguments.Add(argument);
-        }
-
+        var target = EngineObjects.IsEngineObject(callback.Target) ? callback.Target : null;
+        m_PersistentCalls.m_Calls[index].RegisterPersistentListener(target, callback.Method.Name, mode, argument);
         DirtyPersistentCalls();
     }
 }

@@ -89,8 +89,8 @@ public sealed class DialogueStoreTests : PhoneTestBase
         Restart();
         _ = Chat;
 
-        Assert.Contains(Errors, e => e.Contains("聊天记录无法读取", StringComparison.Ordinal));
-        Assert.Contains(Errors, e => e.Contains("邀请列表无法读取", StringComparison.Ordinal));
+        Assert.Single(Errors, e => e.Contains(ChatKey, StringComparison.Ordinal));
+        Assert.Single(Errors, e => e.Contains(InviteKey, StringComparison.Ordinal));
         Assert.Empty(Chat.inviteList!);
         Assert.Equal(0, Chat.roleDatas!["mom"].groupCount);
 
@@ -99,11 +99,66 @@ public sealed class DialogueStoreTests : PhoneTestBase
         Restart();
 
         Assert.Equal("bm90IGx6Zg==", Stored(ChatKey + DialogueSaveData.UnreadableSuffix));
+        Assert.Equal("[\"lin\"", Stored(InviteKey + DialogueSaveData.UnreadableSuffix));
         Assert.Equal("hello", Chat.GetRecord("mom")!.GetLastDialogueGroup()!.group);
     }
 
+    private const string GoodLin = "{\"groups\":[{\"group\":\"hi\",\"data\":[[0,0],[1,0]]}],\"anyNewMsg\":1,\"day\":1,\"restTime\":2}";
+
+    /// <summary>Damage to one part of a dialogue store: the key it lives under, the stored text, and the roles and invitations that still load.</summary>
+    public static TheoryData<string, string, string, string, string> StoreDamage()
+    {
+        static string Encoded(string json) => DialogueCodec.Encode(JsonNode.Parse(json)!);
+        var lin = "\"lin\":" + GoodLin;
+        return new()
+        {
+            // case, key, stored, the friends read with their entry counts, the invitations read
+            { "broken encoding", ChatKey, "bm90IGx6Zg==", "mom:0", "wang" },
+            { "history as an array", ChatKey, Encoded("[1,2]"), "mom:0", "wang" },
+            { "history as an integer", ChatKey, Encoded("7"), "mom:0", "wang" },
+            { "roles of number and null", ChatKey, Encoded("{\"x\":7,\"y\":null," + lin + "}"), "mom:0,lin:2", "wang" },
+            { "a mark and a state of the wrong kind", ChatKey, Encoded("{\"lin\":{\"groups\":[{\"group\":\"hi\",\"data\":[[0,0],[1,0]]}],\"marked\":[\"a\"],\"anyNewMsg\":1e12,\"day\":-4,\"restTime\":\"NaN\"}}"), "mom:0,lin:2", "wang" },
+            { "entries of the wrong shape", ChatKey, Encoded("{\"lin\":{\"groups\":[{\"group\":\"hi\",\"data\":[[0,0],7,[1]]}]}}"), "mom:0,lin:1", "wang" },
+            { "a history far past the limit", ChatKey, Encoded("{\"lin\":{\"groups\":[{\"group\":\"hi\",\"data\":[" + string.Join(",", Enumerable.Repeat("[0,0]", 4000)) + "]}]}}"), "mom:0,lin:50", "wang" },
+            { "broken invitations", InviteKey, "[\"lin\"", "mom:0", "" },
+            { "invitations as an object", InviteKey, "{\"a\":\"lin\"}", "mom:0", "" },
+            { "invitations of the wrong kind", InviteKey, "[\"lin\",7,null]", "mom:0", "lin" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreDamage))]
+    public void A_damaged_dialogue_store_is_logged_once_kept_aside_and_reads_what_it_can(string damage, string key, string stored, string friends, string invites)
+    {
+        // The other key of the store holds good data, which must load untouched.
+        Store.SetString(key == ChatKey ? InviteKey : ChatKey, key == ChatKey ? "[\"wang\"]" : DialogueCodec.Encode(JsonNode.Parse("{}")!));
+        Store.SetString(key, stored);
+        Store.Flush();
+        Restart();
+
+        var read = string.Join(",", Chat.roleDatas!.OrderByDescending(r => r.Key, StringComparer.Ordinal).Select(r => r.Key + ":" + r.Value.totalSaveData));
+        Assert.True(friends == read, damage + ": " + read);
+        Assert.Equal(invites, string.Join(",", Chat.inviteList!));
+        Assert.Single(Errors, e => e.Contains(key, StringComparison.Ordinal));
+        Assert.Single(Errors);
+        Assert.Equal(stored, Stored(key + DialogueSaveData.UnreadableSuffix));
+
+        // Read back within its ranges: nothing the game cannot use survives the next save.
+        var lin = Chat.GetRecord("lin");
+        if (lin != null)
+        {
+            Assert.InRange(lin.anyNewMsg, 0, 3);
+            Assert.True(lin.day >= 1 && float.IsFinite(lin.restTime));
+        }
+
+        Save.SaveAll(false, true);
+        Restart();
+        Assert.Empty(Errors.Skip(1));
+        Assert.Equal(stored, Stored(key + DialogueSaveData.UnreadableSuffix));
+    }
+
     [Fact]
-    public void One_stored_role_with_a_broken_run_does_not_lose_the_roles_after_it()
+    public void One_stored_role_with_a_broken_run_is_kept_aside_and_does_not_lose_the_roles_after_it()
     {
         var stored = new JsonObject
         {
@@ -116,7 +171,8 @@ public sealed class DialogueStoreTests : PhoneTestBase
 
         Assert.Equal(1, Chat.GetRecord("mom")!.totalSaveData);
         Assert.Equal(2, Chat.GetRecord("lin")!.totalSaveData);
-        Assert.Empty(Errors);
+        Assert.Single(Errors, e => e.Contains(ChatKey, StringComparison.Ordinal));
+        Assert.Equal(DialogueCodec.Encode(stored), Stored(ChatKey + DialogueSaveData.UnreadableSuffix));
     }
 
     [Fact]

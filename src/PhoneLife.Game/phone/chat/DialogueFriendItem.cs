@@ -11,7 +11,7 @@ namespace PhoneLife.Game.Phone.Chat;
 /// friend row opens its conversation when clicked; an invitation row takes no clicks itself (its
 /// presses, drags and scrolls go on to the list behind it) and offers an accept button instead.
 /// </summary>
-public sealed class DialogueFriendItem : Component, IPointerDownHandler, IPointerClickHandler, IRaycastIgnore
+public sealed class DialogueFriendItem : Component, IPointerClickHandler, IRaycastIgnore
 {
     /// <summary>What a cut preview ends with.</summary>
     public const string CutMark = "...";
@@ -29,8 +29,12 @@ public sealed class DialogueFriendItem : Component, IPointerDownHandler, IPointe
     public Action<string>? OnChatAction;
     public Action<string>? OnInviteAction;
 
-    /// <summary>The role the row stood for when the finger went down; the list may re-sort under a held finger.</summary>
-    private string? pressedRole;
+    // The list may re-sort under a held finger and give this row another friend. A click acts on the
+    // friend the row showed when the finger went down: the one before the last change when the press
+    // came first (none when the row was an invitation then). The row takes no presses of its own, so
+    // an invitation row still hands its whole tap on.
+    private string previousFriend = "";
+    private double roleSince = double.NegativeInfinity;
 
     /// <summary>
     /// True on invitation rows (the message label is hidden), so the row hands its clicks on. The
@@ -45,7 +49,7 @@ public sealed class DialogueFriendItem : Component, IPointerDownHandler, IPointe
     /// <summary>A friend row that shows another name and icon (the dating app shows the profile bound to the role).</summary>
     public void SetAsFriend(DialogueFriendInfo info, string? bindRole, Sprite? bindIcon, Action<string>? callback)
     {
-        roleName = info.name;
+        Bind(info.name, OnChatAction != null);
         SetFace(bindIcon, bindRole);
         var unread = info.anyNewMsg != 0 && info.anyNewMsg != 2;
         var reply = info.anyNewMsg > 1;
@@ -72,7 +76,7 @@ public sealed class DialogueFriendItem : Component, IPointerDownHandler, IPointe
 
     public void SetAsInvite(DialogueInviteInfo info, Action<string>? callback)
     {
-        roleName = info.name;
+        Bind(info.name, OnChatAction != null);
         SetFace(info.icon, info.name);
         if (inviteMsgText is not null)
         {
@@ -90,13 +94,14 @@ public sealed class DialogueFriendItem : Component, IPointerDownHandler, IPointe
         applyMark?.SetActive(info.invited);
     }
 
-    public void OnPointerDown(PointerEventData eventData) => pressedRole = roleName;
-
     public void OnPointerClick(PointerEventData eventData)
     {
-        var role = pressedRole ?? roleName;
-        pressedRole = null;
-        OnChatAction?.Invoke(role);
+        var role = eventData.ClickTime <= roleSince ? previousFriend : roleName;
+        if (role.Length > 0)
+        {
+            OnChatAction?.Invoke(role);
+        }
+
         AudioData.Instance?.button?.PlayOneShot(1f);
     }
 
@@ -112,6 +117,18 @@ public sealed class DialogueFriendItem : Component, IPointerDownHandler, IPointe
     {
         text ??= "";
         return text.Length > limit ? text[..Math.Max(limit, 0)] + CutMark : text;
+    }
+
+    private void Bind(string role, bool wasFriend)
+    {
+        if (string.Equals(role, roleName, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        previousFriend = wasFriend ? roleName : "";
+        roleSince = Runtime?.Clock.UnscaledTime ?? double.NegativeInfinity;
+        roleName = role;
     }
 
     private void SetFace(Sprite? icon, string? name)

@@ -82,6 +82,13 @@ public sealed class ContentCheckTests : ConfigTestBase
                 j["digGameConfig"]!["emptyRange"] = new JsonArray(6, 4);
             });
 
+            Edit(root, "LingJingGameConfig", j =>
+            {
+                j["alchemyParts"] = new JsonArray(new JsonArray("mat_coal"));
+                j["alchemyMulLevles"] = new JsonArray();
+                j["petLevels"] = new JsonArray();
+            });
+
             var problems = string.Join("\n", ContentCheck.Run(root));
 
             Assert.Contains("FishingCfg.fishes: 找不到普通道具 \"fish_unicorn\"", problems);
@@ -99,6 +106,9 @@ public sealed class ContentCheckTests : ConfigTestBase
             Assert.Contains("AudioData.bgm: 找不到声音 \"tunes/missing\"", problems);
             Assert.Contains("DiggingCfg.blockSprites: 至少需要两种颜色", problems);
             Assert.Contains("DiggingCfg.emptyRange: 范围两端颠倒", problems);
+            Assert.Contains("LingJingGameConfig.alchemyParts[0,1]", problems);
+            Assert.Contains("LingJingGameConfig.alchemyMulLevles: 列表为空", problems);
+            Assert.Contains("LingJingGameConfig.petLevels: 列表为空", problems);
         }
         finally
         {

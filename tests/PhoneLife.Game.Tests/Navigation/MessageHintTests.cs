@@ -132,4 +132,20 @@ public sealed class MessageHintTests : ShellTestBase
         Assert.True(Main.AnyWindowOpened);
         Assert.False(chat.SceneObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_announcement_takes_a_tap_beside_its_card_instead_of_the_bag_under_it()
+    {
+        EnterMain();
+        Main.CloseAllWindow();
+        Host.Tap("Main/Hud/RightButtons/Announcement");
+        Host.Advance(0.6f);
+        Assert.Equal(GameWindowType.Annoucement, Main.CurrentWindowType);
+        Assert.True(Main.AnyWindowOpened);
+
+        Host.TapAt(Host.CentreOf("Main/Hud/Bottom/Bag"));
+        Host.Advance(0.6f);
+        Assert.Equal(GameWindowType.Annoucement, Main.CurrentWindowType);
+        Assert.True(Main.AnyWindowOpened);
+    }
 }

@@ -3,7 +3,6 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Game.MiniGames.Chance.Claw;
 using PhoneLife.Game.MiniGames.Chance.Lottery;
 using PhoneLife.Game.MiniGames.Chance.Slot;
-using PhoneLife.Game.Scenes.Chance;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Tests.Economy;

@@ -40,9 +40,16 @@ public sealed class TanTanAppTests : TanTanTestBase
     public void The_first_like_matches_and_at_the_lowest_tier_the_chat_opens_the_vip_window()
     {
         OpenTanTan();
+
+        // Before any match the friend list says why it is empty.
+        Page.OnSwitchMatchPage();
+        Assert.True(Shown(AppPath + "/Page/Matches/Empty"));
+        Page.OnSwitchMainPage();
+
         var liked = Page.FrontCard!.info.role;
         Swipe(300);
         Assert.Equal(TanTanWindowType.MATCH, Page.ShownWindow);
+        Assert.Equal("你和" + liked + "互相喜欢了对方。", TextOf(AppPath + "/Page/Windows/Match/Body"));
         Assert.False(Save.firstTanTanMatch);
 
         Tap(AppPath + "/Page/Windows/Match/Talk");
@@ -56,11 +63,33 @@ public sealed class TanTanAppTests : TanTanTestBase
         // The friend row shows the profile's name; the second like matches only by chance (none here).
         var row = Assert.Single(Page.friendList, r => r.SceneObject.ActiveSelf);
         Assert.Equal(liked, row.nameText!.Text);
+        Assert.False(Shown(AppPath + "/Page/Matches/Empty"));
         Page.OnCloseWindow();
         Page.OnSwitchMainPage();
         Swipe(300);
         Assert.Equal(TanTanWindowType.NONE, Page.ShownWindow);
         Assert.Equal("2/10", Page.selectLimitText!.Text);
+    }
+
+    [Fact]
+    public void Two_quick_likes_bind_the_profile_the_match_window_shows()
+    {
+        // The first like always matches; the second follows while the first card still flies.
+        OpenTanTan();
+        var liked = Page.FrontCard!.info.role;
+        var picture = Page.FrontCard.Picture;
+        Assert.NotNull(Host.Tap(DeckPath + "/Love"));
+        Host.Advance(0.35f);
+        var second = Page.FrontCard!.info.role;
+        Assert.NotEqual(liked, second);
+        Tap(DeckPath + "/Love");
+        Host.Advance(0.5f);
+        Assert.Equal(TanTanWindowType.MATCH, Page.ShownWindow);
+        Assert.Same(picture, Page.matchPicture!.Texture);
+
+        Tap(AppPath + "/Page/Windows/Match/Later");
+        var role = Assert.Single(Save.GetTantanDialogueRoleList());
+        Assert.Equal(liked, Save.GetTanTanDialgoueRole(role));
     }
 
     [Fact]

@@ -26,6 +26,8 @@ public abstract class ScreenTestBase : SaveTestBase
         DesktopAdHost.Settings.outcome = AdVideoOutcome.Complete;
         DesktopAdHost.Settings.videoSeconds = 0f;
 
+        // As in the game's scenes, the UI runs the pass-through module.
+        PhoneLife.Game.Events.BrevantInputModule.Install(Host.Runtime);
         Canvas = Engine.Ui.Canvas.Create("Main");
         Rule = new SceneObject("MainRule", Canvas).AddComponent<MainRule>();
         Main = Canvas.AddComponent<MainPanel>();
@@ -86,6 +88,8 @@ public abstract class ScreenTestBase : SaveTestBase
     {
         Main.OpenApp(type);
         Host.Frame();
+        // A window just opened takes no tap at first, as a player's finger does not come that fast.
+        Host.Advance(FreshWindowGuard.GuardSeconds);
     }
 
     /// <summary>Taps the object at <paramref name="path"/> through the real input path, then waits for the button's raise.</summary>

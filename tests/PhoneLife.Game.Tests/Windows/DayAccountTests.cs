@@ -42,10 +42,19 @@ public sealed class DayAccountTests : WindowTestBase
     }
 
     [Fact]
-    public void A_day_without_dues_shows_an_empty_account_that_succeeds()
+    public void A_day_without_dues_says_nothing_is_due_and_a_later_day_with_dues_asks_to_pay_again()
     {
         Assert.True(Account.SetDayAccount());
-        Assert.Equal("", TextOf(Loan + "/Dues"));
+        Assert.Equal(LoanWindow.NothingDueText, TextOf(Loan + "/Dues"));
+        Assert.Equal(LoanWindow.NothingDueHint, TextOf(Loan + "/Success/Hint"));
+        Assert.Equal(LoanWindow.NothingDueButton, TextOf(Loan + "/Confirm/Text"));
+
+        ThreeDebts();
+        SetMoney(700);
+        Assert.True(Account.SetDayAccount());
+        Assert.Equal("重生合约所需金币100\n视频贷款所需金币550\n死神合约所需金币50\n", TextOf(Loan + "/Dues"));
+        Assert.Equal("钱包够用，今天的账单可以还清啦！", TextOf(Loan + "/Success/Hint"));
+        Assert.Equal("还款", TextOf(Loan + "/Confirm/Text"));
     }
 
     [Theory]
@@ -85,6 +94,29 @@ public sealed class DayAccountTests : WindowTestBase
         Assert.Equal(300, Save.money);
         Assert.Equal(1, Save.GetGodContract().day);
         Assert.False(Main.IsWindowOpened);
+    }
+
+    [Fact]
+    public void Enter_marks_the_pay_button_then_presses_it_and_a_failed_day_offers_its_two_buttons_in_reading_order()
+    {
+        ThreeDebts();
+        SetMoney(1000);
+        Main.ShowDayAccount();
+        Settle();
+        PressKey(Engine.Input.Key.Enter);
+        PressKey(Engine.Input.Key.Enter);
+        Settle();
+        Assert.Equal(300, Save.money);
+        Assert.False(Main.IsWindowOpened);
+
+        SetMoney(10);
+        Main.ShowDayAccount();
+        Settle();
+        var keys = Host.Runtime.Find("Ui/WindowLayer/DailyLoan")!.GetComponent<PhoneLife.Game.Ui.KeyboardChoice>()!;
+        PressKey(Engine.Input.Key.Right);
+        Assert.Equal(Loan + "/Failed/VideoLoan", keys.Selected?.SceneObject.Path);
+        PressKey(Engine.Input.Key.Right);
+        Assert.Equal(Loan + "/Replay", keys.Selected?.SceneObject.Path);
     }
 
     [Fact]

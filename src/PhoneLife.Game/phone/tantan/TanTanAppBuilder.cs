@@ -115,6 +115,8 @@ public static class TanTanAppBuilder
         var pool = UiObjects.Create("RowTemplate", list);
         pool.SetActive(false);
         page.friendTemplate = ChatAppBuilder.Row(pool);
+        page.matchEmptyHint = Text(list, "Empty", "还没有配对成功的人\n去「推荐」里点喜欢，说不定就有缘分", 40, new Vector2(900, 200), new Vector2(0, 200), Palette.Stone).SceneObject;
+        page.matchEmptyHint.SetActive(false);
         list.SetActive(false);
     }
 
@@ -123,6 +125,7 @@ public static class TanTanAppBuilder
         var bar = UiObjects.Create("Tabs", pageObj);
         Place(bar, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080, TabBarHeight));
         bar.AddComponent<Image>().Color = Color.White;
+        bar.AddComponent<TanTanMainSelect>();
         (string name, string caption, Action click)[] tabs = [("Main", "推荐", page.OnSwitchMainPage), ("Match", "配对", page.OnSwitchMatchPage), ("Discover", "发现", page.ShowBlockMessage)];
         page.menuIcon = new Image?[tabs.Length];
         page.menuText = new Label?[tabs.Length];
@@ -166,6 +169,7 @@ public static class TanTanAppBuilder
         page.quickWindowGo = quick;
 
         var match = Window(layer, "Match", "配对成功！", "你们互相喜欢了对方。");
+        page.matchNameText = match.Find("Body")?.GetComponent<Label>();
         page.matchIconImage = Icon(match, "Me", "ui/player", new Vector2(130, 130), new Vector2(-110, 20));
         page.matchPicture = Picture(match, new Vector2(110, 20));
         Button(match, "Talk", new Vector2(280, 110), new Vector2(-150, -200), "去聊天", () => page.OnTalk(true), "button_gold", 38, Palette.Ink);

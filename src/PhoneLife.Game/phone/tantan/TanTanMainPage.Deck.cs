@@ -302,7 +302,10 @@ public sealed partial class TanTanMainPage
             return;
         }
 
+        // A like that followed while this card flew has moved the selection on: the window shows
+        // this card, so this card's profile is the one accepted.
         Save.firstTanTanMatch = false;
+        selectInfo = card.info;
         if (matchIconImage is not null)
         {
             var icon = Save.GetPlayerIcon();
@@ -311,6 +314,11 @@ public sealed partial class TanTanMainPage
         }
 
         AudioData.Instance?.tantan_succeed?.PlayOneShot(1f);
+        if (matchNameText is not null)
+        {
+            matchNameText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, MatchNameFormat, card.info.role);
+        }
+
         ShowPicture(matchPicture, card.Picture);
         ShowWindow(TanTanWindowType.MATCH);
     }

@@ -45,6 +45,14 @@ public sealed partial class TanTanMainPage : Component
     public SceneObject? windowGo, vipWindowGo, svipWindowGo, matchWindowGo, regretWindowGo, quickWindowGo;
     public Image? matchIconImage;
     public RawImage? matchPicture, regretLastPicture, regretcurrentPicture, quickPicture;
+
+    /// <summary>The match window's line naming who matched.</summary>
+    public const string MatchNameFormat = "你和{0}互相喜欢了对方。";
+
+    public Label? matchNameText;
+
+    /// <summary>The friend list's line while nobody has matched yet.</summary>
+    public SceneObject? matchEmptyHint;
     public float windowIconWidth = 130f;
 
     public Label? selectLimitText;
@@ -65,9 +73,28 @@ public sealed partial class TanTanMainPage : Component
 
     private static int Tier => Save.tantanVip;
 
-    protected override void OnEnable() => Init();
+    /// <summary>The save whose day change redraws the friend list's day texts.</summary>
+    private SaveData? dayListened;
 
-    protected override void OnDisable() => StopLoader();
+    protected override void OnEnable()
+    {
+        dayListened = Save;
+        dayListened.OnDayChanged += OnDayChanged;
+        Init();
+    }
+
+    protected override void OnDisable()
+    {
+        if (dayListened is not null)
+        {
+            dayListened.OnDayChanged -= OnDayChanged;
+            dayListened = null;
+        }
+
+        StopLoader();
+    }
+
+    private void OnDayChanged(int day, int dayPassed) => Refresh();
 
     public void Init()
     {
@@ -226,6 +253,7 @@ public sealed partial class TanTanMainPage : Component
         if (onList)
         {
             FriendRows()?.Show(listed.Count, (row, i) => row.SetAsFriend(listed[i].Friend, listed[i].Profile.role, listed[i].Profile.icon, ToDialogue));
+            matchEmptyHint?.SetActive(listed.Count == 0);
         }
 
         newMessageGo?.SetActive(count >= 1);

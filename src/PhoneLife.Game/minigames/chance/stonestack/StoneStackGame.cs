@@ -48,6 +48,7 @@ public sealed class StoneStackGame : BaseMiniGame
     private Tween? btnTween;
     private BaseInput? input;
     private readonly List<StoneSample> samples = [];
+    private readonly List<int> outside = [];
 
     public float restTime => clock.restTime;
 
@@ -201,7 +202,7 @@ public sealed class StoneStackGame : BaseMiniGame
             samples.Add(new StoneSample(new Vector2(p.X, p.Y), stone.rigid?.Velocity ?? Vector2.Zero, stone.isGround));
         }
 
-        var reading = StoneStackRules.Evaluate(samples, AreaRect());
+        var reading = StoneStackRules.Evaluate(samples, AreaRect(), outside);
         foreach (var i in reading.Outside)
         {
             var at = startPoints[i].Position;

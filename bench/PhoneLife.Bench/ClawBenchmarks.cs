@@ -4,7 +4,6 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.MiniGames.Chance.Claw;
-using PhoneLife.Game.Scenes.Chance;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 

@@ -19,6 +19,7 @@ public sealed class PreferencesStore : IDisposable
 
     private readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> changed = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> unreadable = new(StringComparer.Ordinal);
     private bool clearAll;
     private SqliteConnection? connection;
     private SqliteCommand? upsert;
@@ -50,6 +51,12 @@ public sealed class PreferencesStore : IDisposable
     /// Only a file that is really damaged is moved aside.
     /// </summary>
     public StoreOpenProblem OpenProblem { get; private set; }
+
+    /// <summary>
+    /// The rows of the file whose kind or value could not be read, by key, each with its stored value
+    /// as text ("NULL" for none). Their keys read as absent; the owner of a key decides what to keep.
+    /// </summary>
+    public IReadOnlyDictionary<string, string> UnreadableRows => unreadable;
 
     /// <summary>True while there are writes or deletions that the next flush will store.</summary>
     public bool HasUnflushedChanges => clearAll || changed.Count > 0;
@@ -497,6 +504,8 @@ public sealed class PreferencesStore : IDisposable
             else
             {
                 // One bad row costs that key only; the rest of the player's preferences stay.
+                var raw = reader.IsDBNull(2) ? "NULL" : Convert.ToString(reader.GetValue(2), CultureInfo.InvariantCulture) ?? "";
+                unreadable[key] = "kind " + reader.GetInt64(1).ToString(CultureInfo.InvariantCulture) + ": " + raw;
                 Log.Warning($"Preferences store: key '{key}' holds an unreadable value and is ignored");
             }
         }

@@ -1,13 +1,21 @@
 using System.Numerics;
 using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
-using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.MiniGames;
+using PhoneLife.Game.MiniGames.Chance;
+using PhoneLife.Game.MiniGames.Chance.Claw;
+using PhoneLife.Game.MiniGames.Chance.Lottery;
+using PhoneLife.Game.MiniGames.Chance.Slot;
+using PhoneLife.Game.MiniGames.Chance.StoneStack;
+using PhoneLife.Game.MiniGames.Progression;
+using PhoneLife.Game.MiniGames.Progression.Digging;
+using PhoneLife.Game.MiniGames.Progression.Rolling;
 using PhoneLife.Game.Phone;
+using PhoneLife.Game.Phone.Home;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.Ui;
-using static PhoneLife.Game.Scenes.ShellKit;
+using static PhoneLife.Game.Kit.ShellKit;
 
 namespace PhoneLife.Game.Scenes;
 
@@ -16,17 +24,9 @@ namespace PhoneLife.Game.Scenes;
 /// mini-games, the HUD, the phone, windows), the day banner and the floating tip. Screens that are
 /// built elsewhere register themselves into the controller's registries under their keys.
 /// </summary>
-public static partial class MainScene
+public static class MainScene
 {
     public const string SceneName = LoadingPanel.DefaultMainScene;
-
-    /// <summary>Places where the daily reset may run: every place panel.</summary>
-    public static readonly GamePlayLocation[] PanelPlaces =
-    [
-        GamePlayLocation.Home, GamePlayLocation.Beach, GamePlayLocation.Park, GamePlayLocation.InvestmentCenter,
-        GamePlayLocation.GamblingHouse, GamePlayLocation.HumanMarket, GamePlayLocation.BuildingWorkGround,
-        GamePlayLocation.Lingjing, GamePlayLocation.FishMarket, GamePlayLocation.StoneMarket,
-    ];
 
     /// <summary>Places where game time stands still: the ranking and the exam hall.</summary>
     public static readonly GamePlayLocation[] TimeStopPlaces =
@@ -45,7 +45,7 @@ public static partial class MainScene
 
         var main = canvas.AddComponent<MainPanel>();
         main.timeStopLocation.AddRange(TimeStopPlaces);
-        main.resetableLocation.AddRange(PanelPlaces);
+        main.resetableLocation.AddRange(PlacesBuilder.PanelPlaces);
 
         main.panelGo = Layer(canvas, "Panels");
         main.miniGameGo = Layer(canvas, "MiniGames");
@@ -56,28 +56,28 @@ public static partial class MainScene
         main.appGo.SetActive(false);
         main.windowGo.SetActive(false);
 
-        BuildPanels(main);
-        Main.AlchemyBuilder.Register(main);
-        Main.PetBuilder.Register(main);
-        Main.FishingGameBuilder.Register(main);
-        Main.ExamGameBuilder.Register(main);
-        Main.QifuGameBuilder.Register(main);
-        Main.StoneCheckBuilder.Register(main);
-        Main.WealthRankBuilder.Register(main);
-        main.frontPanel = BuildHud(hud);
-        Main.DiggingGameBuilder.Register(main);
-        Main.RollingGameBuilder.Register(main);
-        Main.BagWindowBuilder.Register(main);
-        Phone.PhoneWindowBuilder.Register(main);
-        Phone.MoneyAppsBuilder.Register(main);
-        Chance.LotteryBuilder.Register(main);
-        Chance.HoleBuilder.Register(main);
-        Chance.ClawMachineBuilder.Register(main);
-        Chance.SlotMachineBuilder.Register(main);
-        Chance.StoneStackBuilder.Register(main);
-        Main.MainWindows.Build(main, canvas);
+        PlacesBuilder.BuildPanels(main);
+        AlchemyBuilder.Register(main);
+        PetBuilder.Register(main);
+        FishingGameBuilder.Register(main);
+        ExamGameBuilder.Register(main);
+        QifuGameBuilder.Register(main);
+        StoneCheckBuilder.Register(main);
+        WealthRankBuilder.Register(main);
+        main.frontPanel = HudBuilder.BuildHud(hud);
+        DiggingGameBuilder.Register(main);
+        RollingGameBuilder.Register(main);
+        BagWindowBuilder.Register(main);
+        PhoneWindowBuilder.Register(main);
+        MoneyAppsBuilder.Register(main);
+        LotteryBuilder.Register(main);
+        HoleBuilder.Register(main);
+        ClawMachineBuilder.Register(main);
+        SlotMachineBuilder.Register(main);
+        StoneStackBuilder.Register(main);
+        MainWindows.Build(main, canvas);
         BuildBanner(canvas, main);
-        main.messagePop = BuildTip(canvas);
+        main.messagePop = HudBuilder.BuildTip(canvas);
     }
 
     private static SceneObject Layer(SceneObject canvas, string name)
@@ -97,20 +97,5 @@ public static partial class MainScene
         main.dayChangeClip = new Clip("day_change", 1.8f)
             .Curve("", ClipProperty.Alpha, (0f, 0f), (0.3f, 1f), (1.4f, 1f), (1.8f, 0f))
             .Curve("Ribbon", ClipProperty.Scale, KeyInterpolation.Smooth, (0f, 0.6f), (0.3f, 1.06f), (0.45f, 1f), (1.8f, 1f));
-    }
-
-    internal static MessageComp BuildTip(SceneObject canvas)
-    {
-        var holder = UiObjects.Create("TipAnchor", canvas, new Vector2(900, 130), new Vector2(0, 300));
-        var tipObj = UiObjects.Create("Tip", holder, new Vector2(900, 130), Vector2.Zero);
-        var face = tipObj.AddComponent<Image>();
-        face.Sprite = UiSprite("tip");
-        face.Type = ImageType.Sliced;
-        face.RaycastTarget = false;
-        var tip = tipObj.AddComponent<MessageComp>();
-        tip.signImage = Icon(tipObj, "Sign", "ui/star", new Vector2(70, 70), new Vector2(-380, 0));
-        tip.messageTxt = Text(tipObj, "Message", "", 40, new Vector2(740, 110), new Vector2(40, 0), Color.White);
-        tipObj.SetActive(false);
-        return tip;
     }
 }

@@ -8,7 +8,7 @@ using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
-using static PhoneLife.Game.Scenes.ShellKit;
+using static PhoneLife.Game.Kit.ShellKit;
 
 namespace PhoneLife.Game.Scenes;
 

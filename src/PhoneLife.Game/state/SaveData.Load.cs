@@ -3,9 +3,10 @@ using static PhoneLife.Game.State.SaveJson;
 
 namespace PhoneLife.Game.State;
 
-// The one-time load. Every stored value is read on its own: a value that fails to read is logged,
-// its field keeps what was read before the failure, and the load goes on with the next key. The
-// load writes the fields directly, so no setter runs and no event is raised.
+// The one-time load. Every stored value is read on its own through the save's reading road
+// (SaveReader): a value the game cannot use as it was stored is logged once with its key and kept
+// aside, and its field takes the default or the clamp its rule gives; the load goes on with the next
+// key. The load writes the fields directly, so no setter runs and no event is raised.
 public sealed partial class SaveData
 {
     /// <summary>Reads every key once; does nothing once loaded.</summary>
@@ -19,6 +20,7 @@ public sealed partial class SaveData
         loading = true;
         try
         {
+            SaveReader.KeepUnreadableRows();
             LoadCore();
             LoadLingJingSaveData();
             LoadPetData();
@@ -41,220 +43,228 @@ public sealed partial class SaveData
 
     private void LoadCore()
     {
-        _money = LoadInt64(KEY_MONEYLONG, KEY_MONEY);
-        totalMoney = LoadInt64(KEY_TOTALMONEYLONG, KEY_TOTALMONEY);
-        topMoney = LoadInt64(KEY_TOPMONEYLONG, KEY_TOPMONEY);
-        historyTopMoney = LoadInt64(KEY_HISTORYTOPMONEYLONG, KEY_HISTORYTOPMONEY);
+        _money = SaveReader.Wide(KEY_MONEYLONG, KEY_MONEY);
+        totalMoney = SaveReader.Wide(KEY_TOTALMONEYLONG, KEY_TOTALMONEY);
+        topMoney = SaveReader.Wide(KEY_TOPMONEYLONG, KEY_TOPMONEY);
+        historyTopMoney = SaveReader.Wide(KEY_HISTORYTOPMONEYLONG, KEY_HISTORYTOPMONEY);
 
-        _saveCount = LoadCount(KEY_SAVECOUNT, 0, 0, int.MaxValue);
-        _iconIdx = SaveStore.LoadInt(KEY_ICONIDX, 0);
-        _day = LoadCount(KEY_DAY, 1, 1, int.MaxValue);
+        _saveCount = SaveReader.Whole(KEY_SAVECOUNT, 0, 0);
+        _iconIdx = SaveReader.Whole(KEY_ICONIDX, 0, 0);
+        _day = SaveReader.Whole(KEY_DAY, 1, 1);
 
         // A rest time that cannot be counted down (not finite, below 0, longer than a whole real day,
         // which no configured day length reaches) starts the day afresh.
-        _restTime = SaveStore.LoadFloat(KEY_RESTTIME, NormalDayLength);
-        if (!float.IsFinite(_restTime) || _restTime < 0f || _restTime > LongestRestTime)
-        {
-            Engine.Core.Log.Warning("存档读取： 剩余时间 " + _restTime.ToString(System.Globalization.CultureInfo.InvariantCulture) + " 无效，按一整天计");
-            _restTime = NormalDayLength;
-        }
+        _restTime = SaveReader.Real(KEY_RESTTIME, NormalDayLength, 0f, LongestRestTime);
 
-        fishMarketSlot = SaveStore.LoadInt(KEY_FISHMARKETSLOT, 0);
+        fishMarketSlot = SaveReader.Whole(KEY_FISHMARKETSLOT, 0);
         if (fishMarketSlot < 1)
         {
             initFishSlotData();
         }
 
-        slotMachineCoin = SaveStore.LoadInt(KEY_SLOTMACHINECOIN, 0);
-        totalQifuCount = SaveStore.LoadInt(KEY_QIFUTOTAL, 0);
-        qifuAutoBank = SaveStore.LoadInt(KEY_QIFUAUTOBANK, 0);
-        stoneCheckStory = SaveStore.LoadString(KEY_STONECHECKSTORY, "") ?? "";
-        fishingFirstEnter = SaveStore.LoadInt(KEY_FIRSTFISH, 0);
+        slotMachineCoin = SaveReader.Whole(KEY_SLOTMACHINECOIN, 0, 0);
+        totalQifuCount = SaveReader.Whole(KEY_QIFUTOTAL, 0, 0);
+        qifuAutoBank = SaveReader.Whole(KEY_QIFUAUTOBANK, 0, 0);
+        stoneCheckStory = SaveReader.Text(KEY_STONECHECKSTORY, "") ?? "";
+        fishingFirstEnter = SaveReader.Whole(KEY_FIRSTFISH, 0, 0);
 
         // The default list [0] applies only to an absent key: a blanked list loads empty.
-        _iconUnlock = SaveText.LoadIntList(SaveStore.LoadString(KEY_ICONUNLOCK, "0"));
-        videoBorrowTime = SaveStore.LoadInt(KEY_VIDEOBORROWTIME, 0);
-        fishMarketUnlocked = SaveStore.LoadFlag(KEY_FISHMARKETUNLOCKED, false);
-        firstTanTanMatch = SaveStore.LoadFlag(KEY_FIRSTTANTANMATCH, true);
-        huangjinhanUnlocked = SaveStore.LoadFlag(KEY_HUANGJINHANUNLOCKED, false);
-        qifuUnlocked = SaveStore.LoadFlag(KEY_QIFUUNLOCKED, false);
-        stoneStackDailyFlag = SaveStore.LoadFlag(KEY_STONESTACKDAILY, false);
+        _iconUnlock = SaveText.LoadIntList(SaveReader.Text(KEY_ICONUNLOCK, "0"));
+        videoBorrowTime = SaveReader.Whole(KEY_VIDEOBORROWTIME, 0, 0);
+        fishMarketUnlocked = SaveReader.Flag(KEY_FISHMARKETUNLOCKED, false);
+        firstTanTanMatch = SaveReader.Flag(KEY_FIRSTTANTANMATCH, true);
+        huangjinhanUnlocked = SaveReader.Flag(KEY_HUANGJINHANUNLOCKED, false);
+        qifuUnlocked = SaveReader.Flag(KEY_QIFUUNLOCKED, false);
+        stoneStackDailyFlag = SaveReader.Flag(KEY_STONESTACKDAILY, false);
 
-        clawMachineInfo.playTime = 0;
-        clawMachineInfo.playCount = 0;
-        ReadJsonKey(KEY_CLAWMACHINE, clawMachineInfo.FromJson);
+        clawMachineInfo.Load();
 
         _timeMap.Clear();
-        ReadJsonKey(KEY_TIMEMAP, node =>
+        SaveReader.Json(KEY_TIMEMAP, (node, check) =>
         {
-            foreach (var (name, value) in Fields(node))
+            foreach (var (name, value) in ObjectFields(node, check))
             {
-                if (SaveText.TryParseInt(name, out var code))
+                if (Code<GamePlayLocation>(name, check) is { } place)
                 {
-                    _timeMap.Add(GameData.GetPlayLocationAt(code), AsFloat(value));
+                    _timeMap[place] = check.Float(value, 0f, 0f);
                 }
             }
         });
 
         _moneyHistory.Clear();
-        ReadJsonKey(KEY_MONEYHISTORY, node =>
+        SaveReader.Json(KEY_MONEYHISTORY, (node, check) =>
         {
-            foreach (var element in Elements(node))
+            foreach (var element in ArrayElements(node, check))
             {
                 var info = default(MoneyUseInfo);
-                info.FromJson(element);
+                info.FromJson(element, check);
                 _moneyHistory.Add(info);
             }
         });
 
         tantanRoleBind.Clear();
-        ReadJsonKey(KEY_TANTANROLEBIND, node => ReadRoleBindings(node));
+        SaveReader.Json(KEY_TANTANROLEBIND, ReadRoleBindings);
 
         borrowInfo.money = 0;
-        ReadJsonKey(KEY_BORROWINFO, node => borrowInfo.FromJson(node));
+        SaveReader.Json(KEY_BORROWINFO, (node, check) => borrowInfo.FromJson(node, check));
 
         videoBorrowList.Clear();
-        ReadJsonKey(KEY_VIDEOBORROW, node =>
+        SaveReader.Json(KEY_VIDEOBORROW, (node, check) =>
         {
-            foreach (var element in Elements(node))
+            foreach (var element in ArrayElements(node, check))
             {
                 var loan = default(BorrowInfo);
-                loan.FromJson(element);
+                loan.FromJson(element, check);
                 videoBorrowList.Add(loan);
             }
         });
 
         godContract = GodContract.None;
-        ReadJsonKey(KEY_GODCONTRACT, node => godContract.FromJson(node));
+        SaveReader.Json(KEY_GODCONTRACT, (node, check) => godContract.FromJson(node, check));
 
         examInfo.Clear();
-        ReadJsonKey(KEY_EXAM, node =>
+        SaveReader.Json(KEY_EXAM, (node, check) =>
         {
-            foreach (var (name, value) in Fields(node))
+            foreach (var (name, value) in ObjectFields(node, check))
             {
-                if (SaveText.TryParseInt(name, out var code))
+                if (Code<ExamType>(name, check) is { } type)
                 {
-                    examInfo.Add(GameData.GetExamTypeAt(code), AsInt(value));
+                    examInfo[type] = check.Int(value);
                 }
             }
         });
 
         tantanInfo = new TanTanInfo();
-        ReadJsonKey(KEY_TANTAN, tantanInfo.FromJson);
+        SaveReader.Json(KEY_TANTAN, tantanInfo.FromJson);
 
         bxxInfo = null;
-        ReadJsonKey(KEY_BXX, node =>
+        SaveReader.Json(KEY_BXX, (node, check) =>
         {
+            if (!check.Object(node))
+            {
+                return;
+            }
+
             bxxInfo = new BxxInfo();
-            bxxInfo.FromJson(node);
+            bxxInfo.FromJson(node, check);
         });
 
-        LoadStoneCheck();
+        stoneCheckInfo.Load();
 
         dialogueTriggers.Clear();
-        ReadJsonKey(KEY_DIALOGUETRIGGER, node =>
+        SaveReader.Json(KEY_DIALOGUETRIGGER, (node, check) =>
         {
-            foreach (var element in Elements(node))
+            foreach (var element in ArrayElements(node, check))
             {
-                dialogueTriggers.Add(new DialogueTriggerData(element));
+                // A trigger too short to read is left out (noted); the next ones still load.
+                if (check.Shape(element, 2))
+                {
+                    dialogueTriggers.Add(new DialogueTriggerData(element, check));
+                }
             }
         });
 
-        effectCmds = SaveText.LoadList(SaveStore.LoadString(KEY_EFFECTCMD, ""));
-        missions = SaveText.LoadList(SaveStore.LoadString(KEY_MISSION, ""));
-        passedOnceSuddenEvents = SaveText.LoadList(SaveStore.LoadString(KEY_ONCESUDDENEVENT, ""));
-        passedRepeatSuddenEvents = SaveText.LoadList(SaveStore.LoadString(KEY_REPEATSUDDENEVENT, ""));
+        effectCmds = SaveText.LoadList(SaveReader.Text(KEY_EFFECTCMD, ""));
+        missions = SaveText.LoadList(SaveReader.Text(KEY_MISSION, ""));
+        passedOnceSuddenEvents = SaveText.LoadList(SaveReader.Text(KEY_ONCESUDDENEVENT, ""));
+        passedRepeatSuddenEvents = SaveText.LoadList(SaveReader.Text(KEY_REPEATSUDDENEVENT, ""));
     }
 
-    private void ReadRoleBindings(JsonNode? node)
+    private void ReadRoleBindings(JsonNode? node, SaveReadCheck check)
     {
-        foreach (var (role, value) in Fields(node))
+        foreach (var (role, value) in ObjectFields(node, check))
         {
-            tantanRoleBind.Add(role, AsString(value) ?? "");
+            if (check.Text(value) is { } bound)
+            {
+                tantanRoleBind[role] = bound;
+            }
         }
 
         tantanRoleListBuffer = null;
         tantanBindListBuffer = null;
     }
 
-    // Only the empty text counts as no record here: white space is handed to the reader, which fails
-    // on it and leaves the record as constructed.
-    private void LoadStoneCheck()
-    {
-        try
-        {
-            var text = SaveStore.LoadString(KEY_STONECHECK, "");
-            if (string.IsNullOrEmpty(text))
-            {
-                stoneCheckInfo.Reset(true);
-                return;
-            }
+    /// <summary>The fields of a stored object; another kind has none and is noted.</summary>
+    private static IEnumerable<KeyValuePair<string, JsonNode?>> ObjectFields(JsonNode? node, SaveReadCheck check) =>
+        check.Object(node) ? SaveJson.Fields(node) : [];
 
-            stoneCheckInfo.FromJson(Parse(text));
-        }
-        catch (Exception e)
+    /// <summary>The elements of a stored array; another kind has none and is noted.</summary>
+    private static IEnumerable<JsonNode?> ArrayElements(JsonNode? node, SaveReadCheck check) =>
+        check.Shape(node, 0) ? SaveJson.Elements(node) : [];
+
+    /// <summary>The defined value of the enum whose code is the field name; none, noted, for any other name.</summary>
+    private static T? Code<T>(string name, SaveReadCheck check)
+        where T : struct, Enum
+    {
+        if (SaveText.TryParseInt(name, out var code) && Enum.IsDefined(typeof(T), code))
         {
-            LogLoadError(KEY_STONECHECK, e);
+            return (T)Enum.ToObject(typeof(T), code);
         }
+
+        check.Flag("未知代码 " + name);
+        return null;
     }
 
     /// <summary>Gems, the spirit-realm flags and the daily shop.</summary>
     public void LoadLingJingSaveData()
     {
-        _gem = 0;
-        totalGem = 0;
-        topGem = 0;
-        historyTopGem = 0;
-        lingJingUnlocked = SaveStore.LoadFlag(KEY_LINGJINGUNLOCKED, false);
-        alchemyUnlocked = SaveStore.LoadFlag(KEY_ALCHEMYUNLOCKED, false);
-        alchemyMulUnlocked = SaveStore.LoadInt(KEY_ALCHEMYMULUNLOCKED, 0);
-        alchemyMul = SaveStore.LoadInt(KEY_ALCHEMYMUL, 0);
+        lingJingUnlocked = SaveReader.Flag(KEY_LINGJINGUNLOCKED, false);
+        alchemyUnlocked = SaveReader.Flag(KEY_ALCHEMYUNLOCKED, false);
+        alchemyMulUnlocked = SaveReader.Whole(KEY_ALCHEMYMULUNLOCKED, 0, 0);
+        alchemyMul = SaveReader.Whole(KEY_ALCHEMYMUL, 0, 0);
         lingjingShopData = new LingjingShopSaveData();
-        ReadJsonKey(KEY_LINGJINGSHOP, lingjingShopData.FromJson);
-        _gem = LoadInt64(KEY_GEM, null);
-        totalGem = LoadInt64(KEY_TOTALGEM, null);
-        topGem = LoadInt64(KEY_TOPGEM, null);
-        historyTopGem = LoadInt64(KEY_HISTORYTOPGEM, null);
+        SaveReader.Json(KEY_LINGJINGSHOP, lingjingShopData.FromJson);
+        _gem = SaveReader.Wide(KEY_GEM, null);
+        totalGem = SaveReader.Wide(KEY_TOTALGEM, null);
+        topGem = SaveReader.Wide(KEY_TOPGEM, null);
+        historyTopGem = SaveReader.Wide(KEY_HISTORYTOPGEM, null);
     }
 
-    /// <summary>The pet slots, the unlocked pets, the pet being made and the slot limit.</summary>
+    /// <summary>
+    /// The pet slots, the unlocked pets, the pet being made and the slot limit. The slots and the
+    /// limit are kept to the table's most slots (see <see cref="PetSlots"/>).
+    /// </summary>
     public void LoadPetData()
     {
         ClearPets();
-        ReadJsonKey(KEY_LINGJINGPET, node =>
+        SaveReader.Json(KEY_LINGJINGPET, (node, check) =>
         {
+            check.Object(node);
             if (Has(node, "pets"))
             {
-                foreach (var element in Elements(Field(node, "pets")))
+                foreach (var element in ArrayElements(Field(node, "pets"), check))
                 {
-                    pets.Add(element is null ? null : new PetSaveInfo(element));
+                    // A slot that cannot be read is an empty slot (noted), not a pet without a name.
+                    pets.Add(element is null || !check.Shape(element, 2) ? null : new PetSaveInfo(element, check));
                 }
             }
 
             if (Has(node, "newPetId"))
             {
-                newPetId = AsString(Field(node, "newPetId"));
+                newPetId = check.Text(Field(node, "newPetId"));
             }
 
             if (Has(node, "unlockPets"))
             {
-                unlockPets = SaveText.LoadList(AsString(Field(node, "unlockPets")));
+                unlockPets = SaveText.LoadList(check.Text(Field(node, "unlockPets")));
             }
 
             if (Has(node, "newPetCountdown"))
             {
-                newPetTime = AsLong(Field(node, "newPetCountdown"));
+                newPetTime = check.Long(Field(node, "newPetCountdown"));
             }
 
             if (Has(node, "petSoldNum"))
             {
-                petSoldNum = AsInt(Field(node, "petSoldNum"));
+                petSoldNum = check.Int(Field(node, "petSoldNum"), 0, 0);
             }
 
             if (Has(node, "maxPetNum"))
             {
-                maxPetNum = AsInt(Field(node, "maxPetNum"));
+                maxPetNum = check.Int(Field(node, "maxPetNum"), maxPetNum, 0, PetSlots.MostSlots(LingJingGameConfig.Instance));
             }
+
+            PetSlots.Cap(pets, LingJingGameConfig.Instance, check);
         });
     }
 
@@ -262,49 +272,60 @@ public sealed partial class SaveData
     public void LoadItemSaveData()
     {
         _items.Clear();
-        ReadJsonKey(KEY_ITEMS, node => ReadCounts(node, _items));
+        SaveReader.Json(KEY_ITEMS, (node, check) => ReadCounts(node, check, _items));
         _gemItems.Clear();
-        ReadJsonKey(KEY_GEMITEMS, node => ReadCounts(node, _gemItems));
+        SaveReader.Json(KEY_GEMITEMS, (node, check) => ReadCounts(node, check, _gemItems));
         _keyItems.Clear();
-        ReadJsonKey(KEY_KEYITEMS, node => ReadCounts(node, _keyItems), onlyEmptyIsAbsent: true);
-        collections = SaveText.LoadList(SaveStore.LoadString(KEY_COLLECTION, ""));
-        showCollections = SaveText.LoadList(SaveStore.LoadString(KEY_SHOWCOLLECTION, ""));
+        SaveReader.Json(KEY_KEYITEMS, (node, check) => ReadCounts(node, check, _keyItems), onlyEmptyIsAbsent: true);
+        collections = SaveText.LoadList(SaveReader.Text(KEY_COLLECTION, ""));
+        showCollections = SaveText.LoadList(SaveReader.Text(KEY_SHOWCOLLECTION, ""));
     }
 
-    private static void ReadCounts(JsonNode? node, Dictionary<string, int> counts)
+    // A count below 0 reads as 0 (noted).
+    private static void ReadCounts(JsonNode? node, SaveReadCheck check, Dictionary<string, int> counts)
     {
-        foreach (var (id, value) in Fields(node))
+        foreach (var (id, value) in ObjectFields(node, check))
         {
-            counts.Add(id, AsInt(value));
+            counts[id] = check.Int(value, 0, 0);
         }
     }
 
     /// <summary>The scratch-card and lottery-hole counters.</summary>
     public void LoadCaipiaoData()
     {
-        _caipiaoWatchCount = SaveStore.LoadInt(KEY_CAIPIAOWATCH, 0);
-        _caipiaoHoleTopChance = SaveStore.LoadInt(KEY_CAIPIAOHOLETOPREWARD, 1);
-        caipiaoHoleTime = SaveStore.LoadInt(KEY_CAIPIAOHOLETIME, CaipiaoHoleConfig.Instance?.defaultOpenTimeAdd ?? 0);
+        _caipiaoWatchCount = SaveReader.Whole(KEY_CAIPIAOWATCH, 0, 0);
+        _caipiaoHoleTopChance = SaveReader.Whole(KEY_CAIPIAOHOLETOPREWARD, 1, 0);
+        caipiaoHoleTime = SaveReader.Whole(KEY_CAIPIAOHOLETIME, CaipiaoHoleConfig.Instance?.defaultOpenTimeAdd ?? 0, 0);
     }
 
     /// <summary>The day-length override and the fixed-payment contracts.</summary>
     public void LoadDailyData()
     {
         dailyData = null;
-        ReadJsonKey(KEY_DAILYDATA, node =>
+        SaveReader.Json(KEY_DAILYDATA, (node, check) =>
         {
             dailyData = new DailySaveData();
-            dailyData.FromJson(node);
+            dailyData.FromJson(node, check);
+            if (!(dailyData.timeOfDay > 0f))
+            {
+                // A day of no length would end every day at once: no override, as when absent.
+                check.Flag("一天的时长无效");
+                dailyData = null;
+            }
         });
 
         deadContracts.Clear();
-        ReadJsonKey(KEY_DEADCONTRACT, node =>
+        SaveReader.Json(KEY_DEADCONTRACT, (node, check) =>
         {
-            foreach (var element in Elements(node))
+            foreach (var element in ArrayElements(node, check))
             {
-                var contract = default(DeadContract);
-                contract.FromJson(element);
-                deadContracts.Add(contract);
+                // A contract too short to read is left out (noted), not run as a contract of zeros.
+                if (check.Shape(element, 3))
+                {
+                    var contract = default(DeadContract);
+                    contract.FromJson(element, check);
+                    deadContracts.Add(contract);
+                }
             }
         });
     }
@@ -313,14 +334,18 @@ public sealed partial class SaveData
     public void LoadShowcaseData()
     {
         showcaseMap.Clear();
-        showcaseUnlock = SaveStore.LoadFlag(KEY_SHOWCASEUNLOCK, false);
-        ReadJsonKey(KEY_SHOWCASE, node =>
+        showcaseUnlock = SaveReader.Flag(KEY_SHOWCASEUNLOCK, false);
+        SaveReader.Json(KEY_SHOWCASE, (node, check) =>
         {
-            foreach (var (name, value) in Fields(node))
+            foreach (var (name, value) in ObjectFields(node, check))
             {
-                if (SaveText.TryParseInt(name, out var index))
+                if (SaveText.TryParseInt(name, out var index) && index >= 0)
                 {
-                    showcaseMap[index] = new ShowcaseSaveInfo(value);
+                    showcaseMap[index] = new ShowcaseSaveInfo(value, check);
+                }
+                else
+                {
+                    check.Flag("未知展位 " + name);
                 }
             }
         });
@@ -333,130 +358,28 @@ public sealed partial class SaveData
     private void AddFreeShowcaseSlots() => FeatureRules.AddFreeSlots(showcaseMap, Config?.exhibitConfig.freeSlotCount ?? 0);
 
     /// <summary>The digging record: a fresh one, then the stored one when there is one.</summary>
-    public void LoadDiggingData()
-    {
-        diggingInfo.Reset();
-        ReadJsonKey(KEY_DIGGING, diggingInfo.FromJson);
-    }
+    public void LoadDiggingData() => diggingInfo.Load();
 
     /// <summary>The wealth-ranking characters and the stage.</summary>
     public void LoadWealthRankData()
     {
         wealthNpcs.Clear();
-        ReadJsonKey(WealthRankKey, node =>
+        SaveReader.Json(WealthRankKey, (node, check) =>
         {
-            foreach (var element in Elements(node))
+            foreach (var element in ArrayElements(node, check))
             {
-                wealthNpcs.Add(new WealthNpcSaveData(element));
+                wealthNpcs.Add(new WealthNpcSaveData(element, check));
             }
         });
-        wealthStage = SaveStore.LoadInt(WealthStageKey, 0);
+        wealthStage = SaveReader.Whole(WealthStageKey, 0, 0);
     }
 
     /// <summary>The dice-board record: a fresh one, then the stored one when there is one.</summary>
-    public void LoadRollingData()
-    {
-        rollingData.Reset();
-        ReadJsonKey(KEY_ROLLINGGAME, rollingData.FromJson);
-    }
-
-    /// <summary>
-    /// Parses the value under the key and hands it to the reader, unless it is blank (or, when
-    /// asked, only when it is empty). A failure to parse or read is logged and ends only this key.
-    /// </summary>
-    private static void ReadJsonKey(string key, Action<JsonNode?> read, bool onlyEmptyIsAbsent = false)
-    {
-        try
-        {
-            var text = SaveStore.LoadString(key, "");
-            if (onlyEmptyIsAbsent ? string.IsNullOrEmpty(text) : IsBlank(text))
-            {
-                return;
-            }
-
-            read(Parse(text!));
-        }
-        catch (Exception e)
-        {
-            LogLoadError(key, e);
-            if (!SaveStore.HasData(UnreadableKey(key)))
-            {
-                SaveStore.SaveString(UnreadableKey(key), SaveStore.LoadAnyAsText(key) ?? "");
-            }
-        }
-    }
-
-    /// <summary>
-    /// A 64-bit amount stored as decimal text. An absent key falls back to the legacy 32-bit key when
-    /// there is one (0 otherwise); a present text that is not a number gives 0.
-    /// </summary>
-    private static long LoadInt64(string key, string? legacyKey)
-    {
-        if (!SaveStore.HasData(key))
-        {
-            return legacyKey == null ? 0 : SaveStore.LoadInt(legacyKey, 0);
-        }
-
-        // Any stored kind and surrounding spaces are read; what still is no number is kept aside.
-        var text = SaveStore.LoadAnyAsText(key);
-        if (SaveText.TryParseLong(text?.Trim(), out var value))
-        {
-            return value;
-        }
-
-        if (string.IsNullOrWhiteSpace(text))
-        {
-            return 0; // a blanked key
-        }
-
-        KeepUnreadable(key, text);
-        return 0;
-    }
-
-    /// <summary>A 32-bit count stored under any kind, clamped to [min, max]; what is no number is kept aside and gives the default.</summary>
-    private static int LoadCount(string key, int defaultValue, int min, int max)
-    {
-        if (!SaveStore.HasData(key))
-        {
-            return defaultValue;
-        }
-
-        var text = SaveStore.LoadAnyAsText(key)?.Trim();
-        if (string.IsNullOrEmpty(text))
-        {
-            return defaultValue;
-        }
-
-        if (long.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var whole))
-        {
-            return (int)Math.Clamp(whole, min, max);
-        }
-
-        if (double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var real) && double.IsFinite(real))
-        {
-            return (int)Math.Clamp(Math.Floor(real), min, max);
-        }
-
-        KeepUnreadable(key, text);
-        return defaultValue;
-    }
+    public void LoadRollingData() => rollingData.Load();
 
     /// <summary>The longest rest time a load accepts: a whole real day, in seconds.</summary>
     private const float LongestRestTime = 86_400f;
 
     /// <summary>The side key that keeps the original text of a value that could not be read.</summary>
-    public static string UnreadableKey(string key) => key + "_UNREADABLE";
-
-    /// <summary>
-    /// Logs a value that cannot be read and keeps its original text under <see cref="UnreadableKey"/>
-    /// (the first original stays) before any save can write the key over.
-    /// </summary>
-    private static void KeepUnreadable(string key, string? text)
-    {
-        Engine.Core.Log.Error("存档读取失败： " + key + " 的值无法读取，原文另存为 " + UnreadableKey(key));
-        if (!SaveStore.HasData(UnreadableKey(key)))
-        {
-            SaveStore.SaveString(UnreadableKey(key), text ?? "");
-        }
-    }
+    public static string UnreadableKey(string key) => SaveReader.UnreadableKey(key);
 }

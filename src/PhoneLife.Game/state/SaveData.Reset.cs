@@ -81,8 +81,7 @@ public sealed partial class SaveData
         firstTanTanMatch = false;
         SaveStore.SaveFlag(KEY_FIRSTTANTANMATCH, false);
 
-        clawMachineInfo = new ClawMachineInfo();
-        SaveStore.SaveString(KEY_CLAWMACHINE, Stringify(clawMachineInfo.ToJson()));
+        clawMachineInfo.Delete();
         _timeMap.Clear();
         SaveStore.Blank(KEY_TIMEMAP);
         _moneyHistory.Clear();
@@ -99,8 +98,7 @@ public sealed partial class SaveData
         SaveStore.SaveString(KEY_TANTAN, Stringify(tantanInfo.ToJson()));
         bxxInfo = new BxxInfo();
         SaveStore.Blank(KEY_BXX);
-        stoneCheckInfo.Reset(true);
-        SaveStore.SaveString(KEY_STONECHECK, Stringify(stoneCheckInfo.ToJson()));
+        stoneCheckInfo.Delete();
         dialogueTriggers.Clear();
         SaveStore.Blank(KEY_DIALOGUETRIGGER);
         effectCmds.Clear();
@@ -219,18 +217,10 @@ public sealed partial class SaveData
     }
 
     /// <summary>A fresh digging world. No flush.</summary>
-    public void DeleteDiggingData()
-    {
-        diggingInfo.Reset();
-        SaveStore.SaveString(KEY_DIGGING, "");
-    }
+    public void DeleteDiggingData() => diggingInfo.Delete();
 
     /// <summary>A fresh dice board. No flush.</summary>
-    public void DeleteRollingData()
-    {
-        rollingData.Reset();
-        SaveStore.SaveString(KEY_ROLLINGGAME, "");
-    }
+    public void DeleteRollingData() => rollingData.Delete();
 
     /// <summary>No wealth-ranking records, stage 0. No flush.</summary>
     public void DeleteWealthRankData()

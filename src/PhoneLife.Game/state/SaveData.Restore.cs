@@ -389,7 +389,7 @@ public sealed partial class SaveData
         }
 
         var staged = new Dictionary<string, int>(StringComparer.Ordinal);
-        ReadCounts(node, staged);
+        ReadCounts(node, new SaveReadCheck(), staged);
         apply.Add(() =>
         {
             counts.Clear();

@@ -109,7 +109,7 @@ public sealed partial class SaveData
         sink.Flag(KEY_QIFUUNLOCKED, qifuUnlocked);
         sink.Flag(KEY_FIRSTTANTANMATCH, firstTanTanMatch);
         sink.Flag(KEY_STONESTACKDAILY, stoneStackDailyFlag);
-        sink.Json(KEY_CLAWMACHINE, clawMachineInfo.ToJson());
+        clawMachineInfo.Save(sink);
         sink.JsonOrBlank(KEY_TIMEMAP, TimeMapJson());
         sink.JsonOrBlank(KEY_MONEYHISTORY, MoneyHistoryJson());
         if (serverForm)
@@ -123,7 +123,7 @@ public sealed partial class SaveData
         sink.JsonOrBlank(KEY_EXAM, ExamJson());
         sink.Json(KEY_TANTAN, tantanInfo.ToJson());
         sink.JsonOrBlank(KEY_BXX, bxxInfo == null || string.IsNullOrWhiteSpace(bxxInfo.item) ? null : bxxInfo.ToJson());
-        sink.Json(KEY_STONECHECK, stoneCheckInfo.ToJson());
+        stoneCheckInfo.Save(sink);
         sink.JsonOrBlank(KEY_DIALOGUETRIGGER, DialogueTriggersJson());
         sink.ListOrBlank(KEY_EFFECTCMD, effectCmds);
         sink.ListOrBlank(KEY_MISSION, missions);
@@ -222,7 +222,7 @@ public sealed partial class SaveData
 
     public void SaveDiggingData() => ServerSaveDiggingData(null);
 
-    public void ServerSaveDiggingData(JsonObject? record) => new SaveSink(record).Json(KEY_DIGGING, diggingInfo.ToJson());
+    public void ServerSaveDiggingData(JsonObject? record) => diggingInfo.Save(new SaveSink(record));
 
     public void SaveWealthRankData() => ServerSaveWealthRankData(null);
 
@@ -235,84 +235,7 @@ public sealed partial class SaveData
 
     public void SaveRollingData() => ServerSaveRollingData(null);
 
-    public void ServerSaveRollingData(JsonObject? record) => new SaveSink(record).Json(KEY_ROLLINGGAME, rollingData.ToJson());
-
-    /// <summary>
-    /// Writes values to the key-value store in their stored forms and, when a server record is given,
-    /// adds each value written (not the blanked ones) to it in its JSON form.
-    /// </summary>
-    private readonly struct SaveSink(JsonObject? record)
-    {
-        public void Int(string key, int value)
-        {
-            SaveStore.SaveInt(key, value);
-            Add(key, Num(value));
-        }
-
-        public void Long(string key, long value)
-        {
-            SaveStore.SaveLong(key, value);
-            Add(key, Num(value));
-        }
-
-        public void Float(string key, float value)
-        {
-            SaveStore.SaveFloat(key, value);
-            Add(key, Num(value));
-        }
-
-        /// <summary>Stored 1 or 0, and so in the record.</summary>
-        public void Flag(string key, bool value)
-        {
-            SaveStore.SaveFlag(key, value);
-            Add(key, Num(value ? 1 : 0));
-        }
-
-        /// <summary>Stored 1 or 0, a JSON boolean in the record.</summary>
-        public void Bool(string key, bool value)
-        {
-            SaveStore.SaveFlag(key, value);
-            Add(key, JsonValue.Create(value));
-        }
-
-        public void Text(string key, string value)
-        {
-            SaveStore.SaveString(key, value);
-            Add(key, Str(value));
-        }
-
-        public void Json(string key, JsonNode? node)
-        {
-            SaveStore.SaveString(key, Stringify(node));
-            Add(key, node);
-        }
-
-        public void JsonOrBlank(string key, JsonNode? node)
-        {
-            SaveStore.SaveJsonOrBlank(key, node);
-            if (node != null)
-            {
-                Add(key, node);
-            }
-        }
-
-        public void ListOrBlank(string key, IReadOnlyCollection<string> list)
-        {
-            SaveStore.SaveListOrBlank(key, list);
-            if (list.Count > 0)
-            {
-                Add(key, Str(SaveText.ListToString(list)));
-            }
-        }
-
-        private void Add(string key, JsonNode? node)
-        {
-            if (record != null)
-            {
-                record[key] = node;
-            }
-        }
-    }
+    public void ServerSaveRollingData(JsonObject? record) => rollingData.Save(new SaveSink(record));
 
     // ----- container forms -----
 

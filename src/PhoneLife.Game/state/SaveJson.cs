@@ -73,11 +73,8 @@ public static class SaveJson
     public static JsonNode? Field(JsonNode? node, string name) =>
         node is JsonObject o && o.TryGetPropertyValue(name, out var value) ? value : null;
 
-    public static int AsInt(JsonNode? node)
-    {
-        var wide = AsLong(node);
-        return unchecked((int)wide);
-    }
+    /// <summary>The integer value of a number as <see cref="AsLong"/> reads it, saturating at the 32-bit limits.</summary>
+    public static int AsInt(JsonNode? node) => (int)Math.Clamp(AsLong(node), int.MinValue, int.MaxValue);
 
     /// <summary>The full integer value of a number (a fraction is cut toward zero); 0 for what is not a number.</summary>
     public static long AsLong(JsonNode? node)
@@ -95,7 +92,7 @@ public static class SaveJson
                     return l;
                 }
 
-                return SaturatingLong(value.GetValue<double>());
+                return SaveReadCheck.Saturate(value.GetValue<double>());
             case JsonValueKind.String:
                 var text = value.GetValue<string>();
                 if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed))
@@ -103,7 +100,7 @@ public static class SaveJson
                     return parsed;
                 }
 
-                return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? SaturatingLong(d) : 0;
+                return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? SaveReadCheck.Saturate(d) : 0;
             case JsonValueKind.True:
                 return 1;
             default:
@@ -160,19 +157,4 @@ public static class SaveJson
 
     /// <summary>A string as a JSON string; none (the JSON null) for none.</summary>
     public static JsonNode? Str(string? value) => JsonValue.Create(value);
-
-    private static long SaturatingLong(double d)
-    {
-        if (double.IsNaN(d))
-        {
-            return 0;
-        }
-
-        if (d >= long.MaxValue)
-        {
-            return long.MaxValue;
-        }
-
-        return d <= long.MinValue ? long.MinValue : (long)Math.Truncate(d);
-    }
 }

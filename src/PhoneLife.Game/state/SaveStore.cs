@@ -21,6 +21,9 @@ internal static class SaveStore
     /// <summary>The stored value as text, whatever kind it was stored as; null when absent.</summary>
     internal static string? LoadAnyAsText(string key) => BrevantSDK.Store.TryGetText(key, out var text) ? text : null;
 
+    /// <summary>The rows the store could not read when it opened, by key, with their stored text.</summary>
+    internal static IReadOnlyDictionary<string, string> UnreadableRows => BrevantSDK.Store.UnreadableRows;
+
     internal static void SaveInt(string key, int value) => BrevantSDK.SaveIntData(key, value);
 
     internal static void SaveFloat(string key, float value) => BrevantSDK.SaveFloatData(key, value);

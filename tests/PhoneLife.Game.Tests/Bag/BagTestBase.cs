@@ -1,5 +1,4 @@
 using PhoneLife.Engine.Core;
-using PhoneLife.Game.Scenes.Main;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Save;

@@ -19,6 +19,7 @@ public sealed class LayerTests
         ["state"],
         ["ui"],
         ["events", "objectstates"],
+        ["kit"],
         ["shell"],
         ["phone", "minigames"],
         ["scenes"],

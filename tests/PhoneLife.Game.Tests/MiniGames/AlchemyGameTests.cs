@@ -1,6 +1,5 @@
 using PhoneLife.Game.Host;
 using PhoneLife.Game.MiniGames;
-using PhoneLife.Game.Scenes.Main;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 

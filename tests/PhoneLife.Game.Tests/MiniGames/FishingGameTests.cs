@@ -2,7 +2,6 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.Host;
 using PhoneLife.Game.MiniGames.Chance;
-using PhoneLife.Game.Scenes.Main;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Navigation;

@@ -2,7 +2,6 @@ using System.Numerics;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
 using PhoneLife.Game.MiniGames;
-using PhoneLife.Game.Scenes.Main;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 

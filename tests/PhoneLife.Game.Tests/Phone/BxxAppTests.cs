@@ -1,7 +1,6 @@
 using System.Numerics;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.Bxx;
-using PhoneLife.Game.Scenes.Phone;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Screens;

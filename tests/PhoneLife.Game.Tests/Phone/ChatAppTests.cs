@@ -1,6 +1,5 @@
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.Chat;
-using PhoneLife.Game.Scenes.Phone;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Tests.Phone;

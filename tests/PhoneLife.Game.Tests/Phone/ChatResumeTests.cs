@@ -1,7 +1,6 @@
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.Chat;
-using PhoneLife.Game.Scenes.Phone;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Tests.Phone;

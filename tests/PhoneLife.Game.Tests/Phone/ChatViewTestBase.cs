@@ -3,7 +3,6 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.Chat;
-using PhoneLife.Game.Scenes.Phone;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Screens;

@@ -1,7 +1,7 @@
+using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.Bxx;
 using PhoneLife.Game.Phone.Jieba;
 using PhoneLife.Game.Phone.Payment;
-using PhoneLife.Game.Scenes.Phone;
 using PhoneLife.Game.Shell;
 
 namespace PhoneLife.Game.Tests.Phone;

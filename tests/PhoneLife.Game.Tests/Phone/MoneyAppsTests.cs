@@ -1,8 +1,8 @@
 using System.Numerics;
 using PhoneLife.Game.Host;
+using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.Jieba;
 using PhoneLife.Game.Phone.Payment;
-using PhoneLife.Game.Scenes.Phone;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Screens;
 

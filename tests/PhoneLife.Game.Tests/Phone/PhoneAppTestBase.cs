@@ -2,7 +2,6 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.Chat;
 using PhoneLife.Game.Phone.Home;
-using PhoneLife.Game.Scenes.Phone;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Screens;
 

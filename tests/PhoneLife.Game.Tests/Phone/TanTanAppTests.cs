@@ -1,7 +1,7 @@
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Phone;
+using PhoneLife.Game.Phone.Chat;
 using PhoneLife.Game.Phone.TanTan;
-using PhoneLife.Game.Scenes.Phone;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Tests.Phone;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.TanTan;
-using PhoneLife.Game.Scenes.Phone;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Tests.Phone;

@@ -1,4 +1,3 @@
-using PhoneLife.Game.Scenes.Main;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Navigation;

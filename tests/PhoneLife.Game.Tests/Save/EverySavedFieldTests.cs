@@ -11,7 +11,8 @@ namespace PhoneLife.Game.Tests.Save;
 /// </summary>
 public sealed class EverySavedFieldTests : SaveTestBase
 {
-    private static StateFiller Filler()
+    /// <summary>The filler every save test that fills the whole state uses.</summary>
+    internal static StateFiller Filler()
     {
         var filler = new StateFiller();
         foreach (var notSaved in new[]

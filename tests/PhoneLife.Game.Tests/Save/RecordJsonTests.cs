@@ -118,9 +118,10 @@ public class RecordJsonTests : SaveTestBase
     [Fact]
     public void Short_values_leave_each_record_as_its_reader_says()
     {
+        // A short loan keeps its debt: what is missing runs as nothing paid yet.
         var loan = new BorrowInfo(100, 0.5f, 3, 1);
         loan.FromJson(Parse("[1,2,3]"));
-        Assert.Equal(new BorrowInfo(0, 0.5f, 3, 1), loan);
+        Assert.Equal(new BorrowInfo(1, 2f, 3, 0), loan);
 
         var god = new GodContract(2, 4, 1);
         god.FromJson(Parse("[1,2]"));
@@ -199,10 +200,9 @@ public class RecordJsonTests : SaveTestBase
         loan.FromJson(Parse("[9223372036854775807, \"0.25\", 3.9, true]"));
         Assert.Equal((long.MaxValue, 0.25f, 3, 1), (loan.money, loan.rate, loan.totalDay, loan.day));
 
-        var claw = new ClawMachineInfo();
-        claw.FromJson(Parse("{\"a\":4,\"b\":2}"));
-        Assert.Equal((4, 2), (claw.playTime, claw.playCount));
-
+        // A value of another shape changes nothing.
+        var claw = new ClawMachineInfo { playTime = 4, playCount = 2 };
+        claw.FromJson(Parse("{\"a\":1,\"b\":1}"));
         claw.FromJson(Parse("\"text\""));
         Assert.Equal((4, 2), (claw.playTime, claw.playCount));
     }

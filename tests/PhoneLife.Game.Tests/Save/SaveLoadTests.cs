@@ -50,7 +50,8 @@ public class SaveLoadTests : SaveTestBase
     [InlineData("int", "700", 700L, false)]
     [InlineData("text", " 123 ", 123L, false)]
     [InlineData("text", "NaN", 0L, true)]
-    [InlineData("text", "1234567890123456789012345", 0L, true)]
+    [InlineData("text", "1234567890123456789012345", long.MaxValue, true)]
+    [InlineData("text", "-1e30", long.MinValue, true)]
     public void Money_stored_oddly_is_read_where_it_can_be_and_kept_aside_where_it_cannot(string kind, string stored, long expected, bool keptAside)
     {
         if (kind == "int")
@@ -168,9 +169,9 @@ public class SaveLoadTests : SaveTestBase
     }
 
     [Fact]
-    public void A_malformed_value_is_logged_keeps_what_was_read_and_the_next_key_still_loads()
+    public void A_malformed_value_is_logged_and_kept_aside_and_what_can_be_read_still_loads()
     {
-        // The third field maps to Default a second time: the read fails there.
+        // The third field names no place: it is left out, and the fourth still loads.
         Store.SetString("TIMEMAP", "{\"2\":5.5,\"0\":1,\"105\":2,\"3\":9}");
         Store.SetString("MONEYHISTORY", "[[3,1,40]]");
         Store.SetString("CLAWMACHINE", "{not json");
@@ -180,7 +181,7 @@ public class SaveLoadTests : SaveTestBase
         var s = Save;
         Assert.Equal(5.5f, s.GetLocationPlayTime(GamePlayLocation.Beach));
         Assert.Equal(1f, s.GetLocationPlayTime(GamePlayLocation.Default));
-        Assert.Equal(0f, s.GetLocationPlayTime(GamePlayLocation.Park));
+        Assert.Equal(9f, s.GetLocationPlayTime(GamePlayLocation.Park));
         Assert.Equal(40, Assert.Single(s.moneyHistory).value);
         Assert.Equal((0, 0), (s.clawMachineInfo.playTime, s.clawMachineInfo.playCount));
         Assert.Equal("a", Assert.Single(s.dialogueTriggers).trigger.role);
@@ -189,6 +190,8 @@ public class SaveLoadTests : SaveTestBase
         Assert.Contains(Errors, e => e.Contains("TIMEMAP", StringComparison.Ordinal));
         Assert.Contains(Errors, e => e.Contains("CLAWMACHINE", StringComparison.Ordinal));
         Assert.Contains(Errors, e => e.Contains("DIALOGUETRIGGER", StringComparison.Ordinal));
+        Assert.Equal("{not json", Store.GetString("CLAWMACHINE_UNREADABLE", null));
+        Assert.NotNull(Store.GetString("TIMEMAP_UNREADABLE", null));
     }
 
     [Fact]

@@ -179,6 +179,13 @@ internal sealed class StateFiller
         return report.ToString();
     }
 
+    /// <summary>Every path at which the two graphs differ within the given top-level fields only.</summary>
+    public string DifferencesIn(object expected, object actual, params string[] only)
+    {
+        var others = Fields(expected.GetType()).Select(Name).Where(name => !only.Contains(name)).ToArray();
+        return Differences(expected, actual, others);
+    }
+
     private void Compare(object? expected, object? actual, Type type, string path, StringBuilder report, int depth)
     {
         if (expected is null || actual is null || type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal) || depth > 8)

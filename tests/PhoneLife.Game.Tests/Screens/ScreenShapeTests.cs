@@ -4,7 +4,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
-using PhoneLife.Game.Scenes;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 

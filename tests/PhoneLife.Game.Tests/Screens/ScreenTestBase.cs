@@ -1,8 +1,6 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
-using PhoneLife.Game.Scenes;
-using PhoneLife.Game.Scenes.Main;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.Tests.Save;
 using PhoneLife.Game.Ui;
@@ -40,7 +38,7 @@ public abstract class ScreenTestBase : SaveTestBase
         Main.windowGo.SetActive(false);
         Main.panels[GamePanelType.Home] = UiObjects.CreateStretched("Home", Main.panelGo).AddComponent<BaseGamePanel>();
         BagWindowBuilder.Register(Main);
-        Main.messagePop = MainScene.BuildTip(Canvas);
+        Main.messagePop = HudBuilder.BuildTip(Canvas);
 
         // The main rule reads the tables over a few frames, then starts the game at home.
         Assert.True(Host.RunUntil(() => Main.isRunning, 600), "the game never started");

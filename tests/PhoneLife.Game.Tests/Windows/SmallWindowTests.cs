@@ -2,7 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Game.Host;
-using PhoneLife.Game.Scenes.Main;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.Ui;

@@ -5,11 +5,10 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.Chat;
-using PhoneLife.Game.Scenes.Phone;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
-using static PhoneLife.Game.Scenes.ShellKit;
+using static PhoneLife.Game.Kit.ShellKit;
 
 namespace PhoneLife.Game.Scenes.Galleries;
 

@@ -2,11 +2,10 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Storage;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.Scenes.Main;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Ui;
-using static PhoneLife.Game.Scenes.Main.WindowKit;
+using static PhoneLife.Game.Kit.WindowKit;
 
 namespace PhoneLife.Game.Scenes.Galleries;
 

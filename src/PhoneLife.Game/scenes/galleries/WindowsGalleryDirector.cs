@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using PhoneLife.Engine.Core;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Ui;
@@ -145,7 +146,7 @@ public sealed class WindowsGalleryDirector : Component
         (string? key, string text)[] options = [("补充体力", "看视频补满体力"), (null, "明天再来")];
         foreach (var (key, text) in options)
         {
-            var option = Main.WindowKit.Option(SceneObject, "PopOption", new Vector2(640f, 110f), Vector2.Zero);
+            var option = WindowKit.Option(SceneObject, "PopOption", new Vector2(640f, 110f), Vector2.Zero);
             option.Set(key, text, () => main?.ClosePopWindow());
             list.Add(option);
         }

@@ -14,23 +14,24 @@ public sealed class PetSaveInfo
         this.petId = petId;
     }
 
-    public PetSaveInfo(JsonNode? node)
+    public PetSaveInfo(JsonNode? node, SaveReadCheck? check = null)
     {
-        FromJson(node);
+        FromJson(node, check);
     }
 
     public JsonNode ToJson() => new JsonArray(Str(petId), Num(favor));
 
-    /// <summary>Needs 2 elements; a shorter value (or the JSON null) changes nothing.</summary>
-    public void FromJson(JsonNode? node)
+    /// <summary>Needs 2 elements; a shorter value (or the JSON null) changes nothing (noted). Favour below 0 reads as 0.</summary>
+    public void FromJson(JsonNode? node, SaveReadCheck? check = null)
     {
-        if (Count(node) < 2)
+        check ??= new SaveReadCheck();
+        if (!check.Shape(node, 2))
         {
             return;
         }
 
-        petId = AsString(At(node, 0));
-        favor = AsInt(At(node, 1));
+        petId = check.Text(At(node, 0));
+        favor = check.Int(At(node, 1), 0, 0);
     }
 }
 
@@ -44,9 +45,9 @@ public sealed class ShowcaseSaveInfo
     {
     }
 
-    public ShowcaseSaveInfo(JsonNode? node)
+    public ShowcaseSaveInfo(JsonNode? node, SaveReadCheck? check = null)
     {
-        FromJson(node);
+        FromJson(node, check);
     }
 
     public bool IsEmpty => string.IsNullOrWhiteSpace(id);
@@ -54,18 +55,19 @@ public sealed class ShowcaseSaveInfo
     /// <summary>The JSON null for an empty slot; otherwise [id, day].</summary>
     public JsonNode? ToJson() => IsEmpty ? null : new JsonArray(Str(id), Num(day));
 
-    /// <summary>Needs 2 elements; anything shorter makes the slot empty.</summary>
-    public void FromJson(JsonNode? node)
+    /// <summary>Needs 2 elements; anything shorter makes the slot empty (noted unless it is the JSON null). A day below -1 reads as -1.</summary>
+    public void FromJson(JsonNode? node, SaveReadCheck? check = null)
     {
-        if (Count(node) < 2)
+        check ??= new SaveReadCheck();
+        if (node is null || !check.Shape(node, 2))
         {
             id = null;
             day = -1;
             return;
         }
 
-        id = AsString(At(node, 0));
-        day = AsInt(At(node, 1));
+        id = check.Text(At(node, 0));
+        day = check.Int(At(node, 1), -1, -1);
     }
 }
 
@@ -82,38 +84,47 @@ public sealed class WealthNpcSaveData
         this.id = id;
     }
 
-    public WealthNpcSaveData(JsonNode? node)
+    public WealthNpcSaveData(JsonNode? node, SaveReadCheck? check = null)
     {
-        FromJson(node);
+        FromJson(node, check);
     }
 
     public JsonNode ToJson() => new JsonArray(Str(id), Num(stage), Num(favor), Num(videoAddCount));
 
-    /// <summary>Clears the id, favour and video count (the stage stays), then reads the elements present.</summary>
-    public void FromJson(JsonNode? node)
+    /// <summary>
+    /// Clears the id, favour and video count (the stage stays), then reads the elements present;
+    /// fewer than four are noted, and so are a stage or video count below 0 (read as 0).
+    /// </summary>
+    public void FromJson(JsonNode? node, SaveReadCheck? check = null)
     {
+        check ??= new SaveReadCheck();
         id = null;
         favor = 0;
         videoAddCount = 0;
+        if (!check.Shape(node, 4) && node is not JsonArray)
+        {
+            return;
+        }
+
         var count = Count(node);
         if (count > 0)
         {
-            id = AsString(At(node, 0));
+            id = check.Text(At(node, 0));
         }
 
         if (count > 1)
         {
-            stage = AsInt(At(node, 1));
+            stage = check.Int(At(node, 1), 0, 0);
         }
 
         if (count > 2)
         {
-            favor = AsInt(At(node, 2));
+            favor = check.Int(At(node, 2));
         }
 
         if (count > 3)
         {
-            videoAddCount = AsInt(At(node, 3));
+            videoAddCount = check.Int(At(node, 3), 0, 0);
         }
     }
 }
@@ -130,22 +141,24 @@ public sealed class DialogueTriggerData
     }
 
     /// <summary>Reads a stored trigger; throws <see cref="FormatException"/> for fewer than two elements.</summary>
-    public DialogueTriggerData(JsonNode? node)
+    public DialogueTriggerData(JsonNode? node, SaveReadCheck? check = null)
     {
-        FromJson(node);
+        FromJson(node, check);
     }
 
     /// <summary>[dayPassed, the trigger's object].</summary>
     public JsonNode ToJson() => new JsonArray(Num(dayPassed), trigger.ToJson());
 
-    public void FromJson(JsonNode? node)
+    /// <summary>[dayPassed, the trigger]; a wait below 0 reads as 0 (noted).</summary>
+    public void FromJson(JsonNode? node, SaveReadCheck? check = null)
     {
-        if (Count(node) < 2)
+        check ??= new SaveReadCheck();
+        if (!check.Shape(node, 2))
         {
             throw new FormatException("dialogue trigger needs two elements: " + Stringify(node));
         }
 
-        dayPassed = AsInt(At(node, 0));
+        dayPassed = check.Int(At(node, 0), 0, 0);
         trigger.FromJson(At(node, 1));
     }
 }
@@ -190,28 +203,34 @@ public sealed class BxxInfo
         return o;
     }
 
-    /// <summary>Each field present replaces its value; the invited list is always replaced.</summary>
-    public void FromJson(JsonNode? node)
+    /// <summary>
+    /// Each field present replaces its value; the invited list is always replaced. A value that is not
+    /// an object, and numbers out of range (the amount and progress below 0, the invitations below -1),
+    /// are noted and clamped.
+    /// </summary>
+    public void FromJson(JsonNode? node, SaveReadCheck? check = null)
     {
+        check ??= new SaveReadCheck();
+        check.Object(node);
         if (Has(node, "item"))
         {
-            item = AsString(Field(node, "item")) ?? "";
+            item = check.Text(Field(node, "item")) ?? "";
         }
 
         if (Has(node, "num"))
         {
-            num = AsInt(Field(node, "num"));
+            num = check.Int(Field(node, "num"), 0, 0);
         }
 
         if (Has(node, "progress"))
         {
-            progress = AsFloat(Field(node, "progress"));
+            progress = check.Float(Field(node, "progress"), 0f, 0f);
         }
 
         invited = [];
         foreach (var role in Elements(Field(node, "invited")))
         {
-            var name = AsString(role);
+            var name = check.Text(role);
             if (name != null)
             {
                 invited.Add(name);
@@ -220,12 +239,12 @@ public sealed class BxxInfo
 
         if (Has(node, "count"))
         {
-            count = AsInt(Field(node, "count"));
+            count = check.Int(Field(node, "count"), -1, -1);
         }
 
         if (Has(node, "isFinished"))
         {
-            isFinished = AsBool(Field(node, "isFinished"));
+            isFinished = check.Bool(Field(node, "isFinished"));
         }
     }
 }

@@ -78,19 +78,32 @@ public struct BorrowInfo
     public readonly JsonNode? ToJson() =>
         money <= 0 ? null : new JsonArray(Num(money), Num(rate), Num(totalDay), Num(day));
 
-    /// <summary>Needs 4 elements; a shorter value (the JSON null included) clears the money and keeps the rest.</summary>
-    public void FromJson(JsonNode? node)
+    /// <summary>
+    /// [money, rate, totalDay, day]. A debt is never dropped for the rest of its record: a shorter
+    /// value keeps the money it has and runs with what is missing as no interest, one day and nothing
+    /// paid (noted); only a value without money (the JSON null included) is no loan. A rate that is
+    /// not finite or below 0 reads as 0, money, term and instalments paid below 0 (-1 for a video
+    /// loan's free day) as 0; each is noted.
+    /// </summary>
+    public void FromJson(JsonNode? node, SaveReadCheck? check = null)
     {
-        if (Count(node) < 4)
+        check ??= new SaveReadCheck();
+        var count = node is JsonArray array ? array.Count : 0;
+        if (node is not null)
+        {
+            check.Shape(node, 4);
+        }
+
+        if (count == 0)
         {
             money = 0;
             return;
         }
 
-        money = AsLong(At(node, 0));
-        rate = AsFloat(At(node, 1));
-        totalDay = AsInt(At(node, 2));
-        day = AsInt(At(node, 3));
+        money = check.Long(At(node, 0), 0, 0);
+        rate = count > 1 ? check.Float(At(node, 1), 0f, 0f) : 0f;
+        totalDay = count > 2 ? check.Int(At(node, 2), 1, 0) : 1;
+        day = count > 3 ? check.Int(At(node, 3), 0, -1) : 0;
     }
 }
 
@@ -116,18 +129,19 @@ public struct GodContract
 
     public readonly JsonNode ToJson() => new JsonArray(Num(round), Num(idx), Num(day));
 
-    /// <summary>Needs 3 elements; a shorter value sets idx to -1 and keeps the rest.</summary>
-    public void FromJson(JsonNode? node)
+    /// <summary>Needs 3 elements; a shorter value sets idx to -1 and keeps the rest (noted). Below-range numbers are clamped (round and day to 0, idx to -1).</summary>
+    public void FromJson(JsonNode? node, SaveReadCheck? check = null)
     {
-        if (Count(node) < 3)
+        check ??= new SaveReadCheck();
+        if (!check.Shape(node, 3))
         {
             idx = -1;
             return;
         }
 
-        round = AsInt(At(node, 0));
-        idx = AsInt(At(node, 1));
-        day = AsInt(At(node, 2));
+        round = check.Int(At(node, 0), 0, 0);
+        idx = check.Int(At(node, 1), -1, -1);
+        day = check.Int(At(node, 2), 0, 0);
     }
 }
 
@@ -180,16 +194,17 @@ public struct DeadContract
 
     public readonly JsonNode ToJson() => new JsonArray(Num(day), Num(dayPassed), Num(dayMoney));
 
-    /// <summary>Needs 3 elements; a shorter value changes nothing.</summary>
-    public void FromJson(JsonNode? node)
+    /// <summary>Needs 3 elements; a shorter value changes nothing (noted). Numbers below 0 read as 0 (noted).</summary>
+    public void FromJson(JsonNode? node, SaveReadCheck? check = null)
     {
-        if (Count(node) < 3)
+        check ??= new SaveReadCheck();
+        if (!check.Shape(node, 3))
         {
             return;
         }
 
-        day = AsInt(At(node, 0));
-        dayPassed = AsInt(At(node, 1));
-        dayMoney = AsLong(At(node, 2));
+        day = check.Int(At(node, 0), 0, 0);
+        dayPassed = check.Int(At(node, 1), 0, 0);
+        dayMoney = check.Long(At(node, 2), 0, 0);
     }
 }

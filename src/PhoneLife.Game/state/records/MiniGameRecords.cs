@@ -33,30 +33,51 @@ public sealed class DiggingSaveInfo
     public JsonNode ToJson() => new JsonArray(
         Num(seed), Num(position.X), Num(position.Y), Num(lifeAddCount), Num(digLife), Num(maxLife), Num(isUnlock ? 1 : 0), Num(videoTime));
 
-    /// <summary>Resets first; then needs 6 elements, the last two are read only when present.</summary>
-    public void FromJson(JsonNode? node)
+    /// <summary>
+    /// Resets first; then needs 6 elements (fewer leave the reset record and are noted), the last two
+    /// are read only when present. Counts and life below 0 read as 0.
+    /// </summary>
+    public void FromJson(JsonNode? node, SaveReadCheck? check = null)
     {
+        check ??= new SaveReadCheck();
         Reset();
-        var count = Count(node);
-        if (count < 6)
+        if (!check.Shape(node, 6))
         {
             return;
         }
 
-        seed = AsInt(At(node, 0));
-        position = new Vector2Int(AsInt(At(node, 1)), AsInt(At(node, 2)));
-        lifeAddCount = AsInt(At(node, 3));
-        digLife = AsInt(At(node, 4));
-        maxLife = AsInt(At(node, 5));
+        var count = Count(node);
+        seed = check.Int(At(node, 0), seed);
+        position = new Vector2Int(check.Int(At(node, 1)), check.Int(At(node, 2)));
+        lifeAddCount = check.Int(At(node, 3), 0, 0);
+        digLife = check.Int(At(node, 4), digLife, 0);
+        maxLife = check.Int(At(node, 5), maxLife, 0);
         if (count > 6)
         {
-            isUnlock = AsInt(At(node, 6)) > 0;
+            isUnlock = check.Int(At(node, 6)) > 0;
         }
 
         if (count > 7)
         {
-            videoTime = AsInt(At(node, 7));
+            videoTime = check.Int(At(node, 7), 0, 0);
         }
+    }
+
+    /// <summary>A fresh record, then the stored one when there is one.</summary>
+    internal void Load()
+    {
+        Reset();
+        SaveReader.Json(SaveData.KEY_DIGGING, FromJson);
+    }
+
+    /// <summary>Writes the record, adding it to the sink's server record when there is one.</summary>
+    internal void Save(SaveSink sink) => sink.Json(SaveData.KEY_DIGGING, ToJson());
+
+    /// <summary>A fresh world, and the key emptied (no flush).</summary>
+    internal void Delete()
+    {
+        Reset();
+        SaveStore.SaveString(SaveData.KEY_DIGGING, "");
     }
 }
 
@@ -82,19 +103,36 @@ public sealed class RollingSaveData
 
     public JsonNode ToJson() => new JsonArray(Num(normalDiceNum), Num(specialDiceNum), Num(digNum), Num(depth), Num(lastDepth));
 
-    /// <summary>Needs 5 elements; a shorter value changes nothing.</summary>
-    public void FromJson(JsonNode? node)
+    /// <summary>Needs 5 elements; a shorter value changes nothing and is noted. Counts and depths below 0 read as 0.</summary>
+    public void FromJson(JsonNode? node, SaveReadCheck? check = null)
     {
-        if (Count(node) < 5)
+        check ??= new SaveReadCheck();
+        if (!check.Shape(node, 5))
         {
             return;
         }
 
-        normalDiceNum = AsInt(At(node, 0));
-        specialDiceNum = AsInt(At(node, 1));
-        digNum = AsInt(At(node, 2));
-        depth = AsInt(At(node, 3));
-        lastDepth = AsInt(At(node, 4));
+        normalDiceNum = check.Int(At(node, 0), normalDiceNum, 0);
+        specialDiceNum = check.Int(At(node, 1), specialDiceNum, 0);
+        digNum = check.Int(At(node, 2), digNum, 0);
+        depth = check.Int(At(node, 3), 0, 0);
+        lastDepth = check.Int(At(node, 4), 0, 0);
+    }
+
+    /// <summary>The configured record, then the stored one when there is one.</summary>
+    internal void Load()
+    {
+        Reset();
+        SaveReader.Json(SaveData.KEY_ROLLINGGAME, FromJson);
+    }
+
+    internal void Save(SaveSink sink) => sink.Json(SaveData.KEY_ROLLINGGAME, ToJson());
+
+    /// <summary>A fresh board, and the key emptied (no flush).</summary>
+    internal void Delete()
+    {
+        Reset();
+        SaveStore.SaveString(SaveData.KEY_ROLLINGGAME, "");
     }
 }
 
@@ -108,10 +146,11 @@ public sealed class LingjingShopSaveData
     /// <summary>[reward, seed, sold slots joined with "," (the empty string when none)].</summary>
     public JsonNode ToJson() => new JsonArray(Num(lingjingShopReward), Num(lingjingShopSeed), Str(SaveText.IntListToString(lingjingShopSoldIds)));
 
-    /// <summary>Reads each element that is present; the third replaces the sold slots.</summary>
-    public void FromJson(JsonNode? node)
+    /// <summary>Reads each element that is present (fewer than three are noted); the third replaces the sold slots.</summary>
+    public void FromJson(JsonNode? node, SaveReadCheck? check = null)
     {
-        if (node is null)
+        check ??= new SaveReadCheck();
+        if (node is null || (!check.Shape(node, 3) && node is not JsonArray))
         {
             return;
         }
@@ -119,17 +158,17 @@ public sealed class LingjingShopSaveData
         var count = Count(node);
         if (count > 0)
         {
-            lingjingShopReward = AsInt(At(node, 0));
+            lingjingShopReward = check.Int(At(node, 0), 0, 0);
         }
 
         if (count > 1)
         {
-            lingjingShopSeed = AsInt(At(node, 1));
+            lingjingShopSeed = check.Int(At(node, 1), -1);
         }
 
         if (count > 2)
         {
-            lingjingShopSoldIds = SaveText.LoadIntList(AsString(At(node, 2)));
+            lingjingShopSoldIds = SaveText.LoadIntList(check.Text(At(node, 2)));
         }
     }
 }
@@ -163,23 +202,43 @@ public sealed class StoneCheckInfo
         return o;
     }
 
-    /// <summary>Resets with full lenses, then reads the fields that are present.</summary>
-    public void FromJson(JsonNode? node)
+    /// <summary>Resets with full lenses, then reads the fields that are present; lenses below 0 read as 0.</summary>
+    public void FromJson(JsonNode? node, SaveReadCheck? check = null)
     {
+        check ??= new SaveReadCheck();
         Reset(true);
-        if (node is null)
+        if (node is null || !check.Object(node))
         {
             return;
         }
 
         if (Has(node, "soldList"))
         {
-            soldList = SaveText.LoadIntList(AsString(Field(node, "soldList")), fullWidthComma: true);
+            soldList = SaveText.LoadIntList(check.Text(Field(node, "soldList")), fullWidthComma: true);
         }
 
         if (Has(node, "restGlass"))
         {
-            restGlass = AsInt(Field(node, "restGlass"));
+            restGlass = check.Int(Field(node, "restGlass"), restGlass, 0);
         }
+    }
+
+    /// <summary>
+    /// Only the empty text counts as no record here: white space is handed to the reader, which fails
+    /// on it and leaves the record with full lenses.
+    /// </summary>
+    internal void Load()
+    {
+        Reset(true);
+        SaveReader.Json(SaveData.KEY_STONECHECK, FromJson, onlyEmptyIsAbsent: true);
+    }
+
+    internal void Save(SaveSink sink) => sink.Json(SaveData.KEY_STONECHECK, ToJson());
+
+    /// <summary>Nothing sold and full lenses, written at once (no flush).</summary>
+    internal void Delete()
+    {
+        Reset(true);
+        Save(default);
     }
 }

@@ -21,16 +21,23 @@ public struct MoneyUseInfo
     /// <summary>[location, day, value].</summary>
     public readonly JsonNode ToJson() => new JsonArray(Num((int)location), Num(day), Num(value));
 
-    /// <summary>Needs 3 elements; a place code that is not a defined place becomes Default.</summary>
-    public void FromJson(JsonNode? node)
+    /// <summary>Needs 3 elements (a shorter value changes nothing); a place code that is not a defined place becomes Default. Both are noted.</summary>
+    public void FromJson(JsonNode? node, SaveReadCheck? check = null)
     {
-        if (Count(node) < 3)
+        check ??= new SaveReadCheck();
+        if (!check.Shape(node, 3))
         {
             return;
         }
 
-        location = GameData.GetPlayLocationAt(AsInt(At(node, 0)));
-        day = AsInt(At(node, 1));
-        value = AsLong(At(node, 2));
+        var place = check.Int(At(node, 0));
+        location = GameData.GetPlayLocationAt(place);
+        if ((int)location != place)
+        {
+            check.Flag("未知地点 " + place.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        day = check.Int(At(node, 1));
+        value = check.Long(At(node, 2));
     }
 }

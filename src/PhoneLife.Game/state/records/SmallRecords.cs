@@ -12,17 +12,18 @@ public sealed class DailySaveData
 
     public JsonNode ToJson() => new JsonArray(Num(day), Num(dayPassed), Num(timeOfDay));
 
-    /// <summary>Needs 3 elements; a shorter value changes nothing.</summary>
-    public void FromJson(JsonNode? node)
+    /// <summary>Needs 3 elements; a shorter value changes nothing (noted). Days below 0 read as 0, a day length that is not a finite number above 0 as 0 (noted).</summary>
+    public void FromJson(JsonNode? node, SaveReadCheck? check = null)
     {
-        if (Count(node) < 3)
+        check ??= new SaveReadCheck();
+        if (!check.Shape(node, 3))
         {
             return;
         }
 
-        day = AsInt(At(node, 0));
-        dayPassed = AsInt(At(node, 1));
-        timeOfDay = AsFloat(At(node, 2));
+        day = check.Int(At(node, 0), 0, 0);
+        dayPassed = check.Int(At(node, 1), 0, 0);
+        timeOfDay = check.Float(At(node, 2), 0f, 0f);
     }
 }
 
@@ -34,16 +35,35 @@ public sealed class ClawMachineInfo
 
     public JsonNode ToJson() => new JsonArray(Num(playTime), Num(playCount));
 
-    /// <summary>Needs 2 elements; a shorter value changes nothing.</summary>
-    public void FromJson(JsonNode? node)
+    /// <summary>Needs 2 elements; a shorter value changes nothing (noted). Counts below 0 read as 0.</summary>
+    public void FromJson(JsonNode? node, SaveReadCheck? check = null)
     {
-        if (Count(node) < 2)
+        check ??= new SaveReadCheck();
+        if (!check.Shape(node, 2))
         {
             return;
         }
 
-        playTime = AsInt(At(node, 0));
-        playCount = AsInt(At(node, 1));
+        playTime = check.Int(At(node, 0), 0, 0);
+        playCount = check.Int(At(node, 1), 0, 0);
+    }
+
+    /// <summary>No plays and no loose grabs, then the stored counters when there are any.</summary>
+    internal void Load()
+    {
+        playTime = 0;
+        playCount = 0;
+        SaveReader.Json(SaveData.KEY_CLAWMACHINE, FromJson);
+    }
+
+    internal void Save(SaveSink sink) => sink.Json(SaveData.KEY_CLAWMACHINE, ToJson());
+
+    /// <summary>No plays and no loose grabs, written at once (no flush).</summary>
+    internal void Delete()
+    {
+        playTime = 0;
+        playCount = 0;
+        Save(default);
     }
 }
 
@@ -55,15 +75,16 @@ public sealed class TanTanInfo
 
     public JsonNode ToJson() => new JsonArray(Num(selectTime), Num(vip));
 
-    /// <summary>Needs 2 elements; a shorter value changes nothing.</summary>
-    public void FromJson(JsonNode? node)
+    /// <summary>Needs 2 elements; a shorter value changes nothing (noted). Numbers below 0 read as 0 (noted).</summary>
+    public void FromJson(JsonNode? node, SaveReadCheck? check = null)
     {
-        if (Count(node) < 2)
+        check ??= new SaveReadCheck();
+        if (!check.Shape(node, 2))
         {
             return;
         }
 
-        selectTime = AsInt(At(node, 0));
-        vip = AsInt(At(node, 1));
+        selectTime = check.Int(At(node, 0), 0, 0);
+        vip = check.Int(At(node, 1), 0, 0);
     }
 }

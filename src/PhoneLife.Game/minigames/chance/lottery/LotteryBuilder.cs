@@ -1,0 +1,117 @@
+using System.Numerics;
+using PhoneLife.Engine.Animation;
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Mathx;
+using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Shell;
+using PhoneLife.Game.State;
+using static PhoneLife.Game.MiniGames.ChanceGameKit;
+using static PhoneLife.Game.Kit.ShellKit;
+
+namespace PhoneLife.Game.MiniGames.Chance.Lottery;
+
+/// <summary>The lottery menu and the scratch card, registered under their mini-game keys.</summary>
+public static class LotteryBuilder
+{
+    /// <summary>Size of the scratch card's prize area, and of its rub-off layer (one pixel per unit).</summary>
+    public static readonly Vector2 RewardAreaSize = new(720, 540);
+
+    public const int CellColumns = 3;
+    public const int CellRows = 3;
+
+    public static void Register(MainPanel main)
+    {
+        BuildMenu(main);
+        BuildScratchCard(main);
+    }
+
+    private static void BuildMenu(MainPanel main)
+    {
+        var menu = MiniGameFrame.Build<CaipiaoGameEntry>(main, MiniGameType.LotteryEntry, "LotteryEntry", "彩票站", Palette.Rose, g => g.OnBack);
+        var obj = menu.SceneObject;
+        Text(obj, "Slogan", "小投入，大惊喜", 44, new Vector2(800, 80), new Vector2(0, 380), Palette.Darker(Palette.Rose, 0.4f));
+        menu.caipiao = MenuEntry(obj, "Caipiao", "刮", "刮刮乐", "刮开涂层，当场兑奖", Palette.Rose, new Vector2(-240, 50), menu.OnCaipiao);
+        menu.caipiaoSlot = MenuEntry(obj, "CaipiaoSlot", "戳", GameData.GetPlayLocationStr(GamePlayLocation.LotteryHole), "一戳一个惊喜", Palette.Violet, new Vector2(240, 50), menu.OnCaipiaoSlot);
+    }
+
+    private static void BuildScratchCard(MainPanel main)
+    {
+        var game = MiniGameFrame.Build<CaipiaoGame>(main, MiniGameType.LotteryHouse, "LotteryHouse", "刮刮乐", Palette.Rose, g => g.OnBack);
+        var obj = game.SceneObject;
+
+        var card = Panel(obj, "Card", new Vector2(860, 1060), new Vector2(0, -20), "card");
+        card.Color = Palette.Lighter(Palette.Rose, 0.15f);
+        var cardObj = card.SceneObject;
+        game.caipiaoTrans = cardObj.AddComponent<LotteryCardFlip>();
+        game.rewardHintText = Text(cardObj, "TopReward", "", 60, new Vector2(560, 90), new Vector2(-60, 430), Palette.Gold).Shadowed(3f);
+        game.ticketHintText = Text(cardObj, "Ticket", "", 44, new Vector2(600, 70), new Vector2(0, -325), Color.White);
+
+        BuildEye(game, cardObj);
+
+        var frame = Box(cardObj, "AreaFrame", RewardAreaSize + new Vector2(24, 24), new Vector2(0, 60), Palette.Darker(Palette.Rose, 0.3f), "card");
+        frame.RaycastTarget = false;
+        var area = UiObjects.Create("RewardArea", cardObj, RewardAreaSize, new Vector2(0, 60));
+        area.AddComponent<Image>().Color = Palette.Paper;
+        area.GetComponent<Image>()!.RaycastTarget = false;
+        game.rewardArea = area;
+        var cell = new Vector2(RewardAreaSize.X / CellColumns, RewardAreaSize.Y / CellRows);
+        for (var r = 0; r < CellRows; r++)
+        {
+            for (var c = 0; c < CellColumns; c++)
+            {
+                var pos = new Vector2((c - ((CellColumns - 1) / 2f)) * cell.X, (((CellRows - 1) / 2f) - r) * cell.Y);
+                Cell(area, "Cell" + ((r * CellColumns) + c), cell, pos);
+            }
+        }
+
+        var mask = UiObjects.Create("Mask", cardObj, RewardAreaSize, new Vector2(0, 60));
+        var raw = mask.AddComponent<RawImage>();
+        game.caipiaoMaskTex = raw;
+        var draw = mask.AddComponent<DrawScript>();
+        draw.drawable_image = raw;
+        game.caipiaoDrawMask = draw;
+
+        var checks = UiObjects.Create("CheckArea", cardObj, RewardAreaSize, new Vector2(0, 60));
+        game.checkArea = checks;
+        var check = Picture(checks, "CheckTemplate", ChanceArt.Check, new Vector2(90, 90), Vector2.Zero);
+        check.SceneObject.SetActive(false);
+        game.checkTemplate = check.SceneObject;
+
+        game.btnBuyGo = Button(cardObj, "BtnBuy", new Vector2(330, 120), new Vector2(-190, -445), "买一张", game.OnBuyTicket, "button_gold", 46, Palette.Ink).SceneObject;
+        game.btnChangeGo = Button(cardObj, "BtnChange", new Vector2(330, 120), new Vector2(190, -445), "换一张", game.OnChangeTicket, "button", 46).SceneObject;
+        Text(obj, "Rule", "刮开一格中奖即兑现，全部刮开可换下一张", 34, new Vector2(960, 60), new Vector2(0, -690), Palette.Darker(Palette.Rose, 0.45f));
+
+        game.bingoRewardIcon = ChanceArt.Sprite(ChanceArt.Bingo);
+        game.emptyRewardIcons = [.. ChanceArt.Empties.Select(ChanceArt.Sprite)];
+    }
+
+    private static void Cell(SceneObject area, string name, Vector2 size, Vector2 pos)
+    {
+        var obj = UiObjects.Create(name, area, size, pos);
+        var item = obj.AddComponent<CaipiaoItem>();
+        var face = Box(obj, "Face", size - new Vector2(14, 14), Vector2.Zero, Palette.Lighter(Palette.Gold, 0.55f), "card");
+        face.RaycastTarget = false;
+        item.moneyText = Text(obj, "Money", "", 54, size - new Vector2(20, 20), Vector2.Zero, Palette.Rose);
+        var icon = UiObjects.Create("Icon", obj, new Vector2(96, 96), Vector2.Zero).AddComponent<Image>();
+        icon.RaycastTarget = false;
+        item.iconImage = icon;
+        icon.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The peek: an eye that opens wide, then stays lit while the layer shows through.</summary>
+    private static void BuildEye(CaipiaoGame game, SceneObject card)
+    {
+        var button = Button(card, "BtnWatch", new Vector2(130, 130), new Vector2(330, 430), null, game.OnWatch, "card");
+        button.SceneObject.GetComponent<Image>()!.Color = Palette.Lighter(Palette.Sky, 0.6f);
+        var eye = Picture(button.SceneObject, "Eye", ChanceArt.Eye, new Vector2(100, 100), new Vector2(0, 8));
+        Text(button.SceneObject, "Label", "偷看", 28, new Vector2(120, 40), new Vector2(0, -48), Palette.Ink);
+        game.eyeAnim = eye.SceneObject.AddComponent<ClipPlayer>();
+        game.eyeIdleClip = new Clip("eye_idle", 0.1f).Curve("", ClipProperty.Scale, (0f, 1f), (0.1f, 1f));
+        game.eyeLightAnim = new Clip("eye_light", 0.6f)
+            .Curve("", ClipProperty.Scale, KeyInterpolation.Smooth, (0f, 1f), (0.2f, 1.4f), (0.4f, 0.9f), (0.6f, 1.15f));
+        game.eyeLightIdleAnim = new Clip("eye_light_idle", 1.2f, ClipWrap.Loop)
+            .Curve("", ClipProperty.Scale, KeyInterpolation.Smooth, (0f, 1.15f), (0.6f, 1.25f), (1.2f, 1.15f));
+        game.eyeFlashAudio = AudioData.Instance?.bounce_in;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Mathx;
+using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Text;
+using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Phone.Home;
+using PhoneLife.Game.Shell;
+using PhoneLife.Game.State;
+using PhoneLife.Game.Ui;
+using static PhoneLife.Game.Kit.ShellKit;
+
+namespace PhoneLife.Game.Phone.Chat;
+
+/// <summary>Builds the chat app (hidden): the title band, the friend list page with its tabs, and the conversation view.</summary>
+public static class ChatAppBuilder
+{
+    public const string ObjectName = "ChatApp";
+
+    /// <summary>Size of one friend or invitation row.</summary>
+    public static readonly Vector2 RowSize = new(1020, 180);
+
+    private const float TabHeight = 120f;
+
+    public static ChatApp Build(SceneObject parent)
+    {
+        var root = UiObjects.CreateStretched(ObjectName, parent);
+        root.AddComponent<Image>().Color = Palette.Paper;
+        var app = root.AddComponent<ChatApp>();
+        app.openAudio = AudioData.Instance?.button;
+        var title = PhoneWindowBuilder.TitleBand(root, "聊天", Palette.Leaf);
+        app.btnBackGo = IconButton(title, "Back", "ui/back", new Vector2(90, 90), new Vector2(-460, -8), app.OnBack).SceneObject;
+        app.mainPage = BuildPage(root, out _);
+        app.manager = ChatViewBuilder.Build(root, DialogueType.Chat, app.mainPage.SceneObject);
+        app.manager.SceneObject.SetActive(false);
+        app.mainPage.manager = app.manager;
+        root.SetActive(false);
+        return app;
+    }
+
+    /// <summary>The friend list page stretched under the title band, with its two tabs, the third tab's notice, the list and the row template.</summary>
+    public static DialogueMainPage BuildPage(SceneObject root, out SceneObject tabs)
+    {
+        // Built hidden: the page draws its list as soon as it is shown, which needs all of it.
+        var pageObj = UiObjects.Create("FriendPage", root);
+        pageObj.SetActive(false);
+        Stretch(pageObj, 0, 0, 0, PhoneWindowBuilder.TitleHeight);
+        var page = pageObj.AddComponent<DialogueMainPage>();
+        page.messageSelectSp = page.InviteSelectSp = UiSprite("button_gold");
+        page.messageUnSelectSp = page.InviteUnSelectSp = UiSprite("button_gray");
+
+        tabs = UiObjects.Create("Tabs", pageObj);
+        Place(tabs, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(1020, TabHeight));
+        var message = Tab(tabs, "Message", "消息", -340, page.SelectMessage);
+        var invite = Tab(tabs, "Invite", "好友申请", 0, page.SelectInvite);
+        var other = Tab(tabs, "Other", "发现", 340, page.ShowBlockMessage);
+        page.MessageImage = message.GetComponent<Image>();
+        page.InviteImage = invite.GetComponent<Image>();
+        page.OtherImage = other.GetComponent<Image>();
+        page.OtherImage!.Sprite = UiSprite("button_gray");
+        (page.newMessageGo, page.newMessageText) = Badge(message);
+        (page.newFriendGo, page.newFriendText) = Badge(invite);
+
+        page.dialogueScroll = List(pageObj, TabHeight + 32, true);
+        page.friendGrid = RowGrid;
+        var pool = UiObjects.Create("RowTemplate", pageObj);
+        pool.SetActive(false);
+        page.friendTemplate = Row(pool);
+        page.blockMessage = HudBuilder.BuildTip(pageObj);
+        pageObj.SetActive(true);
+        return page;
+    }
+
+    /// <summary>Where <see cref="List"/>'s layout puts the rows, for a list that builds only the rows in view.</summary>
+    public static readonly RowGrid RowGrid = new(1, RowSize with { X = 0f }, new Vector2(0f, 16f), new Padding(30, 30, 10, 40));
+
+    /// <summary>A vertical list stretched under the top inset, culling its rows; laid out as <see cref="RowGrid"/> says, unless <paramref name="recycled"/> (a <see cref="RecyclingList{T}"/> places them).</summary>
+    public static ScrollRectMananger List(SceneObject parent, float top, bool recycled = false)
+    {
+        var scroll = UiObjects.Create("List", parent);
+        Stretch(scroll, 0, 0, 0, top);
+        scroll.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
+        scroll.AddComponent<RectMask>();
+        var content = UiObjects.Create("Content", scroll).Rect();
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = Vector2.Zero;
+        if (!recycled)
+        {
+            var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+            layout.Padding = RowGrid.Padding;
+            layout.Spacing = RowGrid.Spacing.Y;
+            layout.ChildControlWidth = true;
+            layout.ChildForceExpandWidth = true;
+            layout.ChildControlHeight = false;
+            layout.ChildForceExpandHeight = false;
+            content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        }
+        var view = scroll.AddComponent<ScrollView>();
+        view.Content = content;
+        view.Horizontal = false;
+        return scroll.AddComponent<ScrollRectMananger>();
+    }
+
+    /// <summary>The row template: portrait, name, last message or invitation text, day, the two marks and the accept button.</summary>
+    public static DialogueFriendItem Row(SceneObject parent)
+    {
+        var obj = UiObjects.Create("Friend", parent, RowSize, Vector2.Zero);
+        var face = obj.AddComponent<Image>();
+        face.Sprite = UiSprite("card");
+        face.Type = ImageType.Sliced;
+        var row = obj.AddComponent<DialogueFriendItem>();
+        row.iconImage = Icon(obj, "Icon", "portrait/default", new Vector2(130, 130), new Vector2(-420, 0));
+        row.newMsgMark = Icon(row.iconImage.SceneObject, "NewMark", "ui/badge", new Vector2(40, 40), new Vector2(54, 54)).SceneObject;
+        row.nameText = Text(obj, "Name", "", 40, new Vector2(560, 56), new Vector2(-60, 38), Palette.Ink, TextAnchor.MiddleLeft);
+        row.msgText = Text(obj, "Msg", "", 32, new Vector2(620, 50), new Vector2(-30, -34), Palette.Stone, TextAnchor.MiddleLeft);
+        row.inviteMsgText = Text(obj, "InviteMsg", "", 32, new Vector2(560, 50), new Vector2(-60, -34), Palette.Stone, TextAnchor.MiddleLeft);
+        row.timeText = Text(obj, "Time", "", 28, new Vector2(200, 44), new Vector2(390, 44), Palette.Stone, TextAnchor.MiddleRight);
+        var send = Box(obj, "ReplyMark", new Vector2(130, 48), new Vector2(420, -36), Palette.Coral, "tip");
+        Text(send.SceneObject, "Text", "待回复", 28, new Vector2(130, 44), Vector2.Zero, Color.White);
+        row.sendMsgMark = send.SceneObject;
+        row.applyBtn = Button(obj, "Accept", new Vector2(170, 80), new Vector2(390, 0), "接受", row.OnApplyInvite, "button", 34).SceneObject;
+        row.applyMark = Text(obj, "Accepted", "已添加", 32, new Vector2(170, 60), new Vector2(390, 0), Palette.Stone).SceneObject;
+        return row;
+    }
+
+    private static SceneObject Tab(SceneObject tabs, string name, string caption, float x, Action onClick) =>
+        Button(tabs, name, new Vector2(320, TabHeight - 10), new Vector2(x, 0), caption, onClick, "button_gray", 40, Palette.Ink).SceneObject;
+
+    private static (SceneObject, Label) Badge(SceneObject tab)
+    {
+        var mark = Icon(tab, "Badge", "ui/badge", new Vector2(64, 64), new Vector2(140, 40)).SceneObject;
+        var text = Text(mark, "Count", "", 30, new Vector2(64, 50), Vector2.Zero, Color.White);
+        mark.SetActive(false);
+        return (mark, text);
+    }
+}

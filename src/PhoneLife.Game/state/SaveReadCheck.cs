@@ -1,0 +1,196 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace PhoneLife.Game.State;
+
+/// <summary>
+/// What one stored value's reader met that the game cannot use as it was stored: a wrong shape or
+/// kind, a number that is no number, or a number outside the range its rule needs. The typed reads
+/// below apply the default or the clamp themselves and note the first fault here; the load then
+/// logs the key once and keeps its stored text aside (see <see cref="SaveReader"/>).
+/// </summary>
+public sealed class SaveReadCheck
+{
+    /// <summary>The first fault met, in words for the log; none while the value read as stored.</summary>
+    public string? Fault { get; private set; }
+
+    public bool Damaged => Fault != null;
+
+    /// <summary>Notes a fault (only the first is kept).</summary>
+    public void Flag(string what) => Fault ??= what;
+
+    /// <summary>Whether the node is an array of at least <paramref name="count"/> elements; anything shorter or of another kind is noted.</summary>
+    public bool Shape(JsonNode? node, int count)
+    {
+        if (node is JsonArray array && array.Count >= count)
+        {
+            return true;
+        }
+
+        Flag(node is JsonArray ? "数组太短" : "形状不对");
+        return false;
+    }
+
+    /// <summary>Whether the node is an object; anything else is noted.</summary>
+    public bool Object(JsonNode? node)
+    {
+        if (node is JsonObject)
+        {
+            return true;
+        }
+
+        Flag("形状不对");
+        return false;
+    }
+
+    /// <summary>
+    /// A whole number in [min, max]. A fraction is cut toward zero and a number outside the range is
+    /// clamped; a number written as text or a boolean is read as the tolerant readers of
+    /// <see cref="SaveJson"/> read it; anything else gives the fallback. Each of these is noted.
+    /// </summary>
+    public int Int(JsonNode? node, int fallback = 0, int min = int.MinValue, int max = int.MaxValue) =>
+        (int)Long(node, fallback, min, max);
+
+    /// <summary>A whole 64-bit number in [min, max], saturating; as <see cref="Int"/> otherwise.</summary>
+    public long Long(JsonNode? node, long fallback = 0, long min = long.MinValue, long max = long.MaxValue)
+    {
+        var kind = (node as JsonValue)?.GetValueKind();
+        long whole;
+        if (kind == JsonValueKind.Number)
+        {
+            var value = (JsonValue)node!;
+            if (!value.TryGetValue(out whole))
+            {
+                var real = Real(value);
+                whole = Saturate(real);
+                if (real != Math.Truncate(real))
+                {
+                    Flag("不是整数");
+                }
+            }
+        }
+        else if (kind is JsonValueKind.True or JsonValueKind.False || (kind == JsonValueKind.String && IsNumber(node)))
+        {
+            Flag("不是数字");
+            whole = SaveJson.AsLong(node);
+        }
+        else
+        {
+            Flag("不是数字");
+            return fallback;
+        }
+
+        return Clamp(whole, min, max);
+    }
+
+    /// <summary>
+    /// A finite number in [min, max]: outside the range it is clamped; not finite, or no number (a
+    /// number written as text is read), it gives the fallback. Each of these is noted.
+    /// </summary>
+    public float Float(JsonNode? node, float fallback = 0f, float min = float.MinValue, float max = float.MaxValue)
+    {
+        var kind = (node as JsonValue)?.GetValueKind();
+        if (kind != JsonValueKind.Number && !(kind == JsonValueKind.String && IsNumber(node)))
+        {
+            Flag("不是数字");
+            return fallback;
+        }
+
+        if (kind != JsonValueKind.Number)
+        {
+            Flag("不是数字");
+        }
+
+        var real = kind == JsonValueKind.Number ? Real((JsonValue)node!) : SaveJson.AsFloat(node);
+        if (!double.IsFinite(real) || !float.IsFinite((float)real))
+        {
+            Flag("数字无效");
+            return fallback;
+        }
+
+        return Clamp((float)real, min, max);
+    }
+
+    private static bool IsNumber(JsonNode? node) =>
+        double.TryParse(SaveJson.AsString(node), NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+
+    /// <summary>A string; the JSON null gives none, any other kind gives none and is noted.</summary>
+    public string? Text(JsonNode? node)
+    {
+        if (node is null)
+        {
+            return null;
+        }
+
+        if (node is JsonValue value && value.GetValueKind() == JsonValueKind.String)
+        {
+            return value.GetValue<string>();
+        }
+
+        Flag("不是文字");
+        return null;
+    }
+
+    /// <summary>A JSON boolean, or a number read as not 0; anything else gives false and is noted.</summary>
+    public bool Bool(JsonNode? node)
+    {
+        if (node is JsonValue value)
+        {
+            switch (value.GetValueKind())
+            {
+                case JsonValueKind.True:
+                    return true;
+                case JsonValueKind.False:
+                    return false;
+                case JsonValueKind.Number:
+                    return Real(value) != 0;
+            }
+        }
+
+        Flag("不是开关值");
+        return false;
+    }
+
+    /// <summary>A number clamped to [min, max], noted when it had to be.</summary>
+    public long Clamp(long value, long min, long max)
+    {
+        if (value < min || value > max)
+        {
+            Flag("超出范围：" + value.ToString(CultureInfo.InvariantCulture));
+            return Math.Clamp(value, min, max);
+        }
+
+        return value;
+    }
+
+    public float Clamp(float value, float min, float max)
+    {
+        if (value < min || value > max)
+        {
+            Flag("超出范围：" + value.ToString(CultureInfo.InvariantCulture));
+            return Math.Clamp(value, min, max);
+        }
+
+        return value;
+    }
+
+    // A JSON number of any width; values built in memory hold their own type.
+    private static double Real(JsonValue value) =>
+        value.TryGetValue(out double d) ? d : value.TryGetValue(out float f) ? f : value.TryGetValue(out int i) ? i : 0d;
+
+    internal static long Saturate(double d)
+    {
+        if (double.IsNaN(d))
+        {
+            return 0;
+        }
+
+        if (d >= long.MaxValue)
+        {
+            return long.MaxValue;
+        }
+
+        return d <= long.MinValue ? long.MinValue : (long)Math.Truncate(d);
+    }
+}

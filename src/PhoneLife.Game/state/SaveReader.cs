@@ -1,0 +1,234 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using PhoneLife.Engine.Core;
+
+namespace PhoneLife.Game.State;
+
+/// <summary>
+/// The one road by which a load reads the store's values. A value that does not parse, has the wrong
+/// shape or kind, or lies outside what the game can use is logged once with its key and its stored
+/// text is kept aside under <see cref="UnreadableKey"/> (see <see cref="KeepAside"/>) before anything
+/// can write the key over; the caller's default or clamp then stands in for it. Every key the load
+/// reads, of any form, goes through here: no key has a catch of its own.
+/// </summary>
+internal static class SaveReader
+{
+    /// <summary>Copies a side key keeps before the oldest one is left alone and a new one is refused.</summary>
+    private const int AsideCopies = 20;
+
+    /// <summary>The side key that keeps the original text of a value that could not be read.</summary>
+    public static string UnreadableKey(string key) => key + "_UNREADABLE";
+
+    /// <summary>
+    /// Keeps aside every row the store itself could not read (an unknown kind, no value), since the
+    /// next save writes its key as if it were absent. Run once at the start of a load.
+    /// </summary>
+    public static void KeepUnreadableRows()
+    {
+        foreach (var (key, raw) in SaveStore.UnreadableRows)
+        {
+            if (!key.EndsWith("_UNREADABLE", StringComparison.Ordinal))
+            {
+                Keep(key, raw, "存储类型无法识别");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Parses the JSON under the key and hands it to the reader, unless the value is blank (or, when
+    /// asked, only when it is empty). Text that is no JSON, a reader that throws, or a fault the reader
+    /// notes keeps the value aside; what the reader set before a throw stays.
+    /// </summary>
+    public static void Json(string key, Action<JsonNode?, SaveReadCheck> read, bool onlyEmptyIsAbsent = false)
+    {
+        var text = SaveStore.LoadAnyAsText(key);
+        if (onlyEmptyIsAbsent ? string.IsNullOrEmpty(text) : SaveJson.IsBlank(text))
+        {
+            return;
+        }
+
+        var check = new SaveReadCheck();
+        try
+        {
+            read(SaveJson.Parse(text!), check);
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or InvalidOperationException or ArgumentException or InvalidCastException)
+        {
+            check.Flag(e.GetType().Name + ": " + e.Message);
+        }
+
+        if (check.Damaged)
+        {
+            Keep(key, text!, check.Fault!);
+        }
+    }
+
+    /// <summary>
+    /// A 32-bit count stored under any kind, in [min, max]: a number outside is clamped and a fraction
+    /// cut (both kept aside); what is no number is kept aside and gives the default.
+    /// </summary>
+    public static int Whole(string key, int defaultValue, int min = int.MinValue, int max = int.MaxValue)
+    {
+        var text = SaveStore.LoadAnyAsText(key)?.Trim();
+        if (string.IsNullOrEmpty(text))
+        {
+            return defaultValue; // absent or blanked
+        }
+
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var whole))
+        {
+            if (whole >= min && whole <= max)
+            {
+                return (int)whole;
+            }
+
+            Keep(key, text, "超出范围");
+            return (int)Math.Clamp(whole, min, max);
+        }
+
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var real) && double.IsFinite(real))
+        {
+            Keep(key, text, real == Math.Floor(real) ? "超出范围" : "不是整数");
+            return (int)Math.Clamp(Math.Floor(real), min, max);
+        }
+
+        Keep(key, text, "不是数字");
+        return defaultValue;
+    }
+
+    /// <summary>A flag: a whole number read as true above 0; what is no number is kept aside and gives the default.</summary>
+    public static bool Flag(string key, bool defaultValue) => Whole(key, defaultValue ? 1 : 0) > 0;
+
+    /// <summary>A finite float stored under any kind, in [min, max]; anything else is kept aside and gives the default.</summary>
+    public static float Real(string key, float defaultValue, float min, float max)
+    {
+        var text = SaveStore.LoadAnyAsText(key)?.Trim();
+        if (string.IsNullOrEmpty(text))
+        {
+            return defaultValue;
+        }
+
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value) && value >= min && value <= max)
+        {
+            return value;
+        }
+
+        Keep(key, text, "数字无效或超出范围");
+        return defaultValue;
+    }
+
+    /// <summary>
+    /// A 64-bit amount stored as decimal text (any kind and surrounding spaces are read). An absent key
+    /// falls back to the legacy 32-bit key when there is one (0 otherwise); a blanked one gives 0. A
+    /// number past the 64-bit range saturates and one with a fraction is cut, both kept aside; what is
+    /// no number is kept aside and gives 0.
+    /// </summary>
+    public static long Wide(string key, string? legacyKey)
+    {
+        if (!SaveStore.HasData(key))
+        {
+            return legacyKey == null ? 0 : Whole(legacyKey, 0);
+        }
+
+        var text = SaveStore.LoadAnyAsText(key);
+        if (SaveText.TryParseLong(text?.Trim(), out var value))
+        {
+            return value;
+        }
+
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return 0;
+        }
+
+        if (double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var real) && double.IsFinite(real))
+        {
+            Keep(key, text, "超出范围或不是整数");
+            return SaveReadCheck.Saturate(real);
+        }
+
+        Keep(key, text, "不是数字");
+        return 0;
+    }
+
+    /// <summary>A text; a value stored as a number is kept aside and gives the default.</summary>
+    public static string? Text(string key, string? defaultValue)
+    {
+        if (!SaveStore.HasData(key))
+        {
+            return defaultValue;
+        }
+
+        var text = SaveStore.LoadString(key, null);
+        if (text != null)
+        {
+            return text;
+        }
+
+        Keep(key, SaveStore.LoadAnyAsText(key), "不是文字");
+        return defaultValue;
+    }
+
+    /// <summary>Logs a value the load could not use as stored and keeps its text aside.</summary>
+    public static void Keep(string key, string? text, string fault)
+    {
+        Log.Error("存档读取失败： " + key + " 的值无法按原样使用（" + fault + "），原文另存为 " + UnreadableKey(key));
+        KeepAside(UnreadableKey(key), text ?? "");
+    }
+
+    /// <summary>
+    /// Keeps a text under the side key, or under ".2", ".3", ... of it when the side key already holds
+    /// another text, so an older copy is never written over; the same text is kept once. Tells the
+    /// running game that something was set aside.
+    /// </summary>
+    public static void KeepAside(string asideKey, string text)
+    {
+        SaveNotices.Current.NoteKeptAside(asideKey);
+        for (var i = 1; i <= AsideCopies; i++)
+        {
+            var aside = asideKey + (i == 1 ? "" : "." + i.ToString(CultureInfo.InvariantCulture));
+            var held = SaveStore.LoadAnyAsText(aside);
+            if (held == text)
+            {
+                return;
+            }
+
+            if (string.IsNullOrEmpty(held))
+            {
+                SaveStore.SaveString(aside, text);
+                return;
+            }
+        }
+
+        Log.Error("另存的存档副本过多，未再另存： " + asideKey);
+    }
+}
+
+/// <summary>
+/// What the running game's loads set aside, so that the player can be told once: the side keys
+/// written, and an event for a store loaded after the main screen is up.
+/// </summary>
+public sealed class SaveNotices
+{
+    private readonly List<string> keptAside = [];
+
+    /// <summary>The notice the player reads; it names nothing technical.</summary>
+    public const string KeptAsideTip = "部分存档无法读取，已另存备份";
+
+    internal static SaveNotices Current => GameScope.Get<SaveNotices>();
+
+    /// <summary>The running game's notices (none outside a game).</summary>
+    public static SaveNotices ForGame => Current;
+
+    /// <summary>The side keys written by this game's loads, in order.</summary>
+    public IReadOnlyList<string> KeptAside => keptAside;
+
+    /// <summary>Raised after each side key written.</summary>
+    public event Action? OnKeptAside;
+
+    internal void NoteKeptAside(string asideKey)
+    {
+        keptAside.Add(asideKey);
+        OnKeptAside?.Invoke();
+    }
+}

@@ -1,0 +1,246 @@
+using System.Globalization;
+using System.Reflection;
+using PhoneLife.Game.State;
+
+namespace PhoneLife.Game.Tests.Save;
+
+/// <summary>
+/// Every stored key of the save, damaged one at a time in a full save: the load logs the key once,
+/// keeps the stored text under its side key, gives the key's fields their default (or the clamp the
+/// rule needs), and reads every other key exactly as saved.
+/// </summary>
+public sealed class DamagedKeyTests : SaveTestBase
+{
+    private enum Form
+    {
+        Count,
+        Flag,
+        Wide,
+        Real,
+        Text,
+        Json,
+    }
+
+    /// <summary>Each key with its form, the fields it holds and, for counts, the lowest value its rule accepts.</summary>
+    private static readonly (string key, Form form, string[] fields, int min)[] Keys =
+    [
+        ("SAVECOUNT", Form.Count, ["_saveCount"], 0),
+        ("ICONIDX", Form.Count, ["_iconIdx"], 0),
+        ("DAY", Form.Count, ["_day"], 1),
+        ("RESTTIME", Form.Real, ["_restTime"], 0),
+        ("FISHMARKETSLOT", Form.Count, ["fishMarketSlot"], int.MinValue),
+        ("SLOTMACHINECOIN", Form.Count, ["slotMachineCoin"], 0),
+        ("QIFUTOTAL", Form.Count, ["totalQifuCount"], 0),
+        ("QIFUAUTOBANK", Form.Count, ["qifuAutoBank"], 0),
+        ("STONECHECKSTORY", Form.Text, ["stoneCheckStory"], 0),
+        ("FIRSTFISH", Form.Count, ["fishingFirstEnter"], 0),
+        ("ICONUNLOCK", Form.Text, ["_iconUnlock"], 0),
+        ("MONEYLONG", Form.Wide, ["_money"], 0),
+        ("TOTALMONEYLONG", Form.Wide, ["totalMoney"], 0),
+        ("TOPMONEYLONG", Form.Wide, ["topMoney"], 0),
+        ("HISTORYTOPMONEYLONG", Form.Wide, ["historyTopMoney"], 0),
+        ("VIDEOBORROWTIME", Form.Count, ["videoBorrowTime"], 0),
+        ("FISHMARKETUNLOCKED", Form.Flag, ["fishMarketUnlocked"], 0),
+        ("HUANGJINHANUNLOCKED", Form.Flag, ["huangjinhanUnlocked"], 0),
+        ("QIFUUNLOCKED", Form.Flag, ["qifuUnlocked"], 0),
+        ("FirstTanTanMatchKey", Form.Flag, ["firstTanTanMatch"], 0),
+        ("STONESTACKDAILY", Form.Flag, ["stoneStackDailyFlag"], 0),
+        ("CLAWMACHINE", Form.Json, ["clawMachineInfo"], 0),
+        ("TIMEMAP", Form.Json, ["_timeMap"], 0),
+        ("MONEYHISTORY", Form.Json, ["_moneyHistory"], 0),
+        ("TANTANROLEBIND", Form.Json, ["tantanRoleBind"], 0),
+        ("BORROWINFO", Form.Json, ["borrowInfo"], 0),
+        ("VIDEOBORROW", Form.Json, ["videoBorrowList"], 0),
+        ("GODCONTRACT", Form.Json, ["godContract"], 0),
+        ("EXAM", Form.Json, ["examInfo"], 0),
+        ("TANTAN", Form.Json, ["tantanInfo"], 0),
+        ("BXX", Form.Json, ["bxxInfo"], 0),
+        ("STONECHECK", Form.Json, ["stoneCheckInfo"], 0),
+        ("DIALOGUETRIGGER", Form.Json, ["dialogueTriggers"], 0),
+        ("EFFECTCMD", Form.Text, ["effectCmds"], 0),
+        ("MISSION", Form.Text, ["missions"], 0),
+        ("ONCESUDDENEVENT", Form.Text, ["passedOnceSuddenEvents"], 0),
+        ("REPEATSUDDENEVENT", Form.Text, ["passedRepeatSuddenEvents"], 0),
+        ("GEM", Form.Wide, ["_gem"], 0),
+        ("LINGJINGUNLOCKED", Form.Flag, ["lingJingUnlocked"], 0),
+        ("ALCHEMYUNLOCKED", Form.Flag, ["alchemyUnlocked"], 0),
+        ("ALCHEMYMULUNLOCKED", Form.Count, ["alchemyMulUnlocked"], 0),
+        ("ALCHEMYMUL", Form.Count, ["alchemyMul"], 0),
+        ("TOTALGEM", Form.Wide, ["totalGem"], 0),
+        ("TOPGEM", Form.Wide, ["topGem"], 0),
+        ("HISTORYTOPGEM", Form.Wide, ["historyTopGem"], 0),
+        ("LINGJINGSHOP", Form.Json, ["lingjingShopData"], 0),
+        ("LINGJINGPET", Form.Json, ["pets", "unlockPets", "newPetId", "newPetTime", "petSoldNum", "maxPetNum"], 0),
+        ("ITEMS", Form.Json, ["_items"], 0),
+        ("GEMITEMS", Form.Json, ["_gemItems"], 0),
+        ("KEYITEMS", Form.Json, ["_keyItems"], 0),
+        ("COLLECTION", Form.Text, ["collections"], 0),
+        ("SHOWCOLLECTION", Form.Text, ["showCollections"], 0),
+        ("CAIPIAOWATCH", Form.Count, ["_caipiaoWatchCount"], 0),
+        ("CAIPIAOHOLETOPREWARD", Form.Count, ["_caipiaoHoleTopChance"], 0),
+        ("CAIPIAOHOLETIME", Form.Count, ["caipiaoHoleTime"], 0),
+        ("DailyData", Form.Json, ["dailyData"], 0),
+        ("DeadContract", Form.Json, ["deadContracts"], 0),
+        ("ShowcaseUnlock", Form.Flag, ["showcaseUnlock"], 0),
+        ("SHOWCASE", Form.Json, ["showcaseMap"], 0),
+        ("DIGGING", Form.Json, ["diggingInfo"], 0),
+        ("WEALTHRANK", Form.Json, ["wealthNpcs"], 0),
+        ("WEALTHSTAGE", Form.Count, ["wealthStage"], 0),
+        ("RollingGame", Form.Json, ["rollingData"], 0),
+    ];
+
+    /// <summary>The damage a key of each form can take: broken JSON, a wrong shape, a wrong kind, NaN, a huge and a negative number.</summary>
+    public static TheoryData<string, string> Cases()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var (key, form, _, min) in Keys)
+        {
+            var damages = form switch
+            {
+                Form.Json => ["{\"broken\":", "object-or-array", "int:7", "\"NaN\"", "1e30", "-5"],
+                Form.Text => ["int:7"],
+                Form.Real => ["abc", "NaN", "1e30", "-5"],
+                Form.Flag => ["abc", "NaN", "1e30"],
+                Form.Wide => ["abc", "NaN", "1e30", "-1e30", "2.5"],
+                _ => min == int.MinValue ? ["abc", "NaN", "1e30"] : new[] { "abc", "NaN", "1e30", "-5" },
+            };
+            foreach (var damage in damages)
+            {
+                cases.Add(key, damage);
+            }
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_damaged_key_is_logged_once_kept_aside_read_as_its_default_or_clamp_and_nothing_else_changes(string key, string damage)
+    {
+        var (_, form, fields, min) = Keys.Single(k => k.key == key);
+        var filler = EverySavedFieldTests.Filler();
+        Store.DeleteAll();
+        var fresh = Reload();
+        filler.Fill(fresh);
+        fresh.SaveAll(false, true);
+        var good = Reload();
+        var goodText = Store.Has(key) ? Store.GetString(key, null) : null;
+
+        var stored = Damage(key, form, damage, goodText);
+        var loaded = Reload();
+
+        // Logged once, with its key.
+        var lines = Errors.Where(e => e.Contains(" " + key + " ", StringComparison.Ordinal)).ToList();
+        Assert.True(lines.Count == 1, key + " " + damage + ": " + string.Join(" | ", Errors));
+        Assert.True(Errors.Count == 1, string.Join(" | ", Errors));
+
+        // Kept aside as stored.
+        Assert.Equal(stored, Store.GetString(SaveData.UnreadableKey(key), null));
+
+        // Every other key reads as saved.
+        var others = filler.Differences(good, loaded, fields);
+        Assert.True(others.Length == 0, others);
+
+        // The key's own fields hold the default or the clamp.
+        var expected = Expected(key, form, fields, min, damage);
+        if (expected != null)
+        {
+            Assert.Equal(expected, Field(loaded, fields[0]));
+        }
+        else
+        {
+            Store.DeleteAll();
+            var empty = Reload();
+            var wrong = fields[0] == "diggingInfo"
+                ? filler.Differences(empty.diggingInfo, loaded.diggingInfo, "seed")
+                : filler.DifferencesIn(empty, loaded, fields);
+            Assert.True(wrong.Length == 0, wrong);
+        }
+    }
+
+    /// <summary>Values inside a record that the game cannot use as stored, with what each reads as.</summary>
+    private static readonly Dictionary<string, (string key, string stored, Func<SaveData, object> read, object expected)> Inside = new()
+    {
+        ["a loan of negative money is no loan"] = ("BORROWINFO", "[-100,0.1,5,0]", s => s.borrowInfo.money, 0L),
+        ["a loan with a NaN rate keeps its debt at no interest"] = ("BORROWINFO", "[500,\"NaN\",5,-1]", s => (s.borrowInfo.money, s.borrowInfo.rate, s.borrowInfo.totalDay, s.borrowInfo.day, s.HasBorrow()), (500L, 0f, 5, -1, true)),
+        ["a loan of one element keeps its debt for one day"] = ("BORROWINFO", "[5]", s => (s.borrowInfo.money, s.borrowInfo.totalDay, s.HasBorrow()), (5L, 1, true)),
+        ["a huge loan day count is clamped"] = ("BORROWINFO", "[500,0.1,5,1e30]", s => s.borrowInfo.day, int.MaxValue),
+        ["a video loan's NaN rate reads as 0"] = ("VIDEOBORROW", "[[100,\"NaN\",3,-1]]", s => (s.videoBorrowList.Single().money, s.videoBorrowList.Single().rate), (100L, 0f)),
+        ["a short digging record is a fresh one"] = ("DIGGING", "[1,2]", s => (s.diggingInfo.isUnlock, s.diggingInfo.digLife), (false, 20)),
+        ["negative digging life reads as 0"] = ("DIGGING", "[1,0,0,0,-4,20,1,2]", s => (s.diggingInfo.digLife, s.diggingInfo.isUnlock), (0, true)),
+        ["a short dice board is the configured one"] = ("RollingGame", "[1]", s => (s.rollingData.normalDiceNum, s.rollingData.depth), (5, 0)),
+        ["dating numbers are clamped, not wrapped"] = ("TANTAN", "[-5,1e12]", s => (s.tantanInfo.selectTime, s.tantanInfo.vip), (0, int.MaxValue)),
+        ["an unknown exam type is left out and the others stay"] = ("EXAM", "{\"7\":1,\"1\":2,\"2\":3}", s => string.Join(",", s.examInfo.OrderBy(e => e.Key).Select(e => e.Key + "=" + e.Value)), "GAME=2,CAR=3"),
+        ["an unknown money place reads as Default and the entry stays"] = ("MONEYHISTORY", "[[999,1,5],[2,2,7]]", s => string.Join(",", s.moneyHistory.Select(e => e.location + ":" + e.value)), "Default:5,Beach:7"),
+        ["a NaN play time is left at 0"] = ("TIMEMAP", "{\"2\":\"NaN\",\"3\":4}", s => (s.GetLocationPlayTime(GamePlayLocation.Beach), s.GetLocationPlayTime(GamePlayLocation.Park)), (0f, 4f)),
+        ["negative lenses read as 0"] = ("STONECHECK", "{\"restGlass\":-3}", s => s.stoneCheckInfo.restGlass, 0),
+        ["broken stone check has full lenses"] = ("STONECHECK", "{broken", s => s.stoneCheckInfo.restGlass, 4),
+        ["negative item counts read as 0"] = ("ITEMS", "{\"fish_carp\":-3,\"fish_eel\":2}", s => (s.GetItem("fish_carp"), s.GetItem("fish_eel")), (0, 2)),
+        ["a role bound to no string is left out"] = ("TANTANROLEBIND", "{\"a\":7,\"b\":\"x\"}", s => string.Join(",", s.tantanRoleBind.Select(b => b.Key + "=" + b.Value)), "b=x"),
+        ["a day length of NaN is no override"] = ("DailyData", "[2,0,\"NaN\"]", s => s.dailyData is null, true),
+        ["a short contract is left out"] = ("DeadContract", "[[3],[5,1,100]]", s => s.deadContracts.Single().dayMoney, 100L),
+        ["a pet slot that cannot be read is empty"] = ("LINGJINGPET", "{\"pets\":[7,[\"pet_a\",1]],\"maxPetNum\":-2}", s => (s.pets.Count, s.pets[0] is null, s.pets[1]!.petId, s.maxPetNum), (2, true, "pet_a", 0)),
+        ["a short trigger is left out and the next still loads"] = ("DIALOGUETRIGGER", "[[1],[0,{\"type\":0,\"day\":1,\"role\":\"a\",\"group\":\"g\"}]]", s => s.dialogueTriggers.Single().trigger.role!, "a"),
+    };
+
+    public static TheoryData<string> InsideCases => [.. Inside.Keys];
+
+    [Theory]
+    [MemberData(nameof(InsideCases))]
+    public void A_value_inside_a_record_that_cannot_be_used_as_stored_is_clamped_or_left_out_and_kept_aside(string name)
+    {
+        var (key, stored, read, expected) = Inside[name];
+        Store.SetString(key, stored);
+        var loaded = Reload();
+        Assert.Equal(expected, read(loaded));
+        Assert.Equal(stored, Store.GetString(SaveData.UnreadableKey(key), null));
+        Assert.Single(Errors, e => e.Contains(" " + key + " ", StringComparison.Ordinal));
+    }
+
+    private string Damage(string key, Form form, string damage, string? goodText)
+    {
+        if (damage.StartsWith("int:", StringComparison.Ordinal))
+        {
+            Store.SetInt(key, int.Parse(damage[4..], CultureInfo.InvariantCulture));
+            return damage[4..];
+        }
+
+        var text = damage;
+        if (damage == "object-or-array")
+        {
+            text = goodText is { Length: > 0 } && goodText[0] == '{' ? "[1]" : "{\"a\":1}";
+        }
+
+        Store.SetString(key, text);
+        return text;
+    }
+
+    /// <summary>The value a clamp gives, or none where the key's default (that of an empty store) applies.</summary>
+    private static object? Expected(string key, Form form, string[] fields, int min, string damage)
+    {
+        switch (form)
+        {
+            case Form.Count when damage == "1e30":
+                return int.MaxValue;
+            case Form.Count when damage == "-5":
+                return min;
+            case Form.Flag when damage == "1e30":
+                return true;
+            case Form.Wide when damage == "1e30":
+                return long.MaxValue;
+            case Form.Wide when damage == "-1e30":
+                return long.MinValue;
+            case Form.Wide when damage == "2.5":
+                return 2L;
+            default:
+                return null;
+        }
+    }
+
+    private static object? Field(SaveData save, string name)
+    {
+        const BindingFlags all = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var field = typeof(SaveData).GetField(name, all) ?? typeof(SaveData).GetField("<" + name + ">k__BackingField", all);
+        return field!.GetValue(save);
+    }
+}

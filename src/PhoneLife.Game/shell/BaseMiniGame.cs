@@ -1,5 +1,6 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.State;
+using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Shell;
 
@@ -17,6 +18,16 @@ namespace PhoneLife.Game.Shell;
 /// layer) kills the tweens under it without their completions, stops its routines and lifts a day
 /// clock pause it set through <see cref="PauseDayClock"/>.
 /// </para>
+/// <para>
+/// A reward decided is a reward given: what the screen decides and the player paid for before an
+/// animation shows it goes into <see cref="Pending"/> at the decision, the animation's end settles it,
+/// and leaving the screen settles whatever is still open (before the motions stop), as does the daily
+/// reset before the screen hears of it. The day's end itself cuts nothing short: the day account
+/// opens over the screen and its animations run on under it.
+/// One decision per press: the screen's buttons share one <see cref="ButtonGroup"/> (set at start),
+/// so from a press until its handler runs the others refuse; from a purchase until its result shows,
+/// the screen keeps the controls that would change the same thing busy.
+/// </para>
 /// Derived screens that override <c>OnStart</c>, <c>OnEnable</c>, <c>OnDisable</c> or <c>OnDestroy</c>
 /// call the base.
 /// </summary>
@@ -24,6 +35,9 @@ public class BaseMiniGame : Component, ILiveGame
 {
     private SaveData? resetSource;
     private bool pausedDayClock;
+
+    /// <summary>The rewards decided on this screen and not yet given.</summary>
+    public PendingRewards Pending { get; } = new();
 
     public virtual void Open() => SceneObject.SetActive(true);
 
@@ -91,7 +105,8 @@ public class BaseMiniGame : Component, ILiveGame
     protected override void OnStart()
     {
         resetSource = SaveData.Instance;
-        resetSource.OnDataReset += OnDataReset;
+        resetSource.OnDataReset += OnDayReset;
+        ScreenRoad.GroupButtons(this);
     }
 
     protected override void OnEnable() => SaveHooks.LiveGame = this;
@@ -103,6 +118,7 @@ public class BaseMiniGame : Component, ILiveGame
             SaveHooks.LiveGame = null;
         }
 
+        Pending.SettleAll();
         ScreenRoad.StopMotions(this);
         if (pausedDayClock)
         {
@@ -110,11 +126,18 @@ public class BaseMiniGame : Component, ILiveGame
         }
     }
 
+    // The daily reset clears what a screen drew for the day: rewards still on their way are given first.
+    private void OnDayReset()
+    {
+        Pending.SettleAll();
+        OnDataReset();
+    }
+
     protected override void OnDestroy()
     {
         if (resetSource is not null)
         {
-            resetSource.OnDataReset -= OnDataReset;
+            resetSource.OnDataReset -= OnDayReset;
             resetSource = null;
         }
     }

@@ -8,11 +8,15 @@ namespace PhoneLife.Game.Shell;
 /// <see cref="MainPanel.apps"/> and opened by <see cref="MainPanel.OpenApp"/>. Its back action is
 /// <see cref="BackToPhone"/>, which zooms it back into its icon. It charges, pays, hands out items and
 /// sells extras the way the mini-games do; leaving it (hidden by itself or with the app layer) kills
-/// the tweens under it without their completions and stops its routines.
+/// the tweens under it without their completions and stops its routines, after settling the rewards
+/// it decided and has not shown yet (<see cref="Pending"/>, as on a mini-game).
 /// Derived apps that override <c>OnDisable</c> call the base.
 /// </summary>
 public class BasePhoneApp : BaseGameWindow
 {
+    /// <summary>The rewards decided in this app and not yet given.</summary>
+    public PendingRewards Pending { get; } = new();
+
     /// <summary>The registry key of this app, or none while it is not registered.</summary>
     public GameAppType? AppType
     {
@@ -55,5 +59,9 @@ public class BasePhoneApp : BaseGameWindow
     /// <summary>A rewarded video under the placement label; <paramref name="reward"/> runs only when it was watched to the end.</summary>
     protected static void WatchVideo(string placement, Action reward) => ScreenRoad.WatchVideo(placement, reward);
 
-    protected override void OnDisable() => ScreenRoad.StopMotions(this);
+    protected override void OnDisable()
+    {
+        Pending.SettleAll();
+        ScreenRoad.StopMotions(this);
+    }
 }

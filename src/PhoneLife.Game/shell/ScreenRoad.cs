@@ -2,6 +2,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Shell;
 
@@ -22,6 +23,19 @@ internal static class ScreenRoad
         MainPanel.Instance?.OpenItemGet(id, count, closeAction, showSellBtn);
 
     public static void WatchVideo(string placement, Action reward) => BrevantSDK.ShowRewardAd(reward, placement);
+
+    /// <summary>
+    /// One decision per press: every button of the screen built so far that has no group of its own
+    /// joins one group, so from a press until its handler runs the screen's other buttons refuse.
+    /// </summary>
+    public static void GroupButtons(Component screen)
+    {
+        var group = new ButtonGroup();
+        foreach (var button in screen.SceneObject.GetComponentsInChildren<ButtonAnimation>(true))
+        {
+            button.group ??= group;
+        }
+    }
 
     /// <summary>Kills the tweens of the screen's subtree without their completions and stops the screen's routines.</summary>
     public static void StopMotions(Component screen)

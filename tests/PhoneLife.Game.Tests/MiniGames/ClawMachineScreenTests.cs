@@ -169,12 +169,15 @@ public sealed class ClawMachineScreenTests : ShellTestBase
         Assert.Equal(Config.times - 1, Save.clawMachineInfo.playTime);
     }
 
-    [Fact]
-    public void A_prize_whose_reward_is_cut_short_by_leaving_waits_in_the_item_queue()
+    [Theory]
+    [InlineData(ClawState.UP)]
+    [InlineData(ClawState.BACK)]
+    [InlineData(ClawState.REWARD)]
+    public void A_firmly_held_prize_whose_way_is_cut_short_by_leaving_waits_in_the_item_queue(ClawState leftIn)
     {
         OpenWith(1);
         Config.upchance = 1f;
-        PlayOverAPrize(ClawState.REWARD);
+        PlayOverAPrize(leftIn);
         var id = Claw.clawTarget!.id;
         Claw.OnBack();
         Assert.False(Claw.SceneObject.ActiveInHierarchy);
@@ -226,5 +229,37 @@ public sealed class ClawMachineScreenTests : ShellTestBase
         Assert.Equal(13, Claw.clawItems.Count);
         Assert.All(Claw.clawItems, p => Assert.True(p.Body!.Simulated));
         Assert.Empty(Claw.clawItemPool);
+    }
+
+    [Fact]
+    public void A_play_left_during_the_descent_after_the_day_ended_inside_comes_back_with_the_claw_at_its_origin()
+    {
+        OpenWith(2);
+        Save.AddMoney(100000, default, GamePlayLocation.Default);
+        Save.restTime = 0.2f;
+        Assert.True(Host.RunUntil(() => Shown("Main/Windows/DailyLoan/Loan/Confirm"), 600), "the day never ended");
+        Host.Advance(1f);
+        Host.Tap("Main/Windows/DailyLoan/Loan/Confirm");
+        Assert.True(Host.RunUntil(() => !Main.AnyWindowOpened, 600), "the day account never closed");
+
+        Hold("BtnDown", 0.1f);
+        Assert.Equal(ClawState.DOWN, Claw.state);
+        Assert.Equal(1, Save.clawMachineInfo.playTime);
+        Host.Advance(0.2f);
+        Host.Tap(Screen + "Band/BtnBack");
+        Host.Advance(1f);
+        Assert.Equal(GamePlayLocation.GamblingHouse, Main.currentLocation);
+        Assert.True(Host.RunUntil(() => !Claw.isInited, 600), "the daily reset never ran");
+        Host.Advance(2f);
+        Main.CloseAllWindow();
+
+        Main.OpenMiniGame(MiniGameType.ClawMachine);
+        Host.Advance(1f);
+        Assert.Equal(2, Save.clawMachineInfo.playTime);
+        Assert.Equal(ClawState.READY, Claw.state);
+        Assert.Equal(Claw.clawOriginPos.X, Claw.clawRect!.Position.X, 1f);
+        Assert.Equal(Claw.clawOriginPos.Y, Claw.clawRect.Position.Y, 1f);
+        Assert.Equal(Claw.clawBarOriginSize, Claw.clawBarRectTrans!.SizeDelta);
+        Assert.True(Claw.leftClawJoint!.MotorSpeed > 0f, "the fingers hang closed");
     }
 }

@@ -314,4 +314,30 @@ public sealed class DiggingGameTests : ShellTestBase
         area.collectionBlocks.ForEach(b => b.Dig());
         Assert.False(area.CheckCollectionDig());
     }
+    [Fact]
+    public void Leaving_right_after_a_collection_room_is_dug_out_still_gives_the_collection()
+    {
+        const string id = "col_ancient_coin";
+        var room = Force(0, 1, DiggingType.Collection);
+        var area = room.area!;
+        area.collectionId = id;
+        area.collectionBlocks.Clear();
+        area.collectionBlocks.Add(room);
+        Assert.DoesNotContain(id, Save.collections);
+
+        var at = Host.CentreOf(PadPath + "Down");
+        Host.PointerDown(at);
+        Host.Frame();
+        Host.PointerUp(at);
+        Assert.True(Host.RunUntil(room.IsDigged, 600), "the room's last block was never dug");
+        Host.Tap(GamePath + "/Ui/BtnBack");
+        Host.Advance(0.5f);
+        Assert.Equal(GamePlayLocation.BuildingWorkGround, Main.currentLocation);
+        Assert.Contains(id, Save.collections);
+
+        // Back in, the room gives nothing more.
+        Host.Tap("Main/Panels/BuildingWorkGround/Digging");
+        Host.Advance(1f);
+        Assert.False(area.CheckCollectionDig());
+    }
 }

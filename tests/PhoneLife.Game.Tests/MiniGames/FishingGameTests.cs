@@ -97,6 +97,38 @@ public sealed class FishingGameTests : ShellTestBase
         Assert.Empty(Errors);
     }
 
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.5f)]
+    [InlineData(0.8f)]
+    public void Leaving_soon_after_a_landed_catch_still_hands_the_fish_over(float partOfTheShow)
+    {
+        EnterFishing();
+        Cast();
+        Host.Advance(Config.upbartriggertime.X);
+        CatchInWindow();
+        Host.Frame();
+        var fish = Game.rewardFishId!;
+        var before = Save.GetItem(fish);
+        // The button fades for 0.5 s, then the reward waits rewardDelay; the back tap takes 0.35 s itself.
+        Host.Advance(partOfTheShow * (0.5f + Game.rewardDelay - 0.35f));
+        Assert.False(Shown(ItemGetPath));
+
+        Press(Screen + "/Band/BtnBack");
+        Assert.Equal(GamePlayLocation.Beach, Main.currentLocation);
+        Host.Advance(0.5f);
+        Assert.True(Shown(ItemGetPath), "the fish never reached the item window");
+        Host.Tap(ItemGetPath + "/Panel/Keep");
+        Host.Advance(1.5f);
+        Assert.Equal(before + 1, Save.GetItem(fish));
+
+        // Back at the water nothing is handed over a second time.
+        Press("Main/Panels/Beach/Fishing");
+        Host.Advance(Game.rewardDelay + 1f);
+        Assert.False(Shown(ItemGetPath));
+        Assert.Equal(before + 1, Save.GetItem(fish));
+    }
+
     private static string ItemGetPath => "Main/Windows/" + ItemGetWindowBuilder.ItemGetName;
 
     [Fact]

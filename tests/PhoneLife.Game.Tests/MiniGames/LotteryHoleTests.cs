@@ -250,6 +250,42 @@ public sealed class LotteryHoleTests : ShellTestBase
         Assert.Equal(1, Save.caipiaoHoleTime);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_card_asked_for_while_a_poked_hole_opens_pays_that_hole_first(bool topPrize)
+    {
+        OpenHoles(topPrize: topPrize);
+        SetPokes(2);
+        if (topPrize)
+        {
+            Config.topRewardStartTime = 0;
+            Config.topRewardAddRate = 1;
+        }
+
+        var prize = Game.topReward.itemId;
+        var held = prize is null ? 0 : Save.GetItem(prize);
+        var money = Save.money;
+        Poke(8);
+        Assert.False(Game.holes[8].openSequence is null);
+        Host.Tap(Screen + "/BtnNormalChange");
+        Assert.True(Host.RunUntil(() => Game.flipSequence is not null, 60), "the card never turned");
+        Assert.True(Host.RunUntil(() => Game.flipSequence is null, 300));
+        Host.Advance(0.5f);
+
+        Assert.Equal(1, Save.caipiaoHoleTime);
+        if (topPrize)
+        {
+            Assert.Equal(held + (int)Game.topReward.value, Save.GetItem(prize!));
+        }
+        else
+        {
+            Assert.Equal(money + 100, Save.money);
+        }
+
+        Assert.False(Game.holes[8].isOpened);
+    }
+
     [Fact]
     public void A_video_adds_pokes_and_the_day_change_refreshes_the_counter_only_while_the_player_is_here()
     {

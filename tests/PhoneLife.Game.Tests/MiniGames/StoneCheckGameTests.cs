@@ -181,6 +181,71 @@ public sealed class StoneCheckGameTests : ShellTestBase
         Assert.True(Shown(Screen + "/UI/BtnBuy"));
     }
 
+    [Theory]
+    [InlineData("BtnChange")]
+    [InlineData("BtnNext")]
+    [InlineData("BtnPrev")]
+    public void A_second_control_tapped_while_a_purchase_is_on_its_way_is_refused(string control)
+    {
+        EnterStones(() => OnlyCategory(1));
+        var bought = Game.stoneInfos[0];
+        var drawn = Game.stoneInfos.ToList();
+        var money = Save.money;
+        var held = Save.GetItem(bought.id!);
+        Host.Tap(Screen + "/UI/BtnBuy");
+        Host.Advance(0.1f);
+        Host.Tap(Screen + "/UI/" + control);
+        Host.Advance(2.5f);
+
+        Assert.Equal(money - bought.price, Save.money);
+        Assert.Equal(drawn, Game.stoneInfos);
+        Assert.Equal(0, Game.currentStone);
+        Assert.Equal([0], Save.stoneCheckInfo.soldList);
+        Assert.Equal(held + 1, Save.GetItem(bought.id!));
+        Press(Screen + "/Reveal/Item");
+        Press("Main/Windows/ItemGetWindow/Panel/Keep");
+        Host.Advance(0.6f);
+
+        // The purchase's result is shown and every control works again.
+        Assert.Equal(1f, Game.uiCanvasGroup!.Alpha);
+        Assert.True(Game.uiCanvasGroup.Interactable);
+        Assert.False(MainRule.Instance!.isPause);
+        Assert.True(Game.stones[0].soldGo!.ActiveSelf);
+        Assert.Equal(held + 1, Save.GetItem(bought.id!));
+        Press(Screen + "/UI/BtnNext");
+        Host.Advance(1f);
+        Assert.Equal(1, Game.currentStone);
+        Assert.True(Shown(Screen + "/UI/BtnBuy"));
+    }
+
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.25f)]
+    public void Leaving_while_the_changed_row_slides_out_keeps_what_the_video_bought(float intoTheSlide)
+    {
+        EnterStones(() => OnlyCategory(1));
+        Press(Screen + "/UI/BtnBuy");
+        Host.Advance(2f);
+        Press(Screen + "/Reveal/Item");
+        Press("Main/Windows/ItemGetWindow/Panel/Keep");
+        Host.Advance(0.6f);
+        Assert.Equal([0], Save.stoneCheckInfo.soldList);
+
+        // The change's handler runs 0.3 s after the tap; the row then slides out for 0.3 s.
+        Host.Tap(Screen + "/UI/BtnChange");
+        Host.Advance(0.3f + intoTheSlide);
+        Game.OnBack();
+        Host.Frame();
+        Assert.Empty(Save.stoneCheckInfo.soldList);
+
+        Main.OpenMiniGame(MiniGameType.StoneCheck);
+        Host.Advance(0.5f);
+        Assert.False(Game.stones[0].soldGo!.ActiveSelf);
+        Assert.True(Shown(Screen + "/UI/BtnBuy"));
+        Assert.True(Shown(Screen + "/UI/BtnChange"));
+        Assert.Equal(0f, Game.stones[0].Transform.LocalPosition.X);
+    }
+
     [Fact]
     public void A_story_stone_stays_pending_across_a_quit_until_one_of_its_options_is_chosen()
     {

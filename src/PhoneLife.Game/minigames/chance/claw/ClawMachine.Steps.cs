@@ -90,6 +90,8 @@ public sealed partial class ClawMachine
 
         state = ClawState.UP;
         Sounds?.doll_up?.PlayOneShot(1f);
+        play?.Settle();
+        play = null;
         if (CastDown(2f) is not { } hit || PrizeOf(hit.Collider) is not { } prize || clawAnchor is null)
         {
             return;
@@ -100,7 +102,25 @@ public sealed partial class ClawMachine
         prize.SceneObject.SetAsFirstSibling();
         targetPosOffset = prize.Transform.LocalPosition;
         isClawed = ClawRules.SettleGrab(Info, Config, U());
+        if (isClawed)
+        {
+            WinPrize();
+        }
     }
+
+    // A firm grab always reaches the chute: the prize is the player's from here on.
+    private void WinPrize() => prizeWon ??= Pending.Add(shown =>
+    {
+        prizeWon = null;
+        if (shown)
+        {
+            HandOver();
+        }
+        else
+        {
+            DeliverLater();
+        }
+    });
 
     private void ClawUp()
     {
@@ -153,6 +173,7 @@ public sealed partial class ClawMachine
             ShakeClaw(true, 1f);
             if (clawTarget is { } target)
             {
+                WinPrize();
                 target.Transform.LocalPosition = targetPosOffset;
                 target.col?.IsSensor = true;
                 target.Body?.ZeroVelocities();
@@ -206,6 +227,14 @@ public sealed partial class ClawMachine
     private void OnReward()
     {
         rewardTweener = null;
+        if (prizeWon?.Settle() != true)
+        {
+            Reset();
+        }
+    }
+
+    private void HandOver()
+    {
         if (clawTarget is not { } target)
         {
             Reset();
@@ -230,7 +259,7 @@ public sealed partial class ClawMachine
         }
     }
 
-    /// <summary>A prize that reached the chute when the screen was left: it waits in the item queue instead of being lost.</summary>
+    /// <summary>A prize won when the screen was left: it waits in the item queue instead of being lost.</summary>
     private void DeliverLater()
     {
         if (clawTarget is not { } target)

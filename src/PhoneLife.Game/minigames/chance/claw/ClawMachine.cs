@@ -15,7 +15,8 @@ namespace PhoneLife.Game.MiniGames.Chance.Claw;
 /// the claw, drops it, closes the fingers, draws whether the grab holds, carries the catch back and
 /// lets it fall into the chute, where a delivered prize is won through the item window. Prizes are
 /// round dynamic bodies; the fingers turn on motor-driven hinges; the claw is kinematic and moved
-/// by setting its place. The case is refilled at the first opening of each game day.
+/// by setting its place. The case is refilled at the first opening of each game day. A play cut short
+/// by leaving is settled: given back before the fingers close, its prize delivered when held firmly.
 /// </summary>
 public sealed partial class ClawMachine : BaseMiniGame
 {
@@ -88,6 +89,10 @@ public sealed partial class ClawMachine : BaseMiniGame
 
     /// <summary>Counts the rewards handed to the item window, so a late close of an earlier one leaves a new play alone.</summary>
     private int rewardSerial;
+
+    /// <summary>The play under way until the claw has closed, and the prize it holds from then until the item window.</summary>
+    private PendingReward? play;
+    private PendingReward? prizeWon;
 
     private static WawajiConfig Config => GameConfig.Instance?.wawajiConfig ?? default;
 
@@ -203,6 +208,15 @@ public sealed partial class ClawMachine : BaseMiniGame
         Info.playTime--;
         RefreshPlayText();
         state = ClawState.MOVE;
+
+        // A play left before the claw has closed on anything was never played: it comes back.
+        play = Pending.Add(played =>
+        {
+            if (!played)
+            {
+                Info.playTime++;
+            }
+        });
     }
 
     // ----- the prize list -----
@@ -277,7 +291,11 @@ public sealed partial class ClawMachine : BaseMiniGame
         RecordOrigin();
     }
 
-    /// <summary>Leaving stops the move sound and the motions; a prize already won goes on to the item queue.</summary>
+    /// <summary>
+    /// Leaving stops the move sound and the motions; the base then settles the play under way: one
+    /// left before the fingers closed comes back, a prize held firmly (or already in the chute) goes
+    /// on to the item queue.
+    /// </summary>
     protected override void OnDisable()
     {
         StopMoveSound();
@@ -285,18 +303,11 @@ public sealed partial class ClawMachine : BaseMiniGame
         clawTweener = null;
         tipsTweener?.Kill(true);
         tipsTweener = null;
-        if (rewardTweener is { IsAlive: true })
-        {
-            rewardTweener.Kill();
-            rewardTweener = null;
-            DeliverLater();
-        }
-        else if (state == ClawState.RELASE && clawTarget is not null)
-        {
-            DeliverLater();
-        }
-
+        rewardTweener?.Kill();
+        rewardTweener = null;
         base.OnDisable();
+        play = null;
+        prizeWon = null;
     }
 
     /// <summary>The next opening refills the case.</summary>
@@ -322,7 +333,7 @@ public sealed partial class ClawMachine : BaseMiniGame
     {
         RecordOrigin();
         var config = Config;
-        if (isInited && clawRect is not null)
+        if (originRecorded && clawRect is not null)
         {
             clawRect.Position = new Vector3(clawOriginPos, 0f);
             clawBarRectTrans?.SizeDelta = clawBarOriginSize;

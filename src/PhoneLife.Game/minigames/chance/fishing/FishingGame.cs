@@ -80,6 +80,9 @@ public sealed partial class FishingGame : BaseMiniGame
     /// <summary>True when the cast drew a bite; a cast without one only waits for its message.</summary>
     private bool castHasBite;
 
+    /// <summary>The fish landed by the last catch, given when its animation ends or when that is cut short.</summary>
+    private PendingReward? landedCatch;
+
     private static FishingConfig Config => GameConfig.Instance?.fishingConfig ?? default;
 
     private static AudioData? Sounds => AudioData.Instance;
@@ -224,6 +227,8 @@ public sealed partial class FishingGame : BaseMiniGame
         if (fish is { } caught)
         {
             rewardFishId = caught.id;
+            var id = caught.id;
+            landedCatch = Pending.Add(shown => GiveCatch(id, shown));
             SetFishPic(caught.pic);
             failTimes = 0;
             PlayCircleGet();
@@ -388,28 +393,40 @@ public sealed partial class FishingGame : BaseMiniGame
     private float? ToolWait() =>
         buffStatues.TryGetValue(FishingBuffType.fishTool, out var tool) && tool.IsBuffed && tool.config.value is { Count: > 0 } v ? v[0] : null;
 
-    /// <summary>
-    /// Hands the catch over once the catch animation has played. A fish the item window cannot
-    /// show (not in the catalogue) is logged and the screen returns to the ready state.
-    /// </summary>
+    /// <summary>The catch animation has played: the landed fish goes to the item window, and the screen is ready again after it.</summary>
     private void RewardStep()
     {
-        var id = rewardFishId;
-        if (string.IsNullOrWhiteSpace(id))
+        if (landedCatch?.Settle() != true)
         {
             resetGame();
-            return;
         }
+    }
 
-        if (MainPanel.Instance is null || ItemData.Instance?.GetItem(id) is null)
+    /// <summary>
+    /// Hands the landed fish over: at the animation's end with the win sound and the ready state after
+    /// the item window, or, cut short, straight to the item window. A fish the item window cannot
+    /// show (not in the catalogue) is logged instead.
+    /// </summary>
+    private void GiveCatch(string? id, bool shown)
+    {
+        landedCatch = null;
+        if (string.IsNullOrWhiteSpace(id) || MainPanel.Instance is null || ItemData.Instance?.GetItem(id) is null)
         {
             Log.Warning("钓鱼：钓到的鱼不在物品表里，无法发放：" + id);
-            resetGame();
+            if (shown)
+            {
+                resetGame();
+            }
+
             return;
         }
 
-        Sounds?.sea_win?.PlayOneShot(1f);
-        GiveItem(id, 1, resetGame, false);
+        if (shown)
+        {
+            Sounds?.sea_win?.PlayOneShot(1f);
+        }
+
+        GiveItem(id, 1, shown ? resetGame : null, false);
     }
 
     private float[] circleScales = [];

@@ -10,6 +10,9 @@ public sealed partial class CaipiaoHoleGame
 {
     private readonly List<int> blastScratch = [];
 
+    /// <summary>The prizes of holes still opening, by hole: paid when the hole has opened, or when the opening is cut short.</summary>
+    private readonly Dictionary<int, PendingReward> opening = [];
+
     /// <summary>A hole's button: a poke, unless none are left.</summary>
     public void OnClickHole(int index)
     {
@@ -62,6 +65,11 @@ public sealed partial class CaipiaoHoleGame
         if (!(hasTopReward && TryTopReward(hole, index, hideHole)))
         {
             DrawHole(hole, index, hideHole);
+        }
+
+        if (rewards[index].type != CaipiaoHoleRewardType.None)
+        {
+            opening[index] = Pending.Add(shown => Settle(index, shown));
         }
 
         if (breakHole)
@@ -186,7 +194,11 @@ public sealed partial class CaipiaoHoleGame
             return;
         }
 
-        Settle(index, true);
+        if (opening.Remove(index, out var prize))
+        {
+            prize.Settle();
+        }
+
         holes[index].ShowMark();
     }
 
@@ -219,18 +231,6 @@ public sealed partial class CaipiaoHoleGame
                 save.AddCaipiaoHole(1);
                 RefreshHoleTime();
                 break;
-        }
-    }
-
-    /// <summary>Pays every opened hole whose opening was cut short.</summary>
-    private void SettleAll()
-    {
-        for (var i = 0; i < rewards.Count && i < holes.Count; i++)
-        {
-            if (holes[i].isOpened)
-            {
-                Settle(i, false);
-            }
         }
     }
 

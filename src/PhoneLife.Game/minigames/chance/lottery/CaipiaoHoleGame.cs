@@ -16,7 +16,7 @@ namespace PhoneLife.Game.MiniGames.Chance.Lottery;
 /// open for free. The card's top prize turns up in an opened hole with a chance that grows with every
 /// hole and is certain on the last, or along the configured path while the save allows it. Rubbing
 /// the title away reveals a multiplier for every prize paid after. A prize is paid once, when its
-/// hole has finished opening, or when the player leaves before that.
+/// hole has finished opening, or when the player leaves or turns the card before that.
 /// </summary>
 public sealed partial class CaipiaoHoleGame : BaseMiniGame
 {
@@ -110,12 +110,12 @@ public sealed partial class CaipiaoHoleGame : BaseMiniGame
 
     protected override void OnDisable()
     {
-        // Leaving kills the flip and the marks without their ends; prizes already drawn are paid.
+        // Leaving kills the flip and the marks without their ends; the base pays the prizes already drawn.
         base.OnDisable();
+        opening.Clear();
         flipSequence = null;
         markTween = null;
         hideRewardTween = null;
-        SettleAll();
         if (SaveHooks.CaipiaoHoleRefreshHoleTime == RefreshHoleTime)
         {
             SaveHooks.CaipiaoHoleRefreshHoleTime = null;
@@ -256,6 +256,9 @@ public sealed partial class CaipiaoHoleGame : BaseMiniGame
     /// <summary>Turns the card; the new card is laid with the card edge-on.</summary>
     public void PlayFlip()
     {
+        // The holes still opening on the old card are paid before it turns.
+        Pending.SettleAll();
+        opening.Clear();
         if (flipSequence is not null)
         {
             flipSequence.ClearCompleteCallbacks();

@@ -99,7 +99,8 @@ public sealed class DiggingArea : Component
 
     /// <summary>
     /// True once, when every block of the area's collection room is dug: the picture grows and fades,
-    /// then the collection window opens; the collection cannot be won again in this build.
+    /// then the collection window opens; the collection cannot be won again in this build. Leaving the
+    /// game (or the day's end) before the picture has faded gives the collection all the same.
     /// </summary>
     public bool CheckCollectionDig()
     {
@@ -112,26 +113,39 @@ public sealed class DiggingArea : Component
         collectionId = "";
         collectionGetSequence?.Kill();
         collectionGetSequence = null;
-        if (collectItemImage is null)
+        if (collectItemImage is null || GetComponentInParent<BaseMiniGame>() is not { } game)
         {
             MainPanel.Instance?.OpenCollectionGet(id);
             return true;
         }
 
         var picture = collectItemImage;
+        var won = game.Pending.Add(_ =>
+        {
+            picture.SceneObject.SetActive(false);
+            collectionGetSequence = null;
+            GiveCollection(id);
+        });
         picture.Color = Color.White;
         picture.Transform.LocalScale = Vector3.One;
         var sequence = Tweens.Sequence(SceneObject);
         sequence.Append(picture.Transform.ScaleTo(2f, 0.5f));
         sequence.Join(picture.FadeTo(0f, 0.5f));
-        sequence.WhenComplete(() =>
-        {
-            MainPanel.Instance?.OpenCollectionGet(id);
-            picture.SceneObject.SetActive(false);
-            collectionGetSequence = null;
-        });
+        sequence.WhenComplete(() => won.Settle());
         collectionGetSequence = sequence;
         return true;
+    }
+
+    // The collection window adds the collection as it opens; one that cannot open now still counts.
+    private static void GiveCollection(string id)
+    {
+        MainPanel.Instance?.OpenCollectionGet(id);
+        var save = SaveData.Instance;
+        if (!save.collections.Contains(id))
+        {
+            save.AddCollection(id);
+            save.SaveAll(true, false);
+        }
     }
 
     protected override void OnUpdate()

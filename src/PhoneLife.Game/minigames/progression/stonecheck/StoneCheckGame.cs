@@ -353,19 +353,23 @@ public sealed partial class StoneCheckGame : BaseMiniGame
         HideGlass();
         KillSwitch();
         var stone = stones[currentStone];
-        var sequence = Tweens.Sequence(SceneObject).Append(stone.Transform.MoveLocalXTo(SlideDistance, SlideTime));
-        if (priceTransform is not null)
-        {
-            sequence.Join(BadgeScaleXTo(0f));
-        }
 
-        sequence.AppendCallback(() =>
+        // The watched video bought a new row: drawn when the old one has slid out, or at once when
+        // the slide is cut short (the screen left, the day ended).
+        var newRow = Pending.Add(_ =>
         {
             SetX(stone, -SlideDistance);
             stoneInfos.Clear();
             ResetStone(true);
             ShowPrice(currentStone);
         });
+        var sequence = Tweens.Sequence(SceneObject).Append(stone.Transform.MoveLocalXTo(SlideDistance, SlideTime));
+        if (priceTransform is not null)
+        {
+            sequence.Join(BadgeScaleXTo(0f));
+        }
+
+        sequence.AppendCallback(() => newRow.Settle());
         sequence.Append(stone.Transform.MoveLocalXTo(0f, SlideTime));
         if (priceTransform is not null)
         {

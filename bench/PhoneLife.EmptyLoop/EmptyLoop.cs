@@ -1,35 +1,85 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using PhoneLife.Desktop;
 
 namespace PhoneLife.EmptyLoop;
 
 /// <summary>
-/// The desktop host's window (the same size, frame rate and vertical sync) drawing the given number of
-/// small flat quads a frame and nothing else, then closing after the given number of frames.
+/// The desktop host's window (the same size, frame rate, vertical sync and wait between steps)
+/// drawing flat quads and nothing else, then closing after the given number of frames. The quads
+/// fill a given number of pixels, some blended and the rest written over what lies below, so the
+/// loop can stand beside a screen that fills as many.
 /// </summary>
 public sealed class EmptyLoop : Game
 {
     private readonly int frames;
-    private readonly int quads;
+    private readonly Rectangle[] rectangles;
+    private readonly int blendedQuads;
+    private readonly StepPacer pacer = new();
     private SpriteBatch? batch;
     private Texture2D? white;
     private bool firstDrawn;
 
-    public EmptyLoop(int frames, int quads)
+    /// <param name="quads">Quads a frame.</param>
+    /// <param name="pixels">Pixels they fill together.</param>
+    /// <param name="blended">Of the pixels, those blended (the first quads).</param>
+    public EmptyLoop(int frames, int quads, long pixels, long blended)
     {
         this.frames = frames;
-        this.quads = quads;
+        (rectangles, blendedQuads) = Layout(quads, pixels, blended, new Point(Width, Height));
         _ = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = 540,
-            PreferredBackBufferHeight = 960,
+            PreferredBackBufferWidth = Width,
+            PreferredBackBufferHeight = Height,
             SynchronizeWithVerticalRetrace = true,
         };
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
     }
 
+    public const int Width = 540;
+    public const int Height = 960;
+
     public int FramesRun { get; private set; }
+
+    /// <summary>The pixels the quads fill a frame.</summary>
+    public long PixelsFilled => rectangles.Sum(r => (long)r.Width * r.Height);
+
+    /// <summary>Of <see cref="PixelsFilled"/>, those blended.</summary>
+    public long PixelsBlended => rectangles.Take(blendedQuads).Sum(r => (long)r.Width * r.Height);
+
+    public int Quads => rectangles.Length;
+
+    /// <summary>
+    /// Rectangles inside the window filling <paramref name="pixels"/> together: the blended share
+    /// drawn by a share of the quads in proportion, each quad of its group about the same size.
+    /// </summary>
+    public static (Rectangle[] Rectangles, int BlendedQuads) Layout(int quads, long pixels, long blended, Point window)
+    {
+        quads = Math.Max(1, quads);
+        blended = Math.Clamp(blended, 0, pixels);
+        var blendedQuads = pixels == 0 ? quads : (int)Math.Round((double)quads * blended / pixels);
+        blendedQuads = Math.Clamp(blendedQuads, blended > 0 ? 1 : 0, blended < pixels ? quads - 1 : quads);
+        var rectangles = new Rectangle[quads];
+        Fill(rectangles.AsSpan(0, blendedQuads), blended, window, 0);
+        Fill(rectangles.AsSpan(blendedQuads), pixels - blended, window, blendedQuads);
+        return (rectangles, blendedQuads);
+    }
+
+    private static void Fill(Span<Rectangle> target, long pixels, Point window, int first)
+    {
+        for (var i = 0; i < target.Length; i++)
+        {
+            // What is left, shared among the quads left, so the sizes add up to the pixels exactly
+            // (as far as a quad the size of the window allows).
+            var area = pixels / (target.Length - i);
+            var width = (int)Math.Clamp(Math.Ceiling(Math.Sqrt(area)), 1, window.X);
+            var height = (int)Math.Clamp(area / width, 0, window.Y);
+            var k = first + i;
+            target[i] = new Rectangle((k * 37) % (window.X - width + 1), (k * 53) % (window.Y - height + 1), width, height);
+            pixels -= (long)width * height;
+        }
+    }
 
     protected override void LoadContent()
     {
@@ -40,6 +90,7 @@ public sealed class EmptyLoop : Game
 
     protected override void Update(GameTime gameTime)
     {
+        pacer.Updated();
         FramesRun++;
         if (FramesRun >= frames)
         {
@@ -59,16 +110,32 @@ public sealed class EmptyLoop : Game
 
         GraphicsDevice.Clear(Color.Black);
         batch!.Begin(blendState: BlendState.NonPremultiplied);
-        for (var i = 0; i < quads; i++)
+        for (var i = 0; i < blendedQuads; i++)
         {
-            var x = (i * 37) % 500;
-            var y = (i * 53) % 920;
-            batch.Draw(white!, new Rectangle(x, y, 40, 40), new Color((byte)(i * 7), (byte)(i * 13), (byte)(i * 29), (byte)255));
+            batch.Draw(white!, rectangles[i], Tint(i));
+        }
+
+        batch.End();
+        batch.Begin(blendState: BlendState.Opaque);
+        for (var i = blendedQuads; i < rectangles.Length; i++)
+        {
+            batch.Draw(white!, rectangles[i], Tint(i));
         }
 
         batch.End();
         base.Draw(gameTime);
     }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (IsActive)
+        {
+            pacer.WaitForStep(TargetElapsedTime);
+        }
+    }
+
+    private static Color Tint(int i) => new((byte)(i * 7), (byte)(i * 13), (byte)(i * 29), (byte)255);
 
     protected override void Dispose(bool disposing)
     {

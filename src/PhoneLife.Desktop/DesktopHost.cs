@@ -30,6 +30,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     /// <summary>Set to "0", the window draws every texture from a device copy of its own (no atlas pages).</summary>
     public const string AtlasVariable = "PHONELIFE_ATLAS";
 
+    /// <summary>
+    /// Set to a whole number, the game draws its chance from that seed, so two runs of a scene play
+    /// alike frame for frame (a test compares their pictures).
+    /// </summary>
+    public const string SeedVariable = "PHONELIFE_SEED";
+
     private readonly GraphicsDeviceManager graphics;
     private readonly EngineRuntime runtime;
     private readonly CommandLine options;
@@ -89,10 +95,15 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     public long FramesRun => framesRun;
 
-    /// <summary>", N draws and N texture switches per drawn frame" for the closing line (empty before the first frame).</summary>
+    /// <summary>
+    /// ", N draws and N texture switches per drawn frame; N quads filling N pixels (N blended) per
+    /// drawn frame" for the closing line (empty before the first frame).
+    /// </summary>
     public string DrawCounts =>
         renderer is { FramesDrawn: > 0 } r
-            ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $", {(double)r.DrawCalls / r.FramesDrawn:0.0} draws and {(double)r.TextureSwitches / r.FramesDrawn:0.0} texture switches per drawn frame")
+            ? string.Create(
+                System.Globalization.CultureInfo.InvariantCulture,
+                $", {(double)r.DrawCalls / r.FramesDrawn:0.0} draws and {(double)r.TextureSwitches / r.FramesDrawn:0.0} texture switches per drawn frame; {r.Quads / r.FramesDrawn} quads filling {r.PixelsFilled / r.FramesDrawn} pixels ({r.PixelsBlended / r.FramesDrawn} blended) per drawn frame")
             : string.Empty;
 
     /// <summary>Reads the command line, opens the data folder and the log, and runs the window until it closes.</summary>
@@ -158,7 +169,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
                 Log.Info("No sound server or playback device found: sound uses the silent driver");
             }
 
-            var runtime = new EngineRuntime { DataDirectory = dataDirectory, WallClock = TimeProvider.System };
+            var seed = int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : (int?)null;
+            var runtime = new EngineRuntime(seed is null ? null : new SystemRandomSource(seed)) { DataDirectory = dataDirectory, WallClock = TimeProvider.System };
 
             // Opened before the window; a machine without a sound device runs silent after one warning.
             using var sound = DesktopAudioDevice.Create(() => runtime.Clock.UnscaledTime);
@@ -242,6 +254,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             exitAsked = true;
             Exit();
+        }
+
+        if (options.Frames is { } limit && framesRun >= limit)
+        {
+            // A slow machine runs several steps before a draw: the last picture is of frame N all the same.
+            return;
         }
 
         if (timekeeper.Next(gameTime.ElapsedGameTime.TotalSeconds, windowState.IsMinimized(Window)) is not { } seconds)

@@ -50,6 +50,34 @@ public sealed partial class RendererShortcutTests
         Assert.True(atlasDrawsLess ? atlasDraws < plainDraws : atlasDraws <= plainDraws, $"{atlasDraws} draws per frame with the atlas, {plainDraws} without");
     }
 
+    /// <summary>
+    /// The busiest screens, where most is hidden under opaque art: what the shortcuts leave out
+    /// (hidden quads and text, the hidden background, the ground as a clear, opaque quads unblended)
+    /// must not change a pixel. Each runs on one seed, so the plain and the shortcut run play alike
+    /// frame for frame; the two run side by side.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("minigame-digging")] // sky, ground and rows of tiles over the home map
+    [InlineData("minigame-claw")]
+    [InlineData("minigames-pet")]
+    [InlineData("minigame-scratch")]
+    [InlineData("minigame-slot")]
+    [InlineData("minigame-stonestack")]
+    [InlineData("places-rank")]
+    [InlineData("phone-chat-history")]
+    public void Hidden_layers_are_left_out_without_changing_the_picture(string scene)
+    {
+        var seed = new Dictionary<string, string> { [DesktopHost.SeedVariable] = "43" };
+        var plainRun = Task.Run(() => Smoke.Screenshot(scene, 300, new Dictionary<string, string>(seed) { [DesktopHost.PlainRenderVariable] = "1" }));
+        var shortcuts = Smoke.Screenshot(scene, 300, new Dictionary<string, string>(seed) { [DesktopHost.AtlasVariable] = "0" });
+        var plain = plainRun.GetAwaiter().GetResult();
+
+        var (differing, levels) = Compare(plain.Picture, shortcuts.Picture);
+        Assert.True(differing == 0, $"{differing} pixels differ from the plain renderer's picture (by up to {levels} levels)");
+        var (plainPixels, pixels) = (PixelsPerFrame(plain.Log), PixelsPerFrame(shortcuts.Log));
+        Assert.True(pixels < plainPixels, $"{pixels} pixels filled per frame with the shortcuts, {plainPixels} without");
+    }
+
     private static (int Differing, int Levels) Compare(Picture reference, Picture picture)
     {
         Assert.Equal((reference.Width, reference.Height), (picture.Width, picture.Height));
@@ -76,6 +104,16 @@ public sealed partial class RendererShortcutTests
         Assert.True(found.Success, "the closing line gives no draw count\n" + log);
         return double.Parse(found.Groups[1].Value, CultureInfo.InvariantCulture);
     }
+
+    private static long PixelsPerFrame(string log)
+    {
+        var found = PixelsLine().Match(log);
+        Assert.True(found.Success, "the closing line gives no pixel count\n" + log);
+        return long.Parse(found.Groups[1].Value, CultureInfo.InvariantCulture);
+    }
+
+    [GeneratedRegex(@"quads filling ([0-9]+) pixels")]
+    private static partial Regex PixelsLine();
 
     [GeneratedRegex(@"([0-9.]+) draws and [0-9.]+ texture switches per drawn frame")]
     private static partial Regex DrawsLine();

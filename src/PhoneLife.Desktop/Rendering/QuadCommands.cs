@@ -13,7 +13,11 @@ namespace PhoneLife.Desktop.Rendering;
 /// <summary>Draws <see cref="DrawCommandKind.Quad"/> commands: four corners, a texture region and a tint (straight alpha).</summary>
 public static class QuadCommands
 {
-    public static void Draw(in DrawCommand command, RenderContext context)
+    /// <param name="opaque">
+    /// Whether every pixel the quad fills is opaque (an opaque texture, untinted alpha): it may then be
+    /// written without blending, which gives the same pixels for less work.
+    /// </param>
+    public static void Draw(in DrawCommand command, RenderContext context, bool opaque = false)
     {
         var source = command.Texture ?? EngineTexture.White;
         var corners = command.Payload as QuadUvs;
@@ -24,7 +28,9 @@ public static class QuadCommands
 
         var m = context.Mapping;
         var (w0, w1, w2, w3) = (m.ToWindow(command.P0), m.ToWindow(command.P1), m.ToWindow(command.P2), m.ToWindow(command.P3));
-        var sampler = Sampler(source, view, context, w0, w1, w2, w3);
+        var area = MathF.Abs(Cross(w2 - w0, w3 - w1)) * 0.5f;
+        var blend = Blend(opaque, area, view, context);
+        var sampler = Sampler(source, view, context, area, blend);
         var color = ToXna(command.Color);
         var uv = command.Uv;
         if (corners is not null)
@@ -33,7 +39,7 @@ public static class QuadCommands
             context.Batch.Add(
                 view.Device,
                 sampler,
-                BlendState.NonPremultiplied,
+                blend,
                 Vertex(w0, color, view.Map(corners.Uv0.X, corners.Uv0.Y)),
                 Vertex(w1, color, view.Map(corners.Uv1.X, corners.Uv1.Y)),
                 Vertex(w2, color, view.Map(corners.Uv2.X, corners.Uv2.Y)),
@@ -44,7 +50,7 @@ public static class QuadCommands
         context.Batch.Add(
             view.Device,
             sampler,
-            BlendState.NonPremultiplied,
+            blend,
             Vertex(w0, color, view.Map(uv.X, uv.W)),
             Vertex(w1, color, view.Map(uv.X, uv.Y)),
             Vertex(w2, color, view.Map(uv.Z, uv.Y)),
@@ -59,7 +65,23 @@ public static class QuadCommands
     /// </summary>
     public const float JoinFilteredArea = 128f * 128f;
 
-    private static SamplerState Sampler(EngineTexture source, in TextureView view, RenderContext context, Vector2 w0, Vector2 w1, Vector2 w2, Vector2 w3)
+    /// <summary>
+    /// Opaque quads are written without blending, except small ones inside a run of blended quads
+    /// on their texture, which join the run rather than cost a draw of their own.
+    /// </summary>
+    private static BlendState Blend(bool opaque, float area, in TextureView view, RenderContext context)
+    {
+        if (!opaque || !context.WriteOpaque)
+        {
+            return BlendState.NonPremultiplied;
+        }
+
+        return area <= JoinFilteredArea && context.Batch.ContinuesBlend(view.Device, BlendState.NonPremultiplied)
+            ? BlendState.NonPremultiplied
+            : BlendState.Opaque;
+    }
+
+    private static SamplerState Sampler(EngineTexture source, in TextureView view, RenderContext context, float area, BlendState blend)
     {
         if (!context.PointSampleFlatColour || !context.Textures.IsFlat(source))
         {
@@ -67,8 +89,7 @@ public static class QuadCommands
         }
 
         // Flat colour reads the same either way (on an atlas page its border is the same colour too).
-        var area = MathF.Abs(Cross(w2 - w0, w3 - w1)) * 0.5f;
-        return area <= JoinFilteredArea && context.Batch.Continues(view.Device, SamplerState.LinearClamp, BlendState.NonPremultiplied)
+        return area <= JoinFilteredArea && context.Batch.Continues(view.Device, SamplerState.LinearClamp, blend)
             ? SamplerState.LinearClamp
             : SamplerState.PointClamp;
     }

@@ -52,6 +52,15 @@ public sealed class RenderBatch : IDisposable
     /// <summary>Draws since <see cref="Begin"/> that bound another texture than the draw before them (for diagnostics).</summary>
     public int TextureSwitches { get; private set; }
 
+    /// <summary>Quads added since <see cref="Begin"/>.</summary>
+    public int Quads { get; private set; }
+
+    /// <summary>Pixels the quads added since <see cref="Begin"/> fill (within the scissor; a pixel filled twice counts twice).</summary>
+    public long PixelsFilled { get; private set; }
+
+    /// <summary>Of <see cref="PixelsFilled"/>, those blended with what lay below rather than written over it.</summary>
+    public long PixelsBlended { get; private set; }
+
     /// <summary>Where drawing is allowed, in window pixels. Changing it sends what was collected first.</summary>
     public Rectangle Scissor
     {
@@ -72,6 +81,9 @@ public sealed class RenderBatch : IDisposable
         quads = 0;
         DrawCalls = 0;
         TextureSwitches = 0;
+        Quads = 0;
+        PixelsFilled = 0;
+        PixelsBlended = 0;
         texture = null;
         drawnTexture = null;
         scissor = new Rectangle(0, 0, width, height);
@@ -81,6 +93,10 @@ public sealed class RenderBatch : IDisposable
     /// <summary>Whether a quad drawn with these would join the quads collected so far instead of starting a draw.</summary>
     public bool Continues(Texture2D quadTexture, SamplerState quadSampler, BlendState quadBlend) =>
         quads > 0 && quads < MaxQuads && quadTexture == texture && quadSampler == sampler && quadBlend == blend;
+
+    /// <summary>Whether the quads collected so far are on this texture and drawn with this blend.</summary>
+    public bool ContinuesBlend(Texture2D quadTexture, BlendState quadBlend) =>
+        quads > 0 && quads < MaxQuads && quadTexture == texture && quadBlend == blend;
 
     /// <summary>Adds a quad whose corners go round the edge in order (two triangles: 0-1-2 and 0-2-3).</summary>
     public void Add(
@@ -105,6 +121,10 @@ public sealed class RenderBatch : IDisposable
         texture = quadTexture;
         sampler = quadSampler;
         blend = quadBlend;
+        var filled = PixelArea.Filled(Xy(v0), Xy(v1), Xy(v2), Xy(v3), scissor);
+        PixelsFilled += filled;
+        PixelsBlended += quadBlend == BlendState.Opaque ? 0 : filled;
+        Quads++;
         var v = quads * 4;
         vertices[v] = v0;
         vertices[v + 1] = v1;
@@ -143,6 +163,8 @@ public sealed class RenderBatch : IDisposable
 
         quads = 0;
     }
+
+    private static System.Numerics.Vector2 Xy(in VertexPositionColorTexture v) => new(v.Position.X, v.Position.Y);
 
     public void Dispose()
     {

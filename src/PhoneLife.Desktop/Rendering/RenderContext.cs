@@ -26,6 +26,9 @@ public sealed class RenderContext
     /// <summary>Whether quads of one flat colour are sampled by nearest pixel (the same picture, less work).</summary>
     public bool PointSampleFlatColour { get; internal set; } = true;
 
+    /// <summary>Whether quads known to be opaque are written without blending (the same picture, less work).</summary>
+    public bool WriteOpaque { get; internal set; } = true;
+
     public CanvasMapping Mapping { get; private set; }
 
     /// <summary>Frames drawn so far, counting this one.</summary>

@@ -11,8 +11,10 @@ using static PhoneLife.Game.Kit.ShellKit;
 namespace PhoneLife.Game.MiniGames;
 
 /// <summary>
-/// The frame the fishing, exam and temple screens share: a full-screen ground that takes every
-/// tap (the place panel under the game never sees one), the title band and the back button.
+/// Pieces the chance and appraisal screens share: the frame of the fishing, exam, temple,
+/// appraisal and ranking screens (a full-screen ground that takes every tap, so the place panel
+/// under the game never sees one, the title band and the back button), lists, covers and video
+/// buttons, and the lottery and slot screens' menu entries, pictures and prize-list window.
 /// </summary>
 internal static class ChanceGameKit
 {
@@ -78,8 +80,7 @@ internal static class ChanceGameKit
     public static (SceneObject Win, SceneObject Body, ScrollView Scroll) PrizeListWindow(SceneObject root, Action hide)
     {
         var win = UiObjects.CreateStretched("TipsWin", root);
-        var dim = UiObjects.CreateStretched("Backdrop", win).AddComponent<Image>();
-        dim.Color = new Color(0f, 0f, 0f, 0.55f);
+        Cover(win, "Backdrop");
         var body = Panel(win, "Body", new Vector2(860, 1240), new Vector2(0, 40)).SceneObject;
         Text(body, "Title", "奖品一览", 58, new Vector2(600, 90), new Vector2(0, 550), Palette.Ink);
         IconButton(body, "BtnClose", "ui/close", new Vector2(96, 96), new Vector2(370, 555), hide);

@@ -31,22 +31,46 @@ public sealed class DialogueRole : ConfigAsset
     public const string chatRoleAddress = "ChatRole";
     public const string tantanRoleAddress = "TanTanRole";
 
-    // Process-wide caches of loaded (immutable) tables, emptied with the other table caches.
-    private static DialogueRole? remoteChat, localChat, remoteTanTan, localTanTan;
+    // The tables found in this game's pool, the remote copy first (see GameScope); a load of the
+    // tables within one game (ConfigCaches.ResetAll) finds them afresh.
+    private sealed class RoleScope
+    {
+        public DialogueRole? remoteChat, localChat, remoteTanTan, localTanTan;
+
+        public static RoleScope Current => GameScope.Get<RoleScope>();
+    }
 
     static DialogueRole()
     {
         ConfigAssetResolver.CustomReaders[typeof(DialogueData)] = DialogueData.Read;
-        ConfigCaches.Register(static () => remoteChat = localChat = remoteTanTan = localTanTan = null);
+        ConfigCaches.Register(static () =>
+        {
+            var scope = RoleScope.Current;
+            scope.remoteChat = scope.localChat = scope.remoteTanTan = scope.localTanTan = null;
+        });
     }
 
     public List<DialogueRoleInfo> roles = [];
 
     /// <summary>The chat role table, the remote copy first; none (logged) when neither is loaded.</summary>
-    public static DialogueRole? ChatInstance => Lookup(chatRoleAddress, ref remoteChat, ref localChat);
+    public static DialogueRole? ChatInstance
+    {
+        get
+        {
+            var scope = RoleScope.Current;
+            return Lookup(chatRoleAddress, ref scope.remoteChat, ref scope.localChat);
+        }
+    }
 
     /// <summary>The dating-app role table, the remote copy first; none (logged) when neither is loaded.</summary>
-    public static DialogueRole? TanTanInstance => Lookup(tantanRoleAddress, ref remoteTanTan, ref localTanTan);
+    public static DialogueRole? TanTanInstance
+    {
+        get
+        {
+            var scope = RoleScope.Current;
+            return Lookup(tantanRoleAddress, ref scope.remoteTanTan, ref scope.localTanTan);
+        }
+    }
 
     public static DialogueRole? GetInstance(DialogueType type) => type == DialogueType.TanTan ? TanTanInstance : ChatInstance;
 

@@ -51,14 +51,15 @@ public static partial class BrevantUtils
             return TwoDigits(m) + " : " + TwoDigits(s);
         }
 
-        return CountDownTexts[(m * 60) + s];
+        return CountDownTexts.Under60Minutes[(m * 60) + s];
     }
 
     // The HUD shows a new count-down every second: every text under an hour is made once, at the first
-    // use, so that a steady frame makes no garbage.
-    private static string[] CountDownTexts => countDownTexts ??= [.. Enumerable.Range(0, 3600).Select(i => TwoDigits(i / 60) + " : " + TwoDigits(i % 60))];
-
-    private static string[]? countDownTexts;
+    // use, so that a steady frame makes no garbage. The texts never change, so every game shares them.
+    private static class CountDownTexts
+    {
+        public static readonly string[] Under60Minutes = [.. Enumerable.Range(0, 3600).Select(i => TwoDigits(i / 60) + " : " + TwoDigits(i % 60))];
+    }
 
     /// <summary>The minutes and seconds <see cref="getCountDownText"/> shows: equal parts, equal texts.</summary>
     internal static (int Minutes, int Seconds) CountDownParts(float seconds)

@@ -194,7 +194,7 @@ public static partial class BrevantUtils
     {
         if (!SpriteSize(sprite, useTextureRect, out var w, out var h))
         {
-            return tempSize = Vector2.Zero;
+            return Vector2.Zero;
         }
 
         var fit = new Vector2(size.Y * w / h, size.Y);
@@ -203,20 +203,20 @@ public static partial class BrevantUtils
             fit = new Vector2(size.X, size.X * h / w);
         }
 
-        return tempSize = fit;
+        return fit;
     }
 
     public static Vector2 SpriteFitHeightSize(Sprite? sprite, float height, bool useTextureRect) =>
-        tempSize = SpriteSize(sprite, useTextureRect, out var w, out var h) ? new Vector2(height * w / h, height) : Vector2.Zero;
+        SpriteSize(sprite, useTextureRect, out var w, out var h) ? new Vector2(height * w / h, height) : Vector2.Zero;
 
     public static Vector2 SpriteFitWidthSize(Sprite? sprite, float width, bool useTextureRect) =>
-        tempSize = SpriteSize(sprite, useTextureRect, out var w, out var h) ? new Vector2(width, width * h / w) : Vector2.Zero;
+        SpriteSize(sprite, useTextureRect, out var w, out var h) ? new Vector2(width, width * h / w) : Vector2.Zero;
 
     public static Vector2 TextureFitHeightSize(Texture? texture, float height) =>
-        tempSize = texture is { Width: > 0, Height: > 0 } ? new Vector2(height * texture.Width / texture.Height, height) : Vector2.Zero;
+        texture is { Width: > 0, Height: > 0 } ? new Vector2(height * texture.Width / texture.Height, height) : Vector2.Zero;
 
     public static Vector2 TextureFitWidthSize(Texture? texture, float width) =>
-        tempSize = texture is { Width: > 0, Height: > 0 } ? new Vector2(width, width * texture.Height / texture.Width) : Vector2.Zero;
+        texture is { Width: > 0, Height: > 0 } ? new Vector2(width, width * texture.Height / texture.Width) : Vector2.Zero;
 
     /// <summary>
     /// The sprite's width and height; false for no sprite or an empty one. Sprites are not packed into

@@ -1,4 +1,3 @@
-using System.Numerics;
 using PhoneLife.Engine.Core;
 
 namespace PhoneLife.Game.Sdk;
@@ -18,9 +17,6 @@ public static partial class BrevantUtils
 
     /// <summary>Scratch pool of the distinct-integer picks; its contents mean nothing between calls.</summary>
     private static readonly List<int> tempIntList = [];
-
-    /// <summary>The result of the last sprite or texture fit.</summary>
-    public static Vector2 tempSize;
 
     // A fixed fallback for code that runs outside a game (tools); a running game draws from the engine's source.
     private static readonly IRandomSource FallbackRandom = new SystemRandomSource(7919);

@@ -30,7 +30,6 @@ public sealed class UiUtilsTests : IDisposable
     {
         var fit = BrevantUtils.SpriteFitSize(SpriteOf(w, h), new Vector2(boxW, boxH), false);
         Assert.Equal(new Vector2(x, y), fit);
-        Assert.Equal(fit, BrevantUtils.tempSize);
     }
 
     [Fact]

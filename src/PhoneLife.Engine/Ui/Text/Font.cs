@@ -45,7 +45,7 @@ public sealed class Glyph
             if (!RasterTried)
             {
                 RasterTried = true;
-                GlyphAtlas.Add(this);
+                GlyphAtlas.Shared.Add(this);
             }
 
             return Page is not null;

@@ -4,24 +4,29 @@ namespace PhoneLife.Engine.Ui.Text;
 
 /// <summary>
 /// Pages of rasterised glyphs: RGBA textures, white with the glyph's coverage in alpha, packed in
-/// shelves. Glyphs are added the first time they are drawn and stay for the life of the process.
+/// shelves on the last page. The fonts draw from <see cref="Shared"/>: glyphs are added the first
+/// time they are drawn and stay for the life of the process (they never change, so every game
+/// shares them).
 /// </summary>
-internal static class GlyphAtlas
+internal sealed class GlyphAtlas
 {
     public const int PageSize = 1024;
     private const int Padding = 1;
 
-    private static readonly List<Texture> Pages = [];
-    private static readonly Lock Gate = new();
-    private static int shelfX;
-    private static int shelfY;
-    private static int shelfHeight;
-    private static byte[] scratch = new byte[64 * 64];
+    private readonly List<Texture> pages = [];
+    private readonly Lock gate = new();
+    private int shelfX;
+    private int shelfY;
+    private int shelfHeight;
+    private byte[] scratch = new byte[64 * 64];
 
-    public static int PageCount => Pages.Count;
+    /// <summary>The atlas every font's glyphs go to.</summary>
+    public static GlyphAtlas Shared { get; } = new();
+
+    public int PageCount => pages.Count;
 
     /// <summary>Rasterises a glyph and stores it; false when it cannot fit even on a fresh page.</summary>
-    public static bool Add(Glyph glyph)
+    public bool Add(Glyph glyph)
     {
         var w = glyph.BoxWidth;
         var h = glyph.BoxHeight;
@@ -30,18 +35,18 @@ internal static class GlyphAtlas
             return false;
         }
 
-        lock (Gate)
+        lock (gate)
         {
-            if (Pages.Count == 0 || !Reserve(w, h, out var x, out var y))
+            if (pages.Count == 0 || !Reserve(w, h, out var x, out var y))
             {
-                Pages.Add(new Texture(PageSize, PageSize, "glyphs" + Pages.Count));
+                pages.Add(new Texture(PageSize, PageSize, "glyphs" + pages.Count));
                 shelfX = 0;
                 shelfY = 0;
                 shelfHeight = 0;
                 Reserve(w, h, out x, out y);
             }
 
-            var page = Pages[^1];
+            var page = pages[^1];
             if (scratch.Length < w * h)
             {
                 scratch = new byte[Math.Max(w * h, scratch.Length * 2)];
@@ -73,7 +78,7 @@ internal static class GlyphAtlas
         }
     }
 
-    private static bool Reserve(int w, int h, out int x, out int y)
+    private bool Reserve(int w, int h, out int x, out int y)
     {
         if (shelfX + w + Padding > PageSize)
         {

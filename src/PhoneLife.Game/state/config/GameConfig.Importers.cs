@@ -360,13 +360,12 @@ public sealed partial class GameConfig
                     continue;
                 }
 
-                tempSplit = ConfigText.SplitIds(shown);
-                if (!TryTwoWhole(tempSplit, out tempRange))
+                if (!TryTwoWhole(ConfigText.SplitIds(shown), out var range))
                 {
                     continue;
                 }
 
-                Merge(config.items, new BxxItemConfig(id, tempRange), static (a, b) => a.id == b.id);
+                Merge(config.items, new BxxItemConfig(id, range), static (a, b) => a.id == b.id);
             }
         }
 
@@ -380,8 +379,7 @@ public sealed partial class GameConfig
         Float(handle, "nextsuccesschance", ref config.nextsuccesschance);
         if (TryTwo(TextOr(handle, "nextsuccesspacerange"), out var a, out var b))
         {
-            tempRangeF = new Vector2(MathF.Min(a, b), MathF.Max(a, b));
-            config.nextsuccesspacerange = tempRangeF;
+            config.nextsuccesspacerange = new Vector2(MathF.Min(a, b), MathF.Max(a, b));
         }
     }
 

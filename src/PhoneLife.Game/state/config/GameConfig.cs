@@ -1,6 +1,5 @@
 using PhoneLife.Game.Sdk;
 using System.Numerics;
-using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 
 namespace PhoneLife.Game.State;
@@ -61,18 +60,8 @@ public sealed partial class GameConfig : GameConfigSingleton<GameConfig>
         public static HubScope Current => GameScope.Get<HubScope>();
     }
 
-    /// <summary>Scratch values of the bargain-app import.</summary>
-    public static Vector2Int tempRange;
-
-    public static Vector2 tempRangeF;
-
-    public static string[]? tempSplit;
-
     internal static void ResetStatics()
     {
         storyItems = [];
-        tempRange = default;
-        tempRangeF = default;
-        tempSplit = null;
     }
 }

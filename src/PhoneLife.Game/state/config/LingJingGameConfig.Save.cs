@@ -45,10 +45,9 @@ public sealed partial class LingJingGameConfig
         {
             var seed = SaveData.Instance.GetShopSeed();
             var n = BrevantUtils.GetSeedRandomRange(dynamicShopNumRange.X, dynamicShopNumRange.Y + 1, seed);
-            List<int>? picks = tempList;
+            List<int>? picks = null;
             BrevantUtils.PickRandomInitListWithSeed(0, dynamic.Length, n, ref picks, seed);
-            tempList = picks!;
-            foreach (var index in tempList)
+            foreach (var index in picks!)
             {
                 dailyShopItems.Add(dynamic[index]);
             }

@@ -70,9 +70,6 @@ public sealed partial class LingJingGameConfig : GameConfigSingleton<LingJingGam
     public int petCombineTime;
     public Vector2 petIdleTimeRange;
 
-    /// <summary>Scratch list of picked indices, rebuilt by each daily shop call.</summary>
-    public static List<int> tempList = [];
-
     /// <summary>The day's offers; every call rebuilds and returns this same list.</summary>
     public static List<LingJingShopInfo> dailyShopItems
     {

@@ -10,7 +10,9 @@ namespace PhoneLife.Desktop;
 /// <summary>
 /// The mouse and keyboard as the engine's input source. The state is sampled once at the start of
 /// each frame, so every reader in a frame sees the same values; the wheel and typed text are what
-/// arrived since the previous sample.
+/// arrived since the previous sample. The pointer is the window's own (<see cref="WindowPointer"/>),
+/// and button changes that came between two frames are handed out one per frame in order
+/// (<see cref="PointerChangeQueue"/>), so a click shorter than a frame is still a press and a release.
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
@@ -38,7 +40,7 @@ public sealed class DesktopInput : IInputSource
 
     private readonly StringBuilder typedSinceLastFrame = new();
     private readonly bool[] keys = new bool[Enum.GetValues<Key>().Length];
-    private MouseState mouse;
+    private readonly PointerChangeQueue changes = new();
     private int? lastWheel;
 
     public Vector2 PointerPosition { get; private set; }
@@ -49,18 +51,19 @@ public sealed class DesktopInput : IInputSource
 
     public string TypedText { get; private set; } = string.Empty;
 
-    public bool IsButtonDown(PointerButton button) => button switch
-    {
-        PointerButton.Left => mouse.LeftButton == ButtonState.Pressed,
-        PointerButton.Right => mouse.RightButton == ButtonState.Pressed,
-        PointerButton.Middle => mouse.MiddleButton == ButtonState.Pressed,
-        _ => false,
-    };
+    public bool IsButtonDown(PointerButton button) => changes.IsDown(button);
 
     public bool IsKeyDown(Key key) => (uint)key < (uint)keys.Length && keys[(int)key];
 
-    /// <summary>Collects typed characters from the window between frames.</summary>
-    public void Attach(GameWindow window) => window.TextInput += (_, e) => OnTextInput(e.Character);
+    /// <summary>Collects typed characters and button changes from the window between frames.</summary>
+    public void Attach(GameWindow window)
+    {
+        window.TextInput += (_, e) => OnTextInput(e.Character);
+        WindowPointer.Watch(changes);
+    }
+
+    /// <summary>A button change as the window reported it, waiting for a frame.</summary>
+    internal void OnButton(PointerChange change) => changes.Add(change);
 
     internal void OnTextInput(char c)
     {
@@ -73,20 +76,22 @@ public sealed class DesktopInput : IInputSource
 
     /// <summary>Samples the devices for the frame about to run.</summary>
     public void BeginFrame(Point windowSize, bool windowActive) =>
-        Sample(Mouse.GetState(), windowActive ? Keyboard.GetState() : default, windowSize);
+        Sample(WindowPointer.Read(), Mouse.GetState().ScrollWheelValue, windowActive ? Keyboard.GetState() : default, windowSize);
 
-    /// <summary>Takes one sample as the frame's state. Outside the window the pointer is absent unless a button holds it.</summary>
-    internal void Sample(MouseState mouseState, KeyboardState keyboard, Point windowSize)
+    /// <summary>
+    /// Takes one sample as the frame's state: the oldest waiting button change at its place, else the
+    /// live pointer. Outside the window the pointer is absent unless a button holds it.
+    /// </summary>
+    internal void Sample(PointerReading pointer, int wheel, KeyboardState keyboard, Point windowSize)
     {
-        mouse = mouseState;
-        PointerPosition = new Vector2(mouse.X, mouse.Y);
-        var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < windowSize.X && mouse.Y < windowSize.Y;
-        var held = mouse.LeftButton == ButtonState.Pressed || mouse.RightButton == ButtonState.Pressed || mouse.MiddleButton == ButtonState.Pressed;
-        IsPointerPresent = inside || held;
+        var position = changes.Step(pointer.Position, pointer.Buttons);
+        PointerPosition = position;
+        var inside = pointer.OverWindow && position.X >= 0 && position.Y >= 0 && position.X < windowSize.X && position.Y < windowSize.Y;
+        IsPointerPresent = inside || changes.Buttons != 0;
 
         // The first sample only sets the reference, so a wheel moved before start does not scroll.
-        ScrollDelta = lastWheel is { } last ? (mouse.ScrollWheelValue - last) / WheelUnitsPerNotch : 0f;
-        lastWheel = mouse.ScrollWheelValue;
+        ScrollDelta = lastWheel is { } last ? (wheel - last) / WheelUnitsPerNotch : 0f;
+        lastWheel = wheel;
 
         foreach (var (key, platform) in KeyMap)
         {

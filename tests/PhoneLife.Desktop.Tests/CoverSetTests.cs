@@ -77,6 +77,34 @@ public sealed class CoverSetTests
     }
 
     [Fact]
+    public void The_pieces_left_of_a_partly_covered_quad_hold_each_uncovered_pixel_once_and_no_covered_one()
+    {
+        var set = new CoverSet();
+        Rectangle[] covers = [new(10, 10, 20, 15), new(25, 20, 30, 10), new(0, 40, 64, 6), new(50, 0, 5, 64)];
+        foreach (var c in covers)
+        {
+            set.Add(c);
+        }
+
+        var pieces = new List<Rectangle>();
+        var quad = new Rectangle(4, 4, 56, 56);
+        Assert.True(set.Uncovered(quad, pieces, 64, 0));
+        for (var y = 0; y < 64; y++)
+        {
+            for (var x = 0; x < 64; x++)
+            {
+                var shows = quad.Contains(x, y) && !covers.Any(c => c.Contains(x, y));
+                Assert.Equal(shows ? 1 : 0, pieces.Count(p => p.Contains(x, y)));
+            }
+        }
+
+        // Too many pieces for the allowance: none are kept and the quad is drawn whole.
+        pieces.Clear();
+        Assert.False(set.Uncovered(quad, pieces, 3, 0));
+        Assert.Empty(pieces);
+    }
+
+    [Fact]
     public void A_turned_quad_counts_its_area_inside_the_scissor()
     {
         // A square of side 100 turned by 45 degrees about (270, 480), half of it cut off by the scissor.

@@ -112,6 +112,27 @@ public static class DesktopRunner
         return new RunningGame(process, dataDirectory);
     }
 
+    /// <summary>
+    /// Starts the game in a window that a test reaches from outside (through Linux's process table)
+    /// and waits for its first frame; the test is skipped where no window can be opened.
+    /// </summary>
+    public static RunningGame StartWindow(string dataDirectory, IEnumerable<string> args)
+    {
+        var reason = WhyNoWindow();
+        Skip.If(reason is not null, reason);
+        Skip.IfNot(OperatingSystem.IsLinux(), "the window is reached through Linux's process table");
+
+        var game = Start(dataDirectory, args);
+        if (!game.WaitForLog("First frame drawn", TimeSpan.FromSeconds(60)))
+        {
+            var log = game.LogText;
+            game.Dispose();
+            Assert.Fail("the game never drew a frame:\n" + log);
+        }
+
+        return game;
+    }
+
     private static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using StbImageSharp;
 
 namespace PhoneLife.Desktop.Tests;
@@ -37,13 +36,9 @@ public sealed class WindowEventTests : IDisposable
     [SkippableFact]
     public void A_resized_window_gets_a_matching_back_buffer_with_the_canvas_letterboxed()
     {
-        var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
-        Skip.If(xdotool is null, "xdotool is not installed (.ci/display-deps.sh installs it): the resize test is skipped");
-
         using var game = StartRunning();
-        var display = game.GameEnvironment("DISPLAY", "XAUTHORITY");
-        var window = Tool(xdotool!, display, "search", "--sync", "--pid", game.GameProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-        Tool(xdotool!, display, "windowsize", window, "900", "700");
+        var xdotool = Xdotool.For(game);
+        xdotool.Run("windowsize", xdotool.Window, "900", "700");
         Assert.True(game.WaitForLog("Window resized to 900x700", TimeSpan.FromSeconds(30)), "the host never saw the new size:\n" + game.LogText);
         Thread.Sleep(300);
         game.Terminate();
@@ -61,42 +56,5 @@ public sealed class WindowEventTests : IDisposable
         Assert.NotEqual(0x000000, picture.At(450, 350));
     }
 
-    /// <summary>Starts the game with a screenshot on quit and waits for its first frame.</summary>
-    private RunningGame StartRunning()
-    {
-        var reason = DesktopRunner.WhyNoWindow();
-        Skip.If(reason is not null, reason);
-        Skip.IfNot(OperatingSystem.IsLinux(), "the window is reached through Linux's process table");
-
-        var game = DesktopRunner.Start(Path.Combine(folder, "data"), ["--screenshot", Shot]);
-        if (!game.WaitForLog("First frame drawn", TimeSpan.FromSeconds(60)))
-        {
-            var log = game.LogText;
-            game.Dispose();
-            Assert.Fail("the game never drew a frame:\n" + log);
-        }
-
-        return game;
-    }
-
-    private static string Tool(string path, Dictionary<string, string> environment, params string[] args)
-    {
-        var start = new ProcessStartInfo(path) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        foreach (var (name, value) in environment)
-        {
-            start.Environment[name] = value;
-        }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(30_000), $"{Path.GetFileName(path)} {string.Join(' ', args)} hung");
-        Assert.True(process.ExitCode == 0, $"{Path.GetFileName(path)} {string.Join(' ', args)} failed: {errors.Result}");
-        return output.Result;
-    }
+    private RunningGame StartRunning() => DesktopRunner.StartWindow(Path.Combine(folder, "data"), ["--screenshot", Shot]);
 }

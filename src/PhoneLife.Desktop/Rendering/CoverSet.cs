@@ -21,6 +21,7 @@ public sealed class CoverSet
     private int count;
     private Rectangle extent;
     private int budget;
+    private long least;
 
     public int Count => count;
 
@@ -133,6 +134,63 @@ public sealed class CoverSet
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="pieces"/> rectangles that together hold every pixel of
+    /// <paramref name="r"/> outside the covers of at least <paramref name="leastCover"/> pixels
+    /// (smaller ones are passed over: cutting round them would cost more pieces than they spare);
+    /// false (and nothing added) when that takes more than <paramref name="most"/> rectangles.
+    /// </summary>
+    public bool Uncovered(Rectangle r, List<Rectangle> pieces, int most, long leastCover)
+    {
+        var start = pieces.Count;
+        budget = most;
+        least = leastCover;
+        if (Uncovered(r, 0, pieces))
+        {
+            return true;
+        }
+
+        pieces.RemoveRange(start, pieces.Count - start);
+        return false;
+    }
+
+    private bool Uncovered(Rectangle r, int from, List<Rectangle> pieces)
+    {
+        if (r.Width <= 0 || r.Height <= 0)
+        {
+            return true;
+        }
+
+        for (var i = from; i < count; i++)
+        {
+            var c = rects[i];
+            if (!c.Intersects(r) || Area(c) < least)
+            {
+                continue;
+            }
+
+            if (c.Contains(r))
+            {
+                return true;
+            }
+
+            var y0 = Math.Max(r.Top, c.Top);
+            var y1 = Math.Min(r.Bottom, c.Bottom);
+            return Uncovered(new Rectangle(r.Left, r.Top, r.Width, y0 - r.Top), i + 1, pieces)
+                && Uncovered(new Rectangle(r.Left, y1, r.Width, r.Bottom - y1), i + 1, pieces)
+                && Uncovered(new Rectangle(r.Left, y0, c.Left - r.Left, y1 - y0), i + 1, pieces)
+                && Uncovered(new Rectangle(c.Right, y0, r.Right - c.Right, y1 - y0), i + 1, pieces);
+        }
+
+        if (--budget < 0)
+        {
+            return false;
+        }
+
+        pieces.Add(r);
+        return true;
     }
 
     private bool Piece(Rectangle r, int from) => r.Width <= 0 || r.Height <= 0 || Covers(r, from);

@@ -26,7 +26,22 @@ public sealed class DrawListRenderer : IDisposable
     private readonly List<Rectangle> clipStack = [];
     private Rectangle[] scissors = new Rectangle[256];
     private Visibility[] shown = new Visibility[256];
+    private readonly List<Rectangle> pieces = [];
+    private (int Start, int Count)[] pieceSpans = new (int, int)[256];
     private long frame;
+
+    /// <summary>
+    /// Window pixels from which a quad partly hidden is drawn only where it shows: once per
+    /// uncovered rectangle, each time whole but scissored to the rectangle, so every pixel it fills
+    /// is computed as when drawn once. Smaller quads cost less than the draws this takes.
+    /// </summary>
+    public const int SplitPixels = 128 * 128;
+
+    /// <summary>Rectangles at most a partly hidden quad is drawn in.</summary>
+    public const int MaxPieces = 16;
+
+    /// <summary>Pixels a piece must spare to be worth the draw it costs.</summary>
+    public const int PixelsPerPiece = 64 * 128;
 
     /// <param name="plain">
     /// Draws every command and the background, blended, each texture from a copy of its own, filters
@@ -104,8 +119,18 @@ public sealed class DrawListRenderer : IDisposable
             var show = Plain ? Visibility.Blended : shown[i];
             switch (command.Kind)
             {
+                case DrawCommandKind.Quad when show != Visibility.Hidden && !Plain && pieceSpans[i].Count > 0:
+                    var (start, count) = pieceSpans[i];
+                    for (var p = start; p < start + count; p++)
+                    {
+                        context.PushClip(pieces[p]);
+                        QuadCommands.Draw(command, context, opaque: show >= Visibility.Opaque);
+                        context.PopClip();
+                    }
+
+                    break;
                 case DrawCommandKind.Quad when show != Visibility.Hidden:
-                    QuadCommands.Draw(command, context, opaque: show == Visibility.Opaque);
+                    QuadCommands.Draw(command, context, opaque: show >= Visibility.Opaque);
                     break;
                 case DrawCommandKind.Text when show != Visibility.Hidden:
                     TextCommands.Draw(command, context);
@@ -137,6 +162,9 @@ public sealed class DrawListRenderer : IDisposable
         Hidden,
         Blended,
         Opaque,
+
+        /// <summary>An opaque quad of one colour, with whatever of the canvas lies outside it covered by later quads: it may be the clear.</summary>
+        Ground,
     }
 
     /// <summary>
@@ -154,6 +182,7 @@ public sealed class DrawListRenderer : IDisposable
         if (scissors.Length < commands.Length)
         {
             scissors = new Rectangle[Math.Max(commands.Length, scissors.Length * 2)];
+            pieceSpans = new (int, int)[scissors.Length];
         }
 
         // Forward: the scissor in force at each command, as the clip commands will set it.
@@ -178,12 +207,14 @@ public sealed class DrawListRenderer : IDisposable
 
         // Backward: what later opaque quads cover.
         covers.Clear();
+        pieces.Clear();
         for (var i = commands.Length - 1; i >= 0; i--)
         {
             ref readonly var c = ref commands[i];
+            pieceSpans[i] = default;
             shown[i] = c.Kind switch
             {
-                DrawCommandKind.Quad => Quad(c, mapping, scissors[i]),
+                DrawCommandKind.Quad => Quad(c, mapping, scissors[i], ref pieceSpans[i]),
                 DrawCommandKind.Text => covers.Covers(TextBounds(c, mapping, scissors[i])) ? Visibility.Hidden : Visibility.Blended,
                 _ => Visibility.Blended,
             };
@@ -192,31 +223,81 @@ public sealed class DrawListRenderer : IDisposable
         return !covers.Covers(mapping.CanvasRect);
     }
 
-    private Visibility Quad(in DrawCommand c, CanvasMapping mapping, Rectangle scissor)
+    private Visibility Quad(in DrawCommand c, CanvasMapping mapping, Rectangle scissor, ref (int Start, int Count) span)
     {
         var source = c.Texture ?? EngineTexture.White;
-        if (c.Color.A <= 0f || !textures.TryGet(source, frame, QuadCommands.UvBounds(c.Uv, c.Payload as QuadUvs), out _))
+        var uv = QuadCommands.UvBounds(c.Uv, c.Payload as QuadUvs);
+        if (c.Color.A <= 0f || !textures.TryGet(source, frame, uv, out _))
         {
             return Visibility.Hidden;
         }
 
         var (w0, w1, w2, w3) = (mapping.ToWindow(c.P0), mapping.ToWindow(c.P1), mapping.ToWindow(c.P2), mapping.ToWindow(c.P3));
-        if (covers.Covers(PixelArea.Bounds(w0, w1, w2, w3, scissor)))
+        var bounds = PixelArea.Bounds(w0, w1, w2, w3, scissor);
+        if (covers.Covers(bounds))
         {
             return Visibility.Hidden;
         }
 
-        if (c.Color.A < 1f || !textures.IsOpaque(source))
+        if ((long)bounds.Width * bounds.Height >= SplitPixels && covers.Count > 0)
+        {
+            Split(bounds, ref span);
+        }
+
+        if (c.Color.A < 1f || !textures.IsOpaque(source, uv))
         {
             return Visibility.Blended;
         }
 
-        if (PixelArea.IsUpright(w0, w1, w2, w3))
+        if (!PixelArea.IsUpright(w0, w1, w2, w3))
         {
-            covers.Add(PixelArea.Inside(w0, w2, scissor));
+            return Visibility.Opaque;
         }
 
-        return Visibility.Opaque;
+        var inside = PixelArea.Inside(w0, w2, scissor);
+        var ground = textures.IsFlat(source) && IsGround(inside, mapping.CanvasRect);
+        covers.Add(inside);
+        return ground ? Visibility.Ground : Visibility.Opaque;
+    }
+
+    /// <summary>Whether a quad over <paramref name="inside"/> holds at least a quarter of the canvas and later covers hold the rest.</summary>
+    private bool IsGround(Rectangle inside, Rectangle canvas)
+    {
+        if ((long)inside.Width * inside.Height * 4 < (long)canvas.Width * canvas.Height || !canvas.Contains(inside))
+        {
+            return false;
+        }
+
+        return covers.Covers(new Rectangle(canvas.Left, canvas.Top, canvas.Width, inside.Top - canvas.Top))
+            && covers.Covers(new Rectangle(canvas.Left, inside.Bottom, canvas.Width, canvas.Bottom - inside.Bottom))
+            && covers.Covers(new Rectangle(canvas.Left, inside.Top, inside.Left - canvas.Left, inside.Height))
+            && covers.Covers(new Rectangle(inside.Right, inside.Top, canvas.Right - inside.Right, inside.Height));
+    }
+
+    /// <summary>Keeps the rectangles of a large quad that show, when they spare a good part of it.</summary>
+    private void Split(Rectangle bounds, ref (int Start, int Count) span)
+    {
+        var start = pieces.Count;
+        var area = (long)bounds.Width * bounds.Height;
+        if (!covers.Uncovered(bounds, pieces, MaxPieces, area / 16))
+        {
+            return;
+        }
+
+        long shown = 0;
+        for (var p = start; p < pieces.Count; p++)
+        {
+            shown += (long)pieces[p].Width * pieces[p].Height;
+        }
+
+        // Each piece is a draw of its own.
+        if (area - shown < (long)(pieces.Count - start) * PixelsPerPiece)
+        {
+            pieces.RemoveRange(start, pieces.Count - start);
+            return;
+        }
+
+        span = (start, pieces.Count - start);
     }
 
     private Rectangle TextBounds(in DrawCommand c, CanvasMapping mapping, Rectangle scissor)
@@ -242,9 +323,9 @@ public sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>
-    /// When the first command drawn is an opaque quad of one colour over the whole canvas (a ground),
-    /// its colour, marking it hidden: the clear paints it. Only a colour the clear gives exactly
-    /// (a white texture tinted, or a flat texture untinted) is taken.
+    /// When the first command drawn is a ground (an opaque quad of one colour, the canvas outside it
+    /// painted by later quads), its colour, marking it hidden: the clear paints it. Only a colour the
+    /// clear gives exactly (a white texture tinted, or a flat texture untinted) is taken.
     /// </summary>
     private Color? GroundColour(ReadOnlySpan<DrawCommand> commands)
     {
@@ -256,15 +337,12 @@ public sealed class DrawListRenderer : IDisposable
                 continue;
             }
 
-            var source = c.Texture ?? EngineTexture.White;
-            var w = (context.Mapping.ToWindow(c.P0), context.Mapping.ToWindow(c.P1), context.Mapping.ToWindow(c.P2), context.Mapping.ToWindow(c.P3));
-            if (c.Kind != DrawCommandKind.Quad || shown[i] != Visibility.Opaque || !textures.IsFlat(source) || scissors[i] != context.Mapping.CanvasRect
-                || !PixelArea.IsUpright(w.Item1, w.Item2, w.Item3, w.Item4) || PixelArea.Inside(w.Item1, w.Item3, scissors[i]) != scissors[i])
+            if (shown[i] != Visibility.Ground)
             {
                 return null;
             }
 
-            var pixels = source.Pixels;
+            var pixels = (c.Texture ?? EngineTexture.White).Pixels;
             var texel = new Color(pixels[0], pixels[1], pixels[2], pixels[3]);
             var tint = QuadCommands.ToXna(c.Color);
             if (texel != Color.White && tint != Color.White)

@@ -95,6 +95,7 @@ public sealed class TextureCache : IDisposable
     private void Upload(EngineTexture texture, Entry entry)
     {
         (entry.Opaque, entry.Flat) = Survey(texture.Pixels);
+        entry.SeeThrough = entry.Opaque || texture.Width * texture.Height > MaxSeeThroughTexels ? null : SeeThroughTable(texture, entry.SeeThrough);
         entry.Version = texture.Version;
 
         // Nearest-pixel sampling of a picture that is not one colour must stay exactly at its own
@@ -173,6 +174,59 @@ public sealed class TextureCache : IDisposable
     public bool IsOpaque(EngineTexture texture) => entries.TryGetValue(texture, out var entry) && entry.Opaque;
 
     /// <summary>
+    /// Textures up to this many texels that are not wholly opaque keep a table of where they are
+    /// see-through, so a quad that reads only their opaque part (the middle of a nine-sliced panel)
+    /// counts as opaque.
+    /// </summary>
+    public const int MaxSeeThroughTexels = 256 * 256;
+
+    /// <summary>
+    /// Whether every texel a quad with texture coordinates within <paramref name="uvBounds"/> (least
+    /// u, least v, greatest u, greatest v) may sample, filtered or not, is fully opaque.
+    /// </summary>
+    public bool IsOpaque(EngineTexture texture, Vector4 uvBounds)
+    {
+        if (!entries.TryGetValue(texture, out var entry))
+        {
+            return false;
+        }
+
+        if (entry.Opaque || entry.SeeThrough is not { } table)
+        {
+            return entry.Opaque;
+        }
+
+        // A filtered sample at a pixel centre reads the texels either side of it (clamped at the edge).
+        var (w, h) = (entry.Width, entry.Height);
+        var x0 = Math.Clamp((int)MathF.Floor((uvBounds.X * w) - 0.5f), 0, w - 1);
+        var y0 = Math.Clamp((int)MathF.Floor((uvBounds.Y * h) - 0.5f), 0, h - 1);
+        var x1 = Math.Clamp((int)MathF.Floor((uvBounds.Z * w) + 0.5f), 0, w - 1) + 1;
+        var y1 = Math.Clamp((int)MathF.Floor((uvBounds.W * h) + 0.5f), 0, h - 1) + 1;
+        var stride = w + 1;
+        return table[(y1 * stride) + x1] - table[(y0 * stride) + x1] - table[(y1 * stride) + x0] + table[(y0 * stride) + x0] == 0;
+    }
+
+    /// <summary>Summed counts of the texels that are not fully opaque: entry (x, y) counts those above and left of it.</summary>
+    private static int[] SeeThroughTable(EngineTexture texture, int[]? reuse)
+    {
+        var (w, h) = (texture.Width, texture.Height);
+        var stride = w + 1;
+        var table = reuse is { } old && old.Length == stride * (h + 1) ? old : new int[stride * (h + 1)];
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(texture.Pixels);
+        for (var y = 0; y < h; y++)
+        {
+            var row = 0;
+            for (var x = 0; x < w; x++)
+            {
+                row += (pixels[(y * w) + x] & 0xFF000000u) == 0xFF000000u ? 0 : 1;
+                table[((y + 1) * stride) + x + 1] = table[(y * stride) + x + 1] + row;
+            }
+        }
+
+        return table;
+    }
+
+    /// <summary>
     /// Whether every pixel of the uploaded copy is the same colour, so that nearest-pixel sampling gives
     /// exactly what filtering would, for less work.
     /// </summary>
@@ -241,5 +295,8 @@ public sealed class TextureCache : IDisposable
         public bool Opaque { get; set; }
 
         public bool Flat { get; set; }
+
+        /// <summary>Where a texture that is not wholly opaque is see-through (small textures only).</summary>
+        public int[]? SeeThrough { get; set; }
     }
 }

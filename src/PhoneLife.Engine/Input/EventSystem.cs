@@ -45,11 +45,14 @@ public sealed class EventSystem : Component
     public float DragThresholdCanvas => Runtime is { } rt && rt.Viewport.Scale > 0f ? PixelDragThreshold / rt.Viewport.Scale : PixelDragThreshold;
 
     /// <summary>Makes an event system object with the standard input module.</summary>
-    public static EventSystem Create(string name = "EventSystem")
+    public static EventSystem Create(string name = "EventSystem") => Create(typeof(StandardInputModule), name);
+
+    /// <summary>Makes an event system object running an input module of type <paramref name="inputModule"/>.</summary>
+    public static EventSystem Create(Type inputModule, string name = "EventSystem")
     {
         var obj = new SceneObject(name);
         var es = obj.AddComponent<EventSystem>();
-        obj.AddComponent<StandardInputModule>();
+        obj.AddComponent(inputModule);
         return es;
     }
 

@@ -28,9 +28,9 @@ public sealed class UiEvent
     }
 }
 
-/// <summary>A list of handlers taking one argument.</summary>
+/// <summary>A list of handlers taking one argument. A component may name its own kind by deriving from it.</summary>
 [Serializable]
-public sealed class UiEvent<T>
+public class UiEvent<T>
 {
     private readonly List<Action<T>> handlers = [];
 

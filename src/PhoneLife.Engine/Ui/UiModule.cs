@@ -34,9 +34,26 @@ public sealed class UiModule
 
     private EventSystem? defaultEventSystem;
     private bool ownEventSystemSeen;
+    private Type defaultInputModule = typeof(StandardInputModule);
+
+    /// <summary>The input module the event system made by <see cref="EnsureEventSystem"/> runs (the standard one unless the game picks its own).</summary>
+    public Type DefaultInputModule
+    {
+        get => defaultInputModule;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (!value.IsSubclassOf(typeof(BaseInputModule)) || value.IsAbstract)
+            {
+                throw new ArgumentException($"{value.Name} is not an input module that can be made", nameof(value));
+            }
+
+            defaultInputModule = value;
+        }
+    }
 
     /// <summary>
-    /// Makes an event system with the standard input module, kept across loads, when none exists
+    /// Makes an event system with the <see cref="DefaultInputModule"/>, kept across loads, when none exists
     /// and no scene ever brought its own, so a canvas takes input without more wiring. A scene's own
     /// event system replaces it for good: disabling that one then stops all input, as it should.
     /// </summary>
@@ -56,7 +73,7 @@ public sealed class UiModule
         EngineRuntime.Current = Runtime;
         try
         {
-            es = EventSystem.Create();
+            es = EventSystem.Create(defaultInputModule);
             es.SceneObject.KeepAcrossLoads();
             defaultEventSystem = es;
             return es;

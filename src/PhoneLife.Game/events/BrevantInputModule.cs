@@ -9,7 +9,10 @@ namespace PhoneLife.Game.Events;
 /// </summary>
 public sealed class BrevantInputModule : PassThroughInputModule
 {
-    /// <summary>Makes an event system object that runs this module, for a scene that wants pass-through.</summary>
+    /// <summary>Makes this module the one the UI of every scene of <paramref name="runtime"/> runs.</summary>
+    public static void Install(Engine.Core.EngineRuntime runtime) => runtime.Ui.DefaultInputModule = typeof(BrevantInputModule);
+
+    /// <summary>Makes an event system object that runs this module, for a scene that brings its own.</summary>
     public static EventSystem CreateEventSystem(string name = "EventSystem")
     {
         var obj = new Engine.Core.SceneObject(name);

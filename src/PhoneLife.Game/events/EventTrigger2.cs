@@ -51,9 +51,12 @@ public sealed class EventTrigger2 : Component,
         {
             foreach (var e in entries)
             {
-                var id = e?["eventID"] is JsonValue v && v.TryGetValue<string>(out var s) && Enum.TryParse<EventTriggerType>(s, out var parsed)
-                    ? parsed
-                    : (EventTriggerType)(e?["eventID"]?.GetValue<int>() ?? 0);
+                if (ReadKind(e?["eventID"]) is not { } id)
+                {
+                    Log.Warning($"{SceneObject.Path}: an event trigger entry names the unknown event kind {e?["eventID"]?.ToJsonString()}; the entry is skipped");
+                    continue;
+                }
+
                 var entry = new Entry { eventID = id };
                 if (e?["callback"] is { } cb)
                 {
@@ -66,6 +69,27 @@ public sealed class EventTrigger2 : Component,
         }
 
         triggers = list;
+    }
+
+    /// <summary>An event kind by name or number; none for anything else (a missing one is the first kind).</summary>
+    private static EventTriggerType? ReadKind(JsonNode? node)
+    {
+        if (node is null)
+        {
+            return default(EventTriggerType);
+        }
+
+        if (node is not JsonValue value)
+        {
+            return null;
+        }
+
+        if (value.TryGetValue<string>(out var name))
+        {
+            return Enum.GetNames<EventTriggerType>().Contains(name, StringComparer.Ordinal) ? Enum.Parse<EventTriggerType>(name) : null;
+        }
+
+        return value.TryGetValue<int>(out var number) && Enum.IsDefined((EventTriggerType)number) ? (EventTriggerType)number : null;
     }
 
     public void OnPointerEnter(PointerEventData eventData) => Execute(EventTriggerType.PointerEnter, eventData);

@@ -15,23 +15,31 @@ public class PersistentEvent2<T0> : PersistentEventBase2
         var packed = false;
         for (var i = 0; i < calls.Count; i++)
         {
-            switch (calls[i])
+            var call = calls[i];
+            try
             {
-                case InvokableCall2<T0> typed:
-                    typed.Invoke(a0);
-                    break;
-                case InvokableCall2 plain:
-                    plain.Invoke();
-                    break;
-                default:
-                    if (!packed)
-                    {
-                        Pack(a0);
-                        packed = true;
-                    }
+                switch (call)
+                {
+                    case InvokableCall2<T0> typed:
+                        typed.Invoke(a0);
+                        break;
+                    case InvokableCall2 plain:
+                        plain.Invoke();
+                        break;
+                    default:
+                        if (!packed)
+                        {
+                            Pack(a0);
+                            packed = true;
+                        }
 
-                    calls[i].Invoke(m_InvokeArray);
-                    break;
+                        call.Invoke(m_InvokeArray);
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Failed(call, e);
             }
         }
     }
@@ -71,23 +79,31 @@ public class PersistentEvent2<T0, T1> : PersistentEventBase2
         var packed = false;
         for (var i = 0; i < calls.Count; i++)
         {
-            switch (calls[i])
+            var call = calls[i];
+            try
             {
-                case InvokableCall2<T0, T1> typed:
-                    typed.Invoke(a0, a1);
-                    break;
-                case InvokableCall2 plain:
-                    plain.Invoke();
-                    break;
-                default:
-                    if (!packed)
-                    {
-                        Pack(a0, a1);
-                        packed = true;
-                    }
+                switch (call)
+                {
+                    case InvokableCall2<T0, T1> typed:
+                        typed.Invoke(a0, a1);
+                        break;
+                    case InvokableCall2 plain:
+                        plain.Invoke();
+                        break;
+                    default:
+                        if (!packed)
+                        {
+                            Pack(a0, a1);
+                            packed = true;
+                        }
 
-                    calls[i].Invoke(m_InvokeArray);
-                    break;
+                        call.Invoke(m_InvokeArray);
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Failed(call, e);
             }
         }
     }
@@ -128,23 +144,31 @@ public class PersistentEvent2<T0, T1, T2> : PersistentEventBase2
         var packed = false;
         for (var i = 0; i < calls.Count; i++)
         {
-            switch (calls[i])
+            var call = calls[i];
+            try
             {
-                case InvokableCall2<T0, T1, T2> typed:
-                    typed.Invoke(a0, a1, a2);
-                    break;
-                case InvokableCall2 plain:
-                    plain.Invoke();
-                    break;
-                default:
-                    if (!packed)
-                    {
-                        Pack(a0, a1, a2);
-                        packed = true;
-                    }
+                switch (call)
+                {
+                    case InvokableCall2<T0, T1, T2> typed:
+                        typed.Invoke(a0, a1, a2);
+                        break;
+                    case InvokableCall2 plain:
+                        plain.Invoke();
+                        break;
+                    default:
+                        if (!packed)
+                        {
+                            Pack(a0, a1, a2);
+                            packed = true;
+                        }
 
-                    calls[i].Invoke(m_InvokeArray);
-                    break;
+                        call.Invoke(m_InvokeArray);
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Failed(call, e);
             }
         }
     }
@@ -186,23 +210,31 @@ public class PersistentEvent2<T0, T1, T2, T3> : PersistentEventBase2
         var packed = false;
         for (var i = 0; i < calls.Count; i++)
         {
-            switch (calls[i])
+            var call = calls[i];
+            try
             {
-                case InvokableCall2<T0, T1, T2, T3> typed:
-                    typed.Invoke(a0, a1, a2, a3);
-                    break;
-                case InvokableCall2 plain:
-                    plain.Invoke();
-                    break;
-                default:
-                    if (!packed)
-                    {
-                        Pack(a0, a1, a2, a3);
-                        packed = true;
-                    }
+                switch (call)
+                {
+                    case InvokableCall2<T0, T1, T2, T3> typed:
+                        typed.Invoke(a0, a1, a2, a3);
+                        break;
+                    case InvokableCall2 plain:
+                        plain.Invoke();
+                        break;
+                    default:
+                        if (!packed)
+                        {
+                            Pack(a0, a1, a2, a3);
+                            packed = true;
+                        }
 
-                    calls[i].Invoke(m_InvokeArray);
-                    break;
+                        call.Invoke(m_InvokeArray);
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Failed(call, e);
             }
         }
     }
@@ -245,23 +277,31 @@ public class PersistentEvent2<T0, T1, T2, T3, T4> : PersistentEventBase2
         var packed = false;
         for (var i = 0; i < calls.Count; i++)
         {
-            switch (calls[i])
+            var call = calls[i];
+            try
             {
-                case InvokableCall2<T0, T1, T2, T3, T4> typed:
-                    typed.Invoke(a0, a1, a2, a3, a4);
-                    break;
-                case InvokableCall2 plain:
-                    plain.Invoke();
-                    break;
-                default:
-                    if (!packed)
-                    {
-                        Pack(a0, a1, a2, a3, a4);
-                        packed = true;
-                    }
+                switch (call)
+                {
+                    case InvokableCall2<T0, T1, T2, T3, T4> typed:
+                        typed.Invoke(a0, a1, a2, a3, a4);
+                        break;
+                    case InvokableCall2 plain:
+                        plain.Invoke();
+                        break;
+                    default:
+                        if (!packed)
+                        {
+                            Pack(a0, a1, a2, a3, a4);
+                            packed = true;
+                        }
 
-                    calls[i].Invoke(m_InvokeArray);
-                    break;
+                        call.Invoke(m_InvokeArray);
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Failed(call, e);
             }
         }
     }
@@ -305,23 +345,31 @@ public class PersistentEvent2<T0, T1, T2, T3, T4, T5> : PersistentEventBase2
         var packed = false;
         for (var i = 0; i < calls.Count; i++)
         {
-            switch (calls[i])
+            var call = calls[i];
+            try
             {
-                case InvokableCall2<T0, T1, T2, T3, T4, T5> typed:
-                    typed.Invoke(a0, a1, a2, a3, a4, a5);
-                    break;
-                case InvokableCall2 plain:
-                    plain.Invoke();
-                    break;
-                default:
-                    if (!packed)
-                    {
-                        Pack(a0, a1, a2, a3, a4, a5);
-                        packed = true;
-                    }
+                switch (call)
+                {
+                    case InvokableCall2<T0, T1, T2, T3, T4, T5> typed:
+                        typed.Invoke(a0, a1, a2, a3, a4, a5);
+                        break;
+                    case InvokableCall2 plain:
+                        plain.Invoke();
+                        break;
+                    default:
+                        if (!packed)
+                        {
+                            Pack(a0, a1, a2, a3, a4, a5);
+                            packed = true;
+                        }
 
-                    calls[i].Invoke(m_InvokeArray);
-                    break;
+                        call.Invoke(m_InvokeArray);
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Failed(call, e);
             }
         }
     }
@@ -366,23 +414,31 @@ public class PersistentEvent2<T0, T1, T2, T3, T4, T5, T6> : PersistentEventBase2
         var packed = false;
         for (var i = 0; i < calls.Count; i++)
         {
-            switch (calls[i])
+            var call = calls[i];
+            try
             {
-                case InvokableCall2<T0, T1, T2, T3, T4, T5, T6> typed:
-                    typed.Invoke(a0, a1, a2, a3, a4, a5, a6);
-                    break;
-                case InvokableCall2 plain:
-                    plain.Invoke();
-                    break;
-                default:
-                    if (!packed)
-                    {
-                        Pack(a0, a1, a2, a3, a4, a5, a6);
-                        packed = true;
-                    }
+                switch (call)
+                {
+                    case InvokableCall2<T0, T1, T2, T3, T4, T5, T6> typed:
+                        typed.Invoke(a0, a1, a2, a3, a4, a5, a6);
+                        break;
+                    case InvokableCall2 plain:
+                        plain.Invoke();
+                        break;
+                    default:
+                        if (!packed)
+                        {
+                            Pack(a0, a1, a2, a3, a4, a5, a6);
+                            packed = true;
+                        }
 
-                    calls[i].Invoke(m_InvokeArray);
-                    break;
+                        call.Invoke(m_InvokeArray);
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Failed(call, e);
             }
         }
     }
@@ -428,23 +484,31 @@ public class PersistentEvent2<T0, T1, T2, T3, T4, T5, T6, T7> : PersistentEventB
         var packed = false;
         for (var i = 0; i < calls.Count; i++)
         {
-            switch (calls[i])
+            var call = calls[i];
+            try
             {
-                case InvokableCall2<T0, T1, T2, T3, T4, T5, T6, T7> typed:
-                    typed.Invoke(a0, a1, a2, a3, a4, a5, a6, a7);
-                    break;
-                case InvokableCall2 plain:
-                    plain.Invoke();
-                    break;
-                default:
-                    if (!packed)
-                    {
-                        Pack(a0, a1, a2, a3, a4, a5, a6, a7);
-                        packed = true;
-                    }
+                switch (call)
+                {
+                    case InvokableCall2<T0, T1, T2, T3, T4, T5, T6, T7> typed:
+                        typed.Invoke(a0, a1, a2, a3, a4, a5, a6, a7);
+                        break;
+                    case InvokableCall2 plain:
+                        plain.Invoke();
+                        break;
+                    default:
+                        if (!packed)
+                        {
+                            Pack(a0, a1, a2, a3, a4, a5, a6, a7);
+                            packed = true;
+                        }
 
-                    calls[i].Invoke(m_InvokeArray);
-                    break;
+                        call.Invoke(m_InvokeArray);
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Failed(call, e);
             }
         }
     }
@@ -491,23 +555,31 @@ public class PersistentEvent2<T0, T1, T2, T3, T4, T5, T6, T7, T8> : PersistentEv
         var packed = false;
         for (var i = 0; i < calls.Count; i++)
         {
-            switch (calls[i])
+            var call = calls[i];
+            try
             {
-                case InvokableCall2<T0, T1, T2, T3, T4, T5, T6, T7, T8> typed:
-                    typed.Invoke(a0, a1, a2, a3, a4, a5, a6, a7, a8);
-                    break;
-                case InvokableCall2 plain:
-                    plain.Invoke();
-                    break;
-                default:
-                    if (!packed)
-                    {
-                        Pack(a0, a1, a2, a3, a4, a5, a6, a7, a8);
-                        packed = true;
-                    }
+                switch (call)
+                {
+                    case InvokableCall2<T0, T1, T2, T3, T4, T5, T6, T7, T8> typed:
+                        typed.Invoke(a0, a1, a2, a3, a4, a5, a6, a7, a8);
+                        break;
+                    case InvokableCall2 plain:
+                        plain.Invoke();
+                        break;
+                    default:
+                        if (!packed)
+                        {
+                            Pack(a0, a1, a2, a3, a4, a5, a6, a7, a8);
+                            packed = true;
+                        }
 
-                    calls[i].Invoke(m_InvokeArray);
-                    break;
+                        call.Invoke(m_InvokeArray);
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Failed(call, e);
             }
         }
     }
@@ -555,23 +627,31 @@ public class PersistentEvent2<T0, T1, T2, T3, T4, T5, T6, T7, T8, T9> : Persiste
         var packed = false;
         for (var i = 0; i < calls.Count; i++)
         {
-            switch (calls[i])
+            var call = calls[i];
+            try
             {
-                case InvokableCall2<T0, T1, T2, T3, T4, T5, T6, T7, T8, T9> typed:
-                    typed.Invoke(a0, a1, a2, a3, a4, a5, a6, a7, a8, a9);
-                    break;
-                case InvokableCall2 plain:
-                    plain.Invoke();
-                    break;
-                default:
-                    if (!packed)
-                    {
-                        Pack(a0, a1, a2, a3, a4, a5, a6, a7, a8, a9);
-                        packed = true;
-                    }
+                switch (call)
+                {
+                    case InvokableCall2<T0, T1, T2, T3, T4, T5, T6, T7, T8, T9> typed:
+                        typed.Invoke(a0, a1, a2, a3, a4, a5, a6, a7, a8, a9);
+                        break;
+                    case InvokableCall2 plain:
+                        plain.Invoke();
+                        break;
+                    default:
+                        if (!packed)
+                        {
+                            Pack(a0, a1, a2, a3, a4, a5, a6, a7, a8, a9);
+                            packed = true;
+                        }
 
-                    calls[i].Invoke(m_InvokeArray);
-                    break;
+                        call.Invoke(m_InvokeArray);
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Failed(call, e);
             }
         }
     }

@@ -55,13 +55,20 @@ public class PersistentEvent2 : PersistentEventBase2
 
     private void Run(BaseInvokableCall2 call)
     {
-        if (call is InvokableCall2 plain)
+        try
         {
-            plain.Invoke();
+            if (call is InvokableCall2 plain)
+            {
+                plain.Invoke();
+            }
+            else
+            {
+                call.Invoke(m_InvokeArray);
+            }
         }
-        else
+        catch (Exception e)
         {
-            call.Invoke(m_InvokeArray);
+            Failed(call, e);
         }
     }
 

@@ -124,9 +124,24 @@ public abstract partial class PersistentEventBase2
         var calls = PrepareInvoke(args);
         for (var i = 0; i < calls.Count; i++)
         {
-            calls[i].Invoke(args);
+            var call = calls[i];
+            try
+            {
+                call.Invoke(args);
+            }
+            catch (Exception e)
+            {
+                Failed(call, e);
+            }
         }
     }
+
+    /// <summary>
+    /// Logs a call of a raise that threw, naming its target and method. Each call of a raise runs
+    /// on its own: the calls after it still run.
+    /// </summary>
+    protected static void Failed(BaseInvokableCall2 call, Exception e) =>
+        Log.Error($"The call {call.targetAssembly}.{call.methodName} of an event failed", e);
 
     public override string ToString() => base.ToString() + " " + GetType().FullName;
 
@@ -195,15 +210,8 @@ public abstract partial class PersistentEventBase2
             return;
         }
 
-        var call = m_PersistentCalls.m_Calls[index];
-        call.m_Target = EngineObjects.IsEngineObject(callback.Target) ? callback.Target : null;
-        call.m_MethodName = callback.Method.Name;
-        call.m_Modes.Add(mode);
-        if (argument is not null)
-        {
-            call.m_Arguments.Add(argument);
-        }
-
+        var target = EngineObjects.IsEngineObject(callback.Target) ? callback.Target : null;
+        m_PersistentCalls.m_Calls[index].RegisterPersistentListener(target, callback.Method.Name, mode, argument);
         DirtyPersistentCalls();
     }
 }

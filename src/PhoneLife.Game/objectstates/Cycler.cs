@@ -265,7 +265,12 @@ public abstract class Cycler<TTrigger> : Component, IPointerClickHandler, IBegin
         if (index >= 0)
         {
             Show(index);
-            currentIdx = index;
+
+            // Only a plain step moves the index: it stays -1 after start until the first one.
+            if (!random && userStep)
+            {
+                currentIdx = index;
+            }
         }
 
         anyTriggerBlock = false;

@@ -48,6 +48,9 @@ public sealed partial class StateController
             SetHide(true);
         }
 
+        // A first state that hides ran before the own graphic was known.
+        ApplyRootAlpha();
+
         CheckAnim(true);
         isInited = true;
     }
@@ -227,6 +230,7 @@ public sealed partial class StateController
     /// <summary>
     /// Hides or shows the drawing of a subtree. A nested state controller stops the walk (and
     /// follows when it has <see cref="passBlockHide"/>); a sprite cycler without it stops it too.
+    /// A graphic that was off before the hide stays off when shown.
     /// </summary>
     private void SwitchRender(SceneObject node, bool isOn, bool ignoreRoot)
     {
@@ -255,7 +259,16 @@ public sealed partial class StateController
 
         if (!ignoreRoot && node.GetComponent<Graphic>() is { } graphic)
         {
-            graphic.Enabled = isOn;
+            // Hiding culls what draws; showing un-culls only what the hide culled.
+            if (!isOn && graphic.Enabled)
+            {
+                graphic.Enabled = false;
+                culled.Add(graphic);
+            }
+            else if (isOn && culled.Remove(graphic))
+            {
+                graphic.Enabled = true;
+            }
         }
 
         var count = node.ChildCount;

@@ -45,6 +45,9 @@ public sealed partial class StateController : Component, IPointerClickHandler, I
     private StateControllerInfo? currentInfo;
     private float frameCount;
     private Graphic? rootGraphic;
+
+    /// <summary>The graphics the last hide turned off, turned on again by the next show.</summary>
+    private readonly List<Graphic> culled = [];
     private int keepStateIdx = -1;
     private float keepStateTime;
     private bool stayState;

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using PhoneLife.Game.State;
 using static PhoneLife.Game.State.SaveJson;
 
 namespace PhoneLife.Game.Phone;
@@ -21,20 +22,27 @@ public sealed class DialogueGroupSaveData
     /// <summary>The same form holding only the newest entry.</summary>
     public JsonObject ToCutJson() => Json(data.Count == 0 ? [] : [data[^1]]);
 
-    /// <summary>The run stored in the node; none for null or a node without "group".</summary>
-    public static DialogueGroupSaveData? FromJson(JsonNode? node)
+    /// <summary>
+    /// The run stored in the node; none for null or a node without "group". An entry that is not a
+    /// pair of whole numbers is left out (noted).
+    /// </summary>
+    public static DialogueGroupSaveData? FromJson(JsonNode? node, SaveReadCheck? check = null)
     {
+        check ??= new SaveReadCheck();
         if (node is not JsonObject || !Has(node, "group"))
         {
             return null;
         }
 
-        var run = new DialogueGroupSaveData(AsString(Field(node, "group")) ?? "");
-        if (Field(node, "data") is { } entries)
+        var run = new DialogueGroupSaveData(check.Text(Field(node, "group")) ?? "");
+        if (Field(node, "data") is { } entries && check.Shape(entries, 0))
         {
             foreach (var entry in Elements(entries))
             {
-                run.data.Add((AsInt(At(entry, 0)), AsInt(At(entry, 1))));
+                if (check.Shape(entry, 2))
+                {
+                    run.data.Add((check.Int(At(entry, 0)), check.Int(At(entry, 1))));
+                }
             }
         }
 

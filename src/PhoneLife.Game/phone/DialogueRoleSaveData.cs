@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using PhoneLife.Engine.Core;
 using PhoneLife.Game.State;
 using static PhoneLife.Game.State.SaveJson;
 
@@ -258,28 +257,31 @@ public sealed class DialogueRoleSaveData
     }
 
     /// <summary>
-    /// Reads a stored role. A run without a name is logged and skipped, the rest kept; a missing day
-    /// or rest time is today's.
+    /// Reads a stored role. A run without a name is left out, the rest kept; a missing day or rest
+    /// time is today's. A mark, pending state, day or rest time that cannot be used as stored is
+    /// left out or clamped (pending state 0..3, day from 1, rest time a finite number from 0); every
+    /// such fault is noted.
     /// </summary>
-    public static DialogueRoleSaveData FromJson(string role, JsonNode? node, Action<string>? onNewMsgAdd)
+    public static DialogueRoleSaveData FromJson(string role, JsonNode? node, Action<string>? onNewMsgAdd, SaveReadCheck? check = null)
     {
+        check ??= new SaveReadCheck();
         var data = new DialogueRoleSaveData(role, onNewMsgAdd);
-        if (Field(node, "marked") is { } marks)
+        if (Field(node, "marked") is { } marks && check.Shape(marks, 0))
         {
             foreach (var mark in Elements(marks))
             {
-                data.marked.Add(AsInt(mark));
+                data.marked.Add(check.Int(mark, 0, 0));
             }
         }
 
-        if (Field(node, "groups") is { } runs)
+        if (Field(node, "groups") is { } runs && check.Shape(runs, 0))
         {
             foreach (var item in Elements(runs))
             {
-                var run = DialogueGroupSaveData.FromJson(item);
+                var run = DialogueGroupSaveData.FromJson(item, check);
                 if (run == null)
                 {
-                    Log.Warning("角色" + role + "的对话记录缺少group，已跳过：" + Stringify(item));
+                    check.Flag(role + " 的对话记录缺少group");
                     continue;
                 }
 
@@ -288,10 +290,10 @@ public sealed class DialogueRoleSaveData
             }
         }
 
-        data.anyNewMsg = Has(node, "anyNewMsg") ? AsInt(Field(node, "anyNewMsg")) : 0;
+        data.anyNewMsg = Has(node, "anyNewMsg") ? check.Int(Field(node, "anyNewMsg"), 0, 0, NewMsgUnread | NewMsgReplyDue) : 0;
         var save = SaveData.Instance;
-        data.day = Has(node, "day") ? AsInt(Field(node, "day")) : save.day;
-        data.restTime = Has(node, "restTime") ? AsFloat(Field(node, "restTime")) : save.restTime;
+        data.day = Has(node, "day") ? check.Int(Field(node, "day"), save.day, 1) : save.day;
+        data.restTime = Has(node, "restTime") ? check.Float(Field(node, "restTime"), save.restTime, 0f) : save.restTime;
         return data;
     }
 
@@ -322,40 +324,54 @@ public sealed class DialogueRoleSaveData
         restTime = save.restTime;
     }
 
+    /// <summary>History length that triggers trimming when the dialogue table sets none.</summary>
+    public const int DefaultSaveLimit = 50;
+
+    // Before an entry is appended the history is held below the limit, whatever the number of runs:
+    // a script that links back inside one run would otherwise grow it without end.
     private void Trim()
     {
-        var events = DialogueEventData.Instance;
-        var limit = events?.DialogueSaveLimit ?? 50;
-        var groupLimit = events?.DialogueGroupSaveLimit ?? 2;
-        if (totalSaveData < limit || groups.Count <= groupLimit)
+        var limit = DialogueEventData.Instance?.DialogueSaveLimit ?? DefaultSaveLimit;
+        if (totalSaveData >= limit)
         {
-            return;
+            DropOldest(limit - 1);
         }
+    }
 
+    /// <summary>
+    /// Removes the oldest entries until at most <paramref name="keep"/> are left. A run left empty
+    /// goes, except the newest, which keeps its place; the marks move with the entries.
+    /// </summary>
+    public void DropOldest(int keep)
+    {
         var removed = 0;
-        while (groups.Count > 0)
+        while (totalSaveData > Math.Max(keep, 0) && groups.Count > 0)
         {
             var run = groups[0];
-            while (run.data.Count > 0 && totalSaveData >= limit)
+            if (run.data.Count == 0)
             {
-                run.data.RemoveAt(0);
-                totalSaveData--;
-                removed++;
+                if (groups.Count == 1)
+                {
+                    break;
+                }
+
+                groups.RemoveAt(0);
+                continue;
             }
 
-            // The newest run is the one being appended to: it may lose entries, never its place.
-            var emptied = run.data.Count == 0;
-            if (emptied && groups.Count > 1)
+            var cut = Math.Min(run.data.Count, totalSaveData - Math.Max(keep, 0));
+            run.data.RemoveRange(0, cut);
+            totalSaveData -= cut;
+            removed += cut;
+            if (run.data.Count == 0 && groups.Count > 1)
             {
                 groups.RemoveAt(0);
             }
-
-            if (!emptied || groups.Count == 1 || totalSaveData < limit || groups.Count <= groupLimit)
-            {
-                break;
-            }
         }
 
-        marked = [.. marked.Where(m => m >= removed).Select(m => m - removed)];
+        if (removed > 0)
+        {
+            marked = [.. marked.Where(m => m >= removed).Select(m => m - removed)];
+        }
     }
 }

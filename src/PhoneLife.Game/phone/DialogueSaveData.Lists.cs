@@ -7,7 +7,13 @@ namespace PhoneLife.Game.Phone;
 // invitations, newest first.
 public sealed partial class DialogueSaveData
 {
+    /// <summary>The preview of a line still behind its video: its text is what the video pays for.</summary>
+    public const string LockedMsgPreview = "[未解锁消息]";
+
     private static readonly Regex BracketText = new(@"(?i)(?<=\[)(.*)(?=\])", RegexOptions.CultureInvariant);
+
+    /// <summary>The game day the rows' day texts were written for.</summary>
+    private int labelDay = -1;
 
     /// <summary>Whether a friend has something pending or an invitation waits.</summary>
     public bool AnyNewMsg => GetFriendList().Exists(f => f.anyNewMsg > 0) || GetInviteList().Exists(i => !i.invited);
@@ -39,7 +45,7 @@ public sealed partial class DialogueSaveData
                     continue;
                 }
 
-                var preview = data.totalSaveData == 0 ? FirstPreview(info, data) : LatestPreview(info, data);
+                var preview = Preview(info, data);
                 if (preview != null)
                 {
                     var row = new DialogueFriendInfo { name = role };
@@ -74,16 +80,18 @@ public sealed partial class DialogueSaveData
                     friendListBuffer.Add(row);
                 }
 
-                Fill(row, info, data, LatestPreview(info, data) ?? "");
+                Fill(row, info, data, Preview(info, data) ?? "");
             }
 
             dirtyFirendList.Clear();
         }
         else
         {
+            RefreshDayTexts();
             return friendListBuffer;
         }
 
+        labelDay = SaveData.Instance.day;
         var sorted = friendListBuffer.OrderByDescending(f => f.day).ThenBy(f => f.restTime).ThenByDescending(f => f.anyNewMsg).ToList();
         friendListBuffer.Clear();
         friendListBuffer.AddRange(sorted);
@@ -182,6 +190,21 @@ public sealed partial class DialogueSaveData
         };
     }
 
+    /// <summary>"Today" and "yesterday" move on with the day: every row's day text is written again once the day changed.</summary>
+    private void RefreshDayTexts()
+    {
+        if (labelDay == SaveData.Instance.day)
+        {
+            return;
+        }
+
+        labelDay = SaveData.Instance.day;
+        foreach (var row in friendListBuffer!)
+        {
+            row.timeStr = GetDayTime(row.day);
+        }
+    }
+
     private static void Fill(DialogueFriendInfo row, DialogueRoleInfo info, DialogueRoleSaveData data, string preview)
     {
         row.icon = info.icon;
@@ -192,23 +215,40 @@ public sealed partial class DialogueSaveData
         row.timeStr = GetDayTime(data.day);
     }
 
-    private static string? FirstPreview(DialogueRoleInfo info, DialogueRoleSaveData data)
+    /// <summary>
+    /// A friend's preview: without any entry yet, the first row of its group that has one (a group
+    /// may start after the list was built); otherwise the newest entry that has one.
+    /// </summary>
+    private static string? Preview(DialogueRoleInfo info, DialogueRoleSaveData data)
     {
-        var group = info.data?.GetGroup(data.GetLastDialogueGroup()?.group);
-        return group?.clips.Select(c => PickClipMsg(c, 0)).FirstOrDefault(p => p != null);
-    }
+        if (data.totalSaveData == 0)
+        {
+            var group = info.data?.GetGroup(data.GetLastDialogueGroup()?.group);
+            return group?.clips.Select(c => PickPreview(c, 0, false)).FirstOrDefault(p => p != null);
+        }
 
-    private static string? LatestPreview(DialogueRoleInfo info, DialogueRoleSaveData data)
-    {
         for (var p = data.totalSaveData - 1; p >= 0; p--)
         {
             var (group, clip, choice) = data.GetDialogue(p);
-            if (PickClipMsg(info.data?.GetClip(group, clip), choice) is { } preview)
+            if (PickPreview(info.data?.GetClip(group, clip), choice, data.IsMarked(p)) is { } preview)
             {
                 return preview;
             }
         }
 
         return null;
+    }
+
+    /// <summary><see cref="PickClipMsg"/>, except that a video-locked line not yet unlocked gives <see cref="LockedMsgPreview"/>.</summary>
+    private static string? PickPreview(DialogueClip? row, int choice, bool unlocked)
+    {
+        var preview = PickClipMsg(row, choice);
+        if (preview == null || unlocked || row!.type.Length == 0)
+        {
+            return preview;
+        }
+
+        var kind = row.type[choice >= 0 && choice < row.type.Length ? choice : 0].Split('_', 2)[0];
+        return kind == DialogueData.TYPE_VMSG ? LockedMsgPreview : preview;
     }
 }

@@ -1,6 +1,4 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
-using PhoneLife.Engine.Core;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
 using static PhoneLife.Game.State.SaveJson;
@@ -12,26 +10,29 @@ namespace PhoneLife.Game.Phone;
 // array, and the server record's copies (only the newest entry of each role).
 public sealed partial class DialogueSaveData
 {
-    /// <summary>Copies of stored histories that could not be read are kept under this key suffix (then ".2", ".3", ...).</summary>
+    /// <summary>Copies of stored histories and invitations that could not be used as stored are kept under this key suffix (then ".2", ".3", ...).</summary>
     public const string UnreadableSuffix = ".unreadable";
-
-    private const int UnreadableCopies = 20;
 
     public string SaveKey => SaveData.KEY_DIALOGUESAVEDATA_PREFIX + type;
 
     public string InviteKey => SaveData.KEY_DIALOGUEINVITELIST_PREFIX + type;
 
     /// <summary>
-    /// Reads what is missing from the key-value store: the histories (roles read before a damaged
-    /// part stay; the unreadable text is kept aside first), an empty progress for every role that is a
-    /// friend from the start, and the invitations (a malformed list is logged and read as empty).
+    /// Reads what is missing from the key-value store: the histories, an empty progress for every role
+    /// that is a friend from the start, and the invitations. A stored value the store cannot use as it
+    /// was written is logged and kept aside first (see <see cref="UnreadableSuffix"/>); what could be
+    /// read of it stays.
     /// </summary>
     public void Load()
     {
         if (roleDatas == null)
         {
             roleDatas = [];
-            ReadHistories(BrevantSDK.LoadStringData(SaveKey, null), SaveKey);
+            var text = SaveStore.LoadAnyAsText(SaveKey);
+            if (!IsBlank(text))
+            {
+                SaveReader.Read(SaveKey, text!, DialogueCodec.Decode, ReadHistories, SaveKey + UnreadableSuffix);
+            }
         }
 
         AddStartingFriends();
@@ -39,17 +40,10 @@ public sealed partial class DialogueSaveData
         if (inviteList == null)
         {
             inviteList = [];
-            var text = BrevantSDK.LoadStringData(InviteKey, null);
+            var text = SaveStore.LoadAnyAsText(InviteKey);
             if (!IsBlank(text))
             {
-                try
-                {
-                    ReadInvites(JsonNode.Parse(text!));
-                }
-                catch (JsonException e)
-                {
-                    Log.Error("邀请列表无法读取，按空列表处理：" + InviteKey + " " + e.Message);
-                }
+                SaveReader.Read(InviteKey, text!, SaveJson.Parse, ReadInvites, InviteKey + UnreadableSuffix);
             }
         }
     }
@@ -115,7 +109,11 @@ public sealed partial class DialogueSaveData
         if (record.TryGetPropertyValue(SaveKey, out var histories))
         {
             roleDatas = [];
-            ReadHistories(AsString(histories), null);
+            if (!IsBlank(AsString(histories)))
+            {
+                SaveReader.Read(SaveKey, AsString(histories)!, DialogueCodec.Decode, ReadHistories, null);
+            }
+
             AddStartingFriends();
             friendListBuffer = null;
             dirtyFirendList.Clear();
@@ -124,7 +122,7 @@ public sealed partial class DialogueSaveData
         if (record.TryGetPropertyValue(InviteKey, out var invites))
         {
             inviteList = [];
-            ReadInvites(invites);
+            ReadInvites(invites, new SaveReadCheck());
             anyNewInvite = true;
         }
     }
@@ -154,61 +152,53 @@ public sealed partial class DialogueSaveData
         }
     }
 
-    private void ReadHistories(string? text, string? keepAsideKey)
+    /// <summary>
+    /// Every role of the stored object; a value that is not a role's object is left out, and a role's
+    /// history past the history limit keeps only its newest entries (both noted).
+    /// </summary>
+    private void ReadHistories(JsonNode? node, SaveReadCheck check)
     {
-        if (IsBlank(text))
+        if (!check.Object(node))
         {
             return;
         }
 
-        try
+        var limit = DialogueEventData.Instance?.DialogueSaveLimit ?? DialogueRoleSaveData.DefaultSaveLimit;
+        foreach (var (role, value) in Fields(node))
         {
-            var node = DialogueCodec.Decode(text!);
-            foreach (var (role, value) in Fields(node))
+            if (!check.Object(value))
             {
-                Records[role] = DialogueRoleSaveData.FromJson(role, value, MarkFriendDirty);
+                continue;
             }
-        }
-        catch (Exception e) when (e is FormatException or InvalidDataException or ArgumentException or JsonException or InvalidOperationException)
-        {
-            Log.Error("聊天记录无法读取：" + (keepAsideKey ?? SaveKey) + " " + e);
-            if (keepAsideKey != null)
+
+            var data = DialogueRoleSaveData.FromJson(role, value, MarkFriendDirty, check);
+            if (data.totalSaveData > limit)
             {
-                KeepAside(keepAsideKey, text!);
+                check.Flag(role + " 的记录超过上限 " + limit.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                data.DropOldest(limit);
             }
+
+            Records[role] = data;
         }
     }
 
-    // The only copy of the player's history must survive the next save, which rewrites the key.
-    private static void KeepAside(string key, string text)
+    /// <summary>The invited roles of the stored array; a value that is not a role name is left out (noted).</summary>
+    private void ReadInvites(JsonNode? node, SaveReadCheck check)
     {
-        for (var i = 1; i <= UnreadableCopies; i++)
+        if (!check.Shape(node, 0))
         {
-            var aside = key + UnreadableSuffix + (i == 1 ? "" : "." + i);
-            var held = BrevantSDK.LoadStringData(aside, null);
-            if (held == text)
-            {
-                return;
-            }
-
-            if (IsBlank(held))
-            {
-                BrevantSDK.SaveStringData(aside, text);
-                Log.Warning("无法读取的聊天记录已另存到 " + aside);
-                return;
-            }
+            return;
         }
 
-        Log.Error("无法读取的聊天记录过多，未再另存：" + key);
-    }
-
-    private void ReadInvites(JsonNode? node)
-    {
         foreach (var item in Elements(node))
         {
-            if (AsString(item) is { } role)
+            if (check.Text(item) is { } role)
             {
                 Invites.Add(role);
+            }
+            else
+            {
+                check.Flag("邀请不是角色名");
             }
         }
     }

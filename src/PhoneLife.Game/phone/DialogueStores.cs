@@ -47,6 +47,13 @@ public sealed class DialogueStores : ISaveDialogueStores, IPhoneMessages
         ref var store = ref type == DialogueType.TanTan ? ref tantan : ref chat;
         if (store == null)
         {
+            // The stores read the day from the save, whose load asks the stores about due events:
+            // the save loads first, so that its question finds (and makes) the one store.
+            _ = SaveData.Instance;
+        }
+
+        if (store == null)
+        {
             store = new DialogueSaveData(type == DialogueType.TanTan ? DialogueType.TanTan : DialogueType.Chat);
             store.OnMsgChanged += kind => OnMsgChanged?.Invoke(kind);
         }

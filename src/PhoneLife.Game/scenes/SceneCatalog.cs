@@ -1,5 +1,6 @@
 using System.Reflection;
 using PhoneLife.Engine.Core;
+using PhoneLife.Game.Events;
 
 namespace PhoneLife.Game.Scenes;
 
@@ -25,10 +26,14 @@ public static class SceneCatalog
 
     public static IEnumerable<string> Names => All.Select(e => e.Name);
 
-    /// <summary>Registers every scene of the game with <paramref name="runtime"/>'s scene manager.</summary>
+    /// <summary>
+    /// Registers every scene of the game with <paramref name="runtime"/>'s scene manager; the UI of
+    /// each runs the game's pass-through input module.
+    /// </summary>
     public static void RegisterAll(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        BrevantInputModule.Install(runtime);
         foreach (var entry in All)
         {
             runtime.Scenes.Register(entry.Name, entry.Build);

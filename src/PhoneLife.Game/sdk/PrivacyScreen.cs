@@ -2,6 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Assets;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
+using PhoneLife.Engine.Storage;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
@@ -24,6 +25,14 @@ public static class PrivacyScreen
 
     private const string Message =
         "欢迎来到《手机人生》！\n开始游戏前，请阅读并同意下面三份协议。本游戏是离线游戏，你的进度只保存在这台电脑上，不会发送到网络。";
+
+    /// <summary>The same, for a data folder that cannot be written: nothing of this session will be kept.</summary>
+    public const string MessageWithoutSaving =
+        "欢迎来到《手机人生》！\n开始游戏前，请阅读并同意下面三份协议。本游戏是离线游戏，不会发送到网络。注意：现在无法写入存档，本次的进度不会被保存。";
+
+    /// <summary>The consent text that tells the truth about this computer's store.</summary>
+    public static string ConsentMessage(PreferencesStore? store) =>
+        store is { IsPersistent: true, OpenProblem: StoreOpenProblem.None } ? Message : MessageWithoutSaving;
 
     /// <summary>
     /// Makes the consent screen as a root of the scene being built. <paramref name="linkObjects"/>
@@ -57,7 +66,8 @@ public static class PrivacyScreen
 
         var panel = Panel("Panel", dialog, new Vector2(900, 1060), Vector2.Zero, "ui/panel");
         MakeLabel("Title", panel, "用户协议与隐私政策", 56, new Vector2(800, 90), new Vector2(0, 440), TextAnchor.MiddleCenter, Palette.Ink);
-        MakeLabel("Message", panel, Message, 38, new Vector2(780, 240), new Vector2(0, 250), TextAnchor.UpperLeft, Palette.Ink);
+        var store = EngineRuntime.Current is { } runtime ? PreferencesStore.Open(runtime) : null;
+        MakeLabel("Message", panel, ConsentMessage(store), 38, new Vector2(780, 240), new Vector2(0, 250), TextAnchor.UpperLeft, Palette.Ink);
 
         MakeLink("UserLink", panel, "《用户协议》", new Vector2(0, 60), template.ShowUserProto);
         MakeLink("PrivacyLink", panel, "《隐私政策》", new Vector2(0, -60), template.ShowPrivacyProto);

@@ -61,6 +61,7 @@ public sealed partial class MainPanel
             save.OnCostMoneyFailed += OnCostMoneyFail;
             save.OnSaveWorksChanged += OnSaveWorksChanged;
             save.OnCostGemFailed += OnCostGemFail;
+            SaveNotices.ForGame.OnKeptAside += OnKeptAside;
             subscribed = true;
         }
 
@@ -84,6 +85,7 @@ public sealed partial class MainPanel
 
         isRunning = true;
         BannerObject?.SetActive(false);
+        OnKeptAside();
     }
 
     protected override void OnUpdate()
@@ -127,6 +129,15 @@ public sealed partial class MainPanel
     /// <summary>The player hears of a save that fails, and again once saving works.</summary>
     private void OnSaveWorksChanged(bool works) => PopTips(works ? SaveWorksTip : SaveFailedTip);
 
+    /// <summary>Once the main screen is up, the player hears once that part of the save was set aside.</summary>
+    private void OnKeptAside()
+    {
+        if (isRunning && SaveNotices.ForGame.TakeUntold())
+        {
+            PopTips(SaveNotices.KeptAsideTip);
+        }
+    }
+
     private void OnCostMoneyFail() => PopTips(GameData.Instance?.costFailHint ?? "金币不足，获取失败");
 
     private void OnCostGemFail() => PopTips(GameData.Instance?.costGemHint ?? "灵境币不足，支付失败");
@@ -145,6 +156,11 @@ public sealed partial class MainPanel
             save.OnCostMoneyFailed -= OnCostMoneyFail;
             save.OnSaveWorksChanged -= OnSaveWorksChanged;
             save.OnCostGemFailed -= OnCostGemFail;
+        }
+
+        if (subscribed)
+        {
+            SaveNotices.ForGame.OnKeptAside -= OnKeptAside;
         }
 
         subscribed = false;

@@ -134,6 +134,11 @@ public sealed class MainRule : Component
         {
             SetUpNewPlayer(save);
         }
+        else if (save.IsSetUpCutShort())
+        {
+            Log.Warning("上次签约后未发放起始金币和物品，现在补发");
+            FinishNewPlayer(save);
+        }
         else
         {
             // Still loading: the first save the player causes should not be the slow one.
@@ -157,6 +162,12 @@ public sealed class MainRule : Component
     private void SetUpNewPlayer(SaveData save)
     {
         save.GodLendImprove(true);
+        FinishNewPlayer(save);
+    }
+
+    /// <summary>The starting money and items of a signed contract, the first day's start, and the save that commits them.</summary>
+    private void FinishNewPlayer(SaveData save)
+    {
         save.isLoaded = true;
         if (debugMode)
         {

@@ -18,6 +18,14 @@ public sealed partial class SaveData
     /// <summary>A new game: the first day and no contract period granted yet.</summary>
     public bool IsNewPlayer() => _day <= 1 && godContract.round == 0;
 
+    /// <summary>
+    /// Whether the store holds a first contract signed by a set-up that never reached its save: the
+    /// first period granted, no save ever counted, no money and nothing in the bag (an older build
+    /// stored the contract on its own before the starting money and items).
+    /// </summary>
+    public bool IsSetUpCutShort() =>
+        godContract.round == 1 && _saveCount == 0 && _money == 0 && _items.Count == 0 && _gemItems.Count == 0;
+
     public GodContract GetGodContract() => godContract;
 
     public BorrowInfo GetBorrowInfo() => borrowInfo;

@@ -27,7 +27,7 @@ internal static class SaveReader
     {
         foreach (var (key, raw) in SaveStore.UnreadableRows)
         {
-            if (!key.EndsWith("_UNREADABLE", StringComparison.Ordinal))
+            if (!key.Contains("_UNREADABLE", StringComparison.Ordinal) && !key.Contains(".unreadable", StringComparison.Ordinal))
             {
                 Keep(key, raw, "存储类型无法识别");
             }
@@ -47,19 +47,29 @@ internal static class SaveReader
             return;
         }
 
+        Read(key, text!, SaveJson.Parse, read, UnreadableKey(key));
+    }
+
+    /// <summary>
+    /// Decodes a stored text and hands it to the reader. A text that does not decode, a reader that
+    /// throws, or a fault the reader notes is logged once with the key and, given a side key, the text
+    /// is kept there (see <see cref="KeepAside"/>); what the reader set before a throw stays.
+    /// </summary>
+    public static void Read(string key, string text, Func<string, JsonNode?> decode, Action<JsonNode?, SaveReadCheck> read, string? asideKey)
+    {
         var check = new SaveReadCheck();
         try
         {
-            read(SaveJson.Parse(text!), check);
+            read(decode(text), check);
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or InvalidOperationException or ArgumentException or InvalidCastException)
+        catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or InvalidOperationException or ArgumentException or InvalidCastException or InvalidDataException)
         {
             check.Flag(e.GetType().Name + ": " + e.Message);
         }
 
         if (check.Damaged)
         {
-            Keep(key, text!, check.Fault!);
+            Keep(key, text, check.Fault!, asideKey);
         }
     }
 
@@ -169,11 +179,19 @@ internal static class SaveReader
         return defaultValue;
     }
 
-    /// <summary>Logs a value the load could not use as stored and keeps its text aside.</summary>
-    public static void Keep(string key, string? text, string fault)
+    /// <summary>Logs a value the load could not use as stored and keeps its text aside (under <see cref="UnreadableKey"/> unless another side key is given; with none given, only logs).</summary>
+    public static void Keep(string key, string? text, string fault) => Keep(key, text, fault, UnreadableKey(key));
+
+    private static void Keep(string key, string? text, string fault, string? asideKey)
     {
-        Log.Error("存档读取失败： " + key + " 的值无法按原样使用（" + fault + "），原文另存为 " + UnreadableKey(key));
-        KeepAside(UnreadableKey(key), text ?? "");
+        if (asideKey == null)
+        {
+            Log.Error("存档读取失败： " + key + " 的值无法按原样使用（" + fault + "）");
+            return;
+        }
+
+        Log.Error("存档读取失败： " + key + " 的值无法按原样使用（" + fault + "），原文另存为 " + asideKey);
+        KeepAside(asideKey, text ?? "");
     }
 
     /// <summary>
@@ -211,6 +229,7 @@ internal static class SaveReader
 public sealed class SaveNotices
 {
     private readonly List<string> keptAside = [];
+    private bool told;
 
     /// <summary>The notice the player reads; it names nothing technical.</summary>
     public const string KeptAsideTip = "部分存档无法读取，已另存备份";
@@ -225,6 +244,18 @@ public sealed class SaveNotices
 
     /// <summary>Raised after each side key written.</summary>
     public event Action? OnKeptAside;
+
+    /// <summary>True once, the first time it is asked after something was set aside.</summary>
+    public bool TakeUntold()
+    {
+        if (told || keptAside.Count == 0)
+        {
+            return false;
+        }
+
+        told = true;
+        return true;
+    }
 
     internal void NoteKeptAside(string asideKey)
     {

@@ -161,6 +161,9 @@ public sealed class ControlTests
         Assert.False(dd.IsExpanded);
         Assert.Equal([2], chosen);
         Assert.Equal("蓝", caption.Text);
+
+        // The list fades out before it goes.
+        host.Advance(Dropdown.FadeSeconds + 0.02f);
         Assert.Null(host.Runtime.Find("Canvas/Dropdown List"));
 
         host.Tap("Canvas/dd");

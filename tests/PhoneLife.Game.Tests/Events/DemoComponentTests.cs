@@ -9,6 +9,8 @@ public sealed class DemoComponentTests : EventTestBase
 {
     [Theory]
     [InlineData("none", "Test method. array length:0, values:")]
+    [InlineData("missing", "Test method. array length:0, values:, Dynamic PointerInfo param:")]
+    [InlineData("missing between", "TestStringArrayInt method. array length:0, array values:, stringParam:s, list count:0, list values:, floatParam:1.5")]
     [InlineData("nul", "TestCharList method. list count:3, values:a,,b")]
     [InlineData("mask", "TestLayerMask method. Selected layers from layerMask:")]
     [InlineData("named", "TestLayerMask method. Selected layers from layerMask:Default,World")]
@@ -23,6 +25,12 @@ public sealed class DemoComponentTests : EventTestBase
         {
             case "none":
                 handler.Test(null, []);
+                break;
+            case "missing":
+                handler.Test(null, (int[]?)null);
+                break;
+            case "missing between":
+                handler.TestStringArrayInt((int[]?)null, "s", null, 1.5f);
                 break;
             case "nul":
                 handler.TestCharList(['a', '\0', 'b']);

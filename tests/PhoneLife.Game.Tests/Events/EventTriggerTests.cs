@@ -31,6 +31,45 @@ public sealed class EventTriggerTests : EventTestBase
     }
 
     [Fact]
+    public void Entries_of_an_unknown_event_kind_in_scene_data_are_logged_and_skipped_and_the_rest_load()
+    {
+        var trigger = Obj.AddComponent<EventTrigger2>();
+        var data = System.Text.Json.Nodes.JsonNode.Parse("""
+            {"triggers": [
+              {"eventID": "PointerClick"},
+              {"eventID": "PointerHover"},
+              {"eventID": 99},
+              {"eventID": "4"},
+              {"eventID": {"kind": 1}},
+              {"eventID": 13},
+              {}
+            ]}
+            """);
+        var warnings = new List<string>();
+        void Record(PhoneLife.Engine.Core.LogLevel level, string message)
+        {
+            if (level == PhoneLife.Engine.Core.LogLevel.Warning)
+            {
+                warnings.Add(message);
+            }
+        }
+
+        PhoneLife.Engine.Core.Log.Written += Record;
+        try
+        {
+            trigger.LoadTriggers(data, Refs, Registry);
+        }
+        finally
+        {
+            PhoneLife.Engine.Core.Log.Written -= Record;
+        }
+
+        Assert.Equal([EventTriggerType.PointerClick, EventTriggerType.BeginDrag, EventTriggerType.PointerEnter], trigger.triggers.Select(t => t.eventID));
+        Assert.Equal(4, warnings.Count(w => w.Contains("unknown event kind", StringComparison.Ordinal)));
+        Assert.Contains(warnings, w => w.Contains("\"PointerHover\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_event_defined_entry_receives_the_event_data()
     {
         Registry.Class<DataProbe>().Method<BaseEventData>("Take", (p, d) => p.Data = d);

@@ -133,6 +133,146 @@ public sealed class ExtendedControlTests : EventTestBase
         Assert.Equal(["三"], seen);
     }
 
+    /// <summary>A dropdown over a template list with one item (a toggle of <typeparamref name="TToggle"/> with a label and an image).</summary>
+    private Dropdown2 DropdownWithTemplate<TToggle>(out SceneObject template)
+        where TToggle : Toggle, new()
+    {
+        var d = Control<Dropdown2>("Dropdown");
+        template = UiObjects.Create("Template", d.SceneObject, new Vector2(200f, 200f), new Vector2(0f, -150f));
+        var item = UiObjects.Create("Item", template, new Vector2(200f, 60f));
+        item.AddComponent<Image>();
+        item.AddComponent<TToggle>();
+        d.ItemText = UiObjects.CreateStretched("Label", item).AddComponent<Label>();
+        d.ItemImage = UiObjects.Create("Icon", item, new Vector2(40f, 40f)).AddComponent<Image>();
+        template.SetActive(false);
+        d.Template = template.Rect();
+        return d;
+    }
+
+    [Fact]
+    public void Setting_a_dropdown_value_with_no_options_does_nothing_however_they_went()
+    {
+        var d = Control<Dropdown2>("Dropdown");
+        var seen = new List<int>();
+        d.onValueChanged.AddListener(seen.Add);
+        d.value = 3;
+        d.AddOptions(["一", "二", "三"]);
+        d.value = 2;
+
+        d.options.Clear();
+        d.value = 0;
+        d.value = 5;
+        d.options = [];
+        d.value = 1;
+        d.ClearOptions();
+        d.value = 1;
+        Assert.Equal([2], seen);
+    }
+
+    [Fact]
+    public void Replaced_or_picture_options_refresh_the_caption_without_an_event_and_each_open_item_is_a_dropdown_item()
+    {
+        var d = DropdownWithTemplate<Toggle2>(out _);
+        d.CaptionText = UiObjects.CreateStretched("Caption", d.SceneObject).AddComponent<Label>();
+        var seen = new List<int>();
+        d.onValueChanged.AddListener(seen.Add);
+        d.options = [new DropdownOption("奶茶"), new DropdownOption("外卖")];
+        Assert.Equal("奶茶", d.CaptionText.Text);
+
+        var coin = new Sprite(new Texture(2, 2, "coin"), name: "coin");
+        d.AddOptions([coin]);
+        Assert.Equal(("", coin), (d.options[2].Text, d.options[2].Image));
+        Assert.Empty(seen);
+
+        d.Show();
+        var items = Host.Runtime.Find("Ui/Dropdown List")!.GetComponentsInChildren<DropdownItem>().ToList();
+        Assert.Equal(["奶茶", "外卖", ""], items.Select(i => i.m_Text!.Text));
+        Assert.Same(coin, items[2].m_Image!.Sprite);
+        Assert.All(items, i => Assert.Same(i.SceneObject.GetComponent<Toggle2>(), i.m_Toggle));
+        Assert.All(items, i => Assert.Same(i.SceneObject.Transform, i.m_Rect));
+    }
+
+    [Fact]
+    public void The_dropdown_list_fades_in_and_out_over_a_sixth_of_a_second_and_is_gone_after()
+    {
+        var d = DropdownWithTemplate<Toggle2>(out _);
+        d.AddOptions(["一", "二"]);
+        d.Show();
+        var list = Host.Runtime.Find("Ui/Dropdown List")!;
+        var group = list.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, group.Alpha);
+        Host.Advance(0.075f);
+        Assert.InRange(group.Alpha, 0.3f, 0.7f);
+        Host.Advance(0.1f);
+        Assert.Equal(1f, group.Alpha);
+
+        Host.Tap("Ui/Dropdown List/Item 1: 二");
+        Assert.Equal(1, d.value);
+        Assert.False(d.IsExpanded);
+        Assert.True(list.IsAlive && !group.BlocksRaycasts, "the closing list is still drawn but takes no taps");
+        Host.Advance(0.2f);
+        Assert.False(list.IsAlive);
+    }
+
+    public static TheoryData<string, string> BrokenTemplates => new()
+    {
+        { "none", Dropdown.TemplateNotAssigned },
+        { "no toggle", Dropdown.TemplateWithoutItem },
+        { "toggle on the template itself", Dropdown.TemplateWithoutItem },
+        { "item under a plain object", Dropdown.ItemParentWithoutRect },
+        { "text outside the item", Dropdown.ItemTextOutsideItem },
+        { "image outside the item", Dropdown.ItemImageOutsideItem },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenTemplates))]
+    public void A_dropdown_with_a_broken_template_says_why_and_does_not_open(string broken, string error)
+    {
+        var d = DropdownWithTemplate<Toggle2>(out var template);
+        d.AddOptions(["一"]);
+        var item = template.Find("Item")!;
+        switch (broken)
+        {
+            case "none":
+                d.Template = null;
+                break;
+            case "no toggle":
+                item.GetComponent<Toggle2>()!.Destroy();
+                Host.Frame();
+                break;
+            case "toggle on the template itself":
+                item.GetComponent<Toggle2>()!.Destroy();
+                template.AddComponent<Toggle2>();
+                Host.Frame();
+                break;
+            case "item under a plain object":
+                item.SetParent(new SceneObject("Plain", template), false);
+                break;
+            case "text outside the item":
+                d.ItemText = UiObjects.Create("Stray", template, new Vector2(10f, 10f)).AddComponent<Label>();
+                break;
+            case "image outside the item":
+                d.ItemImage = UiObjects.Create("Stray", template, new Vector2(10f, 10f)).AddComponent<Image>();
+                break;
+        }
+
+        var logged = new List<string>();
+        void Record(LogLevel level, string message) => logged.Add(message);
+        Log.Written += Record;
+        try
+        {
+            d.Show();
+        }
+        finally
+        {
+            Log.Written -= Record;
+        }
+
+        Assert.Contains(logged, m => m.Contains(error, StringComparison.Ordinal));
+        Assert.False(d.IsExpanded);
+        Assert.Null(Host.Runtime.Find("Ui/Dropdown List"));
+    }
+
     [Fact]
     public void A_text_field_and_a_scroll_view_raise_their_values()
     {

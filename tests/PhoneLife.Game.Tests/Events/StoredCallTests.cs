@@ -109,6 +109,97 @@ public sealed class StoredCallTests : EventTestBase
         Assert.Equal(2, order.Count);
     }
 
+    [Theory]
+    [InlineData("void", "Ping", null)]
+    [InlineData("int", "int", 5)]
+    [InlineData("string", "string", "x")]
+    [InlineData("bool", "bool", true)]
+    [InlineData("vector3", "v3", "<1, 2, 3>")]
+    [InlineData("colour", "colour", "Color { R = 0.1, G = 0.2, B = 0.3, A = 1 }")]
+    [InlineData("enum", "tint", Tint.Five)]
+    [InlineData("object", "object", "Target")]
+    public void A_call_registered_on_the_group_by_kind_runs_its_method_with_the_bound_value(string kind, string got, object? value)
+    {
+        var group = new PersistentCallGroup2();
+        group.AddListener();
+        switch (kind)
+        {
+            case "void":
+                group.RegisterVoidPersistentListener(0, Target, "Ping");
+                break;
+            case "int":
+                group.RegisterIntPersistentListener(0, Target, 5, "TakeInt");
+                break;
+            case "string":
+                group.RegisterStringPersistentListener(0, Target, "x", "TakeString");
+                break;
+            case "bool":
+                group.RegisterBoolPersistentListener(0, Target, true, "TakeBool");
+                break;
+            case "vector3":
+                group.RegisterVector3PersistentListener(0, Target, new Vector3(1, 2, 3), "TakeVector3");
+                break;
+            case "colour":
+                group.RegisterColorPersistentListener(0, Target, new Color(0.1f, 0.2f, 0.3f, 1f), "TakeColor");
+                break;
+            case "enum":
+                group.RegisterEnumPersistentListener(0, Target, Tint.Five, "TakeTint");
+                break;
+            case "object":
+                group.RegisterObjectPersistentListener(0, Target, Obj, "TakeObject");
+                break;
+        }
+
+        EventOf([.. group.GetListeners()]).Invoke();
+        Assert.Equal([got], Target.Calls);
+        var last = Target.Last switch
+        {
+            SceneObject o => o.Name,
+            Vector3 v => v.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
+            Color c => c.ToString(),
+            var other => other,
+        };
+        Assert.Equal(value, last);
+    }
+
+    [Fact]
+    public void A_call_that_throws_is_logged_with_its_target_and_method_and_the_later_calls_of_the_raise_still_run()
+    {
+        Registry.Class<Probe>().Method<string>("Fail", (p, v) => throw new InvalidOperationException(v));
+        var errors = new List<string>();
+        void Record(LogLevel level, string message)
+        {
+            if (level >= LogLevel.Error)
+            {
+                errors.Add(message);
+            }
+        }
+
+        var plain = EventOf(Bound("Fail", M.String, c => c.stringArgument = "boom"), Bound("TakeString", M.String, c => c.stringArgument = "after"));
+        var ran = new List<string>();
+        plain.AddListener(() => throw new InvalidOperationException("runtime"));
+        plain.AddListener(() => ran.Add("plain"));
+        var typed = new PersistentEvent2<int>();
+        typed.AddListener(_ => throw new InvalidOperationException("typed"));
+        typed.AddListener(v => ran.Add("typed:" + v));
+
+        Log.Written += Record;
+        try
+        {
+            plain.Invoke();
+            typed.Invoke(7);
+        }
+        finally
+        {
+            Log.Written -= Record;
+        }
+
+        Assert.Equal("after", Target.Last);
+        Assert.Equal(["plain", "typed:7"], ran);
+        Assert.Equal(3, errors.Count);
+        Assert.Contains(errors, m => m.Contains(TypeNames.Of(typeof(Probe)) + ".Fail", StringComparison.Ordinal) && m.Contains("boom", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_destroyed_target_and_an_unresolved_method_are_skipped_without_an_error()
     {

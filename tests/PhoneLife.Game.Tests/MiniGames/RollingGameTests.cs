@@ -1,7 +1,9 @@
 using System.Numerics;
 using PhoneLife.Engine.Mathx;
+using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
 using PhoneLife.Game.MiniGames.Progression.Rolling;
+using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Navigation;
 
@@ -241,5 +243,64 @@ public sealed class RollingGameTests : ShellTestBase
         Assert.Equal("入口", TextOf(GamePath + "/Title/Text"));
         Assert.False(Shown(GamePath + "/Iris"));
         Assert.Equal(RollGameState.Ready, Game.state);
+    }
+
+    [Fact]
+    public void The_return_button_does_nothing_during_a_roll_a_walk_or_a_level_change()
+    {
+        TapAndSettle(GamePath + "/DiceUi/BtnSetDice");
+        TapAndSettle(GamePath + "/DiceSelect/Face2", 0.4f);
+        Assert.Equal(RollGameState.Rolling, Game.state);
+        TapAndSettle(GamePath + "/BtnReturn");
+        Assert.Null(Game.fadeSequence);
+        Host.Advance(1f);
+        Assert.Equal(RollGameState.Select, Game.state);
+
+        Assert.NotNull(Host.Tap(GamePath + "/Board/Arrows/Right"));
+        Assert.True(Host.RunUntil(() => Game.state == RollGameState.Move, 120), "the walk never started");
+        TapAndSettle(GamePath + "/BtnReturn", 0.1f);
+        Assert.True(Host.RunUntil(() => Game.state == RollGameState.Ready && Game.fadeSequence is null, 900), "the walk never ended");
+        Assert.Equal(TestDepth, Save.rollingData.depth);
+        Assert.Equal(new Vector2Int(2, 0), Game.currentPlayerPos);
+
+        // In Ready it returns; a second press while the iris closes changes nothing more.
+        TapAndSettle(GamePath + "/BtnReturn", 0.4f);
+        Assert.NotNull(Game.fadeSequence);
+        TapAndSettle(GamePath + "/BtnReturn", 0.4f);
+        Assert.True(Host.RunUntil(() => Game.fadeSequence is null && !Game.needRefresh, 900));
+        Assert.Equal(0, Save.rollingData.depth);
+        Assert.Equal(TestDepth, Save.rollingData.lastDepth);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_answer_to_the_stair_hiding_fox_shows_the_stair_again(int option)
+    {
+        var config = RollingGameConfig.Instance!;
+        Assert.Contains("npc_fox", config.stairHideNpcItemList);
+        config.staicDepthInfos = [.. config.staicDepthInfos!, new RollingStaticDepthInfo
+        {
+            depth = TestDepth + 1,
+            items =
+            [
+                new() { gridPos = new Vector2Int(0, 3), type = RollingItemType.Stair },
+                new() { gridPos = new Vector2Int(1, 0), type = RollingItemType.Npc, itemId = "npc_fox" },
+            ],
+        }];
+        Game.HandleCmd("downstair_1");
+        Assert.True(Host.RunUntil(() => Game.fadeSequence is null && !Game.needRefresh, 900));
+        Assert.False(Game.stairItem!.SceneObject.ActiveSelf);
+
+        Host.TapAt(Game.board.items[1]!.image!.RectTransform.WorldRect.Center);
+        Host.Advance(1f);
+        Assert.Equal(GameWindowType.NPCItemGet, Main.CurrentWindowType);
+        var choices = Main.GetWindow<NpcItemWindow>(GameWindowType.NPCItemGet)!.optionRoot!.Children.Where(c => c.ActiveSelf).ToList();
+        Assert.Equal(3, choices.Count);
+        Host.TapAt(choices[option].Rect().WorldRect.Center);
+        Assert.True(Host.RunUntil(() => !Main.AnyWindowOpened, 600), "the window never closed");
+        Host.Advance(0.5f);
+        Assert.True(Game.stairItem.SceneObject.ActiveSelf);
     }
 }

@@ -150,4 +150,44 @@ public sealed class StoneStackScreenTests : ShellTestBase
         Assert.Equal(Config.playTime, Game.restTime, 1f);
         Assert.False(Game.btnRetry!.SceneObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(GameWindowType.Setting)]
+    [InlineData(GameWindowType.DailyLoan)]
+    public void A_press_on_a_window_over_the_game_leaves_the_stone_under_it_alone(GameWindowType window)
+    {
+        Open();
+        var stone = Game.usedStones[0];
+        Main.OpenWindow(window);
+        Host.Advance(1f);
+        Assert.True(Main.AnyWindowOpened);
+        Assert.NotSame(Game.SceneObject, Host.TopmostAt(At(stone)));
+        Host.PointerDown(At(stone));
+        Host.Frame();
+        Assert.Null(Game.selectRig);
+        Assert.Equal(BodyKind.Dynamic, stone.rigid!.Kind);
+        Host.PointerUp(At(stone));
+        Host.Frame();
+
+        Main.CloseAllWindow();
+        Host.Frame();
+        Host.PointerDown(At(stone));
+        Host.Frame();
+        Assert.Same(stone.rigid, Game.selectRig);
+        Host.PointerUp(At(stone));
+        Host.Frame();
+    }
+
+    [Fact]
+    public void A_second_win_on_the_same_day_pays_nothing()
+    {
+        Open();
+        Save.stoneStackDailyFlag = true;
+        var money = Save.money;
+        Stack();
+        Assert.True(Host.RunUntil(() => !Game.isPlaying, 600), "the tower never won; hold " + Game.stayCountDown);
+        Host.Advance(1f);
+        Assert.Equal(money, Save.money);
+        Assert.True(Save.stoneStackDailyFlag);
+    }
 }

@@ -90,6 +90,41 @@ public sealed class StartRoadTests : ShellTestBase
     }
 
     [Fact]
+    public void A_contract_left_without_its_starting_money_by_an_older_build_is_finished_once_at_the_next_start()
+    {
+        // What an older build left when killed between storing the contract and the first save.
+        Store.SetInt(SaveData.KEY_SAVECOUNT, 0);
+        Store.SetString(SaveData.KEY_GODCONTRACT, "[1,0,0]");
+        Store.Flush();
+        Relaunch();
+
+        var (_, _, _) = RunBar();
+        Assert.False(Shown("Loading/ContractView"));
+        Assert.True(Host.RunUntil(() => MainPanel.Instance is { isRunning: true }, 600));
+        var config = GameConfig.Instance!;
+        Assert.Equal(config.initMoney, Save.money);
+        foreach (var init in config.initItems)
+        {
+            Assert.Equal(init.num, Save.GetItem(init.id!));
+        }
+
+        Assert.Equal(1, Save.godContract.round);
+        Assert.Equal(config.initMoney.ToString(System.Globalization.CultureInfo.InvariantCulture), Store.GetString(SaveData.KEY_MONEYLONG, null));
+
+        // Given once: a player who spent it all is not paid again.
+        Save.money = 0;
+        foreach (var init in config.initItems)
+        {
+            Save.ChangeItem(init.id!, -init.num);
+        }
+
+        Relaunch();
+        RunBar();
+        Assert.True(Host.RunUntil(() => MainPanel.Instance is { isRunning: true }, 600));
+        Assert.Equal(0, Save.money);
+    }
+
+    [Fact]
     public void A_returning_player_enters_without_the_contract_on_the_same_day_and_money()
     {
         SignContract();

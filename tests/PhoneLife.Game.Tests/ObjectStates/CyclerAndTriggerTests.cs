@@ -23,21 +23,28 @@ public sealed class CyclerAndTriggerTests : StateTestBase
     private static string Shown(SpriteController c) => c.image!.Sprite?.Name ?? "-";
 
     [Fact]
-    public void A_cycler_without_loop_shows_each_once_and_its_index_follows_from_the_start()
+    public void A_cycler_without_loop_shows_each_once_and_its_index_stays_minus_one_until_the_first_plain_step()
     {
         var c = Sprites("S", 3);
         c.randomStartState = false;
         Host.Frame();
         Assert.Equal("A", Shown(c));
-        Assert.Equal(0, c.GetCurrentIdx());
+        Assert.Equal(-1, c.GetCurrentIdx());
         var seen = new List<string>();
         for (var i = 0; i < 3; i++)
         {
             c.Next();
-            seen.Add(Shown(c));
+            seen.Add(Shown(c) + c.GetCurrentIdx());
         }
 
-        Assert.Equal(["B", "C", "C"], seen);
+        Assert.Equal(["B1", "C2", "C2"], seen);
+
+        // A random step shows another entry but leaves the index where the last plain step put it.
+        c.isLoop = true;
+        c.Reset(false);
+        Random.Ints(2);
+        c.RandomNext();
+        Assert.Equal(("B", 2), (Shown(c), c.GetCurrentIdx()));
         c.Reset(true);
         Assert.Equal("A", Shown(c));
     }
@@ -131,7 +138,12 @@ public sealed class CyclerAndTriggerTests : StateTestBase
         Assert.Equal(0, fired);
         Assert.True(reverted > 0);
 
+        // The other cycler shows its first entry but has not stepped: its index is -1, not 0.
         c.Next();
+        Seconds(2f);
+        Assert.Equal(0, fired);
+
+        other.Reset(true);
         Seconds(2f);
         Assert.Equal(expected, fired);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PhoneLife.Engine.Animation;
+using PhoneLife.Engine.Ui;
 using PhoneLife.Game.ObjectStates;
 using PhoneLife.Game.Ui;
 
@@ -257,5 +258,35 @@ public sealed class StateControllerTests : StateTestBase
         parent.frameInterval = 0.1f;
         Seconds(0.5f);
         Assert.True(parent.isHide);
+    }
+
+    [Fact]
+    public void Showing_again_turns_on_only_the_graphics_the_hide_turned_off()
+    {
+        var states = States("shown", "hidden");
+        states.states[1].isHide = true;
+        var c = Controller("C", states, 2);
+        c.autoStart = true;
+        var on = UiObjects.Create("On", c.SceneObject, new Vector2(10f, 10f)).AddComponent<Image>();
+        var off = UiObjects.Create("Off", c.SceneObject, new Vector2(10f, 10f)).AddComponent<Image>();
+        off.Enabled = false;
+        Host.Frames(2);
+
+        c.Next();
+        Assert.Equal((true, false, false), (c.isHide, on.Enabled, off.Enabled));
+        c.isHide = false;
+        Assert.Equal((1f, true, false), (c.image!.Tint.A, on.Enabled, off.Enabled));
+    }
+
+    [Fact]
+    public void A_first_state_that_hides_at_start_hides_the_controllers_own_graphic()
+    {
+        var states = States("hidden", "shown");
+        states.states[0].isHide = true;
+        var c = Controller("C", states, 2);
+        c.autoStart = true;
+        Host.Frames(2);
+        Assert.True(c.isHide);
+        Assert.Equal(0f, c.image!.Tint.A);
     }
 }

@@ -66,7 +66,7 @@ public sealed class ChatActionTests : ChatViewTestBase
         Play(1.5f);
 
         Manager.HandleAction("delete", null);
-        Play(2f);
+        Play(Manager.dialogEndDelay + 0.5f);
 
         Assert.Null(Chat.GetRecord("A"));
         Assert.False(Manager.SceneObject.ActiveSelf);

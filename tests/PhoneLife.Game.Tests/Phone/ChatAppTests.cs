@@ -46,6 +46,19 @@ public sealed class ChatAppTests : PhoneAppTestBase
     }
 
     [Fact]
+    public void The_shown_list_moves_its_day_texts_on_at_the_day_change()
+    {
+        ChatStore.NewDialogue("妈妈", "day1", false);
+        OpenPhone();
+        OpenFromIcon("chat");
+        Assert.Equal("今天", Assert.Single(ShownRows()).timeText!.Text);
+
+        Save.day++;
+        Host.Frame();
+        Assert.Equal("昨天", Assert.Single(ShownRows()).timeText!.Text);
+    }
+
+    [Fact]
     public void Accepting_an_invitation_makes_a_friend_and_redraws_the_tab_at_once()
     {
         ChatStore.NewInvite("小林");

@@ -95,6 +95,37 @@ public sealed class ChatBubbleTests : ChatViewTestBase
     }
 
     [Fact]
+    public void A_transfer_collected_after_the_history_was_trimmed_stays_collected_when_reopened()
+    {
+        // Four entries at most, one run kept: the row after the transfer trims the oldest entry.
+        Events.DialogueSaveLimit = 4;
+        Events.DialogueGroupSaveLimit = 1;
+        AddRole("A", Group("old", Row("A", "一"), Row("A", "二"), Row("A", "三")), Group("g", Row("A", "", "money_100"), Row("A", "收到了吗")));
+        var record = Chat.NewDialogue("A", "old", true);
+        for (var i = 0; i < 3; i++)
+        {
+            record.NewSaveData("old", i, 0, false, null);
+        }
+
+        record.NewGroup(ChatRoles.GetRoleInfo("A")!.data!.GetGroup("g"), false);
+        var before = Save.money;
+        Open("A");
+        Play(2 * Pause + 0.2f);
+        Assert.Equal(4, record.totalSaveData);
+        var money = Manager.dialogList.OfType<DialogueMoney>().Single();
+        TapObject(money.SceneObject.Find("Card")!);
+        Assert.Equal(before + 100, Save.money);
+        Assert.Equal([2], record.marked);
+
+        Open("A");
+        money = Manager.dialogList.OfType<DialogueMoney>().Single();
+        Assert.True(money.isMarked);
+        TapObject(money.SceneObject.Find("Card")!);
+        Assert.Equal(before + 100, Save.money);
+        Assert.Equal("收到了吗", Bubbles()[^1]);
+    }
+
+    [Fact]
     public void A_locked_message_opens_only_after_a_watched_video_and_stays_open_when_replayed()
     {
         AddRole("A", Group("g", Row("A", "秘密", "vmsg"), Row("A", "完")));

@@ -17,6 +17,8 @@ public sealed class DialogueStoreTests : PhoneTestBase
             Role("mom", "", "hello", Group("hello", Row("mom", "吃了吗？"), Choices("吃了[吃过了]")), Group("later", Row("mom", "", "money_88"))),
             Role("lin", "加个好友吧", "hi", Group("hi", Row("lin", "[嗨]你好"), Row("lin", "", "gemitem_gem_1+1"))),
             Role("wang", "日结三百", "offer", Group("offer", Row("wang", "来上班"))),
+            Role("zhang", "我是你表姐", "secret", Group("secret", Row("zhang", "[看了就知道]其实我是你表姐", "vmsg"), Row("zhang", "", "vmsg"))),
+            Role("zhou", "还记得我吗", "late", Group("late", Row("zhou", "好久不见"))),
         ]);
         Story("mom", "hello", "later");
         Story("lin", "hi");
@@ -87,8 +89,8 @@ public sealed class DialogueStoreTests : PhoneTestBase
         Restart();
         _ = Chat;
 
-        Assert.Contains(Errors, e => e.Contains("聊天记录无法读取", StringComparison.Ordinal));
-        Assert.Contains(Errors, e => e.Contains("邀请列表无法读取", StringComparison.Ordinal));
+        Assert.Single(Errors, e => e.Contains(ChatKey, StringComparison.Ordinal));
+        Assert.Single(Errors, e => e.Contains(InviteKey, StringComparison.Ordinal));
         Assert.Empty(Chat.inviteList!);
         Assert.Equal(0, Chat.roleDatas!["mom"].groupCount);
 
@@ -97,11 +99,66 @@ public sealed class DialogueStoreTests : PhoneTestBase
         Restart();
 
         Assert.Equal("bm90IGx6Zg==", Stored(ChatKey + DialogueSaveData.UnreadableSuffix));
+        Assert.Equal("[\"lin\"", Stored(InviteKey + DialogueSaveData.UnreadableSuffix));
         Assert.Equal("hello", Chat.GetRecord("mom")!.GetLastDialogueGroup()!.group);
     }
 
+    private const string GoodLin = "{\"groups\":[{\"group\":\"hi\",\"data\":[[0,0],[1,0]]}],\"anyNewMsg\":1,\"day\":1,\"restTime\":2}";
+
+    /// <summary>Damage to one part of a dialogue store: the key it lives under, the stored text, and the roles and invitations that still load.</summary>
+    public static TheoryData<string, string, string, string, string> StoreDamage()
+    {
+        static string Encoded(string json) => DialogueCodec.Encode(JsonNode.Parse(json)!);
+        var lin = "\"lin\":" + GoodLin;
+        return new()
+        {
+            // case, key, stored, the friends read with their entry counts, the invitations read
+            { "broken encoding", ChatKey, "bm90IGx6Zg==", "mom:0", "wang" },
+            { "history as an array", ChatKey, Encoded("[1,2]"), "mom:0", "wang" },
+            { "history as an integer", ChatKey, Encoded("7"), "mom:0", "wang" },
+            { "roles of number and null", ChatKey, Encoded("{\"x\":7,\"y\":null," + lin + "}"), "mom:0,lin:2", "wang" },
+            { "a mark and a state of the wrong kind", ChatKey, Encoded("{\"lin\":{\"groups\":[{\"group\":\"hi\",\"data\":[[0,0],[1,0]]}],\"marked\":[\"a\"],\"anyNewMsg\":1e12,\"day\":-4,\"restTime\":\"NaN\"}}"), "mom:0,lin:2", "wang" },
+            { "entries of the wrong shape", ChatKey, Encoded("{\"lin\":{\"groups\":[{\"group\":\"hi\",\"data\":[[0,0],7,[1]]}]}}"), "mom:0,lin:1", "wang" },
+            { "a history far past the limit", ChatKey, Encoded("{\"lin\":{\"groups\":[{\"group\":\"hi\",\"data\":[" + string.Join(",", Enumerable.Repeat("[0,0]", 4000)) + "]}]}}"), "mom:0,lin:50", "wang" },
+            { "broken invitations", InviteKey, "[\"lin\"", "mom:0", "" },
+            { "invitations as an object", InviteKey, "{\"a\":\"lin\"}", "mom:0", "" },
+            { "invitations of the wrong kind", InviteKey, "[\"lin\",7,null]", "mom:0", "lin" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreDamage))]
+    public void A_damaged_dialogue_store_is_logged_once_kept_aside_and_reads_what_it_can(string damage, string key, string stored, string friends, string invites)
+    {
+        // The other key of the store holds good data, which must load untouched.
+        Store.SetString(key == ChatKey ? InviteKey : ChatKey, key == ChatKey ? "[\"wang\"]" : DialogueCodec.Encode(JsonNode.Parse("{}")!));
+        Store.SetString(key, stored);
+        Store.Flush();
+        Restart();
+
+        var read = string.Join(",", Chat.roleDatas!.OrderByDescending(r => r.Key, StringComparer.Ordinal).Select(r => r.Key + ":" + r.Value.totalSaveData));
+        Assert.True(friends == read, damage + ": " + read);
+        Assert.Equal(invites, string.Join(",", Chat.inviteList!));
+        Assert.Single(Errors, e => e.Contains(key, StringComparison.Ordinal));
+        Assert.Single(Errors);
+        Assert.Equal(stored, Stored(key + DialogueSaveData.UnreadableSuffix));
+
+        // Read back within its ranges: nothing the game cannot use survives the next save.
+        var lin = Chat.GetRecord("lin");
+        if (lin != null)
+        {
+            Assert.InRange(lin.anyNewMsg, 0, 3);
+            Assert.True(lin.day >= 1 && float.IsFinite(lin.restTime));
+        }
+
+        Save.SaveAll(false, true);
+        Restart();
+        Assert.Empty(Errors.Skip(1));
+        Assert.Equal(stored, Stored(key + DialogueSaveData.UnreadableSuffix));
+    }
+
     [Fact]
-    public void One_stored_role_with_a_broken_run_does_not_lose_the_roles_after_it()
+    public void One_stored_role_with_a_broken_run_is_kept_aside_and_does_not_lose_the_roles_after_it()
     {
         var stored = new JsonObject
         {
@@ -114,7 +171,8 @@ public sealed class DialogueStoreTests : PhoneTestBase
 
         Assert.Equal(1, Chat.GetRecord("mom")!.totalSaveData);
         Assert.Equal(2, Chat.GetRecord("lin")!.totalSaveData);
-        Assert.Empty(Errors);
+        Assert.Single(Errors, e => e.Contains(ChatKey, StringComparison.Ordinal));
+        Assert.Equal(DialogueCodec.Encode(stored), Stored(ChatKey + DialogueSaveData.UnreadableSuffix));
     }
 
     [Fact]
@@ -150,6 +208,45 @@ public sealed class DialogueStoreTests : PhoneTestBase
         Assert.Null(DialogueSaveData.PickClipMsg(Row("lin", " "), 0));
         Assert.Null(DialogueSaveData.PickClipMsg(null, 0));
     }
+
+    [Fact]
+    public void A_line_behind_a_video_previews_as_locked_until_it_is_unlocked()
+    {
+        var zhang = Chat.NewDialogue("zhang", "secret", false);
+        Assert.Equal("[未解锁消息]", Row(Chat, "zhang").msg);
+
+        zhang.NewSaveData("secret", 0, 0, false, null);
+        Assert.Equal("[未解锁消息]", Row(Chat, "zhang").msg);
+
+        // A locked line without any text has no preview; the one before it, unlocked, shows its text.
+        zhang.Mark(0);
+        zhang.NewSaveData("secret", 1, 0, false, null);
+        Assert.Equal("看了就知道", Row(Chat, "zhang").msg);
+    }
+
+    [Fact]
+    public void A_friend_whose_group_starts_after_the_list_was_built_previews_its_first_line()
+    {
+        Assert.DoesNotContain(Chat.GetFriendList(), f => f.name == "zhou");
+
+        Chat.NewFriend("zhou", false);
+
+        Assert.Equal("好久不见", Row(Chat, "zhou").msg);
+    }
+
+    [Fact]
+    public void Day_texts_follow_the_day_without_any_new_line()
+    {
+        Chat.NewDialogue("zhou", "late", false).NewSaveData("late", 0, 0, false, null);
+        Assert.Equal("今天", Row(Chat, "zhou").timeStr);
+
+        Save.day += 3;
+        Assert.Equal("3天前", Row(Chat, "zhou").timeStr);
+        Save.day += 1;
+        Assert.Equal("4天前", Row(Chat, "zhou").timeStr);
+    }
+
+    private static DialogueFriendInfo Row(DialogueSaveData store, string role) => Assert.Single(store.GetFriendList(), f => f.name == role);
 
     [Fact]
     public void Invitations_are_listed_newest_first_and_a_deleted_friend_shows_as_accepted()

@@ -128,15 +128,25 @@ public sealed class RoleProgressTests : PhoneTestBase
     }
 
     [Fact]
-    public void History_in_too_few_runs_is_not_trimmed()
+    public void History_in_few_runs_is_still_held_to_the_limit_and_the_newest_run_keeps_its_place()
     {
         var data = NewRecord();
         Fill(data, ("a", 10), ("b", 50));
 
         data.NewSaveData("b", 50, 0, false, null);
 
-        Assert.Equal(61, data.totalSaveData);
-        Assert.Equal(10, data.groups[0].data.Count);
+        // The older run goes whole, then the newest loses its oldest entries; it is never removed.
+        Assert.Equal(50, data.totalSaveData);
+        Assert.Equal(["b"], data.groups.Select(g => g.group));
+        Assert.Equal(50, data.GetDialogue(49).clip);
+
+        // A run that links back on itself stays at the limit however often it repeats.
+        for (var i = 0; i < 200; i++)
+        {
+            data.NewSaveData("b", i % 5, 0, false, null);
+        }
+
+        Assert.Equal(50, data.totalSaveData);
     }
 
     [Fact]

@@ -64,6 +64,27 @@ public sealed class TanTanAppTests : TanTanTestBase
     }
 
     [Fact]
+    public void Two_quick_likes_bind_the_profile_the_match_window_shows()
+    {
+        // The first like always matches; the second follows while the first card still flies.
+        OpenTanTan();
+        var liked = Page.FrontCard!.info.role;
+        var picture = Page.FrontCard.Picture;
+        Assert.NotNull(Host.Tap(DeckPath + "/Love"));
+        Host.Advance(0.35f);
+        var second = Page.FrontCard!.info.role;
+        Assert.NotEqual(liked, second);
+        Tap(DeckPath + "/Love");
+        Host.Advance(0.5f);
+        Assert.Equal(TanTanWindowType.MATCH, Page.ShownWindow);
+        Assert.Same(picture, Page.matchPicture!.Texture);
+
+        Tap(AppPath + "/Page/Windows/Match/Later");
+        var role = Assert.Single(Save.GetTantanDialogueRoleList());
+        Assert.Equal(liked, Save.GetTanTanDialgoueRole(role));
+    }
+
+    [Fact]
     public void Past_the_lowest_tier_a_match_opens_the_chat_with_the_bound_role()
     {
         Save.TanTanVipImprove();

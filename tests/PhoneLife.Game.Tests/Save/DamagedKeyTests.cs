@@ -197,6 +197,35 @@ public sealed class DamagedKeyTests : SaveTestBase
         Assert.Single(Errors, e => e.Contains(" " + key + " ", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_row_the_store_cannot_read_is_kept_aside_and_its_key_reads_as_absent()
+    {
+        Save.money = 40;
+        Save.slotMachineCoin = 3;
+        Save.SaveAll(true, true);
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + DatabasePath + ";Pooling=False"))
+        {
+            db.Open();
+            using var damage = db.CreateCommand();
+            damage.CommandText = "UPDATE prefs SET kind = 9 WHERE key = 'DAY'; UPDATE prefs SET value = NULL WHERE key = 'SLOTMACHINECOIN';";
+            damage.ExecuteNonQuery();
+        }
+
+        Restart(crash: true);
+
+        Assert.Equal((1, 0, 40L), (Save.day, Save.slotMachineCoin, Save.money));
+        Assert.Equal("kind 9: 1", Store.GetString("DAY_UNREADABLE", null));
+        Assert.Equal("kind 0: NULL", Store.GetString("SLOTMACHINECOIN_UNREADABLE", null));
+        Assert.Single(Errors, e => e.Contains(" DAY ", StringComparison.Ordinal));
+        Assert.Equal(2, Errors.Count);
+
+        // The next save writes the key afresh; the copy aside stays.
+        Save.SaveAll(true, true);
+        Restart();
+        Assert.Equal("kind 9: 1", Store.GetString("DAY_UNREADABLE", null));
+        Assert.Equal(2, Errors.Count);
+    }
+
     private string Damage(string key, Form form, string damage, string? goodText)
     {
         if (damage.StartsWith("int:", StringComparison.Ordinal))

@@ -26,6 +26,8 @@ public abstract class ScreenTestBase : SaveTestBase
         DesktopAdHost.Settings.outcome = AdVideoOutcome.Complete;
         DesktopAdHost.Settings.videoSeconds = 0f;
 
+        // As in the game's scenes, the UI runs the pass-through module.
+        PhoneLife.Game.Events.BrevantInputModule.Install(Host.Runtime);
         Canvas = Engine.Ui.Canvas.Create("Main");
         Rule = new SceneObject("MainRule", Canvas).AddComponent<MainRule>();
         Main = Canvas.AddComponent<MainPanel>();

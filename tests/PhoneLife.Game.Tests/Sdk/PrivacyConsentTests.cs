@@ -47,6 +47,34 @@ public sealed class PrivacyConsentTests : IDisposable
     }
 
     [Fact]
+    public void The_consent_text_says_progress_is_kept_only_where_it_can_be_saved()
+    {
+        using (var free = new StartScene(dataDir))
+        {
+            Assert.Contains("进度只保存在这台电脑上", MessageOf(free), StringComparison.Ordinal);
+        }
+
+        var path = Path.Combine(dataDir, PreferencesStore.FileName);
+        using (var store = PreferencesStore.OpenFile(path))
+        {
+            store.SetInt("DAY", 3);
+            store.Flush();
+        }
+
+        using var holder = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + path + ";Pooling=False");
+        holder.Open();
+        using var lockCmd = holder.CreateCommand();
+        lockCmd.CommandText = "BEGIN EXCLUSIVE";
+        lockCmd.ExecuteNonQuery();
+        using var locked = new StartScene(dataDir);
+        Assert.Equal(PrivacyScreen.MessageWithoutSaving, MessageOf(locked));
+        Assert.DoesNotContain("只保存在这台电脑上", MessageOf(locked), StringComparison.Ordinal);
+    }
+
+    private static string MessageOf(StartScene scene) =>
+        scene.Host.Runtime.Find("Privacy/Dialog/Panel/Message")!.GetComponent<Label>()!.Text;
+
+    [Fact]
     public void Consent_is_asked_once_and_remembered_across_a_restart()
     {
         using (var first = new StartScene(dataDir))

@@ -88,6 +88,29 @@ public sealed class DayAccountTests : WindowTestBase
     }
 
     [Fact]
+    public void Enter_marks_the_pay_button_then_presses_it_and_a_failed_day_offers_its_two_buttons_in_reading_order()
+    {
+        ThreeDebts();
+        SetMoney(1000);
+        Main.ShowDayAccount();
+        Settle();
+        PressKey(Engine.Input.Key.Enter);
+        PressKey(Engine.Input.Key.Enter);
+        Settle();
+        Assert.Equal(300, Save.money);
+        Assert.False(Main.IsWindowOpened);
+
+        SetMoney(10);
+        Main.ShowDayAccount();
+        Settle();
+        var keys = Host.Runtime.Find("Ui/WindowLayer/DailyLoan")!.GetComponent<PhoneLife.Game.Ui.KeyboardChoice>()!;
+        PressKey(Engine.Input.Key.Right);
+        Assert.Equal(Loan + "/Failed/VideoLoan", keys.Selected?.SceneObject.Path);
+        PressKey(Engine.Input.Key.Right);
+        Assert.Equal(Loan + "/Replay", keys.Selected?.SceneObject.Path);
+    }
+
+    [Fact]
     public void A_failed_day_leads_to_the_restart_summary_and_a_new_game_from_a_cleared_save()
     {
         ThreeDebts();

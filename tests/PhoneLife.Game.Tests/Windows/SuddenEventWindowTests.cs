@@ -57,6 +57,35 @@ public sealed class SuddenEventWindowTests : WindowTestBase
     }
 
     [Fact]
+    public void The_arrow_keys_mark_an_option_and_enter_presses_it_as_a_click_would()
+    {
+        var closed = 0;
+        Main.ShowSuddenEvent(Event("甲|乙|丙", Select("一"), Select("二"), Select("三")), null, () => closed++);
+        Settle();
+        var keys = Host.Runtime.Find("Ui/WindowLayer/SuddenEvent")!.GetComponent<PhoneLife.Game.Ui.KeyboardChoice>()!;
+        Assert.Null(keys.Selected);
+
+        PressKey(Engine.Input.Key.Down);
+        Assert.Equal(Card + "/Option0", keys.Selected?.SceneObject.Path);
+        PressKey(Engine.Input.Key.Down);
+        PressKey(Engine.Input.Key.Down);
+        PressKey(Engine.Input.Key.Down);
+        PressKey(Engine.Input.Key.Up);
+        Assert.Equal(Card + "/Option1", keys.Selected?.SceneObject.Path);
+        PressKey(Engine.Input.Key.Enter);
+        Settle();
+        Assert.Equal("乙", TextOf(Card + "/Message"));
+
+        // The options are gone: the back button is the one left, and Space presses it.
+        PressKey(Engine.Input.Key.Space);
+        Assert.Equal(Card + "/Back", keys.Selected?.SceneObject.Path);
+        PressKey(Engine.Input.Key.Space);
+        Settle();
+        Assert.False(Main.IsWindowOpened);
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
     public void An_option_without_money_writes_no_money_entry_and_a_second_option_tapped_at_once_is_ignored()
     {
         GiveMoney(100);

@@ -46,6 +46,15 @@ public abstract class WindowTestBase : Day.DayTestBase
     /// <summary>Lets in clips, pop-ins and delayed button raises finish.</summary>
     protected void Settle(float seconds = 1.5f) => Host.Advance(seconds);
 
+    /// <summary>A key pressed for a frame and let go for the next.</summary>
+    protected void PressKey(Engine.Input.Key key)
+    {
+        Host.Input.SetKey(key, true);
+        Host.Frame();
+        Host.Input.SetKey(key, false);
+        Host.Frame();
+    }
+
     /// <summary>A script of <paramref name="lines"/> lines for <paramref name="id"/>, spoken by one figure.</summary>
     protected NPCDataInfo Script(string id, int lines, params bool[] shadows)
     {

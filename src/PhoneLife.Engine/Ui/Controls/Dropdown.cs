@@ -11,13 +11,30 @@ public sealed record DropdownOption(string Text, Sprite? Image = null);
 /// A button showing the chosen option; a click opens a copy of <see cref="Template"/> over
 /// everything, with one item per option (copies of the item that holds a <see cref="Toggle"/> in the
 /// template, the chosen one on), and a clear blocker behind it that closes the list when tapped.
-/// Choosing an item sets <see cref="Value"/> and closes the list.
+/// The list fades in and out over <see cref="FadeSeconds"/>. Choosing an item sets
+/// <see cref="Value"/> and closes the list. With no options, setting the value does nothing.
 /// </summary>
 public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICancelHandler
 {
+    /// <summary>How long the list takes to fade in or out, in unscaled seconds.</summary>
+    public const float FadeSeconds = 0.15f;
+
+    public const string TemplateNotAssigned = "The dropdown template is not assigned. The template needs to be assigned and must have a child SceneNode with a Toggle component serving as the item.";
+    public const string TemplateWithoutItem = "The dropdown template is not valid. The template must have a child SceneNode with a Toggle component serving as the item.";
+    public const string ItemParentWithoutRect = "The dropdown template is not valid. The child SceneNode with a Toggle component (the item) must have a RectTransform on its parent.";
+    public const string ItemTextOutsideItem = "The dropdown template is not valid. The Item Text must be on the item SceneNode or children of it.";
+    public const string ItemImageOutsideItem = "The dropdown template is not valid. The Item Image must be on the item SceneNode or children of it.";
+
     private int value;
     private SceneObject? shownList;
     private SceneObject? blocker;
+
+    // The list fading in (the shown one) or out (one closed, destroyed when the fade ends).
+    private CanvasGroup? fadeGroup;
+    private float fadeFrom;
+    private float fadeTo;
+    private float fadeElapsed;
+    private SceneObject? closingList;
 
     /// <summary>An inactive subtree, child of the dropdown, holding the list and one item with a toggle.</summary>
     public RectTransform? Template { get; set; }
@@ -72,6 +89,23 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         RefreshShownValue();
     }
 
+    /// <summary>Adds options that show a picture and no text.</summary>
+    public void AddOptions(IEnumerable<Sprite?> sprites)
+    {
+        foreach (var s in sprites)
+        {
+            Options.Add(new DropdownOption(string.Empty, s));
+        }
+
+        RefreshShownValue();
+    }
+
+    public void AddOptions(IEnumerable<DropdownOption> options)
+    {
+        Options.AddRange(options);
+        RefreshShownValue();
+    }
+
     public void ClearOptions()
     {
         Options.Clear();
@@ -94,18 +128,12 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
     /// <summary>Opens the list of options.</summary>
     public void Show()
     {
-        if (!IsActiveAndEnabled || !IsInteractable() || IsExpanded || Template is null || Root() is not { } root)
+        if (!IsActiveAndEnabled || !IsInteractable() || IsExpanded || Root() is not { } root || TemplateItem() is not { } item)
         {
             return;
         }
 
-        var template = Template.SceneObject;
-        var item = template.GetComponentInChildren<Toggle>(includeInactive: true);
-        if (item is null)
-        {
-            Log.Error($"Dropdown '{SceneObject.Path}': its template has no item with a toggle.");
-            return;
-        }
+        var template = Template!.SceneObject;
 
         var itemPath = RelativePath(item.SceneObject, template);
         var textPath = ItemText is null ? null : RelativePath(ItemText.SceneObject, item.SceneObject);
@@ -121,18 +149,20 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         shownList.SetAsLastSibling();
         shownList.SetActive(true);
 
-        var firstItem = itemPath.Length == 0 ? shownList : shownList.Find(itemPath)!;
+        var firstItem = shownList.Find(itemPath)!;
         for (var i = 0; i < Options.Count; i++)
         {
             var copy = SceneObject.Clone(firstItem, firstItem.Parent);
             copy.Name = "Item " + i + ": " + Options[i].Text;
             copy.SetActive(true);
-            if (textPath is not null && (textPath.Length == 0 ? copy : copy.Find(textPath))?.GetComponent<Label>() is { } label)
+            var label = textPath is null ? null : (textPath.Length == 0 ? copy : copy.Find(textPath))?.GetComponent<Label>();
+            if (label is not null)
             {
                 label.Text = Options[i].Text;
             }
 
-            if (imagePath is not null && (imagePath.Length == 0 ? copy : copy.Find(imagePath))?.GetComponent<Image>() is { } image)
+            var image = imagePath is null ? null : (imagePath.Length == 0 ? copy : copy.Find(imagePath))?.GetComponent<Image>();
+            if (image is not null)
             {
                 image.Sprite = Options[i].Image;
                 image.Enabled = Options[i].Image is not null;
@@ -144,18 +174,60 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
             var index = i;
             toggle.OnValueChanged.RemoveAllListeners();
             toggle.OnValueChanged.AddListener(_ => Choose(index));
+            OnItemMade(copy, toggle, label, image);
         }
 
         firstItem.SetActive(false);
+        EndClosingList();
+        fadeGroup = shownList.GetComponent<CanvasGroup>() ?? shownList.AddComponent<CanvasGroup>();
+        StartFade(0f, 1f);
     }
 
-    /// <summary>Closes the list, if open.</summary>
+    /// <summary>Closes the list, if open: it stops taking input at once and fades out.</summary>
     public void Hide()
     {
-        shownList?.Destroy();
         blocker?.Destroy();
-        shownList = null;
         blocker = null;
+        if (shownList is not { IsAlive: true } list)
+        {
+            shownList = null;
+            return;
+        }
+
+        EndClosingList();
+        closingList = list;
+        shownList = null;
+        fadeGroup = list.GetComponent<CanvasGroup>() ?? list.AddComponent<CanvasGroup>();
+        fadeGroup.Interactable = false;
+        fadeGroup.BlocksRaycasts = false;
+        StartFade(fadeGroup.Alpha, 0f);
+    }
+
+    /// <summary>Called for each item of a list being opened, once it shows its option (its label and image, where the template has them).</summary>
+    protected virtual void OnItemMade(SceneObject item, Toggle toggle, Label? text, Image? image)
+    {
+    }
+
+    protected internal override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (fadeGroup is null)
+        {
+            return;
+        }
+
+        fadeElapsed += Runtime?.Clock.UnscaledDeltaTime ?? 0f;
+        var t = Math.Clamp(fadeElapsed / FadeSeconds, 0f, 1f);
+        if (fadeGroup.IsAlive)
+        {
+            fadeGroup.Alpha = fadeFrom + ((fadeTo - fadeFrom) * t);
+        }
+
+        if (t >= 1f)
+        {
+            fadeGroup = null;
+            EndClosingList();
+        }
     }
 
     protected override void OnEnable()
@@ -167,6 +239,8 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
     protected override void OnDisable()
     {
         Hide();
+        EndClosingList();
+        fadeGroup = null;
         base.OnDisable();
     }
 
@@ -178,7 +252,12 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
 
     private void Set(int input, bool send)
     {
-        var v = Options.Count == 0 ? 0 : Math.Clamp(input, 0, Options.Count - 1);
+        if (Options.Count == 0)
+        {
+            return;
+        }
+
+        var v = Math.Clamp(input, 0, Options.Count - 1);
         if (v == value)
         {
             return;
@@ -190,6 +269,61 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         {
             OnValueChanged.Invoke(v);
         }
+    }
+
+    private void StartFade(float from, float to)
+    {
+        fadeFrom = from;
+        fadeTo = to;
+        fadeElapsed = 0f;
+        if (fadeGroup is not null)
+        {
+            fadeGroup.Alpha = from;
+        }
+    }
+
+    private void EndClosingList()
+    {
+        closingList?.Destroy();
+        closingList = null;
+    }
+
+    /// <summary>The template's item toggle, or null after logging why the template cannot serve.</summary>
+    private Toggle? TemplateItem()
+    {
+        if (Template is null)
+        {
+            Log.Error(TemplateNotAssigned);
+            return null;
+        }
+
+        var template = Template.SceneObject;
+        var item = template.GetComponentInChildren<Toggle>(includeInactive: true);
+        var error = item is null || item.SceneObject == template ? TemplateWithoutItem
+            : item.SceneObject.Parent?.Transform is not RectTransform ? ItemParentWithoutRect
+            : ItemText is not null && !IsWithin(ItemText.SceneObject, item.SceneObject) ? ItemTextOutsideItem
+            : ItemImage is not null && !IsWithin(ItemImage.SceneObject, item.SceneObject) ? ItemImageOutsideItem
+            : null;
+        if (error is not null)
+        {
+            Log.Error(error);
+            return null;
+        }
+
+        return item;
+    }
+
+    private static bool IsWithin(SceneObject obj, SceneObject root)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private SceneObject? Root()

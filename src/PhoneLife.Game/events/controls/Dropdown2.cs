@@ -1,12 +1,47 @@
+using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
 
 namespace PhoneLife.Game.Events;
 
+/// <summary>One item of an open dropdown list: its text, picture, rectangle and toggle.</summary>
+public sealed class DropdownItem : Component
+{
+    public Label? m_Text;
+    public Image? m_Image;
+    public RectTransform? m_Rect;
+    public Toggle2? m_Toggle;
+
+    public Label? text
+    {
+        get => m_Text;
+        set => m_Text = value;
+    }
+
+    public Image? image
+    {
+        get => m_Image;
+        set => m_Image = value;
+    }
+
+    public RectTransform? rectTransform
+    {
+        get => m_Rect;
+        set => m_Rect = value;
+    }
+
+    public Toggle2? toggle
+    {
+        get => m_Toggle;
+        set => m_Toggle = value;
+    }
+}
+
 /// <summary>
 /// A dropdown with seven extended events, of which <see cref="callbackType"/> chooses the one a
-/// change of value raises, with the chosen option's index, text, sprite or a combination. Filling
-/// or clearing the options refreshes the caption without an event.
+/// change of value raises, with the chosen option's index, text, sprite or a combination. Filling,
+/// replacing or clearing the options refreshes the caption without an event. Each item of the open
+/// list carries a <see cref="DropdownItem"/>.
 /// </summary>
 public class Dropdown2 : Dropdown
 {
@@ -50,7 +85,25 @@ public class Dropdown2 : Dropdown
         set => Value = value;
     }
 
-    public List<DropdownOption> options => Options;
+    public List<DropdownOption> options
+    {
+        get => Options;
+        set
+        {
+            Options.Clear();
+            Options.AddRange(value);
+            RefreshShownValue();
+        }
+    }
+
+    protected override void OnItemMade(SceneObject item, Toggle toggle, Label? text, Image? image)
+    {
+        var entry = item.GetComponent<DropdownItem>() ?? item.AddComponent<DropdownItem>();
+        entry.m_Rect = item.Transform as RectTransform;
+        entry.m_Toggle = toggle as Toggle2;
+        entry.m_Text = text;
+        entry.m_Image = image;
+    }
 
     private void Raise(int index)
     {

@@ -13,7 +13,7 @@ public sealed class ClickHandler : Component, IPointerClickHandler
 {
     public Label? m_LogText;
     public UiEvent clickEvents = new();
-    public UiEvent<PointerEventData> pointerEvents = new();
+    public PointerEvents pointerEvents = new();
 
     public void OnPointerClick(PointerEventData eventData)
     {
@@ -74,4 +74,10 @@ public sealed class ClickHandler : Component, IPointerClickHandler
             .Method<Vector4>("Test", (h, a0) => h.Test(a0))
             .Method<PointerEventData?>("Test", (h, a0) => h.Test(a0))
             .Method<string?, string?>("Test", (h, a0, a1) => h.Test(a0, a1));
+
+    /// <summary>The engine's plain event with the click's pointer data.</summary>
+    [Serializable]
+    public sealed class PointerEvents : UiEvent<PointerEventData>
+    {
+    }
 }

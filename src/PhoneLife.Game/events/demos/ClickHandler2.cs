@@ -82,75 +82,75 @@ public sealed class ClickHandler2 : Component, IPointerClickHandler
 
     public void Test(PointerEventData? a0, int a1) => DemoLog.Write(this, m_LogText, "Test method. int param:{1} - Dynamic PointerInfo param:{0}", (object?)a0, (object?)a1);
 
-    public void Test(PointerEventData? a0, int[]? a1) => DemoLog.Write(this, m_LogText, "Test method. array length:{0}, values:{1}, Dynamic PointerInfo param:{2}", (object?)a1, (object?)a0);
+    public void Test(PointerEventData? a0, int[]? a1) => DemoLog.Write(this, m_LogText, "Test method. array length:{0}, values:{1}, Dynamic PointerInfo param:{2}", DemoLog.List(a1), (object?)a0);
 
-    public void Test(PointerEventData? a0, int[]? a1, List<string>? a2) => DemoLog.Write(this, m_LogText, "Test method. array length:{0}, values:{1}, list count:{2}, values:{3}, Dynamic PointerInfo param:{4}", (object?)a1, (object?)a2, (object?)a0);
+    public void Test(PointerEventData? a0, int[]? a1, List<string>? a2) => DemoLog.Write(this, m_LogText, "Test method. array length:{0}, values:{1}, list count:{2}, values:{3}, Dynamic PointerInfo param:{4}", DemoLog.List(a1), DemoLog.List(a2), (object?)a0);
 
-    public void TestCharArray(char[]? a0) => DemoLog.Write(this, m_LogText, "TestCharArray method. array length:{0}, values:{1}", (object?)a0);
+    public void TestCharArray(char[]? a0) => DemoLog.Write(this, m_LogText, "TestCharArray method. array length:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestCharList(List<char>? a0) => DemoLog.Write(this, m_LogText, "TestCharList method. list count:{0}, values:{1}", (object?)a0);
+    public void TestCharList(List<char>? a0) => DemoLog.Write(this, m_LogText, "TestCharList method. list count:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestListInt(List<int>? a0) => DemoLog.Write(this, m_LogText, "TestListInt method. list count:{0}, values:{1}", (object?)a0);
+    public void TestListInt(List<int>? a0) => DemoLog.Write(this, m_LogText, "TestListInt method. list count:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestListFloat(List<float>? a0) => DemoLog.Write(this, m_LogText, "TestListFloat method. list count:{0}, values:{1}", (object?)a0);
+    public void TestListFloat(List<float>? a0) => DemoLog.Write(this, m_LogText, "TestListFloat method. list count:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestListString(List<string>? a0) => DemoLog.Write(this, m_LogText, "TestListString method. list count:{0}, values:{1}", (object?)a0);
+    public void TestListString(List<string>? a0) => DemoLog.Write(this, m_LogText, "TestListString method. list count:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestListBool(List<bool>? a0) => DemoLog.Write(this, m_LogText, "TestListBool method. list count:{0}, values:{1}", (object?)a0);
+    public void TestListBool(List<bool>? a0) => DemoLog.Write(this, m_LogText, "TestListBool method. list count:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestListEnumExample(List<EnumExample>? a0) => DemoLog.Write(this, m_LogText, "TestListEnumExample method. list count:{0}, values:{1}", (object?)a0);
+    public void TestListEnumExample(List<EnumExample>? a0) => DemoLog.Write(this, m_LogText, "TestListEnumExample method. list count:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestListVector2(List<Vector2>? a0) => DemoLog.Write(this, m_LogText, "TestListVector2 method. list count:{0}, values:{1}", (object?)a0);
+    public void TestListVector2(List<Vector2>? a0) => DemoLog.Write(this, m_LogText, "TestListVector2 method. list count:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestListVector3(List<Vector3>? a0) => DemoLog.Write(this, m_LogText, "TestListVector3 method. list count:{0}, values:{1}", (object?)a0);
+    public void TestListVector3(List<Vector3>? a0) => DemoLog.Write(this, m_LogText, "TestListVector3 method. list count:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestListVector4(List<Vector4>? a0) => DemoLog.Write(this, m_LogText, "TestListVector4 method. list count:{0}, values:{1}", (object?)a0);
+    public void TestListVector4(List<Vector4>? a0) => DemoLog.Write(this, m_LogText, "TestListVector4 method. list count:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestListLayerMask(List<LayerMask>? a0) => DemoLog.Write(this, m_LogText, "TestListLayerMask method. list count:{0}, values:{1}", (object?)a0);
+    public void TestListLayerMask(List<LayerMask>? a0) => DemoLog.Write(this, m_LogText, "TestListLayerMask method. list count:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestListColor(List<Color>? a0) => DemoLog.Write(this, m_LogText, "TestListColor method. list count:{0}, values:{1}", (object?)a0);
+    public void TestListColor(List<Color>? a0) => DemoLog.Write(this, m_LogText, "TestListColor method. list count:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestListQuaternion(List<Quaternion>? a0) => DemoLog.Write(this, m_LogText, "TestListQuaternion method. list count:{0}, values:{1}", (object?)a0);
+    public void TestListQuaternion(List<Quaternion>? a0) => DemoLog.Write(this, m_LogText, "TestListQuaternion method. list count:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestListSceneNode(List<SceneObject>? a0) => DemoLog.Write(this, m_LogText, "TestListSceneNode method. list count:{0}, values:{1}", (object?)a0);
+    public void TestListSceneNode(List<SceneObject>? a0) => DemoLog.Write(this, m_LogText, "TestListSceneNode method. list count:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestArrayInt(int[]? a0) => DemoLog.Write(this, m_LogText, "TestArrayInt method. array length:{0}, values:{1}", (object?)a0);
+    public void TestArrayInt(int[]? a0) => DemoLog.Write(this, m_LogText, "TestArrayInt method. array length:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestArraySceneNode(SceneObject[]? a0) => DemoLog.Write(this, m_LogText, "TestArraySceneNode method. array length:{0}, values:{1}", (object?)a0);
+    public void TestArraySceneNode(SceneObject[]? a0) => DemoLog.Write(this, m_LogText, "TestArraySceneNode method. array length:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestArrayEnumExample(EnumExample[]? a0) => DemoLog.Write(this, m_LogText, "TestArrayEnumExample method. list length:{0}, values:{1}", (object?)a0);
+    public void TestArrayEnumExample(EnumExample[]? a0) => DemoLog.Write(this, m_LogText, "TestArrayEnumExample method. list length:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestArrayFloat(float[]? a0) => DemoLog.Write(this, m_LogText, "TestArrayFloat method. list count:{0}, values:{1}", (object?)a0);
+    public void TestArrayFloat(float[]? a0) => DemoLog.Write(this, m_LogText, "TestArrayFloat method. list count:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestArrayString(string[]? a0) => DemoLog.Write(this, m_LogText, "TestArrayString method. list count:{0}, values:{1}", (object?)a0);
+    public void TestArrayString(string[]? a0) => DemoLog.Write(this, m_LogText, "TestArrayString method. list count:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestArrayBool(bool[]? a0) => DemoLog.Write(this, m_LogText, "TestArrayBool method. list count:{0}, values:{1}", (object?)a0);
+    public void TestArrayBool(bool[]? a0) => DemoLog.Write(this, m_LogText, "TestArrayBool method. list count:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestArrayVector2(Vector2[]? a0) => DemoLog.Write(this, m_LogText, "TestArrayVector2 method. list count:{0}, values:{1}", (object?)a0);
+    public void TestArrayVector2(Vector2[]? a0) => DemoLog.Write(this, m_LogText, "TestArrayVector2 method. list count:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestArrayVector3(Vector3[]? a0) => DemoLog.Write(this, m_LogText, "TestArrayVector3 method. list count:{0}, values:{1}", (object?)a0);
+    public void TestArrayVector3(Vector3[]? a0) => DemoLog.Write(this, m_LogText, "TestArrayVector3 method. list count:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestArrayVector4(Vector4[]? a0) => DemoLog.Write(this, m_LogText, "TestArrayVector4 method. list count:{0}, values:{1}", (object?)a0);
+    public void TestArrayVector4(Vector4[]? a0) => DemoLog.Write(this, m_LogText, "TestArrayVector4 method. list count:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestArrayLayerMask(LayerMask[]? a0) => DemoLog.Write(this, m_LogText, "TestArrayLayerMask method. list count:{0}, values:{1}", (object?)a0);
+    public void TestArrayLayerMask(LayerMask[]? a0) => DemoLog.Write(this, m_LogText, "TestArrayLayerMask method. list count:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestArrayColor(Color[]? a0) => DemoLog.Write(this, m_LogText, "TestArrayColor method. list count:{0}, values:{1}", (object?)a0);
+    public void TestArrayColor(Color[]? a0) => DemoLog.Write(this, m_LogText, "TestArrayColor method. list count:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestArrayQuaternion(Quaternion[]? a0) => DemoLog.Write(this, m_LogText, "TestArrayQuaternion method. list count:{0}, values:{1}", (object?)a0);
+    public void TestArrayQuaternion(Quaternion[]? a0) => DemoLog.Write(this, m_LogText, "TestArrayQuaternion method. list count:{0}, values:{1}", DemoLog.List(a0));
 
-    public void TestStringArrayInt(int[]? a0, string? a1) => DemoLog.Write(this, m_LogText, "TestStringArrayInt method. array length:{0}, array values:{1}, stringParam:{2}", (object?)a0, (object?)a1);
+    public void TestStringArrayInt(int[]? a0, string? a1) => DemoLog.Write(this, m_LogText, "TestStringArrayInt method. array length:{0}, array values:{1}, stringParam:{2}", DemoLog.List(a0), (object?)a1);
 
-    public void TestStringArrayInt(string? a0, int[]? a1) => DemoLog.Write(this, m_LogText, "TestStringArrayInt method. stringParam:{0}, array length:{1}, array values:{2}", (object?)a0, (object?)a1);
+    public void TestStringArrayInt(string? a0, int[]? a1) => DemoLog.Write(this, m_LogText, "TestStringArrayInt method. stringParam:{0}, array length:{1}, array values:{2}", (object?)a0, DemoLog.List(a1));
 
-    public void TestStringArrayInt(int[]? a0, string? a1, List<string>? a2, float a3) => DemoLog.Write(this, m_LogText, "TestStringArrayInt method. array length:{0}, array values:{1}, stringParam:{2}, list count:{3}, list values:{4}, floatParam:{5}", (object?)a0, (object?)a1, (object?)a2, (object?)a3);
+    public void TestStringArrayInt(int[]? a0, string? a1, List<string>? a2, float a3) => DemoLog.Write(this, m_LogText, "TestStringArrayInt method. array length:{0}, array values:{1}, stringParam:{2}, list count:{3}, list values:{4}, floatParam:{5}", DemoLog.List(a0), (object?)a1, DemoLog.List(a2), (object?)a3);
 
-    public void TestStringArrayInt(SceneObject[]? a0, string? a1, List<SceneObject>? a2, float a3) => DemoLog.Write(this, m_LogText, "TestStringArrayInt method. array length:{0}, array values:{1}, stringParam:{2}, list count:{3}, list values:{4}, floatParam:{5}", (object?)a0, (object?)a1, (object?)a2, (object?)a3);
+    public void TestStringArrayInt(SceneObject[]? a0, string? a1, List<SceneObject>? a2, float a3) => DemoLog.Write(this, m_LogText, "TestStringArrayInt method. array length:{0}, array values:{1}, stringParam:{2}, list count:{3}, list values:{4}, floatParam:{5}", DemoLog.List(a0), (object?)a1, DemoLog.List(a2), (object?)a3);
 
-    public void TestArrayIntListString(int[]? a0, List<string>? a1) => DemoLog.Write(this, m_LogText, "TestArrayIntListString method. array length:{0}, array values:{1}, list count:{2}, list values:{3}", (object?)a0, (object?)a1);
+    public void TestArrayIntListString(int[]? a0, List<string>? a1) => DemoLog.Write(this, m_LogText, "TestArrayIntListString method. array length:{0}, array values:{1}, list count:{2}, list values:{3}", DemoLog.List(a0), DemoLog.List(a1));
 
-    public void TestEnumArrayEnumList(EnumExample[]? a0, List<EnumExample>? a1) => DemoLog.Write(this, m_LogText, "TestEnumArrayEnumList method. array length:{0}, array values:{1}, list count:{2}, list values:{3}", (object?)a0, (object?)a1);
+    public void TestEnumArrayEnumList(EnumExample[]? a0, List<EnumExample>? a1) => DemoLog.Write(this, m_LogText, "TestEnumArrayEnumList method. array length:{0}, array values:{1}, list count:{2}, list values:{3}", DemoLog.List(a0), DemoLog.List(a1));
 
-    public void TestVector3ArrayVector3List(Vector3[]? a0, List<Vector3>? a1) => DemoLog.Write(this, m_LogText, "TestVector3ArrayVector3List method. array length:{0}, array values:{1}, list count:{2}, list values:{3}", (object?)a0, (object?)a1);
+    public void TestVector3ArrayVector3List(Vector3[]? a0, List<Vector3>? a1) => DemoLog.Write(this, m_LogText, "TestVector3ArrayVector3List method. array length:{0}, array values:{1}, list count:{2}, list values:{3}", DemoLog.List(a0), DemoLog.List(a1));
 
     public void TestArrayList(List<object>? a0) => DemoLog.Write(this, m_LogText, "TestArrayList method. list param:{0}", (object?)DemoLog.Whole(a0));
 

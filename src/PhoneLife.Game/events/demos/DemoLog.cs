@@ -39,7 +39,13 @@ public static class DemoLog
         var expanded = new List<object?>();
         foreach (var a in args)
         {
-            if (a is IList list)
+            var list = a switch
+            {
+                ListArgument l => l.Items ?? Array.Empty<object>(),
+                IList l => l,
+                _ => null,
+            };
+            if (list is not null)
             {
                 expanded.Add(list.Count);
                 expanded.Add(string.Join(",", list.Cast<object?>().Select(Item)));
@@ -64,6 +70,9 @@ public static class DemoLog
         }
     }
 
+    /// <summary>Marks a list or array argument, so that a missing one still stands for its two arguments (a count of 0 and no items).</summary>
+    public static object List(IList? items) => new ListArgument(items);
+
     /// <summary>Marks a list that is written whole in its default text form rather than as count and items.</summary>
     public static object Whole(object? list) => new WholeText(list?.ToString());
 
@@ -78,3 +87,5 @@ public static class DemoLog
 }
 
 internal sealed record WholeText(string? Value);
+
+internal sealed record ListArgument(IList? Items);

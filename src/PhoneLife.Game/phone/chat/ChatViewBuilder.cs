@@ -38,6 +38,9 @@ public static class ChatViewBuilder
         manager.type = type;
         manager.mainPageGo = mainPage;
 
+        // Long enough to read the last row before the view steps back to the list.
+        manager.dialogEndDelay = 6f;
+
         var title = UiObjects.Create("Title", root);
         Place(title, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080, TitleHeight));
         title.AddComponent<Image>().Color = Palette.Teal;
@@ -62,6 +65,9 @@ public static class ChatViewBuilder
         Stretch(scroll, 0, AnswerHeight, 0, TitleHeight);
         manager.layoutGroup = ScrollColumn(scroll, Color.White.WithAlpha(0f), new Padding(30, 30, 30, 40), 26f, fitWidth: true).Column;
         manager.dialogueScroll = scroll.AddComponent<ScrollRectMananger>();
+
+        // Canvas units a second: a new row is followed into view well before the next one comes.
+        manager.dialogueScroll.SmoothSpeed = 3000f;
     }
 
     private static void BuildTemplates(DialogueManager manager)

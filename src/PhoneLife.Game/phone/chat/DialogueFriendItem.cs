@@ -29,8 +29,12 @@ public sealed class DialogueFriendItem : Component, IPointerClickHandler, IRayca
     public Action<string>? OnChatAction;
     public Action<string>? OnInviteAction;
 
-    /// <summary>True on invitation rows (the message label is off), so the row hands its clicks on.</summary>
-    public bool IsRaycastIgnore => msgText is not { IsAlive: true, IsActiveAndEnabled: true };
+    /// <summary>
+    /// True on invitation rows (the message label is hidden), so the row hands its clicks on. The
+    /// label's object is what tells the two kinds apart: a list that stops drawing the rows out of
+    /// view turns their labels' drawing off, and a friend row must keep its clicks however it is drawn.
+    /// </summary>
+    public bool IsRaycastIgnore => msgText is not { IsAlive: true, SceneObject.ActiveInHierarchy: true };
 
     public void SetAsFriend(DialogueFriendInfo info, Action<string>? callback) =>
         SetAsFriend(info, info.name, info.icon, callback);

@@ -3,6 +3,7 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.State;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Phone.Chat;
@@ -52,11 +53,27 @@ public sealed class DialogueMainPage : Component
 
     private static DialogueSaveData Store => DialogueSaveData.ChatInstance;
 
+    /// <summary>The save whose day change redraws the shown page ("今天" becomes "昨天").</summary>
+    private SaveData? dayListened;
+
     protected override void OnEnable()
     {
         blockMessage?.SceneObject.SetActive(false);
+        dayListened = SaveData.Instance;
+        dayListened.OnDayChanged += OnDayChanged;
         Refresh();
     }
+
+    protected override void OnDisable()
+    {
+        if (dayListened is not null)
+        {
+            dayListened.OnDayChanged -= OnDayChanged;
+            dayListened = null;
+        }
+    }
+
+    private void OnDayChanged(int day, int dayPassed) => Refresh();
 
     public void SelectMessage() => Select(DialogueMainPageType.Message);
 

@@ -9,10 +9,30 @@ public sealed partial class DialogueManager
     /// <summary>Stores the entry (before its actions run and its bubble shows), runs the row's actions; the entry's overall position.</summary>
     public int PushSaveData(DialogueClip clip, string groupName, int index, int choice)
     {
-        roleData!.NewSaveData(groupName, index, choice, false, roleInfo);
+        var before = roleData!.totalSaveData;
+        roleData.NewSaveData(groupName, index, choice, false, roleInfo);
+        ShiftShownPositions(before + 1 - roleData.totalSaveData);
         var position = roleData.totalSaveData - 1;
         HandleClipAction(clip, groupName, choice);
         return position;
+    }
+
+    /// <summary>
+    /// A new entry may trim the oldest ones off the history, which lowers every stored position (and
+    /// mark) by the number removed: the bubbles on screen follow, so that a gift collected later marks
+    /// its own entry. A bubble whose entry was trimmed away gets a negative position and marks nothing.
+    /// </summary>
+    private void ShiftShownPositions(int removed)
+    {
+        if (removed <= 0)
+        {
+            return;
+        }
+
+        foreach (var bubble in dialogList)
+        {
+            bubble.index -= removed;
+        }
     }
 
     /// <summary>Runs the actions of the choice (entry 0 for a choice outside the texts), in order.</summary>
@@ -67,9 +87,11 @@ public sealed partial class DialogueManager
         }
         else if (lower == DialogueData.ACTION_DELETE && role != null)
         {
+            // The last rows (often a notice that the role is gone) stay readable for the end delay.
             Store.DeleteFriend(role);
             isDialogueEnd = true;
             isAutoBack = true;
+            dialogueDelay = dialogEndDelay;
         }
         else if (lower == DialogueData.ACTION_RESET && role != null)
         {
@@ -79,7 +101,14 @@ public sealed partial class DialogueManager
     }
 
     /// <summary>Records a collected gift or an opened lock in the open role's progress.</summary>
-    public void OnDialogueMarked(int position) => roleData?.Mark(position);
+    public void OnDialogueMarked(int position)
+    {
+        // A bubble whose entry a trim took away has nothing left to mark.
+        if (position >= 0)
+        {
+            roleData?.Mark(position);
+        }
+    }
 
     /// <summary>An item choice of the player's row: id, count and kind from "item_", "vitem_", "gemitem_", "vgemitem_" or "keyitem_" id+count.</summary>
     public static bool IsItemClip(DialogueClip clip, int choice, out string id, out int count, out BagItemType kind)

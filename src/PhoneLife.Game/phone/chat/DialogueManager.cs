@@ -159,6 +159,14 @@ public sealed partial class DialogueManager : Component
                 return;
             }
 
+            if (isAutoBack && AnyUncollected())
+            {
+                // Leaving now would drop the tap meant for a gift onto the list behind: the end
+                // delay starts once everything the role handed over is collected or unlocked.
+                dialogueDelay = dialogEndDelay;
+                return;
+            }
+
             if (dialogueDelay > 0f)
             {
                 dialogueDelay -= dt;
@@ -187,6 +195,20 @@ public sealed partial class DialogueManager : Component
         {
             ToNextClip();
         }
+    }
+
+    /// <summary>Whether a gift, transfer, locked line or locked picture of the role still waits for the player.</summary>
+    public bool AnyUncollected()
+    {
+        for (var i = 0; i < dialogList.Count; i++)
+        {
+            if (dialogList[i] is DialogueChat { HasNameText: true } and IMarkableDialogue { isMarked: false })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The pause before the next row, drawn from the configured range.</summary>

@@ -123,6 +123,7 @@ public static class TanTanAppBuilder
         var bar = UiObjects.Create("Tabs", pageObj);
         Place(bar, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080, TabBarHeight));
         bar.AddComponent<Image>().Color = Color.White;
+        bar.AddComponent<TanTanMainSelect>();
         (string name, string caption, Action click)[] tabs = [("Main", "推荐", page.OnSwitchMainPage), ("Match", "配对", page.OnSwitchMatchPage), ("Discover", "发现", page.ShowBlockMessage)];
         page.menuIcon = new Image?[tabs.Length];
         page.menuText = new Label?[tabs.Length];

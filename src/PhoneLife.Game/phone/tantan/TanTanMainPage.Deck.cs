@@ -302,7 +302,10 @@ public sealed partial class TanTanMainPage
             return;
         }
 
+        // A like that followed while this card flew has moved the selection on: the window shows
+        // this card, so this card's profile is the one accepted.
         Save.firstTanTanMatch = false;
+        selectInfo = card.info;
         if (matchIconImage is not null)
         {
             var icon = Save.GetPlayerIcon();

@@ -65,9 +65,28 @@ public sealed partial class TanTanMainPage : Component
 
     private static int Tier => Save.tantanVip;
 
-    protected override void OnEnable() => Init();
+    /// <summary>The save whose day change redraws the friend list's day texts.</summary>
+    private SaveData? dayListened;
 
-    protected override void OnDisable() => StopLoader();
+    protected override void OnEnable()
+    {
+        dayListened = Save;
+        dayListened.OnDayChanged += OnDayChanged;
+        Init();
+    }
+
+    protected override void OnDisable()
+    {
+        if (dayListened is not null)
+        {
+            dayListened.OnDayChanged -= OnDayChanged;
+            dayListened = null;
+        }
+
+        StopLoader();
+    }
+
+    private void OnDayChanged(int day, int dayPassed) => Refresh();
 
     public void Init()
     {

@@ -3,6 +3,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.State;
+using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.WindowKit;
 
 namespace PhoneLife.Game.Shell;
@@ -14,6 +15,7 @@ public static class DayAccountWindowBuilder
     {
         var (root, backdrop) = Root(parent, "DailyLoan");
         var window = root.AddComponent<LoanWindow>();
+        root.AddComponent<KeyboardChoice>();
         window.backgroundImage = backdrop;
         window.openAudio = AudioData.Instance?.bounce_in;
         window.closeAudio = AudioData.Instance?.bounce_out;

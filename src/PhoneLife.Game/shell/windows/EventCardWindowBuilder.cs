@@ -3,6 +3,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.State;
+using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.WindowKit;
 
 namespace PhoneLife.Game.Shell;
@@ -19,6 +20,7 @@ public static class EventCardWindowBuilder
     {
         var (root, _) = Root(parent, "SuddenEvent");
         var window = root.AddComponent<SuddenEventWindow>();
+        root.AddComponent<KeyboardChoice>();
         window.openAudio = AudioData.Instance?.bounce_in;
         window.closeAudio = AudioData.Instance?.bounce_out;
         var (card, anim) = Card(root, "Card", new Vector2(900f, 1320f), new Vector2(0f, 40f));

@@ -28,6 +28,7 @@ public static class EventWindowBuilder
     {
         var root = UiObjects.CreateStretched("EventWindow", parent);
         var window = root.AddComponent<EventWindow>();
+        root.AddComponent<KeyboardChoice>();
 
         var shadow = UiObjects.CreateStretched("ShadowBackground", root).AddComponent<Image>();
         shadow.Color = new Color(0f, 0f, 0f, 0.7f);

@@ -142,6 +142,7 @@ public sealed partial class SlotMachine
         var prize = todayRewards.IndexOf(cell.rewardId);
         var bet = prize >= 0 && prize < betCoins.Length ? betCoins[prize] : 0;
         pendingPayout = SlotRules.Payout(cell.rewardType, cell.rewardId, cell.rewardNum, bet, cell.rewardId == todayDouble);
+        spin = Pending.Add(Settle);
         AudioData.Instance?.tiger_paly?.PlayOneShot(1f);
     }
 
@@ -214,7 +215,8 @@ public sealed partial class SlotMachine
             }
         }
 
-        Settle(true);
+        spin?.Settle();
+        spin = null;
         Array.Clear(betCoins);
         foreach (var bet in betItems)
         {

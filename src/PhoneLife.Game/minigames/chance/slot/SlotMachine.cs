@@ -77,6 +77,9 @@ public sealed partial class SlotMachine : BaseMiniGame
     /// <summary>What the spin under way pays when it stops (or when the screen is left first).</summary>
     public SlotPayout? pendingPayout;
 
+    /// <summary>The spin under way, settled when it stops or when the screen is left first.</summary>
+    private PendingReward? spin;
+
     private int currentBetTotal;
     private Tween? tipsTweener;
 
@@ -229,13 +232,10 @@ public sealed partial class SlotMachine : BaseMiniGame
 
     protected override void OnDisable()
     {
-        // Leaving mid-spin ends the spin; what it drew is paid all the same.
+        // Leaving mid-spin ends the spin; the base pays what it drew all the same.
         base.OnDisable();
+        spin = null;
+        isRotate = false;
         tipsWin?.SetActive(false);
-        if (isRotate)
-        {
-            isRotate = false;
-            Settle(false);
-        }
     }
 }

@@ -16,7 +16,8 @@ namespace PhoneLife.Game.MiniGames.Chance.StoneStack;
 /// <summary>
 /// The stone stack of the stone market: stones lie in the play area and are dragged one at a time;
 /// a tower with exactly one stone on the ground that stands untouched for the configured seconds
-/// wins the day's reward, once per game day. Losing on time offers a paid retry.
+/// wins the day's reward, once per game day (the game itself refuses a second payment). Losing on
+/// time offers a paid retry. A press on anything drawn over the game never grabs a stone.
 /// </summary>
 public sealed class StoneStackGame : BaseMiniGame
 {
@@ -49,6 +50,7 @@ public sealed class StoneStackGame : BaseMiniGame
     private BaseInput? input;
     private readonly List<StoneSample> samples = [];
     private readonly List<int> outside = [];
+    private readonly List<RaycastResult> uiHits = [];
 
     public float restTime => clock.restTime;
 
@@ -178,6 +180,11 @@ public sealed class StoneStackGame : BaseMiniGame
     /// <summary>A press on a stone picks it up: at rest, upright, carried by the pointer. True when a stone was taken.</summary>
     private bool Grab(Vector2 pointer)
     {
+        if (!PressReachesGame(pointer))
+        {
+            return false;
+        }
+
         var world = Runtime?.GetService<PhysicsWorld>();
         var body = world?.OverlapPoint(pointer, filter: c => c.AttachedBody?.GetComponent<StoneStackStone>() is not null)?.AttachedBody;
         if (body is null)
@@ -191,6 +198,28 @@ public sealed class StoneStackGame : BaseMiniGame
         body.Kind = BodyKind.Kinematic;
         AudioData.Instance?.stone_grabbed?.PlayOneShot(1f);
         return true;
+    }
+
+    /// <summary>False when the press lands on something drawn over the game (a window, the day account): the UI is asked before physics.</summary>
+    private bool PressReachesGame(Vector2 pointer)
+    {
+        if (Runtime?.Ui.CurrentEventSystem is not { } events)
+        {
+            return true;
+        }
+
+        events.RaycastAll(pointer, uiHits);
+        var over = uiHits.Count > 0 ? uiHits[0].Object : null;
+        uiHits.Clear();
+        for (var o = over; o is not null; o = o.Parent)
+        {
+            if (o == SceneObject)
+            {
+                return true;
+            }
+        }
+
+        return over is null;
     }
 
     private StackReading Evaluate()
@@ -218,12 +247,18 @@ public sealed class StoneStackGame : BaseMiniGame
     {
         isPlaying = false;
         var save = SaveData.Instance;
-        save.stoneStackDailyFlag = true;
-        var top = reading.Top >= 0 ? usedStones[reading.Top].SceneObject : SceneObject;
-        Pay(config.rewardMoney, top);
 
-        // The day's reward is taken: kept at once, so a crash or a restart does not pay it twice.
-        save.SaveAll(true, true);
+        // The reward is the day's, once: a second win the same day (however the game was reached) pays nothing.
+        if (!save.stoneStackDailyFlag)
+        {
+            save.stoneStackDailyFlag = true;
+            var top = reading.Top >= 0 ? usedStones[reading.Top].SceneObject : SceneObject;
+            Pay(config.rewardMoney, top);
+
+            // The day's reward is taken: kept at once, so a crash or a restart does not pay it twice.
+            save.SaveAll(true, true);
+        }
+
         PlayHeadShow(config.winDiag ?? "");
         PlayBtnShow(false);
     }

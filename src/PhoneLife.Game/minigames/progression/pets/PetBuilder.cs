@@ -168,6 +168,10 @@ public static class PetBuilder
         game.maxPetNumAddGo = Button(parent, "BtnAddSlot", new Vector2(230, 76), new Vector2(-390, 370), "▶ 扩充空间", game.OnAddPetSlot, "button_gold", 30, Palette.Ink).SceneObject;
         var book = Button(parent, "BtnBook", new Vector2(200, 100), new Vector2(400, 460), "仙宠图鉴", game.OnOpenPetBook, "button", 34);
         game.petBookBtn = book.SceneObject;
+        var entry = book.SceneObject.AddComponent<PetItem>();
+        entry.button = book;
+        entry.backImg = book.SceneObject.GetComponent<Image>();
+        entry.numText = book.SceneObject.Find("Text")?.GetComponent<Label>();
         Button(parent, "BtnCombine", new Vector2(200, 100), new Vector2(400, 350), "合成仙蛋", game.OnClickCombine, "button_gold", 34, Palette.Ink);
     }
 

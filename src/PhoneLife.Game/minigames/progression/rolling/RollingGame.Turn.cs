@@ -162,8 +162,14 @@ public sealed partial class RollingGame
     public void OnClickEmpty() => SwitchDigMode(false);
 
     /// <summary>The return button: back to the entrance, remembering this level.</summary>
+    /// <summary>The return button (and the command that acts as it): only in Ready, and not while a level change is under way.</summary>
     public void OnBackFirstLevel()
     {
+        if (state != RollGameState.Ready || fadeSequence is not null)
+        {
+            return;
+        }
+
         Data.lastDepth = Data.depth;
         Data.depth = 0;
         StartFadeIn();

@@ -1,0 +1,100 @@
+using StbImageSharp;
+
+namespace PhoneLife.Desktop.Tests;
+
+/// <summary>
+/// The mouse in the real window, driven from outside as a player's would be: a stroke made of
+/// absolute moves with the button held (what a virtual display's pointer tools send) and clicks far
+/// shorter than a frame. Places are window pixels of the 540 x 960 window (canvas units halved).
+/// </summary>
+public sealed class WindowInputSmokeTests : IDisposable
+{
+    private const int White = 0xFFFFFF;
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "phonelife-input-" + Guid.NewGuid().ToString("N"));
+
+    private string Shot => Path.Combine(folder, "last.png");
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+            // Not made (the test skipped) or still held by a dying process; the system cleans temp.
+        }
+    }
+
+    [SkippableFact]
+    public void A_stroke_of_absolute_moves_with_the_button_held_rubs_the_scratch_card()
+    {
+        using var game = DesktopRunner.StartWindow(Path.Combine(folder, "data"), ["--scene", "minigame-scratch", "--screenshot", Shot]);
+        var mouse = Xdotool.For(game);
+
+        // The first card is dealt a few seconds in: 买一张 until it is bought (then the spot is bare ground).
+        for (var i = 0; i < 16; i++)
+        {
+            mouse.MoveTo(175, 712);
+            mouse.Press();
+            Thread.Sleep(100);
+            mouse.Release();
+            Thread.Sleep(400);
+        }
+
+        // Two strokes across the white layer (x 90-450, y 325-595), one press each.
+        foreach (var y in new[] { 420, 500 })
+        {
+            mouse.MoveTo(100, y);
+            Thread.Sleep(100);
+            mouse.Press();
+            for (var x = 100; x <= 440; x += 10)
+            {
+                mouse.MoveTo(x, y);
+                Thread.Sleep(20);
+            }
+
+            mouse.Release();
+            Thread.Sleep(100);
+        }
+
+        var picture = CloseAndTakePicture(game);
+        Assert.Equal(White, picture.At(270, 340));
+        foreach (var y in new[] { 420, 500 })
+        {
+            var rubbed = Enumerable.Range(120, 300).Count(x => picture.At(x, y) != White);
+            Assert.True(rubbed > 200, $"the stroke at y {y} took the layer off {rubbed} of 300 pixels");
+        }
+    }
+
+    [SkippableFact]
+    public void A_click_shorter_than_a_frame_still_presses_the_button_under_it()
+    {
+        using var game = DesktopRunner.StartWindow(Path.Combine(folder, "data"), ["--scene", "minigame-scratch", "--screenshot", Shot]);
+        var mouse = Xdotool.For(game);
+        Thread.Sleep(3000);
+
+        // 设 at the top right opens the settings window over the card.
+        mouse.MoveTo(507, 57);
+        Thread.Sleep(200);
+        mouse.QuickClick();
+        Thread.Sleep(1500);
+
+        // Where the card's pink frame was, the settings window's pale paper now lies.
+        var picture = CloseAndTakePicture(game);
+        var colour = picture.At(150, 620);
+        Assert.True((colour >> 16) >= 0xE0 && ((colour >> 8) & 0xFF) >= 0xE0 && (colour & 0xFF) >= 0xC0, $"the settings window is not open: {colour:X6} under it");
+    }
+
+    private Picture CloseAndTakePicture(RunningGame game)
+    {
+        game.Terminate();
+        var run = game.WaitForExit(TimeSpan.FromSeconds(30));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.DoesNotContain("[error]", run.LogText, StringComparison.Ordinal);
+        using var stream = File.OpenRead(Shot);
+        var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+        return new Picture(image.Width, image.Height, image.Data);
+    }
+}

@@ -5,6 +5,13 @@ namespace PhoneLife.Desktop.Tests;
 /// <summary>A decoded screenshot.</summary>
 public sealed record Picture(int Width, int Height, byte[] Rgba)
 {
+    public static Picture Read(string path)
+    {
+        using var stream = File.OpenRead(path);
+        var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+        return new Picture(image.Width, image.Height, image.Data);
+    }
+
     public int DistinctColors
     {
         get
@@ -58,9 +65,7 @@ public static class Smoke
             Assert.True(File.Exists(shot), "no screenshot was written\n" + context);
             Assert.DoesNotContain("[error]", run.LogText, StringComparison.Ordinal);
 
-            using var stream = File.OpenRead(shot);
-            var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-            var picture = new Picture(image.Width, image.Height, image.Data);
+            var picture = Picture.Read(shot);
             Assert.True(picture.DistinctColors > 1, "the screenshot is one flat colour");
             return new SmokeShot(picture, run.LogText);
         }

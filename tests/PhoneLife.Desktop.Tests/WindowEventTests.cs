@@ -1,26 +1,8 @@
-using StbImageSharp;
-
 namespace PhoneLife.Desktop.Tests;
 
 /// <summary>What the window does when the outside world acts on it: closing, resizing.</summary>
-public sealed class WindowEventTests : IDisposable
+public sealed class WindowEventTests : LiveWindowTest
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "phonelife-window-" + Guid.NewGuid().ToString("N"));
-
-    private string Shot => Path.Combine(folder, "last.png");
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-            // Not made (the test skipped) or still held by a dying process; the system cleans temp.
-        }
-    }
-
     [SkippableFact]
     public void A_terminate_signal_closes_the_game_cleanly_and_still_writes_the_last_frame()
     {
@@ -41,13 +23,7 @@ public sealed class WindowEventTests : IDisposable
         xdotool.Run("windowsize", xdotool.Window, "900", "700");
         Assert.True(game.WaitForLog("Window resized to 900x700", TimeSpan.FromSeconds(30)), "the host never saw the new size:\n" + game.LogText);
         Thread.Sleep(300);
-        game.Terminate();
-        var run = game.WaitForExit(TimeSpan.FromSeconds(30));
-        Assert.Equal(0, run.ExitCode);
-
-        using var stream = File.OpenRead(Shot);
-        var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-        var picture = new Picture(image.Width, image.Height, image.Data);
+        var picture = CloseAndTakePicture(game);
         Assert.Equal((900, 700), (picture.Width, picture.Height));
 
         // 1080x1920 fitted into 900x700 is about 394 pixels wide, centred: black bars left and right.
@@ -55,6 +31,4 @@ public sealed class WindowEventTests : IDisposable
         Assert.Equal(0x000000, picture.At(800, 350));
         Assert.NotEqual(0x000000, picture.At(450, 350));
     }
-
-    private RunningGame StartRunning() => DesktopRunner.StartWindow(Path.Combine(folder, "data"), ["--screenshot", Shot]);
 }

@@ -1,5 +1,3 @@
-using StbImageSharp;
-
 namespace PhoneLife.Desktop.Tests;
 
 /// <summary>
@@ -7,30 +5,14 @@ namespace PhoneLife.Desktop.Tests;
 /// absolute moves with the button held (what a virtual display's pointer tools send) and clicks far
 /// shorter than a frame. Places are window pixels of the 540 x 960 window (canvas units halved).
 /// </summary>
-public sealed class WindowInputSmokeTests : IDisposable
+public sealed class WindowInputSmokeTests : LiveWindowTest
 {
     private const int White = 0xFFFFFF;
-
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "phonelife-input-" + Guid.NewGuid().ToString("N"));
-
-    private string Shot => Path.Combine(folder, "last.png");
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-            // Not made (the test skipped) or still held by a dying process; the system cleans temp.
-        }
-    }
 
     [SkippableFact]
     public void A_stroke_of_absolute_moves_with_the_button_held_rubs_the_scratch_card()
     {
-        using var game = DesktopRunner.StartWindow(Path.Combine(folder, "data"), ["--scene", "minigame-scratch", "--screenshot", Shot]);
+        using var game = StartRunning("--scene", "minigame-scratch");
         var mouse = Xdotool.For(game);
 
         // The first card is dealt a few seconds in: 买一张 until it is bought (then the spot is bare ground).
@@ -71,7 +53,7 @@ public sealed class WindowInputSmokeTests : IDisposable
     [SkippableFact]
     public void A_click_shorter_than_a_frame_still_presses_the_button_under_it()
     {
-        using var game = DesktopRunner.StartWindow(Path.Combine(folder, "data"), ["--scene", "minigame-scratch", "--screenshot", Shot]);
+        using var game = StartRunning("--scene", "minigame-scratch");
         var mouse = Xdotool.For(game);
         Thread.Sleep(3000);
 
@@ -85,16 +67,5 @@ public sealed class WindowInputSmokeTests : IDisposable
         var picture = CloseAndTakePicture(game);
         var colour = picture.At(150, 620);
         Assert.True((colour >> 16) >= 0xE0 && ((colour >> 8) & 0xFF) >= 0xE0 && (colour & 0xFF) >= 0xC0, $"the settings window is not open: {colour:X6} under it");
-    }
-
-    private Picture CloseAndTakePicture(RunningGame game)
-    {
-        game.Terminate();
-        var run = game.WaitForExit(TimeSpan.FromSeconds(30));
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        Assert.DoesNotContain("[error]", run.LogText, StringComparison.Ordinal);
-        using var stream = File.OpenRead(Shot);
-        var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-        return new Picture(image.Width, image.Height, image.Data);
     }
 }

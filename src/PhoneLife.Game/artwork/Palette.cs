@@ -17,6 +17,9 @@ public static class Palette
     public static readonly Color Stone = Hex(0xA8A3B3);
     public static readonly Color Night = Hex(0x2B2D42);
 
+    /// <summary>The face of the standard button: a deeper coral under its white caption.</summary>
+    public static readonly Color ButtonFace = Hex(0xD9542E);
+
     /// <summary>The role colours of portraits, picked by a stable hash of the role id.</summary>
     public static readonly Color[] Roles = [Coral, Teal, Gold, Leaf, Violet, Sky, Rose, Hex(0xF28FB3), Hex(0x5CC8A8), Hex(0xC9A26B)];
 
@@ -52,6 +55,25 @@ public static class Palette
         }
 
         return h;
+    }
+
+    /// <summary>A colour of the wheel: hue in degrees, saturation and value from 0 to 1.</summary>
+    public static Color Hue(float degrees, float saturation, float value)
+    {
+        var h = (degrees % 360f) / 60f;
+        var chroma = value * saturation;
+        var x = chroma * (1f - MathF.Abs((h % 2f) - 1f));
+        var (r, g, b) = (int)h switch
+        {
+            0 => (chroma, x, 0f),
+            1 => (x, chroma, 0f),
+            2 => (0f, chroma, x),
+            3 => (0f, x, chroma),
+            4 => (x, 0f, chroma),
+            _ => (chroma, 0f, x),
+        };
+        var m = value - chroma;
+        return new Color(r + m, g + m, b + m);
     }
 
     public static Color Lighter(Color c, float t) => Color.Lerp(c, Color.White, t);

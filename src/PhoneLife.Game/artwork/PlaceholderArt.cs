@@ -147,7 +147,8 @@ public static class PlaceholderArt
             case "panel_dark":
                 return Nine(Panel(Palette.Night, Palette.Darker(Palette.Night, 0.3f), address), nine, address);
             case "button":
-                return Nine(Panel(Palette.Coral, Palette.Darker(Palette.Coral, 0.25f), address), nine, address);
+                // Deep enough for a white caption to stand out (3:1 and more).
+                return Nine(Panel(Palette.ButtonFace, Palette.Darker(Palette.ButtonFace, 0.25f), address), nine, address);
             case "button_gray":
                 return Nine(Panel(Palette.Stone, Palette.Darker(Palette.Stone, 0.25f), address), nine, address);
             case "button_gold":
@@ -273,13 +274,70 @@ public static class PlaceholderArt
     }
 
     /// <summary>A phone app icon: a rounded tile in the app's colour with a white speech-bubble mark.</summary>
+    /// <summary>
+    /// A phone app icon: a rounded tile with the app's own mark (a speech bubble for the chats, a heart
+    /// for the dating app, a shopping bag, a coin, a receipt, a car, a house); another name gets the
+    /// bubble in its own colour.
+    /// </summary>
     private static Texture AppTile(string name, string address)
     {
-        var color = ColorOf(name);
+        var color = name switch
+        {
+            "chat" => Palette.Leaf,
+            "tantan" => Palette.Rose,
+            "bxx" => Palette.Coral,
+            "jieba" => Palette.Gold,
+            "payment" => Palette.Sky,
+            "didi" => Palette.Teal,
+            "home" => Palette.Violet,
+            _ => ColorOf(name),
+        };
         var c = new Canvas2D(128, 128, address);
         c.FillGradient(RoundRect(4, 4, 120, 120, 28), Palette.Lighter(color, 0.25f), Palette.Darker(color, 0.1f));
-        c.Fill(RoundRect(32, 36, 64, 46, 16), Color.White);
-        c.Fill(Polygon(new(44, 78), new(60, 78), new(44, 94)), Color.White);
+        var mark = Color.White;
+        switch (name)
+        {
+            case "tantan":
+                c.Fill(Union(Union(Circle(48, 52, 18), Circle(80, 52, 18)), Polygon(new(32, 60), new(96, 60), new(64, 98))), mark);
+                break;
+            case "bxx":
+                c.Fill(Ring(64, 44, 14, 5), mark);
+                c.Fill(Polygon(new(30, 48), new(98, 48), new(92, 100), new(36, 100)), mark);
+                c.Fill(Circle(64, 72, 8), color);
+                break;
+            case "jieba":
+                c.Fill(Circle(64, 64, 38), mark);
+                c.Fill(Circle(64, 64, 30), Palette.Darker(color, 0.15f));
+                c.Fill(Polygon(new(48, 40), new(56, 40), new(64, 56), new(72, 40), new(80, 40), new(68, 62), new(60, 62)), mark);
+                c.Fill(RoundRect(50, 62, 28, 6, 2), mark);
+                c.Fill(RoundRect(50, 74, 28, 6, 2), mark);
+                c.Fill(RoundRect(61, 60, 6, 30, 2), mark);
+                break;
+            case "payment":
+                c.Fill(Polygon(new(36, 24), new(92, 24), new(92, 104), new(82, 96), new(72, 104), new(64, 96), new(56, 104), new(46, 96), new(36, 104)), mark);
+                c.Fill(RoundRect(46, 40, 36, 6, 3), color);
+                c.Fill(RoundRect(46, 56, 36, 6, 3), color);
+                c.Fill(RoundRect(46, 72, 24, 6, 3), color);
+                break;
+            case "didi":
+                c.Fill(Polygon(new(40, 46), new(88, 46), new(100, 70), new(28, 70)), mark);
+                c.Fill(RoundRect(20, 66, 88, 22, 8), mark);
+                c.Fill(Circle(42, 92, 10), Palette.Ink);
+                c.Fill(Circle(86, 92, 10), Palette.Ink);
+                c.Fill(RoundRect(48, 52, 14, 12, 2), color);
+                c.Fill(RoundRect(66, 52, 14, 12, 2), color);
+                break;
+            case "home":
+                c.Fill(Polygon(new(24, 64), new(64, 28), new(104, 64)), mark);
+                c.Fill(RoundRect(36, 60, 56, 40, 4), mark);
+                c.Fill(RoundRect(56, 74, 16, 26, 2), color);
+                break;
+            default:
+                c.Fill(RoundRect(32, 36, 64, 46, 16), mark);
+                c.Fill(Polygon(new(44, 78), new(60, 78), new(44, 94)), mark);
+                break;
+        }
+
         return c.Finish();
     }
 

@@ -18,9 +18,22 @@ internal static class PlaceholderIcons
 
         var c = new Canvas2D(Size, Size, address);
         var color = ShadeFor(group, id);
-        c.Fill(RoundRect(2, 2, 92, 92, 22), Palette.Lighter(color, 0.72f));
+        c.Fill(RoundRect(2, 2, 92, 92, 22), Palette.Lighter(color, 0.55f));
         var dark = Palette.Darker(color, 0.3f);
         var light = Palette.Lighter(color, 0.45f);
+        if (PlaceholderMotifs.TryDraw(c, id, color))
+        {
+            return c.Finish();
+        }
+
+        if (group == "gem")
+        {
+            Gem(c, id);
+            return c.Finish();
+        }
+
+        Spots(c, id, dark);
+
         switch (group)
         {
             case "fish":
@@ -101,7 +114,62 @@ internal static class PlaceholderIcons
         return c.Finish();
     }
 
-    /// <summary>A group's base colour nudged towards one of the palette colours by the id, so neighbours differ.</summary>
+    /// <summary>One to three little marks in the top corner, their number picked by the id, so two items of one shape differ in more than their hue.</summary>
+    private static void Spots(Canvas2D c, string id, Color color)
+    {
+        var hash = Mix(Palette.StableHash(id));
+        var count = 1 + (int)((hash >> 9) % 3u);
+        var left = ((hash >> 13) & 1u) == 1u;
+        for (var i = 0; i < count; i++)
+        {
+            c.Fill(Circle(left ? 16 + (i * 11) : 80 - (i * 11), 14, 4.5f), color);
+        }
+    }
+
+    /// <summary>
+    /// A spirit gem, "gem_&lt;element&gt;_&lt;level&gt;": the element gives the colour, the level the form (a heap
+    /// of sand, a cut crystal, a drop of essence).
+    /// </summary>
+    private static void Gem(Canvas2D c, string id)
+    {
+        var parts = id.Split('_');
+        var element = parts.Length > 1 ? parts[1] : "";
+        var color = element switch
+        {
+            "metal" => Palette.Gold,
+            "wood" => Palette.Leaf,
+            "water" => Palette.Sky,
+            "fire" => Palette.Rose,
+            "earth" => Palette.Hex(0xB07A4A),
+            "wind" => Palette.Hex(0x5CC8A8),
+            _ => Palette.Violet,
+        };
+        var dark = Palette.Darker(color, 0.35f);
+        var light = Palette.Lighter(color, 0.55f);
+        c.Fill(RoundRect(2, 2, 92, 92, 22), Palette.Lighter(color, 0.6f));
+        switch (parts.Length > 2 ? parts[2] : "")
+        {
+            case "1":
+                c.Fill(Ellipse(48, 70, 34, 14), dark);
+                c.Fill(Ellipse(48, 62, 26, 16), color);
+                c.Fill(Circle(36, 50, 6), color);
+                c.Fill(Circle(56, 46, 7), color);
+                c.Fill(Circle(46, 40, 5), light);
+                break;
+            case "3":
+                c.Fill(Union(Circle(48, 60, 24), Polygon(new(48, 8), new(70, 50), new(26, 50))), dark);
+                c.Fill(Union(Circle(48, 60, 19), Polygon(new(48, 16), new(65, 52), new(31, 52))), color);
+                c.Fill(Circle(40, 58, 6), light);
+                break;
+            default:
+                c.Fill(Polygon(new(48, 12), new(82, 38), new(48, 86), new(14, 38)), dark);
+                c.Fill(Polygon(new(48, 18), new(74, 38), new(48, 76), new(22, 38)), color);
+                c.Fill(Polygon(new(48, 18), new(58, 38), new(48, 48), new(38, 38)), light);
+                break;
+        }
+    }
+
+    /// <summary>A group's base colour turned round the colour wheel by the id, so neighbours of one group differ in hue.</summary>
     private static Color ShadeFor(string group, string id)
     {
         var baseColor = group switch
@@ -122,7 +190,19 @@ internal static class PlaceholderIcons
             "pet" => Palette.Hex(0xF28FB3),
             _ => Palette.Leaf,
         };
-        var other = Palette.Roles[Palette.StableHash(id) % (uint)Palette.Roles.Length];
-        return Color.Lerp(baseColor, other, 0.3f);
+        var hash = Mix(Palette.StableHash(id));
+        var other = Palette.Hue((hash >> 16) % 360u, 0.65f, 0.9f);
+        return Color.Lerp(baseColor, other, 0.8f);
+    }
+
+    /// <summary>Spreads the bits of a hash, so ids that differ in a letter land far apart.</summary>
+    private static uint Mix(uint h)
+    {
+        h ^= h >> 16;
+        h *= 0x7FEB352Du;
+        h ^= h >> 15;
+        h *= 0x846CA68Bu;
+        h ^= h >> 16;
+        return h;
     }
 }

@@ -142,11 +142,14 @@ internal static class ShellKit
         button.clickEvent.AddListener(onClick);
         if (caption is not null)
         {
-            Text(obj, "Text", caption, fontSize, size, Vector2.Zero, captionColor ?? Color.White);
+            Text(obj, "Text", caption, fontSize, size, Vector2.Zero, captionColor ?? CaptionColor(sprite));
         }
 
         return button;
     }
+
+    /// <summary>The caption colour that reads on a button face: ink on the light gold and grey faces, white on the others.</summary>
+    public static Color CaptionColor(string sprite) => sprite is "button_gold" or "button_gray" ? Palette.Ink : Color.White;
 
     /// <summary>A round icon button (back, close, marks) drawn from a placeholder mark.</summary>
     public static ButtonAnimation IconButton(SceneObject parent, string name, string address, Vector2 size, Vector2 pos, Action onClick)

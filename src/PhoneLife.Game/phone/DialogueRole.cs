@@ -37,6 +37,9 @@ public sealed class DialogueRole : ConfigAsset
     {
         public DialogueRole? remoteChat, localChat, remoteTanTan, localTanTan;
 
+        // The addresses already reported missing since the last load of the tables.
+        public readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+
         public static RoleScope Current => GameScope.Get<RoleScope>();
     }
 
@@ -47,28 +50,29 @@ public sealed class DialogueRole : ConfigAsset
         {
             var scope = RoleScope.Current;
             scope.remoteChat = scope.localChat = scope.remoteTanTan = scope.localTanTan = null;
+            scope.reportedMissing.Clear();
         });
     }
 
     public List<DialogueRoleInfo> roles = [];
 
-    /// <summary>The chat role table, the remote copy first; none (logged) when neither is loaded.</summary>
+    /// <summary>The chat role table, the remote copy first; none (logged once) when neither is loaded.</summary>
     public static DialogueRole? ChatInstance
     {
         get
         {
             var scope = RoleScope.Current;
-            return Lookup(chatRoleAddress, ref scope.remoteChat, ref scope.localChat);
+            return Lookup(chatRoleAddress, ref scope.remoteChat, ref scope.localChat, scope.reportedMissing);
         }
     }
 
-    /// <summary>The dating-app role table, the remote copy first; none (logged) when neither is loaded.</summary>
+    /// <summary>The dating-app role table, the remote copy first; none (logged once) when neither is loaded.</summary>
     public static DialogueRole? TanTanInstance
     {
         get
         {
             var scope = RoleScope.Current;
-            return Lookup(tantanRoleAddress, ref scope.remoteTanTan, ref scope.localTanTan);
+            return Lookup(tantanRoleAddress, ref scope.remoteTanTan, ref scope.localTanTan, scope.reportedMissing);
         }
     }
 
@@ -90,7 +94,8 @@ public sealed class DialogueRole : ConfigAsset
         return left.Count == 0 ? null : left[EngineRuntime.Current!.Random.Range(0, left.Count)];
     }
 
-    private static DialogueRole? Lookup(string address, ref DialogueRole? remote, ref DialogueRole? local)
+    // A missing table is logged once per load of the tables, as the other tables are, not on every access.
+    private static DialogueRole? Lookup(string address, ref DialogueRole? remote, ref DialogueRole? local, HashSet<string> reportedMissing)
     {
         if (remote == null && GameConfigPool.remoteConfigMaps.TryGetValue(address, out var r) && r is DialogueRole remoteTable)
         {
@@ -107,7 +112,7 @@ public sealed class DialogueRole : ConfigAsset
             local = localTable;
         }
 
-        if (local == null)
+        if (local == null && reportedMissing.Add(address))
         {
             Log.Error("无法正常加载配置： " + address);
         }

@@ -23,8 +23,8 @@ public static class StartScenes
 
     /// <summary>The text of the story contract the new player signs.</summary>
     public const string ContractBody =
-        "甲方：墨岚市好运来小额借贷有限公司\n乙方：刚毕业、兜里只有几百块的你\n\n" +
-        "一、甲方向乙方提供城市生活启动资金，乙方承诺每日结束前按时还款。\n" +
+        "甲方：上帝\n乙方：刚毕业、兜里只有几百块的你\n\n" +
+        "一、甲方给乙方一次重生的机会和城市生活启动资金，乙方承诺每日结束前按时还款。\n" +
         "二、乙方可通过打工、钓鱼、摆摊、考证等一切合法手段赚钱。\n" +
         "三、逾期不还，将影响乙方的信用与心情。\n" +
         "四、本合同自签字之日起生效，最终解释权归甲方所有。";
@@ -121,7 +121,7 @@ public static class StartScenes
 
         var card = Panel(root, "Card", new Vector2(940, 1320), new Vector2(0, 20), "card").SceneObject;
         Icon(card, "Seal", "ui/contract", new Vector2(150, 150), new Vector2(0, 530));
-        Text(card, "Title", "借款合同", 72, new Vector2(800, 100), new Vector2(0, 410), Palette.Ink);
+        Text(card, "Title", "重生合约", 72, new Vector2(800, 100), new Vector2(0, 410), Palette.Ink);
         var body = Text(card, "Body", ContractBody, 36, new Vector2(800, 560), new Vector2(0, 80), Palette.Darker(Palette.Stone, 0.6f), TextAnchor.UpperLeft);
         body.LineSpacing = 1.3f;
         panel.contractTermsText = Text(card, "Terms", "", 38, new Vector2(800, 70), new Vector2(0, -235), Palette.Ink, TextAnchor.MiddleLeft);

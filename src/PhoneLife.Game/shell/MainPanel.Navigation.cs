@@ -189,9 +189,16 @@ public sealed partial class MainPanel
         CheckLocationDialogue();
     }
 
-    /// <summary>The mini-game gates: the lottery hole and the dice board wait for peak money, digging for its unlock.</summary>
+    /// <summary>The mini-game gates: a game whose tables are not whole stays closed; the lottery hole and the dice board wait for peak money, digging for its unlock.</summary>
     public bool CheckOpenMiniGame(MiniGameType type)
     {
+        if (!MiniGameTables.CanOpen(type))
+        {
+            Log.Warning("小游戏的配置不完整，不打开： " + type);
+            PopTips(MiniGameTables.ClosedTip);
+            return false;
+        }
+
         var save = SaveData.Instance;
         switch (type)
         {

@@ -8,7 +8,8 @@ namespace PhoneLife.Game.Ui;
 /// open sound; <see cref="Close"/> hides it silently, so a window closed because another one opens
 /// makes no sound. Windows play <see cref="PlayCloseAudio"/> from their own back actions. A one-shot
 /// pair of replacement sounds (<see cref="SetReplaceAudio"/>) stands in for the window's own sounds
-/// until the next <see cref="PlayCloseAudio"/>.
+/// until the next <see cref="PlayCloseAudio"/>. A window just opened takes no tap for its first
+/// <see cref="FreshWindowGuard.GuardSeconds"/> (<see cref="FreshWindowGuard"/>).
 /// </summary>
 public class BaseGameWindow : Component
 {
@@ -23,10 +24,11 @@ public class BaseGameWindow : Component
 
     public BrevantAudioCacheAsset? replaceCloseAudio;
 
-    /// <summary>Shows the window's object, then plays the open sound.</summary>
+    /// <summary>Shows the window's object, starts its deaf time, then plays the open sound.</summary>
     public virtual void Open()
     {
         SceneObject.SetActive(true);
+        FreshWindowGuard.ArmOn(SceneObject);
         PlayOpenAudio();
     }
 

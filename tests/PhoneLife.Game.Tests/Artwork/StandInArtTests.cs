@@ -2,6 +2,8 @@ using System.Security.Cryptography;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.MiniGames.Chance;
+using PhoneLife.Game.Phone.Home;
+using PhoneLife.Game.State;
 using static PhoneLife.Game.Artwork.Canvas2D;
 
 namespace PhoneLife.Game.Tests.Artwork;
@@ -34,6 +36,16 @@ public sealed class StandInArtTests
         }
 
         Assert.True(changed.Count == 0, "These stand-ins no longer paint the same pixels:\n" + string.Join("\n", changed));
+    }
+
+    [Fact]
+    public void The_phone_apps_side_by_side_each_draw_their_own_icon()
+    {
+        var looks = PhoneWindowBuilder.AppIcons.Select(a => (a.name, Look: ContentCheck.Sample(PlaceholderArt.GetSprite("app/" + a.name)!))).ToList();
+        foreach (var (name, look) in looks)
+        {
+            Assert.All(looks.Where(o => o.name != name), o => Assert.True(ContentCheck.Difference(look, o.Look) >= ContentCheck.LookAlikeDifference, name + " looks like " + o.name));
+        }
     }
 
     private static readonly Dictionary<string, Shape> Shapes = new()

@@ -68,6 +68,8 @@ public sealed class ContentCheckTests : ConfigTestBase
             Edit(root, "LaohujiCfg", j => j["laohujiConfig"]!["daytoprop"] = 4);
             Edit(root, "NPCData", j => j["events"]!.AsObject().Remove("fishmarket"));
             Edit(root, "SuddenEventData", j => j["repeatEvents"]![0]!["selects"]![0]!["cmd"] = "money+lots");
+            Edit(root, "SuddenEventData", j => j["onceEvents"]![0]!["icon"] = "ui/card");
+            Edit(root, "ItemData", j => j["items"]!["gift_plush"]!["icon"] = "icon/gift/gift_chocolate");
             Edit(root, "GameConfig", j =>
             {
                 j["dailyConfig"]!["timeOfDay"] = 0;
@@ -80,6 +82,13 @@ public sealed class ContentCheckTests : ConfigTestBase
                 j["digGameConfig"]!["emptyRange"] = new JsonArray(6, 4);
             });
 
+            Edit(root, "LingJingGameConfig", j =>
+            {
+                j["alchemyParts"] = new JsonArray(new JsonArray("mat_coal"));
+                j["alchemyMulLevles"] = new JsonArray();
+                j["petLevels"] = new JsonArray();
+            });
+
             var problems = string.Join("\n", ContentCheck.Run(root));
 
             Assert.Contains("FishingCfg.fishes: 找不到普通道具 \"fish_unicorn\"", problems);
@@ -90,11 +99,16 @@ public sealed class ContentCheckTests : ConfigTestBase
             Assert.Contains("LaohujiCfg.daytoprop: 每天的奖品须为 1 到 3 个", problems);
             Assert.Contains("缺少剧情事件 \"fishmarket\"", problems);
             Assert.Contains("无法识别的命令 \"money+lots\"", problems);
+            Assert.Contains("SuddenEventData.onceEvents[0]: 图标是一片空白", problems);
+            Assert.Contains("ItemData.items[gift_plush]: 图标和 ItemData.items[gift_chocolate] 看起来一样", problems);
             Assert.Contains("GameConfig.dailyConfig.timeOfDay: 一天的时长必须大于0", problems);
             Assert.Contains("GameConfig.initMoney: 起始金币不能为负数", problems);
             Assert.Contains("AudioData.bgm: 找不到声音 \"tunes/missing\"", problems);
             Assert.Contains("DiggingCfg.blockSprites: 至少需要两种颜色", problems);
             Assert.Contains("DiggingCfg.emptyRange: 范围两端颠倒", problems);
+            Assert.Contains("LingJingGameConfig.alchemyParts[0,1]", problems);
+            Assert.Contains("LingJingGameConfig.alchemyMulLevles: 列表为空", problems);
+            Assert.Contains("LingJingGameConfig.petLevels: 列表为空", problems);
         }
         finally
         {

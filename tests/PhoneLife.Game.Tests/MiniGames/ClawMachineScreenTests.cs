@@ -1,6 +1,7 @@
 using PhoneLife.Game.MiniGames.Chance.Claw;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Navigation;
+using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Tests.MiniGames;
 
@@ -97,6 +98,8 @@ public sealed class ClawMachineScreenTests : ShellTestBase
         Assert.Equal(ClawState.REWARD, Claw.state);
 
         var before = Save.GetItem(prize.id);
+        // The item window takes no tap in its first moment.
+        Host.Advance(FreshWindowGuard.GuardSeconds);
         Host.Tap(Keep);
         Host.Advance(0.6f);
         Assert.Equal(before + 1, Save.GetItem(prize.id));
@@ -184,6 +187,8 @@ public sealed class ClawMachineScreenTests : ShellTestBase
         Assert.Equal(1, Main.ItemGetQueueCount);
         Assert.True(Host.RunUntil(() => Main.AnyWindowOpened, 120), "the queued item never showed");
         var before = Save.GetItem(id);
+        // The item window takes no tap in its first moment.
+        Host.Advance(FreshWindowGuard.GuardSeconds);
         Host.Tap(Keep);
         Host.Advance(0.6f);
         Assert.Equal(before + 1, Save.GetItem(id));
@@ -203,6 +208,8 @@ public sealed class ClawMachineScreenTests : ShellTestBase
         Main.CloseAllWindow();
         Assert.True(Host.RunUntil(() => Main.AnyWindowOpened, 120));
         var before = Save.GetItem(id);
+        // The item window takes no tap in its first moment.
+        Host.Advance(FreshWindowGuard.GuardSeconds);
         Host.Tap(Keep);
         Host.Advance(0.6f);
         Assert.Equal(before + 1, Save.GetItem(id));

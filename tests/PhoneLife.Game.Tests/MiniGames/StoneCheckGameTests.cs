@@ -4,6 +4,7 @@ using PhoneLife.Game.MiniGames.Progression;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Navigation;
+using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Tests.MiniGames;
 
@@ -39,6 +40,13 @@ public sealed class StoneCheckGameTests : ShellTestBase
         Press("Main/Panels/StoneMarket/StoneCheck");
         Host.Advance(1f);
         Assert.Equal(GamePlayLocation.StoneCheck, Main.currentLocation);
+    }
+
+    /// <summary>Answers the item-obtained window once it takes taps (it is deaf for its first moment).</summary>
+    private void Answer(string button)
+    {
+        Host.Advance(FreshWindowGuard.GuardSeconds);
+        Press("Main/Windows/ItemGetWindow/Panel/" + button);
     }
 
     private void Press(string path)
@@ -118,7 +126,7 @@ public sealed class StoneCheckGameTests : ShellTestBase
         Press(Screen + "/Reveal/Item");
         Assert.False(MainRule.Instance.isPause);
         Assert.True(Shown("Main/Windows/ItemGetWindow"));
-        Press("Main/Windows/ItemGetWindow/Panel/Keep");
+        Answer("Keep");
         Assert.Equal(before + 1, Save.GetItem(id));
         Assert.True(Game.stones[0].soldGo!.ActiveSelf);
         Assert.Contains(0, Save.stoneCheckInfo.soldList);
@@ -134,7 +142,7 @@ public sealed class StoneCheckGameTests : ShellTestBase
         var held = Save.GetItem(id);
         var money = Save.money;
         Press(Screen + "/Reveal/Item");
-        Press("Main/Windows/ItemGetWindow/Panel/Sell");
+        Answer("Sell");
         Assert.Equal(held - 1, Save.GetItem(id));
         Assert.Equal(money + ItemData.Instance!.GetItem(id)!.price, Save.money);
     }
@@ -203,7 +211,7 @@ public sealed class StoneCheckGameTests : ShellTestBase
         Assert.Equal([0], Save.stoneCheckInfo.soldList);
         Assert.Equal(held + 1, Save.GetItem(bought.id!));
         Press(Screen + "/Reveal/Item");
-        Press("Main/Windows/ItemGetWindow/Panel/Keep");
+        Answer("Keep");
         Host.Advance(0.6f);
 
         // The purchase's result is shown and every control works again.
@@ -227,7 +235,7 @@ public sealed class StoneCheckGameTests : ShellTestBase
         Press(Screen + "/UI/BtnBuy");
         Host.Advance(2f);
         Press(Screen + "/Reveal/Item");
-        Press("Main/Windows/ItemGetWindow/Panel/Keep");
+        Answer("Keep");
         Host.Advance(0.6f);
         Assert.Equal([0], Save.stoneCheckInfo.soldList);
 
@@ -291,7 +299,7 @@ public sealed class StoneCheckGameTests : ShellTestBase
         Press(Screen + "/UI/BtnBuy");
         Host.Advance(2f);
         Press(Screen + "/Reveal/Item");
-        Press("Main/Windows/ItemGetWindow/Panel/Keep");
+        Answer("Keep");
         Save.stoneCheckInfo.restGlass = 2;
         Game.OnBack();
         Host.Frame();

@@ -40,9 +40,16 @@ public sealed class TanTanAppTests : TanTanTestBase
     public void The_first_like_matches_and_at_the_lowest_tier_the_chat_opens_the_vip_window()
     {
         OpenTanTan();
+
+        // Before any match the friend list says why it is empty.
+        Page.OnSwitchMatchPage();
+        Assert.True(Shown(AppPath + "/Page/Matches/Empty"));
+        Page.OnSwitchMainPage();
+
         var liked = Page.FrontCard!.info.role;
         Swipe(300);
         Assert.Equal(TanTanWindowType.MATCH, Page.ShownWindow);
+        Assert.Equal("你和" + liked + "互相喜欢了对方。", TextOf(AppPath + "/Page/Windows/Match/Body"));
         Assert.False(Save.firstTanTanMatch);
 
         Tap(AppPath + "/Page/Windows/Match/Talk");
@@ -56,6 +63,7 @@ public sealed class TanTanAppTests : TanTanTestBase
         // The friend row shows the profile's name; the second like matches only by chance (none here).
         var row = Assert.Single(Page.friendList, r => r.SceneObject.ActiveSelf);
         Assert.Equal(liked, row.nameText!.Text);
+        Assert.False(Shown(AppPath + "/Page/Matches/Empty"));
         Page.OnCloseWindow();
         Page.OnSwitchMainPage();
         Swipe(300);

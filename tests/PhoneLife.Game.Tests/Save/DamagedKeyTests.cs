@@ -197,6 +197,26 @@ public sealed class DamagedKeyTests : SaveTestBase
         Assert.Single(Errors, e => e.Contains(" " + key + " ", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(4000, 0, 6)]
+    [InlineData(3, 4000, 6)]
+    public void Pet_slots_past_the_tables_most_slots_are_cut_at_load_and_the_full_list_kept_aside(int pets, int empties, int expected)
+    {
+        LingJing.maxPetSlot = 6;
+        var slots = Enumerable.Repeat("null", empties).Concat(Enumerable.Range(0, pets).Select(i => "[\"pet_" + i + "\",1]"));
+        var stored = "{\"pets\":[" + string.Join(",", slots) + "],\"maxPetNum\":4000}";
+        Store.SetString("LINGJINGPET", stored);
+
+        var loaded = Reload();
+
+        Assert.Equal(expected, loaded.pets.Count);
+        Assert.Equal(Math.Min(pets, 6), loaded.petCount);
+        Assert.Equal(6, loaded.maxPetNum);
+        Assert.Equal("pet_0", loaded.pets.First(p => p != null)!.petId);
+        Assert.Equal(stored, Store.GetString("LINGJINGPET_UNREADABLE", null));
+        Assert.Single(Errors);
+    }
+
     [Fact]
     public void A_row_the_store_cannot_read_is_kept_aside_and_its_key_reads_as_absent()
     {

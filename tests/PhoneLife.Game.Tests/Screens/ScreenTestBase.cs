@@ -88,6 +88,8 @@ public abstract class ScreenTestBase : SaveTestBase
     {
         Main.OpenApp(type);
         Host.Frame();
+        // A window just opened takes no tap at first, as a player's finger does not come that fast.
+        Host.Advance(FreshWindowGuard.GuardSeconds);
     }
 
     /// <summary>Taps the object at <paramref name="path"/> through the real input path, then waits for the button's raise.</summary>

@@ -84,6 +84,12 @@ public sealed class BillWindowTests : WindowTestBase
         var left = Assert.Single(MadeRows);
         Assert.Equal("共<color=#C05958>30</color>，期限<color=#C05958>3</color>日每日所需金币<color=#C05958>10</color>元", left.detailText!.Text);
         Assert.Equal(2, Bills.billItems.Count);
+        Assert.False(Shown("Ui/WindowLayer/Contract/Card/Empty"));
+
+        // The last debt paid off, the window says so instead of standing blank.
+        left.OnRepay();
+        Assert.Empty(MadeRows);
+        Assert.True(Shown("Ui/WindowLayer/Contract/Card/Empty"));
     }
 
     [Fact]

@@ -42,10 +42,19 @@ public sealed class DayAccountTests : WindowTestBase
     }
 
     [Fact]
-    public void A_day_without_dues_shows_an_empty_account_that_succeeds()
+    public void A_day_without_dues_says_nothing_is_due_and_a_later_day_with_dues_asks_to_pay_again()
     {
         Assert.True(Account.SetDayAccount());
-        Assert.Equal("", TextOf(Loan + "/Dues"));
+        Assert.Equal(LoanWindow.NothingDueText, TextOf(Loan + "/Dues"));
+        Assert.Equal(LoanWindow.NothingDueHint, TextOf(Loan + "/Success/Hint"));
+        Assert.Equal(LoanWindow.NothingDueButton, TextOf(Loan + "/Confirm/Text"));
+
+        ThreeDebts();
+        SetMoney(700);
+        Assert.True(Account.SetDayAccount());
+        Assert.Equal("重生合约所需金币100\n视频贷款所需金币550\n死神合约所需金币50\n", TextOf(Loan + "/Dues"));
+        Assert.Equal("钱包够用，今天的账单可以还清啦！", TextOf(Loan + "/Success/Hint"));
+        Assert.Equal("还款", TextOf(Loan + "/Confirm/Text"));
     }
 
     [Theory]

@@ -23,7 +23,7 @@ public static class PhoneWindowBuilder
     /// <summary>Height of the title band of the phone and its apps.</summary>
     public const float TitleHeight = 150f;
 
-    private static readonly (GameAppType type, string name, string label)[] AppIcons =
+    internal static readonly (GameAppType type, string name, string label)[] AppIcons =
     [
         (GameAppType.Chat, "chat", "聊天"),
         (GameAppType.TanTan, "tantan", "谈谈"),

@@ -115,6 +115,8 @@ public static class TanTanAppBuilder
         var pool = UiObjects.Create("RowTemplate", list);
         pool.SetActive(false);
         page.friendTemplate = ChatAppBuilder.Row(pool);
+        page.matchEmptyHint = Text(list, "Empty", "还没有配对成功的人\n去「推荐」里点喜欢，说不定就有缘分", 40, new Vector2(900, 200), new Vector2(0, 200), Palette.Stone).SceneObject;
+        page.matchEmptyHint.SetActive(false);
         list.SetActive(false);
     }
 
@@ -167,6 +169,7 @@ public static class TanTanAppBuilder
         page.quickWindowGo = quick;
 
         var match = Window(layer, "Match", "配对成功！", "你们互相喜欢了对方。");
+        page.matchNameText = match.Find("Body")?.GetComponent<Label>();
         page.matchIconImage = Icon(match, "Me", "ui/player", new Vector2(130, 130), new Vector2(-110, 20));
         page.matchPicture = Picture(match, new Vector2(110, 20));
         Button(match, "Talk", new Vector2(280, 110), new Vector2(-150, -200), "去聊天", () => page.OnTalk(true), "button_gold", 38, Palette.Ink);

@@ -314,6 +314,11 @@ public sealed partial class TanTanMainPage
         }
 
         AudioData.Instance?.tantan_succeed?.PlayOneShot(1f);
+        if (matchNameText is not null)
+        {
+            matchNameText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, MatchNameFormat, card.info.role);
+        }
+
         ShowPicture(matchPicture, card.Picture);
         ShowWindow(TanTanWindowType.MATCH);
     }

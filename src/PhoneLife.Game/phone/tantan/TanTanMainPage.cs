@@ -45,6 +45,14 @@ public sealed partial class TanTanMainPage : Component
     public SceneObject? windowGo, vipWindowGo, svipWindowGo, matchWindowGo, regretWindowGo, quickWindowGo;
     public Image? matchIconImage;
     public RawImage? matchPicture, regretLastPicture, regretcurrentPicture, quickPicture;
+
+    /// <summary>The match window's line naming who matched.</summary>
+    public const string MatchNameFormat = "你和{0}互相喜欢了对方。";
+
+    public Label? matchNameText;
+
+    /// <summary>The friend list's line while nobody has matched yet.</summary>
+    public SceneObject? matchEmptyHint;
     public float windowIconWidth = 130f;
 
     public Label? selectLimitText;
@@ -245,6 +253,7 @@ public sealed partial class TanTanMainPage : Component
         if (onList)
         {
             FriendRows()?.Show(listed.Count, (row, i) => row.SetAsFriend(listed[i].Friend, listed[i].Profile.role, listed[i].Profile.icon, ToDialogue));
+            matchEmptyHint?.SetActive(listed.Count == 0);
         }
 
         newMessageGo?.SetActive(count >= 1);

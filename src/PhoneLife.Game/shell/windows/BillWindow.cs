@@ -48,6 +48,9 @@ public sealed class BillWindow : BaseGameWindow
         base.Open();
     }
 
+    /// <summary>The line that says every debt is paid off, shown while no row is.</summary>
+    public SceneObject? emptyHint;
+
     public void Refresh()
     {
         var save = SaveData.Instance;
@@ -96,6 +99,9 @@ public sealed class BillWindow : BaseGameWindow
         {
             billItems[k]?.SceneObject.SetActive(false);
         }
+
+        var anyRow = used > 0 || godContract is { SceneObject.ActiveSelf: true } || jiebaContract is { SceneObject.ActiveSelf: true };
+        emptyHint?.SetActive(!anyRow);
     }
 
     public void RepayGod() => AfterPayment(SaveData.Instance.RepayAllGodContract());

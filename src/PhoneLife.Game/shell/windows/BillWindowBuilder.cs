@@ -37,6 +37,8 @@ public static class BillWindowBuilder
 
         window.godContract = Row(content.SceneObject, "God", window.RepayGod, Palette.Gold);
         window.jiebaContract = Row(content.SceneObject, "Jieba", window.RepayJieba, Palette.Teal);
+        window.emptyHint = Text(card, "Empty", "所有账单都已还清，无债一身轻！", 44, new Vector2(800f, 200f), new Vector2(0f, 200f), Palette.Darker(Palette.Stone, 0.5f)).SceneObject;
+        window.emptyHint.SetActive(false);
         var template = Row(root, "RowTemplate", null, Palette.Rose);
         template.SceneObject.SetActive(false);
         window.billContractTemplate = template;

@@ -37,7 +37,7 @@ public static class DayAccountWindowBuilder
         window.loanText = Text(card, "Dues", "", 42, new Vector2(780f, 300f), new Vector2(0f, 70f), Accent);
 
         var success = UiObjects.Create("Success", card, new Vector2(800f, 200f), new Vector2(0f, -150f));
-        Text(success, "Hint", "钱包够用，今天的账单可以还清啦！", 38, new Vector2(780f, 100f), Vector2.Zero, Palette.Ink);
+        window.loanSuccessHintText = Text(success, "Hint", "钱包够用，今天的账单可以还清啦！", 38, new Vector2(780f, 100f), Vector2.Zero, Palette.Ink);
         window.loanSuccessGo = success;
 
         var failed = UiObjects.Create("Failed", card, new Vector2(800f, 200f), new Vector2(0f, -150f));
@@ -45,7 +45,9 @@ public static class DayAccountWindowBuilder
         window.btnVideoLoanGo = Button(failed, "VideoLoan", new Vector2(520f, 110f), new Vector2(0f, -60f), "▶ 看视频借2000救急", window.OnVideoLoan, "button_gold", 38).SceneObject;
         window.loanFailedGo = failed;
 
-        window.loanSuccessBtnGo = Button(card, "Confirm", new Vector2(460f, 130f), new Vector2(0f, -390f), "还款", window.OnConfirm).SceneObject;
+        var confirm = Button(card, "Confirm", new Vector2(460f, 130f), new Vector2(0f, -390f), "还款", window.OnConfirm);
+        window.loanSuccessBtnGo = confirm.SceneObject;
+        window.loanSuccessBtnText = confirm.SceneObject.GetComponentInChildren<Label>(true);
         window.loanFailedBtnGo = Button(card, "Replay", new Vector2(460f, 130f), new Vector2(0f, -390f), "重新开始", window.OnReplay, "button_gray").SceneObject;
     }
 

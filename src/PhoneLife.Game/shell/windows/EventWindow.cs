@@ -122,8 +122,13 @@ public sealed class EventWindow : Component, IEventWindow
         events = [.. selects ?? []];
         this.isShadow = isShadow;
         currentNPC = npc;
+        var appearing = !SceneObject.ActiveInHierarchy;
         isShowing = true;
         SceneObject.SetActive(true);
+        if (appearing)
+        {
+            FreshWindowGuard.ArmOn(SceneObject);
+        }
     }
 
     public void Hide()

@@ -26,6 +26,11 @@ public sealed class LoanWindow : BaseGameWindow, IDayAccountWindow
     public const string videoBorrowLimitHint = "剩余贷款次数";
     public const string newGodContractHint = "听说你还完了第{0}期的借款,\n看来你的人生开始有起色了\n我给你追加了第{1}期的合约\n有空去你账单看看，继续加油吧！";
 
+    /// <summary>The day account's lines on a day with nothing due.</summary>
+    public const string NothingDueText = "今天没有要还的账单";
+    public const string NothingDueHint = "今天不用还钱，好好休息吧！";
+    public const string NothingDueButton = "好的";
+
     /// <summary>Placement label of the video rescue.</summary>
     public const string VideoLoanKey = "视频借款";
 
@@ -48,6 +53,12 @@ public sealed class LoanWindow : BaseGameWindow, IDayAccountWindow
     public SceneObject? loanSuccessGo;
     public SceneObject? loanFailedGo;
     public SceneObject? loanSuccessBtnGo;
+
+    /// <summary>The success state's line and its button's caption, which say so on a day with nothing due.</summary>
+    public Label? loanSuccessHintText;
+    public Label? loanSuccessBtnText;
+    private string? successHint;
+    private string? successButton;
     public SceneObject? loanFailedBtnGo;
     public SceneObject? videoLoanBtnGo;
     public SceneObject? newLoanBtnGo;
@@ -126,6 +137,7 @@ public sealed class LoanWindow : BaseGameWindow, IDayAccountWindow
         loanFailedBtnGo?.SetActive(false);
 
         var total = LoanMath.Add(LoanMath.Add(god, jieba), LoanMath.Add(video, dead));
+        ShowNothingDue(total <= 0);
         if (save.CheckMoney(total))
         {
             loanSuccessGo?.SetActive(true);
@@ -137,6 +149,27 @@ public sealed class LoanWindow : BaseGameWindow, IDayAccountWindow
         loanSuccessGo?.SetActive(false);
         btnVideoLoanGo?.SetActive(save.GetVideoBorrowList().Count < (GameConfig.Instance?.lendConfig.videoLendLimit ?? 0));
         return false;
+    }
+
+    /// <summary>A day with nothing due says so, and its button closes instead of paying.</summary>
+    private void ShowNothingDue(bool nothingDue)
+    {
+        successHint ??= loanSuccessHintText?.Text;
+        successButton ??= loanSuccessBtnText?.Text;
+        if (nothingDue && loanText is not null)
+        {
+            loanText.Text = NothingDueText;
+        }
+
+        if (loanSuccessHintText is not null)
+        {
+            loanSuccessHintText.Text = nothingDue ? NothingDueHint : successHint ?? "";
+        }
+
+        if (loanSuccessBtnText is not null)
+        {
+            loanSuccessBtnText.Text = nothingDue ? NothingDueButton : successButton ?? "";
+        }
     }
 
     /// <summary>The dues lines in the daily order, each kind only when something is due; empty when nothing is.</summary>

@@ -14,7 +14,7 @@ public static class NoticeWindowBuilder
     /// <summary>The announcement's text (scene data).</summary>
     public const string AnnouncementText =
         "欢迎来到大城市！\n\n每天结束时要还当天的账单，还不上就只能从头再来。" +
-        "\n\n去海滩、公园和人才市场转转，赚点小钱；借钱软件来得快，还得也快，三思而后借。";
+        "\n\n去海滩、公园和人才中心转转，赚点小钱；借钱软件来得快，还得也快，三思而后借。";
 
     public static PopWindow BuildPop(SceneObject parent)
     {

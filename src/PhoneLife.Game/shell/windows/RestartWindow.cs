@@ -3,6 +3,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Shell;
 
@@ -35,6 +36,7 @@ public sealed class RestartWindow : Component, IRestartWindow
 
         replaying = false;
         SceneObject.SetActive(true);
+        FreshWindowGuard.ArmOn(SceneObject);
         BrevantUtils.PlayAnimationClip(aniComp, showInClip, null);
     }
 

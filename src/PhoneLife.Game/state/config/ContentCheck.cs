@@ -126,6 +126,7 @@ public sealed partial class ContentCheck
         CheckRealmAndBoards();
         CheckSounds();
         CheckTexts();
+        CheckPictures();
         foreach (var (name, table) in tables)
         {
             CheckRanges(table, name);

@@ -89,12 +89,37 @@ public sealed partial class LingJingGameConfig : GameConfigSingleton<LingJingGam
     /// <summary>Whether the level is at least the number of pet levels.</summary>
     public bool IsMaxLevel(int level) => level >= petLevels.Count;
 
-    /// <summary>The part id at that level and slot, the level clamped into 0..3 and the slot into 0..5.</summary>
+    /// <summary>The part id at that level and slot, the level clamped into 0..3 and the slot into 0..5; none outside a grid stored smaller.</summary>
     public string? GetAlchemyPart(int level, int idx)
     {
         level = Math.Clamp(level, 0, partLevel - 1);
         idx = Math.Clamp(idx, 0, partNum - 1);
-        return alchemyParts[level, idx];
+        return level < alchemyParts.GetLength(0) && idx < alchemyParts.GetLength(1) ? alchemyParts[level, idx] : null;
+    }
+
+    /// <summary>Whether the furnace can be built: a part in every cell of the 4 by 6 grid and at least one multiplier.</summary>
+    public bool HasWholeAlchemy
+    {
+        get
+        {
+            if (alchemyMulLevles is not { Length: > 0 } || alchemyParts.GetLength(0) < partLevel || alchemyParts.GetLength(1) < partNum)
+            {
+                return false;
+            }
+
+            for (var level = 0; level < partLevel; level++)
+            {
+                for (var slot = 0; slot < partNum; slot++)
+                {
+                    if (string.IsNullOrWhiteSpace(alchemyParts[level, slot]))
+                    {
+                        return false;
+                    }
+                }
+            }
+
+            return true;
+        }
     }
 
     /// <summary>The part one level up in the same slot as the first cell equal to the id; none on the top level or when absent.</summary>
@@ -104,9 +129,9 @@ public sealed partial class LingJingGameConfig : GameConfigSingleton<LingJingGam
         {
             for (var slot = 0; slot < partNum; slot++)
             {
-                if (alchemyParts[level, slot] == itemId)
+                if (level < alchemyParts.GetLength(0) && slot < alchemyParts.GetLength(1) && alchemyParts[level, slot] == itemId)
                 {
-                    return level + 1 < partLevel ? alchemyParts[level + 1, slot] : null;
+                    return level + 1 < partLevel ? GetAlchemyPart(level + 1, slot) : null;
                 }
             }
         }

@@ -47,6 +47,63 @@ public sealed class PhysicsWorld : IFrameSystem
         pointReport = ReportPoint;
     }
 
+    private static bool warmed;
+
+    /// <summary>
+    /// Runs a small throwaway simulation once per process (a pile of circles, boxes and a concave
+    /// outline falling on a floor, swept and queried), so the physics library's code is ready before
+    /// the first screen that uses it opens; a loading screen calls it.
+    /// </summary>
+    public static void WarmUp()
+    {
+        if (warmed)
+        {
+            return;
+        }
+
+        warmed = true;
+        var world = new AWorld(new AVector2(0f, -9.81f));
+        var floor = world.CreateBody(AVector2.Zero, 0f, ABodyType.Static);
+        floor.CreateRectangle(20f, 0.2f, 1f, AVector2.Zero);
+        var concave = new nkast.Aether.Physics2D.Common.Vertices([new(-0.4f, 0f), new(0.4f, 0f), new(0.4f, 0.4f), new(0f, 0.1f), new(-0.4f, 0.4f)]);
+        for (var i = 0; i < 6; i++)
+        {
+            var body = world.CreateBody(new AVector2((i - 3) * 0.5f, 1f + (i * 0.6f)), 0f, ABodyType.Dynamic);
+            switch (i % 3)
+            {
+                case 0:
+                    body.CreateCircle(0.2f, 1f);
+                    break;
+                case 1:
+                    body.CreateRectangle(0.4f, 0.3f, 1f, AVector2.Zero);
+                    break;
+                default:
+                    foreach (var part in nkast.Aether.Physics2D.Common.Decomposition.Triangulate.ConvexPartition(concave, nkast.Aether.Physics2D.Common.Decomposition.TriangulationAlgorithm.Bayazit, true, 0.001f, true))
+                    {
+                        body.CreatePolygon(part, 1f);
+                    }
+
+                    break;
+            }
+
+            body.LinearVelocity = new AVector2(0f, i == 0 ? -60f : 0f);
+        }
+
+        var joint = new ARevoluteJoint(floor, world.BodyList[1], new AVector2(-1f, 1.5f), true) { MotorEnabled = true, MotorSpeed = 1f, MaxMotorTorque = 1f };
+        world.Add(joint);
+        var previous = ASettings.ContinuousPhysics;
+        for (var step = 0; step < 40; step++)
+        {
+            ASettings.ContinuousPhysics = step % 2 == 0;
+            world.Step(0.02f);
+        }
+
+        ASettings.ContinuousPhysics = previous;
+        world.RayCast((_, _, _, fraction) => fraction, new AVector2(0f, 5f), new AVector2(0f, -1f));
+        var box = new nkast.Aether.Physics2D.Collision.AABB(new AVector2(0f, 0f), 0.1f, 0.1f);
+        world.QueryAABB(_ => true, ref box);
+    }
+
     /// <summary>Gravity in canvas units per second squared (downward 981 by default).</summary>
     public Vector2 Gravity
     {

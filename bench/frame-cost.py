@@ -8,7 +8,8 @@ repetitions are printed. The machine may be shared: use several repetitions, and
 Every screen stands beside two runs of the twin (the same window, frame rate and wait between
 steps, drawing flat quads and nothing else):
   - "same pixels": as many quads as the screen sent, filling as many pixels as it filled, with as
-    many of them blended (the counts come from the screen's closing log line);
+    many of them blended (from the screen's closing log lines: per frame drawn between the end of
+    the short run and the end of the long one, so the frames before the screen opened do not count);
   - "same quads": as many quads of 32x32 pixels, all blended (a plain loop's usual stand-in).
 Both pixel counts are printed, in windows of 540x960 pixels.
 
@@ -33,7 +34,7 @@ TWIN = os.path.join(ROOT, "bench/PhoneLife.EmptyLoop/bin/Release/net10.0/PhoneLi
 WINDOW = 540 * 960
 MAIN_CPU = re.compile(r"main thread CPU ([0-9.]+) s")
 DRAWS = re.compile(r"([0-9.]+) draws and ([0-9.]+) texture switches per drawn frame")
-FILLED = re.compile(r"([0-9]+) quads filling ([0-9]+) pixels \(([0-9]+) blended\) per drawn frame")
+FILLED = re.compile(r"([0-9]+) quads filling ([0-9]+) pixels \(([0-9]+) blended\) per drawn frame(?:, ([0-9]+) frames drawn)?")
 
 
 def run(command, env):
@@ -62,8 +63,19 @@ def run(command, env):
         "main": float(found.group(1)),
         "first": first,
         "draws": float(draws.group(1)) if draws else None,
-        "filled": tuple(int(g) for g in filled.groups()) if filled else None,
+        "filled": tuple(int(g) if g else None for g in filled.groups()) if filled else None,
     }
+
+
+def steady(short, long):
+    """Quads, pixels and blended pixels per frame drawn between the short run's end and the long run's:
+    the screen settled, without the frames of start-up (the game's lines count the frames drawn)."""
+    if long is None:
+        return None
+    if short is None or long[3] is None or short[3] is None or long[3] <= short[3]:
+        return long[:3]
+    frames = long[3] - short[3]
+    return tuple(round((long[k] * long[3] - short[k] * short[3]) / frames) for k in range(3))
 
 
 class Series:
@@ -82,7 +94,7 @@ class Series:
             self.first.append(short["first"] * 1000)
         if long["draws"] is not None:
             self.draws.append(long["draws"])
-        self.filled = long["filled"] or self.filled
+        self.filled = steady(short["filled"], long["filled"]) or self.filled
 
     @property
     def cost(self):

@@ -10,9 +10,9 @@ namespace PhoneLife.Desktop;
 /// <summary>
 /// The mouse and keyboard as the engine's input source. The state is sampled once at the start of
 /// each frame, so every reader in a frame sees the same values; the wheel and typed text are what
-/// arrived since the previous sample. The pointer is the window's own (<see cref="WindowPointer"/>),
-/// and button changes that came between two frames are handed out one per frame in order
-/// (<see cref="PointerChangeQueue"/>), so a click shorter than a frame is still a press and a release.
+/// arrived since the previous sample. The pointer is the window's own (<see cref="WindowInput"/>),
+/// and button and key changes that came between two frames are handed out one per frame in order
+/// (<see cref="InputChangeQueue"/>), so a click or a key tap shorter than a frame still counts.
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
@@ -39,8 +39,7 @@ public sealed class DesktopInput : IInputSource
     ];
 
     private readonly StringBuilder typedSinceLastFrame = new();
-    private readonly bool[] keys = new bool[Enum.GetValues<Key>().Length];
-    private readonly PointerChangeQueue changes = new();
+    private readonly InputChangeQueue changes = new();
     private int? lastWheel;
 
     public Vector2 PointerPosition { get; private set; }
@@ -53,17 +52,17 @@ public sealed class DesktopInput : IInputSource
 
     public bool IsButtonDown(PointerButton button) => changes.IsDown(button);
 
-    public bool IsKeyDown(Key key) => (uint)key < (uint)keys.Length && keys[(int)key];
+    public bool IsKeyDown(Key key) => key != Key.None && changes.IsDown(key);
 
-    /// <summary>Collects typed characters and button changes from the window between frames.</summary>
+    /// <summary>Collects typed characters and button and key changes from the window between frames.</summary>
     public void Attach(GameWindow window)
     {
         window.TextInput += (_, e) => OnTextInput(e.Character);
-        WindowPointer.Watch(changes);
+        WindowInput.Watch(changes);
     }
 
-    /// <summary>A button change as the window reported it, waiting for a frame.</summary>
-    internal void OnButton(PointerChange change) => changes.Add(change);
+    /// <summary>A button or key change as the window reported it, waiting for a frame.</summary>
+    internal void OnChange(InputChange change) => changes.Add(change);
 
     internal void OnTextInput(char c)
     {
@@ -76,27 +75,32 @@ public sealed class DesktopInput : IInputSource
 
     /// <summary>Samples the devices for the frame about to run.</summary>
     public void BeginFrame(Point windowSize, bool windowActive) =>
-        Sample(WindowPointer.Read(), Mouse.GetState().ScrollWheelValue, windowActive ? Keyboard.GetState() : default, windowSize);
+        Sample(WindowInput.Read(), Mouse.GetState().ScrollWheelValue, windowActive ? Keyboard.GetState() : default, windowSize);
 
     /// <summary>
-    /// Takes one sample as the frame's state: the oldest waiting button change at its place, else the
-    /// live pointer. Outside the window the pointer is absent unless a button holds it.
+    /// Takes one sample as the frame's state: the oldest waiting button or key change (a button's at
+    /// its place), else the live pointer and keys. Outside the window the pointer is absent unless a
+    /// button holds it.
     /// </summary>
     internal void Sample(PointerReading pointer, int wheel, KeyboardState keyboard, Point windowSize)
     {
-        var position = changes.Step(pointer.Position, pointer.Buttons);
+        var live = pointer.Buttons;
+        foreach (var (key, platform) in KeyMap)
+        {
+            if (keyboard.IsKeyDown(platform))
+            {
+                live |= InputChangeQueue.BitOf(key);
+            }
+        }
+
+        var position = changes.Step(pointer.Position, live);
         PointerPosition = position;
         var inside = pointer.OverWindow && position.X >= 0 && position.Y >= 0 && position.X < windowSize.X && position.Y < windowSize.Y;
-        IsPointerPresent = inside || changes.Buttons != 0;
+        IsPointerPresent = inside || changes.AnyButtonDown;
 
         // The first sample only sets the reference, so a wheel moved before start does not scroll.
         ScrollDelta = lastWheel is { } last ? (wheel - last) / WheelUnitsPerNotch : 0f;
         lastWheel = wheel;
-
-        foreach (var (key, platform) in KeyMap)
-        {
-            keys[(int)key] = keyboard.IsKeyDown(platform);
-        }
 
         TypedText = typedSinceLastFrame.Length == 0 ? string.Empty : typedSinceLastFrame.ToString();
         typedSinceLastFrame.Clear();

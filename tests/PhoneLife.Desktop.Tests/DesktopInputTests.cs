@@ -9,7 +9,7 @@ public sealed class DesktopInputTests
 {
     private static readonly Point Window = new(540, 960);
 
-    private static readonly int LeftBit = PointerChangeQueue.Bit(PointerButton.Left);
+    private static readonly ulong LeftBit = InputChangeQueue.BitOf(PointerButton.Left);
 
     private static PointerReading Mouse(int x, int y, bool left = false, bool over = true) =>
         new(new System.Numerics.Vector2(x, y), left ? LeftBit : 0, over);
@@ -68,31 +68,36 @@ public sealed class DesktopInputTests
     }
 
     [Fact]
-    public void Button_changes_between_frames_reach_the_frames_one_each_in_order_at_their_places()
+    public void Button_and_key_changes_between_frames_reach_the_frames_one_each_in_order_buttons_at_their_places()
     {
         var input = new DesktopInput();
         input.Sample(Mouse(300, 300), 0, default, Window);
 
-        // Two clicks shorter than a frame, then the pointer already elsewhere with the button up.
-        input.OnButton(new PointerChange(PointerButton.Left, true, new(10, 20)));
-        input.OnButton(new PointerChange(PointerButton.Left, false, new(11, 21)));
-        input.OnButton(new PointerChange(PointerButton.Right, true, new(30, 40)));
-        input.OnButton(new PointerChange(PointerButton.Right, false, new(30, 40)));
-        var frames = new List<(float X, float Y, bool Left, bool Right)>();
-        for (var i = 0; i < 5; i++)
+        // A click and a key tap shorter than a frame, then a right click, with the pointer already elsewhere.
+        input.OnChange(InputChange.Button(PointerButton.Left, true, new(10, 20)));
+        input.OnChange(InputChange.Button(PointerButton.Left, false, new(11, 21)));
+        input.OnChange(InputChange.Key(Key.Enter, true));
+        input.OnChange(InputChange.Key(Key.Enter, false));
+        input.OnChange(InputChange.Button(PointerButton.Right, true, new(30, 40)));
+        input.OnChange(InputChange.Button(PointerButton.Right, false, new(30, 40)));
+        var frames = new List<(float X, float Y, bool Left, bool Right, bool Enter)>();
+        for (var i = 0; i < 7; i++)
         {
             input.Sample(Mouse(200, 100), 0, default, Window);
-            frames.Add((input.PointerPosition.X, input.PointerPosition.Y, input.IsButtonDown(PointerButton.Left), input.IsButtonDown(PointerButton.Right)));
+            frames.Add((input.PointerPosition.X, input.PointerPosition.Y, input.IsButtonDown(PointerButton.Left), input.IsButtonDown(PointerButton.Right), input.IsKeyDown(Key.Enter)));
         }
 
-        Assert.Equal([(10, 20, true, false), (11, 21, false, false), (30, 40, false, true), (30, 40, false, false), (200, 100, false, false)], frames);
+        Assert.Equal(
+            [(10, 20, true, false, false), (11, 21, false, false, false), (200, 100, false, false, true), (200, 100, false, false, false),
+             (30, 40, false, true, false), (30, 40, false, false, false), (200, 100, false, false, false)],
+            frames);
     }
 
     [Fact]
     public void With_nothing_waiting_the_live_buttons_hold_so_a_press_held_across_frames_drags_and_a_lost_release_mends()
     {
         var input = new DesktopInput();
-        input.OnButton(new PointerChange(PointerButton.Left, true, new(50, 50)));
+        input.OnChange(InputChange.Button(PointerButton.Left, true, new(50, 50)));
         input.Sample(Mouse(60, 60, left: true), 0, default, Window);
         Assert.Equal((50f, 50f, true), (input.PointerPosition.X, input.PointerPosition.Y, input.IsButtonDown(PointerButton.Left)));
 

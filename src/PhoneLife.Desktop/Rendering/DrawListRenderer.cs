@@ -38,14 +38,14 @@ public sealed class DrawListRenderer : IDisposable
     public const int SplitPixels = 128 * 128;
 
     /// <summary>Rectangles at most a partly hidden quad is drawn in.</summary>
-    public const int MaxPieces = 16;
+    public const int MaxPieces = 32;
 
     /// <summary>Pixels a piece must spare to be worth the draw it costs.</summary>
-    public const int PixelsPerPiece = 64 * 128;
+    public const int PixelsPerPiece = 64 * 64;
 
     /// <param name="plain">
-    /// Draws every command and the background, blended, each texture from a copy of its own, filters
-    /// flat colour like any texture, and skips nothing: the picture the shortcuts must reproduce pixel for pixel.
+    /// Draws every command and the background, blended, each texture from a copy of its own uploaded
+    /// whole at each change, filters flat colour like any texture, and skips nothing: the picture the shortcuts must reproduce pixel for pixel.
     /// </param>
     /// <param name="atlas">Whether small textures and glyph pages share atlas pages (never when plain).</param>
     public DrawListRenderer(GraphicsDevice device, bool plain = false, bool atlas = true)
@@ -53,7 +53,7 @@ public sealed class DrawListRenderer : IDisposable
         this.device = device;
         Plain = plain;
         batch = new RenderBatch(device);
-        textures = new TextureCache(device, useAtlas: atlas && !plain);
+        textures = new TextureCache(device, useAtlas: atlas && !plain, uploadRows: !plain);
         context = new RenderContext(device, batch, textures) { PointSampleFlatColour = !plain, WriteOpaque = !plain };
     }
 

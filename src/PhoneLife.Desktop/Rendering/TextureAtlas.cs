@@ -84,6 +84,31 @@ public sealed class TextureAtlas : IDisposable
         slot.Page.SetData(0, outer, scratch, 0, length);
     }
 
+    /// <summary>
+    /// Writes only rows <paramref name="top"/> to <paramref name="bottom"/> (exclusive) of a texture
+    /// already in its slot, with their border: the columns either side, and the rows above or below
+    /// when they are the texture's first or last.
+    /// </summary>
+    public void UploadRows(AtlasSlot slot, byte[] rgba, int top, int bottom)
+    {
+        if (bottom <= top)
+        {
+            return;
+        }
+
+        var outer = slot.Outer;
+        var first = top == 0 ? 0 : top + Border;
+        var end = bottom == slot.Inner.Height ? outer.Height : bottom + Border;
+        var length = outer.Width * (end - first) * 4;
+        if (scratch.Length < length)
+        {
+            scratch = new byte[length];
+        }
+
+        Extrude(rgba, slot.Inner.Width, slot.Inner.Height, Border, scratch, first, end);
+        slot.Page.SetData(0, new Rectangle(outer.X, outer.Y + first, outer.Width, end - first), scratch, 0, length);
+    }
+
     public void Free(AtlasSlot slot) => pages[slot.PageIndex].Packer.Free(slot.Outer);
 
     /// <summary>
@@ -91,15 +116,19 @@ public sealed class TextureAtlas : IDisposable
     /// <paramref name="padded"/>, which is <paramref name="border"/> pixels wider on every side, and
     /// fills the border with the nearest edge pixel (the corners with the corner pixel).
     /// </summary>
-    public static void Extrude(ReadOnlySpan<byte> rgba, int width, int height, int border, Span<byte> padded)
+    public static void Extrude(ReadOnlySpan<byte> rgba, int width, int height, int border, Span<byte> padded) =>
+        Extrude(rgba, width, height, border, padded, 0, height + (2 * border));
+
+    /// <summary>Like the whole <see cref="Extrude(ReadOnlySpan{byte}, int, int, int, Span{byte})"/>, for the padded rows from <paramref name="first"/> to <paramref name="end"/> only, written from the start of <paramref name="padded"/>.</summary>
+    public static void Extrude(ReadOnlySpan<byte> rgba, int width, int height, int border, Span<byte> padded, int first, int end)
     {
         var source = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
         var target = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(padded);
         var stride = width + (2 * border);
-        for (var y = 0; y < height + (2 * border); y++)
+        for (var y = first; y < end; y++)
         {
             var row = source.Slice(Math.Clamp(y - border, 0, height - 1) * width, width);
-            var line = target.Slice(y * stride, stride);
+            var line = target.Slice((y - first) * stride, stride);
             line[..border].Fill(row[0]);
             row.CopyTo(line[border..]);
             line[(border + width)..].Fill(row[width - 1]);

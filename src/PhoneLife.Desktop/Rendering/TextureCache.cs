@@ -23,9 +23,13 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<EngineTexture, int> failed = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> stale = [];
 
-    public TextureCache(GraphicsDevice device, bool useAtlas = false)
+    private readonly bool uploadRows;
+
+    /// <param name="uploadRows">Whether a texture that says which rows changed (<see cref="EngineTexture.ApplyRows"/>) has only those written again.</param>
+    public TextureCache(GraphicsDevice device, bool useAtlas = false, bool uploadRows = true)
     {
         this.device = device;
+        this.uploadRows = uploadRows;
         atlas = useAtlas ? new TextureAtlas(device) : null;
     }
 
@@ -92,8 +96,17 @@ public sealed class TextureCache : IDisposable
         return entry;
     }
 
+    /// <summary>Texels written to the device since the cache was made (for diagnostics).</summary>
+    public long TexelsUploaded { get; private set; }
+
     private void Upload(EngineTexture texture, Entry entry)
     {
+        if (uploadRows && entry.Version >= 0 && texture.RowsChangedSince(entry.Version, out var top, out var bottom) && UploadRows(texture, entry, top, bottom))
+        {
+            return;
+        }
+
+        TexelsUploaded += (long)texture.Width * texture.Height;
         (entry.Opaque, entry.Flat) = Survey(texture.Pixels);
         entry.SeeThrough = entry.Opaque || texture.Width * texture.Height > MaxSeeThroughTexels ? null : SeeThroughTable(texture, entry.SeeThrough);
         entry.Version = texture.Version;
@@ -119,6 +132,56 @@ public sealed class TextureCache : IDisposable
         }
 
         UploadAlone(texture, entry);
+    }
+
+    /// <summary>
+    /// Brings a copy up to date by writing only the rows that changed, when that leaves it where it
+    /// is (in the atlas or on its own); false when the whole texture must go up again.
+    /// </summary>
+    private bool UploadRows(EngineTexture texture, Entry entry, int top, int bottom)
+    {
+        if (entry.SeeThrough is not null || (entry.Slot is null && entry.Alone is null))
+        {
+            return false;
+        }
+
+        // What the rows say of the whole: opaque stays opaque only if they are; flat only if they
+        // are the colour it was. A texture not opaque (or flat) before is surveyed whole, since the
+        // rows may have been its only see-through (or differing) ones.
+        var pixels = texture.Pixels;
+        var w = texture.Width;
+        var rows = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.AsSpan(top * w * 4, (bottom - top) * w * 4));
+        var (rowsOpaque, rowsFlat) = Survey(rows);
+        var first = System.Runtime.InteropServices.MemoryMarshal.Read<uint>(pixels);
+        var flat = entry.Flat && rowsFlat && (rows.IsEmpty || rows[0] == first);
+        var opaque = entry.Opaque && rowsOpaque;
+        if ((!entry.Opaque && rowsOpaque) || (!entry.Flat && rowsFlat))
+        {
+            (opaque, flat) = Survey(pixels);
+        }
+
+        var shareable = atlas is not null && (texture.Smooth || flat) && TextureAtlas.Fits(texture.Width, texture.Height);
+        if (shareable != entry.Slot is not null)
+        {
+            return false;
+        }
+
+        (entry.Opaque, entry.Flat) = (opaque, flat);
+        entry.Version = texture.Version;
+        TexelsUploaded += (long)(bottom - top) * w;
+        if (entry.Slot is { } slot)
+        {
+            atlas!.UploadRows(slot, pixels, top, bottom);
+            return true;
+        }
+
+        if (bottom > top)
+        {
+            entry.Alone!.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, top, w, bottom - top), pixels, top * w * 4, (bottom - top) * w * 4);
+        }
+
+        entry.AloneVersion = entry.Version;
+        return true;
     }
 
     private void UploadAlone(EngineTexture texture, Entry entry)
@@ -232,9 +295,15 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public bool IsFlat(EngineTexture texture) => entries.TryGetValue(texture, out var entry) && entry.Flat;
 
-    private static (bool Opaque, bool Flat) Survey(byte[] rgba)
+    private static (bool Opaque, bool Flat) Survey(byte[] rgba) => Survey(System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba));
+
+    private static (bool Opaque, bool Flat) Survey(ReadOnlySpan<uint> pixels)
     {
-        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
+        if (pixels.IsEmpty)
+        {
+            return (true, true);
+        }
+
         var first = pixels[0];
         var opaque = true;
         var flat = true;

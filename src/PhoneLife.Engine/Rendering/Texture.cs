@@ -16,6 +16,16 @@ public sealed class Texture
     private volatile Action<Texture>? pendingPaint;
     private bool painting;
 
+    /// <summary>Row-wise applies remembered: the rows each of the latest versions changed.</summary>
+    private const int RowsKept = 8;
+
+    /// <summary>The version the last whole apply made: versions after it changed only their rows.</summary>
+    private int wholeVersion;
+    private readonly (int Top, int Bottom)[] rowsOfVersion = new (int, int)[RowsKept];
+
+    /// <summary>Set by a change of the whole picture that no apply has marked yet: the next apply is whole.</summary>
+    private bool wholePending;
+
     public Texture(int width, int height, string name = "")
     {
         if (width <= 0 || height <= 0)
@@ -182,6 +192,7 @@ public sealed class Texture
             pendingPaint = null;
         }
 
+        wholePending = true;
         if (width != Width || height != Height)
         {
             Width = width;
@@ -206,7 +217,51 @@ public sealed class Texture
     }
 
     /// <summary>Marks the pixels as changed so the host uploads them again.</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        wholePending = false;
+        wholeVersion = ++Version;
+    }
+
+    /// <summary>
+    /// Marks as changed only the <paramref name="count"/> rows from <paramref name="firstRow"/>
+    /// (rows from the top): the caller promises that every pixel written since the last apply lies
+    /// in them, so a host holding an earlier version may upload just those rows.
+    /// </summary>
+    public void ApplyRows(int firstRow, int count)
+    {
+        if (wholePending)
+        {
+            Apply();
+            return;
+        }
+
+        var top = Math.Clamp(firstRow, 0, Height);
+        rowsOfVersion[++Version % RowsKept] = (top, Math.Clamp(firstRow + count, top, Height));
+    }
+
+    /// <summary>
+    /// Whether the pixels changed since <paramref name="version"/> lie within rows
+    /// <paramref name="top"/> to <paramref name="bottom"/> (exclusive, from the top); false when
+    /// something wider may have changed (a whole apply since, or a version from before the row-wise applies).
+    /// </summary>
+    public bool RowsChangedSince(int version, out int top, out int bottom)
+    {
+        (top, bottom) = (Height, 0);
+        if (version < wholeVersion || version >= Version || Version - version > RowsKept)
+        {
+            return false;
+        }
+
+        for (var v = version + 1; v <= Version; v++)
+        {
+            var (t, b) = rowsOfVersion[v % RowsKept];
+            (top, bottom) = (Math.Min(top, t), Math.Max(bottom, b));
+        }
+
+        bottom = Math.Max(top, bottom);
+        return true;
+    }
 
     private static byte ToByte(float f) => Color32.ToByte(f);
 

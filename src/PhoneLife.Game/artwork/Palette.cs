@@ -17,6 +17,9 @@ public static class Palette
     public static readonly Color Stone = Hex(0xA8A3B3);
     public static readonly Color Night = Hex(0x2B2D42);
 
+    /// <summary>Secondary text: a grey that still reads on white and paper (4:1 and more).</summary>
+    public static readonly Color Muted = Hex(0x726B7E);
+
     /// <summary>The face of the standard button: a deeper coral under its white caption.</summary>
     public static readonly Color ButtonFace = Hex(0xD9542E);
 
@@ -74,6 +77,32 @@ public static class Palette
         };
         var m = value - chroma;
         return new Color(r + m, g + m, b + m);
+    }
+
+    /// <summary>The caption colour that stands out more on <paramref name="face"/>: white or ink.</summary>
+    public static Color ReadableOn(Color face)
+    {
+        var l = Luminance(face);
+        return (1.05 / (l + 0.05)) >= ((l + 0.05) / (Luminance(Ink) + 0.05)) ? Color.White : Ink;
+    }
+
+    /// <summary>The colour itself, or a deeper shade of it under which a white caption stands out (3:1 and more).</summary>
+    public static Color UnderWhite(Color face)
+    {
+        var c = face;
+        for (var i = 0; i < 10 && 1.05 / (Luminance(c) + 0.05) < 3.2; i++)
+        {
+            c = Darker(c, 0.1f);
+        }
+
+        return c;
+    }
+
+    /// <summary>The relative luminance of a colour, as contrast ratios are reckoned.</summary>
+    public static double Luminance(Color c)
+    {
+        static double Channel(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return (0.2126 * Channel(c.R)) + (0.7152 * Channel(c.G)) + (0.0722 * Channel(c.B));
     }
 
     public static Color Lighter(Color c, float t) => Color.Lerp(c, Color.White, t);

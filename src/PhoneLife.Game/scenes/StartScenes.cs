@@ -84,7 +84,7 @@ public static class StartScenes
         fillRect.SizeDelta = new Vector2(780, 0);
         fillRect.AnchoredPosition = Vector2.Zero;
         panel.progressText = Text(loading, "Percent", "0%", 48, new Vector2(400, 70), new Vector2(0, 90), Color.White);
-        Text(loading, "Hint", "正在进城，请稍候…", 34, new Vector2(900, 60), new Vector2(0, -80), Palette.Stone);
+        Text(loading, "Hint", "正在进城，请稍候…", 34, new Vector2(900, 60), new Vector2(0, -80), Palette.Muted);
 
         BuildContract(canvas, panel);
     }

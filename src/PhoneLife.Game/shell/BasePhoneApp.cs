@@ -10,7 +10,7 @@ namespace PhoneLife.Game.Shell;
 /// sells extras the way the mini-games do; leaving it (hidden by itself or with the app layer) kills
 /// the tweens under it without their completions and stops its routines, after settling the rewards
 /// it decided and has not shown yet (<see cref="Pending"/>, as on a mini-game).
-/// Derived apps that override <c>OnDisable</c> call the base.
+/// Derived apps that override <c>OnStart</c> or <c>OnDisable</c> call the base.
 /// </summary>
 public class BasePhoneApp : BaseGameWindow
 {
@@ -58,6 +58,9 @@ public class BasePhoneApp : BaseGameWindow
 
     /// <summary>A rewarded video under the placement label; <paramref name="reward"/> runs only when it was watched to the end.</summary>
     protected static void WatchVideo(string placement, Action reward) => ScreenRoad.WatchVideo(placement, reward);
+
+    /// <summary>One decision per press: the app's buttons built so far share one press, as on a mini-game.</summary>
+    protected override void OnStart() => ScreenRoad.GroupButtons(this);
 
     protected override void OnDisable()
     {

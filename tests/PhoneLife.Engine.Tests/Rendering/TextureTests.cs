@@ -32,6 +32,48 @@ public sealed class TextureTests
     }
 
     [Fact]
+    public void Row_wise_applies_tell_a_host_which_rows_changed_since_the_version_it_holds()
+    {
+        var texture = new Texture(8, 100);
+        texture.Apply();
+        var held = texture.Version;
+
+        texture.ApplyRows(10, 5);
+        texture.ApplyRows(40, 2);
+        Assert.True(texture.RowsChangedSince(held, out var top, out var bottom));
+        Assert.Equal((10, 42), (top, bottom));
+        Assert.True(texture.RowsChangedSince(held + 1, out top, out bottom));
+        Assert.Equal((40, 42), (top, bottom));
+
+        // Nothing since the version held: nothing to say, as with rows past the edge (clamped).
+        Assert.False(texture.RowsChangedSince(texture.Version, out _, out _));
+        texture.ApplyRows(95, 20);
+        Assert.True(texture.RowsChangedSince(texture.Version - 1, out top, out bottom));
+        Assert.Equal((95, 100), (top, bottom));
+
+        // A version from before a whole apply, or older than the rows remembered, takes the whole texture.
+        Assert.False(texture.RowsChangedSince(held - 1, out _, out _));
+        for (var i = 0; i < 8; i++)
+        {
+            texture.ApplyRows(i, 1);
+        }
+
+        Assert.False(texture.RowsChangedSince(held, out _, out _));
+        held = texture.Version;
+        texture.Apply();
+        Assert.False(texture.RowsChangedSince(held, out _, out _));
+
+        // Re-initialised (every pixel cleared), the next apply is whole even when given rows.
+        held = texture.Version;
+        texture.Reinitialize(8, 100);
+        texture.ApplyRows(0, 1);
+        Assert.False(texture.RowsChangedSince(held, out _, out _));
+        texture.ApplyRows(3, 1);
+        Assert.True(texture.RowsChangedSince(held + 1, out top, out bottom));
+        Assert.Equal((3, 4), (top, bottom));
+    }
+
+    [Fact]
     public void Fill_and_a_wrong_sized_buffer()
     {
         var texture = new Texture(4, 4);

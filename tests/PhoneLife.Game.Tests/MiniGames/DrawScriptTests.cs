@@ -113,10 +113,31 @@ public sealed class DrawScriptTests : IDisposable
         Assert.Equal(Color.Clear, texture.GetPixel(0, texture.Height - 1));
         Assert.Equal(Color.White, texture.GetPixel(0, 0));
 
+        // Only the rows the disc touched go up again: buffer rows 0 to 2 are the texture's last three.
+        Assert.True(texture.RowsChangedSince(version, out var top, out var bottom));
+        Assert.Equal((texture.Height - 3, texture.Height), (top, bottom));
+
+        // A stroke across the middle marks the rows of its discs and writes them, nothing else.
+        var before = texture.Pixels32.ToArray();
+        version = texture.Version;
+        var middle = layer.SceneObject.Rect().WorldRect.Min + new Vector2(5f, 15f);
+        layer.previous_drag_position = Vector2.Zero;
+        layer.PenBrush(middle);
+        layer.PenBrush(middle + new Vector2(20f, 0f));
+        Assert.True(texture.RowsChangedSince(version, out top, out bottom));
+        Assert.Equal((texture.Height - 18, texture.Height - 12), (top, bottom));
+        for (var i = 0; i < before.Length; i++)
+        {
+            var row = i / texture.Width;
+            Assert.True(row >= top && row < bottom || before[i] == texture.Pixels32[i], $"pixel {i} changed outside the rows");
+            Assert.Equal(layer.cur_colors[((texture.Height - 1 - row) * texture.Width) + (i % texture.Width)], texture.Pixels32[i]);
+        }
+
         // The same point again erases nothing: no upload.
+        version = texture.Version;
         layer.previous_drag_position = Vector2.Zero;
         layer.PenBrush(layer.SceneObject.Rect().WorldRect.Min + new Vector2(0.2f, 0.2f));
-        Assert.Equal(version + 1, texture.Version);
+        Assert.Equal(version, texture.Version);
 
         // A new card re-initialises the one texture to white.
         layer.Reset(null);

@@ -405,4 +405,36 @@ public sealed class PetGameTests : RealmGameTestBase
         Assert.False(MainRule.Instance!.isPause);
         Assert.Equal(GamePanelType.Lingjing, Main.currentPanel);
     }
+
+    [Theory]
+    [InlineData("pet_cat")]
+    [InlineData(LingJingGameConfig.petItemMark)]
+    public void Leaving_while_the_egg_opens_still_hatches_it_and_the_altar_is_free_again(string egg)
+    {
+        OpenPen();
+        Save.NewPet(egg);
+        Save.newPetTime -= Realm.petCombineTime + 5;
+        Host.Frames(30);
+        Press(Screen + "/Altar/Egg/BtnHatch");
+        Assert.False(Shown(Screen + "/Altar/Egg/BtnHatch"));
+        Press(Screen + "/Band/BtnBack");
+        Assert.Equal(GamePanelType.Lingjing, Main.currentPanel);
+        Assert.True(string.IsNullOrEmpty(Save.newPetId));
+        Assert.False(MainRule.Instance!.isPause);
+        if (egg == "pet_cat")
+        {
+            Assert.Equal(egg, Save.pets[0]?.petId);
+        }
+        else
+        {
+            Assert.True(Host.RunUntil(() => ItemGet.SceneObject.ActiveInHierarchy, 120), "the consolation never showed");
+            ItemGet.OnGet();
+        }
+
+        Main.OpenMiniGame(MiniGameType.Pet);
+        Host.Frames(30);
+        Assert.False(Shown(Screen + "/Altar/Egg"));
+        Assert.False(Shown(Screen + "/PetGet"));
+        Assert.True(Shown(Screen + "/BtnCombine"));
+    }
 }

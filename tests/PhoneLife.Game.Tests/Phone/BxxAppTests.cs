@@ -87,7 +87,8 @@ public sealed class BxxAppTests : ScreenTestBase
         Assert.Equal("玫瑰花x5", App.itemNameText!.Text);
         Assert.Equal("50", App.itemValueText!.Text);
         Assert.Equal(Friends.Length, App.items.Count(r => r.SceneObject.ActiveSelf));
-        Assert.Equal("预计再邀3人，直接免费拿", App.progressBtnText!.Text);
+        // 0.8, then 0.95, then 0.02 a friend: five friends to the end.
+        Assert.Equal("预计再邀5人，直接免费拿", App.progressBtnText!.Text);
         Assert.True(Shown(AppPath + "/RedPacket"));
         Assert.Equal(0, Task.count);
 
@@ -142,7 +143,8 @@ public sealed class BxxAppTests : ScreenTestBase
         Main.BackToPhone(GameAppType.BingXiXi);
         OpenApp(GameAppType.BingXiXi);
         Assert.True(App.btnVideo.SceneObject.ActiveSelf);
-        Assert.Equal("预计再邀1人，直接免费拿", App.progressBtnText!.Text);
+        // Both first cuts failed: only the 0.02 paces are left, fifty of them.
+        Assert.Equal("预计再邀50人，直接免费拿", App.progressBtnText!.Text);
         Assert.False(Shown(RowPath("妈妈") + "/Invite"));
         Assert.True(Shown(RowPath("妈妈") + "/Invited"));
         Assert.True(Shown(RowPath("老王") + "/Invite"));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using PhoneLife.Game.Phone.Bxx;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Config;
@@ -46,6 +47,48 @@ public sealed class BxxRulesTests
     [InlineData(1, true, 1f, 0f, false)]
     public void Red_packet_offer(int day, bool finished, float chance, float draw, bool offered) =>
         Assert.Equal(offered, BxxRules.OffersRedPacket(day, finished, chance, new ScriptedRandom().Floats(draw)));
+
+    [Theory]
+    // count sent, progress -> friends the prompt names (later paces add 0.03, the middle of their range)
+    [InlineData(-1, 0f, 4)]
+    [InlineData(0, 0f, 4)]
+    [InlineData(1, 0.8f, 3)]
+    [InlineData(1, 0f, 3)]
+    [InlineData(2, 0.95f, 2)]
+    [InlineData(2, 0.99f, 1)]
+    [InlineData(3, 1.01f, 1)]
+    public void The_prompt_names_the_invitations_the_table_still_needs(int count, float progress, int friends) =>
+        Assert.Equal(friends, BxxRules.InvitesHinted(count, progress, Config));
+
+    [Fact]
+    public void A_table_whose_later_invitations_cut_nothing_names_the_most_friends()
+    {
+        var stuck = Config with { nextsuccesspacerange = Vector2.Zero };
+
+        Assert.Equal(BxxRules.MostInvitesHinted, BxxRules.InvitesHinted(2, 0.95f, stuck));
+    }
+
+    [Fact]
+    public void The_shipped_table_ends_on_the_invitation_the_prompt_promises_after_two_cuts()
+    {
+        var node = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "config", "BxxCfg.json")))!["bxxConfig"]!;
+        var range = node["nextsuccesspacerange"]!.AsArray();
+        var shipped = new BxxConfig
+        {
+            fristsuccesspace = (float)node["fristsuccesspace"]!,
+            secondsuccesspace = (float)node["secondsuccesspace"]!,
+            nextsuccesschance = (float)node["nextsuccesschance"]!,
+            nextsuccesspacerange = new Vector2((float)range[0]!, (float)range[1]!),
+        };
+
+        Assert.Equal(3, BxxRules.InvitesHinted(0, 0f, shipped));
+        Assert.Equal(1, BxxRules.InvitesHinted(2, shipped.secondsuccesspace, shipped));
+
+        // Even the smallest later pace ends the task after the second cut, and it comes often enough.
+        var third = BxxRules.Invite(2, shipped.secondsuccesspace, false, shipped, new ScriptedRandom().Floats(0f, 0f));
+        Assert.True(third.Success && BxxRules.IsComplete(third.Progress));
+        Assert.True(shipped.nextsuccesschance >= 0.5f);
+    }
 
     [Fact]
     public void The_bar_grows_with_the_square_and_is_full_only_past_0_999()

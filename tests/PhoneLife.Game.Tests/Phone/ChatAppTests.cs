@@ -1,3 +1,4 @@
+using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.Chat;
 using PhoneLife.Game.State;
@@ -121,6 +122,30 @@ public sealed class ChatAppTests : PhoneAppTestBase
         OpenFromIcon("chat");
         Assert.Equal("妈妈", Assert.Single(ShownRows()).roleName);
         Assert.Equal("1", Page.newFriendText!.Text);
+    }
+
+    [Fact]
+    public void A_list_re_sorted_under_a_held_finger_opens_the_friend_that_was_pressed()
+    {
+        ChatRoles.roles[1].data!.groups.Add(new DialogueGroup { name = "again", clips = [new DialogueClip { name = "小林", msg = ["又是我"] }] });
+        ChatStore.NewDialogue("小林", "hello", false).anyNewMsg = 0;
+        Save.restTime -= 50;
+        ChatStore.NewDialogue("妈妈", "day1", false);
+        OpenPhone();
+        OpenFromIcon("chat");
+        var top = ShownRows()[0];
+        Assert.Equal("妈妈", top.roleName);
+
+        var centre = top.SceneObject.Rect().WorldRect.Center;
+        Host.PointerDown(centre);
+        Save.restTime -= 50;
+        ChatApp.HandleAction("msg+小林+again");
+        Assert.Equal("小林", top.roleName);
+        Host.PointerUp(centre);
+        Host.Advance(0.2f);
+
+        Assert.True(ChatApp.manager!.SceneObject.ActiveInHierarchy);
+        Assert.Equal("妈妈", ChatApp.manager.role);
     }
 
     [Fact]

@@ -57,11 +57,19 @@ public sealed class JiebaRulesTests
     }
 
     [Theory]
-    [InlineData(0.05f, "5")]
-    [InlineData(0.013f, "1.3")]
-    [InlineData(0.12f, "12")]
-    [InlineData(0.3f, "30")]
-    [InlineData(0.0005f, "0.05")]
-    [InlineData(0f, "0")]
-    public void Rates_read_as_configured(float rate, string text) => Assert.Equal(text, JiebaRules.Percent(rate));
+    // money, day, configured rate -> the daily rate shown, the total interest the bill shows
+    [InlineData(1000L, 7, 0.05f, "0.61", "4.3")]
+    [InlineData(30000L, 7, 0.05f, "0.71", "4.98")]
+    [InlineData(1000L, 14, 0.12f, "0.86", "12")]
+    [InlineData(1000L, 30, 0.3f, "0.97", "29")]
+    [InlineData(1000L, 4, 0.5f, "12.5", "50")]
+    [InlineData(1000L, 0, 0.05f, "0", "0")]
+    public void Shown_rates_are_what_the_instalments_charge(long money, int day, float rate, string daily, string total)
+    {
+        var (each, repaid) = JiebaRules.Instalments(money, new BorrowData { day = day, rate = rate });
+
+        Assert.Equal(daily, JiebaRules.DailyRate(money, day, rate));
+        Assert.Equal(total, LoanRates.Text(LoanRates.TotalInterestPercent(new BorrowInfo(money, rate, day, 0))));
+        Assert.Equal(day > 0 ? each * day : 0, repaid);
+    }
 }

@@ -40,4 +40,19 @@ public sealed class MoneyAppIconTests : PhoneAppTestBase
         Assert.False(Shown("Main/Apps/" + JieBaAppBuilder.ObjectName));
         Assert.NotNull(Tip);
     }
+
+    [Fact]
+    public void A_second_icon_tapped_before_the_first_one_opened_its_app_is_refused()
+    {
+        Save.day = 5;
+        OpenPhone();
+        Assert.NotNull(Host.Tap(PhonePath + "/Icons/App_jieba"));
+        Host.Advance(0.1f);
+        OpenFromIcon("payment");
+        Host.Advance(Zoom);
+
+        Assert.Equal(GameAppType.JieBa, Main.CurrentAppType);
+        Assert.True(Shown("Main/Apps/" + JieBaAppBuilder.ObjectName));
+        Assert.False(Shown("Main/Apps/" + PaymentAppBuilder.ObjectName));
+    }
 }

@@ -63,10 +63,10 @@ public sealed class MoneyAppsTests : ScreenTestBase
         Assert.Equal("下次提额：金币达到<color=red>4W</color>", TextOf(JiebaPath + "/Borrow/Credit/Upgrade"));
         var first = JieBa.options[0];
         Assert.Equal("7天短借", first.btnText!.Text);
-        Assert.Equal("日利率：<color=red>5%</color>", first.rateText!.Text);
-        Assert.Equal("12%", first.oldRateText!.Text);
+        Assert.Equal("日利率：<color=red>0.71%</color>", first.rateText!.Text);
+        Assert.Equal("1.71%", first.oldRateText!.Text);
         Assert.Equal("每日需还<color=red>4499，总还款31493</color>", first.countText!.Text);
-        Assert.Equal("日利率：<color=red>1.3%</color>", JieBa.options[1].rateText!.Text);
+        Assert.Equal("日利率：<color=red>0.09%</color>", JieBa.options[1].rateText!.Text);
     }
 
     [Fact]

@@ -42,13 +42,31 @@ public sealed class ScreenShapeTests : ScreenTestBase
             StartRoutine(Count());
         }
 
+        /// <summary>Draws a prize of 300 at the press and shows it with a two-second turn.</summary>
+        public void Spin()
+        {
+            var won = Pending.Add(shown =>
+            {
+                Pay(300, playButton!);
+                settledShown.Add(shown);
+            });
+            Tweens.Float(0f, 1f, 2f, v => motion = v, playButton).WhenComplete(() => won.Settle());
+        }
+
+        public List<bool> settledShown = [];
+        public long moneyAtReset = -1;
+
         public override bool HandleCmd(string cmd)
         {
             commands.Add(cmd);
             return cmd == "claw_only";
         }
 
-        protected override void OnDataReset() => dataResets++;
+        protected override void OnDataReset()
+        {
+            dataResets++;
+            moneyAtReset = SaveData.Instance.money;
+        }
 
         private IEnumerator Count()
         {
@@ -71,6 +89,7 @@ public sealed class ScreenShapeTests : ScreenTestBase
         game.playButton = ShellKit.Button(obj, "Play", new Vector2(300, 120), new Vector2(0, 200), "开始", game.Play).SceneObject;
         ShellKit.Button(obj, "Video", new Vector2(300, 120), new Vector2(0, 0), "看视频", game.Video);
         ShellKit.Button(obj, "Motion", new Vector2(300, 120), new Vector2(0, -200), "转动", game.StartMotion);
+        ShellKit.Button(obj, "Spin", new Vector2(300, 120), new Vector2(0, -400), "抽奖", game.Spin);
         return AddGame(MiniGameType.ClawMachine, game);
     }
 
@@ -196,5 +215,61 @@ public sealed class ScreenShapeTests : ScreenTestBase
         Assert.Equal(GamePlayLocation.Phone, Main.currentLocation);
         Assert.False(app.SceneObject.ActiveSelf);
         Assert.True(phone.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_prize_decided_at_the_press_is_paid_once_whether_its_show_ends_or_is_cut_short(bool leave)
+    {
+        var game = Build();
+        OpenGame(MiniGameType.ClawMachine);
+        Save.money = 0;
+        Tap(GamePath + "/Spin");
+        Assert.Equal(0, Save.money);
+        if (leave)
+        {
+            Main.CloseAllMiniGame();
+            Assert.Equal(300, Save.money);
+        }
+
+        Host.Advance(3f);
+        OpenGame(MiniGameType.ClawMachine);
+        Host.Advance(3f);
+        Main.CloseAllMiniGame();
+        Assert.Equal(300, Save.money);
+        Assert.Equal([!leave], game.settledShown);
+    }
+
+    [Fact]
+    public void The_daily_reset_pays_a_prize_still_on_its_way_before_the_screen_hears_of_it()
+    {
+        var game = Build();
+        OpenGame(MiniGameType.ClawMachine);
+        Save.money = 0;
+        Tap(GamePath + "/Spin");
+        Save.OnDayReset();
+        Assert.Equal(300, game.moneyAtReset);
+        Host.Advance(3f);
+        Assert.Equal(300, Save.money);
+    }
+
+    [Fact]
+    public void A_second_button_tapped_before_the_first_ones_handler_ran_is_refused()
+    {
+        Build();
+        OpenGame(MiniGameType.ClawMachine);
+        Save.money = 150;
+        Assert.NotNull(Host.Tap(GamePath + "/Play"));
+        Host.Advance(0.1f);
+        Tap(GamePath + "/Video");
+        Host.Advance(0.5f);
+        Assert.Equal(350, Save.money);
+        Assert.False(Shown(ItemGetPath));
+
+        // Once the first handler has run, the next tap counts.
+        Tap(GamePath + "/Video");
+        Host.Advance(0.5f);
+        Assert.True(Shown(ItemGetPath));
     }
 }

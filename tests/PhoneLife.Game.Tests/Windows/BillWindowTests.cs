@@ -63,6 +63,18 @@ public sealed class BillWindowTests : WindowTestBase
     }
 
     [Fact]
+    public void The_loan_row_names_the_interest_its_instalments_charge()
+    {
+        // 1000 over 7 days at 0.05: 7 instalments of 149 repay 1043.
+        Save.Borrow(1000, new BorrowData { day = 7, rate = 0.05f }, Zero);
+        SetMoney(1_000_000);
+        Main.OpenWindow(GameWindowType.Contract);
+
+        Assert.Equal("共<color=#C05958>1000</color>，总利息：<color=#C05958>4.3%</color>限<color=#C05958>7</color>日还清，每日所需金币<color=#C05958>149</color>元", TextOf(Rows + "/Jieba/Top/Detail"));
+        Assert.Equal(1043, Bills.jiebaTotal);
+    }
+
+    [Fact]
     public void Paying_off_a_row_takes_the_rest_and_the_refresh_hides_it_reusing_the_made_rows()
     {
         Save.Borrow(1000, new BorrowData { day = 4, rate = 0.5f }, Zero);

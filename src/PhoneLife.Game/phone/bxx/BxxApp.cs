@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Tweening;
@@ -92,7 +93,7 @@ public sealed partial class BxxApp : BasePhoneApp
         }
 
         btnVideo?.SceneObject.SetActive(bxxInfo.count > 1);
-        SetButtonHint(BxxRules.InvitesHinted(bxxInfo.count));
+        SetButtonHint();
         if (bxxInfo.count < 0)
         {
             rewardHint?.SetActive(BxxRules.OffersRedPacket(save.day, bxxInfo.isFinished, Config.daytorewardchance, Random));
@@ -169,12 +170,13 @@ public sealed partial class BxxApp : BasePhoneApp
         }
 
         task.count = Math.Max(task.count, 0) + 1;
-        SetButtonHint(1);
         if (outcome.Success)
         {
             task.progress = outcome.Progress;
             UpdateProgress(false);
         }
+
+        SetButtonHint();
 
         ShowInviteMessage(role, outcome.Success);
     }
@@ -235,7 +237,7 @@ public sealed partial class BxxApp : BasePhoneApp
 
             task.progress = BxxRules.RedPacketProgress;
             task.count = BxxRules.RedPacketCount;
-            SetButtonHint(1);
+            SetButtonHint();
             UpdateProgress(false);
         });
     }
@@ -305,7 +307,13 @@ public sealed partial class BxxApp : BasePhoneApp
 
     private void RefreshRestTime() => SetText(restTimeText, BrevantUtils.getCountDownText(SaveData.Instance.restTime));
 
-    private void SetButtonHint(int friends) => SetText(progressBtnText, string.Format(inviteBtnHint, friends));
+    private void SetButtonHint()
+    {
+        if (bxxInfo is { } task)
+        {
+            SetText(progressBtnText, string.Format(CultureInfo.InvariantCulture, inviteBtnHint, BxxRules.InvitesHinted(task.count, task.progress, Config)));
+        }
+    }
 
     private static void SetText(Label? label, string text)
     {

@@ -45,7 +45,7 @@ public static class BxxAppBuilder
         pool.SetActive(false);
         app.inviteItemTemplate = Row(pool);
         var hint = UiObjects.Create("FriendHint", app.inviteScroll.Content!.SceneObject, new Vector2(1000, 90), Vector2.Zero);
-        Text(hint, "Text", "好友越多，砍得越快；每位好友每天只能帮砍一次", 32, new Vector2(980, 80), Vector2.Zero, Palette.Stone);
+        Text(hint, "Text", "好友越多，砍得越快；每位好友每天只能帮砍一次", 32, new Vector2(980, 80), Vector2.Zero, Palette.Muted);
         app.friendHintTrans = hint;
 
         app.closeHint = Overlay(listArea, "Finished", Palette.Paper.WithAlpha(0.94f));
@@ -64,9 +64,9 @@ public static class BxxAppBuilder
         var tile = Box(card, "ItemTile", new Vector2(240, 240), new Vector2(-330, 190), Palette.Lighter(Palette.Rose, 0.8f), "card");
         app.itemImage = Icon(tile.SceneObject, "Icon", "ui/empty", new Vector2(200, 200), Vector2.Zero);
         app.itemNameText = Text(card, "Name", "", 46, new Vector2(620, 64), new Vector2(150, 260), Palette.Ink, TextAnchor.MiddleLeft);
-        Text(card, "ValueCaption", "价值", 34, new Vector2(100, 50), new Vector2(-110, 190), Palette.Stone, TextAnchor.MiddleLeft);
+        Text(card, "ValueCaption", "价值", 34, new Vector2(100, 50), new Vector2(-110, 190), Palette.Muted, TextAnchor.MiddleLeft);
         app.itemValueText = Text(card, "Value", "", 44, new Vector2(500, 60), new Vector2(210, 190), Palette.Rose, TextAnchor.MiddleLeft);
-        Text(card, "TimeCaption", "今日剩余", 30, new Vector2(140, 46), new Vector2(-90, 120), Palette.Stone, TextAnchor.MiddleLeft);
+        Text(card, "TimeCaption", "今日剩余", 30, new Vector2(140, 46), new Vector2(-90, 120), Palette.Muted, TextAnchor.MiddleLeft);
         app.restTimeText = Text(card, "RestTime", "", 34, new Vector2(300, 46), new Vector2(130, 120), Palette.Ink, TextAnchor.MiddleLeft);
     }
 
@@ -113,7 +113,7 @@ public static class BxxAppBuilder
         row.iconImage = Icon(obj, "Icon", "portrait/default", new Vector2(120, 120), new Vector2(-420, 0));
         row.nameText = Text(obj, "Name", "", 42, new Vector2(480, 60), new Vector2(-90, 0), Palette.Ink, TextAnchor.MiddleLeft);
         row.BtnInvite = Button(obj, "Invite", new Vector2(240, 90), new Vector2(350, 0), "邀请砍价", row.OnClick, "button", 36).SceneObject;
-        row.InvitedGo = Text(obj, "Invited", "已邀请", 36, new Vector2(240, 60), new Vector2(350, 0), Palette.Stone).SceneObject;
+        row.InvitedGo = Text(obj, "Invited", "已邀请", 36, new Vector2(240, 60), new Vector2(350, 0), Palette.Muted).SceneObject;
         return row;
     }
 
@@ -131,7 +131,7 @@ public static class BxxAppBuilder
         var shade = Overlay(root, "RedPacket", Palette.Ink.WithAlpha(0.6f));
         app.rewardHint = shade;
         var packet = Box(shade, "Packet", new Vector2(720, 900), new Vector2(0, 40), Palette.Rose, "panel").SceneObject;
-        Text(packet, "Title", "开局红包", 72, new Vector2(640, 100), new Vector2(0, 320), Palette.Gold);
+        Text(packet, "Title", "开局红包", 72, new Vector2(640, 100), new Vector2(0, 320), Color.White).Shadowed(3f);
         Text(packet, "Line", "看视频拆红包，\n直接砍到99%！", 44, new Vector2(640, 160), new Vector2(0, 120), Color.White);
         Icon(packet, "Coin", "ui/coin", new Vector2(180, 180), new Vector2(0, -70));
         Button(packet, "Confirm", new Vector2(440, 110), new Vector2(0, -250), "看视频领取", app.OnRewardConfirm, "button_gold", 42, Palette.Ink);

@@ -61,8 +61,34 @@ public static class BxxRules
     public static bool OffersRedPacket(int day, bool finished, float chance, IRandomSource random) =>
         !finished && (day == 1 || chance >= random.Value);
 
-    /// <summary>Friends still needed by the invitation prompt: three before the first invitation, then one.</summary>
-    public static int InvitesHinted(int count) => count <= 0 ? 3 : 1;
+    /// <summary>The most friends the invitation prompt names (a table whose later paces are 0 never ends).</summary>
+    public const int MostInvitesHinted = 99;
+
+    /// <summary>
+    /// Friends the invitation prompt names: the successful invitations the table still needs from
+    /// here, the first two setting their paces and each later one adding the middle of its range,
+    /// so the prompt says what this table really asks; at least one, at most <see cref="MostInvitesHinted"/>.
+    /// </summary>
+    public static int InvitesHinted(int count, float progress, BxxConfig config)
+    {
+        var sent = Math.Max(count, 0);
+        var p = progress;
+        var pace = (config.nextsuccesspacerange.X + config.nextsuccesspacerange.Y) / 2f;
+        var needed = 0;
+        while (!IsComplete(p) && needed < MostInvitesHinted)
+        {
+            p = sent switch
+            {
+                0 => config.fristsuccesspace,
+                1 => config.secondsuccesspace,
+                _ => p + pace,
+            };
+            sent++;
+            needed++;
+        }
+
+        return Math.Max(needed, 1);
+    }
 
     /// <summary>The bar at value <paramref name="v"/> for a task worth <paramref name="totalValue"/>.</summary>
     public static BxxBarView Bar(float v, long totalValue)

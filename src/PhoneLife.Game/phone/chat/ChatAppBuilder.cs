@@ -114,14 +114,14 @@ public static class ChatAppBuilder
         row.iconImage = Icon(obj, "Icon", "portrait/default", new Vector2(130, 130), new Vector2(-420, 0));
         row.newMsgMark = Icon(row.iconImage.SceneObject, "NewMark", "ui/badge", new Vector2(40, 40), new Vector2(54, 54)).SceneObject;
         row.nameText = Text(obj, "Name", "", 40, new Vector2(560, 56), new Vector2(-60, 38), Palette.Ink, TextAnchor.MiddleLeft);
-        row.msgText = Text(obj, "Msg", "", 32, new Vector2(620, 50), new Vector2(-30, -34), Palette.Stone, TextAnchor.MiddleLeft);
-        row.inviteMsgText = Text(obj, "InviteMsg", "", 32, new Vector2(560, 50), new Vector2(-60, -34), Palette.Stone, TextAnchor.MiddleLeft);
-        row.timeText = Text(obj, "Time", "", 28, new Vector2(200, 44), new Vector2(390, 44), Palette.Stone, TextAnchor.MiddleRight);
+        row.msgText = Text(obj, "Msg", "", 32, new Vector2(620, 50), new Vector2(-30, -34), Palette.Muted, TextAnchor.MiddleLeft);
+        row.inviteMsgText = Text(obj, "InviteMsg", "", 32, new Vector2(560, 50), new Vector2(-60, -34), Palette.Muted, TextAnchor.MiddleLeft);
+        row.timeText = Text(obj, "Time", "", 28, new Vector2(200, 44), new Vector2(390, 44), Palette.Muted, TextAnchor.MiddleRight);
         var send = Box(obj, "ReplyMark", new Vector2(130, 48), new Vector2(420, -36), Palette.Coral, "tip");
         Text(send.SceneObject, "Text", "待回复", 28, new Vector2(130, 44), Vector2.Zero, Color.White);
         row.sendMsgMark = send.SceneObject;
         row.applyBtn = Button(obj, "Accept", new Vector2(170, 80), new Vector2(390, 0), "接受", row.OnApplyInvite, "button", 34).SceneObject;
-        row.applyMark = Text(obj, "Accepted", "已添加", 32, new Vector2(170, 60), new Vector2(390, 0), Palette.Stone).SceneObject;
+        row.applyMark = Text(obj, "Accepted", "已添加", 32, new Vector2(170, 60), new Vector2(390, 0), Palette.Muted).SceneObject;
         return row;
     }
 

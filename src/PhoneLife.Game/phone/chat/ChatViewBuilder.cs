@@ -43,7 +43,7 @@ public static class ChatViewBuilder
 
         var title = UiObjects.Create("Title", root);
         Place(title, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080, TitleHeight));
-        title.AddComponent<Image>().Color = Palette.Teal;
+        title.AddComponent<Image>().Color = Palette.Darker(Palette.Teal, 0.35f);
         manager.DialogueTitleText = Text(title, "Name", "", 46, new Vector2(700, 100), new Vector2(0, -8), Color.White);
         IconButton(title, "Back", "ui/back", new Vector2(90, 90), new Vector2(-460, -8), manager.OnBack);
 
@@ -107,7 +107,7 @@ public static class ChatViewBuilder
         bubble.iconImage.RaycastTarget = false;
         if (role)
         {
-            var name = Text(obj, "Name", "", 28, new Vector2(500, NameHeight - 6), Vector2.Zero, Palette.Stone, TextAnchor.MiddleLeft);
+            var name = Text(obj, "Name", "", 28, new Vector2(500, NameHeight - 6), Vector2.Zero, Palette.Muted, TextAnchor.MiddleLeft);
             Place(name.SceneObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(Side, 0), new Vector2(500, NameHeight - 6));
             bubble.nameText = name;
         }
@@ -158,10 +158,10 @@ public static class ChatViewBuilder
     {
         var obj = Bubble(pool, "Time", 60);
         var bubble = obj.AddComponent<DialogueTime>();
-        var back = Box(obj, "Background", new Vector2(560, 60), Vector2.Zero, Palette.Stone.WithAlpha(0.35f), "tip");
+        var back = Box(obj, "Background", new Vector2(560, 60), Vector2.Zero, Palette.Stone.WithAlpha(0.35f), "card");
         Place(back.SceneObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(560, 60));
         bubble.background = back;
-        var label = Text(back.SceneObject, "Text", "", 26, new Vector2(520, 40), Vector2.Zero, Palette.Darker(Palette.Stone, 0.4f));
+        var label = Text(back.SceneObject, "Text", "", 26, new Vector2(520, 40), Vector2.Zero, Palette.Ink);
         Stretch(label.SceneObject, 20, 0, 20, 0);
         bubble.dialogueText = label;
         return bubble;
@@ -171,11 +171,11 @@ public static class ChatViewBuilder
     {
         var obj = Bubble(pool, role ? "MoneyOther" : "MoneySelf", 0);
         var bubble = Speaker<DialogueMoney>(obj, role);
-        var card = Card(obj, role, Palette.Coral, bubble);
+        var card = Card(obj, role, Palette.ButtonFace, bubble);
         bubble.moneyIcon = Icon(card, "Coin", "ui/coin", new Vector2(90, 90), new Vector2(-160, 12));
         bubble.moneyText = Text(card, "Amount", "", 42, new Vector2(300, 60), new Vector2(60, 30), Color.White, TextAnchor.MiddleLeft);
         bubble.moneyHint = Text(card, "Hint", "", 26, new Vector2(300, 40), new Vector2(60, -28), Color.White, TextAnchor.MiddleLeft);
-        Text(card, "Kind", "好友转账", 22, new Vector2(420, 30), new Vector2(10, -60), Palette.Lighter(Palette.Coral, 0.7f), TextAnchor.MiddleLeft);
+        Text(card, "Kind", "好友转账", 22, new Vector2(420, 30), new Vector2(10, -60), Palette.Paper, TextAnchor.MiddleLeft);
         return bubble;
     }
 
@@ -183,11 +183,11 @@ public static class ChatViewBuilder
     {
         var obj = Bubble(pool, role ? "ItemOther" : "ItemSelf", 0);
         var bubble = Speaker<DialogueItem>(obj, role);
-        var card = Card(obj, role, Palette.Violet, bubble);
+        var card = Card(obj, role, Palette.UnderWhite(Palette.Violet), bubble);
         bubble.itemIcon = Icon(card, "Icon", "ui/empty", new Vector2(100, 100), new Vector2(-160, 12));
         bubble.itemNumText = Text(card, "Name", "", 34, new Vector2(300, 60), new Vector2(60, 30), Color.White, TextAnchor.MiddleLeft);
         bubble.itemHintText = Text(card, "Hint", "", 26, new Vector2(300, 40), new Vector2(60, -28), Color.White, TextAnchor.MiddleLeft);
-        Text(card, "Kind", "好友赠礼", 22, new Vector2(420, 30), new Vector2(10, -60), Palette.Lighter(Palette.Violet, 0.7f), TextAnchor.MiddleLeft);
+        Text(card, "Kind", "好友赠礼", 22, new Vector2(420, 30), new Vector2(10, -60), Color.White, TextAnchor.MiddleLeft);
         return bubble;
     }
 
@@ -224,7 +224,7 @@ public static class ChatViewBuilder
         face.RaycastTarget = false;
         bubble.itemIcon = Icon(card, "Icon", "ui/empty", new Vector2(90, 90), new Vector2(-140, 0));
         bubble.itemNumText = Text(card, "Name", "", 32, new Vector2(260, 50), new Vector2(50, 18), Palette.Ink, TextAnchor.MiddleLeft);
-        Text(card, "Kind", role ? "任务道具·已收到" : "任务道具·已交出", 22, new Vector2(260, 34), new Vector2(50, -30), Palette.Darker(Palette.Gold, 0.5f), TextAnchor.MiddleLeft);
+        Text(card, "Kind", role ? "任务道具·已收到" : "任务道具·已交出", 22, new Vector2(260, 34), new Vector2(50, -30), Palette.Darker(Palette.Gold, 0.75f), TextAnchor.MiddleLeft);
         return bubble;
     }
 

@@ -29,6 +29,13 @@ public sealed class DialogueFriendItem : Component, IPointerClickHandler, IRayca
     public Action<string>? OnChatAction;
     public Action<string>? OnInviteAction;
 
+    // The list may re-sort under a held finger and give this row another friend. A click acts on the
+    // friend the row showed when the finger went down: the one before the last change when the press
+    // came first (none when the row was an invitation then). The row takes no presses of its own, so
+    // an invitation row still hands its whole tap on.
+    private string previousFriend = "";
+    private double roleSince = double.NegativeInfinity;
+
     /// <summary>
     /// True on invitation rows (the message label is hidden), so the row hands its clicks on. The
     /// label's object is what tells the two kinds apart: a list that stops drawing the rows out of
@@ -42,7 +49,7 @@ public sealed class DialogueFriendItem : Component, IPointerClickHandler, IRayca
     /// <summary>A friend row that shows another name and icon (the dating app shows the profile bound to the role).</summary>
     public void SetAsFriend(DialogueFriendInfo info, string? bindRole, Sprite? bindIcon, Action<string>? callback)
     {
-        roleName = info.name;
+        Bind(info.name, OnChatAction != null);
         SetFace(bindIcon, bindRole);
         var unread = info.anyNewMsg != 0 && info.anyNewMsg != 2;
         var reply = info.anyNewMsg > 1;
@@ -69,7 +76,7 @@ public sealed class DialogueFriendItem : Component, IPointerClickHandler, IRayca
 
     public void SetAsInvite(DialogueInviteInfo info, Action<string>? callback)
     {
-        roleName = info.name;
+        Bind(info.name, OnChatAction != null);
         SetFace(info.icon, info.name);
         if (inviteMsgText is not null)
         {
@@ -89,7 +96,12 @@ public sealed class DialogueFriendItem : Component, IPointerClickHandler, IRayca
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        OnChatAction?.Invoke(roleName);
+        var role = eventData.ClickTime <= roleSince ? previousFriend : roleName;
+        if (role.Length > 0)
+        {
+            OnChatAction?.Invoke(role);
+        }
+
         AudioData.Instance?.button?.PlayOneShot(1f);
     }
 
@@ -105,6 +117,18 @@ public sealed class DialogueFriendItem : Component, IPointerClickHandler, IRayca
     {
         text ??= "";
         return text.Length > limit ? text[..Math.Max(limit, 0)] + CutMark : text;
+    }
+
+    private void Bind(string role, bool wasFriend)
+    {
+        if (string.Equals(role, roleName, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        previousFriend = wasFriend ? roleName : "";
+        roleSince = Runtime?.Clock.UnscaledTime ?? double.NegativeInfinity;
+        roleName = role;
     }
 
     private void SetFace(Sprite? icon, string? name)

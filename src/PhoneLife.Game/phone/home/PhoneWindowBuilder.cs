@@ -97,7 +97,7 @@ public static class PhoneWindowBuilder
     {
         var title = UiObjects.Create("Title", root);
         Place(title, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080, TitleHeight));
-        title.AddComponent<Image>().Color = color;
+        title.AddComponent<Image>().Color = Palette.UnderWhite(color);
         Text(title, "Caption", caption, 48, new Vector2(700, 100), new Vector2(0, -8), Color.White);
         return title;
     }

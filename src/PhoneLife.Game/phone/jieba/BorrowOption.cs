@@ -7,8 +7,8 @@ using PhoneLife.Game.State;
 namespace PhoneLife.Game.Phone.Jieba;
 
 /// <summary>
-/// One loan row of the loan app: the term on its button, the daily rate beside the former one, and
-/// what the loan costs per day and in all. Its button takes the loan, after a rewarded video when
+/// One loan row of the loan app: the term on its button, the daily rate beside the former one (both
+/// what the instalments of this sum really charge a day), and what the loan costs per day and in all. Its button takes the loan, after a rewarded video when
 /// <see cref="needVideo"/> is set.
 /// </summary>
 public sealed class BorrowOption : Component
@@ -37,8 +37,8 @@ public sealed class BorrowOption : Component
         onBorrowedAction = callback;
         var (daily, total) = JiebaRules.Instalments(money, data);
         SetText(btnText, string.Format(CultureInfo.InvariantCulture, data.hint ?? "", data.day));
-        SetText(rateText, string.Format(CultureInfo.InvariantCulture, rate_str, JiebaRules.Percent(data.rate)));
-        SetText(oldRateText, string.Format(CultureInfo.InvariantCulture, oldrate_str, JiebaRules.Percent(data.oldRate)));
+        SetText(rateText, string.Format(CultureInfo.InvariantCulture, rate_str, JiebaRules.DailyRate(money, data.day, data.rate)));
+        SetText(oldRateText, string.Format(CultureInfo.InvariantCulture, oldrate_str, JiebaRules.DailyRate(money, data.day, data.oldRate)));
         SetText(countText, string.Format(CultureInfo.InvariantCulture, count_str, daily, total));
     }
 

@@ -34,7 +34,7 @@ public static class JieBaAppBuilder
         Text(card, "Caption", "可借额度（金币）", 40, new Vector2(900, 60), new Vector2(0, 140), Palette.Lighter(Palette.Sky, 0.6f));
         app.moneyText = Text(card, "Money", "0", 110, new Vector2(900, 140), new Vector2(0, 30), Color.White);
         app.upgradeText = Text(card, "Upgrade", "", 36, new Vector2(900, 60), new Vector2(0, -90), Color.White);
-        Text(card, "Note", "借款立即到账，按日自动还款", 30, new Vector2(900, 50), new Vector2(0, -160), Palette.Stone);
+        Text(card, "Note", "借款立即到账，按日自动还款", 30, new Vector2(900, 50), new Vector2(0, -160), Palette.Lighter(Palette.Stone, 0.6f));
 
         for (var i = 0; i < RowCount; i++)
         {
@@ -48,7 +48,7 @@ public static class JieBaAppBuilder
         var face = Panel(notice, "Notice", new Vector2(960, 560), new Vector2(0, 300)).SceneObject;
         Icon(face, "Mark", "ui/contract", new Vector2(180, 180), new Vector2(0, 130));
         Text(face, "Title", "借款还款中", 56, new Vector2(860, 80), new Vector2(0, -20), Palette.Ink);
-        Text(face, "Line", "每日还款在每天结算时扣除，\n还清后才能再次借款。", 36, new Vector2(860, 130), new Vector2(0, -150), Palette.Stone);
+        Text(face, "Line", "每日还款在每天结算时扣除，\n还清后才能再次借款。", 36, new Vector2(860, 130), new Vector2(0, -150), Palette.Muted);
         notice.SetActive(false);
 
         root.SetActive(false);
@@ -65,7 +65,7 @@ public static class JieBaAppBuilder
         var row = obj.AddComponent<BorrowOption>();
         row.needVideo = needVideo;
         row.rateText = Text(obj, "Rate", "", 38, new Vector2(600, 56), new Vector2(-150, 80), Palette.Ink, TextAnchor.MiddleLeft);
-        row.oldRateText = Text(obj, "OldRate", "", 32, new Vector2(240, 50), new Vector2(330, 80), Palette.Stone);
+        row.oldRateText = Text(obj, "OldRate", "", 32, new Vector2(240, 50), new Vector2(330, 80), Palette.Muted);
         Box(row.oldRateText.SceneObject, "Strike", new Vector2(100, 4), Vector2.Zero, Palette.Stone);
         row.countText = Text(obj, "Count", "", 34, new Vector2(900, 56), new Vector2(0, -10), Palette.Ink, TextAnchor.MiddleLeft);
         var button = Button(obj, "Take", new Vector2(420, 96), new Vector2(0, -90), "", row.OnClick, needVideo ? "button_gold" : "button", 38);

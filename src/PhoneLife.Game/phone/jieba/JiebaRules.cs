@@ -31,19 +31,12 @@ public static class JiebaRules
         (amount / 10000m).ToString("0.####", CultureInfo.InvariantCulture) + "W";
 
     /// <summary>
-    /// A rate as a percentage in the shortest text that reads as the configured value: 0.013 is
-    /// "1.3" (not the single-precision product 1.3000001), 0.05 is "5".
+    /// The daily rate a row shows for lending <paramref name="money"/> over <paramref name="day"/> days at
+    /// a configured <paramref name="rate"/>: the interest its instalments charge, spread over the days
+    /// (1000 over 7 days at 0.05 repays 1043: "0.61"), so the text agrees with the bill and the day account.
     /// </summary>
-    public static string Percent(float rate)
-    {
-        var text = rate.ToString(CultureInfo.InvariantCulture);
-        if (decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var exact) && Math.Abs(exact) < 1e20m)
-        {
-            return (exact * 100m).ToString("0.############", CultureInfo.InvariantCulture);
-        }
-
-        return (rate * 100f).ToString(CultureInfo.InvariantCulture);
-    }
+    public static string DailyRate(long money, int day, float rate) =>
+        LoanRates.Text(LoanRates.DailyInterestPercent(new BorrowInfo(money, rate, day, 0)));
 
     /// <summary>
     /// What a loan of <paramref name="money"/> on a term costs per day and in all. The daily sum is

@@ -40,10 +40,10 @@ public static class PaymentAppBuilder
         face.Type = ImageType.Sliced;
         face.RaycastTarget = false;
         var row = obj.AddComponent<PaymentItem>();
-        row.addColor = Palette.Darker(Palette.Leaf, 0.2f);
+        row.addColor = Palette.Darker(Palette.Leaf, 0.45f);
         row.costColor = Palette.Rose;
         row.locationText = Text(obj, "Location", "", 42, new Vector2(460, 60), new Vector2(-230, 24), Palette.Ink, TextAnchor.MiddleLeft);
-        row.dayText = Text(obj, "Day", "", 30, new Vector2(460, 44), new Vector2(-230, -34), Palette.Stone, TextAnchor.MiddleLeft);
+        row.dayText = Text(obj, "Day", "", 30, new Vector2(460, 44), new Vector2(-230, -34), Palette.Muted, TextAnchor.MiddleLeft);
         row.valueText = Text(obj, "Value", "", 46, new Vector2(420, 70), new Vector2(250, 0), row.addColor, TextAnchor.MiddleRight);
         return row;
     }

@@ -56,8 +56,9 @@ public static class TanTanAppBuilder
         string[] tiers = ["普通会员", "VIP", "SVIP"];
         for (var i = 0; i < tiers.Length; i++)
         {
-            var mark = Box(title, "Tier" + i, new Vector2(170, 56), new Vector2(330, 22), i == 0 ? Palette.Stone : Palette.Gold, "tip");
-            Text(mark.SceneObject, "Text", tiers[i], 28, new Vector2(170, 50), Vector2.Zero, i == 0 ? Color.White : Palette.Ink);
+            var face = i == 0 ? Palette.Muted : Palette.Gold;
+            var mark = Box(title, "Tier" + i, new Vector2(170, 56), new Vector2(330, 22), face, "card");
+            Text(mark.SceneObject, "Text", tiers[i], 28, new Vector2(170, 50), Vector2.Zero, Palette.ReadableOn(face));
             page.vips.Add(mark.SceneObject);
         }
 
@@ -69,7 +70,7 @@ public static class TanTanAppBuilder
         var deck = UiObjects.Create("Deck", pageObj);
         Stretch(deck, 0, TabBarHeight, 0, PhoneWindowBuilder.TitleHeight);
         page.mainPage = deck;
-        page.emptyDeckGo = Text(deck, "Empty", "附近暂时没有新朋友了，明天再来看看吧", 36, new Vector2(800, 120), new Vector2(0, 120), Palette.Stone).SceneObject;
+        page.emptyDeckGo = Text(deck, "Empty", "附近暂时没有新朋友了，明天再来看看吧", 36, new Vector2(800, 120), new Vector2(0, 120), Palette.Muted).SceneObject;
         var content = UiObjects.Create("Cards", deck, CardSize, new Vector2(0, 120));
         page.cardContent = content;
         page.cardLayouts = [new Vector2(0, 0), new Vector2(-24, 3), new Vector2(-48, -3)];
@@ -81,13 +82,13 @@ public static class TanTanAppBuilder
         face.Sprite = UiSprite("card");
         face.Type = ImageType.Sliced;
         var card = template.AddComponent<TanTanCard>();
-        var loading = Text(template, "Loading", "照片加载中…", 36, new Vector2(600, 80), new Vector2(0, 100), Palette.Stone);
+        var loading = Text(template, "Loading", "照片加载中…", 36, new Vector2(600, 80), new Vector2(0, 100), Palette.Muted);
         card.picLoadingGo = loading.SceneObject;
         var pic = UiObjects.Create("Picture", template, new Vector2(720, 860), new Vector2(0, 70));
         card.cardPic = pic.AddComponent<RawImage>();
         card.cardPic.RaycastTarget = false;
         card.nameText = Text(template, "Name", "", 44, new Vector2(680, 60), new Vector2(0, -412), Palette.Ink, TextAnchor.MiddleLeft);
-        card.locationText = Text(template, "Place", "", 30, new Vector2(680, 44), new Vector2(0, -470), Palette.Stone, TextAnchor.MiddleLeft);
+        card.locationText = Text(template, "Place", "", 30, new Vector2(680, 44), new Vector2(0, -470), Palette.Muted, TextAnchor.MiddleLeft);
         var drag = template.AddComponent<TanTanCardDrag>();
         drag.page = page;
         drag.card = card;
@@ -115,7 +116,7 @@ public static class TanTanAppBuilder
         var pool = UiObjects.Create("RowTemplate", list);
         pool.SetActive(false);
         page.friendTemplate = ChatAppBuilder.Row(pool);
-        page.matchEmptyHint = Text(list, "Empty", "还没有配对成功的人\n去「推荐」里点喜欢，说不定就有缘分", 40, new Vector2(900, 200), new Vector2(0, 200), Palette.Stone).SceneObject;
+        page.matchEmptyHint = Text(list, "Empty", "还没有配对成功的人\n去「推荐」里点喜欢，说不定就有缘分", 40, new Vector2(900, 200), new Vector2(0, 200), Palette.Muted).SceneObject;
         page.matchEmptyHint.SetActive(false);
         list.SetActive(false);
     }
@@ -145,8 +146,8 @@ public static class TanTanAppBuilder
 
         page.selectMenuIconColor = Palette.Rose;
         page.deselectMenuIconColor = Palette.Stone;
-        page.selectMenuTextColor = Palette.Rose;
-        page.deselectMenuTextColor = Palette.Stone;
+        page.selectMenuTextColor = Palette.Darker(Palette.Rose, 0.35f);
+        page.deselectMenuTextColor = Palette.Muted;
     }
 
     private static void Windows(SceneObject pageObj, TanTanMainPage page)

@@ -147,7 +147,7 @@ public static class ToolkitGallery
         anim.type = FramePlayType.loop;
         anim.autoStart = true;
         anim.autoClose = false;
-        var caption = GalleryUi.Label(card, "FramesCaption", "每帧 0.2 秒", 30, Palette.Stone, TextAnchor.MiddleCenter);
+        var caption = GalleryUi.Label(card, "FramesCaption", "每帧 0.2 秒", 30, Palette.Muted, TextAnchor.MiddleCenter);
         GalleryUi.Place(caption, new Vector2(-130f, -50f), new Vector2(220f, 40f), centred: true);
 
         var spaced = GalleryUi.Label(card, "Spaced", "字距加宽", 40, Palette.Paper, TextAnchor.MiddleCenter);
@@ -165,7 +165,7 @@ public static class ToolkitGallery
         var hit = UiObjects.Create("HitArea", card, new Vector2(460f, 90f));
         hit.Rect().AnchoredPosition = new Vector2(0f, -160f);
         hit.AddComponent<AlphaGraphic>();
-        var hitLabel = GalleryUi.Label(hit, "Label", "看不见的点击区：点我", 30, Palette.Stone, TextAnchor.MiddleCenter);
+        var hitLabel = GalleryUi.Label(hit, "Label", "看不见的点击区：点我", 30, Palette.Muted, TextAnchor.MiddleCenter);
         hitLabel.Rect().Stretch();
         var hitButton = hit.AddComponent<ButtonAnimation>();
         hitButton.clickEvent.AddListener(() => MainPanel.Instance?.PopTips("点到了看不见的按钮"));

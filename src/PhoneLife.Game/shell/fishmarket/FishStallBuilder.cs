@@ -102,7 +102,7 @@ public static class FishStallBuilder
 
         var empty = UiObjects.Create("Empty", card, new Vector2(280, 300), Vector2.Zero);
         Text(empty, "Plus", "+", 110, new Vector2(200, 140), new Vector2(0, 30), Palette.Lighter(Palette.Stone, 0.1f));
-        Text(empty, "Hint", "放上货物", 32, new Vector2(260, 50), new Vector2(0, -80), Palette.Stone);
+        Text(empty, "Hint", "放上货物", 32, new Vector2(260, 50), new Vector2(0, -80), Palette.Muted);
         item.emptyGo = empty;
 
         var locked = UiObjects.Create("Locked", card, new Vector2(280, 300), Vector2.Zero);
@@ -126,8 +126,11 @@ public static class FishStallBuilder
         dim.Hole = hole.Rect();
         enquiry.mask = maskObj.Rect();
         enquiry.unmaskArea = hole.Rect();
+        // The spotlight ends a little wider than a slot, so the whole card shows in it.
+        enquiry.unmaskSize = new Vector2(300, 320);
 
-        var box = UiObjects.Create("Speech", root, new Vector2(1000, 330), new Vector2(0, 610));
+        // Under the title band, so the stall's name and its back button stay in sight.
+        var box = UiObjects.Create("Speech", root, new Vector2(1000, 260), new Vector2(0, 430));
         box.AddComponent<CanvasGroup>();
         enquiry.headAnim = box.AddComponent<ClipPlayer>();
         enquiry.headInClip = new Clip("head_in", 0.35f)
@@ -136,16 +139,16 @@ public static class FishStallBuilder
         enquiry.headOutClip = new Clip("head_out", 0.3f)
             .Curve("", ClipProperty.PositionX, (0f, 0f), (0.3f, -900f))
             .Curve("", ClipProperty.Alpha, (0f, 1f), (0.3f, 0f));
-        Panel(box, "Card", new Vector2(1000, 330), Vector2.Zero, "panel");
-        var head = Box(box, "Head", new Vector2(220, 220), new Vector2(-360, 20), Palette.Lighter(Palette.Sky, 0.5f), "circle");
+        Panel(box, "Card", new Vector2(1000, 260), Vector2.Zero, "panel");
+        var head = Box(box, "Head", new Vector2(170, 170), new Vector2(-370, 22), Palette.Lighter(Palette.Sky, 0.5f), "circle");
         enquiry.head = head.SceneObject;
-        enquiry.headImage = Icon(head.SceneObject, "Image", "ui/player", new Vector2(200, 200), Vector2.Zero);
-        enquiry.nameText = Text(box, "Name", "", 36, new Vector2(260, 50), new Vector2(-360, -125), Palette.Ink);
-        enquiry.messageText = Text(box, "Message", "", 40, new Vector2(680, 230), new Vector2(130, 20), Palette.Ink, TextAnchor.MiddleLeft);
+        enquiry.headImage = Icon(head.SceneObject, "Image", "ui/player", new Vector2(155, 155), Vector2.Zero);
+        enquiry.nameText = Text(box, "Name", "", 32, new Vector2(240, 44), new Vector2(-370, -95), Palette.Ink);
+        enquiry.messageText = Text(box, "Message", "", 40, new Vector2(680, 220), new Vector2(130, 0), Palette.Ink, TextAnchor.MiddleLeft);
         enquiry.messageText.SupportRichText = true;
 
-        enquiry.addPriceBtn = Button(root, "BtnAddPrice", new Vector2(380, 130), new Vector2(-220, 350), "抬价", enquiry.OnAddPrice, "button_gold", 46, Palette.Ink);
-        enquiry.sellBtn = Button(root, "BtnSell", new Vector2(380, 130), new Vector2(220, 350), "卖给他", enquiry.OnSell, "button", 46);
+        enquiry.addPriceBtn = Button(root, "BtnAddPrice", new Vector2(380, 110), new Vector2(-220, 245), "抬价", enquiry.OnAddPrice, "button_gold", 46, Palette.Ink);
+        enquiry.sellBtn = Button(root, "BtnSell", new Vector2(380, 110), new Vector2(220, 245), "卖给他", enquiry.OnSell, "button", 46);
         ButtonGroup.Of(enquiry.addPriceBtn, enquiry.sellBtn);
         maskObj.SetActive(false);
         root.SetActive(false);

@@ -158,7 +158,7 @@ public sealed class BillWindow : BaseGameWindow
         WindowText.Format(
             format,
             BrevantUtils.GetChineseTinyText(loan.money),
-            loan.rate * 100f,
+            LoanRates.Text(LoanRates.TotalInterestPercent(loan)),
             loan.totalDay,
             BrevantUtils.GetChineseTinyText(loan.GetDailyRepay()));
 

@@ -63,7 +63,7 @@ public static class BillWindowBuilder
         rt.AnchoredPosition = Vector2.Zero;
         Box(top, "Stripe", new Vector2(16f, 330f), new Vector2(-400f, 0f), stripe, "card");
         item.titleText = Text(top, "Title", "", 46, new Vector2(760f, 60f), new Vector2(10f, 155f), Palette.Ink, TextAnchor.MiddleLeft);
-        item.headerText = Text(top, "Header", "", 32, new Vector2(760f, 40f), new Vector2(10f, 105f), Palette.Stone, TextAnchor.MiddleLeft);
+        item.headerText = Text(top, "Header", "", 32, new Vector2(760f, 40f), new Vector2(10f, 105f), Palette.Muted, TextAnchor.MiddleLeft);
         item.detailText = Text(top, "Detail", "", 34, new Vector2(760f, 120f), new Vector2(10f, 10f), Palette.Ink, TextAnchor.UpperLeft);
         item.daypassText = Text(top, "Daypass", "", 32, new Vector2(760f, 40f), new Vector2(10f, -75f), Palette.Leaf, TextAnchor.MiddleLeft);
 

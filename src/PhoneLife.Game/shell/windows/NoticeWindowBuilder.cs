@@ -27,7 +27,7 @@ public static class NoticeWindowBuilder
         window.titleText = Text(card, "Title", "", 56, new Vector2(780f, 90f), new Vector2(0f, 400f), Palette.Ink);
         window.headerText = Text(card, "Header", "", 40, new Vector2(780f, 70f), new Vector2(0f, 300f), Accent);
         window.bodyText = Text(card, "Body", "", 38, new Vector2(780f, 260f), new Vector2(0f, 110f), Palette.Ink);
-        window.hintText = Text(card, "Hint", "", 30, new Vector2(780f, 60f), new Vector2(0f, -60f), Palette.Stone);
+        window.hintText = Text(card, "Hint", "", 30, new Vector2(780f, 60f), new Vector2(0f, -60f), Palette.Muted);
         var buttons = UiObjects.Create("Buttons", card, new Vector2(800f, 300f), new Vector2(0f, -290f));
         var v = buttons.AddComponent<VerticalLayoutGroup>();
         v.Spacing = 24f;

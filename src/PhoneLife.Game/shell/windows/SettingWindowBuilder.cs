@@ -31,7 +31,7 @@ public static class SettingWindowBuilder
         Box(card, "IconRound", new Vector2(190f, 190f), new Vector2(-280f, 380f), Palette.Lighter(Palette.Sky, 0.5f), "card");
         window.playerIcon = Icon(card, "PlayerIcon", UiSprite("player"), new Vector2(170f, 170f), new Vector2(-280f, 380f));
         window.NameTxt = Text(card, "Name", "", 46, new Vector2(500f, 80f), new Vector2(110f, 400f), Palette.Ink, TextAnchor.MiddleLeft);
-        Text(card, "NameHint", "打工人档案", 30, new Vector2(500f, 50f), new Vector2(110f, 340f), Palette.Stone, TextAnchor.MiddleLeft);
+        Text(card, "NameHint", "打工人档案", 30, new Vector2(500f, 50f), new Vector2(110f, 340f), Palette.Muted, TextAnchor.MiddleLeft);
 
         Text(card, "AvatarTitle", "更换头像", 38, new Vector2(800f, 60f), new Vector2(0f, 220f), Palette.Ink, TextAnchor.MiddleLeft);
         window.scroll = AvatarStrip(card, window);
@@ -97,7 +97,7 @@ public static class SettingWindowBuilder
         Text(row, "Caption", caption, 42, new Vector2(400f, 100f), new Vector2(-170f, 0f), Palette.Ink, TextAnchor.MiddleLeft);
         var toggle = Button(row, "Toggle", new Vector2(200f, 90f), new Vector2(260f, 0f), null, onClick, "button_gray");
         var on = Box(toggle.SceneObject, "On", new Vector2(200f, 90f), Vector2.Zero, Color.White, "bar_fill").SceneObject;
-        Text(on, "Text", "开", 38, new Vector2(200f, 90f), Vector2.Zero, Color.White);
+        Text(on, "Text", "开", 38, new Vector2(200f, 90f), Vector2.Zero, Palette.Ink);
         var off = UiObjects.Create("Off", toggle.SceneObject, new Vector2(200f, 90f));
         Text(off, "Text", "关", 38, new Vector2(200f, 90f), Vector2.Zero, Color.White);
         onGo = on;

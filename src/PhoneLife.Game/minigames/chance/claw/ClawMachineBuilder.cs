@@ -204,7 +204,7 @@ public static class ClawMachineBuilder
         Icon(buy.SceneObject, "Coin", "ui/coin", new Vector2(40, 40), new Vector2(-60, -28));
         game.ticketText = Text(buy.SceneObject, "Price", "", 32, new Vector2(140, 44), new Vector2(20, -28), Palette.Lighter(Palette.Gold, 0.3f));
         var video = Button(root, "BtnVideo", new Vector2(300, 130), new Vector2(40, -545), null, game.OnVideoCost, "button_gold");
-        Text(video.SceneObject, "Play", "▶", 40, new Vector2(60, 60), new Vector2(-100, 0), Palette.Rose);
+        Text(video.SceneObject, "Play", "▶", 40, new Vector2(60, 60), new Vector2(-100, 0), Palette.Darker(Palette.Rose, 0.45f));
         game.videoTimeText = Text(video.SceneObject, "Times", "", 40, new Vector2(200, 60), new Vector2(30, 0), Palette.Ink);
         var tips = Button(root, "BtnTips", new Vector2(200, 130), new Vector2(380, -545), "奖品", game.OpenTips, "button");
         game.tipsBtn = tips.Transform;

@@ -12,8 +12,9 @@ namespace PhoneLife.Game.MiniGames.Chance.Lottery;
 /// pointer erases in discs along its path. Every erased pixel is reported once to the callback
 /// handed to <see cref="Reset"/>. Pixel (0, 0) is the layer's lower-left corner and the buffer
 /// keeps its rows from the bottom; the texture it shows is written turned over (rows from the
-/// top) and applied only in frames where a pixel changed, so the host uploads it at most once a
-/// frame. A drag that starts off the layer draws nothing until the pointer is released.
+/// top), only the rows that changed, and applied only in frames where a pixel changed, so the host
+/// uploads at most those rows once a frame. A drag that starts off the layer draws nothing until
+/// the pointer is released.
 /// </summary>
 public sealed class DrawScript : Component, IHitFilter, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
@@ -50,6 +51,10 @@ public sealed class DrawScript : Component, IHitFilter, IPointerDownHandler, IPo
     public bool mouse_was_previously_held_down;
 
     private bool pixelsChanged;
+
+    /// <summary>The buffer rows changed since the last write to the texture: the lowest and the highest.</summary>
+    private int changedLow;
+    private int changedHigh;
 
     /// <summary>Stores the callback and lays a fresh opaque white layer of the rectangle's size.</summary>
     public void Reset(Action<Vector2Int>? callback)
@@ -237,22 +242,35 @@ public sealed class DrawScript : Component, IHitFilter, IPointerDownHandler, IPo
         }
 
         cur_colors[index] = Color32.FromColor(colour);
+        (changedLow, changedHigh) = pixelsChanged ? (Math.Min(changedLow, y), Math.Max(changedHigh, y)) : (y, y);
         pixelsChanged = true;
         drawPointAction?.Invoke(new Vector2Int(x, y));
         drawedCount++;
     }
 
-    /// <summary>Writes the buffer to the texture, only when a pixel changed since the last write.</summary>
+    /// <summary>Writes the rows of the buffer that changed since the last write to the texture, if any did.</summary>
     public void ApplyMarkedPixelChanges()
     {
-        if (!pixelsChanged || drawable_texture is null)
+        if (!pixelsChanged || drawable_texture is not { } texture)
         {
             return;
         }
 
-        drawable_texture.SetPixels32(cur_colors, rowsFromBottom: true);
-        drawable_texture.Apply();
         pixelsChanged = false;
+        if (texture.Width != drawSize.X || texture.Height != drawSize.Y)
+        {
+            return;
+        }
+
+        // Buffer row y (from the bottom) is texture row height - 1 - y (from the top).
+        var width = drawSize.X;
+        var target = texture.Pixels32;
+        for (var y = changedLow; y <= changedHigh; y++)
+        {
+            cur_colors.AsSpan(y * width, width).CopyTo(target.Slice((drawSize.Y - 1 - y) * width, width));
+        }
+
+        texture.ApplyRows(drawSize.Y - 1 - changedHigh, changedHigh - changedLow + 1);
     }
 
     /// <summary>The layer texture shared by every layer of this game, made once and re-initialised to a new size.</summary>

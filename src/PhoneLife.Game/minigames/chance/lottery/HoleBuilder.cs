@@ -67,7 +67,7 @@ public static class HoleBuilder
         image.Type = ImageType.Sliced;
         game.titleImage = image;
         title.AddComponent<DragRelay>().onDrag = game.OnScrachHideReward;
-        Text(obj, "TitleHint", "刮开金条，看看本卡奖励倍数", 30, new Vector2(800, 50), new Vector2(0, 375), Palette.Darker(Palette.Violet, 0.4f));
+        Text(obj, "TitleHint", "刮开金条，看看本卡奖励倍数", 30, new Vector2(800, 50), new Vector2(0, 375), Palette.Darker(Palette.Violet, 0.75f));
         var badge = Box(obj, "HideRewardBadge", new Vector2(170, 80), new Vector2(400, 455), Palette.Rose, "card").SceneObject;
         Text(badge, "Text", "翻倍", 38, new Vector2(160, 70), Vector2.Zero, Color.White);
         game.hideRewardGo = badge;

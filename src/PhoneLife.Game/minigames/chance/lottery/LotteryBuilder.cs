@@ -1,7 +1,6 @@
 using System.Numerics;
 using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
-using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Shell;
@@ -30,7 +29,7 @@ public static class LotteryBuilder
     {
         var menu = MiniGameFrame.Build<CaipiaoGameEntry>(main, MiniGameType.LotteryEntry, "LotteryEntry", "彩票站", Palette.Rose, g => g.OnBack);
         var obj = menu.SceneObject;
-        Text(obj, "Slogan", "小投入，大惊喜", 44, new Vector2(800, 80), new Vector2(0, 380), Palette.Darker(Palette.Rose, 0.4f));
+        Text(obj, "Slogan", "小投入，大惊喜", 44, new Vector2(800, 80), new Vector2(0, 380), Palette.Darker(Palette.Rose, 0.75f));
         menu.caipiao = MenuEntry(obj, "Caipiao", "刮", "刮刮乐", "刮开涂层，当场兑奖", Palette.Rose, new Vector2(-240, 50), menu.OnCaipiao);
         menu.caipiaoSlot = MenuEntry(obj, "CaipiaoSlot", "戳", GameData.GetPlayLocationStr(GamePlayLocation.LotteryHole), "一戳一个惊喜", Palette.Violet, new Vector2(240, 50), menu.OnCaipiaoSlot);
     }
@@ -45,7 +44,7 @@ public static class LotteryBuilder
         var cardObj = card.SceneObject;
         game.caipiaoTrans = cardObj.AddComponent<LotteryCardFlip>();
         game.rewardHintText = Text(cardObj, "TopReward", "", 60, new Vector2(560, 90), new Vector2(-60, 430), Palette.Gold).Shadowed(3f);
-        game.ticketHintText = Text(cardObj, "Ticket", "", 44, new Vector2(600, 70), new Vector2(0, -325), Color.White);
+        game.ticketHintText = Text(cardObj, "Ticket", "", 44, new Vector2(600, 70), new Vector2(0, -325), Palette.Ink);
 
         BuildEye(game, cardObj);
 
@@ -80,7 +79,7 @@ public static class LotteryBuilder
 
         game.btnBuyGo = Button(cardObj, "BtnBuy", new Vector2(330, 120), new Vector2(-190, -445), "买一张", game.OnBuyTicket, "button_gold", 46, Palette.Ink).SceneObject;
         game.btnChangeGo = Button(cardObj, "BtnChange", new Vector2(330, 120), new Vector2(190, -445), "换一张", game.OnChangeTicket, "button", 46).SceneObject;
-        Text(obj, "Rule", "刮开一格中奖即兑现，全部刮开可换下一张", 34, new Vector2(960, 60), new Vector2(0, -690), Palette.Darker(Palette.Rose, 0.45f));
+        Text(obj, "Rule", "刮开一格中奖即兑现，全部刮开可换下一张", 34, new Vector2(960, 60), new Vector2(0, -690), Palette.Darker(Palette.Rose, 0.75f));
 
         game.bingoRewardIcon = ChanceArt.Sprite(ChanceArt.Bingo);
         game.emptyRewardIcons = [.. ChanceArt.Empties.Select(ChanceArt.Sprite)];
@@ -92,7 +91,7 @@ public static class LotteryBuilder
         var item = obj.AddComponent<CaipiaoItem>();
         var face = Box(obj, "Face", size - new Vector2(14, 14), Vector2.Zero, Palette.Lighter(Palette.Gold, 0.55f), "card");
         face.RaycastTarget = false;
-        item.moneyText = Text(obj, "Money", "", 54, size - new Vector2(20, 20), Vector2.Zero, Palette.Rose);
+        item.moneyText = Text(obj, "Money", "", 54, size - new Vector2(20, 20), Vector2.Zero, Palette.Darker(Palette.Rose, 0.3f));
         var icon = UiObjects.Create("Icon", obj, new Vector2(96, 96), Vector2.Zero).AddComponent<Image>();
         icon.RaycastTarget = false;
         item.iconImage = icon;

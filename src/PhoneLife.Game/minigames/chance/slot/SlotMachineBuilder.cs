@@ -86,7 +86,7 @@ public static class SlotMachineBuilder
         item.icon.PreserveAspect = false;
         item.num_txt = Text(item.ItemGo, "Num", "", 34, new Vector2(160, 44), new Vector2(0, -58), Palette.Ink);
         item.NoneGo = Box(obj, "Empty", new Vector2(CellStep - 12, CellStep - 12), Vector2.Zero, Palette.Lighter(Palette.Stone, 0.4f), "card").SceneObject;
-        Text(item.NoneGo, "Text", "谢谢惠顾", 30, new Vector2(150, 60), Vector2.Zero, Palette.Darker(Palette.Stone, 0.4f));
+        Text(item.NoneGo, "Text", "谢谢惠顾", 30, new Vector2(150, 60), Vector2.Zero, Palette.Ink);
         var flash = Picture(obj, "Flash", ChanceArt.Flash, new Vector2(CellStep - 12, CellStep - 12), Vector2.Zero);
         flash.PreserveAspect = false;
         item.flashImage = flash;
@@ -130,7 +130,7 @@ public static class SlotMachineBuilder
             bet.pressIcon.RaycastTarget = false;
             bet.pressIcon.SceneObject.SetActive(false);
             Text(face.SceneObject, "Label", "押", 40, new Vector2(80, 60), new Vector2(70, 45), Palette.Darker(Palette.Violet, 0.4f));
-            bet.countText = Text(face.SceneObject, "Count", "0", 52, new Vector2(130, 70), new Vector2(75, -15), Palette.Rose);
+            bet.countText = Text(face.SceneObject, "Count", "0", 52, new Vector2(130, 70), new Vector2(75, -15), Palette.Darker(Palette.Rose, 0.35f));
             Text(face.SceneObject, "Hint", "按住连投", 26, new Vector2(280, 40), new Vector2(0, -75), Palette.Darker(Palette.Violet, 0.4f));
         }
     }

@@ -83,12 +83,13 @@ public static class AlchemyBuilder
             var item = button.SceneObject.AddComponent<AlchemyMulItem>();
             item.button = button;
             button.clickEvent.AddListener(item.OnClick);
-            var frame = Box(item.SceneObject, "Select", new Vector2(step - 6, 104), Vector2.Zero, Palette.Gold, "card").SceneObject;
-            frame.SiblingIndex = 0;
+            // The selection frame stands behind the button, so the caption stays on the button's face.
+            var frame = Box(parent, "Select" + i, new Vector2(step - 6, 104), new Vector2(-215 + (step * i), 150), Palette.Gold, "card").SceneObject;
+            frame.SiblingIndex = button.SceneObject.SiblingIndex;
             item.selectGo = frame;
             item.mulText = Text(item.SceneObject, "Text", "", 40, new Vector2(step - 40, 80), new Vector2(10, 0), Color.White);
             var video = Box(item.SceneObject, "Video", new Vector2(48, 40), new Vector2((-step / 2f) + 44, 0), Color.White, "card");
-            Text(video.SceneObject, "Play", "▶", 26, new Vector2(48, 40), Vector2.Zero, Palette.Rose);
+            Text(video.SceneObject, "Play", "▶", 26, new Vector2(48, 40), Vector2.Zero, Palette.Darker(Palette.Rose, 0.45f));
             item.videoImg = video;
             mulItems[i] = item;
         }
@@ -105,7 +106,7 @@ public static class AlchemyBuilder
             var button = MiniGameFrame.Tappable(parent, "Slot" + i, new Vector2(140, 140), pos, Palette.Lighter(Palette.Violet, 0.7f));
             var slot = button.SceneObject.AddComponent<AlchemyCombineItem>();
             button.clickEvent.AddListener(slot.OnClick);
-            slot.emptyGraphic = Text(button.SceneObject, "Empty", "+", 80, new Vector2(120, 120), Vector2.Zero, Palette.Lighter(Palette.Violet, 0.2f)).SceneObject;
+            slot.emptyGraphic = Text(button.SceneObject, "Empty", "+", 80, new Vector2(120, 120), Vector2.Zero, Palette.Darker(Palette.Violet, 0.45f)).SceneObject;
             slot.itemImg = Icon(button.SceneObject, "Item", "ui/empty", new Vector2(110, 110), Vector2.Zero);
             slot.itemWhiteImg = Icon(button.SceneObject, "ItemWhite", "ui/empty", new Vector2(110, 110), Vector2.Zero);
             slot.itemImg.SceneObject.SetActive(false);
@@ -140,7 +141,7 @@ public static class AlchemyBuilder
             button.clip = PressClip;
             button.clickAudio = AudioData.Instance?.button;
             button.clickEvent.AddListener(() => game.OnSelectPartLevel(level));
-            var label = Text(tab, "Text", LevelNames[i], 40, new Vector2(220, 80), Vector2.Zero, Color.White);
+            var label = Text(tab, "Text", LevelNames[i], 40, new Vector2(220, 80), Vector2.Zero, Palette.ReadableOn(face.Color));
             Place(label.SceneObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(220, 80));
             tabs[i] = tab.Rect();
         }

@@ -69,7 +69,8 @@ public sealed partial class AlchemyGame
             targetItemImg.Sprite = info.icon;
         }
 
-        PlayClip(combineClip, GrantProduct);
+        var made = Pending.Add(_ => GrantProduct());
+        PlayClip(combineClip, () => made.Settle());
     }
 
     /// <summary>Hands out the product paid for, once: at the end of the combine clip, or when the player leaves before it.</summary>
@@ -96,12 +97,6 @@ public sealed partial class AlchemyGame
         {
             main.OpenItemGet(id, combineMul, RefreshAlchemy, false);
         }
-    }
-
-    protected override void OnDisable()
-    {
-        GrantProduct();
-        base.OnDisable();
     }
 
     private void ShowUnlockView()

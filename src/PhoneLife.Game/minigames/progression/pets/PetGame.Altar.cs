@@ -200,27 +200,33 @@ public sealed partial class PetGame
         completeVideoBtn?.SetActive(false);
         completeNormalBtn?.SetActive(false);
         var id = Save.newPetId!;
+        // The hatch is decided here (a watched video may have paid for it): the egg's clip only shows
+        // it, and leaving before the clip ends hatches it all the same.
+        PendingReward born;
         if (id == LingJingGameConfig.petItemMark)
         {
-            PlayOn(eggAnim, eggOutClip, () =>
+            born = Pending.Add(_ =>
             {
                 hatching = false;
                 OfferConsolation();
             });
-            return;
+        }
+        else
+        {
+            PauseDayClock(true);
+            petBornAudio?.PlayOneShot();
+            born = Pending.Add(shown =>
+            {
+                hatching = false;
+                PauseDayClock(false);
+                Hatch(id, shown);
+            });
         }
 
-        PauseDayClock(true);
-        petBornAudio?.PlayOneShot();
-        PlayOn(eggAnim, eggOutClip, () =>
-        {
-            hatching = false;
-            PauseDayClock(false);
-            Hatch(id);
-        });
+        PlayOn(eggAnim, eggOutClip, () => born.Settle());
     }
 
-    private void Hatch(string id)
+    private void Hatch(string id, bool shown)
     {
         if (ItemData.Instance?.GetPet(id) is not { } info)
         {
@@ -231,7 +237,7 @@ public sealed partial class PetGame
 
         var slot = Save.AddPet(id);
         Save.newPetId = null;
-        if (petGetWindow is null)
+        if (petGetWindow is null || !shown)
         {
             RefreshPetCount();
             RefreshPets(slot);

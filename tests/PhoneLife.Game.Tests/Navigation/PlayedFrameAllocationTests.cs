@@ -158,6 +158,7 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
                 Assert.True(StepUntil(() => claw.state is ClawState.REWARD or ClawState.READY && claw.clawTarget is null && !Main.AnyWindowOpened, 1500) || Main.AnyWindowOpened, "the play never ended: " + claw.state);
                 if (Main.AnyWindowOpened)
                 {
+                    Host.Advance(0.5f);
                     Host.Tap("Main/Windows/ItemGetWindow/Panel/Keep");
                     Host.Advance(0.6f);
                 }
@@ -294,6 +295,9 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
         Main.CloseAllWindow();
         Main.ToPanel(GamePanelType.Beach);
         Host.Frame();
+
+        // A free period long enough for three casts.
+        FishingCfg.Instance!.fishingConfig.overtime = 600f;
         Host.Tap("Main/Panels/Beach/Fishing");
         Host.Advance(0.5f);
         var game = Main.GetMiniGame<FishingGame>(MiniGameType.Fishing)!;
@@ -304,11 +308,16 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
         PlayWarm(
             () =>
             {
+                Assert.True(Host.RunUntil(() => Shown(screen + "/BtnCast"), 600), $"no cast button: start {game.isStart}, fishing {game.isFishing}, played {game.isFishPlayed}, window {Main.CurrentWindowType}, location {Main.currentLocation}");
                 PressPath(screen + "/BtnCast");
                 Assert.True(StepUntil(() => game.isFishPlayed == 1, 1200), "no bite: fishing " + game.isFishing + ", location " + Main.currentLocation);
                 Assert.True(StepUntil(() => game.circles.Any(c => FishingRules.InWindow(c.SceneObject.Transform.LocalScale.X, game.barUpRange)), 600), "no circle came into the window");
                 PressPath(screen + "/GetFish/BtnGet");
                 StepFor(0.5f + game.rewardDelay + 0.2f);
+                Assert.True(Host.RunUntil(() => Main.CurrentWindowType == GameWindowType.ItemGet, 600), "the catch never reached the item window");
+
+                // A window that has just appeared takes no tap for a moment.
+                Host.Advance(0.5f);
                 PressPath("Main/Windows/ItemGetWindow/Panel/Keep");
                 Host.Advance(1.5f);
             },

@@ -53,8 +53,9 @@ public sealed class PreferencesStore : IDisposable
     public StoreOpenProblem OpenProblem { get; private set; }
 
     /// <summary>
-    /// The rows of the file whose kind or value could not be read, by key, each with its stored value
-    /// as text ("NULL" for none). Their keys read as absent; the owner of a key decides what to keep.
+    /// The rows of the file whose kind or value could not be read, by key, each with its stored kind
+    /// and value as text ("NULL" for none), until the key is written again. Their keys read as
+    /// absent; the owner of a key decides what to keep.
     /// </summary>
     public IReadOnlyDictionary<string, string> UnreadableRows => unreadable;
 
@@ -196,6 +197,7 @@ public sealed class PreferencesStore : IDisposable
 
         values[key] = value;
         changed.Add(key);
+        unreadable.Remove(key); // the row is written afresh
     }
 
     // ----- flush -----

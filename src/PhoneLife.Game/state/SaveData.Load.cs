@@ -134,8 +134,7 @@ public sealed partial class SaveData
             }
         });
 
-        tantanInfo = new TanTanInfo();
-        SaveReader.Json(KEY_TANTAN, tantanInfo.FromJson);
+        tantanInfo = TanTanInfo.Load();
 
         bxxInfo = null;
         SaveReader.Json(KEY_BXX, (node, check) =>
@@ -212,8 +211,7 @@ public sealed partial class SaveData
         alchemyUnlocked = SaveReader.Flag(KEY_ALCHEMYUNLOCKED, false);
         alchemyMulUnlocked = SaveReader.Whole(KEY_ALCHEMYMULUNLOCKED, 0, 0);
         alchemyMul = SaveReader.Whole(KEY_ALCHEMYMUL, 0, 0);
-        lingjingShopData = new LingjingShopSaveData();
-        SaveReader.Json(KEY_LINGJINGSHOP, lingjingShopData.FromJson);
+        lingjingShopData = LingjingShopSaveData.Load();
         _gem = SaveReader.Wide(KEY_GEM, null);
         totalGem = SaveReader.Wide(KEY_TOTALGEM, null);
         topGem = SaveReader.Wide(KEY_TOPGEM, null);

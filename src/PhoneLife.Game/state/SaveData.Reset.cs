@@ -94,8 +94,7 @@ public sealed partial class SaveData
         SaveStore.SaveString(KEY_GODCONTRACT, Stringify(godContract.ToJson()));
         examInfo.Clear();
         SaveStore.Blank(KEY_EXAM);
-        tantanInfo = new TanTanInfo();
-        SaveStore.SaveString(KEY_TANTAN, Stringify(tantanInfo.ToJson()));
+        tantanInfo = TanTanInfo.Deleted();
         bxxInfo = new BxxInfo();
         SaveStore.Blank(KEY_BXX);
         stoneCheckInfo.Delete();

@@ -121,7 +121,7 @@ public sealed partial class SaveData
         sink.JsonOrBlank(KEY_VIDEOBORROW, VideoBorrowJson());
         sink.Json(KEY_GODCONTRACT, godContract.ToJson());
         sink.JsonOrBlank(KEY_EXAM, ExamJson());
-        sink.Json(KEY_TANTAN, tantanInfo.ToJson());
+        tantanInfo.Save(sink);
         sink.JsonOrBlank(KEY_BXX, bxxInfo == null || string.IsNullOrWhiteSpace(bxxInfo.item) ? null : bxxInfo.ToJson());
         stoneCheckInfo.Save(sink);
         sink.JsonOrBlank(KEY_DIALOGUETRIGGER, DialogueTriggersJson());
@@ -142,7 +142,7 @@ public sealed partial class SaveData
         sink.Bool(KEY_LINGJINGUNLOCKED, lingJingUnlocked);
         sink.Bool(KEY_ALCHEMYUNLOCKED, alchemyUnlocked);
         sink.Int(KEY_ALCHEMYMULUNLOCKED, alchemyMulUnlocked);
-        sink.Json(KEY_LINGJINGSHOP, lingjingShopData.ToJson());
+        lingjingShopData.Save(sink);
         sink.Int(KEY_ALCHEMYMUL, alchemyMul);
         sink.Long(KEY_TOTALGEM, totalGem);
         sink.Long(KEY_TOPGEM, topGem);

@@ -16,9 +16,10 @@ public sealed class StoneCheckGameTests : ShellTestBase
 
     private static ref StoneCheckConfig Config => ref StoneCheckCfg.Instance!.stoneCheckConfig;
 
-    /// <summary>Every position draws only from <paramref name="category"/>, at a price the player can pay.</summary>
+    /// <summary>Every position draws only from <paramref name="category"/>, at a price the player can pay, with three lenses when full.</summary>
     private static void OnlyCategory(int category)
     {
+        Config.maxGlass = 3;
         var stones = Config.stones!;
         for (var i = 0; i < stones.Count; i++)
         {

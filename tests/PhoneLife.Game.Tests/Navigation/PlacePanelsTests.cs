@@ -65,6 +65,27 @@ public sealed class PlacePanelsTests : ShellTestBase
         Assert.Equal(GamePanelType.Lingjing, Main.currentPanel);
     }
 
+    [Fact]
+    public void A_place_tapped_as_the_spirit_realm_is_revealed_leaves_the_input_working()
+    {
+        EnterMain();
+        Save.effectCmds.Add("lingjing_unlock");
+
+        // The press lands just before the reveal; the place opens while the reveal's clip still holds the input.
+        Host.Advance(0.85f);
+        Host.Tap("Main/Panels/Home/Park");
+        Host.Advance(0.4f);
+        Assert.True(Save.lingJingUnlocked);
+        Assert.Equal(GamePanelType.Park, Main.currentPanel);
+
+        Host.Advance(2f);
+        Assert.True(EventSystem.Current is { Enabled: true }, "the input stayed off after leaving the map mid-reveal");
+        Host.Tap("Main/Panels/Park/Band/BtnBack");
+        Host.Advance(1f);
+        Assert.Equal(GamePanelType.Home, Main.currentPanel);
+        Assert.True(Host.Runtime.Find("Main/Panels/Home/Lingjing")!.GetComponent<ButtonAnimation>()!.isTouchable);
+    }
+
     [Theory]
     [InlineData(0, true, false, true, false, false)]
     [InlineData(1, false, false, false, true, false)]

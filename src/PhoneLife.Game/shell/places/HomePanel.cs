@@ -23,6 +23,9 @@ public sealed class HomePanel : BaseGamePanel, IDragHandler
     public bool isDelayChecked;
     public float dleayCheckCount;
 
+    // The input switched off for the reveal, until its clip ends.
+    private EventSystem? revealEvents;
+
     public override void Open()
     {
         Transform.LocalPosition = Vector3.Zero;
@@ -48,6 +51,23 @@ public sealed class HomePanel : BaseGamePanel, IDragHandler
     }
 
     protected override void OnEnable() => ResetCheck();
+
+    // Leaving the map mid-reveal stops its clip before the end that would give the input back: give it back here.
+    protected override void OnDisable() => EndReveal();
+
+    private void EndReveal()
+    {
+        if (revealEvents is { IsAlive: true })
+        {
+            revealEvents.Enabled = true;
+        }
+
+        revealEvents = null;
+        if (lingjingBtn is not null && SaveData.Instance.lingJingUnlocked)
+        {
+            lingjingBtn.isTouchable = true;
+        }
+    }
 
     public void OnDrag(PointerEventData eventData)
     {
@@ -102,24 +122,15 @@ public sealed class HomePanel : BaseGamePanel, IDragHandler
 
         save.UnlockLingjing();
         lingjingShowAudio?.PlayOneShot(1f);
-        var events = EventSystem.Current;
-        if (events is not null)
+        revealEvents = EventSystem.Current;
+        if (revealEvents is not null)
         {
-            events.Enabled = false;
+            revealEvents.Enabled = false;
         }
 
         BrevantUtils.PlayAnimationClip(lingjingAnim, lingjingShowInClip, () =>
         {
-            if (events is not null && events.IsAlive)
-            {
-                events.Enabled = true;
-            }
-
-            if (lingjingBtn is not null)
-            {
-                lingjingBtn.isTouchable = true;
-            }
-
+            EndReveal();
             BrevantUtils.PlayAnimationClip(lingjingAnim, lingjingShowIdleClip, null);
         });
     }

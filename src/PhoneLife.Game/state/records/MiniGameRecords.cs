@@ -171,6 +171,16 @@ public sealed class LingjingShopSaveData
             lingjingShopSoldIds = SaveText.LoadIntList(check.Text(At(node, 2)));
         }
     }
+
+    /// <summary>A new record, read from the store when it holds one.</summary>
+    internal static LingjingShopSaveData Load()
+    {
+        var shop = new LingjingShopSaveData();
+        SaveReader.Json(SaveData.KEY_LINGJINGSHOP, shop.FromJson);
+        return shop;
+    }
+
+    internal void Save(SaveSink sink) => sink.Json(SaveData.KEY_LINGJINGSHOP, ToJson());
 }
 
 /// <summary>The stone-checking game: stones sold today and lens uses left.</summary>

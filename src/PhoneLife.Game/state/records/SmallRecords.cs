@@ -87,4 +87,22 @@ public sealed class TanTanInfo
         selectTime = check.Int(At(node, 0), 0, 0);
         vip = check.Int(At(node, 1), 0, 0);
     }
+
+    /// <summary>A new record, read from the store when it holds one.</summary>
+    internal static TanTanInfo Load()
+    {
+        var info = new TanTanInfo();
+        SaveReader.Json(SaveData.KEY_TANTAN, info.FromJson);
+        return info;
+    }
+
+    internal void Save(SaveSink sink) => sink.Json(SaveData.KEY_TANTAN, ToJson());
+
+    /// <summary>A new record, written at once (no flush).</summary>
+    internal static TanTanInfo Deleted()
+    {
+        var info = new TanTanInfo();
+        info.Save(default);
+        return info;
+    }
 }

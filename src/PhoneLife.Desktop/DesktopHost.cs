@@ -97,13 +97,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     /// <summary>
     /// ", N draws and N texture switches per drawn frame; N quads filling N pixels (N blended) per
-    /// drawn frame, N frames drawn" for the closing line (empty before the first frame).
+    /// drawn frame, N frames drawn, N texels uploaded" for the closing line (empty before the first frame).
     /// </summary>
     public string DrawCounts =>
         renderer is { FramesDrawn: > 0 } r
             ? string.Create(
                 System.Globalization.CultureInfo.InvariantCulture,
-                $", {(double)r.DrawCalls / r.FramesDrawn:0.0} draws and {(double)r.TextureSwitches / r.FramesDrawn:0.0} texture switches per drawn frame; {r.Quads / r.FramesDrawn} quads filling {r.PixelsFilled / r.FramesDrawn} pixels ({r.PixelsBlended / r.FramesDrawn} blended) per drawn frame, {r.FramesDrawn} frames drawn")
+                $", {(double)r.DrawCalls / r.FramesDrawn:0.0} draws and {(double)r.TextureSwitches / r.FramesDrawn:0.0} texture switches per drawn frame; {r.Quads / r.FramesDrawn} quads filling {r.PixelsFilled / r.FramesDrawn} pixels ({r.PixelsBlended / r.FramesDrawn} blended) per drawn frame, {r.FramesDrawn} frames drawn, {r.TexelsUploaded} texels uploaded")
             : string.Empty;
 
     /// <summary>Reads the command line, opens the data folder and the log, and runs the window until it closes.</summary>

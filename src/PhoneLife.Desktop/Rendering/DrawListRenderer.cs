@@ -79,6 +79,9 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Of <see cref="PixelsFilled"/>, those blended.</summary>
     public long PixelsBlended { get; private set; }
 
+    /// <summary>Texels written to the device over every frame drawn.</summary>
+    public long TexelsUploaded => textures.TexelsUploaded;
+
     public void Render(DrawList list, Viewport viewport)
     {
         frame++;

@@ -106,7 +106,6 @@ public sealed class TextureCache : IDisposable
             return;
         }
 
-        TexelsUploaded += (long)texture.Width * texture.Height;
         (entry.Opaque, entry.Flat) = Survey(texture.Pixels);
         entry.SeeThrough = entry.Opaque || texture.Width * texture.Height > MaxSeeThroughTexels ? null : SeeThroughTable(texture, entry.SeeThrough);
         entry.Version = texture.Version;
@@ -128,6 +127,7 @@ public sealed class TextureCache : IDisposable
         {
             // A copy of its own, if one was made, is brought up to date when next drawn from.
             atlas!.Upload(slot, texture.Pixels);
+            TexelsUploaded += (long)texture.Width * texture.Height;
             return;
         }
 
@@ -188,6 +188,7 @@ public sealed class TextureCache : IDisposable
     {
         entry.Alone ??= new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
         entry.Alone.SetData(texture.Pixels);
+        TexelsUploaded += (long)texture.Width * texture.Height;
         entry.AloneVersion = entry.Version;
     }
 

@@ -5,6 +5,7 @@ using PhoneLife.Engine.Physics;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using static PhoneLife.Game.Kit.ShellKit;
@@ -27,7 +28,8 @@ public static class ClawMachineBuilder
 
     public static ClawMachine Build(MainPanel main, ClawMachineLayout layout)
     {
-        var game = MiniGameFrame.Build<ClawMachine>(main, MiniGameType.ClawMachine, "ClawMachine", GameData.GetPlayLocationStr(GamePlayLocation.ClawMachine), Palette.Rose, g => g.OnBack);
+        var game = MiniGameFrame.Build<ClawMachine>(main.miniGameGo!, "ClawMachine", GameData.GetPlayLocationStr(GamePlayLocation.ClawMachine), Palette.Rose, g => g.OnBack);
+        main.minigames[MiniGameType.ClawMachine] = game;
         var root = game.SceneObject;
         var caseObj = BuildCase(root, game, layout);
         BuildClaw(caseObj, game, layout);

@@ -4,6 +4,7 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
 using static PhoneLife.Game.Kit.ShellKit;
 
@@ -21,7 +22,8 @@ public static class ExamGameBuilder
 
     public static ExamMiniGame Register(MainPanel main)
     {
-        var game = ChanceGameKit.Screen<ExamMiniGame>(main, MiniGameType.Examination, "人才考试", Palette.Sky, g => g.OnBack);
+        var game = ChanceGameKit.Screen<ExamMiniGame>(main.miniGameGo!, MiniGameType.Examination, "人才考试", Palette.Sky, g => g.OnBack);
+        main.minigames[MiniGameType.Examination] = game;
         var obj = game.SceneObject;
         game.backBtnGo = obj.Find("Band/BtnBack");
         game.titleText = Text(obj, "QuestionTitle", "", 50, new Vector2(1000, 70), new Vector2(0, 550), Palette.Ink);

@@ -4,6 +4,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Ui;
@@ -27,7 +28,8 @@ public static class FishingGameBuilder
 
     public static FishingGame Register(MainPanel main)
     {
-        var game = ChanceGameKit.Screen<FishingGame>(main, MiniGameType.Fishing, "钓鱼", Palette.Sky, g => g.OnBack);
+        var game = ChanceGameKit.Screen<FishingGame>(main.miniGameGo!, MiniGameType.Fishing, "钓鱼", Palette.Sky, g => g.OnBack);
+        main.minigames[MiniGameType.Fishing] = game;
         var obj = game.SceneObject;
         var sea = Box(obj, "Sea", new Vector2(1080, 1200), new Vector2(0, -360), Palette.Teal);
         sea.SceneObject.SiblingIndex = 1;

@@ -5,6 +5,7 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Physics;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using static PhoneLife.Game.Kit.ShellKit;
@@ -22,7 +23,8 @@ public static class StoneStackBuilder
 
     public static StoneStackGame Build(MainPanel main, StoneStackLayout layout)
     {
-        var game = MiniGameFrame.Build<StoneStackGame>(main, MiniGameType.StoneStack, "StoneStack", GameData.GetPlayLocationStr(GamePlayLocation.StoneStack), Palette.Stone, g => g.OnBack);
+        var game = MiniGameFrame.Build<StoneStackGame>(main.miniGameGo!, "StoneStack", GameData.GetPlayLocationStr(GamePlayLocation.StoneStack), Palette.Stone, g => g.OnBack);
+        main.minigames[MiniGameType.StoneStack] = game;
         var root = game.SceneObject;
 
         var area = Box(root, "PlayArea", layout.areaSize, layout.areaPosition, Palette.Lighter(Palette.Sky, 0.78f), "panel");

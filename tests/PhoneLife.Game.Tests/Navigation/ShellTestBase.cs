@@ -39,6 +39,11 @@ public abstract class ShellTestBase : IDisposable
 
     protected HeadlessHost Host { get; private set; }
 
+    /// <summary>The seed of the game's random source: 11, or PHONELIFE_SEED for a sweep over seeds (bench/player-seeds.sh).</summary>
+    protected static int Seed => int.TryParse(Environment.GetEnvironmentVariable("PHONELIFE_SEED"), out var seed) ? seed : DefaultSeed;
+
+    protected const int DefaultSeed = 11;
+
     internal ManualClock Wall { get; } = new(new DateTimeOffset(2026, 3, 1, 9, 0, 0, TimeSpan.Zero));
 
     protected IReadOnlyList<string> Errors => errors;
@@ -138,7 +143,7 @@ public abstract class ShellTestBase : IDisposable
 
     private HeadlessHost Boot()
     {
-        var host = TestGame.NewHost(folder, new SystemRandomSource(11));
+        var host = TestGame.NewHost(folder, new SystemRandomSource(Seed));
         BrevantUtils.wallClock = Wall;
         SceneCatalog.RegisterAll(host.Runtime);
 

@@ -105,9 +105,10 @@ public static class ExamGameBuilder
 
     private static QuestionItem Option(SceneObject grid, SelectQuestion q, int k)
     {
-        var button = Button(grid, "Option" + k, new Vector2(440, 110), Vector2.Zero, null, () => q.onSelect(k), "panel");
+        var button = Button(grid, "Option" + k, new Vector2(440, 110), Vector2.Zero, null, () => q.onSelect(k), "card");
         var obj = button.SceneObject;
-        obj.GetComponent<Image>()!.Color = Palette.Lighter(Palette.Sky, 0.8f);
+        // A clear blue face, so the white glow of the right answer stands out on it.
+        obj.GetComponent<Image>()!.Color = Palette.Lighter(Palette.Sky, 0.45f);
         var item = obj.AddComponent<QuestionItem>();
         var hint = UiObjects.CreateStretched("Hint", obj).AddComponent<Image>();
         hint.Sprite = UiSprite("card");
@@ -137,6 +138,9 @@ public static class ExamGameBuilder
     private static SceneObject Mark(SceneObject card, string name, string glyph, Color color)
     {
         var mark = Box(card, name, new Vector2(90, 90), Vector2.Zero, color, "card").SceneObject;
+        // The mark hangs from the chosen option's top-right corner into the option, not over the
+        // question above it or past the list's edge.
+        mark.Rect().Pivot = new Vector2(1f, 1f);
         mark.GetComponent<Image>()!.Sprite = UiSprite("disc");
         mark.GetComponent<Image>()!.Type = ImageType.Simple;
         Text(mark, "Glyph", glyph, 60, new Vector2(90, 90), Vector2.Zero, Color.White);

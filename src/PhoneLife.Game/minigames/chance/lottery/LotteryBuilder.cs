@@ -78,6 +78,8 @@ public static class LotteryBuilder
         var checks = UiObjects.Create("CheckArea", cardObj, RewardAreaSize, new Vector2(0, 60));
         game.checkArea = checks;
         var check = Picture(checks, "CheckTemplate", ChanceArt.Check, new Vector2(90, 90), Vector2.Zero);
+        // A tick hangs from its cell's top-right corner into the cell, leaving the next cell clear.
+        check.Rect().Pivot = new Vector2(1f, 1f);
         check.SceneObject.SetActive(false);
         game.checkTemplate = check.SceneObject;
 

@@ -79,12 +79,12 @@ public static class StoneStackBuilder
 
     private static void BuildHead(SceneObject root, StoneStackGame game, float areaTop)
     {
-        var msg = Box(root, "Message", new Vector2(1000, 230), new Vector2(0, areaTop - 140), Palette.Ink.WithAlpha(0.35f), "card").SceneObject;
-        msg.SetActive(false);
-        game.msgGo = msg;
-
         var head = UiObjects.Create("Head", root, new Vector2(960, 220), new Vector2(0, areaTop - 140));
         head.AddComponent<CanvasGroup>();
+        // The message's backing goes with the speaking head, so no empty panel stays once it has spoken.
+        var msg = Box(head, "Message", new Vector2(1000, 230), Vector2.Zero, Palette.Ink.WithAlpha(0.35f), "card").SceneObject;
+        msg.SetActive(false);
+        game.msgGo = msg;
         Icon(head, "Keeper", "portrait/stone_keeper", new Vector2(200, 200), new Vector2(-370, 0));
         var bubble = Box(head, "Bubble", new Vector2(700, 170), new Vector2(100, 0), Color.White, "bubble").SceneObject;
         game.headMsgText = Text(bubble, "Text", "", 38, new Vector2(660, 150), Vector2.Zero, Palette.Ink);

@@ -100,7 +100,7 @@ public sealed class MessageHintTests : ShellTestBase
     }
 
     [Fact]
-    public void The_banner_covers_no_button_of_the_bar_so_a_tap_on_the_bag_opens_the_bag()
+    public void The_banner_covers_no_button_so_a_tap_on_the_bag_opens_the_bag()
     {
         FrontPanel.phoneMessages = phone;
         EnterMain();
@@ -112,7 +112,7 @@ public sealed class MessageHintTests : ShellTestBase
         Assert.True(Shown(Banner));
 
         var banner = Host.Runtime.Find(Banner + "/Banner")!;
-        var buttons = Host.Runtime.Find("Main/Hud")!.GetComponentsInChildren<ButtonAnimation>()
+        var buttons = Host.Runtime.Find("Main")!.GetComponentsInChildren<ButtonAnimation>()
             .Where(b => b.SceneObject.ActiveInHierarchy && b.SceneObject != banner).ToList();
         Assert.NotEmpty(buttons);
         for (var t = 0; t < 8 && Shown(Banner); t++)

@@ -21,6 +21,7 @@ public sealed class CoverSet
     private int count;
     private Rectangle extent;
     private int budget;
+    private int steps;
     private long least;
 
     public int Count => count;
@@ -146,6 +147,7 @@ public sealed class CoverSet
     {
         var start = pieces.Count;
         budget = most;
+        steps = PieceBudget * 4;
         least = leastCover;
         if (Uncovered(r, 0, pieces))
         {
@@ -161,6 +163,12 @@ public sealed class CoverSet
         if (r.Width <= 0 || r.Height <= 0)
         {
             return true;
+        }
+
+        // Cuts that end inside covers add no piece: the steps bound the work however the covers lie.
+        if (--steps < 0)
+        {
+            return false;
         }
 
         for (var i = from; i < count; i++)

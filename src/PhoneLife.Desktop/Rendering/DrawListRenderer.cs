@@ -277,30 +277,46 @@ public sealed class DrawListRenderer : IDisposable
             && covers.Covers(new Rectangle(inside.Right, inside.Top, canvas.Right - inside.Right, inside.Height));
     }
 
-    /// <summary>Keeps the rectangles of a large quad that show, when they spare a good part of it.</summary>
+    /// <summary>
+    /// Keeps the rectangles of a large quad that show, when they spare more than the draws they
+    /// cost. Cutting round only the larger covers takes fewer pieces, round the smaller ones too
+    /// spares more: both are tried and the better kept.
+    /// </summary>
     private void Split(Rectangle bounds, ref (int Start, int Count) span)
     {
-        var start = pieces.Count;
         var area = (long)bounds.Width * bounds.Height;
-        if (!covers.Uncovered(bounds, pieces, MaxPieces, area / 16))
+        var best = 0L;
+        foreach (var share in (ReadOnlySpan<int>)[16, 64])
         {
-            return;
-        }
+            var start = pieces.Count;
+            if (!covers.Uncovered(bounds, pieces, MaxPieces, area / share))
+            {
+                continue;
+            }
 
-        long shown = 0;
-        for (var p = start; p < pieces.Count; p++)
-        {
-            shown += (long)pieces[p].Width * pieces[p].Height;
-        }
+            var gain = area - ((long)(pieces.Count - start) * PixelsPerPiece);
+            for (var p = start; p < pieces.Count; p++)
+            {
+                gain -= (long)pieces[p].Width * pieces[p].Height;
+            }
 
-        // Each piece is a draw of its own.
-        if (area - shown < (long)(pieces.Count - start) * PixelsPerPiece)
-        {
-            pieces.RemoveRange(start, pieces.Count - start);
-            return;
-        }
+            if (gain > best)
+            {
+                // The better cut replaces the one kept before it (always the last pieces added).
+                if (span.Count > 0)
+                {
+                    pieces.RemoveRange(span.Start, span.Count);
+                    start = span.Start;
+                }
 
-        span = (start, pieces.Count - start);
+                best = gain;
+                span = (start, pieces.Count - start);
+            }
+            else
+            {
+                pieces.RemoveRange(start, pieces.Count - start);
+            }
+        }
     }
 
     private Rectangle TextBounds(in DrawCommand c, CanvasMapping mapping, Rectangle scissor)

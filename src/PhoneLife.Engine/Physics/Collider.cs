@@ -124,6 +124,9 @@ public abstract class Collider : Component
     /// </summary>
     internal abstract void CreateFixtures(ABody body, Func<Vector2, Vector2> toBody, float scale);
 
+    /// <summary>Whether turning the object about its own origin changes the shape the body carries.</summary>
+    internal virtual bool TurnsWithObject => true;
+
     internal void ApplyMaterial(AFixture f)
     {
         f.IsSensor = isSensor;

@@ -21,6 +21,9 @@ public sealed class CircleCollider : Collider
         }
     }
 
+    /// <summary>A circle centred on its object looks the same however the object turns (a swinging grip is not rebuilt).</summary>
+    internal override bool TurnsWithObject => Offset != Vector2.Zero;
+
     internal override void CreateFixtures(ABody body, Func<Vector2, Vector2> toBody, float scale)
     {
         var c = toBody(Offset);

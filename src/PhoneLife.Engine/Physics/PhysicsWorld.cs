@@ -5,6 +5,7 @@ using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 using ARevoluteJoint = nkast.Aether.Physics2D.Dynamics.Joints.RevoluteJoint;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using ASettings = nkast.Aether.Physics2D.Settings;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace PhoneLife.Engine.Physics;
@@ -28,9 +29,10 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly List<HingeJoint> joints = [];
     private readonly HashSet<Collider> rebuild = [];
     private readonly List<PhysicsBody> arrivals = [];
-    private readonly Dictionary<(int, int), Pair> pairs = [];
-    private readonly List<ContactEvent> events = [];
-    private readonly List<ContactEvent> dispatching = [];
+    private readonly Dictionary<(int, int), Pair> pairs = new(64);
+    private readonly Stack<Pair> sparePairs = [];
+    private readonly List<ContactEvent> events = new(64);
+    private readonly List<ContactEvent> dispatching = new(64);
     private readonly List<IContactHandler> handlers = [];
     private readonly List<IContactHandler> bodyHandlers = [];
     private ABody? ground;
@@ -41,6 +43,65 @@ public sealed class PhysicsWorld : IFrameSystem
         world = new AWorld(PhysicsConvert.ToMeters(new Vector2(0f, -9.81f * UnitsPerMeter)));
         world.ContactManager.BeginContact += OnBeginContact;
         world.ContactManager.EndContact += OnEndContact;
+        rayReport = ReportRay;
+        pointReport = ReportPoint;
+    }
+
+    private static bool warmed;
+
+    /// <summary>
+    /// Runs a small throwaway simulation once per process (a pile of circles, boxes and a concave
+    /// outline falling on a floor, swept and queried), so the physics library's code is ready before
+    /// the first screen that uses it opens; a loading screen calls it.
+    /// </summary>
+    public static void WarmUp()
+    {
+        if (warmed)
+        {
+            return;
+        }
+
+        warmed = true;
+        var world = new AWorld(new AVector2(0f, -9.81f));
+        var floor = world.CreateBody(AVector2.Zero, 0f, ABodyType.Static);
+        floor.CreateRectangle(20f, 0.2f, 1f, AVector2.Zero);
+        var concave = new nkast.Aether.Physics2D.Common.Vertices([new(-0.4f, 0f), new(0.4f, 0f), new(0.4f, 0.4f), new(0f, 0.1f), new(-0.4f, 0.4f)]);
+        for (var i = 0; i < 6; i++)
+        {
+            var body = world.CreateBody(new AVector2((i - 3) * 0.5f, 1f + (i * 0.6f)), 0f, ABodyType.Dynamic);
+            switch (i % 3)
+            {
+                case 0:
+                    body.CreateCircle(0.2f, 1f);
+                    break;
+                case 1:
+                    body.CreateRectangle(0.4f, 0.3f, 1f, AVector2.Zero);
+                    break;
+                default:
+                    foreach (var part in nkast.Aether.Physics2D.Common.Decomposition.Triangulate.ConvexPartition(concave, nkast.Aether.Physics2D.Common.Decomposition.TriangulationAlgorithm.Bayazit, true, 0.001f, true))
+                    {
+                        body.CreatePolygon(part, 1f);
+                    }
+
+                    break;
+            }
+
+            body.LinearVelocity = new AVector2(0f, i == 0 ? -60f : 0f);
+        }
+
+        var joint = new ARevoluteJoint(floor, world.BodyList[1], new AVector2(-1f, 1.5f), true) { MotorEnabled = true, MotorSpeed = 1f, MaxMotorTorque = 1f };
+        world.Add(joint);
+        var previous = ASettings.ContinuousPhysics;
+        for (var step = 0; step < 40; step++)
+        {
+            ASettings.ContinuousPhysics = step % 2 == 0;
+            world.Step(0.02f);
+        }
+
+        ASettings.ContinuousPhysics = previous;
+        world.RayCast((_, _, _, fraction) => fraction, new AVector2(0f, 5f), new AVector2(0f, -1f));
+        var box = new nkast.Aether.Physics2D.Collision.AABB(new AVector2(0f, 0f), 0.1f, 0.1f);
+        world.QueryAABB(_ => true, ref box);
     }
 
     /// <summary>Gravity in canvas units per second squared (downward 981 by default).</summary>
@@ -57,6 +118,9 @@ public sealed class PhysicsWorld : IFrameSystem
 
     /// <summary>Steps taken so far.</summary>
     public long Steps { get; private set; }
+
+    /// <summary>How many of those steps swept fast bodies for what they would pass through.</summary>
+    public long SweptSteps { get; private set; }
 
     public void Run(EngineRuntime runtime) => Step(clock.FixedDeltaTime);
 
@@ -83,8 +147,14 @@ public sealed class PhysicsWorld : IFrameSystem
             }
         }
 
+        // Continuous collision keeps a fast body from passing through a wall within one step, but the
+        // physics library makes garbage for every touching pair it sweeps, resting ones included. It
+        // is switched on only for a step in which some body would move further than its own half
+        // width, the least it could pass through unseen.
+        ASettings.ContinuousPhysics = AnyBodyOutrunsItself(seconds);
         world.Step(seconds);
         Steps++;
+        SweptSteps += ASettings.ContinuousPhysics ? 1 : 0;
         foreach (var b in arrivals)
         {
             if (b.Body is not null)
@@ -96,6 +166,37 @@ public sealed class PhysicsWorld : IFrameSystem
         arrivals.Clear();
         WriteBack();
         Dispatch();
+    }
+
+    private bool AnyBodyOutrunsItself(float seconds)
+    {
+        foreach (var b in bodies)
+        {
+            if (b.Body is not { } body || body.BodyType == ABodyType.Static || !body.Awake || !b.Simulated)
+            {
+                continue;
+            }
+
+            var travel = body.LinearVelocity.Length() * seconds;
+            if (travel <= 0f)
+            {
+                continue;
+            }
+
+            var half = float.MaxValue;
+            foreach (var f in body.FixtureList)
+            {
+                f.GetAABB(out var box, 0);
+                half = MathF.Min(half, MathF.Min(box.Width, box.Height) * 0.5f);
+            }
+
+            if (travel > half)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // ----- queries -----
@@ -114,82 +215,128 @@ public sealed class PhysicsWorld : IFrameSystem
         }
 
         direction = Vector2.Normalize(direction);
-        bool Accept(Collider c) => ((1 << c.Layer) & layerMask) != 0 && (skip is null || !skip.Contains(c)) && (filter is null || filter(c));
-
-        var inside = OverlapPoint(origin, layerMask, c => Accept(c));
-        if (inside is not null)
+        var outer = query;
+        query = new Query(layerMask, filter, skip);
+        try
         {
-            return new RayHit(inside, origin, -direction, 0f, 0f);
-        }
-
-        if (distance == 0f)
-        {
-            return null;
-        }
-
-        if (float.IsPositiveInfinity(distance))
-        {
-            distance = 1e6f;
-        }
-
-        RayHit? best = null;
-        var start = PhysicsConvert.ToMeters(origin);
-        var end = PhysicsConvert.ToMeters(origin + (direction * distance));
-        world.RayCast(
-            (fixture, point, normal, fraction) =>
+            var inside = FirstAt(origin);
+            if (inside is not null)
             {
-                if (fixture.Tag is not Collider c || !c.IsAlive || !Accept(c))
-                {
-                    return -1f;
-                }
+                return new RayHit(inside, origin, -direction, 0f, 0f);
+            }
 
-                best = new RayHit(c, PhysicsConvert.ToUnits(point), new Vector2(normal.X, normal.Y), fraction * distance, fraction);
-                return fraction;
-            },
-            start,
-            end);
-        return best;
+            if (distance == 0f)
+            {
+                return null;
+            }
+
+            if (float.IsPositiveInfinity(distance))
+            {
+                distance = 1e6f;
+            }
+
+            query.Distance = distance;
+            world.RayCast(rayReport, PhysicsConvert.ToMeters(origin), PhysicsConvert.ToMeters(origin + (direction * distance)));
+            return query.Best;
+        }
+        finally
+        {
+            query = outer;
+        }
     }
 
     /// <summary>The topmost-found collider containing <paramref name="point"/>, or none.</summary>
     public Collider? OverlapPoint(Vector2 point, int layerMask = ~0, Func<Collider, bool>? filter = null)
     {
-        Collider? found = null;
-        var p = PhysicsConvert.ToMeters(point);
-        var box = new nkast.Aether.Physics2D.Collision.AABB(p, 0.0002f, 0.0002f);
-        world.QueryAABB(
-            fixture =>
-            {
-                if (fixture.Tag is Collider c && c.IsAlive && ((1 << c.Layer) & layerMask) != 0 && fixture.TestPoint(ref p) && (filter is null || filter(c)))
-                {
-                    found = c;
-                    return false;
-                }
-
-                return true;
-            },
-            ref box);
-        return found;
+        var outer = query;
+        query = new Query(layerMask, filter, null);
+        try
+        {
+            return FirstAt(point);
+        }
+        finally
+        {
+            query = outer;
+        }
     }
 
     /// <summary>Every collider containing <paramref name="point"/>.</summary>
     public List<Collider> OverlapPointAll(Vector2 point, int layerMask = ~0)
     {
-        var found = new List<Collider>();
-        var p = PhysicsConvert.ToMeters(point);
-        var box = new nkast.Aether.Physics2D.Collision.AABB(p, 0.0002f, 0.0002f);
-        world.QueryAABB(
-            fixture =>
-            {
-                if (fixture.Tag is Collider c && c.IsAlive && ((1 << c.Layer) & layerMask) != 0 && fixture.TestPoint(ref p) && !found.Contains(c))
-                {
-                    found.Add(c);
-                }
+        var outer = query;
+        query = new Query(layerMask, null, null) { All = [], Point = PhysicsConvert.ToMeters(point) };
+        try
+        {
+            var box = new nkast.Aether.Physics2D.Collision.AABB(query.Point, 0.0002f, 0.0002f);
+            world.QueryAABB(pointReport, ref box);
+            return query.All!;
+        }
+        finally
+        {
+            query = outer;
+        }
+    }
 
-                return true;
-            },
-            ref box);
-        return found;
+    // The queries keep what they look for in one field and hand the physics library delegates made
+    // once, so asking costs no allocation; a query from inside a filter keeps the outer one aside.
+    private Query query;
+    private readonly nkast.Aether.Physics2D.Dynamics.RayCastReportFixtureDelegate rayReport;
+    private readonly nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate pointReport;
+
+    private struct Query(int layerMask, Func<Collider, bool>? filter, IReadOnlyCollection<Collider>? skip)
+    {
+        public readonly int LayerMask = layerMask;
+        public readonly Func<Collider, bool>? Filter = filter;
+        public readonly IReadOnlyCollection<Collider>? Skip = skip;
+        public AVector2 Point;
+        public float Distance;
+        public RayHit? Best;
+        public Collider? Found;
+        public List<Collider>? All;
+
+        public readonly bool Accepts(Collider c) =>
+            c.IsAlive && ((1 << c.Layer) & LayerMask) != 0 && (Skip is null || !Skip.Contains(c)) && (Filter is null || Filter(c));
+    }
+
+    private Collider? FirstAt(Vector2 point)
+    {
+        query.Point = PhysicsConvert.ToMeters(point);
+        query.Found = null;
+        var box = new nkast.Aether.Physics2D.Collision.AABB(query.Point, 0.0002f, 0.0002f);
+        world.QueryAABB(pointReport, ref box);
+        return query.Found;
+    }
+
+    private bool ReportPoint(nkast.Aether.Physics2D.Dynamics.Fixture fixture)
+    {
+        if (fixture.Tag is not Collider c || !fixture.TestPoint(ref query.Point) || !query.Accepts(c))
+        {
+            return true;
+        }
+
+        if (query.All is { } all)
+        {
+            if (!all.Contains(c))
+            {
+                all.Add(c);
+            }
+
+            return true;
+        }
+
+        query.Found = c;
+        return false;
+    }
+
+    private float ReportRay(nkast.Aether.Physics2D.Dynamics.Fixture fixture, AVector2 point, AVector2 normal, float fraction)
+    {
+        if (fixture.Tag is not Collider c || !query.Accepts(c))
+        {
+            return -1f;
+        }
+
+        query.Best = new RayHit(c, PhysicsConvert.ToUnits(point), new Vector2(normal.X, normal.Y), fraction * query.Distance, fraction);
+        return fraction;
     }
 
     // ----- bodies -----
@@ -326,7 +473,7 @@ public sealed class PhysicsWorld : IFrameSystem
         if (c.AttachedBody is { } b && b.SceneObject != c.SceneObject)
         {
             var (rp, rr) = Relative(c, b);
-            return Vector2.DistanceSquared(rp, c.BuiltRelativePosition) > 1e-6f || MathF.Abs(rr - c.BuiltRelativeRotation) > 1e-4f;
+            return Vector2.DistanceSquared(rp, c.BuiltRelativePosition) > 1e-6f || (c.TurnsWithObject && MathF.Abs(rr - c.BuiltRelativeRotation) > 1e-4f);
         }
 
         return false;
@@ -590,7 +737,8 @@ public sealed class PhysicsWorld : IFrameSystem
         var key = a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
         if (!pairs.TryGetValue(key, out var pair))
         {
-            pair = new Pair(a, b, a.IsSensor || b.IsSensor);
+            pair = sparePairs.Count > 0 ? sparePairs.Pop() : new Pair();
+            pair.Set(a, b, a.IsSensor || b.IsSensor);
             pairs[key] = pair;
         }
 
@@ -636,6 +784,7 @@ public sealed class PhysicsWorld : IFrameSystem
         {
             pairs.Remove(key);
             events.Add(new ContactEvent(false, pair.A, pair.B, pair.Trigger, Vector2.Zero, Vector2.Zero));
+            sparePairs.Push(pair);
         }
     }
 
@@ -715,15 +864,18 @@ public sealed class PhysicsWorld : IFrameSystem
         }
     }
 
-    private sealed class Pair(Collider a, Collider b, bool trigger)
+    /// <summary>Two colliders in touch and how many of their fixtures touch; ended pairs are kept for reuse.</summary>
+    private sealed class Pair
     {
-        public Collider A { get; } = a;
+        public Collider A { get; private set; } = null!;
 
-        public Collider B { get; } = b;
+        public Collider B { get; private set; } = null!;
 
-        public bool Trigger { get; } = trigger;
+        public bool Trigger { get; private set; }
 
         public int Count { get; set; }
+
+        public void Set(Collider a, Collider b, bool trigger) => (A, B, Trigger, Count) = (a, b, trigger, 0);
     }
 
     private readonly record struct ContactEvent(bool Begin, Collider A, Collider B, bool Trigger, Vector2 Point, Vector2 Normal);

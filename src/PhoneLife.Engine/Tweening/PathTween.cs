@@ -24,8 +24,9 @@ public sealed class PathTween : Tween
     private readonly Vector3[] waypoints;
     private readonly PathKind kind;
     private readonly bool local;
-    private Vector3[] samples = [];
-    private float[] lengths = [];
+    private readonly Vector3[] samples;
+    private readonly float[] lengths;
+    private bool started;
 
     public PathTween(Transform target, IReadOnlyList<Vector3> waypoints, float duration, PathKind kind, bool local, int resolution = 10)
     {
@@ -36,21 +37,28 @@ public sealed class PathTween : Tween
         Resolution = Math.Max(1, resolution);
         SetDuration(duration);
         Owner = target.SceneObject;
+
+        // The path's arrays are made here, with the tween, and filled when it starts (from where the
+        // target is then), so a path that starts in the middle of a sequence makes no garbage.
+        points = new Vector3[this.waypoints.Length + 1];
+        samples = new Vector3[SampleCount(points.Length, Resolution)];
+        lengths = new float[samples.Length];
     }
+
+    private readonly Vector3[] points;
 
     public int Resolution { get; }
 
     /// <summary>Length of the sampled path (valid once started).</summary>
-    public float PathLength => lengths.Length == 0 ? 0f : lengths[^1];
+    public float PathLength => started ? lengths[^1] : 0f;
 
     protected override void Start()
     {
-        var start = local ? target.LocalPosition : target.Position;
-        var points = new Vector3[waypoints.Length + 1];
-        points[0] = start;
+        points[0] = local ? target.LocalPosition : target.Position;
         waypoints.CopyTo(points, 1);
-        samples = Sample(points, kind, Resolution);
-        lengths = new float[samples.Length];
+        SampleInto(points, kind, Resolution, samples);
+        started = true;
+        lengths[0] = 0f;
         for (var i = 1; i < samples.Length; i++)
         {
             lengths[i] = lengths[i - 1] + Vector3.Distance(samples[i - 1], samples[i]);
@@ -75,7 +83,7 @@ public sealed class PathTween : Tween
     /// <summary>The point at fraction <paramref name="t"/> of the path's length (outside [0, 1] it extends the end segments).</summary>
     public Vector3 PointAt(float t)
     {
-        if (samples.Length == 0)
+        if (!started)
         {
             return local ? target.LocalPosition : target.Position;
         }
@@ -124,7 +132,25 @@ public sealed class PathTween : Tween
             return [.. points];
         }
 
-        var result = new Vector3[((points.Count - 1) * resolution) + 1];
+        var result = new Vector3[SampleCount(points.Count, resolution)];
+        SampleInto(points, kind, resolution, result);
+        return result;
+    }
+
+    private static int SampleCount(int points, int resolution) => points < 2 ? points : ((points - 1) * resolution) + 1;
+
+    private static void SampleInto(IReadOnlyList<Vector3> points, PathKind kind, int resolution, Vector3[] into)
+    {
+        if (points.Count < 2)
+        {
+            for (var i = 0; i < points.Count; i++)
+            {
+                into[i] = points[i];
+            }
+
+            return;
+        }
+
         var n = 0;
         for (var s = 0; s < points.Count - 1; s++)
         {
@@ -135,12 +161,11 @@ public sealed class PathTween : Tween
             for (var k = 0; k < resolution; k++)
             {
                 var u = k / (float)resolution;
-                result[n++] = kind == PathKind.Linear ? Vector3.Lerp(p1, p2, u) : CatmullRom(p0, p1, p2, p3, u);
+                into[n++] = kind == PathKind.Linear ? Vector3.Lerp(p1, p2, u) : CatmullRom(p0, p1, p2, p3, u);
             }
         }
 
-        result[n] = points[^1];
-        return result;
+        into[n] = points[^1];
     }
 
     public static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float u)

@@ -16,6 +16,9 @@ public sealed class TweenSystem : IFrameSystem
 
     public Clock Clock { get; }
 
+    /// <summary>How many times a tween was taken on to run (made, or restarted after it left), since the start.</summary>
+    public long Taken { get; private set; }
+
     /// <summary>Tweens the engine runs on its own (sequence members are counted with their sequence).</summary>
     public int Count
     {
@@ -57,6 +60,7 @@ public sealed class TweenSystem : IFrameSystem
         {
             tween.Listed = true;
             added.Add(tween);
+            Taken++;
         }
     }
 

@@ -59,6 +59,38 @@ public static class PlaceholderSounds
         }
     }
 
+    private static int makingAll;
+
+    /// <summary>
+    /// Makes the samples of every named stand-in on a worker thread, once per process, while the
+    /// game loads (about 2 MB in all): the first play of a sound then finds it ready instead of
+    /// synthesising it in the middle of a frame. A sound played before its turn is made there and
+    /// then, as before.
+    /// </summary>
+    public static void MakeAllSoon()
+    {
+        if (Interlocked.Exchange(ref makingAll, 1) == 1)
+        {
+            return;
+        }
+
+        var clips = Names.Concat(Voices).Select(n => GetClip(AddressOf(n))).ToArray();
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            foreach (var clip in clips)
+            {
+                try
+                {
+                    _ = clip?.Samples;
+                }
+                catch (Exception)
+                {
+                    // The first play makes it again on the main thread and reports what failed.
+                }
+            }
+        });
+    }
+
     /// <summary>A sound still to be made: its length in samples is known before any of them is computed.</summary>
     private sealed class Part(int length, Func<float[]> make)
     {

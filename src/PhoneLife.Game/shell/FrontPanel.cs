@@ -329,6 +329,12 @@ public sealed class FrontPanel : Component
         moneyTweener?.Kill(false);
         moneyTweener = Tweens.Long(currentMoney, money, 1f, v =>
         {
+            // A rolling counter redraws only when the number it shows moves on.
+            if (v == currentMoney)
+            {
+                return;
+            }
+
             currentMoney = v;
             SetText(VisibleMoneyText, BrevantUtils.GetChineseTinyText(v));
         }, SceneObject).WhenComplete(() => moneyTweener = null).WhenKilled(() => moneyTweener = null);
@@ -339,6 +345,12 @@ public sealed class FrontPanel : Component
         gemTweener?.Kill(false);
         gemTweener = Tweens.Long(currentGem, gem, 1f, v =>
         {
+            // A rolling counter redraws only when the number it shows moves on.
+            if (v == currentGem)
+            {
+                return;
+            }
+
             currentGem = v;
             SetText(VisibleGemText, BrevantUtils.GetChineseTinyText(v));
         }, SceneObject).WhenComplete(() => gemTweener = null).WhenKilled(() => gemTweener = null);

@@ -181,11 +181,13 @@ public static class HudBuilder
 
     private static NewMessageHint MessageBanner(SceneObject hud)
     {
+        // In the bottom band between the phone and the bag (from 150 up to 350 as it stays and then
+        // rises), below the map's places: it covers no button a player may be reaching for.
         var holder = UiObjects.Create("NewMessage", hud);
-        Place(holder, Bottom, Bottom, new Vector2(0, 300), new Vector2(820, 120));
+        Place(holder, Bottom, Bottom, new Vector2(0, 300), new Vector2(600, 100));
         var hint = holder.AddComponent<NewMessageHint>();
         hint.uiAlpha = holder.AddComponent<UIAlpha>();
-        var button = Button(holder, "Banner", new Vector2(820, 120), Vector2.Zero, "你有一条新消息，点击查看", hint.OnClick, "tip", 38);
+        var button = Button(holder, "Banner", new Vector2(600, 100), Vector2.Zero, "你有一条新消息，点击查看", hint.OnClick, "tip", 34);
         hint.tweenObj = button;
         holder.SetActive(false);
         return hint;

@@ -9,7 +9,7 @@ namespace PhoneLife.Game.State;
 // replaced (steps that cannot fail). Fields the record lacks keep their values; the fields are
 // written directly, so no setter runs and no event is raised. The records that other objects keep a
 // reference to (claw, stone check, digging, dice board) are read in place in the second step: their
-// readers take any value, leaving defaults for what is missing.
+// readers take any value, leaving defaults or clamps for what they cannot use, and never throw.
 public sealed partial class SaveData
 {
     private List<Action> ReadServerRecord(JsonObject record)
@@ -305,21 +305,14 @@ public sealed partial class SaveData
 
         if (TryField(record, KEY_LINGJINGSHOP, out var shop))
         {
-            try
+            var staged = new LingjingShopSaveData
             {
-                var staged = new LingjingShopSaveData
-                {
-                    lingjingShopReward = lingjingShopData.lingjingShopReward,
-                    lingjingShopSeed = lingjingShopData.lingjingShopSeed,
-                    lingjingShopSoldIds = [.. lingjingShopData.lingjingShopSoldIds],
-                };
-                staged.FromJson(shop);
-                apply.Add(() => lingjingShopData = staged);
-            }
-            catch (Exception e)
-            {
-                LogLoadError(KEY_LINGJINGSHOP, e);
-            }
+                lingjingShopReward = lingjingShopData.lingjingShopReward,
+                lingjingShopSeed = lingjingShopData.lingjingShopSeed,
+                lingjingShopSoldIds = [.. lingjingShopData.lingjingShopSoldIds],
+            };
+            staged.FromJson(shop);
+            apply.Add(() => lingjingShopData = staged);
         }
     }
 
@@ -412,18 +405,11 @@ public sealed partial class SaveData
         var contracts = new List<DeadContract>();
         if (TryField(record, KEY_DEADCONTRACT, out var dead) && dead is not null)
         {
-            try
+            foreach (var element in Elements(dead))
             {
-                foreach (var element in Elements(dead))
-                {
-                    var contract = default(DeadContract);
-                    contract.FromJson(element);
-                    contracts.Add(contract);
-                }
-            }
-            catch (Exception e)
-            {
-                LogLoadError(KEY_DEADCONTRACT, e);
+                var contract = default(DeadContract);
+                contract.FromJson(element);
+                contracts.Add(contract);
             }
         }
 
@@ -439,19 +425,12 @@ public sealed partial class SaveData
         var slots = new Dictionary<int, ShowcaseSaveInfo>();
         if (TryField(record, KEY_SHOWCASE, out var node))
         {
-            try
+            foreach (var (name, value) in Fields(node))
             {
-                foreach (var (name, value) in Fields(node))
+                if (int.TryParse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var index))
                 {
-                    if (int.TryParse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var index))
-                    {
-                        slots[index] = new ShowcaseSaveInfo(value);
-                    }
+                    slots[index] = new ShowcaseSaveInfo(value);
                 }
-            }
-            catch (Exception e)
-            {
-                LogLoadError(KEY_SHOWCASE, e);
             }
         }
 

@@ -304,7 +304,4 @@ public sealed partial class SaveData
 
     /// <summary>The engine's scaled running time in seconds.</summary>
     private static float RunningTime => (float)(EngineRuntime.Current?.Clock.Time ?? 0d);
-
-    private static void LogLoadError(string key, Exception e) =>
-        Log.Error("存档读取失败： " + key + " " + e.GetType().Name + ": " + e.Message);
 }

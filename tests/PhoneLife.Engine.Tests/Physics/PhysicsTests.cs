@@ -57,6 +57,32 @@ public sealed class PhysicsTests
         Assert.InRange(MathF.Abs(ball.Velocity.Y), 0f, 5f);
     }
 
+    [Theory]
+    [InlineData(2000f)]
+    [InlineData(9000f)]
+    public void A_fast_body_does_not_pass_through_a_thin_wall_while_slow_ones_need_no_sweep(float speed)
+    {
+        using var host = new HeadlessHost();
+        var world = host.Runtime.GetService<PhysicsWorld>()!;
+        var wall = Ground(0f);
+        wall.Size = new Vector2(2000f, 10f);
+
+        // A resting body costs no sweep.
+        var resting = Ball("resting", new Vector2(-600f, 30f), 25f);
+        host.Advance(1f);
+        var swept = world.SweptSteps;
+        host.Advance(0.5f);
+        Assert.Equal(swept, world.SweptSteps);
+
+        // 40 or 180 units a step against a wall 10 thick: only the sweep stops it.
+        var ball = Ball("ball", new Vector2(0f, 300f), 5f);
+        ball.Velocity = new Vector2(0f, -speed);
+        host.Advance(0.5f);
+        Assert.True(ball.Transform.Position.Y > 0f, "the ball passed through the wall to " + ball.Transform.Position.Y);
+        Assert.True(world.SweptSteps > swept);
+        Assert.True(resting.Transform.Position.Y > 0f);
+    }
+
     [Fact]
     public void Contact_begin_and_end_fire_once_each()
     {

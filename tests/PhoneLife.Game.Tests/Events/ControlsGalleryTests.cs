@@ -1,5 +1,6 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
+using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Events;
 using PhoneLife.Game.Minigames.Chance.Toys;
 using PhoneLife.Game.Scenes;
@@ -111,10 +112,24 @@ public sealed class ControlsGalleryTests : IDisposable
         Assert.Contains("reward_" + wheel.randomIndex, log.Select(l => l[5..]));
         Assert.Equal(ControlsGallery.WheelAngles[wheel.randomIndex], wheel.pointer!.Transform.LocalRotationZ);
 
-        host.Tap("Controls/Bricks/Tap");
-        host.Tap("Controls/Bricks/Tap");
+        // The label, the prize marks and the log line count prizes the same way.
+        Assert.Contains("停在奖品" + wheel.randomIndex, host.DrawnTexts());
+        Assert.Equal(wheel.randomIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), host.Runtime.Find("Controls/Wheel/Disc/Prize" + wheel.randomIndex + "/N")!.GetComponent<Label>()!.Text);
+
+        for (var i = 0; i < 6; i++)
+        {
+            host.Tap("Controls/Bricks/Tap");
+            host.Advance(0.1f);
+        }
+
         host.Advance(0.6f);
-        Assert.Equal(2, host.Runtime.Find("Controls/Bricks")!.GetComponent<BrickGameScript>()!.currentBrickCount);
-        Assert.Contains(host.DrawnTexts(), t => t.StartsWith("车上：2/10", StringComparison.Ordinal));
+        var toy = host.Runtime.Find("Controls/Bricks")!.GetComponent<BrickGameScript>()!;
+        Assert.Equal(6, toy.currentBrickCount);
+        Assert.Contains(host.DrawnTexts(), t => t.StartsWith("车上：6/10", StringComparison.Ordinal));
+
+        // Each brick in the cart rests in its own place, so the six can be counted.
+        var resting = toy.brickStoreNode!.Children.Where(b => b.ActiveSelf && b.Name.StartsWith("Brick", StringComparison.Ordinal)).Select(b => b.Transform.Position).ToList();
+        Assert.Equal(6, resting.Count);
+        Assert.Equal(6, resting.Distinct().Count());
     }
 }

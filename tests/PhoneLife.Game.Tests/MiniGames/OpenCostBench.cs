@@ -75,6 +75,26 @@ public sealed class OpenCostBench(ITestOutputHelper output) : ShellTestBase
         }
     }
 
+    /// <summary>The three screens with a world of their own: the digging areas, the claw's prize pile, the stone stack's stones.</summary>
+    [Theory]
+    [InlineData(MiniGameType.Digging)]
+    [InlineData(MiniGameType.ClawMachine)]
+    [InlineData(MiniGameType.StoneStack)]
+    public void World_screen_open(MiniGameType type)
+    {
+        EnterMain();
+        Main.CloseAllWindow();
+        Save.UnlockDigging();
+        Save.UnlockHuangjinhan();
+        for (var run = 0; run < 3; run++)
+        {
+            Measure($"{type}, opening {run}", () => Main.OpenMiniGame(type));
+            Host.Advance(1f);
+            Main.ToPanel(GamePanelType.Home);
+            Host.Advance(1f);
+        }
+    }
+
     private void Measure(string what, Action open)
     {
         var bytes = GC.GetAllocatedBytesForCurrentThread();

@@ -1,5 +1,6 @@
 using PhoneLife.Game.Host;
 using PhoneLife.Game.MiniGames.Chance;
+using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Tests.Navigation;
 
@@ -80,9 +81,13 @@ public sealed class QifuGameTests : ShellTestBase
             Config.touchroundgap = 1f;
             SetReward(0, 3);
         });
+        // The screen says what a round is and what it pays, from the table.
+        Assert.Equal("敲木鱼积功德，每攒满100功德得" + BrevantUtils.GetChineseTinyText(Config.muyugetgold) + "金币", TextOf(Screen + "/UI/Line"));
         var money = Save.money;
         TapFish(33);
         Assert.Equal(99, Game.currentBrickCount);
+        // Each tap's rising mark names the merit it earned.
+        Assert.Contains("功德+3", Host.DrawnTexts());
         Assert.Equal(money, Save.money);
         TapFish(1);
         Assert.Equal(2, Game.currentBrickCount);

@@ -1,4 +1,6 @@
+using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Shell;
+using PhoneLife.Game.Ui;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Tests.Navigation;
@@ -95,5 +97,55 @@ public sealed class MessageHintTests : ShellTestBase
         Assert.True(tantan.SceneObject.ActiveInHierarchy);
         Assert.True(home.SceneObject.ActiveInHierarchy);
         Assert.Equal(GamePlayLocation.TanTan, Main.currentLocation);
+    }
+
+    [Fact]
+    public void The_banner_covers_no_button_so_a_tap_on_the_bag_opens_the_bag()
+    {
+        FrontPanel.phoneMessages = phone;
+        EnterMain();
+        Main.CloseAllWindow();
+        var chat = AddApp(GameAppType.Chat);
+        AddApp(GameAppType.Phone);
+        phone.Arrive(DialogueType.Chat);
+        Host.Advance(1.2f);
+        Assert.True(Shown(Banner));
+
+        var banner = Host.Runtime.Find(Banner + "/Banner")!;
+        var buttons = Host.Runtime.Find("Main")!.GetComponentsInChildren<ButtonAnimation>()
+            .Where(b => b.SceneObject.ActiveInHierarchy && b.SceneObject != banner).ToList();
+        Assert.NotEmpty(buttons);
+        for (var t = 0; t < 8 && Shown(Banner); t++)
+        {
+            var covered = buttons.Where(b => b.SceneObject.Rect().WorldRect.Overlaps(banner.Rect().WorldRect)).Select(b => b.SceneObject.Path);
+            Assert.Empty(covered);
+            Host.Advance(0.5f);
+        }
+
+        // A tap on the bag while the next banner shows.
+        phone.Arrive(DialogueType.Chat);
+        Host.Advance(1.2f);
+        Assert.True(Shown(Banner));
+        Host.Tap("Main/Hud/Bottom/Bag");
+        Host.Advance(0.4f);
+        Assert.Equal(GameWindowType.Bag, Main.CurrentWindowType);
+        Assert.True(Main.AnyWindowOpened);
+        Assert.False(chat.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_announcement_takes_a_tap_beside_its_card_instead_of_the_bag_under_it()
+    {
+        EnterMain();
+        Main.CloseAllWindow();
+        Host.Tap("Main/Hud/RightButtons/Announcement");
+        Host.Advance(0.6f);
+        Assert.Equal(GameWindowType.Annoucement, Main.CurrentWindowType);
+        Assert.True(Main.AnyWindowOpened);
+
+        Host.TapAt(Host.CentreOf("Main/Hud/Bottom/Bag"));
+        Host.Advance(0.6f);
+        Assert.Equal(GameWindowType.Annoucement, Main.CurrentWindowType);
+        Assert.True(Main.AnyWindowOpened);
     }
 }

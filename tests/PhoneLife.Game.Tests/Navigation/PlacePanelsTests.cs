@@ -122,6 +122,9 @@ public sealed class PlacePanelsTests : ShellTestBase
         Save.stoneStackDailyFlag = false;
         Main.ToPanel(GamePanelType.StoneMarket, false);
         Assert.False(Shown("Main/Panels/StoneMarket/StoneStack/Shadow"));
+        // The stall names the stack's fixed prize from the table (a stack pays the same however high).
+        var config = StoneStackCfg.Instance!.stoneStackConfig;
+        Assert.Equal("站稳" + config.stayTime + "秒，赢" + PhoneLife.Game.Sdk.BrevantUtils.GetChineseTinyText(config.rewardMoney) + "金币", TextOf("Main/Panels/StoneMarket/StoneStack/Line"));
         Host.Tap("Main/Panels/StoneMarket/StoneStack");
         Host.Advance(1f);
         Assert.True(stack.SceneObject.ActiveInHierarchy);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Storage;
@@ -38,6 +39,11 @@ public abstract class ShellTestBase : IDisposable
 
     protected HeadlessHost Host { get; private set; }
 
+    /// <summary>The seed of the game's random source: 11, or PHONELIFE_SEED for a sweep over seeds (bench/player-seeds.sh).</summary>
+    protected static int Seed => int.TryParse(Environment.GetEnvironmentVariable("PHONELIFE_SEED"), out var seed) ? seed : DefaultSeed;
+
+    protected const int DefaultSeed = 11;
+
     internal ManualClock Wall { get; } = new(new DateTimeOffset(2026, 3, 1, 9, 0, 0, TimeSpan.Zero));
 
     protected IReadOnlyList<string> Errors => errors;
@@ -49,6 +55,41 @@ public abstract class ShellTestBase : IDisposable
     protected static MainPanel Main => MainPanel.Instance!;
 
     protected static FrontPanel Hud => MainPanel.Instance!.frontPanel!;
+
+    // What a counter on these screens can show. A glyph is rasterised the first time it is drawn,
+    // and the kerning of a pair of glyphs is read the first time the pair is laid out; both are kept
+    // for the life of the process, so that first sight is not a steady frame's cost.
+    private const string CounterCharacters = " 0123456789:./-+%万亿";
+
+    /// <summary>Draws the counter characters once at every font size a label of the scene uses.</summary>
+    protected void WarmCounterGlyphs()
+    {
+        var canvas = Main.SceneObject;
+        var sizes = new HashSet<(Engine.Ui.Text.Font, int)>();
+        foreach (var root in Host.Runtime.ActiveScene.Roots)
+        {
+            foreach (var label in root.GetComponentsInChildren<Label>(true))
+            {
+                sizes.Add((label.Font, label.FontSize));
+            }
+        }
+
+        foreach (var (font, size) in sizes)
+        {
+            var probe = UiObjects.Create("GlyphWarmUp", canvas, new Vector2(2000, 200));
+            var label = probe.AddComponent<Label>();
+            label.Font = font;
+            label.FontSize = size;
+            label.Text = EveryPair(CounterCharacters);
+            _ = label.Mesh;
+            probe.Destroy();
+        }
+
+        Host.Frame();
+    }
+
+    private static string EveryPair(string characters) =>
+        string.Concat(characters.SelectMany(a => characters.Select(b => string.Concat(a, b))));
 
     /// <summary>Loads a scene by name and runs until it is the active one.</summary>
     protected void Load(string scene)
@@ -102,7 +143,7 @@ public abstract class ShellTestBase : IDisposable
 
     private HeadlessHost Boot()
     {
-        var host = TestGame.NewHost(folder, new SystemRandomSource(11));
+        var host = TestGame.NewHost(folder, new SystemRandomSource(Seed));
         BrevantUtils.wallClock = Wall;
         SceneCatalog.RegisterAll(host.Runtime);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Phone.TanTan;
 using PhoneLife.Game.Scenes;
 using PhoneLife.Game.Shell;
@@ -16,11 +15,6 @@ namespace PhoneLife.Game.Tests.Navigation;
 /// </summary>
 public sealed class SteadyFrameAllocationTests : ShellTestBase
 {
-    // What a counter on these screens can show. A glyph is rasterised the first time it is drawn,
-    // and the kerning of a pair of glyphs is read the first time the pair is laid out; both are kept
-    // for the life of the process, so that first sight is not a steady frame's cost.
-    private const string CounterCharacters = " 0123456789:./-+%万亿";
-
     [Theory]
     [InlineData(MainScene.SceneName, false)]
     [InlineData(MainScene.SceneName, true)]
@@ -102,36 +96,6 @@ public sealed class SteadyFrameAllocationTests : ShellTestBase
 
         return moment;
     }
-
-    /// <summary>Draws the counter characters once at every font size a label of the scene uses.</summary>
-    private void WarmCounterGlyphs()
-    {
-        var canvas = Main.SceneObject;
-        var sizes = new HashSet<(Engine.Ui.Text.Font, int)>();
-        foreach (var root in Host.Runtime.ActiveScene.Roots)
-        {
-            foreach (var label in root.GetComponentsInChildren<Label>(true))
-            {
-                sizes.Add((label.Font, label.FontSize));
-            }
-        }
-
-        foreach (var (font, size) in sizes)
-        {
-            var probe = UiObjects.Create("GlyphWarmUp", canvas, new Vector2(2000, 200));
-            var label = probe.AddComponent<Label>();
-            label.Font = font;
-            label.FontSize = size;
-            label.Text = EveryPair(CounterCharacters);
-            _ = label.Mesh;
-            probe.Destroy();
-        }
-
-        Host.Frame();
-    }
-
-    private static string EveryPair(string characters) =>
-        string.Concat(characters.SelectMany(a => characters.Select(b => string.Concat(a, b))));
 
     /// <summary>The dating app reads its profile pictures off the main thread: real time, a frame at a time, until it is idle.</summary>
     private void WaitForDatingPictures()

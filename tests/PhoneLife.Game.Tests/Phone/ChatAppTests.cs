@@ -1,4 +1,5 @@
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.Chat;
 using PhoneLife.Game.State;
@@ -236,7 +237,7 @@ public sealed class ChatAppTests : PhoneAppTestBase
         OpenPhone();
         OpenFromIcon("chat");
         var view = Page.dialogueScroll!.scrollRect!;
-        var bound = (int)MathF.Ceiling(view.ViewRect.Rect.Height / (ChatAppBuilder.RowGrid.CellSize.Y + ChatAppBuilder.RowGrid.Spacing.Y)) + 3;
+        var bound = (int)MathF.Ceiling(view.ViewRect.Rect.Height / (PhoneAppKit.RowGrid.CellSize.Y + PhoneAppKit.RowGrid.Spacing.Y)) + 3;
         List<DialogueFriendItem> InOrder() => [.. Page.friendList.Where(r => r.SceneObject.ActiveSelf).OrderBy(r => r.SceneObject.SiblingIndex)];
         Assert.InRange(Page.friendList.Count, 1, bound);
 

@@ -1,6 +1,6 @@
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.Phone;
-using PhoneLife.Game.Phone.Chat;
 using PhoneLife.Game.Phone.TanTan;
 using PhoneLife.Game.State;
 
@@ -310,7 +310,7 @@ public sealed class TanTanAppTests : TanTanTestBase
         Page.OnSwitchMatchPage();
         Host.Frame();
         var view = Page.friendScroll!.scrollRect!;
-        var pitch = ChatAppBuilder.RowGrid.CellSize.Y + ChatAppBuilder.RowGrid.Spacing.Y;
+        var pitch = PhoneAppKit.RowGrid.CellSize.Y + PhoneAppKit.RowGrid.Spacing.Y;
         var bound = (int)MathF.Ceiling(view.ViewRect.Rect.Height / pitch) + 3;
         Assert.InRange(Page.friendList.Count, 1, bound);
 

@@ -16,9 +16,10 @@ public abstract class ThreePlayersTestBase(ITestOutputHelper output) : PlayerTes
 {
     /// <summary>
     /// The careful player's end on the same seed: from this run when the careful test has played,
-    /// otherwise from its curve on docs/economy.md (which every careful run rewrites).
+    /// otherwise, on the shipped seed, from its curve on docs/economy.md (which every careful run
+    /// rewrites); none on another seed, where the sweep compares the averages instead.
     /// </summary>
-    protected static long CarefulEnd
+    protected static long? CarefulEnd
     {
         get
         {
@@ -30,7 +31,12 @@ public abstract class ThreePlayersTestBase(ITestOutputHelper output) : PlayerTes
                 }
             }
 
-            var last = EconomyPage.Read(CarefulPlayerTests.Section)!.Split('\n').Last(l => l.StartsWith("| ", StringComparison.Ordinal));
+            if (Seed != DefaultSeed)
+            {
+                return null;
+            }
+
+            var last = EconomyPage.Read(CarefulPlayerTests.Section)!.Split('\n').Last(l => l.StartsWith("| ", StringComparison.Ordinal) && char.IsDigit(l[2]));
             return long.Parse(last.Split('|')[3].Trim(), System.Globalization.CultureInfo.InvariantCulture);
         }
     }
@@ -63,6 +69,11 @@ public abstract class ThreePlayersTestBase(ITestOutputHelper output) : PlayerTes
 
     private void Note(string step) => Steps.Add(Save.day + " " + step + " " + Save.restTime.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + "s " + Main.currentLocation);
 
+    /// <summary>Runs after each day's account.</summary>
+    protected virtual void AfterDay()
+    {
+    }
+
     protected List<DayEnd> PlayThirtyDays()
     {
         FirstStart();
@@ -79,6 +90,7 @@ public abstract class ThreePlayersTestBase(ITestOutputHelper output) : PlayerTes
             TapTheWoodenFish();
             Note("temple");
             WaitOutTheDay();
+            AfterDay();
         }
 
         Output.WriteLine(GetType().Name + ":");
@@ -86,6 +98,11 @@ public abstract class ThreePlayersTestBase(ITestOutputHelper output) : PlayerTes
         lock (Ends)
         {
             Ends[GetType().Name] = Curve[^1].Money;
+        }
+
+        if (Environment.GetEnvironmentVariable("PHONELIFE_PLAYER_ENDS") is { Length: > 0 } ends)
+        {
+            File.AppendAllText(ends, GetType().Name + " " + Seed + " " + Curve[^1].Money + "\n");
         }
 
         Assert.InRange(Curve.Max(c => c.Peak), 0, 999_999_999);
@@ -98,6 +115,36 @@ public sealed class CarefulPlayerTests(ITestOutputHelper output) : ThreePlayersT
 {
     public const string Section = "careful";
 
+    private readonly Dictionary<string, int> opened = [];
+
+    /// <summary>The gates open now: the feature gates, the money gates of the lottery hole and the dice board, the spirit realm.</summary>
+    private static IEnumerable<(string gate, bool open)> Gates()
+    {
+        foreach (var (gate, name) in new[]
+                 {
+                     (GamePlayLocation.Fishing, "钓鱼"), (GamePlayLocation.ClawMachine, "娃娃机"), (GamePlayLocation.SlotMachine, "老虎机"),
+                     (GamePlayLocation.TanTan, "谈谈"), (GamePlayLocation.BingXiXi, "并夕夕"), (GamePlayLocation.JieBa, "借吧"),
+                 })
+        {
+            yield return (name, GameData.checkIsOpen(gate, out _));
+        }
+
+        yield return ("洞洞乐", Save.topMoney >= CaipiaoHoleConfig.Instance!.gameEntryMoney);
+        yield return ("考古", Save.topMoney >= RollingGameConfig.Instance!.unlockRequire);
+        yield return ("灵境", Save.lingJingUnlocked);
+    }
+
+    protected override void AfterDay()
+    {
+        foreach (var (gate, open) in Gates())
+        {
+            if (open)
+            {
+                opened.TryAdd(gate, Save.day - 1);
+            }
+        }
+    }
+
     [Fact]
     public void A_careful_player_pays_every_account_without_videos_or_gambling_and_reaches_every_gate()
     {
@@ -106,40 +153,26 @@ public sealed class CarefulPlayerTests(ITestOutputHelper output) : ThreePlayersT
         Assert.Equal(videos, Videos());
         Assert.True(curve[^1].Money > GameConfig.Instance!.initMoney, "ended with " + curve[^1].Money);
 
-        var closed = new List<string>();
-        foreach (var gate in new[]
-                 {
-                     GamePlayLocation.Fishing, GamePlayLocation.ClawMachine, GamePlayLocation.SlotMachine, GamePlayLocation.TanTan,
-                     GamePlayLocation.BingXiXi, GamePlayLocation.JieBa,
-                 })
-        {
-            if (!GameData.checkIsOpen(gate, out var tip))
-            {
-                closed.Add(gate + " (" + tip + ")");
-            }
-        }
-
-        if (Save.topMoney < CaipiaoHoleConfig.Instance!.gameEntryMoney)
-        {
-            closed.Add("洞洞乐");
-        }
-
-        if (Save.topMoney < RollingGameConfig.Instance!.unlockRequire)
-        {
-            closed.Add("考古 (peak " + Save.topMoney + ")");
-        }
-
-        if (!Save.lingJingUnlocked)
-        {
-            closed.Add("灵境");
-        }
-
         var chat = PhoneLife.Game.Phone.DialogueSaveData.ChatInstance;
         Output.WriteLine("friends: " + string.Join(", ", chat.GetFriendList().Select(f => f.name + ":" + chat.GetRecord(f.name)?.GetLastDialogueGroup()?.group)));
-        Output.WriteLine("invites: " + string.Join(", ", chat.GetInviteList().Select(f => f.name + ":" + f.invited)));
         Output.WriteLine("first visits: " + string.Join(", ", FirstDays.Select(kv => kv.Key + " day " + kv.Value)));
-        EconomyPage.Write(Section, CurveTable(curve));
-        Assert.True(closed.Count == 0, "still closed after thirty days: " + string.Join(", ", closed));
+        var page = new System.Text.StringBuilder(CurveTable(curve));
+        page.AppendLine();
+        page.AppendLine("| gate | open at the end of day |");
+        page.AppendLine("|---|---:|");
+        foreach (var (gate, day) in opened.OrderBy(kv => kv.Value))
+        {
+            page.AppendLine("| " + gate + " | " + day + " |");
+        }
+
+        Output.WriteLine(page.ToString());
+        if (Seed == DefaultSeed)
+        {
+            EconomyPage.Write(Section, page.ToString());
+        }
+
+        var closed = Gates().Where(g => !g.open).Select(g => g.gate).ToList();
+        Assert.True(closed.Count == 0, "still closed after thirty days: " + string.Join(", ", closed) + " (peak " + Save.topMoney + ")");
     }
 }
 
@@ -200,7 +233,10 @@ public sealed class GamblerTests(ITestOutputHelper output) : ThreePlayersTestBas
         var curve = PlayThirtyDays();
         Assert.Equal(videos, Videos());
         Assert.True(Save.GetMoneyUseList().Any(m => m.location == GamePlayLocation.StoneCheck && m.value < 0) || Save.stoneCheckInfo.soldList.Count > 0, "the gambler never bought a stone");
-        Assert.True(curve[^1].Money < CarefulEnd, "the gambler ended with " + curve[^1].Money + " against the careful player's " + CarefulEnd);
+        if (CarefulEnd is { } careful)
+        {
+            Assert.True(curve[^1].Money < careful, "the gambler ended with " + curve[^1].Money + " against the careful player's " + careful);
+        }
     }
 }
 
@@ -215,6 +251,9 @@ public sealed class VideoWatcherTests(ITestOutputHelper output) : ThreePlayersTe
         var videos = Videos();
         var curve = PlayThirtyDays();
         Assert.True(Videos() > videos + Days, "watched " + (Videos() - videos) + " videos");
-        Assert.True(curve[^1].Money > CarefulEnd, "the video watcher ended with " + curve[^1].Money + " against the careful player's " + CarefulEnd);
+        if (CarefulEnd is { } careful)
+        {
+            Assert.True(curve[^1].Money > careful, "the video watcher ended with " + curve[^1].Money + " against the careful player's " + careful);
+        }
     }
 }

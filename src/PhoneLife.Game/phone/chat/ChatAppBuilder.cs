@@ -4,10 +4,9 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.Phone.Home;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
-using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.ShellKit;
 
 namespace PhoneLife.Game.Phone.Chat;
@@ -17,9 +16,6 @@ public static class ChatAppBuilder
 {
     public const string ObjectName = "ChatApp";
 
-    /// <summary>Size of one friend or invitation row.</summary>
-    public static readonly Vector2 RowSize = new(1020, 180);
-
     private const float TabHeight = 120f;
 
     public static ChatApp Build(SceneObject parent)
@@ -28,7 +24,7 @@ public static class ChatAppBuilder
         root.AddComponent<Image>().Color = Palette.Paper;
         var app = root.AddComponent<ChatApp>();
         app.openAudio = AudioData.Instance?.button;
-        var title = PhoneWindowBuilder.TitleBand(root, "聊天", Palette.Leaf);
+        var title = PhoneAppKit.TitleBand(root, "聊天", Palette.Leaf);
         app.btnBackGo = IconButton(title, "Back", "ui/back", new Vector2(90, 90), new Vector2(-460, -8), app.OnBack).SceneObject;
         app.mainPage = BuildPage(root, out _);
         app.manager = ChatViewBuilder.Build(root, DialogueType.Chat, app.mainPage.SceneObject);
@@ -44,7 +40,7 @@ public static class ChatAppBuilder
         // Built hidden: the page draws its list as soon as it is shown, which needs all of it.
         var pageObj = UiObjects.Create("FriendPage", root);
         pageObj.SetActive(false);
-        Stretch(pageObj, 0, 0, 0, PhoneWindowBuilder.TitleHeight);
+        Stretch(pageObj, 0, 0, 0, PhoneAppKit.TitleHeight);
         var page = pageObj.AddComponent<DialogueMainPage>();
         page.messageSelectSp = page.InviteSelectSp = UiSprite("button_gold");
         page.messageUnSelectSp = page.InviteUnSelectSp = UiSprite("button_gray");
@@ -61,8 +57,8 @@ public static class ChatAppBuilder
         (page.newMessageGo, page.newMessageText) = Badge(message);
         (page.newFriendGo, page.newFriendText) = Badge(invite);
 
-        page.dialogueScroll = List(pageObj, TabHeight + 32, true);
-        page.friendGrid = RowGrid;
+        page.dialogueScroll = PhoneAppKit.RowList(pageObj, TabHeight + 32, true);
+        page.friendGrid = PhoneAppKit.RowGrid;
         var pool = UiObjects.Create("RowTemplate", pageObj);
         pool.SetActive(false);
         page.friendTemplate = Row(pool);
@@ -71,42 +67,10 @@ public static class ChatAppBuilder
         return page;
     }
 
-    /// <summary>Where <see cref="List"/>'s layout puts the rows, for a list that builds only the rows in view.</summary>
-    public static readonly RowGrid RowGrid = new(1, RowSize with { X = 0f }, new Vector2(0f, 16f), new Padding(30, 30, 10, 40));
-
-    /// <summary>A vertical list stretched under the top inset, culling its rows; laid out as <see cref="RowGrid"/> says, unless <paramref name="recycled"/> (a <see cref="RecyclingList{T}"/> places them).</summary>
-    public static ScrollRectMananger List(SceneObject parent, float top, bool recycled = false)
-    {
-        var scroll = UiObjects.Create("List", parent);
-        Stretch(scroll, 0, 0, 0, top);
-        scroll.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
-        scroll.AddComponent<RectMask>();
-        var content = UiObjects.Create("Content", scroll).Rect();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        if (!recycled)
-        {
-            var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-            layout.Padding = RowGrid.Padding;
-            layout.Spacing = RowGrid.Spacing.Y;
-            layout.ChildControlWidth = true;
-            layout.ChildForceExpandWidth = true;
-            layout.ChildControlHeight = false;
-            layout.ChildForceExpandHeight = false;
-            content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        }
-        var view = scroll.AddComponent<ScrollView>();
-        view.Content = content;
-        view.Horizontal = false;
-        return scroll.AddComponent<ScrollRectMananger>();
-    }
-
     /// <summary>The row template: portrait, name, last message or invitation text, day, the two marks and the accept button.</summary>
     public static DialogueFriendItem Row(SceneObject parent)
     {
-        var obj = UiObjects.Create("Friend", parent, RowSize, Vector2.Zero);
+        var obj = UiObjects.Create("Friend", parent, PhoneAppKit.RowSize, Vector2.Zero);
         var face = obj.AddComponent<Image>();
         face.Sprite = UiSprite("card");
         face.Type = ImageType.Sliced;

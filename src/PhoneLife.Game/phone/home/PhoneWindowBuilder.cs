@@ -3,6 +3,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.Phone.Chat;
 using PhoneLife.Game.Phone.TanTan;
 using PhoneLife.Game.Shell;
@@ -19,9 +20,6 @@ namespace PhoneLife.Game.Phone.Home;
 public static class PhoneWindowBuilder
 {
     public const string ObjectName = "Phone";
-
-    /// <summary>Height of the title band of the phone and its apps.</summary>
-    public const float TitleHeight = 150f;
 
     internal static readonly (GameAppType type, string name, string label)[] AppIcons =
     [
@@ -50,7 +48,7 @@ public static class PhoneWindowBuilder
         phone.canvasGroup = root.AddComponent<CanvasGroup>();
         phone.openAudio = AudioData.Instance?.button;
 
-        var title = TitleBand(root, "我的手机", Palette.Night);
+        var title = PhoneAppKit.TitleBand(root, "我的手机", Palette.Night);
         phone.btnBackGo = IconButton(title, "Back", "ui/back", new Vector2(90, 90), new Vector2(-460, -8), phone.OnBack).SceneObject;
 
         var grid = UiObjects.Create("Icons", root, new Vector2(900, 700), new Vector2(0, 300));
@@ -90,15 +88,5 @@ public static class PhoneWindowBuilder
 
         root.SetActive(false);
         return phone;
-    }
-
-    /// <summary>The title band at the top of the phone and its apps, taking the taps that land on it.</summary>
-    internal static SceneObject TitleBand(SceneObject root, string caption, Color color)
-    {
-        var title = UiObjects.Create("Title", root);
-        Place(title, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080, TitleHeight));
-        title.AddComponent<Image>().Color = Palette.UnderWhite(color);
-        Text(title, "Caption", caption, 48, new Vector2(700, 100), new Vector2(0, -8), Color.White);
-        return title;
     }
 }

@@ -4,8 +4,8 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.Phone.Chat;
-using PhoneLife.Game.Phone.Home;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using static PhoneLife.Game.Kit.ShellKit;
@@ -35,7 +35,7 @@ public static class TanTanAppBuilder
         pageObj.SetActive(false);
         var page = pageObj.AddComponent<TanTanMainPage>();
         app.mainPage = page;
-        var title = PhoneWindowBuilder.TitleBand(pageObj, "谈谈", Palette.Rose);
+        var title = PhoneAppKit.TitleBand(pageObj, "谈谈", Palette.Rose);
         app.btnBackGo = IconButton(title, "Back", "ui/back", new Vector2(90, 90), new Vector2(-460, -8), app.OnBack).SceneObject;
         Counter(title, page);
         Deck(pageObj, page);
@@ -68,7 +68,7 @@ public static class TanTanAppBuilder
     private static void Deck(SceneObject pageObj, TanTanMainPage page)
     {
         var deck = UiObjects.Create("Deck", pageObj);
-        Stretch(deck, 0, TabBarHeight, 0, PhoneWindowBuilder.TitleHeight);
+        Stretch(deck, 0, TabBarHeight, 0, PhoneAppKit.TitleHeight);
         page.mainPage = deck;
         page.emptyDeckGo = Text(deck, "Empty", "附近暂时没有新朋友了，明天再来看看吧", 36, new Vector2(800, 120), new Vector2(0, 120), Palette.Muted).SceneObject;
         var content = UiObjects.Create("Cards", deck, CardSize, new Vector2(0, 120));
@@ -109,10 +109,10 @@ public static class TanTanAppBuilder
     private static void Matches(SceneObject pageObj, TanTanMainPage page)
     {
         var list = UiObjects.Create("Matches", pageObj);
-        Stretch(list, 0, TabBarHeight, 0, PhoneWindowBuilder.TitleHeight);
+        Stretch(list, 0, TabBarHeight, 0, PhoneAppKit.TitleHeight);
         page.matchPage = list;
-        page.friendScroll = ChatAppBuilder.List(list, 0, true);
-        page.friendGrid = ChatAppBuilder.RowGrid;
+        page.friendScroll = PhoneAppKit.RowList(list, 0, true);
+        page.friendGrid = PhoneAppKit.RowGrid;
         var pool = UiObjects.Create("RowTemplate", list);
         pool.SetActive(false);
         page.friendTemplate = ChatAppBuilder.Row(pool);

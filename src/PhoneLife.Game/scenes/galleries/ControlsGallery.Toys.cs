@@ -86,7 +86,8 @@ public static partial class ControlsGallery
             markImage.Type = ImageType.Sliced;
             markImage.Color = colours[i];
             markImage.RaycastTarget = false;
-            Label(mark, "N", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 30, Backdrop, TextAnchor.MiddleCenter).Rect().Stretch();
+            // Prizes count from 0, as the wheel's log line does ("reward_0" is prize 0).
+            Label(mark, "N", i.ToString(System.Globalization.CultureInfo.InvariantCulture), 30, Backdrop, TextAnchor.MiddleCenter).Rect().Stretch();
         }
 
         var pointer = UiObjects.Create("Pointer", disc, new Vector2(16f, 90f));
@@ -103,7 +104,7 @@ public static partial class ControlsGallery
         result.Rect().SizeDelta = new Vector2(170f, 120f);
         result.Rect().AnchoredPosition = new Vector2(160f, 40f);
         var resultLabel = result.GetComponent<Label>()!;
-        game.Stopped += index => resultLabel.Text = $"停在奖品{index + 1}";
+        game.Stopped += index => resultLabel.Text = $"停在奖品{index}";
         var spin = Clickable<Button>(box, rounded, "Spin", "转动", new Vector2(160f, -100f), new Vector2(150f, 80f), Coral);
         spin.OnClick.AddListener(() =>
         {
@@ -145,6 +146,8 @@ public static partial class ControlsGallery
         toy.brickClickZone = zone;
         toy.moveInPoint = inPoint;
         toy.moveOutPoint = outPoint;
+        // Two rows of five, overlapping a little: the whole load of ten shows in the cart.
+        toy.slotOffsets = [.. Enumerable.Range(0, toy.maxBrickCount).Select(i => new Vector3(-64f + (32f * (i % 5)), 14f - (26f * (i / 5)), 0f))];
         var count = Label(box, "Count", string.Empty, 28, Color.White, TextAnchor.MiddleCenter);
         count.Rect().SizeDelta = new Vector2(460f, 40f);
         count.Rect().AnchoredPosition = new Vector2(0f, -120f);

@@ -280,7 +280,8 @@ public static class PlacesBuilder
         panel.headAniShowOut = new Clip("keeper_out", 0.3f)
             .Curve("", ClipProperty.Scale, (0f, 1f), (0.3f, 0.3f))
             .Curve("", ClipProperty.Alpha, (0f, 1f), (0.3f, 0f));
-        panel.stoneStack = LockOverlay(Entry(obj, "StoneStack", "叠", GameData.GetPlayLocationStr(GamePlayLocation.StoneStack), "叠得越高赚得越多", Palette.Stone, new Vector2(-240, -200), panel.OnClickStoneStack));
+        panel.stoneStack = LockOverlay(Entry(obj, "StoneStack", "叠", GameData.GetPlayLocationStr(GamePlayLocation.StoneStack), StonePanel.StackLine(default), Palette.Stone, new Vector2(-240, -200), panel.OnClickStoneStack));
+        panel.stoneStackLine = panel.stoneStack.SceneObject.Find("Line")?.GetComponent<Label>();
         Entry(obj, "StoneCheck", "鉴", GameData.GetPlayLocationStr(GamePlayLocation.StoneCheck), "一刀穷一刀富", Palette.Leaf, new Vector2(240, -200), panel.OnClickStoneCheck);
         return panel;
     }

@@ -13,8 +13,21 @@ public sealed class StonePanel : BaseGamePanel
     public Clip? headAniShowIn, headAniShowOut;
     public MiniGameMenuItem? stoneStack;
 
+    /// <summary>The stone stack's line on the stall, which names the table's prize.</summary>
+    public Engine.Ui.Label? stoneStackLine;
+
+    /// <summary>A stack that stands wins the table's fixed prize, whatever its height.</summary>
+    public static string StackLine(StoneStackConfig config) => config.rewardMoney > 0
+        ? "站稳" + config.stayTime.ToString(System.Globalization.CultureInfo.InvariantCulture) + "秒，赢" + BrevantUtils.GetChineseTinyText(config.rewardMoney) + "金币"
+        : "叠稳了就有奖";
+
     public override void Open()
     {
+        if (stoneStackLine is not null)
+        {
+            stoneStackLine.Text = StackLine(StoneStackCfg.Instance?.stoneStackConfig ?? default);
+        }
+
         var done = SaveData.Instance.stoneStackDailyFlag;
         if (!done)
         {

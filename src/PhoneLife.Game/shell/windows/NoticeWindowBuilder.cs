@@ -67,7 +67,8 @@ public static class NoticeWindowBuilder
 
     public static AnnoucementWindow BuildAnnouncement(SceneObject parent)
     {
-        var root = UiObjects.CreateStretched("Annoucement", parent);
+        // The backdrop takes every tap beside the card, as over the other windows.
+        var (root, _) = Root(parent, "Annoucement");
         var window = root.AddComponent<AnnoucementWindow>();
         window.openAudio = AudioData.Instance?.bounce_in;
         window.closeAudio = AudioData.Instance?.bounce_out;

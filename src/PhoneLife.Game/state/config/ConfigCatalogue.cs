@@ -62,6 +62,8 @@ public static class ConfigCatalogue
                 catalogue.Register(address, PlaceholderSounds.GetClip(address)!);
             }
         }
+
+        PlaceholderSounds.MakeAllSoon();
     }
 
     /// <summary>

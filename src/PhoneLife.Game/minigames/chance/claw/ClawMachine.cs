@@ -100,6 +100,32 @@ public sealed partial class ClawMachine : BaseMiniGame
 
     private static AudioData? Sounds => AudioData.Instance;
 
+    /// <summary>
+    /// While the game loads: the physics library is made ready and the prizes of a full case are
+    /// copied into the pool, so the first opening only deals them.
+    /// </summary>
+    public override void Preload()
+    {
+        PhysicsWorld.WarmUp();
+        CodeWarmUp.PrepareSoon(GetType(), typeof(PhysicsWorld));
+        if (clawItemTemplate is null || itemPool is null)
+        {
+            return;
+        }
+
+        var full = clawItem_Small.Count + clawItem_Normal.Count + clawItem_Big.Count;
+        for (var i = clawItemPool.Count + clawItems.Count; i < full; i++)
+        {
+            if (SceneObject.Clone(clawItemTemplate, itemPool).GetComponent<ClawItem>() is not { } prize)
+            {
+                return;
+            }
+
+            prize.SceneObject.SetActive(false);
+            clawItemPool.Enqueue(prize);
+        }
+    }
+
     public override void Open()
     {
         Reset();

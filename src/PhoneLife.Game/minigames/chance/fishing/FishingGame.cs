@@ -429,6 +429,8 @@ public sealed partial class FishingGame : BaseMiniGame
         GiveItem(id, 1, shown ? resetGame : null, false);
     }
 
+    private float[] circleScales = [];
+
     private void UpdateHighlight()
     {
         if (getBtnHighLight is null)
@@ -440,16 +442,31 @@ public sealed partial class FishingGame : BaseMiniGame
         getBtnHighLight.SceneObject.SetActive(show);
         if (show)
         {
-            var alpha = FishingRules.HighlightAlpha(circles.Select(c => c.SceneObject.Transform.LocalScale.X), barUpRange);
+            if (circleScales.Length < circles.Count)
+            {
+                circleScales = new float[circles.Count];
+            }
+
+            for (var i = 0; i < circles.Count; i++)
+            {
+                circleScales[i] = circles[i].SceneObject.Transform.LocalScale.X;
+            }
+
+            var alpha = FishingRules.HighlightAlpha(circleScales.AsSpan(0, circles.Count), barUpRange);
             getBtnHighLight.Color = Engine.Mathx.Color.White.WithAlpha(alpha);
         }
     }
 
+    // The count-down label is rebuilt only when the time it shows moves on, once a second.
+    private string? shownClock;
+
     private void ShowClock()
     {
-        if (countDownText is not null)
+        var clock = BrevantUtils.getCountDownText(currentFishLeftTime);
+        if (countDownText is not null && clock != shownClock)
         {
-            countDownText.Text = "剩余时间:<color=#C64446>" + BrevantUtils.getCountDownText(currentFishLeftTime) + "</color>";
+            shownClock = clock;
+            countDownText.Text = "剩余时间:<color=#C64446>" + clock + "</color>";
         }
     }
 

@@ -42,7 +42,7 @@ public static class FishingRules
     /// Opacity of the glow over the catch button: 1 when a circle sits at the window's centre,
     /// falling to 0 when the nearest circle is half the window's width or more away from it.
     /// </summary>
-    public static float HighlightAlpha(IEnumerable<float> scales, Vector2 window)
+    public static float HighlightAlpha(ReadOnlySpan<float> scales, Vector2 window)
     {
         var width = MathF.Abs(window.Y - window.X);
         var centre = window.X + (width / 2f);

@@ -87,6 +87,11 @@ public sealed partial class QifuGame : BaseMiniGame
         set => Save.qifuAutoBank = value;
     }
 
+    /// <summary>The prompt line: what a round of merit is and what it pays, from the temple's table.</summary>
+    public static string RoundLine(MuyuConfig config) => config.muyutouch > 0
+        ? "敲木鱼积功德，每攒满" + config.muyutouch.ToString(System.Globalization.CultureInfo.InvariantCulture) + "功德得" + BrevantUtils.GetChineseTinyText(config.muyugetgold) + "金币"
+        : "敲木鱼积功德，功德攒满一轮得金币";
+
     public override void Open()
     {
         // Shown first: the evolution check below waits for a clip on this screen's objects.
@@ -100,6 +105,10 @@ public sealed partial class QifuGame : BaseMiniGame
         Kill(ref hintTweener);
         autoTextNode?.SetActive(false);
         lineTextNode?.SetActive(true);
+        if (lineTextNode?.GetComponent<Label>() is { } line)
+        {
+            line.Text = RoundLine(Config);
+        }
         autoBtn?.SetActive(true);
         SetScale(hintTrans, 1f);
         currentBrickCount = 0;
@@ -143,9 +152,9 @@ public sealed partial class QifuGame : BaseMiniGame
 
         HideHint();
         Squash();
-        ShowMerit();
-
         var reward = GameConfig.Instance?.GetMuyuConfig(muyuLevel).touchReward ?? 0;
+        ShowMerit(reward);
+
         Save.totalQifuCount += reward;
         currentBrickCount += reward;
         SetBar(config.muyutouch > 0 ? (float)currentBrickCount / config.muyutouch : 0f);
@@ -377,7 +386,7 @@ public sealed partial class QifuGame : BaseMiniGame
             .Append(clickTrans.ScaleTo(Vector3.One, touchScaleTime));
     }
 
-    private void ShowMerit()
+    private void ShowMerit(int merit)
     {
         if (clickEffect is null || clickArea is null)
         {
@@ -394,7 +403,7 @@ public sealed partial class QifuGame : BaseMiniGame
         var end = start + new Vector3(0f, BrevantUtils.PickRandomRange(effectOffsetY), 0f);
         var sprite = GameConfig.Instance?.GetMuyuConfig(muyuLevel).rewardSp;
         flying.Add(item);
-        item.Show(sprite, Recycle, start, end);
+        item.Show(sprite, Recycle, start, end, merit);
     }
 
     private void Recycle(QifuItem item)

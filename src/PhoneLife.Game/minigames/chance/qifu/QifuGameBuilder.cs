@@ -85,7 +85,7 @@ public static class QifuGameBuilder
         var item = effect.AddComponent<QifuItem>();
         item.qifuImage = effect.AddComponent<Image>();
         item.qifuImage.RaycastTarget = false;
-        Text(effect, "Text", "功德+", 30, new Vector2(160, 50), new Vector2(0, -60), Palette.Darker(Palette.Rose, 0.3f));
+        item.meritText = Text(effect, "Text", "功德+", 30, new Vector2(160, 50), new Vector2(0, -60), Palette.Darker(Palette.Rose, 0.3f));
         game.clickEffect = item;
         effect.SetActive(false);
     }
@@ -113,7 +113,7 @@ public static class QifuGameBuilder
         var hand = Box(hint, "Hand", new Vector2(140, 140), Vector2.Zero, Palette.Gold, "card");
         Text(hand.SceneObject, "Glyph", "敲", 80, new Vector2(130, 130), Vector2.Zero, Palette.Ink);
         game.hintTrans = hand.SceneObject.Rect();
-        game.lineTextNode = Text(ui, "Line", "敲木鱼积功德，功德攒满一轮得金币", 40, new Vector2(900, 70), new Vector2(0, -400), Palette.Darker(Palette.Rose, 0.4f)).SceneObject;
+        game.lineTextNode = Text(ui, "Line", QifuGame.RoundLine(default), 40, new Vector2(900, 70), new Vector2(0, -400), Palette.Darker(Palette.Rose, 0.4f)).SceneObject;
     }
 
     private static void BuildAuto(QifuGame game, SceneObject ui)

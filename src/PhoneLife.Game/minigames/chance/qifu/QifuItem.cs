@@ -12,11 +12,19 @@ namespace PhoneLife.Game.MiniGames.Chance;
 public sealed class QifuItem : Component
 {
     public Image? qifuImage;
+
+    /// <summary>The mark's line, "功德+" with the merit the tap earned.</summary>
+    public Label? meritText;
     public Tween? itemShowSequence;
     public Action<QifuItem>? OnRecoverAction;
 
-    public void Show(Sprite? sprite, Action<QifuItem>? recover, Vector3 start, Vector3 end)
+    public void Show(Sprite? sprite, Action<QifuItem>? recover, Vector3 start, Vector3 end, int merit = 0)
     {
+        if (meritText is not null)
+        {
+            meritText.Text = "功德+" + merit.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
         itemShowSequence?.Kill(false);
         OnRecoverAction = recover;
         var t = SceneObject.Transform;

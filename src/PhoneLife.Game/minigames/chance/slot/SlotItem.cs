@@ -68,37 +68,55 @@ public sealed class SlotItem : Component
     }
 
     /// <summary>One fade of the flash as the pointer passes.</summary>
-    public void Flash() => StartFlash(0.5f, 1, false);
+    public void Flash() => StartFlash(ref passTween, 0.5f, 1, false);
 
     /// <summary>Three bursts (fade and swell) on the stop cell.</summary>
-    public void BoomFlash() => StartFlash(0.3f, 3, true);
+    public void BoomFlash() => StartFlash(ref boomTween, 0.3f, 3, true);
 
-    private void StartFlash(float seconds, int loops, bool swell)
+    // The two flashes are built once and restarted at every pass of the pointer, so a spin makes no
+    // new tweens; leaving the screen kills them (hiding the flash) and the next flash builds them again.
+    private Tween? passTween;
+    private Tween? boomTween;
+
+    private void StartFlash(ref Tween? kept, float seconds, int loops, bool swell)
     {
         if (flashImage is null)
         {
             return;
         }
 
-        flashSequence?.Kill();
+        if (flashSequence is { IsAlive: true } running && running != kept)
+        {
+            running.Pause();
+        }
+
         var image = flashImage;
         image.SceneObject.SetActive(true);
         image.Color = Color.White;
         image.Transform.LocalScale = Vector3.One;
-        var sequence = Tweens.Sequence(image.SceneObject).Append(image.FadeTo(0f, seconds).WithEase(Ease.Linear));
-        if (swell)
+        if (kept is { IsAlive: true })
         {
-            sequence.Join(image.Transform.ScaleTo(1.5f, seconds));
+            kept.Restart();
+        }
+        else
+        {
+            var sequence = Tweens.Sequence(image.SceneObject).Append(image.FadeTo(0f, seconds).WithEase(Ease.Linear));
+            if (swell)
+            {
+                sequence.Join(image.Transform.ScaleTo(1.5f, seconds));
+            }
+
+            kept = sequence.WithLoops(loops).KeepAfterComplete().WhenKilled(HideFlash).WhenComplete(HideFlash);
         }
 
-        flashSequence = sequence.WithLoops(loops).WhenKilled(Hide).WhenComplete(Hide);
+        flashSequence = kept;
+    }
 
-        void Hide()
+    private void HideFlash()
+    {
+        if (flashImage is { IsAlive: true } image)
         {
-            if (image.IsAlive)
-            {
-                image.SceneObject.SetActive(false);
-            }
+            image.SceneObject.SetActive(false);
         }
     }
 

@@ -49,6 +49,7 @@ public sealed class StoneStackGame : BaseMiniGame
     private Tween? btnTween;
     private BaseInput? input;
     private readonly List<StoneSample> samples = [];
+    private readonly List<int> outside = [];
     private readonly List<RaycastResult> uiHits = [];
 
     public float restTime => clock.restTime;
@@ -58,6 +59,13 @@ public sealed class StoneStackGame : BaseMiniGame
     private static StoneStackConfig Config => GameConfig.Instance?.stoneStackConfig ?? default;
 
     /// <summary>Starts an attempt; a retry starts one too.</summary>
+    /// <summary>The stones are physics bodies: the library and this game's code are made ready while the game loads.</summary>
+    public override void Preload()
+    {
+        PhysicsWorld.WarmUp();
+        CodeWarmUp.PrepareSoon(GetType(), typeof(PhysicsWorld));
+    }
+
     public override void Open()
     {
         var config = Config;
@@ -230,7 +238,7 @@ public sealed class StoneStackGame : BaseMiniGame
             samples.Add(new StoneSample(new Vector2(p.X, p.Y), stone.rigid?.Velocity ?? Vector2.Zero, stone.isGround));
         }
 
-        var reading = StoneStackRules.Evaluate(samples, AreaRect());
+        var reading = StoneStackRules.Evaluate(samples, AreaRect(), outside);
         foreach (var i in reading.Outside)
         {
             var at = startPoints[i].Position;

@@ -46,10 +46,13 @@ public static class StoneStackRules
     /// Reads the stones in order. A stone outside the area goes back and is not counted. For a stone
     /// inside, "still" holds while every stone inside read so far moves slower than the limit; a
     /// grounded stone counts while it holds, any other becomes the top (a later one replaces it).
+    /// The stones that left the area are written into <paramref name="outside"/> when one is given
+    /// (the game reuses one list every frame), otherwise into a new list.
     /// </summary>
-    public static StackReading Evaluate(IReadOnlyList<StoneSample> stones, Rect area)
+    public static StackReading Evaluate(IReadOnlyList<StoneSample> stones, Rect area, List<int>? outside = null)
     {
-        var outside = new List<int>();
+        outside ??= [];
+        outside.Clear();
         var still = true;
         var grounded = 0;
         var top = -1;

@@ -30,6 +30,13 @@ public sealed class BrickGameScript : Component
     public float autoInterval = 0.15f;
     public float autoMaxTime = 10f;
 
+    /// <summary>
+    /// Where each brick comes to rest in the cart, as offsets from the cart's position in brick
+    /// order, so every brick of the load can be seen and counted; empty, or past its end, bricks stop
+    /// at the cart's position.
+    /// </summary>
+    public List<System.Numerics.Vector3> slotOffsets = [];
+
     /// <summary>Carts that have driven out, for pages that count them.</summary>
     public int CartsSent { get; private set; }
 
@@ -41,11 +48,12 @@ public sealed class BrickGameScript : Component
             return;
         }
 
+        var slot = tempBrickCount < slotOffsets.Count ? slotOffsets[tempBrickCount] : default;
         tempBrickCount++;
         var brick = SceneObject.Clone(brick_origin, brickStoreNode);
         brick.Transform.Position = brickClickZone.Transform.Position;
         brick.SetActive(true);
-        brick.Transform.MoveTo(brickStoreNode.Transform.Position, 0.5f).WhenComplete(onBrickMoveFinsh);
+        brick.Transform.MoveTo(brickStoreNode.Transform.Position + slot, 0.5f).WhenComplete(onBrickMoveFinsh);
     }
 
     public void startAuto()

@@ -166,6 +166,22 @@ public sealed class DiggingArea : Component
         }
     }
 
+    /// <summary>Copies the block template ahead of the first build, hidden, up to <paramref name="count"/> blocks.</summary>
+    public void MakeBlocks(int count)
+    {
+        while (blocks.Count < count && blockTemplate is not null && root is not null)
+        {
+            if (SceneObject.Clone(blockTemplate, root.SceneObject).GetComponent<DiggingBlock>() is not { } block)
+            {
+                return;
+            }
+
+            block.SceneObject.Name = "Block" + blocks.Count;
+            block.SceneObject.SetActive(false);
+            blocks.Add(block);
+        }
+    }
+
     private DiggingBlock? TakeBlock(int index)
     {
         DiggingBlock? block;

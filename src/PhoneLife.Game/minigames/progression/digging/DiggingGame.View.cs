@@ -216,6 +216,8 @@ public sealed partial class DiggingGame
         area.Transform.LocalPosition = new Vector3(0f, y, 0f);
     }
 
+    private int shownMetres = int.MinValue;
+
     private void PlaceDistance()
     {
         if (distanceUITrans is not null)
@@ -226,8 +228,13 @@ public sealed partial class DiggingGame
 
         if (distanceText is not null && areaRoot is not null)
         {
-            var metres = MathF.Ceiling(currentDepth / (areaCellSize * areaRoot.LocalScale.Y));
-            distanceText.Text = DistancePrefix + Number((int)metres) + "m";
+            // The label is rebuilt only when the shown number changes, not at every frame of a move.
+            var metres = (int)MathF.Ceiling(currentDepth / (areaCellSize * areaRoot.LocalScale.Y));
+            if (metres != shownMetres)
+            {
+                shownMetres = metres;
+                distanceText.Text = DistancePrefix + Number(metres) + "m";
+            }
         }
     }
 }

@@ -221,6 +221,9 @@ internal static class RollingGameBuilder
         game.digStoneText = hint.SceneObject;
         game.digStoneText.SetActive(false);
 
+        // What each tool does, between the board and the tools.
+        Text(obj, "ToolRule", "普通骰子：随机走1到6步　灌铅骰子：点数自己选　铁镐：挖掉挡路的石头", 28, new Vector2(1060, 44), new Vector2(0, -505), Palette.Paper);
+
         var ui = UiObjects.Create("DiceUi", obj, new Vector2(1080, 200), new Vector2(0, -800));
         game.diceUI = ui;
         game.diceBtn = Counter(ui, "BtnDice", "普通骰子", "block/dice_5", new Vector2(-340, 0));

@@ -90,9 +90,13 @@ public static class MainScene
     {
         var banner = UiObjects.CreateStretched("DayBanner", canvas);
         banner.AddComponent<CanvasGroup>();
+        // A dimming under the ribbon, so the day stands out from the busy map while it shows.
+        var dim = UiObjects.CreateStretched("Dim", banner).AddComponent<Image>();
+        dim.Color = Palette.Ink.WithAlpha(0.45f);
+        dim.RaycastTarget = false;
         var ribbon = Panel(banner, "Ribbon", new Vector2(760, 230), new Vector2(0, 120), "button_gold").SceneObject;
         main.dayChangeText = Text(ribbon, "Day", "", 96, new Vector2(700, 160), new Vector2(0, 10), Palette.Ink);
-        Text(ribbon, "Line", "新的一天，加油打工人", 34, new Vector2(700, 60), new Vector2(0, -80), Palette.Darker(Palette.Gold, 0.6f));
+        Text(ribbon, "Line", "新的一天，加油打工人", 34, new Vector2(700, 60), new Vector2(0, -80), Palette.Darker(Palette.Gold, 0.8f));
         main.dayChangeAnim = banner.AddComponent<ClipPlayer>();
         main.dayChangeClip = new Clip("day_change", 1.8f)
             .Curve("", ClipProperty.Alpha, (0f, 0f), (0.3f, 1f), (1.4f, 1f), (1.8f, 0f))

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.MiniGames.Chance;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.Phone.Home;
 using PhoneLife.Game.State;
 using static PhoneLife.Game.Artwork.Canvas2D;

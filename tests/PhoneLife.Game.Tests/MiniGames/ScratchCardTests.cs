@@ -81,6 +81,15 @@ public sealed class ScratchCardTests : ShellTestBase
         Assert.Equal(9, Card.markedReward);
         Assert.Equal(before - Config.caipiaoTicket + 90, Save.money);
         Assert.Equal(9, Card.checkGos.Count(c => c.ActiveSelf));
+        Host.Advance(0.6f);
+        // Each tick rests inside one cell, the one it marks, and covers no other.
+        var cells = Card.caipiaoItems.Select(c => ((RectTransform)c.item!.Transform).WorldRect).ToList();
+        foreach (var check in Card.checkGos)
+        {
+            var tick = ((RectTransform)check.Transform).WorldRect;
+            Assert.Single(cells, c => c.XMin < tick.XMax - 1 && tick.XMin + 1 < c.XMax && c.YMin < tick.YMax - 1 && tick.YMin + 1 < c.YMax);
+        }
+
         Assert.True(Card.IsFinished);
         Assert.True(Shown(Screen + "/Card/BtnChange"));
 

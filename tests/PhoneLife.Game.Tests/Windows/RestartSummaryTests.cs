@@ -24,6 +24,15 @@ public sealed class RestartSummaryTests : WindowTestBase
     };
 
     [Theory]
+    [InlineData(5, 0f, 4)]
+    [InlineData(5, 120f, 5)]
+    [InlineData(1, 0f, 1)]
+    public void A_day_whose_time_ran_out_has_moved_the_counter_on_and_is_not_counted_twice(int day, float restTime, int lived)
+    {
+        Assert.Equal(lived, RestartWindow.DaysLived(day, restTime));
+    }
+
+    [Theory]
     [MemberData(nameof(Cases))]
     public void The_summary_names_as_many_places_as_were_visited_rounding_up_the_first_two_and_down_the_last((GamePlayLocation, float)[] visits, string expected)
     {

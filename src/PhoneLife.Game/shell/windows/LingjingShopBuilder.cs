@@ -75,9 +75,12 @@ public static class LingjingShopBuilder
         row.money_icon = Icon(price, "Currency", null, new Vector2(48, 48), Vector2.Zero);
         row.price_txt = Text(price, "Text", "", 36, new Vector2(140, 60), Vector2.Zero, Palette.Ink);
         var shadow = Box(obj, "Shadow", RowSize, Vector2.Zero, Palette.Ink.WithAlpha(0.55f), "card");
-        Text(shadow.SceneObject, "Sold", "已售罄", 48, new Vector2(300, 80), new Vector2(270, 0), Color.White);
-        row.shadows = [shadow.SceneObject];
+        // The sold mark stands in the buy button's place and hides its price, so the two never show at once.
+        var stamp = Box(obj, "Sold", new Vector2(250, 112), new Vector2(270, 0), Palette.Muted, "card");
+        Text(stamp.SceneObject, "Text", "已售罄", 44, new Vector2(240, 80), Vector2.Zero, Color.White);
+        row.shadows = [shadow.SceneObject, stamp.SceneObject];
         shadow.SceneObject.SetActive(false);
+        stamp.SceneObject.SetActive(false);
         obj.SetActive(false);
         return row;
     }

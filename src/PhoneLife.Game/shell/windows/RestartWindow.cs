@@ -31,7 +31,7 @@ public sealed class RestartWindow : Component, IRestartWindow
         var save = SaveData.Instance;
         if (resultText is not null)
         {
-            resultText.Text = Summary(save.day, save.topMoney, save.GetPlayTimeList());
+            resultText.Text = Summary(DaysLived(save.day, save.restTime), save.topMoney, save.GetPlayTimeList());
         }
 
         replaying = false;
@@ -39,6 +39,13 @@ public sealed class RestartWindow : Component, IRestartWindow
         FreshWindowGuard.ArmOn(SceneObject);
         BrevantUtils.PlayAnimationClip(aniComp, showInClip, null);
     }
+
+    /// <summary>
+    /// The days the player has lived: when a day's time has run out the day counter has already
+    /// moved on to the next day (whose account is the one that could not be paid), so that day is not
+    /// one of them; otherwise the day under way counts.
+    /// </summary>
+    public static int DaysLived(int day, float restTime) => restTime <= 0f && day > 1 ? day - 1 : day;
 
     /// <summary>
     /// The summary: days survived and the highest money, then the most visited place, the second and

@@ -5,6 +5,7 @@ using PhoneLife.Engine.Physics;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using static PhoneLife.Game.Kit.ShellKit;
@@ -27,7 +28,8 @@ public static class ClawMachineBuilder
 
     public static ClawMachine Build(MainPanel main, ClawMachineLayout layout)
     {
-        var game = MiniGameFrame.Build<ClawMachine>(main, MiniGameType.ClawMachine, "ClawMachine", GameData.GetPlayLocationStr(GamePlayLocation.ClawMachine), Palette.Rose, g => g.OnBack);
+        var game = MiniGameFrame.Build<ClawMachine>(main.miniGameGo!, "ClawMachine", GameData.GetPlayLocationStr(GamePlayLocation.ClawMachine), Palette.Rose, g => g.OnBack);
+        main.minigames[MiniGameType.ClawMachine] = game;
         var root = game.SceneObject;
         var caseObj = BuildCase(root, game, layout);
         BuildClaw(caseObj, game, layout);
@@ -202,7 +204,7 @@ public static class ClawMachineBuilder
         var buy = Button(root, "BtnPlay", new Vector2(300, 130), new Vector2(-290, -545), null, game.OnPlayCost, "button");
         game.ticketTimeText = Text(buy.SceneObject, "Times", "", 40, new Vector2(180, 60), new Vector2(-40, 18), Color.White);
         Icon(buy.SceneObject, "Coin", "ui/coin", new Vector2(40, 40), new Vector2(-60, -28));
-        game.ticketText = Text(buy.SceneObject, "Price", "", 32, new Vector2(140, 44), new Vector2(20, -28), Palette.Lighter(Palette.Gold, 0.3f));
+        game.ticketText = Text(buy.SceneObject, "Price", "", 32, new Vector2(140, 44), new Vector2(20, -28), Color.White);
         var video = Button(root, "BtnVideo", new Vector2(300, 130), new Vector2(40, -545), null, game.OnVideoCost, "button_gold");
         Text(video.SceneObject, "Play", "▶", 40, new Vector2(60, 60), new Vector2(-100, 0), Palette.Darker(Palette.Rose, 0.45f));
         game.videoTimeText = Text(video.SceneObject, "Times", "", 40, new Vector2(200, 60), new Vector2(30, 0), Palette.Ink);

@@ -4,6 +4,7 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
 using static PhoneLife.Game.Kit.ShellKit;
 
@@ -21,7 +22,8 @@ public static class ExamGameBuilder
 
     public static ExamMiniGame Register(MainPanel main)
     {
-        var game = ChanceGameKit.Screen<ExamMiniGame>(main, MiniGameType.Examination, "人才考试", Palette.Sky, g => g.OnBack);
+        var game = ChanceGameKit.Screen<ExamMiniGame>(main.miniGameGo!, MiniGameType.Examination, "人才考试", Palette.Sky, g => g.OnBack);
+        main.minigames[MiniGameType.Examination] = game;
         var obj = game.SceneObject;
         game.backBtnGo = obj.Find("Band/BtnBack");
         game.titleText = Text(obj, "QuestionTitle", "", 50, new Vector2(1000, 70), new Vector2(0, 550), Palette.Ink);
@@ -103,9 +105,10 @@ public static class ExamGameBuilder
 
     private static QuestionItem Option(SceneObject grid, SelectQuestion q, int k)
     {
-        var button = Button(grid, "Option" + k, new Vector2(440, 110), Vector2.Zero, null, () => q.onSelect(k), "panel");
+        var button = Button(grid, "Option" + k, new Vector2(440, 110), Vector2.Zero, null, () => q.onSelect(k), "card");
         var obj = button.SceneObject;
-        obj.GetComponent<Image>()!.Color = Palette.Lighter(Palette.Sky, 0.8f);
+        // A clear blue face, so the white glow of the right answer stands out on it.
+        obj.GetComponent<Image>()!.Color = Palette.Lighter(Palette.Sky, 0.45f);
         var item = obj.AddComponent<QuestionItem>();
         var hint = UiObjects.CreateStretched("Hint", obj).AddComponent<Image>();
         hint.Sprite = UiSprite("card");
@@ -135,6 +138,9 @@ public static class ExamGameBuilder
     private static SceneObject Mark(SceneObject card, string name, string glyph, Color color)
     {
         var mark = Box(card, name, new Vector2(90, 90), Vector2.Zero, color, "card").SceneObject;
+        // The mark hangs from the chosen option's top-right corner into the option, not over the
+        // question above it or past the list's edge.
+        mark.Rect().Pivot = new Vector2(1f, 1f);
         mark.GetComponent<Image>()!.Sprite = UiSprite("disc");
         mark.GetComponent<Image>()!.Type = ImageType.Simple;
         Text(mark, "Glyph", glyph, 60, new Vector2(90, 90), Vector2.Zero, Color.White);

@@ -4,6 +4,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Ui;
@@ -27,7 +28,8 @@ public static class FishingGameBuilder
 
     public static FishingGame Register(MainPanel main)
     {
-        var game = ChanceGameKit.Screen<FishingGame>(main, MiniGameType.Fishing, "钓鱼", Palette.Sky, g => g.OnBack);
+        var game = ChanceGameKit.Screen<FishingGame>(main.miniGameGo!, MiniGameType.Fishing, "钓鱼", Palette.Sky, g => g.OnBack);
+        main.minigames[MiniGameType.Fishing] = game;
         var obj = game.SceneObject;
         var sea = Box(obj, "Sea", new Vector2(1080, 1200), new Vector2(0, -360), Palette.Teal);
         sea.SceneObject.SiblingIndex = 1;
@@ -175,6 +177,8 @@ public static class FishingGameBuilder
         Text(card, "Line", "钓到的鱼都放进背包了，\n可以去鱼摊卖个好价钱。", 38, new Vector2(740, 140), new Vector2(0, 70), Palette.Darker(Palette.Stone, 0.4f));
         var again = Button(card, "BtnAgain", new Vector2(420, 130), new Vector2(0, -100), null, () => game.StartFish(false), "button_gold");
         Text(again.SceneObject, "Text", "再来一轮", 44, new Vector2(240, 120), new Vector2(-60, 0), Palette.Ink);
+        // A dark disc under the coin: a gold coin on the gold face would not show.
+        Icon(again.SceneObject, "CoinBack", "ui/disc", new Vector2(60, 60), new Vector2(95, 0)).Color = Palette.Ink;
         Icon(again.SceneObject, "Coin", "ui/coin", new Vector2(50, 50), new Vector2(95, 0));
         game.againBtnPrice = Text(again.SceneObject, "Price", "", 38, new Vector2(100, 120), new Vector2(160, 0), Palette.Ink, PhoneLife.Engine.Ui.Text.TextAnchor.MiddleLeft);
         Button(card, "BtnLeave", new Vector2(300, 100), new Vector2(0, -240), "离开", game.OnBack, "button_gray", 40);

@@ -172,6 +172,8 @@ public sealed partial class CaipiaoGame : BaseMiniGame
         btnBuyGo?.SetActive(false);
         btnChangeGo?.SetActive(false);
         SetInteractable(false);
+        // The card's lines are the table's, the same for every card: they show while the card turns.
+        ShowCardLines(Config);
         if (caipiaoTrans is null)
         {
             ResetCaipiao();
@@ -186,6 +188,20 @@ public sealed partial class CaipiaoGame : BaseMiniGame
             ChangeNew(true);
         });
         AudioData.Instance?.lottery_turn?.PlayOneShot(1f);
+    }
+
+    /// <summary>The ticket price and the top prize of a card, from the table.</summary>
+    private void ShowCardLines(CaipiaoConfig config)
+    {
+        if (ticketHintText is not null)
+        {
+            ticketHintText.Text = string.Format(ticketHintFormat, config.caipiaoTicket);
+        }
+
+        if (rewardHintText is not null)
+        {
+            rewardHintText.Text = string.Format(topRewardHintFormat, BrevantUtils.GetChineseTinyText(TopGold(config.infos ?? [])));
+        }
     }
 
     /// <summary>Clears the card: no peek, check marks back to their pool, a fresh layer.</summary>
@@ -214,11 +230,7 @@ public sealed partial class CaipiaoGame : BaseMiniGame
         }
 
         var config = Config;
-        if (ticketHintText is not null)
-        {
-            ticketHintText.Text = string.Format(ticketHintFormat, config.caipiaoTicket);
-        }
-
+        ShowCardLines(config);
         totalReward = 0;
         markedReward = 0;
         if (!skipCaipiaoReset)
@@ -231,10 +243,6 @@ public sealed partial class CaipiaoGame : BaseMiniGame
         btnChangeGo?.SetActive(true);
         var rows = config.infos ?? [];
         var topGold = TopGold(rows);
-        if (rewardHintText is not null)
-        {
-            rewardHintText.Text = string.Format(topRewardHintFormat, BrevantUtils.GetChineseTinyText(topGold));
-        }
 
         var cells = caipiaoItems;
         var random = EngineRuntime.Current!.Random;

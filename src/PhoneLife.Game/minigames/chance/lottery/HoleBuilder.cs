@@ -4,10 +4,11 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Ui;
-using static PhoneLife.Game.MiniGames.ChanceGameKit;
+using static PhoneLife.Game.Kit.ChanceGameKit;
 using static PhoneLife.Game.Kit.ShellKit;
 
 namespace PhoneLife.Game.MiniGames.Chance.Lottery;
@@ -21,7 +22,8 @@ public static class HoleBuilder
 
     public static void Register(MainPanel main)
     {
-        var game = MiniGameFrame.Build<CaipiaoHoleGame>(main, MiniGameType.LotteryHole, "LotteryHole", GameData.GetPlayLocationStr(GamePlayLocation.LotteryHole), Palette.Violet, g => g.OnBack);
+        var game = MiniGameFrame.Build<CaipiaoHoleGame>(main.miniGameGo!, "LotteryHole", GameData.GetPlayLocationStr(GamePlayLocation.LotteryHole), Palette.Violet, g => g.OnBack);
+        main.minigames[MiniGameType.LotteryHole] = game;
         var obj = game.SceneObject;
         var audio = AudioData.Instance;
         game.holeAudio = audio?.button;

@@ -1,11 +1,13 @@
 using System.Numerics;
 using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
-using static PhoneLife.Game.MiniGames.ChanceGameKit;
+using static PhoneLife.Game.Kit.ChanceGameKit;
 using static PhoneLife.Game.Kit.ShellKit;
 
 namespace PhoneLife.Game.MiniGames.Chance.Lottery;
@@ -27,7 +29,8 @@ public static class LotteryBuilder
 
     private static void BuildMenu(MainPanel main)
     {
-        var menu = MiniGameFrame.Build<CaipiaoGameEntry>(main, MiniGameType.LotteryEntry, "LotteryEntry", "彩票站", Palette.Rose, g => g.OnBack);
+        var menu = MiniGameFrame.Build<CaipiaoGameEntry>(main.miniGameGo!, "LotteryEntry", "彩票站", Palette.Rose, g => g.OnBack);
+        main.minigames[MiniGameType.LotteryEntry] = menu;
         var obj = menu.SceneObject;
         Text(obj, "Slogan", "小投入，大惊喜", 44, new Vector2(800, 80), new Vector2(0, 380), Palette.Darker(Palette.Rose, 0.75f));
         menu.caipiao = MenuEntry(obj, "Caipiao", "刮", "刮刮乐", "刮开涂层，当场兑奖", Palette.Rose, new Vector2(-240, 50), menu.OnCaipiao);
@@ -36,7 +39,8 @@ public static class LotteryBuilder
 
     private static void BuildScratchCard(MainPanel main)
     {
-        var game = MiniGameFrame.Build<CaipiaoGame>(main, MiniGameType.LotteryHouse, "LotteryHouse", "刮刮乐", Palette.Rose, g => g.OnBack);
+        var game = MiniGameFrame.Build<CaipiaoGame>(main.miniGameGo!, "LotteryHouse", "刮刮乐", Palette.Rose, g => g.OnBack);
+        main.minigames[MiniGameType.LotteryHouse] = game;
         var obj = game.SceneObject;
 
         var card = Panel(obj, "Card", new Vector2(860, 1060), new Vector2(0, -20), "card");
@@ -74,6 +78,8 @@ public static class LotteryBuilder
         var checks = UiObjects.Create("CheckArea", cardObj, RewardAreaSize, new Vector2(0, 60));
         game.checkArea = checks;
         var check = Picture(checks, "CheckTemplate", ChanceArt.Check, new Vector2(90, 90), Vector2.Zero);
+        // A tick hangs from its cell's top-right corner into the cell, leaving the next cell clear.
+        check.Rect().Pivot = new Vector2(1f, 1f);
         check.SceneObject.SetActive(false);
         game.checkTemplate = check.SceneObject;
 
@@ -112,5 +118,23 @@ public static class LotteryBuilder
         game.eyeLightIdleAnim = new Clip("eye_light_idle", 1.2f, ClipWrap.Loop)
             .Curve("", ClipProperty.Scale, KeyInterpolation.Smooth, (0f, 1.15f), (0.6f, 1.25f), (1.2f, 1.15f));
         game.eyeFlashAudio = AudioData.Instance?.bounce_in;
+    }
+
+    /// <summary>A menu card: a coloured badge with its glyph, a title and a line, with a lock overlay.</summary>
+    private static MiniGameMenuItem MenuEntry(SceneObject parent, string name, string glyph, string title, string line, Color color, Vector2 pos, Action onClick)
+    {
+        var button = Button(parent, name, new Vector2(440, 460), pos, null, onClick, "card");
+        var obj = button.SceneObject;
+        var badge = Box(obj, "Badge", new Vector2(230, 230), new Vector2(0, 80), color, "card");
+        Text(badge.SceneObject, "Glyph", glyph, 120, new Vector2(210, 210), Vector2.Zero, Color.White).Shadowed(3f);
+        Text(obj, "Title", title, 50, new Vector2(420, 70), new Vector2(0, -95), Palette.Ink);
+        Text(obj, "Line", line, 32, new Vector2(420, 60), new Vector2(0, -165), Palette.Darker(Palette.Stone, 0.4f));
+        var item = obj.AddComponent<MiniGameMenuItem>();
+        var cover = Box(obj, "Shadow", new Vector2(440, 460), Vector2.Zero, Palette.Ink.WithAlpha(0.72f), "card").SceneObject;
+        Icon(cover, "Lock", "ui/lock", new Vector2(110, 110), new Vector2(0, 130));
+        item.unlockTxt = Text(obj, "UnlockText", "", 32, new Vector2(400, 110), new Vector2(0, 20), Palette.Gold);
+        item.shadowComps = [cover];
+        item.HideShadow();
+        return item;
     }
 }

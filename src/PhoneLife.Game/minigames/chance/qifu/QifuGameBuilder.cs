@@ -4,6 +4,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using static PhoneLife.Game.Kit.ShellKit;
@@ -20,7 +21,8 @@ public static class QifuGameBuilder
 {
     public static QifuGame Register(MainPanel main)
     {
-        var game = ChanceGameKit.Screen<QifuGame>(main, MiniGameType.Qifu, "祈福", Palette.Rose, g => g.OnBack);
+        var game = ChanceGameKit.Screen<QifuGame>(main.miniGameGo!, MiniGameType.Qifu, "祈福", Palette.Rose, g => g.OnBack);
+        main.minigames[MiniGameType.Qifu] = game;
         var obj = game.SceneObject;
         Icon(obj, "Halo", "ui/disc", new Vector2(900, 900), new Vector2(0, 60)).Color = Palette.Gold.WithAlpha(0.18f);
         BuildMuyu(game, obj);

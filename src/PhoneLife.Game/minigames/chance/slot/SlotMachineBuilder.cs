@@ -4,10 +4,11 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.MiniGames.Chance.Claw;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
-using static PhoneLife.Game.MiniGames.ChanceGameKit;
+using static PhoneLife.Game.Kit.ChanceGameKit;
 using static PhoneLife.Game.Kit.ShellKit;
 
 namespace PhoneLife.Game.MiniGames.Chance.Slot;
@@ -31,7 +32,8 @@ public static class SlotMachineBuilder
 
     public static void Register(MainPanel main)
     {
-        var game = MiniGameFrame.Build<SlotMachine>(main, MiniGameType.SlotMachine, "SlotMachine", GameData.GetPlayLocationStr(GamePlayLocation.SlotMachine), Palette.Violet, g => g.OnBack);
+        var game = MiniGameFrame.Build<SlotMachine>(main.miniGameGo!, "SlotMachine", GameData.GetPlayLocationStr(GamePlayLocation.SlotMachine), Palette.Violet, g => g.OnBack);
+        main.minigames[MiniGameType.SlotMachine] = game;
         var obj = game.SceneObject;
         game.rewardSlotIndexes = [.. PrizeCells];
 

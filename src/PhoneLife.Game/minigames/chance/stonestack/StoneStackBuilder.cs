@@ -5,6 +5,7 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Physics;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using static PhoneLife.Game.Kit.ShellKit;
@@ -22,7 +23,8 @@ public static class StoneStackBuilder
 
     public static StoneStackGame Build(MainPanel main, StoneStackLayout layout)
     {
-        var game = MiniGameFrame.Build<StoneStackGame>(main, MiniGameType.StoneStack, "StoneStack", GameData.GetPlayLocationStr(GamePlayLocation.StoneStack), Palette.Stone, g => g.OnBack);
+        var game = MiniGameFrame.Build<StoneStackGame>(main.miniGameGo!, "StoneStack", GameData.GetPlayLocationStr(GamePlayLocation.StoneStack), Palette.Stone, g => g.OnBack);
+        main.minigames[MiniGameType.StoneStack] = game;
         var root = game.SceneObject;
 
         var area = Box(root, "PlayArea", layout.areaSize, layout.areaPosition, Palette.Lighter(Palette.Sky, 0.78f), "panel");
@@ -77,12 +79,12 @@ public static class StoneStackBuilder
 
     private static void BuildHead(SceneObject root, StoneStackGame game, float areaTop)
     {
-        var msg = Box(root, "Message", new Vector2(1000, 230), new Vector2(0, areaTop - 140), Palette.Ink.WithAlpha(0.35f), "card").SceneObject;
-        msg.SetActive(false);
-        game.msgGo = msg;
-
         var head = UiObjects.Create("Head", root, new Vector2(960, 220), new Vector2(0, areaTop - 140));
         head.AddComponent<CanvasGroup>();
+        // The message's backing goes with the speaking head, so no empty panel stays once it has spoken.
+        var msg = Box(head, "Message", new Vector2(1000, 230), Vector2.Zero, Palette.Ink.WithAlpha(0.35f), "card").SceneObject;
+        msg.SetActive(false);
+        game.msgGo = msg;
         Icon(head, "Keeper", "portrait/stone_keeper", new Vector2(200, 200), new Vector2(-370, 0));
         var bubble = Box(head, "Bubble", new Vector2(700, 170), new Vector2(100, 0), Color.White, "bubble").SceneObject;
         game.headMsgText = Text(bubble, "Text", "", 38, new Vector2(660, 150), Vector2.Zero, Palette.Ink);

@@ -5,6 +5,7 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Ui;
@@ -29,7 +30,8 @@ public static class AlchemyBuilder
     public static AlchemyGame Register(MainPanel main)
     {
         var theme = Palette.Darker(Palette.Violet, 0.15f);
-        var game = MiniGameFrame.Build<AlchemyGame>(main, MiniGameType.Alchemy, "Alchemy", Title, theme, g => g.OnBack);
+        var game = MiniGameFrame.Build<AlchemyGame>(main.miniGameGo!, "Alchemy", Title, theme, g => g.OnBack);
+        main.minigames[MiniGameType.Alchemy] = game;
         var obj = game.SceneObject;
         game.unlockAudio = AudioData.Instance?.bin_success;
         game.combineAudio = AudioData.Instance?.lottery_turn;

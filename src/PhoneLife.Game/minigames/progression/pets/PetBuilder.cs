@@ -27,7 +27,8 @@ public static class PetBuilder
     public static PetGame Register(MainPanel main)
     {
         var theme = Palette.Leaf;
-        var game = MiniGameFrame.Build<PetGame>(main, MiniGameType.Pet, "Pet", GameData.GetPlayLocationStr(GamePlayLocation.Pet), theme, g => g.OnBack);
+        var game = MiniGameFrame.Build<PetGame>(main.miniGameGo!, "Pet", GameData.GetPlayLocationStr(GamePlayLocation.Pet), theme, g => g.OnBack);
+        main.minigames[MiniGameType.Pet] = game;
         var obj = game.SceneObject;
         var audio = AudioData.Instance;
         game.petFeedAudio = audio?.message_harvest;

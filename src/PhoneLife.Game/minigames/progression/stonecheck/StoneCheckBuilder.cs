@@ -4,6 +4,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
@@ -25,7 +26,8 @@ public static class StoneCheckBuilder
 
     public static StoneCheckGame Register(MainPanel main)
     {
-        var game = ChanceGameKit.Screen<StoneCheckGame>(main, MiniGameType.StoneCheck, "鉴石", Palette.Stone, g => g.OnBack);
+        var game = ChanceGameKit.Screen<StoneCheckGame>(main.miniGameGo!, MiniGameType.StoneCheck, "鉴石", Palette.Stone, g => g.OnBack);
+        main.minigames[MiniGameType.StoneCheck] = game;
         var obj = game.SceneObject;
         BuildDialog(game, obj);
         var row = UiObjects.Create("Stones", obj, new Vector2(1080, 520), StonePos);

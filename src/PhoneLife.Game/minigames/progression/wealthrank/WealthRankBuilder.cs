@@ -25,7 +25,8 @@ public static class WealthRankBuilder
 
     public static WealthRank Register(MainPanel main)
     {
-        var game = ChanceGameKit.Screen<WealthRank>(main, MiniGameType.WealthRank, "财富榜", Palette.Gold, g => g.OnBack);
+        var game = ChanceGameKit.Screen<WealthRank>(main.miniGameGo!, MiniGameType.WealthRank, "财富榜", Palette.Gold, g => g.OnBack);
+        main.minigames[MiniGameType.WealthRank] = game;
         var obj = game.SceneObject;
         var card = UiObjects.CreateStretched("Content", obj);
         obj.Find("Band")!.SetParent(card, false);

@@ -3,20 +3,22 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.ShellKit;
 
-namespace PhoneLife.Game.MiniGames;
+namespace PhoneLife.Game.Kit;
 
-/// <summary>The frame of a full-screen mini-game: a themed ground, the title band with the back button, registered under its key and hidden.</summary>
+/// <summary>
+/// The frame of a full-screen mini-game: a themed ground and the title band with the back button,
+/// built hidden under the mini-game layer; the builder registers the screen under its key.
+/// </summary>
 internal static class MiniGameFrame
 {
-    public static T Build<T>(MainPanel main, MiniGameType type, string name, string title, Color theme, Func<T, Action> back)
-        where T : BaseMiniGame, new()
+    public static T Build<T>(SceneObject layer, string name, string title, Color theme, Func<T, Action> back)
+        where T : Component, new()
     {
-        var obj = UiObjects.CreateStretched(name, main.miniGameGo!);
+        var obj = UiObjects.CreateStretched(name, layer);
         var game = obj.AddComponent<T>();
         var ground = UiObjects.CreateStretched("Ground", obj).AddComponent<Image>();
         ground.Sprite = ConfigAssetResolver.Sprite("bg/" + name.ToLowerInvariant());
@@ -27,7 +29,6 @@ internal static class MiniGameFrame
         band.AddComponent<Image>().Color = Palette.Darker(theme, 0.25f);
         Text(band, "Title", title, 68, new Vector2(600, 110), new Vector2(0, -10), Color.White).Shadowed(4f);
         IconButton(band, "BtnBack", "ui/back", new Vector2(120, 120), new Vector2(-440, -10), back(game));
-        main.minigames[type] = game;
         obj.SetActive(false);
         return game;
     }

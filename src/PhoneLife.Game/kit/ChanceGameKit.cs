@@ -3,29 +3,27 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.MiniGames.Chance;
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.ShellKit;
 
-namespace PhoneLife.Game.MiniGames;
+namespace PhoneLife.Game.Kit;
 
 /// <summary>
 /// Pieces the chance and appraisal screens share: the frame of the fishing, exam, temple,
 /// appraisal and ranking screens (a full-screen ground that takes every tap, so the place panel
 /// under the game never sees one, the title band and the back button), lists, covers and video
-/// buttons, and the lottery and slot screens' menu entries, pictures and prize-list window.
+/// buttons, and the lottery and slot screens' pictures and prize-list window.
 /// </summary>
 internal static class ChanceGameKit
 {
     /// <summary>Height of the HUD bar drawn over every mini-game; the band sits under it.</summary>
     public const float HudHeight = 210f;
 
-    /// <summary>A hidden full-screen mini-game of type <typeparamref name="T"/> under the mini-game layer, registered under its key.</summary>
-    public static T Screen<T>(MainPanel main, MiniGameType key, string title, Color theme, Func<T, Action> onBack)
-        where T : BaseMiniGame, new()
+    /// <summary>A hidden full-screen mini-game of type <typeparamref name="T"/> under the mini-game layer, named after its key; the builder registers it.</summary>
+    public static T Screen<T>(SceneObject layer, MiniGameType key, string title, Color theme, Func<T, Action> onBack)
+        where T : Component, new()
     {
-        var obj = UiObjects.CreateStretched(key.ToString(), main.miniGameGo!);
+        var obj = UiObjects.CreateStretched(key.ToString(), layer);
         var game = obj.AddComponent<T>();
         var ground = UiObjects.CreateStretched("Ground", obj).AddComponent<Image>();
         ground.Color = Palette.Lighter(theme, 0.7f);
@@ -35,7 +33,6 @@ internal static class ChanceGameKit
         Text(band, "Title", title, 64, new Vector2(700, 110), new Vector2(0, 0), Color.White).Shadowed(4f);
         IconButton(band, "BtnBack", "ui/back", new Vector2(120, 120), new Vector2(-450, 0), onBack(game));
         obj.SetActive(false);
-        main.minigames[key] = game;
         return game;
     }
 
@@ -89,23 +86,5 @@ internal static class ChanceGameKit
         var scroll = ScrollColumn(view, Palette.Darker(Palette.Paper, 0.05f), Padding.All(16f), 12f).Scroll;
         win.SetActive(false);
         return (win, body, scroll);
-    }
-
-    /// <summary>A menu card: a coloured badge with its glyph, a title and a line, with a lock overlay.</summary>
-    public static MiniGameMenuItem MenuEntry(SceneObject parent, string name, string glyph, string title, string line, Color color, Vector2 pos, Action onClick)
-    {
-        var button = Button(parent, name, new Vector2(440, 460), pos, null, onClick, "card");
-        var obj = button.SceneObject;
-        var badge = Box(obj, "Badge", new Vector2(230, 230), new Vector2(0, 80), color, "card");
-        Text(badge.SceneObject, "Glyph", glyph, 120, new Vector2(210, 210), Vector2.Zero, Color.White).Shadowed(3f);
-        Text(obj, "Title", title, 50, new Vector2(420, 70), new Vector2(0, -95), Palette.Ink);
-        Text(obj, "Line", line, 32, new Vector2(420, 60), new Vector2(0, -165), Palette.Darker(Palette.Stone, 0.4f));
-        var item = obj.AddComponent<MiniGameMenuItem>();
-        var cover = Box(obj, "Shadow", new Vector2(440, 460), Vector2.Zero, Palette.Ink.WithAlpha(0.72f), "card").SceneObject;
-        Icon(cover, "Lock", "ui/lock", new Vector2(110, 110), new Vector2(0, 130));
-        item.unlockTxt = Text(obj, "UnlockText", "", 32, new Vector2(400, 110), new Vector2(0, 20), Palette.Gold);
-        item.shadowComps = [cover];
-        item.HideShadow();
-        return item;
     }
 }

@@ -5,7 +5,7 @@ using PhoneLife.Game.Artwork;
 using PhoneLife.Game.State;
 using static PhoneLife.Game.Artwork.Canvas2D;
 
-namespace PhoneLife.Game.MiniGames.Chance;
+namespace PhoneLife.Game.Kit;
 
 /// <summary>
 /// Stand-in pictures of the lottery and slot screens under "chance/&lt;name&gt;": a real file with the

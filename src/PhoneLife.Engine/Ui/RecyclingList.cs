@@ -29,7 +29,8 @@ public readonly record struct RowGrid(int Columns, Vector2 CellSize, Vector2 Spa
 /// so the scroll view scrolls as over a full list; the content needs no layout group. Rows are copies
 /// of a template, made as they are first needed and kept (hidden) when fewer are needed; the shown rows
 /// keep the entries' order as their sibling order. The owner's bind call must set everything a row
-/// shows from its entry, since a row shows another entry each time it comes back.
+/// shows from its entry, since a row shows another entry each time it comes back. After rows were
+/// shown, moved or hidden, the scroll view's <see cref="IRowsPlacedHandler"/> is told.
 /// </summary>
 public sealed class RecyclingList<T>
     where T : Component
@@ -122,6 +123,7 @@ public sealed class RecyclingList<T>
 
         next.Clear();
         var bound = false;
+        var moved = free.Count > 0;
         for (var index = from; index < to; index++)
         {
             // A row already showing this entry keeps it (bound again for a new list).
@@ -137,6 +139,7 @@ public sealed class RecyclingList<T>
             if (fresh || replace)
             {
                 PlaceRow(row, index, width);
+                moved = true;
             }
 
             next.Add(row);
@@ -156,6 +159,11 @@ public sealed class RecyclingList<T>
         if (bound)
         {
             KeepOrder(content.SceneObject);
+        }
+
+        if (moved)
+        {
+            scroll.SceneObject.GetComponent<IRowsPlacedHandler>()?.OnRowsPlaced();
         }
     }
 

@@ -33,6 +33,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
     private Vector2 prevPosition;
     private Rect prevViewBounds;
     private Rect prevContentBounds;
+    private bool reported;
 
     public RectTransform? Content { get; set; }
 
@@ -286,7 +287,14 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         if (Content is not null)
         {
             UpdateBounds();
-            UpdatePrevData();
+
+            // Content moved while the view was off (a page jumping its list to the top before it is
+            // shown) is still a change: the first step back reports it, so what follows the position
+            // (a recycling list's rows) catches up.
+            if (!reported)
+            {
+                UpdatePrevData();
+            }
         }
     }
 
@@ -377,6 +385,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
 
     private void UpdatePrevData()
     {
+        reported = true;
         prevPosition = Content?.AnchoredPosition ?? Vector2.Zero;
         prevViewBounds = viewBounds;
         prevContentBounds = contentBounds;

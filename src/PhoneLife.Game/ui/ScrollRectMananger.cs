@@ -11,10 +11,11 @@ namespace PhoneLife.Game.Ui;
 /// (their state kept in their tags "TAGSHOW" and "TAGHIDE") and scrolls smoothly to a requested
 /// normalised position. Children are assumed laid out in order along the scroll axis: after the
 /// first run of visible children, every later child is treated as hidden without testing. Culling
-/// runs only when the position, the content size or the scale changed, and a child already in the
-/// wanted state is not switched again unless forced.
+/// runs only when the position, the content size or the scale changed, or when a recycling list over
+/// the view has placed its rows, and a child already in the wanted state is not switched again unless
+/// forced.
 /// </summary>
-public sealed class ScrollRectMananger : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRectMananger : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IRowsPlacedHandler
 {
     public const string TAGSHOW = "TAGSHOW";
     public const string TAGHIDE = "TAGHIDE";
@@ -103,6 +104,13 @@ public sealed class ScrollRectMananger : Component, IBeginDragHandler, IDragHand
             }
         }
     }
+
+    /// <summary>
+    /// A recycling list has given rows other places: look at them again now. The list moves rows when
+    /// the view reports its change, after this frame's change watch already saw the new position; a
+    /// row brought into view would otherwise keep the drawing it had switched off where it was before.
+    /// </summary>
+    public void OnRowsPlaced() => HandleContent(false);
 
     /// <summary>Starts a smooth scroll to <paramref name="targetPos"/>, or jumps there at once when <paramref name="isForce"/>.</summary>
     public void SetTargetPos(Vector2 targetPos, bool isForce)

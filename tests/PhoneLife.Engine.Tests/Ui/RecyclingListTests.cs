@@ -17,6 +17,30 @@ public sealed class RecyclingListTests
         public void OnPointerClick(Input.PointerEventData eventData) => Clicks?.Add(Index);
     }
 
+    /// <summary>Beside the view: counts the times the list tells it, and the rows not yet at their entry's place then.</summary>
+    private sealed class Watcher : Component, IRowsPlacedHandler
+    {
+        public RecyclingList<Row>? List;
+        public int Calls;
+        public int Misplaced;
+
+        public void OnRowsPlaced()
+        {
+            Calls++;
+            var top = List!.Shown.Count > 0 ? List.Shown[0].SceneObject.Parent!.Rect().WorldRect.YMax : 0f;
+            for (var k = 0; k < List.Shown.Count; k++)
+            {
+                var index = List.FirstShown + k;
+                var row = List.Shown[k];
+                var expected = top - 16f - (index / 4 * 116f);
+                if (row.Index != index || MathF.Abs(row.Rect().WorldRect.YMax - expected) > 0.5f)
+                {
+                    Misplaced++;
+                }
+            }
+        }
+    }
+
     private static readonly Vector2 Cell = new(130f, 100f);
 
     /// <summary>A 600 x 800 masked view in the middle of the canvas with a top-anchored content of no height.</summary>
@@ -138,6 +162,38 @@ public sealed class RecyclingListTests
         var bottom = view.Content.WorldRect.YMin + 16f;
         Assert.Equal(bottom, list.RowAt(999)!.Rect().WorldRect.YMin, 2);
         Assert.Equal(rows.Count, list.Shown.Count);
+    }
+
+    [Fact]
+    public void The_view_is_told_once_rows_stand_at_their_new_places_and_a_move_made_while_it_was_off_is_caught_up()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas.Create();
+        var view = View(canvas);
+        var watcher = view.SceneObject.AddComponent<Watcher>();
+        var list = watcher.List = List(view, Template(canvas), 4);
+        list.Show(1000, Bind);
+        host.Frame();
+        Assert.Equal(1, watcher.Calls);
+
+        view.VerticalNormalizedPosition = 0f;
+        host.Frame();
+        Assert.Equal(2, watcher.Calls);
+        Assert.Equal(999, list.Shown[^1].Index);
+
+        // Still frames move nothing.
+        host.Frames(3);
+        Assert.Equal(2, watcher.Calls);
+
+        // A page hidden, jumped to the top, then shown: the rows follow on the first frame back.
+        view.SceneObject.SetActive(false);
+        view.VerticalNormalizedPosition = 1f;
+        host.Frame();
+        view.SceneObject.SetActive(true);
+        host.Frame();
+        Assert.Equal(0, list.FirstShown);
+        Assert.Equal(3, watcher.Calls);
+        Assert.Equal(0, watcher.Misplaced);
     }
 
     [Fact]

@@ -346,6 +346,11 @@ internal sealed class EconomyModel
         double value = 0, top = 0, topChance = 0;
         for (var i = 1; i < rates.Length && i < lists.Length; i++)
         {
+            if (rates[i] <= 0)
+            {
+                continue;
+            }
+
             value += rates[i] / total * MeanValue(lists[i]);
             foreach (var id in (lists[i] ?? "").Split(',', '，').Select(s => s.Trim()).Where(s => s.Length > 0))
             {

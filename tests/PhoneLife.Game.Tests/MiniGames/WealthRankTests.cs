@@ -134,6 +134,9 @@ public sealed class WealthRankTests : ShellTestBase
         var money = Save.money;
         Press(row.SceneObject.Path + "/Bottom/BtnDirect");
         Assert.Equal(money - npc.moneyFavorCost, Save.money);
+        // The player's rows show the money left at once, not the money before the gift.
+        var left = PhoneLife.Game.Sdk.BrevantUtils.GetChineseTinyText(Save.money);
+        Assert.Equal(left, TextOf(Screen + "/Content/BottomSelf/Money"));
         Assert.Equal(1, row.level);
         Assert.Equal("好感等级Lv.1", row.levelText!.Text);
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, WealthRankItem.npcFavorLevelUpStr, npc.roleName, 1), Tip);

@@ -98,6 +98,19 @@ public abstract class ShellTestBase : IDisposable
         Assert.True(Host.RunUntil(() => Host.Runtime.ActiveScene.Name == scene, 600), "scene " + scene + " never became active");
     }
 
+    /// <summary>A first start through real taps: the consent dialog, the loader and the contract, until the game runs.</summary>
+    protected void FirstStart()
+    {
+        Store.Delete(PrivacyTemplate.PrivacyKey);
+        Load(StartScenes.StartSceneName);
+        Assert.True(Host.RunUntil(() => Shown("Privacy/Dialog/Panel/Confirm"), 600), "no consent dialog");
+        Host.Tap("Privacy/Dialog/Panel/Confirm");
+        Assert.True(Host.RunUntil(() => Shown("Loading/ContractView/Card/BtnConfirm"), 1200), "no contract");
+        Host.Advance(0.5f);
+        Host.Tap("Loading/ContractView/Card/BtnConfirm");
+        Assert.True(Host.RunUntil(() => MainPanel.Instance is { isRunning: true }, 1200), "the game never started");
+    }
+
     /// <summary>Boots straight into the main scene and runs until the day banner has ended.</summary>
     protected void EnterMain()
     {

@@ -19,18 +19,6 @@ public sealed class MonkeyPlayTests : ShellTestBase
     private const int TapFrames = 8000;
     private const int TapFramesPerScreen = 600;
 
-    private void FirstStart()
-    {
-        Store.Delete(PhoneLife.Game.Sdk.PrivacyTemplate.PrivacyKey);
-        Load(StartScenes.StartSceneName);
-        Assert.True(Host.RunUntil(() => Shown("Privacy/Dialog/Panel/Confirm"), 600), "no consent dialog");
-        Host.Tap("Privacy/Dialog/Panel/Confirm");
-        Assert.True(Host.RunUntil(() => Shown("Loading/ContractView/Card/BtnConfirm"), 1200), "no contract");
-        Host.Advance(0.5f);
-        Host.Tap("Loading/ContractView/Card/BtnConfirm");
-        Assert.True(Host.RunUntil(() => MainPanel.Instance is { isRunning: true }, 1200), "the game never started");
-    }
-
     /// <summary>After a replay: through the loader (and the contract, if asked again) back into the game.</summary>
     private void ReachGame()
     {

@@ -6,7 +6,6 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
 using PhoneLife.Game.MiniGames.Chance;
 using PhoneLife.Game.Phone.Chat;
-using PhoneLife.Game.Scenes;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.Tests.Navigation;
 using PhoneLife.Game.Ui;
@@ -106,18 +105,12 @@ public abstract class PlayerTestBase : ShellTestBase
             + " texts " + string.Join("/", Host.DrawnTexts().TakeLast(10));
     }
 
-    protected void FirstStart()
+    /// <summary>A first start with the desktop's stand-in videos finishing at once (for the player who watches them).</summary>
+    protected void StartNewGame()
     {
         DesktopAdHost.Settings.outcome = AdVideoOutcome.Complete;
         DesktopAdHost.Settings.videoSeconds = 0f;
-        Store.Delete(PhoneLife.Game.Sdk.PrivacyTemplate.PrivacyKey);
-        Load(StartScenes.StartSceneName);
-        Assert.True(Host.RunUntil(() => Shown("Privacy/Dialog/Panel/Confirm"), 600), "no consent dialog");
-        Host.Tap("Privacy/Dialog/Panel/Confirm");
-        Assert.True(Host.RunUntil(() => Shown("Loading/ContractView/Card/BtnConfirm"), 1200), "no contract");
-        Host.Advance(0.5f);
-        Host.Tap("Loading/ContractView/Card/BtnConfirm");
-        Assert.True(Host.RunUntil(() => MainPanel.Instance is { isRunning: true }, 1200), "the game never started");
+        FirstStart();
     }
 
     /// <summary>Answers what covers the screen: an event card with its first option, the day account by paying, a window by its own way out.</summary>

@@ -76,7 +76,7 @@ public abstract class ThreePlayersTestBase(ITestOutputHelper output) : PlayerTes
 
     protected List<DayEnd> PlayThirtyDays()
     {
-        FirstStart();
+        StartNewGame();
         for (var d = 0; d < Days; d++)
         {
             ClearScreen();

@@ -39,6 +39,9 @@ public sealed class WealthRank : BaseMiniGame
     {
         selectRank = null;
         Refresh(SaveData.Instance.wealthStage);
+        // The player's rows follow the money while the list shows (a gift bought with money lowers it).
+        SaveData.Instance.OnMoneyChanged -= OnMoneyChanged;
+        SaveData.Instance.OnMoneyChanged += OnMoneyChanged;
         base.Open();
         if (rankContent is null)
         {
@@ -99,6 +102,7 @@ public sealed class WealthRank : BaseMiniGame
         }
 
         var place = WealthRankRules.PlayerPlace(list, SaveData.Instance.money);
+        selfPlace = place;
         for (var i = 0; i < list.Count; i++)
         {
             if (Row(i) is not { } row)
@@ -190,8 +194,22 @@ public sealed class WealthRank : BaseMiniGame
         }
     }
 
+    private int selfPlace = -1;
+
+    /// <summary>The player's rows show the money as it is now, in the place the list gave them.</summary>
+    private void OnMoneyChanged(long money)
+    {
+        if (itemSelf is { SceneObject.ActiveSelf: true } self)
+        {
+            self.Set(selfPlace);
+        }
+
+        bottomSelf?.Set(selfPlace);
+    }
+
     protected override void OnDisable()
     {
+        SaveData.Instance.OnMoneyChanged -= OnMoneyChanged;
         base.OnDisable();
         rankSequence = null;
         showSequence = null;

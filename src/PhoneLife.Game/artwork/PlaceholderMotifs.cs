@@ -263,6 +263,16 @@ internal static class PlaceholderMotifs
                 c.Fill(Polygon(new(48, 20), new(70, 28), new(67, 56), new(48, 76), new(29, 56), new(26, 28)), Palette.Lighter(Palette.Sky, 0.5f));
                 c.Fill(Circle(48, 46, 9), Palette.Gold);
                 return true;
+            case "dog":
+                c.Fill(Ellipse(24, 40, 10, 20), Palette.Hex(0x8A5A2B));
+                c.Fill(Ellipse(72, 40, 10, 20), Palette.Hex(0x8A5A2B));
+                c.Fill(Circle(48, 48, 26), Palette.Hex(0xD9A066));
+                c.Fill(Ellipse(48, 62, 14, 10), Palette.Hex(0xF1D2B0));
+                c.Fill(Circle(38, 44, 4), Palette.Ink);
+                c.Fill(Circle(58, 44, 4), Palette.Ink);
+                c.Fill(Ellipse(48, 56, 6, 4), Palette.Ink);
+                c.Fill(Ellipse(48, 70, 5, 6), Palette.Rose);
+                return true;
             case "eel":
                 c.Fill(Ring(48, 48, 26, 10), Palette.Hex(0xB59A3E));
                 c.Fill(Intersect(Ring(48, 48, 26, 10), RoundRect(48, 40, 40, 20, 0)), light);
@@ -278,7 +288,7 @@ internal static class PlaceholderMotifs
         "chocolate", "plush", "rose", "lipstick", "perfume", "watch", "bun", "noodle", "milk", "chicken", "hotpot",
         "cake", "suit", "sneakers", "bottle", "umbrella", "powerbank", "boot", "coin", "ring", "pearl", "snuff",
         "crab", "squid", "eel", "croaker", "fossil", "bone", "porcelain", "wallet", "usb",
-        "meteorite", "gold", "map", "letter", "bike", "diary", "photo", "fortune", "packet", "badge",
+        "meteorite", "gold", "map", "letter", "bike", "diary", "photo", "fortune", "packet", "badge", "dog",
     ];
 
     /// <summary>The first known word among the id's underscore-separated words, or empty.</summary>

@@ -258,6 +258,24 @@ public sealed class EconomyDesignTests : ConfigTestBase
             + string.Join(", ", model.TempleLevels().Select((t, i) => t.Game + " after " + Fmt(model.TempleMinutesToLevel(i), 0) + " min")) + ".");
 
         sb.AppendLine();
+        sb.AppendLine("### Sudden events and chats");
+        sb.AppendLine();
+        sb.AppendLine("| sudden events | how many | best option (no video) | worst option | best video option |");
+        sb.AppendLine("|---|---:|---:|---:|---:|");
+        foreach (var (table, count, best, worst, video) in model.Events())
+        {
+            sb.AppendLine("| " + table + " | " + count + " | " + Fmt(best, 0) + " | " + Fmt(worst, 0) + " | " + Fmt(video, 0) + " |");
+        }
+
+        sb.AppendLine();
+        sb.AppendLine("| chat script | handed over | answers that cost | video gifts |");
+        sb.AppendLine("|---|---:|---:|---:|");
+        foreach (var (role, given, asked, video) in EconomyModel.Chats(Path.Combine(AppContext.BaseDirectory, "content", "dialogue", "chat")))
+        {
+            sb.AppendLine("| " + role + " | " + given + " | " + asked + " | " + video + " |");
+        }
+
+        sb.AppendLine();
         sb.AppendLine("### The contract's instalments");
         sb.AppendLine();
         sb.AppendLine("| period | days | lent | instalment a day | whole period |");

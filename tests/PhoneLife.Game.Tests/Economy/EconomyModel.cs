@@ -66,7 +66,7 @@ internal sealed class EconomyModel
         return items.GetCollectItem(id) is { } collection ? collection.reward * CollectionDays : 0;
     }
 
-    /// <summary>The money a command string gives or takes ("money+50", "money-300"; other commands count 0).</summary>
+    /// <summary>The money a command string gives or takes ("money+50", "money-300", a dead contract's whole sum; other commands count 0).</summary>
     public static double MoneyOf(string? commands)
     {
         var sum = 0.0;
@@ -77,6 +77,12 @@ internal sealed class EconomyModel
                 && double.TryParse(c.AsSpan(5), NumberStyles.Float, CultureInfo.InvariantCulture, out var v))
             {
                 sum += v;
+            }
+            else if (c.StartsWith("deadcontract_", StringComparison.Ordinal) && c.Split('_') is [_, var days, var each]
+                && double.TryParse(days, CultureInfo.InvariantCulture, out var d) && double.TryParse(each, CultureInfo.InvariantCulture, out var m))
+            {
+                // A fixed contract: so many days of so much, all of it owed.
+                sum -= d * m;
             }
         }
 
@@ -489,6 +495,76 @@ internal sealed class EconomyModel
 
     /// <summary>The contract's instalment due at the end of a day (0 once every period has run).</summary>
     public int DueOn(int day) => ContractPeriods().Where(p => day >= p.firstDay && day <= p.lastDay).Select(p => p.row.daylend).FirstOrDefault();
+
+    // ---- events and chats ----
+
+    /// <summary>A sudden-event table's events: how many, and the average over them of the best and the worst option without a video, and of the best with one.</summary>
+    public IEnumerable<(string table, int count, double best, double worst, double video)> Events()
+    {
+        var sudden = SuddenEventData.Instance!;
+        foreach (var (table, events) in new[] { ("repeatEvents", sudden.repeatEvents), ("onceEvents", sudden.onceEvents) })
+        {
+            var rows = events.Select(e => (e.selects ?? []).Select(o => (video: !string.IsNullOrEmpty(o.videoKey), money: o.goldReward + MoneyOf(o.cmd)
+                + (string.IsNullOrEmpty(o.itemId) ? 0 : Value(o.itemId) * Math.Max(o.itemNum, 1)))).ToList()).Where(o => o.Count > 0).ToList();
+            double Mean(Func<List<(bool video, double money)>, double> pick) => rows.Count == 0 ? 0 : rows.Average(pick);
+            yield return (table, rows.Count,
+                Mean(o => o.Where(x => !x.video).Select(x => x.money).DefaultIfEmpty(0).Max()),
+                Mean(o => o.Where(x => !x.video).Select(x => x.money).DefaultIfEmpty(0).Min()),
+                Mean(o => o.Where(x => x.video).Select(x => x.money).DefaultIfEmpty(0).Max()));
+        }
+    }
+
+    /// <summary>
+    /// Each chat script's money: what its characters hand over (transfers and "gold+" actions), what
+    /// its answers can cost the player (their transfers and "gold-" actions), and the video gifts.
+    /// </summary>
+    public static IEnumerable<(string role, long given, long asked, long video)> Chats(string folder)
+    {
+        foreach (var file in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            long given = 0, asked = 0, video = 0;
+            var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
+            foreach (var row in root["groups"]!.AsArray().SelectMany(g => g!["clips"]!.AsArray()))
+            {
+                var player = string.IsNullOrEmpty((string?)row!["name"]) || (string?)row["name"] == "*";
+                foreach (var kind in row["type"]?.AsArray().Select(t => (string?)t ?? "") ?? [])
+                {
+                    if (kind.StartsWith("money_", StringComparison.Ordinal) && long.TryParse(kind.AsSpan(6), out var m))
+                    {
+                        if (player)
+                        {
+                            asked += m;
+                        }
+                        else
+                        {
+                            given += m;
+                        }
+                    }
+                    else if (kind.StartsWith("vmoney_", StringComparison.Ordinal) && long.TryParse(kind.AsSpan(7), out var v))
+                    {
+                        video += v;
+                    }
+                }
+
+                foreach (var action in row["action"]?.AsArray().Select(a => (string?)a ?? "") ?? [])
+                {
+                    foreach (var part in action.Split(',', '，'))
+                    {
+                        if (part.StartsWith("gold+", StringComparison.Ordinal) && long.TryParse(part.AsSpan(5), out var plus))
+                        {
+                            given += plus;
+                        }
+                        else if (part.StartsWith("gold-", StringComparison.Ordinal) && long.TryParse(part.AsSpan(5), out var minus))
+                        {
+                            asked += minus;
+                        }
+                    }
+                }
+            }
+
+            yield return (Path.GetFileNameWithoutExtension(file), given, asked, video);
+        }
+    }
 
     // ---- gates ----
 

@@ -5,6 +5,7 @@ using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Tests.Layout;
@@ -299,14 +300,8 @@ internal static class LayoutCheck
 
     private static double Ratio(Color a, Color b)
     {
-        var (la, lb) = (Luminance(a), Luminance(b));
+        var (la, lb) = (Palette.Luminance(a), Palette.Luminance(b));
         return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    private static double Luminance(Color c)
-    {
-        static double Channel(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-        return (0.2126 * Channel(c.R)) + (0.7152 * Channel(c.G)) + (0.0722 * Channel(c.B));
     }
 
     private static bool Same(Color a, Color b) =>

@@ -17,7 +17,7 @@ public sealed class Texture
     private bool painting;
 
     /// <summary>Row-wise applies remembered: the rows each of the latest versions changed.</summary>
-    private const int RowsKept = 8;
+    public const int RowsKept = 32;
 
     /// <summary>The version the last whole apply made: versions after it changed only their rows.</summary>
     private int wholeVersion;

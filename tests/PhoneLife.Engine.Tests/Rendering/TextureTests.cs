@@ -53,7 +53,7 @@ public sealed class TextureTests
 
         // A version from before a whole apply, or older than the rows remembered, takes the whole texture.
         Assert.False(texture.RowsChangedSince(held - 1, out _, out _));
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < Texture.RowsKept; i++)
         {
             texture.ApplyRows(i, 1);
         }

@@ -67,7 +67,8 @@ internal sealed class GlyphAtlas
                 }
             }
 
-            page.Apply();
+            // Only the glyph's rows changed: the host writes just those again.
+            page.ApplyRows(y, h);
             glyph.Page = page;
             glyph.Uv = new System.Numerics.Vector4(
                 x / (float)PageSize,

@@ -121,11 +121,12 @@ public sealed class WealthRankTests : ShellTestBase
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void A_selected_row_grown_and_enlarged_stays_clear_of_its_neighbours(int place)
+    [InlineData(5000L, 0)]
+    [InlineData(5000L, 1)]
+    [InlineData(10_000_000L, 2)] // the player's own row comes next, between 美美姐 and 大刘
+    public void A_selected_row_grown_and_enlarged_stays_clear_of_its_neighbours(long money, int place)
     {
-        EnterRank(5000);
+        EnterRank(money);
         var rows = Game.layout!.SceneObject.Children.Where(c => c.ActiveInHierarchy).ToList();
         var row = rows[place].GetComponent<WealthRankItem>()!;
         Press(row.SceneObject.Path + "/Top");

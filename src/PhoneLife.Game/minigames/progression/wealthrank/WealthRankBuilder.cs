@@ -40,6 +40,7 @@ public static class WealthRankBuilder
         game.layout = column;
 
         game.itemSelf = SelfRow(content.SceneObject, "Self");
+        game.itemSelf.Rect().Pivot = new Vector2(0.5f, 0.5f); // shrinks within its slot like the rows round it
         game.itemTemplate = Row(card);
         game.bottomSelf = SelfRow(card, "BottomSelf");
         game.bottomSelf.Rect().AnchoredPosition = new Vector2(0, -560);

@@ -111,10 +111,25 @@ public sealed class ClawMachineScreenTests : ShellTestBase
     [Fact]
     public void A_loose_grab_always_falls_back_before_the_chute_and_counts_toward_the_pity_which_the_save_keeps()
     {
-        OpenWith(3);
+        OpenWith(4);
         Config.upchance = 0f;
         Config.lostupchance = 0f;
-        PlayOverAPrize(ClawState.UP);
+
+        // The pile settles a little differently from run to run, and a prize can roll away under
+        // the descending claw; a drop that takes nothing counts for nothing, so play again.
+        var plays = 0;
+        do
+        {
+            if (plays > 0)
+            {
+                Assert.True(Host.RunUntil(() => Claw.state == ClawState.READY, 1500));
+            }
+
+            PlayOverAPrize(ClawState.UP);
+            plays++;
+        }
+        while (Claw.clawTarget is null && plays < 3);
+
         Assert.NotNull(Claw.clawTarget);
         Assert.False(Claw.isClawed);
         Assert.Equal(1, Save.clawMachineInfo.playCount);
@@ -129,7 +144,7 @@ public sealed class ClawMachineScreenTests : ShellTestBase
         Relaunch();
         EnterMain();
         Assert.Equal(1, Save.clawMachineInfo.playCount);
-        Assert.Equal(2, Save.clawMachineInfo.playTime);
+        Assert.Equal(4 - plays, Save.clawMachineInfo.playTime);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
 using PhoneLife.Game.MiniGames.Progression;
 using PhoneLife.Game.Shell;
@@ -117,6 +118,26 @@ public sealed class WealthRankTests : ShellTestBase
         Assert.Null(Game.selectRank);
         Assert.All(Game.wealthRanks, r => Assert.False(r.shadows[0].ActiveSelf));
         Assert.All(Game.wealthRanks, r => Assert.Equal(1f, r.Transform.LocalScale.X, 2));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_selected_row_grown_and_enlarged_stays_clear_of_its_neighbours(int place)
+    {
+        EnterRank(5000);
+        var rows = Game.layout!.SceneObject.Children.Where(c => c.ActiveInHierarchy).ToList();
+        var row = rows[place].GetComponent<WealthRankItem>()!;
+        Press(row.SceneObject.Path + "/Top");
+        Host.Advance(1f);
+
+        var face = row.SceneObject.Rect().WorldRect;
+        var buttons = new[] { "BtnDirect", "BtnGift" }.Select(b => row.SceneObject.Find("Bottom/" + b)!.Rect().WorldRect).ToList();
+        foreach (var other in new[] { place - 1, place + 1 }.Where(i => i >= 0 && i < rows.Count).Select(i => rows[i].Rect().WorldRect))
+        {
+            Assert.False(face.Overlaps(other), $"the selected row {face} overlaps its neighbour {other}");
+            Assert.All(buttons, b => Assert.False(b.Overlaps(other), $"a favour button {b} lies under the neighbour {other}"));
+        }
     }
 
     [Fact]

@@ -107,7 +107,6 @@ public sealed partial class ClawMachine : BaseMiniGame
     public override void Preload()
     {
         PhysicsWorld.WarmUp();
-        CodeWarmUp.PrepareSoon(GetType(), typeof(PhysicsWorld));
         if (clawItemTemplate is null || itemPool is null)
         {
             return;

@@ -59,12 +59,8 @@ public sealed class StoneStackGame : BaseMiniGame
     private static StoneStackConfig Config => GameConfig.Instance?.stoneStackConfig ?? default;
 
     /// <summary>Starts an attempt; a retry starts one too.</summary>
-    /// <summary>The stones are physics bodies: the library and this game's code are made ready while the game loads.</summary>
-    public override void Preload()
-    {
-        PhysicsWorld.WarmUp();
-        CodeWarmUp.PrepareSoon(GetType(), typeof(PhysicsWorld));
-    }
+    /// <summary>The stones are physics bodies: the library is made ready while the game loads.</summary>
+    public override void Preload() => PhysicsWorld.WarmUp();
 
     public override void Open()
     {

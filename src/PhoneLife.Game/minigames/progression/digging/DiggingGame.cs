@@ -45,13 +45,12 @@ public sealed partial class DiggingGame : BaseMiniGame
     private BaseInput? input;
 
     /// <summary>
-    /// While the game loads: the blocks of the three areas are copied (hidden) and this game's code
-    /// is made ready, so the first opening only builds the areas from them. Nothing is drawn from the
+    /// While the game loads: the blocks of the three areas are copied (hidden), so the first opening
+    /// only builds the areas from them. Nothing is drawn from the
     /// random source here: a preload must not change what the game's chance brings later.
     /// </summary>
     public override void Preload()
     {
-        Engine.Core.CodeWarmUp.PrepareSoon(GetType());
         var size = Config.areaSize;
         foreach (var area in Areas)
         {

@@ -54,8 +54,9 @@ public static class WealthRankBuilder
 
     private static WealthRankItem Row(SceneObject parent)
     {
+        // Centred, so a selected row enlarged to 1.1 and its neighbours shrunk to 0.8 each keep to their
+        // own slot of the list: grown from its top, the selected row would reach over the row below.
         var obj = UiObjects.Create("RankTemplate", parent, new Vector2(RowWidth, RowHeight), Vector2.Zero);
-        obj.Rect().Pivot = new Vector2(0.5f, 1f);
         var row = obj.AddComponent<WealthRankItem>();
         row.defaultHeight = RowHeight;
         row.expandHeight = 360f;

@@ -41,7 +41,7 @@ public sealed class DrawListRenderer : IDisposable
     public const int MaxPieces = 32;
 
     /// <summary>Pixels a piece must spare to be worth the draw it costs.</summary>
-    public const int PixelsPerPiece = 64 * 64;
+    public const int PixelsPerPiece = 64 * 128;
 
     /// <param name="plain">
     /// Draws every command and the background, blended, each texture from a copy of its own uploaded

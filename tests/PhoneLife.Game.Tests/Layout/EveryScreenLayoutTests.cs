@@ -6,6 +6,7 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Scenes;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
+using PhoneLife.Game.Shell.Places;
 using PhoneLife.Game.Ui;
 using Xunit.Abstractions;
 

@@ -138,6 +138,10 @@ public sealed partial class ContentCheck
         {
             Problem("GameConfig.dailyConfig.timeOfDay", "一天的时长必须大于0");
         }
+        else if (config.dailyConfig.timeOfDay < DayRules.ShortestDayLength || config.dailyConfig.timeOfDay > DayRules.LongestDayLength)
+        {
+            Problem("GameConfig.dailyConfig.timeOfDay", "一天的时长须在 " + DayRules.ShortestDayLength + " 到 " + DayRules.LongestDayLength + " 秒之间");
+        }
 
         var lend = Table<LendCfg>().lendConfig;
         NonEmpty(lend.godlend, "LendCfg.godlend");

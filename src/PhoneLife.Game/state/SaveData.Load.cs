@@ -1,5 +1,8 @@
 using System.Text.Json.Nodes;
 using PhoneLife.Game.Sdk;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Records;
+using PhoneLife.Game.State.Rules;
 using static PhoneLife.Game.State.SaveJson;
 
 namespace PhoneLife.Game.State;

@@ -1,6 +1,8 @@
 using System.Globalization;
+using PhoneLife.Game.State.Config.Features;
+using PhoneLife.Game.State.Rules;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 public sealed partial class ContentCheck
 {

@@ -17,7 +17,7 @@ public static class SaveLimits
     public const int Entries = 4096;
 
     /// <summary>
-    /// The last day a save can hold: a day lasts at least <see cref="DayRules.ShortestDayLength"/>
+    /// The last day a save can hold: a day lasts at least <see cref="Rules.DayRules.ShortestDayLength"/>
     /// seconds, so reaching it takes years of play without a pause.
     /// </summary>
     public const int LastDay = 10_000_000;

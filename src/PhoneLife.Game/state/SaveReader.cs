@@ -95,19 +95,23 @@ internal static class SaveReader
             }
 
             Keep(key, text, "超出范围");
-            return whole < min ? min : defaultValue;
+            return Bounded(whole, defaultValue, min, max);
         }
 
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var real) && double.IsFinite(real))
         {
             var cut = Math.Floor(real);
             Keep(key, text, real == cut ? "超出范围" : "不是整数");
-            return cut < min ? min : cut > max ? defaultValue : (int)cut;
+            return Bounded(cut, defaultValue, min, max);
         }
 
         Keep(key, text, "不是数字");
         return defaultValue;
     }
+
+    // Past 32 bits or above max: the default; below min: min.
+    private static int Bounded(double whole, int defaultValue, int min, int max) =>
+        whole is < int.MinValue or > int.MaxValue || whole > max ? defaultValue : whole < min ? min : (int)whole;
 
     /// <summary>A flag: a whole number read as true above 0; what is no number is kept aside and gives the default.</summary>
     public static bool Flag(string key, bool defaultValue) => Whole(key, defaultValue ? 1 : 0) > 0;

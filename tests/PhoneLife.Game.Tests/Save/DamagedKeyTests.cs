@@ -102,7 +102,7 @@ public sealed class DamagedKeyTests : SaveTestBase
                 Form.Real => ["abc", "NaN", "1e30", "-5"],
                 Form.Flag => ["abc", "NaN", "1e30"],
                 Form.Wide => ["abc", "NaN", "1e30", "-1e30", "2.5"],
-                _ => min == int.MinValue ? ["abc", "NaN", "1e30"] : new[] { "abc", "NaN", "1e30", "-5" },
+                _ => min == int.MinValue ? ["abc", "NaN", "1e30", "-1e30"] : new[] { "abc", "NaN", "1e30", "-1e30", "-5" },
             };
             foreach (var damage in damages)
             {

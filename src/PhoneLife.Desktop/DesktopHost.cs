@@ -54,6 +54,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private int appliedFrameRate;
     private readonly StepPacer pacer = new();
     private Engine.Core.Scene? lastScene;
+    private readonly WindowPlacement startPlacement;
+    private WindowPlacement? lastPlacement;
 
     public DesktopHost(EngineRuntime runtime, CommandLine options, string startScene)
     {
@@ -61,17 +63,17 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         this.options = options;
         this.startScene = startScene;
         timekeeper = new FrameTimekeeper(runtime);
+        startPlacement = StartPlacement(runtime.DataDirectory);
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = DefaultWindowWidth,
-            PreferredBackBufferHeight = DefaultWindowHeight,
+            PreferredBackBufferWidth = startPlacement.Width,
+            PreferredBackBufferHeight = startPlacement.Height,
             SynchronizeWithVerticalRetrace = true,
             IsFullScreen = false,
         };
         ApplyFrameRate();
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = GameInfo.Title;
         runtime.Input = input;
         runtime.QuitRequested += OnQuitRequested;
         Activated += (_, _) => runtime.NotifyFocus(true);
@@ -134,6 +136,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
         Log.MinimumLevel = options.DebugLog ? LogLevel.Debug : LogLevel.Info;
         Log.Timestamps = () => DateTime.Now;
+        if (DisplayCheck.WhyNoWindow() is { } noWindow)
+        {
+            Console.Error.WriteLine($"PhoneLife: {noWindow}");
+            return 1;
+        }
+
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
         try
         {
@@ -214,8 +222,52 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        WindowIdentity.Apply(Window, GameInfo.Title);
+        Window.Position = new Point(startPlacement.X, startPlacement.Y);
+        if (startPlacement.Maximized)
+        {
+            Sdl.Maximize(Window.Handle);
+        }
+
         input.Attach(Window);
         Window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    /// <summary>The first window: the placement kept from the last start, else the game's size fitted to the screen.</summary>
+    private static WindowPlacement StartPlacement(string dataDirectory)
+    {
+        var areas = Sdl.UsableAreas();
+        if (WindowPlacement.Read(dataDirectory) is { } saved)
+        {
+            var restored = WindowPlacement.Restore(saved, areas);
+            Log.Info($"Window placed as last time at ({restored.X}, {restored.Y}), {restored.Width}x{restored.Height}{(restored.Maximized ? ", maximised" : string.Empty)}");
+            return restored;
+        }
+
+        var screen = areas.Count > 0 ? areas[0] : new ScreenRect(0, 0, 1920, 1080);
+        var first = WindowPlacement.First(screen, DefaultWindowWidth, DefaultWindowHeight);
+        Log.Info($"First window {first.Width}x{first.Height} on a usable area of {screen.Width}x{screen.Height}");
+        return first;
+    }
+
+    /// <summary>Notes where the window is while it is shown (a maximised window keeps the place and size it will return to).</summary>
+    private void NotePlacement()
+    {
+        if (Sdl.WindowFlags(Window.Handle) is not { } flags || (flags & Sdl.WindowMinimized) != 0)
+        {
+            return;
+        }
+
+        var bounds = Window.ClientBounds;
+        if ((flags & Sdl.WindowMaximized) != 0)
+        {
+            lastPlacement = (lastPlacement ?? startPlacement) with { Maximized = true };
+        }
+        else if (bounds.Width > 0 && bounds.Height > 0)
+        {
+            var position = Window.Position;
+            lastPlacement = new WindowPlacement(position.X, position.Y, bounds.Width, bounds.Height);
+        }
     }
 
     protected override void LoadContent()
@@ -268,6 +320,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             return;
         }
 
+        NotePlacement();
         var size = BackBufferSize;
         input.BeginFrame(size, IsActive);
         runtime.Viewport.WindowSize = new(size.X, size.Y);
@@ -316,6 +369,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         base.OnExiting(sender, args);
+        NotePlacement();
+        if (lastPlacement is { } placement && !placement.Write(runtime.DataDirectory))
+        {
+            Log.Warning($"The window's place could not be kept in '{runtime.DataDirectory}'");
+        }
+
         runtime.NotifyQuit();
 
         // Closed by the player or by the game: the picture is of the last frame, drawn once more.

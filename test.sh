@@ -21,7 +21,7 @@ done
 # One result file per test project; the logger's default names never overwrite one another.
 run=(dotnet test PhoneLife.sln --logger trx --results-directory "$results" "$@")
 if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
-  command -v xvfb-run >/dev/null 2>&1 || bash .ci/display-deps.sh
+  bash .ci/display-deps.sh   # quick when everything is there
   if command -v xvfb-run >/dev/null 2>&1; then
     run=(xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}")
   fi

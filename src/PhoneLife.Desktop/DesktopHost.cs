@@ -16,8 +16,8 @@ namespace PhoneLife.Desktop;
 /// The desktop window: runs one engine frame per step of the game's target frame rate (see
 /// <see cref="ApplyFrameRate"/>), feeds it the mouse and keyboard, and draws its draw list
 /// letterboxed into the window. Focus changes, minimising (through <see cref="FrameTimekeeper"/>)
-/// and closing reach the game as focus, pause and quit notifications. The host itself stores nothing: whatever the game keeps, it
-/// flushes itself.
+/// and closing reach the game as focus, pause and quit notifications. The host keeps only the window's
+/// place and size (<see cref="WindowPlacement"/>): whatever the game keeps, it flushes itself.
 /// </summary>
 public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 {

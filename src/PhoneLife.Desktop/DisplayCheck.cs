@@ -13,6 +13,8 @@ public static class DisplayCheck
     public const string VirtualDisplayHint =
         "to run it without a screen, start it under a virtual display: xvfb-run -a dotnet run --project src/PhoneLife.Desktop";
 
+    private static IntPtr heldDisplay;
+
     /// <summary>Null when a window can be shown on this machine; else one line saying what is missing.</summary>
     public static string? WhyNoWindow()
     {
@@ -78,6 +80,12 @@ public static class DisplayCheck
         ("libGL.so.1", "libgl1"),
     ];
 
+    /// <summary>
+    /// Whether an X server answers on <paramref name="display"/>. A virtual server refuses connections
+    /// for a moment while it resets after its last client left, so a refusal is tried again for a
+    /// second. The connection that answers is kept open for the process: closed, it could be the last
+    /// one and start such a reset just as the window library connects.
+    /// </summary>
     private static unsafe bool XDisplayOpens(string display)
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
@@ -85,27 +93,24 @@ public static class DisplayCheck
             return false;
         }
 
-        try
+        var open = (delegate* unmanaged<byte*, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        var name = System.Text.Encoding.UTF8.GetBytes(display + "\0");
+        for (var attempt = 0; attempt < 10; attempt++)
         {
-            var open = (delegate* unmanaged<byte*, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-            var name = System.Text.Encoding.UTF8.GetBytes(display + "\0");
             fixed (byte* p = name)
             {
-                var connection = open(p);
-                if (connection == IntPtr.Zero)
-                {
-                    return false;
-                }
+                heldDisplay = open(p);
+            }
 
-                close(connection);
+            if (heldDisplay != IntPtr.Zero)
+            {
                 return true;
             }
+
+            Thread.Sleep(100);
         }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+
+        return false;
     }
 
     private static bool WaylandSocketExists(string name)

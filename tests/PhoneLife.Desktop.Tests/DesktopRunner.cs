@@ -21,14 +21,25 @@ public static class DesktopRunner
     /// <summary>Null when a window can be opened here; else the reason it cannot.</summary>
     public static string? WhyNoWindow()
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || HasDisplay)
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
         {
             return null;
         }
 
-        return FindOnPath("xvfb-run") is null
-            ? "no display (DISPLAY and WAYLAND_DISPLAY are unset) and no xvfb-run: the window smoke tests are skipped"
-            : null;
+        if (!HasDisplay && FindOnPath("xvfb-run") is null)
+        {
+            return "no display (DISPLAY and WAYLAND_DISPLAY are unset) and no xvfb-run: the window smoke tests are skipped";
+        }
+
+        foreach (var (library, package) in DisplayCheck.X11Libraries)
+        {
+            if (!System.Runtime.InteropServices.NativeLibrary.TryLoad(library, out _))
+            {
+                return $"the library {library} (package {package}, .ci/display-deps.sh installs it) is missing: the window smoke tests are skipped";
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The built executable (PhoneLife.dll) of the same configuration as these tests.</summary>

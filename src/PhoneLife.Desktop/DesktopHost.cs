@@ -113,6 +113,14 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     public static int Launch(string[] args)
     {
         HeapTuning.Apply();
+
+        // The window's class names the game, not the runtime that runs it ("dotnet"): task lists
+        // group its windows under it and match it with the launcher entry. The window library
+        // reads it from the C environment when it starts; a class the player set is kept.
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("SDL_VIDEO_X11_WMCLASS") is null)
+        {
+            SoundDriverChoice.SetEnv("SDL_VIDEO_X11_WMCLASS", WindowIdentity.WindowClass, 0);
+        }
         var silentDriver = SoundDriverChoice.Apply();
         var options = CommandLine.Parse(args, out var error);
         if (options is null)

@@ -13,6 +13,9 @@ namespace PhoneLife.Desktop;
 /// </summary>
 internal static unsafe class WindowIdentity
 {
+    /// <summary>The X11 window class, as the launcher entry's StartupWMClass names it.</summary>
+    public const string WindowClass = "PhoneLife";
+
     /// <summary>The size of the icon given to the window (the launcher file is drawn larger).</summary>
     public const int IconSize = 128;
 

@@ -26,7 +26,9 @@ public sealed class WindowIdentityTests : LiveWindowTest
         // Something is drawn on a clear ground: the corners stay see-through, the middle is solid.
         Assert.Equal(0, drawn.Pixels[3]);
         Assert.Equal(255, drawn.Pixels[(((LauncherIconSize / 2 * LauncherIconSize) + (LauncherIconSize / 2)) * 4) + 3]);
-        Assert.Contains("Icon=phonelife", File.ReadAllText(Path.Combine(SourceFolder(), "Launcher", "phonelife.desktop")), StringComparison.Ordinal);
+        var entry = File.ReadAllText(Path.Combine(SourceFolder(), "Launcher", "phonelife.desktop"));
+        Assert.Contains("\nIcon=phonelife\n", entry, StringComparison.Ordinal);
+        Assert.Contains($"\nStartupWMClass={WindowIdentity.WindowClass}\n", entry, StringComparison.Ordinal);
     }
 
     [SkippableFact]
@@ -66,6 +68,7 @@ public sealed class WindowIdentityTests : LiveWindowTest
         }
 
         Assert.Contains($"Icon ({WindowIdentity.IconSize} x {WindowIdentity.IconSize})", Property("_NET_WM_ICON"), StringComparison.Ordinal);
+        Assert.EndsWith($" = \"{WindowIdentity.WindowClass}\", \"{WindowIdentity.WindowClass}\"", Property("WM_CLASS"), StringComparison.Ordinal);
         game.Terminate();
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)).ExitCode);
     }

@@ -3,6 +3,8 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Game;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Bench;
 

@@ -3,6 +3,7 @@ using PhoneLife.Engine.Storage;
 using PhoneLife.Game.Scenes;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
+using PhoneLife.Game.Shell.Places;
 using Xunit.Abstractions;
 
 namespace PhoneLife.Game.Tests.Layout;

@@ -2,15 +2,16 @@ using System.Numerics;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.MiniGames.Chance;
 using PhoneLife.Game.MiniGames.Chance.Claw;
+using PhoneLife.Game.MiniGames.Chance.Fishing;
 using PhoneLife.Game.MiniGames.Chance.Lottery;
 using PhoneLife.Game.MiniGames.Chance.Slot;
 using PhoneLife.Game.MiniGames.Chance.StoneStack;
 using PhoneLife.Game.MiniGames.Progression.Digging;
 using PhoneLife.Game.MiniGames.Progression.Rolling;
-using PhoneLife.Game.State;
 using PhoneLife.Game.Shell;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 using Xunit.Abstractions;
 
 namespace PhoneLife.Game.Tests.Navigation;

@@ -1,7 +1,7 @@
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Windows;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.Tests.Windows;
 

@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Bag;
 
 /// <summary>
 /// The bag cell with a sell counter. In the bag's sell mode a tapped cell is selected with one unit;

@@ -5,9 +5,10 @@ using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Bag;
 
 /// <summary>
 /// The bag: ordinary items, gem items, collectibles and key items under four tabs. Browsing shows a

@@ -3,9 +3,10 @@ using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Bag;
 
 /// <summary>
 /// Shows a newly obtained collectible with its daily reward; filling the window records it in the

@@ -1,9 +1,10 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Bag;
 
 /// <summary>
 /// Tells the player what was just obtained: one ordinary, gem or key item with its description. The

@@ -4,11 +4,12 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Places;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.ShellKit;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Exhibition;
 
 /// <summary>
 /// The exhibition hall's objects: three reused showcase slots side by side in a clipped strip, the

@@ -6,8 +6,10 @@ using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Records;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Exhibition;
 
 /// <summary>
 /// The exhibition hall, showcase side: one slot per catalogue collection, shown one at a time by

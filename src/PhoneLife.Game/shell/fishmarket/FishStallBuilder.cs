@@ -5,10 +5,11 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Shell.Places;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.ShellKit;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.FishMarket;
 
 /// <summary>
 /// The fish stall's objects: the passers-by behind the counter, six slots on it, the hawking

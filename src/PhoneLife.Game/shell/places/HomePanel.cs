@@ -4,9 +4,10 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Input;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Places;
 
 /// <summary>
 /// The home map: the entries to every place, a horizontal drag within <see cref="widthRange"/>, and

@@ -5,11 +5,14 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Exhibition;
+using PhoneLife.Game.Shell.FishMarket;
+using PhoneLife.Game.Shell.Windows;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.ShellKit;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Places;
 
 // The home map and the place panels, each registered under its panel key.
 public static class PlacesBuilder

@@ -3,9 +3,10 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Windows;
 
 /// <summary>
 /// The settings: music and sound switches, the record button, the restart (paid by a video) and

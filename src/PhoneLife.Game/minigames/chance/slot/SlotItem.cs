@@ -3,7 +3,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.MiniGames.Chance.Slot;
 

@@ -7,11 +7,11 @@ using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.ShellKit;
 
-namespace PhoneLife.Game.MiniGames;
+namespace PhoneLife.Game.MiniGames.Progression.Alchemy;
 
 /// <summary>
 /// The furnace screen: the furnace with its product, the bag button, the multiplier row, six combine

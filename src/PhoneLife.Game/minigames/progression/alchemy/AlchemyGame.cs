@@ -8,9 +8,10 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.MiniGames;
+namespace PhoneLife.Game.MiniGames.Progression.Alchemy;
 
 /// <summary>
 /// The alchemy furnace. Once unlocked by owning the listed items, the player fills its slots with

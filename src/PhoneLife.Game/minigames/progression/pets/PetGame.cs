@@ -4,12 +4,14 @@ using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.MiniGames.Progression.Alchemy;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.MiniGames;
+namespace PhoneLife.Game.MiniGames.Progression.Pets;
 
 /// <summary>
 /// The spirit pets. Gem items combined on the altar make an egg that hatches after a real-time wait

@@ -57,6 +57,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private Engine.Core.Scene? lastScene;
     private readonly WindowPlacement startPlacement;
     private WindowPlacement? lastPlacement;
+    private bool placementSettled;
 
     public DesktopHost(EngineRuntime runtime, CommandLine options, string startScene)
     {
@@ -259,9 +260,31 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         return first;
     }
 
+    /// <summary>
+    /// Puts the window back where it was asked to be, once, in its first second: a window manager
+    /// frames it when it is first shown and may shift it by the frame, so that each start would
+    /// creep by the title bar's height.
+    /// </summary>
+    private void SettlePlacement()
+    {
+        if (placementSettled || startPlacement.Maximized || framesRun > 60)
+        {
+            placementSettled = true;
+            return;
+        }
+
+        var asked = new Point(startPlacement.X, startPlacement.Y);
+        if (framesRun > 0 && Window.Position != asked)
+        {
+            Window.Position = asked;
+            placementSettled = true;
+        }
+    }
+
     /// <summary>Notes where the window is while it is shown (a maximised window keeps the place and size it will return to).</summary>
     private void NotePlacement()
     {
+        SettlePlacement();
         if (Sdl.WindowFlags(Window.Handle) is not { } flags || (flags & Sdl.WindowMinimized) != 0)
         {
             return;

@@ -58,6 +58,7 @@ public sealed partial class CaipiaoGame : BaseMiniGame
     public List<SceneObject> checkGos = [];
     public Stack<SceneObject> checkPool = [];
     public BrevantAudioContext? eraserAudio;
+    private BrevantAudioContext? eraserHandle;
     public float eraserAudioCheckTime;
     public int topRateCountDown = TopRateCards;
 

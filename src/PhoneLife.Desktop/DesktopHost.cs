@@ -262,8 +262,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     /// <summary>
     /// Puts the window back where it was asked to be, once, in its first second: a window manager
-    /// frames it when it is first shown and may shift it by the frame, so that each start would
-    /// creep by the title bar's height.
+    /// that frames it when it is first shown may push it by the frame's size, so that each start
+    /// would creep by the title bar's height. A window the player moved is left where it is.
     /// </summary>
     private void SettlePlacement()
     {
@@ -273,10 +273,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             return;
         }
 
-        var asked = new Point(startPlacement.X, startPlacement.Y);
-        if (framesRun > 0 && Window.Position != asked)
+        var position = Window.Position;
+        if (Sdl.FrameSize(Window.Handle) is { } frame && (frame.Left, frame.Top) != (0, 0)
+            && (position.X - startPlacement.X, position.Y - startPlacement.Y) == (frame.Left, frame.Top))
         {
-            Window.Position = asked;
+            Window.Position = new Point(startPlacement.X, startPlacement.Y);
             placementSettled = true;
         }
     }

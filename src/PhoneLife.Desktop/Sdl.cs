@@ -36,6 +36,21 @@ internal static unsafe class Sdl
         }
     }
 
+    /// <summary>The frame the window manager put round the window (left and top edges); null while it is not known.</summary>
+    public static (int Left, int Top)? FrameSize(IntPtr window)
+    {
+        if (Export("SDL_GetWindowBordersSize") is var f && f != IntPtr.Zero && window != IntPtr.Zero)
+        {
+            int top, left, bottom, right;
+            if (((delegate* unmanaged<IntPtr, int*, int*, int*, int*, int>)f)(window, &top, &left, &bottom, &right) == 0)
+            {
+                return (left, top);
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The part of each display that windows may take (without the panels and docks), display 0 first.</summary>
     public static IReadOnlyList<ScreenRect> UsableAreas()
     {

@@ -101,8 +101,13 @@ public static class ChanceArt
                 c.Fill(Ring(48, 48, 42, 7), Palette.Rose);
                 break;
             case Flash:
-                c.Fill(RoundRect(4, 4, 88, 88, 18), Color.White);
+            {
+                // A bright frame round the cell over a faint veil: the prize stays in sight while it flashes.
+                c.Fill(RoundRect(4, 4, 88, 88, 18), Color.White.WithAlpha(0.3f));
+                var edge = RoundRect(9, 9, 78, 78, 14);
+                c.Fill(new Shape(p => MathF.Abs(edge.Distance(p)) - 4.5f, 0f, 0f, 96f, 96f), Color.White);
                 break;
+            }
             default:
                 c.Fill(Circle(48, 48, 40), Palette.Teal);
                 break;

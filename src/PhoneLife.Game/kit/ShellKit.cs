@@ -130,6 +130,23 @@ internal static class ShellKit
         return label;
     }
 
+    /// <summary>
+    /// The video mark every control a video pays for carries: a rose pill with a white play sign
+    /// (its face is returned, to show or hide the mark).
+    /// </summary>
+    public static Image VideoMark(SceneObject parent, Vector2 pos, float height = 52f, string name = "Video")
+    {
+        var size = new Vector2(MathF.Round(height * 1.35f), height);
+        var mark = UiObjects.Create(name, parent, size, pos);
+        var face = mark.AddComponent<Image>();
+        face.Color = Palette.Rose;
+        face.Sprite = UiSprite("card");
+        face.Type = ImageType.Sliced;
+        face.RaycastTarget = false;
+        Text(mark, "Play", "▶", (int)(height * 0.58f), size, Vector2.Zero, Color.White);
+        return face;
+    }
+
     /// <summary>A game button: a rounded face, an optional caption, the press clip and the click sound.</summary>
     public static ButtonAnimation Button(SceneObject parent, string name, Vector2 size, Vector2 pos, string? caption, Action onClick, string sprite = "button", int fontSize = 40, Color? captionColor = null)
     {

@@ -90,14 +90,7 @@ internal static class WindowKit
         face.Sprite = option.normalSp;
         option.buttonText = Text(obj, "Text", "", 40, size - new Vector2(40f, 0f), Vector2.Zero, Color.White);
         option.videoButtonText = Text(obj, "VideoText", "", 40, size - new Vector2(130f, 0f), new Vector2(45f, 0f), Palette.Ink);
-        var mark = UiObjects.Create("VideoMark", obj, new Vector2(70f, 52f), new Vector2((-size.X / 2f) + 60f, 0f));
-        var markFace = mark.AddComponent<Image>();
-        markFace.Color = Palette.Rose;
-        markFace.Sprite = UiSprite("card");
-        markFace.Type = ImageType.Sliced;
-        markFace.RaycastTarget = false;
-        Text(mark, "Play", "▶", 30, new Vector2(70f, 52f), Vector2.Zero, Color.White);
-        option.videoGo = mark;
+        option.videoGo = ShellKit.VideoMark(obj, new Vector2((-size.X / 2f) + 60f, 0f), 52f, "VideoMark").SceneObject;
         var button = obj.AddComponent<ButtonAnimation>();
         button.clip = PressClip;
         button.clickAudio = AudioData.Instance?.button;

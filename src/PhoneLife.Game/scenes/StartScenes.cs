@@ -113,13 +113,18 @@ public static class StartScenes
         root.AddComponent<CanvasGroup>();
         panel.contractGo = root;
         panel.contractAnim = root.AddComponent<ClipPlayer>();
-        panel.contractInAnim = StockClips.WindowIn("", 0.4f);
+        // The dim comes over the title at once while the card swells: the title never shows through the card.
+        panel.contractInAnim = new Clip(StockClips.InName, 0.4f)
+            .Curve("Dim", ClipProperty.Alpha, (0f, 0f), (0.08f, 0.9f))
+            .Curve("Card", ClipProperty.Scale, KeyInterpolation.Smooth, (0f, 0f), (0.28f, 1.08f), (0.4f, 1f))
+            .Curve("Card", ClipProperty.Alpha, (0f, 0f), (0.24f, 1f));
         panel.contractOutAnim = StockClips.WindowOut("", 0.3f);
 
         var dim = UiObjects.CreateStretched("Dim", root).AddComponent<Image>();
-        dim.Color = Palette.Ink.WithAlpha(0.6f);
+        dim.Color = Palette.Ink.WithAlpha(0.9f);
 
         var card = Panel(root, "Card", new Vector2(940, 1320), new Vector2(0, 20), "card").SceneObject;
+        card.AddComponent<CanvasGroup>();
         Icon(card, "Seal", "ui/contract", new Vector2(150, 150), new Vector2(0, 530));
         Text(card, "Title", "重生合约", 72, new Vector2(800, 100), new Vector2(0, 410), Palette.Ink);
         var body = Text(card, "Body", ContractBody, 36, new Vector2(800, 560), new Vector2(0, 80), Palette.Darker(Palette.Stone, 0.6f), TextAnchor.UpperLeft);

@@ -133,7 +133,9 @@ public static class HudBuilder
         billMark.SetActive(false);
         front.contractMarkGo = billMark;
         front.rankGo = IconLabelButton(group, "Rank", "财富榜", Palette.Gold, new Vector2(0, -65), front.OnMoneyRank, 130).SceneObject;
-        front.btnJumpDay = IconLabelButton(group, "JumpDay", "跳过一天", Palette.Leaf, new Vector2(0, -235), front.OnJumpDay, 130).SceneObject;
+        var jump = IconLabelButton(group, "JumpDay", "跳过一天", Palette.Leaf, new Vector2(0, -235), front.OnJumpDay, 130);
+        VideoMark(jump.SceneObject, new Vector2(46, 50), 36f);
+        front.btnJumpDay = jump.SceneObject;
         front.btnJumpDay.SetActive(false);
         front.btnReview = UiObjects.Create("Review", group, new Vector2(10, 10), Vector2.Zero);
         front.btnReview.SetActive(false);

@@ -86,6 +86,24 @@ public sealed class ChatAppTests : PhoneAppTestBase
     }
 
     [Fact]
+    public void An_empty_tab_says_it_is_empty_and_the_note_goes_once_a_row_is_there()
+    {
+        OpenPhone();
+        OpenFromIcon("chat");
+        Assert.Empty(ShownRows());
+        Assert.Equal(DialogueMainPage.EmptyMessageText, TextIfShown(Page.emptyText));
+
+        ChatStore.NewDialogue("小林", "hello", false);
+        Tap(PagePath + "/Tabs/Invite");
+        Assert.Empty(ShownRows());
+        Assert.Equal(DialogueMainPage.EmptyInviteText, TextIfShown(Page.emptyText));
+
+        Tap(PagePath + "/Tabs/Message");
+        Assert.Single(ShownRows());
+        Assert.Null(TextIfShown(Page.emptyText));
+    }
+
+    [Fact]
     public void Choosing_the_current_tab_does_not_redraw_and_extra_rows_are_hidden_not_destroyed()
     {
         ChatStore.NewDialogue("妈妈", "day1", false);

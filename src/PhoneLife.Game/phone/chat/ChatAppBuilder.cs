@@ -63,6 +63,8 @@ public static class ChatAppBuilder
         var pool = UiObjects.Create("RowTemplate", pageObj);
         pool.SetActive(false);
         page.friendTemplate = Row(pool);
+        page.emptyText = Text(pageObj, "Empty", "", 40, new Vector2(900, 80), new Vector2(0, 200), Palette.Muted);
+        page.emptyText.SceneObject.SetActive(false);
         page.blockMessage = HudBuilder.BuildTip(pageObj);
         pageObj.SetActive(true);
         return page;

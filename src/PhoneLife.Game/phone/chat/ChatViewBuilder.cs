@@ -149,7 +149,7 @@ public static class ChatViewBuilder
             cover.AddComponent<Image>().Color = Palette.Lighter(Palette.Stone, 0.5f);
             Text(cover, "Hint", "看视频解锁消息", 30, new Vector2(260, 60), new Vector2(24, 0), Palette.Ink);
             other.markGo = cover;
-            other.videoIcon = Icon(cover, "Video", "ui/arrow", new Vector2(44, 44), new Vector2(-120, 0));
+            other.videoIcon = VideoMark(cover, new Vector2(-150, 0), 40f);
             other.minHeight = 90f;
         }
 
@@ -207,7 +207,7 @@ public static class ChatViewBuilder
         coverImage.Color = Palette.Ink.WithAlpha(0.25f);
         coverImage.RaycastTarget = false;
         bubble.markMask = cover;
-        bubble.videoIcon = Icon(card, "Video", "ui/arrow", new Vector2(50, 50), new Vector2(200, 55));
+        bubble.videoIcon = VideoMark(card, new Vector2(190, 50), 44f);
         bubble.defaultHeight = bubble.markedHeight = 170f + (role ? NameHeight : 0f) + 10f;
         obj.Rect().SizeDelta = new Vector2(1020, bubble.defaultHeight);
         return card;
@@ -252,7 +252,7 @@ public static class ChatViewBuilder
         coverImage.RaycastTarget = false;
         Icon(cover, "Padlock", "ui/lock", new Vector2(60, 60), new Vector2(0, 14));
         bubble.markGo = cover;
-        bubble.videoIcon = Icon(cover, "Video", "ui/arrow", new Vector2(40, 40), new Vector2(0, -30));
+        bubble.videoIcon = VideoMark(cover, new Vector2(0, -30), 40f);
         bubble.extraHeight = (role ? NameHeight : 0f) + 10f;
         return bubble;
     }

@@ -40,6 +40,12 @@ public sealed class DialogueMainPage : Component
     public Label? newFriendText;
     public MessageComp? blockMessage;
 
+    /// <summary>Says so when the tab shown has nothing in it.</summary>
+    public Label? emptyText;
+
+    public const string EmptyMessageText = "还没有消息，加个好友聊聊吧";
+    public const string EmptyInviteText = "暂时没有新的好友申请";
+
     /// <summary>Every row built, shown or kept hidden.</summary>
     public readonly List<DialogueFriendItem> friendList = [];
 
@@ -127,12 +133,14 @@ public sealed class DialogueMainPage : Component
                 pending = invites.Count(i => !i.invited);
                 news = friends.Count(f => f.anyNewMsg > 0);
                 Rows()?.Show(invites.Count, (row, i) => row.SetAsInvite(invites[i], AddNewFriend));
+                ShowEmpty(invites.Count == 0, EmptyInviteText);
                 break;
             case DialogueMainPageType.Message:
                 SetTabs(messageSelectSp, InviteUnSelectSp);
                 pending = invites.Count(i => !i.invited);
                 news = friends.Count(f => f.anyNewMsg > 0);
                 Rows()?.Show(friends.Count, (row, i) => row.SetAsFriend(friends[i], ToDialogue));
+                ShowEmpty(friends.Count == 0, EmptyMessageText);
                 break;
         }
 
@@ -142,6 +150,20 @@ public sealed class DialogueMainPage : Component
         {
             dialogueScroll.SetTargetPos(new Vector2(0f, 1f), true);
             dialogueScroll.HandleContent(false);
+        }
+    }
+
+    private void ShowEmpty(bool empty, string text)
+    {
+        if (emptyText is null)
+        {
+            return;
+        }
+
+        emptyText.SceneObject.SetActive(empty);
+        if (empty)
+        {
+            emptyText.Text = text;
         }
     }
 

@@ -4,6 +4,7 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Kit;
 using static PhoneLife.Game.Shell.Bag.BagUiParts;
 
 namespace PhoneLife.Game.Shell.Bag;
@@ -71,9 +72,8 @@ public static class BagWindowBuilder
         Anchor(window.sellBtnCancel, new Vector2(0.5f, 0f), new Vector2(-330f, 85f));
         window.sellBtnConfirm = Button(content, "SellConfirm", "确认出售", new Vector2(300f, 100f), Vector2.Zero, "button_gold", window.OnSellConfirm).SceneObject;
         Anchor(window.sellBtnConfirm, new Vector2(0.5f, 0f), new Vector2(300f, 85f));
-        var videoMark = UiObjects.Create("Video", window.sellBtnConfirm, new Vector2(48f, 48f), new Vector2(-130f, 30f)).AddComponent<Image>();
-        videoMark.Sprite = Art("star");
-        videoMark.RaycastTarget = false;
+        ShellKit.VideoMark(window.sellBtnConfirm, new Vector2(-112f, 0f), 44f);
+        window.sellBtnConfirm.Find("Text")!.Rect().AnchoredPosition = new Vector2(34f, 0f);
         var total = Place("Total", window.sellBtnCancel, new Vector2(320f, 80f), new Vector2(1f, 0.5f), new Vector2(210f, 0f));
         window.setllTotalPrice = Text(total, "Text", "卖出+0", 38, Palette.Ink, TextAnchor.MiddleLeft, new Vector2(260f, 80f), new Vector2(30f, 0f));
         window.sellIcon_money = Icon(total, "coin");

@@ -53,10 +53,13 @@ public static class HoleBuilder
         game.holeTimeText = Text(obj, "HoleTime", "", 44, new Vector2(900, 70), new Vector2(0, -560), Palette.Ink);
         game.holeTimeText.SupportRichText = true;
         game.btnVideoChange = Button(obj, "BtnVideoChange", new Vector2(400, 120), new Vector2(-230, -680), "看视频换新卡", game.OnVideoChange, "button_gold", 40, Palette.Ink).SceneObject;
+        VideoMark(game.btnVideoChange, new Vector2(-150, 0), 44f);
+        game.btnVideoChange.Find("Text")!.Rect().AnchoredPosition = new Vector2(40f, 0f);
         game.btnNormalChange = Button(obj, "BtnNormalChange", new Vector2(400, 120), new Vector2(-230, -680), "换一张", game.OnNormalChange, "button", 44).SceneObject;
         var add = Button(obj, "BtnAddTime", new Vector2(400, 120), new Vector2(230, -680), null, game.OnAddTime, "button_gold");
         game.btnAddTime = add.SceneObject;
-        game.btnAddTimeText = Text(add.SceneObject, "Text", "", 40, new Vector2(380, 110), Vector2.Zero, Palette.Ink);
+        VideoMark(add.SceneObject, new Vector2(-150, 0), 44f);
+        game.btnAddTimeText = Text(add.SceneObject, "Text", "", 40, new Vector2(290, 110), new Vector2(40, 0), Palette.Ink);
     }
 
     /// <summary>The title hides the multiplier; rubbing it fades it away.</summary>

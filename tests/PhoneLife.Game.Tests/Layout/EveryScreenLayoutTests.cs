@@ -42,17 +42,9 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
         "「▶」 runs over the edge of an icon at (718,1080)",
         "「▶」 runs over the edge of an icon at (860,1080)",
         "「▶」 runs over the edge of an icon at (884,1080)",
-        "「你一共存活了1天!最多拥有0资产 」 has a contrast of 2.6:1",
-        "「你一共存活了1天!最多拥有50资产 」 has a contrast of 2.6:1",
-        "「你一共存活了1天!最多拥有6000资产 」 has a contrast of 2.6:1",
-        "「关」 has a contrast of 2.5:1",
-        "「再戳一次」 has a contrast of 2.1:1",
         "「合法开采」 is partly hidden by a panel drawn over it",
         "「开元通宝」 is partly hidden by a panel drawn over it",
-        "「最高奖金2000」 has a contrast of 1.9:1",
         "「需要靠近物品才能触发！」 lies on the button Main/MiniGames/Rolling/Board",
-        "「预计再邀3人，直接免费拿」 has a contrast of 2.1:1",
-        "「（已还清0日）」 has a contrast of 2.0:1",
     };
 
     public static TheoryData<string> Scenes => new(SceneCatalog.Names.Where(n =>

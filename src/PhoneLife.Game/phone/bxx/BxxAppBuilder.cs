@@ -36,7 +36,7 @@ public static class BxxAppBuilder
         Place(card, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(1000, 700));
         BuildItem(card, app);
         BuildBar(card, app);
-        app.progressBtnText = Text(card, "Prompt", "", 36, new Vector2(900, 56), new Vector2(0, -200), Palette.Coral);
+        app.progressBtnText = Text(card, "Prompt", "", 36, new Vector2(900, 56), new Vector2(0, -200), Palette.Darker(Palette.Coral, 0.55f));
         app.btnVideo = Button(card, "Video", new Vector2(560, 110), new Vector2(0, -290), "看视频 一刀砍成", app.OnVideoClick, "button_gold", 40, Palette.Ink);
 
         var listArea = UiObjects.Create("Friends", page);

@@ -77,7 +77,7 @@ public static class PlacesBuilder
             tree.Color = new Color(0.75f, 1f, 0.6f, 1f);
         }
 
-        Text(obj, "Town", "墨岚市", 40, new Vector2(400, 60), new Vector2(-480, 640), Palette.Darker(Palette.Leaf, 0.5f)).SceneObject.Transform.LocalAngles = new Vector3(0, 0, 8);
+        Text(obj, "Town", "墨岚市", 48, new Vector2(400, 60), new Vector2(-470, 640), Palette.Ink).SceneObject.Transform.LocalAngles = new Vector3(0, 0, 8);
 
         Building(obj, "GamblingHouse", "金", GamePlayLocation.GamblingHouse, Palette.Gold, new Vector2(-330, 470), home.onClickGamblingHouse);
         Building(obj, "InvestmentCenter", "展", GamePlayLocation.InvestmentCenter, Palette.Violet, new Vector2(0, 520), home.onClickInvestmentCenter);

@@ -66,7 +66,7 @@ public static class BillWindowBuilder
         item.titleText = Text(top, "Title", "", 46, new Vector2(760f, 60f), new Vector2(10f, 155f), Palette.Ink, TextAnchor.MiddleLeft);
         item.headerText = Text(top, "Header", "", 32, new Vector2(760f, 40f), new Vector2(10f, 105f), Palette.Muted, TextAnchor.MiddleLeft);
         item.detailText = Text(top, "Detail", "", 34, new Vector2(760f, 120f), new Vector2(10f, 10f), Palette.Ink, TextAnchor.UpperLeft);
-        item.daypassText = Text(top, "Daypass", "", 32, new Vector2(760f, 40f), new Vector2(10f, -75f), Palette.Leaf, TextAnchor.MiddleLeft);
+        item.daypassText = Text(top, "Daypass", "", 32, new Vector2(760f, 40f), new Vector2(10f, -75f), Palette.Darker(Palette.Leaf, 0.55f), TextAnchor.MiddleLeft);
 
         var pass = UiObjects.Create("Passed", top, new Vector2(200f, 70f), new Vector2(300f, 155f));
         Text(pass, "Text", "已还清", 36, new Vector2(200f, 70f), Vector2.Zero, Palette.Leaf);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
-using PhoneLife.Engine.Mathx;
 using PhoneLife.Game.Artwork;
 using static PhoneLife.Game.Kit.WindowKit;
 
@@ -13,10 +12,11 @@ public static class RestartWindowBuilder
     {
         var (root, _) = Root(parent, "RestartWindow");
         var window = root.AddComponent<RestartWindow>();
-        var (card, anim) = Card(root, "Card", new Vector2(920f, 1100f), new Vector2(0f, 40f), "panel_dark");
+        // A light card: the summary's red figures read on it, as they do not on a dark one.
+        var (card, anim) = Card(root, "Card", new Vector2(920f, 1100f), new Vector2(0f, 40f), "panel");
         window.aniComp = anim;
-        Text(card, "Title", "游戏结束", 70, new Vector2(800f, 110f), new Vector2(0f, 420f), Palette.Gold);
-        window.resultText = Text(card, "Result", "", 40, new Vector2(800f, 560f), new Vector2(0f, 40f), Color.White);
+        Text(card, "Title", "游戏结束", 70, new Vector2(800f, 110f), new Vector2(0f, 420f), Palette.Darker(Palette.Coral, 0.4f));
+        window.resultText = Text(card, "Result", "", 40, new Vector2(800f, 560f), new Vector2(0f, 40f), Palette.Ink);
         Button(card, "Replay", new Vector2(460f, 130f), new Vector2(0f, -420f), "重新开始", window.OnReplay, "button_gold");
         root.SetActive(false);
         return window;

@@ -100,7 +100,7 @@ public static class SettingWindowBuilder
         var on = Box(toggle.SceneObject, "On", new Vector2(200f, 90f), Vector2.Zero, Color.White, "bar_fill").SceneObject;
         Text(on, "Text", "开", 38, new Vector2(200f, 90f), Vector2.Zero, Palette.Ink);
         var off = UiObjects.Create("Off", toggle.SceneObject, new Vector2(200f, 90f));
-        Text(off, "Text", "关", 38, new Vector2(200f, 90f), Vector2.Zero, Color.White);
+        Text(off, "Text", "关", 38, new Vector2(200f, 90f), Vector2.Zero, Palette.Ink);
         onGo = on;
         offGo = off;
     }

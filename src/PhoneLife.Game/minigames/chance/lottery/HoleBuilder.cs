@@ -107,7 +107,7 @@ public static class HoleBuilder
         hole.itemImage.PreserveAspect = true;
         hole.itemImage.RaycastTarget = false;
         hole.itemNumText = Text(obj, "Num", "", 28, new Vector2(118, 36), new Vector2(0, -40), Palette.Ink).Shadowed(1f);
-        hole.againText = Text(obj, "Again", "", 30, new Vector2(116, 100), Vector2.Zero, Palette.Rose);
+        hole.againText = Text(obj, "Again", "", 30, new Vector2(116, 100), Vector2.Zero, Palette.Darker(Palette.Rose, 0.5f));
         var cover = UiObjects.Create("Cover", obj, size, Vector2.Zero);
         hole.coverGroup = cover.AddComponent<CanvasGroup>();
         hole.coverImage = cover.AddComponent<Image>();

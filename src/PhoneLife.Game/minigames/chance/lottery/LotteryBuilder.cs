@@ -33,7 +33,7 @@ public static class LotteryBuilder
         var menu = MiniGameFrame.Build<CaipiaoGameEntry>(main.miniGameGo!, "LotteryEntry", "彩票站", Palette.Rose, g => g.OnBack);
         main.minigames[MiniGameType.LotteryEntry] = menu;
         var obj = menu.SceneObject;
-        Text(obj, "Slogan", "小投入，大惊喜", 44, new Vector2(800, 80), new Vector2(0, 380), Palette.Darker(Palette.Rose, 0.75f));
+        Text(obj, "Slogan", "小投入，大惊喜", 44, new Vector2(800, 80), new Vector2(0, 380), Palette.Ink);
         menu.caipiao = MenuEntry(obj, "Caipiao", "刮", "刮刮乐", "刮开涂层，当场兑奖", Palette.Rose, new Vector2(-240, 50), menu.OnCaipiao);
         menu.caipiaoSlot = MenuEntry(obj, "CaipiaoSlot", "戳", GameData.GetPlayLocationStr(GamePlayLocation.LotteryHole), "一戳一个惊喜", Palette.Violet, new Vector2(240, 50), menu.OnCaipiaoSlot);
     }
@@ -48,7 +48,9 @@ public static class LotteryBuilder
         card.Color = Palette.Lighter(Palette.Rose, 0.15f);
         var cardObj = card.SceneObject;
         game.caipiaoTrans = cardObj.AddComponent<LotteryCardFlip>();
-        game.rewardHintText = Text(cardObj, "TopReward", "", 60, new Vector2(560, 90), new Vector2(-60, 430), Palette.Gold).Shadowed(3f);
+        // A dark plate under the top prize: gold alone fades into the pink card.
+        Box(cardObj, "TopRewardPlate", new Vector2(560, 96), new Vector2(-60, 430), Palette.Darker(Palette.Rose, 0.7f), "tip");
+        game.rewardHintText = Text(cardObj, "TopReward", "", 60, new Vector2(560, 90), new Vector2(-60, 430), Palette.Gold);
         game.ticketHintText = Text(cardObj, "Ticket", "", 44, new Vector2(600, 70), new Vector2(0, -325), Palette.Ink);
 
         BuildEye(game, cardObj);

@@ -5,6 +5,7 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Layout;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Kit;
 using PhoneLife.Game.State.Config;
 using static PhoneLife.Game.Kit.WindowKit;
 
@@ -79,8 +80,9 @@ public static class SettingWindowBuilder
         face.Color = new Color(1f, 1f, 1f, 0f);
         item.pic = Icon(cell, "Pic", null, AvatarCell - new Vector2(20f, 20f), Vector2.Zero);
         var locked = UiObjects.Create("Video", cell, AvatarCell);
-        Box(locked, "Dim", AvatarCell - new Vector2(20f, 20f), Vector2.Zero, Palette.Ink.WithAlpha(0.55f), "card");
-        Text(locked, "Play", "▶", 54, AvatarCell, Vector2.Zero, Color.White);
+        // A light veil and the video mark in a corner: each locked avatar still shows who it is.
+        Box(locked, "Dim", AvatarCell - new Vector2(20f, 20f), Vector2.Zero, Palette.Ink.WithAlpha(0.25f), "card");
+        ShellKit.VideoMark(locked, new Vector2((AvatarCell.X / 2f) - 38f, (-AvatarCell.Y / 2f) + 30f), 40f, "Mark");
         item.videoGo = locked;
         var button = cell.AddComponent<PhoneLife.Game.Ui.ButtonAnimation>();
         button.clip = PressClip;

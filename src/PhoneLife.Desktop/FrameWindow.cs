@@ -35,7 +35,7 @@ public sealed partial class FrameWindow
     private (long Quads, long Pixels, long Blended) windowFill;
     private bool windowOpen;
 
-    private FrameWindow(long from, int frames)
+    internal FrameWindow(long from, int frames)
     {
         this.from = from;
         cpuMs = new float[frames + 1];

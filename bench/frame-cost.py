@@ -28,7 +28,8 @@ Also printed per scene:
     logs "Setting up the page in frame N"; the Main scene has none);
   - first frame: from the process's start to its first drawn frame, the game's and the twin's in
     the same repetition, and the game's lead over the twin;
-  - peak resident memory (VmHWM) of the game and of the twin of the same pixels, and their ratio.
+  - peak resident memory (VmHWM) of the game and of the twin of the same pixels, and their ratio,
+    with the managed heap of each at the close (the rest is native: the driver, textures, code).
 
   bench/frame-cost.py [--scene Main ...] [--short 300] [--long 900] [--reps 3]
 
@@ -50,7 +51,7 @@ TWIN = os.path.join(ROOT, "bench/PhoneLife.EmptyLoop/bin/Release/net10.0/PhoneLi
 WINDOW = 540 * 960
 MEASURED = re.compile(
     r"Measured from frame (\d+): (\d+) frames drawn of (\d+) run; process CPU ([0-9.]+) s, main thread CPU ([0-9.]+) s; "
-    r"(\d+) quads filling (\d+) pixels \((\d+) blended\) per drawn frame; peak resident (\d+) kB")
+    r"(\d+) quads filling (\d+) pixels \((\d+) blended\) per drawn frame; peak resident (\d+) kB \(managed heap (\d+) kB")
 COSTS = re.compile(r"Frame costs \(main thread CPU ms/busy ms, \* drawn\):(.*)")
 DRAWN_IN_ALL = re.compile(r"(\d+) frames drawn(?:,|\))")
 OPENING = re.compile(r"Setting up the page in frame (\d+)")
@@ -105,6 +106,7 @@ def run(command, env):
         "main": float(g[4]),
         "filled": (int(g[5]), int(g[6]), int(g[7])),
         "peak": int(g[8]),
+        "heap": int(g[9]),
         "costs": costs,
         "opening": int(opening.group(1)) if opening else None,
     }
@@ -115,7 +117,7 @@ class Series:
 
     def __init__(self):
         self.process, self.main, self.drawn, self.independent, self.first, self.peak = [], [], [], [], [], []
-        self.between = []
+        self.between, self.heap = [], []
         self.opening, self.opening_worst, self.filled = [], [], []
 
     def measure(self, command, short, long, env):
@@ -127,6 +129,7 @@ class Series:
         self.drawn.append(whole["drawn"])
         self.filled.append(whole["filled"])
         self.peak.append(whole["peak"] / 1024)
+        self.heap.append(whole["heap"] / 1024)
         if whole["first"] is not None:
             self.first.append(whole["first"])
         between = whole["drawn_in_all"] - brief["drawn_in_all"]
@@ -219,7 +222,8 @@ def main():
         lead = [a - b for a, b in zip(screen.first, same_pixels.first)]
         memory = [a / b for a, b in zip(screen.peak, same_pixels.peak)]
         print(f"  game / twin per drawn frame: {spread(ratio)} against the same pixels, {spread(ratio32)} against 32x32 quads")
-        print(f"  first frame: the game {spread(lead, '{:+.0f}')} ms after the twin; peak memory {spread(memory)} times the twin's")
+        print(f"  first frame: the game {spread(lead, '{:+.0f}')} ms after the twin; peak memory {spread(memory)} times the twin's"
+              f" (managed heap at the close: the game's {spread(screen.heap, '{:.0f}')} MB, the twin's {spread(same_pixels.heap, '{:.0f}')} MB)")
         if screen.opening:
             print(f"  opening frame: main thread CPU {spread([o[0] for o in screen.opening], '{:.1f}')} ms, busy {spread([o[1] for o in screen.opening], '{:.1f}')} ms;"
                   f" worst of its five frames {spread(screen.opening_worst, '{:.1f}')} ms main thread CPU")

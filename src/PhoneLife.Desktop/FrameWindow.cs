@@ -94,7 +94,8 @@ public sealed partial class FrameWindow
     /// <summary>
     /// The closing lines: the window's totals ("Measured from frame N: D frames drawn of R run; process
     /// CPU P s, main thread CPU M s; Q quads filling X pixels (B blended) per drawn frame; peak resident
-    /// K kB"), then every frame's main-thread CPU and busy wall time in ms, a star after those drawn.
+    /// K kB (managed heap H kB, ...)"), then every frame's main-thread CPU and busy wall time in ms, a
+    /// star after those drawn.
     /// </summary>
     public string Close(long framesRun, (long Quads, long Pixels, long Blended) filled)
     {
@@ -113,7 +114,8 @@ public sealed partial class FrameWindow
             text.Append(c, $"Measured from frame {from}: the run closed after {framesRun} frames, before the window opened; ");
         }
 
-        text.Append(c, $"peak resident {PeakResidentKilobytes()?.ToString(c) ?? "unknown"} kB")
+        var heap = GC.GetGCMemoryInfo();
+        text.Append(c, $"peak resident {PeakResidentKilobytes()?.ToString(c) ?? "unknown"} kB (managed heap {heap.HeapSizeBytes / 1024} kB, {heap.TotalCommittedBytes / 1024} kB committed, at most {heap.MemoryLoadBytes / 1024} kB)")
             .AppendLine()
             .Append("Frame costs (main thread CPU ms/busy ms, * drawn):");
         var last = Math.Min(framesRun, cpuMs.Length - 1);

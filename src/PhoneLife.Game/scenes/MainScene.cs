@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
@@ -35,7 +36,7 @@ public static class MainScene
     public const string SceneName = LoadingPanel.DefaultMainScene;
 
     /// <summary>Places where game time stands still: the ranking and the exam hall.</summary>
-    public static readonly GamePlayLocation[] TimeStopPlaces =
+    public static readonly ImmutableArray<GamePlayLocation> TimeStopPlaces =
     [
         GamePlayLocation.Default, GamePlayLocation.WealthRank, GamePlayLocation.Examination,
     ];

@@ -81,7 +81,11 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         base.OnDisable();
     }
 
-    protected override void OnStart() => ShowMark(true);
+    protected override void OnStart()
+    {
+        base.OnStart();
+        ShowMark(true);
+    }
 
     protected internal override void OnUpdate()
     {

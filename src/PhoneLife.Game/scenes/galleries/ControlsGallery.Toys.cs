@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
@@ -18,8 +19,8 @@ namespace PhoneLife.Game.Scenes.Galleries;
 public static partial class ControlsGallery
 {
     /// <summary>The wheel's prizes: stop angle and weight of each.</summary>
-    public static readonly int[] WheelAngles = [0, 60, 120, 180, 240, 300];
-    public static readonly int[] WheelWeights = [30, 20, 15, 15, 10, 10];
+    public static readonly ImmutableArray<int> WheelAngles = [0, 60, 120, 180, 240, 300];
+    public static readonly ImmutableArray<int> WheelWeights = [30, 20, 15, 15, 10, 10];
 
     private static void BuildScroll(SceneObject page, Sprite rounded, Dictionary<string, PersistentEventBase2> controls)
     {

@@ -240,6 +240,7 @@ public sealed class BagItem : BagItemBase
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         // A hold never outlives the cell being shown: its release would be lost with it.
         isPressed = false;
         addCount = 0;

@@ -347,7 +347,11 @@ public sealed partial class BagWindow : BaseGameWindow, IBagWindow
         }
     }
 
-    protected override void OnEnable() => itemTips?.HideTips(true);
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        itemTips?.HideTips(true);
+    }
 
     protected override void OnUpdate()
     {

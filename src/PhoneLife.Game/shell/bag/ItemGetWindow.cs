@@ -122,6 +122,7 @@ public sealed class ItemGetWindow : BaseGameWindow, IItemGetWindow
     /// </summary>
     protected override void OnDisable()
     {
+        base.OnDisable();
         if (!pending)
         {
             return;

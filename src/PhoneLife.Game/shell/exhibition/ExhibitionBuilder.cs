@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
@@ -19,7 +20,7 @@ namespace PhoneLife.Game.Shell.Exhibition;
 public static class ExhibitionBuilder
 {
     /// <summary>Names of the special visitors; each matches an exhibition event of the sudden-event table.</summary>
-    public static readonly string[] SpecialVisitors = ["收藏家老周", "网红小美"];
+    public static readonly ImmutableArray<string> SpecialVisitors = ["收藏家老周", "网红小美"];
 
     public const int OrdinaryVisitors = 5;
     public const float SlotWidth = 1080f;

@@ -359,18 +359,21 @@ public sealed partial class ExhibitionPanel : BaseGamePanel, IPointerDownHandler
 
     protected override void OnStart()
     {
+        base.OnStart();
         subscribedSave = SaveData.Instance;
         subscribedSave.OnDataReset += OnDateReset;
     }
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         switchSequence?.Kill();
         switchSequence = null;
     }
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (subscribedSave is not null)
         {
             subscribedSave.OnDataReset -= OnDateReset;

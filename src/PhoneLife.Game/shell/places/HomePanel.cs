@@ -51,10 +51,18 @@ public sealed class HomePanel : BaseGamePanel, IDragHandler
         dleayCheckCount = 0f;
     }
 
-    protected override void OnEnable() => ResetCheck();
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        ResetCheck();
+    }
 
     // Leaving the map mid-reveal stops its clip before the end that would give the input back: give it back here.
-    protected override void OnDisable() => EndReveal();
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        EndReveal();
+    }
 
     private void EndReveal()
     {

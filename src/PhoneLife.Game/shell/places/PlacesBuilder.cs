@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
@@ -20,7 +21,7 @@ public static class PlacesBuilder
     private static readonly Vector2 Top = new(0.5f, 1f);
 
     /// <summary>Places where the daily reset may run: every place panel.</summary>
-    public static readonly GamePlayLocation[] PanelPlaces =
+    public static readonly ImmutableArray<GamePlayLocation> PanelPlaces =
     [
         GamePlayLocation.Home, GamePlayLocation.Beach, GamePlayLocation.Park, GamePlayLocation.InvestmentCenter,
         GamePlayLocation.GamblingHouse, GamePlayLocation.HumanMarket, GamePlayLocation.BuildingWorkGround,

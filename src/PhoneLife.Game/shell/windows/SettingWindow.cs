@@ -134,10 +134,15 @@ public sealed class SettingWindow : BaseGameWindow
 
     public void clickRestart() => BrevantSDK.ShowRewardAd(() => MainPanel.Instance?.ShowRestartWindow(), RestartVideoKey);
 
-    protected override void OnStart() => SetPlayerIcon();
+    protected override void OnStart()
+    {
+        base.OnStart();
+        SetPlayerIcon();
+    }
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         BrevantSDK.StopRecord();
         if (isRecordGame)
         {
@@ -151,6 +156,7 @@ public sealed class SettingWindow : BaseGameWindow
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         if (isRecordGame)
         {
             BrevantSDK.StartRecord();

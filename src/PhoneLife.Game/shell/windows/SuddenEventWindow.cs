@@ -129,6 +129,7 @@ public sealed class SuddenEventWindow : OptionCardWindow, ISuddenEventWindow
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         if (roleGo is null)
         {
             return;

@@ -150,7 +150,7 @@ public sealed partial class ClawMachine
         }
 
         clawTarget.Transform.LocalPosition = targetPosOffset;
-        if (!isClawed && U() < ClawRules.RiseDropChanceAt(reachedTop))
+        if (!isClawed && ClawRules.RiseDrops(U(), reachedTop))
         {
             LoseTarget(false);
         }

@@ -118,7 +118,11 @@ public sealed class StoneStackGame : BaseMiniGame
         OnBack();
     }
 
-    protected override void OnCreate() => input = SceneObject.GetOrAddComponent<BaseInput>();
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        input = SceneObject.GetOrAddComponent<BaseInput>();
+    }
 
     protected override void OnUpdate()
     {

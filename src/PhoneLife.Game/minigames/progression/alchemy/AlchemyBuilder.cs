@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
@@ -21,7 +22,7 @@ namespace PhoneLife.Game.MiniGames.Progression.Alchemy;
 public static class AlchemyBuilder
 {
     public const string Title = "熔炼丹炉";
-    public static readonly string[] LevelNames = ["凡材", "一阶", "二阶", "三阶"];
+    public static readonly ImmutableArray<string> LevelNames = ["凡材", "一阶", "二阶", "三阶"];
 
     /// <summary>Multiplier buttons and unlock icons of the screen; the realm table lists as many (the content check holds them to it).</summary>
     public const int MulCount = 4;

@@ -28,8 +28,8 @@ public sealed partial class AlchemyGame : BaseMiniGame
     public const string NotFullTip = "合成材料未满！";
     public const string BadProductTip = "丹方有误，这炉炼不成！";
 
-    /// <summary>Scratch counts, used within one call at a time.</summary>
-    private static readonly Dictionary<string, int> tempItemMap = new(StringComparer.Ordinal);
+    /// <summary>This screen's scratch counts, used within one call at a time.</summary>
+    private readonly Dictionary<string, int> tempItemMap = new(StringComparer.Ordinal);
 
     public CanvasGroup? combineGroup;
     public AlchemyCombineItem[] combineItems = [];

@@ -34,8 +34,8 @@ public sealed partial class PetGame : BaseMiniGame
     public const string HatchVideoLabel = "新仙宠获取";
     public const string SlotVideoLabel = "仙宠空间扩大";
 
-    /// <summary>Scratch counts, used within one call at a time.</summary>
-    private static readonly Dictionary<string, int> tempItemMap = new(StringComparer.Ordinal);
+    /// <summary>This screen's scratch counts, used within one call at a time.</summary>
+    private readonly Dictionary<string, int> tempItemMap = new(StringComparer.Ordinal);
 
     public CanvasGroup? combineGroup;
     public SceneObject? completeGroup;

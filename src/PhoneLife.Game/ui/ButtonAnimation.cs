@@ -36,7 +36,7 @@ public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerD
 
     public BrevantAudioCacheAsset? clickAudio;
 
-    /// <summary>The window's option buttons this one shares its press with, or none.</summary>
+    /// <summary>The decision this button belongs to (the buttons it shares its press with), or none.</summary>
     public ButtonGroup? group;
 
     private ClipPlayer? anim;
@@ -47,7 +47,7 @@ public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerD
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (isClicking || group?.Pressed is { IsAlive: true, isClicking: true } || !CanvasGroup.AllowsInteraction(SceneObject))
+        if (isClicking || group?.Refuses(this) == true || !CanvasGroup.AllowsInteraction(SceneObject))
         {
             return;
         }

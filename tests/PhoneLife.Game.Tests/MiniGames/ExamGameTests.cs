@@ -50,6 +50,25 @@ public sealed class ExamGameTests : ShellTestBase
         }
     }
 
+    private string OptionPath(int question, int option) => Game.questions[question].SceneObject.Path + "/Grid/Option" + option;
+
+    [Theory]
+    [InlineData(1, 2)] // another question's answer 0.1 s later is taken too
+    [InlineData(0, 3)] // a second answer to the same question 0.1 s later is refused
+    public void Answers_tapped_a_tenth_apart_are_taken_once_per_question(int secondQuestion, int secondOption)
+    {
+        EnterExam();
+        Host.Tap(OptionPath(0, 0));
+        Host.Advance(0.1f);
+        Assert.Equal(OptionPath(secondQuestion, secondOption), Host.Tap(OptionPath(secondQuestion, secondOption))?.Path);
+        Host.Advance(0.5f);
+        Assert.Equal(0, Game.questions[0].answerId);
+        if (secondQuestion != 0)
+        {
+            Assert.Equal(secondOption, Game.questions[secondQuestion].answerId);
+        }
+    }
+
     [Fact]
     public void A_submitted_exam_is_written_for_the_day_marked_one_by_one_and_a_pass_pays_the_reward()
     {

@@ -210,6 +210,18 @@ public sealed class ExamMiniGame : BaseMiniGame, IExamGame
         }
     }
 
+    /// <summary>Each question's options are one decision: another question's answer is another decision.</summary>
+    protected override void GroupDecisions(ScreenDecisions decisions)
+    {
+        foreach (var view in questions.Concat(questionPool).Append(selectQuestionTemplate))
+        {
+            if (view is not null)
+            {
+                decisions.Row(view.SceneObject);
+            }
+        }
+    }
+
     /// <summary>The day's question sets are drawn anew after the daily reset.</summary>
     protected override void OnDataReset() => questionDic.Clear();
 

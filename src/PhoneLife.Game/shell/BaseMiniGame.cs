@@ -83,6 +83,33 @@ public class BaseMiniGame : Component, ILiveGame
     {
     }
 
+    /// <summary>
+    /// The player leaves the screen (it is hidden, or the game quits): what the screen decided is
+    /// given. <see cref="OnLeaving"/> first takes back what leaving does not keep.
+    /// </summary>
+    public void SettleOnLeaving()
+    {
+        OnLeaving();
+        Pending.SettleAll();
+    }
+
+    /// <summary>The game quits with the screen open: it settles as on leaving, after <see cref="OnQuitting"/> gave what only the screen itself holds.</summary>
+    public void SettleForQuit()
+    {
+        OnQuitting();
+        SettleOnLeaving();
+    }
+
+    /// <summary>At quit, before the settlement of leaving: gives what the screen keeps in its own state only (nothing of it is saved).</summary>
+    protected virtual void OnQuitting()
+    {
+    }
+
+    /// <summary>Before the rewards are settled on leaving (not at the daily reset): drops what a player who leaves gives up.</summary>
+    protected virtual void OnLeaving()
+    {
+    }
+
     /// <summary>The daily reset's data-reset event, after the daily counters were cleared.</summary>
     protected virtual void OnDataReset()
     {
@@ -127,7 +154,7 @@ public class BaseMiniGame : Component, ILiveGame
             SaveHooks.LiveGame = null;
         }
 
-        Pending.SettleAll();
+        SettleOnLeaving();
         ScreenRoad.StopMotions(this);
         if (pausedDayClock)
         {

@@ -32,6 +32,7 @@ public sealed partial class MainPanel
         messagePop?.SceneObject.SetActive(false);
         SaveHooks.CurrentLocation = () => currentLocation;
         SaveHooks.MoneyLocation = () => moneyLocation;
+        SaveHooks.SettleBeforeQuit = SettleBeforeQuit;
     }
 
     protected override void OnStart()
@@ -168,6 +169,7 @@ public sealed partial class MainPanel
         {
             SaveHooks.CurrentLocation = null;
             SaveHooks.MoneyLocation = null;
+            SaveHooks.SettleBeforeQuit = null;
         }
     }
 }

@@ -114,6 +114,26 @@ public sealed class ExamGameTests : ShellTestBase
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void An_exam_passed_yesterday_can_be_taken_again_once_the_day_ends_inside_the_talent_market()
+    {
+        EnterMain();
+        Main.CloseAllWindow();
+        Save.SetExamState(ExamType.DAILY, 1);
+        Main.ToPanel(GamePanelType.HumanMarket);
+        Host.Frame();
+        Assert.True(Shown("Main/Panels/HumanMarket/Exam0/Finish"));
+
+        Save.OnDayReset();
+        Main.CloseAllWindow();
+        Host.Advance(0.5f);
+        Assert.Equal(GamePanelType.HumanMarket, Main.currentPanel);
+        Assert.False(Shown("Main/Panels/HumanMarket/Exam0/Finish"));
+        Assert.NotNull(Host.Tap("Main/Panels/HumanMarket/Exam0/BtnStart"));
+        Host.Advance(0.4f);
+        Assert.Equal(GamePlayLocation.Examination, Main.currentLocation);
+    }
+
     [Theory]
     [InlineData(2, 66f, -1)]
     [InlineData(3, 100f, 1)]

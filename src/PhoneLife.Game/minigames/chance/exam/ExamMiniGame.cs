@@ -98,6 +98,9 @@ public sealed class ExamMiniGame : BaseMiniGame, IExamGame
         SaveData.Instance.SetExamState(type, ExamRules.State(score, data.score));
         backBtnGo?.SetActive(false);
         arrowAni?.SetActive(false);
+
+        // The paper is handed in: submit and reveal go at once, before the first mark shows.
+        btns?.SetActive(false);
         isHandlePlay = true;
         currentHandleIndex = 0;
         playTime = 0f;

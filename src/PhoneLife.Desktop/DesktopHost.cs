@@ -44,6 +44,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly WindowState windowState = new();
     private DrawListRenderer? renderer;
     private long framesRun;
+    private long framesDrawn;
     private readonly FrameTimekeeper timekeeper;
     private bool screenshotDone;
     private bool exitAsked;
@@ -256,9 +257,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             Exit();
         }
 
-        if (options.Frames is { } limit && framesRun >= limit)
+        if (options.Frames is { } limit && (framesRun >= limit || framesDrawn < framesRun))
         {
-            // A slow machine runs several steps before a draw: the last picture is of frame N all the same.
+            // A counted run draws every frame it runs, however slow the machine: a step that comes
+            // before the last frame was drawn waits for that draw, so frame N is the Nth drawn, and
+            // each frame runs with one step's time.
             return;
         }
 
@@ -287,6 +290,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         DrawFrame();
+        framesDrawn = framesRun;
         if (!firstFrameLogged)
         {
             firstFrameLogged = true;

@@ -39,6 +39,15 @@ public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerD
     /// <summary>The decision this button belongs to (the buttons it shares its press with), or none.</summary>
     public ButtonGroup? group;
 
+    /// <summary>
+    /// For a button of a list's row: what the row shows (its entry's key). It is read at the press
+    /// and again before the raise; when the row was laid out anew with another entry in between, the
+    /// raise is dropped, so a tap never acts on an entry the player did not press.
+    /// </summary>
+    public Func<object?>? rowShows;
+
+    private object? shownAtPress;
+
     private ClipPlayer? anim;
     private bool isClicking;
 
@@ -54,6 +63,7 @@ public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerD
 
         PlayPressClip();
         isClicking = true;
+        shownAtPress = rowShows?.Invoke();
         if (group is not null)
         {
             group.Pressed = this;
@@ -70,11 +80,15 @@ public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerD
     {
         try
         {
-            clickEvent?.Invoke();
+            if (rowShows is null || Equals(rowShows(), shownAtPress))
+            {
+                clickEvent?.Invoke();
+            }
         }
         finally
         {
             isClicking = false;
+            shownAtPress = null;
             if (group?.Pressed == this)
             {
                 group.Pressed = null;

@@ -61,6 +61,15 @@ public sealed class ButtonGroup : ICopiedPerClone
         return group;
     }
 
+    /// <summary>Makes every button under <paramref name="row"/> read what the row shows through <paramref name="shows"/> (see <see cref="ButtonAnimation.rowShows"/>).</summary>
+    public static void ShowsRow(Component row, Func<object?> shows)
+    {
+        foreach (var button in row.SceneObject.GetComponentsInChildren<ButtonAnimation>(true))
+        {
+            button.rowShows ??= shows;
+        }
+    }
+
     /// <summary>Whether a press of <paramref name="member"/> (one of this group's buttons) must be refused now.</summary>
     internal bool Refuses(ButtonAnimation member)
     {

@@ -134,6 +134,39 @@ public sealed class ExamGameTests : ShellTestBase
         Assert.Equal(GamePlayLocation.Examination, Main.currentLocation);
     }
 
+    [Fact]
+    public void Submitting_answers_at_once_and_a_question_already_in_view_is_marked_one_interval_after_the_last()
+    {
+        EnterExam();
+        Answer(Game.questions.Count);
+        Game.scroll!.VerticalNormalizedPosition = 0f;
+        Host.Advance(0.5f);
+        Assert.NotNull(Host.Tap(Screen + "/Btns/BtnHandle"));
+        var start = Host.Clock.Time;
+        Host.Advance(0.35f);
+        Assert.False(Shown(Screen + "/Btns"));
+
+        // Each mark's time and where the list stood at it, until the result panel shows.
+        var marks = new List<(float at, float list)>();
+        while (!Shown(Screen + "/Result") && Host.Clock.Time - start < 30f)
+        {
+            Host.Frame();
+            if (Game.questions.Count(q => q.rightGo!.ActiveSelf) > marks.Count)
+            {
+                marks.Add(((float)(Host.Clock.Time - start), Game.scroll.VerticalNormalizedPosition));
+            }
+        }
+
+        Assert.Equal(Game.questions.Count, marks.Count);
+        Assert.InRange(marks[0].at, 0f, 0.35f + Game.handleTimeInterval + 0.05f);
+        for (var k = 1; k < marks.Count; k++)
+        {
+            var gap = marks[k].at - marks[k - 1].at;
+            var inView = MathF.Abs(marks[k].list - marks[k - 1].list) < 0.001f;
+            Assert.InRange(gap, 0f, (inView ? 1f : 2f) * Game.handleTimeInterval + 0.05f);
+        }
+    }
+
     [Theory]
     [InlineData(2, 66f, -1)]
     [InlineData(3, 100f, 1)]

@@ -307,7 +307,9 @@ public sealed class ExamMiniGame : BaseMiniGame, IExamGame
                 scrollTween = null;
                 MarkNext(view);
             });
-            playTime = 2f * handleTimeInterval;
+
+            // The run waits while the list scrolls, so after the mark one interval follows, as after a mark in view.
+            playTime = handleTimeInterval;
         }
 
         return false;

@@ -1,13 +1,15 @@
 using BenchmarkDotNet.Attributes;
 using PhoneLife.Engine.Core;
-using PhoneLife.Game;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Storage;
+using PhoneLife.Game;
 using PhoneLife.Game.Host;
 using PhoneLife.Game.Scenes;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
+using PhoneLife.Game.Shell.Bag;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Bench;
 

@@ -4,6 +4,8 @@ using PhoneLife.Engine.Hosting;
 using PhoneLife.Game;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Bench;
 

@@ -60,7 +60,11 @@ public class BasePhoneApp : BaseGameWindow
     protected static void WatchVideo(string placement, Action reward) => ScreenRoad.WatchVideo(placement, reward);
 
     /// <summary>One decision per press, as on a mini-game: the app's rows and windows name their own decisions, the rest share its board.</summary>
-    protected override void OnStart() => ScreenRoad.GroupButtons(this, GroupDecisions);
+    protected override void OnStart()
+    {
+        base.OnStart();
+        ScreenRoad.GroupButtons(this, GroupDecisions);
+    }
 
     /// <summary>Names the app's decisions that are not the board's (each row of its own), at start.</summary>
     protected virtual void GroupDecisions(ScreenDecisions decisions)
@@ -69,6 +73,7 @@ public class BasePhoneApp : BaseGameWindow
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         Pending.SettleAll();
         ScreenRoad.StopMotions(this);
     }

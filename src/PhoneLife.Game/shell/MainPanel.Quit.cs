@@ -1,3 +1,5 @@
+using PhoneLife.Game.Shell.Bag;
+
 namespace PhoneLife.Game.Shell;
 
 // Quitting keeps what was paid for: before the last save every screen settles as if the player had

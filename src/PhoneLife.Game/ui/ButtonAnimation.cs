@@ -49,6 +49,7 @@ public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerD
     private object? shownAtPress;
 
     private ClipPlayer? anim;
+    private Action? raise;
     private bool isClicking;
 
     /// <summary>True from a press until its handler has been raised.</summary>
@@ -72,7 +73,7 @@ public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerD
         pressEvent?.Invoke();
 
         clickAudio?.PlayOneShot(1f);
-        Invoke(ClickInvokeName, clickDelay, OnClick);
+        Invoke(ClickInvokeName, clickDelay, raise ??= OnClick);
     }
 
     /// <summary>The delayed raise: every bound handler, then the button takes taps again.</summary>

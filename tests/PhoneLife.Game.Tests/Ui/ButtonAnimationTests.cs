@@ -59,13 +59,13 @@ public sealed class ButtonAnimationTests : UiTestBase
     [InlineData("food_hotpot", true)] // laid out anew with the same entry: the tap acts
     public void A_row_acts_only_on_the_entry_it_showed_when_pressed(string relaidWith, bool acts)
     {
-        var cell = MakeButton("Cell").SceneObject.AddComponent<BagItemBase>();
+        var cell = MakeButton("Cell").SceneObject.AddComponent<PhoneLife.Game.Shell.Bag.BagItemBase>();
         var acted = new List<string?>();
-        cell.Set(new PhoneLife.Game.State.BagItemData("food_hotpot", null, 1, PhoneLife.Game.State.BagItemType.Item), c => acted.Add(c.data.id));
+        cell.Set(new PhoneLife.Game.State.Config.BagItemData("food_hotpot", null, 1, PhoneLife.Game.State.Config.BagItemType.Item), c => acted.Add(c.data.id));
         cell.GetComponent<ButtonAnimation>()!.clickEvent.AddListener(cell.OnSelect);
         Host.TapAt(Centre);
         Host.Advance(0.1f);
-        cell.Set(new PhoneLife.Game.State.BagItemData(relaidWith, null, 1, PhoneLife.Game.State.BagItemType.Item), c => acted.Add(c.data.id));
+        cell.Set(new PhoneLife.Game.State.Config.BagItemData(relaidWith, null, 1, PhoneLife.Game.State.Config.BagItemType.Item), c => acted.Add(c.data.id));
         Host.Advance(0.4f);
         Assert.Equal(acts ? [relaidWith] : [], acted);
     }

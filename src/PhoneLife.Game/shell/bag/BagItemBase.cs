@@ -1,10 +1,10 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Bag;
 
 /// <summary>
 /// A bag cell showing one owned item: name, "x" and the count, the price as a short money text and

@@ -1,6 +1,7 @@
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Places;
 
 /// <summary>
 /// The talent market: one row per exam type, showing today's result. The panel stays open over the
@@ -22,12 +23,14 @@ public sealed class ExamPanel : BaseGamePanel
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         resetSource = SaveData.Instance;
         resetSource.OnDataReset += Refresh;
     }
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         if (resetSource is not null)
         {
             resetSource.OnDataReset -= Refresh;

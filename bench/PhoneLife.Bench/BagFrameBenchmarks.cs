@@ -44,10 +44,10 @@ public class BagFrameBenchmarks
         host.RunUntil(() => MainPanel.Instance is { isRunning: true }, 1200);
 
         var items = ItemData.Instance!.items;
-        var model = items.First();
+        var model = items.First().Value ?? throw new InvalidOperationException("the item table is empty");
         for (var i = items.Count; i < Kinds; i++)
         {
-            items["bench" + i] = new ItemDataInfo { icon = model.Value.icon, name = model.Value.name + i, desc = model.Value.desc, price = 1 + i, group = model.Value.group };
+            items["bench" + i] = new ItemDataInfo { icon = model.icon, name = model.name + i, desc = model.desc, price = 1 + i, group = model.group };
         }
 
         foreach (var id in items.Keys.ToList())

@@ -130,6 +130,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             SoundDriverChoice.SetEnv("SDL_VIDEO_X11_WMCLASS", WindowIdentity.WindowClass, 0);
         }
+
         var silentDriver = SoundDriverChoice.Apply();
         var options = CommandLine.Parse(args, out var error);
         if (options is null)

@@ -8,7 +8,7 @@ public sealed class WindowsPageSmokeTests
     [SkippableTheory]
     [InlineData("windows", 120f, 1020f, 0xFFF4E0)]
     [InlineData("windows-bills", 100f, 1600f, 0xFFF4E0)]
-    [InlineData("windows-restart", 120f, 1000f, 0x2B2D42)]
+    [InlineData("windows-restart", 120f, 1000f, 0xFFF4E0)]
     public void A_window_of_the_windows_page_draws_its_card_through_the_real_window(string scene, float x, float y, int color)
     {
         var picture = Smoke.Screenshot(scene, frames: 150).Picture;

@@ -31,10 +31,7 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
     private static readonly HashSet<string> KnownDefects = new(StringComparer.Ordinal)
     {
         "an icon at (780,1235) is drawn over 「碰」",
-        "「(总分100分，每题20分，60分过关)」 lies on the button Main/MiniGames/Examination/Scroll/Content/Question2/Grid/Option2",
         "「+」 has a contrast of 2.1:1",
-        "「合法开采」 is partly hidden by a panel drawn over it",
-        "「开元通宝」 is partly hidden by a panel drawn over it",
         "「需要靠近物品才能触发！」 lies on the button Main/MiniGames/Rolling/Board",
     };
 

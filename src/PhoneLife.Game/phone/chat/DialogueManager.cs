@@ -1,8 +1,10 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Layout;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
 using PhoneLife.Game.State.Config;
@@ -462,11 +464,17 @@ public sealed partial class DialogueManager : Component
         return DialogueRole.GetInstance(type)?.GetRoleInfo(speaker)?.icon ?? roleInfo?.icon;
     }
 
-    private static void SetBack(DialogueSelect select, Sprite? sprite)
+    private void SetBack(DialogueSelect select, Sprite? sprite)
     {
         if (select.backImage != null && sprite != null)
         {
             select.backImage.Sprite = sprite;
+        }
+
+        // White reads on the coral face only; a paid choice's gold or grey face takes ink.
+        if (select.selectText != null)
+        {
+            select.selectText.Color = sprite == defaultSelectSp ? Color.White : Palette.Ink;
         }
     }
 

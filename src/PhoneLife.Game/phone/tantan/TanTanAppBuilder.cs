@@ -134,7 +134,8 @@ public static class TanTanAppBuilder
         for (var i = 0; i < tabs.Length; i++)
         {
             var tab = Button(bar, tabs[i].name, new Vector2(300, 120), new Vector2((i - 1) * 340, 0), null, tabs[i].click, "empty");
-            page.menuIcon[i] = Icon(tab.SceneObject, "Icon", i == 1 ? "ui/heart" : "ui/star", new Vector2(60, 60), new Vector2(0, 22));
+            // Each tab its own mark: a star for the picks, a heart for the matches, a lens for discovering.
+            page.menuIcon[i] = Icon(tab.SceneObject, "Icon", i switch { 0 => "ui/star", 1 => "ui/heart", _ => "ui/ring" }, new Vector2(60, 60), new Vector2(0, 22));
             page.menuText[i] = Text(tab.SceneObject, "Text", tabs[i].caption, 32, new Vector2(260, 44), new Vector2(0, -34), Palette.Ink);
             if (i == 1)
             {

@@ -127,8 +127,8 @@ public static class ExhibitionBuilder
         Text(camera.SceneObject, "Text", "▶ 看视频解锁", 36, new Vector2(290, 80), Vector2.Zero, Color.White);
         item.cameraGo = camera.SceneObject;
 
-        var plate = Box(obj, "Plate", new Vector2(380, 70), new Vector2(0, -90), Palette.Ink.WithAlpha(0.8f), "tip");
-        item.nameTxt = Text(plate.SceneObject, "Name", "", 38, new Vector2(370, 64), Vector2.Zero, Color.White);
+        var plate = Box(obj, "Plate", new Vector2(380, 64), new Vector2(0, -115), Palette.Ink.WithAlpha(0.8f), "tip");
+        item.nameTxt = Text(plate.SceneObject, "Name", "", 38, new Vector2(370, 60), Vector2.Zero, Color.White);
 
         // Visitors walk the floor band; gifts lie on it above them.
         var npcLayer = UiObjects.Create("NpcLayer", obj, new Vector2(SlotWidth, 460), new Vector2(0, -400));

@@ -86,7 +86,7 @@ public static class PlacesBuilder
         Building(obj, "Temple", "福", GamePlayLocation.Qifu, Palette.Rose, new Vector2(170, 130), home.onClickTemple);
         Building(obj, "Beach", "海", GamePlayLocation.Beach, Palette.Teal, new Vector2(-330, -300), home.onClickBeach);
         Building(obj, "BuildingWorkGround", "矿", GamePlayLocation.BuildingWorkGround, Palette.Coral, new Vector2(40, -330), home.onClickBuildingWorkGround);
-        var realm = Building(obj, "Lingjing", "灵", GamePlayLocation.Lingjing, Palette.Darker(Palette.Violet, 0.2f), new Vector2(20, -640), home.onClickLingjing);
+        var realm = Building(obj, "Lingjing", "灵", GamePlayLocation.Lingjing, Palette.Darker(Palette.Violet, 0.2f), new Vector2(20, -705), home.onClickLingjing);
         home.lingjingBtn = realm;
         home.lingjingAnim = realm.SceneObject.AddComponent<ClipPlayer>();
         home.lingjingShowInClip = new Clip("lingjing_in", 1.2f)

@@ -60,7 +60,8 @@ public static class EventWindowBuilder
         }
 
         ButtonGroup.Of([.. window.buttons.Select(b => b?.button)]);
-        window.videoBtnTimeText = Text(window.buttons[^1].SceneObject, "VideoCount", "", 28, new Vector2(260f, 44f), new Vector2(230f, 70f), Color.White).Shadowed();
+        // The count sits inside the video button's lower right corner, not in the gap between two buttons.
+        window.videoBtnTimeText = Text(window.buttons[^1].SceneObject, "VideoCount", "", 24, new Vector2(200f, 34f), new Vector2(250f, -38f), Palette.Ink, TextAnchor.MiddleRight);
         root.SetActive(false);
         return window;
     }

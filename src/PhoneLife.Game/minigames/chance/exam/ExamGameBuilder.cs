@@ -30,10 +30,12 @@ public static class ExamGameBuilder
         game.titleText = Text(obj, "QuestionTitle", "", 50, new Vector2(1000, 70), new Vector2(0, 550), Palette.Ink);
         game.scoreHintText = Text(obj, "ScoreHint", "", 34, new Vector2(1000, 56), new Vector2(0, 495), Palette.Darker(Palette.Stone, 0.4f));
 
-        game.scroll = ChanceGameKit.VerticalList(obj, "Scroll", new Vector2(ListWidth, 1060), new Vector2(0, -60), "Content", 20f).Scroll;
+        // The list stops under the score line, so no answer scrolls up beneath it.
+        game.scroll = ChanceGameKit.VerticalList(obj, "Scroll", new Vector2(ListWidth, 1030), new Vector2(0, -75), "Content", 20f).Scroll;
         game.selectQuestionTemplate = Template(obj);
 
-        var arrow = Icon(obj, "Arrow", "ui/arrow", new Vector2(90, 90), new Vector2(450, -540));
+        // The "more below" arrow sits in the gap between the list and the buttons, clear of every answer.
+        var arrow = Icon(obj, "Arrow", "ui/arrow", new Vector2(60, 60), new Vector2(0, -625));
         arrow.SceneObject.Transform.LocalAngles = new Vector3(0, 0, -90);
         game.arrowAni = arrow.SceneObject;
         arrow.SceneObject.SetActive(false);

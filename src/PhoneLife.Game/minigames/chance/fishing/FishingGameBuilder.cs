@@ -35,7 +35,7 @@ public static class FishingGameBuilder
         var sea = Box(obj, "Sea", new Vector2(1080, 1200), new Vector2(0, -360), Palette.Teal);
         sea.SceneObject.SiblingIndex = 1;
         Box(obj, "Shore", new Vector2(1080, 260), new Vector2(0, -830), Palette.Lighter(Palette.Gold, 0.45f)).SceneObject.SiblingIndex = 2;
-        Icon(obj, "Sun", "ui/disc", new Vector2(150, 150), new Vector2(400, 300)).Color = Palette.Gold;
+        Icon(obj, "Sun", "ui/disc", new Vector2(140, 140), new Vector2(440, 180)).Color = Palette.Gold;
 
         var clock = Box(obj, "CountDown", new Vector2(520, 90), new Vector2(0, 530), Palette.Ink.WithAlpha(0.75f), "tip").SceneObject;
         game.countDownTextGo = clock;

@@ -171,8 +171,9 @@ public static class AlchemyBuilder
         var cell = obj.AddComponent<AlchemyItem>();
         cell.backImg = obj.GetComponent<Image>();
         cell.button = button;
-        cell.itemImg = Icon(obj, "Icon", "ui/empty", new Vector2(150, 150) * k, new Vector2(0, 20) * k);
-        cell.numText = Text(obj, "Num", "x0", (int)(38 * k), new Vector2(190, 54) * k, new Vector2(0, -80) * k, Palette.Ink);
+        cell.itemImg = Icon(obj, "Icon", "ui/empty", new Vector2(120, 120) * k, new Vector2(0, 36) * k);
+        cell.nameText = Text(obj, "Name", "", (int)(30 * k), new Vector2(196, 40) * k, new Vector2(0, -48) * k, Palette.Ink);
+        cell.numText = Text(obj, "Num", "x0", (int)(30 * k), new Vector2(190, 40) * k, new Vector2(0, -86) * k, Palette.Darker(Palette.Stone, 0.5f));
         return cell;
     }
 

@@ -286,7 +286,7 @@ public sealed partial class AlchemyGame : BaseMiniGame
             var id = Config.GetAlchemyPart(currentLevel, i);
             if (GetItemData(id) is { } data)
             {
-                items[i].Set(id, data.info?.icon, tempItemMap.GetValueOrDefault(id!));
+                items[i].Set(id, data.info?.icon, tempItemMap.GetValueOrDefault(id!), data.info?.name);
                 items[i].SceneObject.SetActive(true);
             }
             else

@@ -17,6 +17,9 @@ public sealed class AlchemyItem : Component, IBeginDragHandler, IDragHandler, IE
     public Image? backImg;
     public Image? itemImg;
     public Label? numText;
+
+    /// <summary>The material's name over its count, so like-looking materials are told apart.</summary>
+    public Label? nameText;
     public int idx;
     public Action<int>? onClickAction;
 
@@ -32,12 +35,17 @@ public sealed class AlchemyItem : Component, IBeginDragHandler, IDragHandler, IE
         onDragBeginAction = dragAction;
     }
 
-    public void Set(string? itemId, Sprite? sprite, int num)
+    public void Set(string? itemId, Sprite? sprite, int num, string? name = null)
     {
         id = itemId;
         if (itemImg is not null)
         {
             itemImg.Sprite = sprite;
+        }
+
+        if (nameText is not null)
+        {
+            nameText.Text = name ?? "";
         }
 
         Set(num);
@@ -52,6 +60,7 @@ public sealed class AlchemyItem : Component, IBeginDragHandler, IDragHandler, IE
 
         var grey = num <= 0;
         UiGrey.Set(numText, grey);
+        UiGrey.Set(nameText, grey);
         UiGrey.Set(itemImg, grey);
         UiGrey.Set(backImg, grey);
     }

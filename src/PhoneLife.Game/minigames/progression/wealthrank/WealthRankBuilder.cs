@@ -82,9 +82,10 @@ public static class WealthRankBuilder
         row.headShadowImage = shadowHead;
         row.headImage = Icon(top, "Head", "ui/empty", new Vector2(110, 110), new Vector2(-380, 0));
         row.headWidthLimit = 110f;
-        var badge = Box(top, "RankBadge", new Vector2(150, 56), new Vector2(-240, 46), Color.White, "tip");
+        // The badge stands between the avatar and the name, touching neither.
+        var badge = Box(top, "RankBadge", new Vector2(130, 56), new Vector2(-222, 46), Color.White, "tip");
         row.frontgroundImage = badge;
-        row.rankText = Text(badge.SceneObject, "Rank", "", 30, new Vector2(150, 52), Vector2.Zero, Color.White);
+        row.rankText = Text(badge.SceneObject, "Rank", "", 30, new Vector2(126, 52), Vector2.Zero, Color.White);
         row.nameText = Text(top, "Name", "", 42, new Vector2(300, 60), new Vector2(0, 35), Palette.Ink, TextAnchor.MiddleLeft);
         row.levelText = Text(top, "Level", "", 30, new Vector2(440, 50), new Vector2(-70, -35), Palette.Darker(Palette.Rose, 0.2f), TextAnchor.MiddleLeft);
         Icon(top, "Coin", "ui/coin", new Vector2(50, 50), new Vector2(210, 0));
@@ -130,9 +131,9 @@ public static class WealthRankBuilder
         head.Type = ImageType.Simple;
         row.headImage = head;
         Icon(obj, "Face", "ui/player", new Vector2(100, 100), new Vector2(-380, 0));
-        var badge = Box(obj, "RankBadge", new Vector2(170, 56), new Vector2(-240, 40), Color.White, "tip");
+        var badge = Box(obj, "RankBadge", new Vector2(130, 56), new Vector2(-222, 40), Color.White, "tip");
         row.frontImage = badge;
-        row.rankText = Text(badge.SceneObject, "Rank", "", 30, new Vector2(170, 52), Vector2.Zero, Color.White);
+        row.rankText = Text(badge.SceneObject, "Rank", "", 30, new Vector2(126, 52), Vector2.Zero, Color.White);
         row.nameText = Text(obj, "Name", "", 40, new Vector2(300, 60), new Vector2(0, 35), Palette.Ink, TextAnchor.MiddleLeft);
         Icon(obj, "Coin", "ui/coin", new Vector2(50, 50), new Vector2(210, 0));
         row.moneyText = Text(obj, "Money", "", 40, new Vector2(220, 60), new Vector2(350, 0), Palette.Darker(Palette.Gold, 0.6f), TextAnchor.MiddleLeft);

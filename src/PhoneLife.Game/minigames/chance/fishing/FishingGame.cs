@@ -468,7 +468,7 @@ public sealed partial class FishingGame : BaseMiniGame
         if (countDownText is not null && clock != shownClock)
         {
             shownClock = clock;
-            countDownText.Text = "剩余时间:<color=#C64446>" + clock + "</color>";
+            countDownText.Text = "剩余时间:<color=#FF9A8A>" + clock + "</color>";
         }
     }
 

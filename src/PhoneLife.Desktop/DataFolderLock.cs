@@ -20,6 +20,14 @@ internal sealed class DataFolderLock : IDisposable
     {
         inUse = false;
         var path = Path.Combine(dataDirectory, FileName);
+        if (Directory.Exists(path) && !MoveAside(path))
+        {
+            // A folder in the lock's place that cannot be moved: no lock can guard this folder, so
+            // refuse as if another copy held it rather than let two copies write one save.
+            inUse = true;
+            return null;
+        }
+
         try
         {
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
@@ -37,6 +45,33 @@ internal sealed class DataFolderLock : IDisposable
     }
 
     public void Dispose() => stream.Dispose();
+
+    /// <summary>Moves a folder standing where the lock file goes to the first free "&lt;name&gt;.broken-N".</summary>
+    private static bool MoveAside(string path)
+    {
+        for (var n = 1; n < 1000; n++)
+        {
+            var target = path + ".broken-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (File.Exists(target) || Directory.Exists(target))
+            {
+                continue;
+            }
+
+            try
+            {
+                Directory.Move(path, target);
+                Console.Error.WriteLine($"PhoneLife: a folder stood where the lock file '{path}' goes; it was moved to '{target}'");
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"PhoneLife: the folder '{path}' stands where the lock file goes and cannot be moved ({e.Message})");
+                return false;
+            }
+        }
+
+        return false;
+    }
 
     private static bool ReadOnly(string folder)
     {

@@ -33,6 +33,23 @@ public sealed class DataFolderTests : IDisposable
         Assert.Contains(folder, second.Errors, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_folder_in_the_lock_files_place_is_moved_aside_and_the_lock_still_keeps_a_second_copy_off()
+    {
+        var inside = Path.Combine(folder, DataFolderLock.FileName, "inside.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(inside)!);
+        File.WriteAllText(inside, "keep me");
+
+        using var first = DataFolderLock.TryTake(folder, out var firstInUse);
+        var second = DataFolderLock.TryTake(folder, out var secondInUse);
+
+        Assert.NotNull(first);
+        Assert.False(firstInUse);
+        Assert.Null(second);
+        Assert.True(secondInUse);
+        Assert.Equal("keep me", File.ReadAllText(Path.Combine(folder, DataFolderLock.FileName + ".broken-1", "inside.txt")));
+    }
+
     [SkippableFact]
     public void A_logs_path_that_is_a_file_leaves_the_game_running_on_the_console_only()
     {

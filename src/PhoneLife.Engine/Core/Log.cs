@@ -18,6 +18,7 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static StreamWriter? file;
+    private static long fileBytes;
 
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
 
@@ -34,7 +35,7 @@ public static class Log
 
     public static string? FilePath { get; private set; }
 
-    /// <summary>A log file past this size is set aside as "&lt;name&gt;.1" at the next start.</summary>
+    /// <summary>A log file past this size is set aside as "&lt;name&gt;.1", at the next start or as soon as a running game passes it.</summary>
     public const long RotateBytes = 1024 * 1024;
 
     /// <summary>How many set-aside log files are kept ("&lt;name&gt;.1" the newest).</summary>
@@ -52,11 +53,33 @@ public static class Log
             CloseFile();
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             Rotate(path);
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
-            {
-                AutoFlush = true,
-            };
+            Append(path);
             FilePath = path;
+        }
+    }
+
+    private static void Append(string path)
+    {
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        fileBytes = stream.Length;
+        file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+    }
+
+    /// <summary>Sets the full file aside and goes on in a fresh one; a failure leaves the console only.</summary>
+    private static void RotateWhileRunning()
+    {
+        var path = FilePath!;
+        DropFile();
+        try
+        {
+            Rotate(path);
+            Append(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DropFile();
+            FilePath = null;
+            Console.Error.WriteLine("[warn] The log file could not be set aside (" + e.Message + "); logging to the console only");
         }
     }
 
@@ -139,7 +162,15 @@ public static class Log
 
             try
             {
-                file?.WriteLine(line);
+                if (file is not null)
+                {
+                    file.WriteLine(line);
+                    fileBytes += Encoding.UTF8.GetByteCount(line) + 1;
+                    if (fileBytes >= RotateBytes)
+                    {
+                        RotateWhileRunning();
+                    }
+                }
             }
             catch (IOException e)
             {

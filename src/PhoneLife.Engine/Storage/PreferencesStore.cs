@@ -26,6 +26,7 @@ public sealed class PreferencesStore : IDisposable
     private SqliteCommand? delete;
     private SqliteCommand? deleteAll;
     private bool rehearsing;
+    private Dictionary<string, PrefValue>? foreignRows;
 
     private PreferencesStore(string? path)
     {
@@ -404,6 +405,8 @@ public sealed class PreferencesStore : IDisposable
 
         Log.Error($"Preferences store: '{path}' cannot be read, moving it aside and starting fresh", error!);
         CloseDatabase();
+        var carried = foreignRows ?? [];
+        foreignRows = null;
         values.Clear();
         MovedAsidePath = MoveAside(path);
         if (MovedAsidePath is null)
@@ -418,6 +421,19 @@ public sealed class PreferencesStore : IDisposable
             Log.Error($"Preferences store: a fresh '{path}' cannot be made, keeping preferences in memory only", error!);
             CloseDatabase();
             values.Clear();
+            return;
+        }
+
+        if (carried.Count > 0)
+        {
+            // Rows that did read (a foreign table with our columns) start the fresh file.
+            foreach (var (key, value) in carried)
+            {
+                Set(key, value);
+            }
+
+            Log.Warning($"Preferences store: {carried.Count} readable rows of the old file carried over");
+            Flush();
         }
     }
 
@@ -473,6 +489,15 @@ public sealed class PreferencesStore : IDisposable
             }
 
             Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+            if (ForeignTable() is { } foreign)
+            {
+                // Another program's table (or a view) under our name: every flush would fail on it.
+                // What reads as our rows goes on into the fresh file that replaces it.
+                TryReadAll();
+                foreignRows = new Dictionary<string, PrefValue>(values, StringComparer.Ordinal);
+                throw new InvalidDataException("the prefs table is not the game's own (" + foreign + ")");
+            }
+
             ReadAll();
             PrepareCommands();
             return true;
@@ -481,6 +506,50 @@ public sealed class PreferencesStore : IDisposable
         {
             error = e;
             return false;
+        }
+    }
+
+    /// <summary>
+    /// What keeps the "prefs" table from being the game's own, or none: it must be a table of the
+    /// columns key (text, the primary key), kind (integer) and value (no type), in that order.
+    /// </summary>
+    private string? ForeignTable()
+    {
+        using (var kind = connection!.CreateCommand())
+        {
+            kind.CommandText = "SELECT type FROM sqlite_master WHERE name = 'prefs'";
+            if (kind.ExecuteScalar() is string type && !string.Equals(type, "table", StringComparison.OrdinalIgnoreCase))
+            {
+                return "a " + type;
+            }
+        }
+
+        var columns = new List<string>();
+        using (var info = connection.CreateCommand())
+        {
+            info.CommandText = "PRAGMA table_info(prefs)";
+            using var reader = info.ExecuteReader();
+            while (reader.Read())
+            {
+                columns.Add(reader.GetString(1).ToLowerInvariant() + " " + reader.GetString(2).ToUpperInvariant() + " " + reader.GetInt64(5).ToString(CultureInfo.InvariantCulture));
+            }
+        }
+
+        string[] ours = ["key TEXT 1", "kind INTEGER 0", "value  0"];
+        return columns.SequenceEqual(ours, StringComparer.Ordinal) ? null : "columns " + string.Join(", ", columns);
+    }
+
+    /// <summary>Reads what rows it can of a table that is not ours; none when it has no such columns.</summary>
+    private void TryReadAll()
+    {
+        try
+        {
+            ReadAll();
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException or InvalidCastException or FormatException)
+        {
+            values.Clear();
+            unreadable.Clear();
         }
     }
 
@@ -506,7 +575,12 @@ public sealed class PreferencesStore : IDisposable
             else
             {
                 // One bad row costs that key only; the rest of the player's preferences stay.
-                var raw = reader.IsDBNull(2) ? "NULL" : Convert.ToString(reader.GetValue(2), CultureInfo.InvariantCulture) ?? "";
+                var raw = reader.GetValue(2) switch
+                {
+                    DBNull => "NULL",
+                    byte[] bytes => "x'" + Convert.ToHexString(bytes) + "'", // the bytes themselves, as SQL writes a blob
+                    var other => Convert.ToString(other, CultureInfo.InvariantCulture) ?? "",
+                };
                 unreadable[key] = "kind " + reader.GetInt64(1).ToString(CultureInfo.InvariantCulture) + ": " + raw;
                 Log.Warning($"Preferences store: key '{key}' holds an unreadable value and is ignored");
             }

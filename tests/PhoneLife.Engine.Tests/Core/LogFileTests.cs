@@ -32,6 +32,38 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_running_game_sets_a_full_log_aside_as_soon_as_it_passes_the_size()
+    {
+        var path = Path.Combine(folder, "phonelife.log");
+        File.WriteAllText(path, new string('x', (int)Log.RotateBytes - 100));
+        Log.OpenFile(path);
+        var console = Log.ToConsole;
+        Log.ToConsole = false;
+        try
+        {
+            var line = new string('y', 1000);
+            for (var i = 0; i < Log.RotateBytes * 5 / 2 / line.Length; i++)
+            {
+                Log.Info(line);
+            }
+        }
+        finally
+        {
+            Log.ToConsole = console;
+        }
+
+        Log.Info("the newest line");
+        Assert.Equal(path, Log.FilePath);
+        Assert.True(new FileInfo(path).Length < Log.RotateBytes);
+        Assert.Contains("the newest line", File.ReadAllText(path), StringComparison.Ordinal);
+        Assert.StartsWith("xxx", File.ReadAllText(path + ".3"), StringComparison.Ordinal);
+        foreach (var aside in new[] { path + ".1", path + ".2", path + ".3" })
+        {
+            Assert.InRange(new FileInfo(aside).Length, Log.RotateBytes, Log.RotateBytes + 2000);
+        }
+    }
+
+    [Fact]
     public void A_log_file_that_cannot_be_written_stops_without_stopping_the_game()
     {
         if (!OperatingSystem.IsLinux() || !File.Exists("/dev/full"))

@@ -251,18 +251,74 @@ public sealed class PreferencesStoreTests
     {
         using var dir = new TempFolder();
         var path = dir.File("prefs.db");
-        using (var raw = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + path + ";Pooling=False"))
+        RawSql(path, "CREATE TABLE prefs (key TEXT, kind INTEGER, value); INSERT INTO prefs VALUES (NULL, 0, 1); INSERT INTO prefs VALUES ('GOOD', NULL, 2); INSERT INTO prefs VALUES ('MONEY', 0, 77);");
+
+        using (var store = PreferencesStore.OpenFile(path))
         {
-            raw.Open();
-            using var cmd = raw.CreateCommand();
-            cmd.CommandText = "CREATE TABLE prefs (key TEXT, kind INTEGER, value); INSERT INTO prefs VALUES (NULL, 0, 1); INSERT INTO prefs VALUES ('GOOD', NULL, 2); INSERT INTO prefs VALUES ('MONEY', 0, 77);";
-            cmd.ExecuteNonQuery();
+            // A table without our key cannot take a flush: the file goes aside, its good rows go on.
+            Assert.Equal(path + ".broken-1", store.MovedAsidePath);
+            Assert.Equal(77, store.GetInt("MONEY"));
+            Assert.False(store.Has("GOOD"));
+            store.SetInt("DAY", 3);
+            Assert.True(store.Flush());
         }
 
+        using var reopened = PreferencesStore.OpenFile(path);
+        Assert.Null(reopened.MovedAsidePath);
+        Assert.Equal((77, 3), (reopened.GetInt("MONEY"), reopened.GetInt("DAY")));
+    }
+
+    public static TheoryData<string, int> ForeignTables => new()
+    {
+        { "CREATE TABLE prefs (id INTEGER PRIMARY KEY, name TEXT, data BLOB); INSERT INTO prefs VALUES (1, 'MONEY', x'00');", 0 },
+        { "CREATE TABLE prefs (key, kind, value); INSERT INTO prefs VALUES ('MONEY', 0, 77);", 77 },
+        { "CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT, value); INSERT INTO prefs VALUES ('MONEY', 0, 77);", 77 },
+        { "CREATE TABLE other (key TEXT, kind INTEGER, value); INSERT INTO other VALUES ('MONEY', 0, 77); CREATE VIEW prefs AS SELECT * FROM other;", 77 },
+        { "CREATE TABLE other (a); CREATE VIEW prefs AS SELECT a FROM other;", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForeignTables))]
+    public void A_prefs_table_that_is_not_ours_is_moved_aside_and_a_fresh_store_takes_its_readable_rows(string sql, int money)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.db");
+        RawSql(path, sql);
+        var original = File.ReadAllBytes(path);
+
+        using (var store = PreferencesStore.OpenFile(path))
+        {
+            Assert.Equal(path + ".broken-1", store.MovedAsidePath);
+            Assert.Equal(money, store.GetInt("MONEY"));
+            store.SetInt("DAY", 2);
+            Assert.True(store.Flush());
+        }
+
+        Assert.Equal(original, File.ReadAllBytes(path + ".broken-1"));
+        using var reopened = PreferencesStore.OpenFile(path);
+        Assert.Null(reopened.MovedAsidePath);
+        Assert.Equal((money, 2), (reopened.GetInt("MONEY"), reopened.GetInt("DAY")));
+    }
+
+    [Fact]
+    public void A_row_stored_as_bytes_is_reported_with_its_bytes()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.db");
+        PreferencesStore.OpenFile(path).Dispose();
+        RawSql(path, "INSERT INTO prefs VALUES ('MONEYLONG', 2, x'31320041');");
+
         using var store = PreferencesStore.OpenFile(path);
-        Assert.Null(store.MovedAsidePath);
-        Assert.Equal(77, store.GetInt("MONEY"));
-        Assert.False(store.Has("GOOD"));
+        Assert.Equal("kind 2: x'31320041'", store.UnreadableRows["MONEYLONG"]);
+    }
+
+    private static void RawSql(string path, string sql)
+    {
+        using var raw = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + path + ";Pooling=False");
+        raw.Open();
+        using var cmd = raw.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
     }
 
     [Fact]

@@ -330,6 +330,21 @@ public sealed class EconomyDesignTests : ConfigTestBase
         }
 
         sb.AppendLine();
+        sb.AppendLine("### The day skip");
+        sb.AppendLine();
+        sb.AppendLine("The HUD's 跳过一天 (a video) moves the day on with its dues counted as paid, and the day's favours come round again. One skip is worth:");
+        sb.AppendLine();
+        sb.AppendLine("| what the skip gives | worth |");
+        sb.AppendLine("|---|---:|");
+        var dues = model.ContractPeriods().Select(p => p.row.daylend).ToList();
+        sb.AppendLine("| the day's instalment, waived | " + Fmt(dues.Min(), 0) + "-" + Fmt(dues.Max(), 0) + " |");
+        var shown = ItemData.Instance!.collectItems.Values.Select(c => c.reward).OrderDescending().ToList();
+        var free = GameConfig.Instance!.exhibitConfig.freeSlotCount;
+        sb.AppendLine("| each showcase's collection pays again | up to " + Fmt(shown.FirstOrDefault(), 0) + " (the " + free + " free showcases up to " + Fmt(shown.Take(free).Sum(), 0) + ") |");
+        sb.AppendLine("| " + CaipiaoHoleConfig.Instance!.dayOpenTimeAdd + " free pokes of 洞洞乐 | " + Fmt(hole.Returns * holeDay, 0) + " |");
+        sb.AppendLine("| the 刮刮乐 peek | " + Fmt(peek * c.caipiaoWatchTime, 0) + " |");
+
+        sb.AppendLine();
         sb.AppendLine("### Gates");
         sb.AppendLine();
         sb.AppendLine("| place, app or game | peak money | day | chat friends | other |");

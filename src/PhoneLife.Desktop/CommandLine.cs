@@ -9,7 +9,7 @@ public sealed record CommandLine
         """
         usage: PhoneLife [options]
           --data-dir DIR     keep the save store and logs in DIR instead of the player's data folder
-          --frames N         quit after N frames
+          --frames N         run and draw N frames, every one drawn, then quit
           --screenshot FILE  write a PNG of the last frame drawn before quitting
           --scene NAME       start in the scene NAME instead of the default one
           --debug-log        also write the debug lines to the console and the log
@@ -19,7 +19,7 @@ public sealed record CommandLine
     /// <summary>The data folder given with <c>--data-dir</c>; null for the player's own.</summary>
     public string? DataDirectory { get; init; }
 
-    /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
+    /// <summary>Frames to run and draw before quitting (each drawn before the next runs); null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
     public string? ScreenshotPath { get; init; }

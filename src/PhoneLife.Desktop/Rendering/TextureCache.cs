@@ -214,6 +214,14 @@ public sealed class TextureCache : IDisposable
             Log.Error($"Texture '{texture.Name}' ({texture.Width}x{texture.Height}) could not be put on the graphics device", e);
             return false;
         }
+        finally
+        {
+            // A device texture made here is left bound without the device's record of what its
+            // first sampler holds knowing it: a draw from the texture that record names (the page
+            // the quads before drew from, say) would bind nothing and sample the new one. Emptied,
+            // the record makes the next draw bind its own texture.
+            device.Textures[0] = null;
+        }
     }
 
     /// <summary>Releases the copies not drawn in the last <see cref="KeepUnusedFrames"/> frames.</summary>

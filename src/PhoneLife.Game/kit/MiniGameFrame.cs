@@ -3,7 +3,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.ShellKit;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using PhoneLife.Engine.Core;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Phone;
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Phone;
 

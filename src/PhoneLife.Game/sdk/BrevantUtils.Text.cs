@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Text;
 using PhoneLife.Engine.Mathx;
@@ -58,7 +59,7 @@ public static partial class BrevantUtils
     // use, so that a steady frame makes no garbage. The texts never change, so every game shares them.
     private static class CountDownTexts
     {
-        public static readonly string[] Under60Minutes = [.. Enumerable.Range(0, 3600).Select(i => TwoDigits(i / 60) + " : " + TwoDigits(i % 60))];
+        public static readonly ImmutableArray<string> Under60Minutes = [.. Enumerable.Range(0, 3600).Select(i => TwoDigits(i / 60) + " : " + TwoDigits(i % 60))];
     }
 
     /// <summary>The minutes and seconds <see cref="getCountDownText"/> shows: equal parts, equal texts.</summary>

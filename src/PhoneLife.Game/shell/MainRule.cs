@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Shell;
 

@@ -1,3 +1,6 @@
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Rules;
+
 namespace PhoneLife.Game.State;
 
 // The game day: its length and count-down, the day change with the daily refills of the mini-game

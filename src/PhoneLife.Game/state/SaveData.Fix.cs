@@ -1,3 +1,5 @@
+using PhoneLife.Game.State.Rules;
+
 namespace PhoneLife.Game.State;
 
 // The fix-up that ends every load: due dialogue events are queued, the trigger queue is cleaned and

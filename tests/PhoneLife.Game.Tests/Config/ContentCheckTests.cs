@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Tests.Config;
 

@@ -1,5 +1,6 @@
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.Tests.Config;
 

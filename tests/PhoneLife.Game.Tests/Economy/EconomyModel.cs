@@ -3,8 +3,9 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Game.MiniGames.Chance.Claw;
 using PhoneLife.Game.MiniGames.Chance.Lottery;
 using PhoneLife.Game.MiniGames.Chance.Slot;
-using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.FishMarket;
+using PhoneLife.Game.State.Config.Features;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Tests.Economy;
 

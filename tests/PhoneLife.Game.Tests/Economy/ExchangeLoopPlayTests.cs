@@ -1,8 +1,10 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
+using PhoneLife.Game.Shell.FishMarket;
+using PhoneLife.Game.Shell.Windows;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Tests.Navigation;
 
 namespace PhoneLife.Game.Tests.Economy;

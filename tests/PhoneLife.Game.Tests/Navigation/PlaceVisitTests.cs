@@ -1,6 +1,7 @@
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.Tests.Navigation;
 

@@ -49,7 +49,7 @@ public sealed class ChatPlayerTests : ChatViewTestBase
     [Fact]
     public void A_cost_in_a_narrow_button_keeps_clear_of_its_label()
     {
-        Config.defaultMoneyIcon = PhoneLife.Game.State.ConfigAssetResolver.Sprite("ui/coin");
+        Config.defaultMoneyIcon = PhoneLife.Game.State.Config.ConfigAssetResolver.Sprite("ui/coin");
         AddRole("A", Group("g", Me(["去面试", "先躺平", "借我点钱", "请你吃饭"], ["", "", "", "money_80"])));
         Open("A");
         Play();
@@ -113,7 +113,7 @@ public sealed class ChatPlayerTests : ChatViewTestBase
     public void A_choice_that_costs_shows_its_price_and_pays_it_when_posted()
     {
         Save.money = 500;
-        Config.defaultMoneyIcon = PhoneLife.Game.State.ConfigAssetResolver.Sprite("ui/coin");
+        Config.defaultMoneyIcon = PhoneLife.Game.State.Config.ConfigAssetResolver.Sprite("ui/coin");
         AddRole("A", Group("g", Me(["付[付了]", "不付[算了]"], ["money_500", ""]), Row("A", "好")));
         Open("A");
         Play();

@@ -3,6 +3,7 @@ using PhoneLife.Engine.Storage;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Tests.Phone;
 

@@ -1,6 +1,6 @@
 using System.Text;
-using PhoneLife.Game.MiniGames.Chance;
-using PhoneLife.Game.State;
+using PhoneLife.Game.MiniGames.Chance.Fishing;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Tests.Economy;
 using Xunit.Abstractions;
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Layout;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Phone.Chat;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
@@ -5,11 +6,14 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Exhibition;
+using PhoneLife.Game.Shell.FishMarket;
+using PhoneLife.Game.Shell.Windows;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.ShellKit;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Places;
 
 // The home map and the place panels, each registered under its panel key.
 public static class PlacesBuilder
@@ -17,7 +21,7 @@ public static class PlacesBuilder
     private static readonly Vector2 Top = new(0.5f, 1f);
 
     /// <summary>Places where the daily reset may run: every place panel.</summary>
-    public static readonly GamePlayLocation[] PanelPlaces =
+    public static readonly ImmutableArray<GamePlayLocation> PanelPlaces =
     [
         GamePlayLocation.Home, GamePlayLocation.Beach, GamePlayLocation.Park, GamePlayLocation.InvestmentCenter,
         GamePlayLocation.GamblingHouse, GamePlayLocation.HumanMarket, GamePlayLocation.BuildingWorkGround,

@@ -2,7 +2,7 @@ using System.Collections;
 using PhoneLife.Engine.Assets;
 using PhoneLife.Engine.Core;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>
 /// The configuration files of the content folder: content/config/&lt;ClassName&gt;.json are the

@@ -1,6 +1,7 @@
 using System.Globalization;
+using PhoneLife.Game.State.Config.Features;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 public sealed partial class ContentCheck
 {

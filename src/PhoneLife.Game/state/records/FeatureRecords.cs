@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using static PhoneLife.Game.State.SaveJson;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Records;
 
 /// <summary>The pet in one pet slot.</summary>
 public sealed class PetSaveInfo

@@ -1,8 +1,9 @@
 using System.Text.Json.Nodes;
 using PhoneLife.Engine.Mathx;
+using PhoneLife.Game.State.Config;
 using static PhoneLife.Game.State.SaveJson;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Records;
 
 /// <summary>The digging game's record: world seed, the digger's cell, life and the unlock progress.</summary>
 public sealed class DiggingSaveInfo

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using static PhoneLife.Game.State.SaveJson;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Records;
 
 /// <summary>A temporary day-length override: for <see cref="day"/> day changes each day lasts <see cref="timeOfDay"/> seconds.</summary>
 public sealed class DailySaveData

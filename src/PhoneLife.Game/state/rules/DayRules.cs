@@ -1,6 +1,8 @@
 using PhoneLife.Engine.Core;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Records;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Rules;
 
 /// <summary>
 /// The rules of the game day: the length of the next day (a temporary override first), the daily

@@ -1,4 +1,6 @@
-namespace PhoneLife.Game.State;
+using PhoneLife.Game.State.Records;
+
+namespace PhoneLife.Game.State.Rules;
 
 /// <summary>
 /// The rules of the dialogue trigger queue: chat and dating-app dialogues queued from the role events

@@ -1,4 +1,7 @@
-namespace PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Records;
+
+namespace PhoneLife.Game.State.Rules;
 
 /// <summary>
 /// The pet pen's limit at load: no more slots than the table's most slots (<c>maxPetSlot</c>; a table

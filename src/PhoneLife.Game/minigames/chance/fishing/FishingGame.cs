@@ -7,9 +7,11 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.MiniGames.Chance;
+namespace PhoneLife.Game.MiniGames.Chance.Fishing;
 
 /// <summary>
 /// Fishing at the beach. Every opening starts a free period of <c>overtime</c> seconds of game

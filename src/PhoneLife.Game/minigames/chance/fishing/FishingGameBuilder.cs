@@ -6,11 +6,12 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.ShellKit;
 
-namespace PhoneLife.Game.MiniGames.Chance;
+namespace PhoneLife.Game.MiniGames.Chance.Fishing;
 
 /// <summary>
 /// The fishing screen: sky and sea, the period clock and the two buff buttons at the top, the

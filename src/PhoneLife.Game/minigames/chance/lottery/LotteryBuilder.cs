@@ -6,7 +6,8 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Places;
+using PhoneLife.Game.State.Config;
 using static PhoneLife.Game.Kit.ChanceGameKit;
 using static PhoneLife.Game.Kit.ShellKit;
 

@@ -3,10 +3,11 @@ using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Layout;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.ShellKit;
 

@@ -89,6 +89,12 @@ public sealed class DialogueStores : ISaveDialogueStores, IPhoneMessages
         return new SaveDialogueRole(info != null, info?.inviteMsg, data != null, data?.anyNewMsg ?? 0, data?.groupCount ?? 0, data?.GetLastDialogueGroup()?.group);
     }
 
+    public bool KnowsDialogue(DialogueType kind, string role, string? group)
+    {
+        var (info, _) = Get(kind).GetRole(role, false);
+        return info != null && (string.IsNullOrWhiteSpace(group) || info.data == null || info.data.GetGroup(group) != null);
+    }
+
     public bool IsInvited(DialogueType kind, string role) => Get(kind).inviteList?.Contains(role) ?? false;
 
     public bool CheckEventCondition(DialogueType kind, SaveDialogueEvent ev) =>

@@ -248,8 +248,7 @@ public sealed class MainRule : Component
         var panel = MainPanel.Instance;
         if (restTime <= 0f && panel is not null && panel.IsTimePass)
         {
-            var save = SaveData.Instance;
-            save.day = save.day == int.MaxValue ? int.MaxValue : save.day + 1;
+            SaveData.Instance.TurnDay();
             panel.ShowDayAccount();
         }
     }

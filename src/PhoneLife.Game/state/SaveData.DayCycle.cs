@@ -75,6 +75,19 @@ public sealed partial class SaveData
     }
 
     /// <summary>
+    /// The day the clock ends: the next day begins (see <see cref="OnDayChange"/>) and is saved at
+    /// once, wherever the player is, so a hard stop before the day's reset loses no day. This save
+    /// does not hold back the throttled ones: the reset's own save still runs when it comes.
+    /// </summary>
+    public void TurnDay()
+    {
+        day = _day == int.MaxValue ? int.MaxValue : _day + 1;
+        var throttleFrom = lastSaveTime;
+        SaveAll(false, true);
+        lastSaveTime = throttleFrom;
+    }
+
+    /// <summary>
     /// The daily reset: today's dating selections, bargain, stone-stack reward, scratch-card videos,
     /// stones sold and exam results cleared; then <see cref="OnDataReset"/> and a throttled full save.
     /// </summary>

@@ -116,6 +116,26 @@ public sealed class ContentCheckTests : ConfigTestBase
         }
     }
 
+    [Theory]
+    [InlineData("initMoney", -100d, "GameConfig.initMoney: 起始金币不能为负数")]
+    [InlineData("timeOfDay", 0.001d, "GameConfig.dailyConfig.timeOfDay: 一天的时长须在 10 到 86400 秒之间")]
+    [InlineData("timeOfDay", 1e30d, "GameConfig.dailyConfig.timeOfDay: 一天的时长须在 10 到 86400 秒之间")]
+    public void A_start_or_day_no_player_can_play_is_refused(string field, double value, string problem)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "phonelife-check-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Copy(ShippedContent, root, "config");
+            Copy(ShippedContent, root, "resources");
+            Edit(root, "GameConfig", j => (field == "timeOfDay" ? j["dailyConfig"]! : j)[field] = value);
+            Assert.Contains(problem, ContentCheck.Run(root));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
     [Fact]
     public void Missing_table_file_is_reported()
     {

@@ -76,6 +76,9 @@ public sealed class TimeRuleTests : ShellTestBase
         Assert.True(Shown("Main/Windows/WindowDailyLoan"));
         Assert.Equal(GamePlayLocation.DailyLoan, Main.moneyLocation);
 
+        // The new day is on disk at once, while its reset waits: a hard stop here loses no day.
+        Assert.Equal((2, false), (Store.GetInt("DAY"), Store.HasUnflushedChanges));
+
         // Nothing opens over the day account, and the reset waits while it is shown.
         Main.OpenBag();
         Assert.False(bag.SceneObject.ActiveSelf);

@@ -22,6 +22,24 @@ public sealed class ChatPlayerTests : ChatViewTestBase
         Assert.Equal([(0, 1), (1, 1), (2, 1)], Chat.GetRecord("A")!.groups[0].data);
     }
 
+    [Theory]
+    [InlineData("""{"name":null,"msg":null}""")]
+    [InlineData("""{"msg":[]}""")]
+    [InlineData("""{"name":null,"msg":[]}""")]
+    [InlineData("""{"msg":[null]}""")]
+    [InlineData("""{"name":"A","msg":null}""")]
+    public void A_script_row_with_nothing_to_show_is_skipped_with_a_log_line(string row)
+    {
+        var script = (PhoneLife.Game.Phone.DialogueData)PhoneLife.Game.Phone.DialogueData.Read(System.Text.Json.JsonDocument.Parse(
+            """{"groups":[{"name":"g","clips":[{"name":"A","msg":["你好"]},""" + row + """,{"name":"A","msg":["再见"]}]}]}""").RootElement)!;
+        ChatRoles.roles.Add(new PhoneLife.Game.Phone.DialogueRoleInfo { name = "A", defaultGroup = "g", data = script });
+        Open("A");
+        Play();
+
+        Assert.Equal(["你好", "再见"], Bubbles());
+        Assert.Contains(Errors, e => e.Contains("A", StringComparison.Ordinal) && e.Contains("第3行", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string[], int, float, float, int> Grids() => new()
     {
         // labels → buttons shown, cell width, cell height, columns

@@ -16,6 +16,12 @@ public static class DayRules
     /// </summary>
     public const float MinimumDayLength = 60f;
 
+    /// <summary>The shortest day the configuration may set: a shorter one ends before its day's account can play.</summary>
+    public const float ShortestDayLength = 10f;
+
+    /// <summary>The longest day any rule or override gives: a whole real day, in seconds.</summary>
+    public const float LongestDayLength = 86_400f;
+
     /// <summary>
     /// The length of the next day. A day-length override counts the days passed and is dropped once
     /// it has covered its days (or has no length); then, and without one, the configured length.

@@ -139,6 +139,36 @@ public static class DialogueTriggerQueue
     }
 
     /// <summary>
+    /// The triggers whose role and group the dialogue tables know; each other one (read from a
+    /// damaged save) is handed to <paramref name="unknown"/>. Without the dialogue stores every
+    /// trigger is kept.
+    /// </summary>
+    public static List<DialogueTriggerData> Known(List<DialogueTriggerData> triggers, Action<DialogueTriggerData> unknown)
+    {
+        var stores = SaveHooks.DialogueStores;
+        if (stores == null)
+        {
+            return triggers;
+        }
+
+        var known = new List<DialogueTriggerData>(triggers.Count);
+        foreach (var queued in triggers)
+        {
+            var info = queued.trigger;
+            if (!string.IsNullOrWhiteSpace(info.role) && !stores.KnowsDialogue(info.dialogueType, info.role, info.group))
+            {
+                unknown(queued);
+            }
+            else
+            {
+                known.Add(queued);
+            }
+        }
+
+        return known;
+    }
+
+    /// <summary>
     /// The queue a load keeps: triggers without a role (read from a damaged save) and those whose
     /// dialogue can no longer start are dropped, and of two for one role the one later in the role's
     /// events takes the first one's place.

@@ -1,11 +1,10 @@
-using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
+using PhoneLife.Game.Shell;
 using PhoneLife.Game.Shell.FishMarket;
 using PhoneLife.Game.Shell.Windows;
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.State.Config;
-using PhoneLife.Game.Tests.Navigation;
+using PhoneLife.Game.Tests.Play;
 
 namespace PhoneLife.Game.Tests.Economy;
 
@@ -15,31 +14,13 @@ namespace PhoneLife.Game.Tests.Economy;
 /// and goods bought there and sold at the fish stall with the price bar stopped in its best segment.
 /// Each ends poorer than it began.
 /// </summary>
-public sealed class ExchangeLoopPlayTests : ShellTestBase
+public sealed class ExchangeLoopPlayTests : PlayerTestBase
 {
     private const long Purse = 100_000;
 
     private LingjingShop Shop => Main.GetWindow<LingjingShop>(GameWindowType.LingjingShop)!;
 
     private FishMarketPanel Stall => Main.GetPanel<FishMarketPanel>(GamePanelType.FishMarket)!;
-
-    private bool Reachable(SceneObject obj)
-    {
-        if (!obj.ActiveInHierarchy || obj.Transform is not RectTransform rt)
-        {
-            return false;
-        }
-
-        for (var o = Host.TopmostAt(rt.WorldRect.Center); o is not null; o = o.Parent)
-        {
-            if (o == obj)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 
     /// <summary>Scrolls the shop's list until the row's buy button takes a tap, then taps it.</summary>
     private void Buy(LingjingShopItem row)

@@ -41,57 +41,16 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
         "「▶」 runs over the edge of an icon at (718,1080)",
         "「▶」 runs over the edge of an icon at (860,1080)",
         "「▶」 runs over the edge of an icon at (884,1080)",
-        "「人才中心」 has a contrast of 2.1:1",
-        "「人才考试」 has a contrast of 2.1:1",
         "「你一共存活了1天!最多拥有0资产 」 has a contrast of 2.6:1",
         "「你一共存活了1天!最多拥有50资产 」 has a contrast of 2.6:1",
         "「你一共存活了1天!最多拥有6000资产 」 has a contrast of 2.6:1",
-        "「借吧」 has a contrast of 2.0:1",
-        "「公」 has a contrast of 2.5:1",
-        "「公园」 has a contrast of 1.6:1",
         "「关」 has a contrast of 2.5:1",
         "「再戳一次」 has a contrast of 2.1:1",
-        "「剩余时间:00 : 55」 has a contrast of 2.2:1",
-        "「剩余时间:00 : 57」 has a contrast of 2.2:1",
-        "「叠」 has a contrast of 2.5:1",
-        "「古」 has a contrast of 2.0:1",
-        "「合法开采」 has a contrast of 1.7:1",
         "「合法开采」 is partly hidden by a panel drawn over it",
-        "「园」 has a contrast of 2.0:1",
-        "「塔」 has a contrast of 2.5:1",
-        "「宠」 has a contrast of 2.0:1",
-        "「小鱼摊」 has a contrast of 1.8:1",
-        "「展览中心」 has a contrast of 2.1:1",
-        "「并夕夕」 has a contrast of 1.8:1",
-        "「店」 has a contrast of 1.4:1",
         "「开元通宝」 is partly hidden by a panel drawn over it",
-        "「打车」 has a contrast of 2.0:1",
-        "「挖」 has a contrast of 2.3:1",
         "「最高奖金2000」 has a contrast of 1.9:1",
-        "「浪」 has a contrast of 2.5:1",
-        "「海」 has a contrast of 2.5:1",
-        "「海滩」 has a contrast of 1.8:1",
-        "「灵境」 has a contrast of 2.1:1",
-        "「点“抛竿”把鱼钩甩进海里」 has a contrast of 2.5:1",
-        "「石」 has a contrast of 2.5:1",
-        "「石头摊」 has a contrast of 1.7:1",
-        "「矿」 has a contrast of 2.3:1",
-        "「矿场」 has a contrast of 1.8:1",
-        "「祈福」 has a contrast of 2.2:1",
-        "「聊天」 has a contrast of 1.8:1",
-        "「背」 has a contrast of 2.3:1",
-        "「谈谈」 has a contrast of 1.8:1",
-        "「财」 has a contrast of 1.4:1",
-        "「财富榜」 has a contrast of 1.3:1",
-        "「账单」 has a contrast of 2.0:1",
-        "「金」 has a contrast of 1.4:1",
-        "「鉴」 has a contrast of 2.0:1",
-        "「鉴石」 has a contrast of 1.7:1",
-        "「钓鱼」 has a contrast of 2.1:1",
         "「需要靠近物品才能触发！」 lies on the button Main/MiniGames/Rolling/Board",
         "「预计再邀3人，直接免费拿」 has a contrast of 2.1:1",
-        "「鱼」 has a contrast of 2.5:1",
-        "「黄金翰」 has a contrast of 1.3:1",
         "「（已还清0日）」 has a contrast of 2.0:1",
     };
 
@@ -106,10 +65,10 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
     public void The_screen_reads_cleanly_as_it_opens_and_with_every_list_scrolled_to_its_end(string scene)
     {
         using var host = Load(scene);
-        var problems = Found(scene, "opened", LayoutCheck.Problems(host));
+        var problems = Found(output, scene, "opened", LayoutCheck.Problems(host));
         if (ScrollToEnds(host))
         {
-            problems.AddRange(Found(scene, "scrolled to the end", LayoutCheck.Problems(host)));
+            problems.AddRange(Found(output, scene, "scrolled to the end", LayoutCheck.Problems(host)));
         }
 
         Report(output, problems);
@@ -122,7 +81,7 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
         var home = MainPanel.Instance!.GetPanel<HomePanel>(GamePanelType.Home)!;
         home.lingjingBtn!.SceneObject.SetActive(true);
         host.Advance(3f);
-        Report(output, Found("Main", "spirit realm open", LayoutCheck.Problems(host)));
+        Report(output, Found(output, "Main", "spirit realm open", LayoutCheck.Problems(host)));
     }
 
     [Theory]
@@ -197,8 +156,16 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
         return any;
     }
 
-    internal static List<string> Found(string scene, string state, List<string> problems) =>
-        problems.Where(p => !KnownDefects.Contains(p)).Select(p => $"{scene} | {state} | {p}").ToList();
+    /// <summary>The findings not yet known; every finding goes to the output, the known ones marked so.</summary>
+    internal static List<string> Found(ITestOutputHelper output, string scene, string state, List<string> problems)
+    {
+        foreach (var p in problems.Where(KnownDefects.Contains))
+        {
+            output.WriteLine($"known: {scene} | {state} | {p}");
+        }
+
+        return problems.Where(p => !KnownDefects.Contains(p)).Select(p => $"{scene} | {state} | {p}").ToList();
+    }
 
     internal static void Report(ITestOutputHelper output, List<string> problems)
     {

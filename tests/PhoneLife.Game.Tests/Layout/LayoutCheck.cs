@@ -32,7 +32,7 @@ internal static class LayoutCheck
 
     private static readonly FieldInfo RunField = typeof(Label).GetField("run", BindingFlags.NonPublic | BindingFlags.Instance)!;
 
-    private readonly record struct Glyph(Rect Box, Rect Ink, Texture Texture, Vector4 Uv);
+    private readonly record struct Glyph(Rect Box, Rect Ink, Texture Texture, Vector4 Uv, Color Color);
 
     /// <summary>Quads drawn one after another with the same texture and tint: one image (a sliced face draws nine).</summary>
     private sealed record Shape(int First, int Last, Rect Bounds, bool Textured)
@@ -40,7 +40,7 @@ internal static class LayoutCheck
         public bool IsIcon => Textured && Bounds.Width <= IconSize && Bounds.Height <= IconSize;
     }
 
-    private sealed record Run(int Index, string Text, List<Glyph> Glyphs, Color Main, Color? Outline, Label? Label);
+    private sealed record Run(int Index, string Text, List<Glyph> Glyphs, Color? Outline, Label? Label);
 
     /// <summary>Every fault of the frame last drawn by <paramref name="host"/>, each named with its texts.</summary>
     public static List<string> Problems(HeadlessHost host) => Read(host, out _);
@@ -279,24 +279,23 @@ internal static class LayoutCheck
             }
 
             var glyphSpan = run.Glyphs;
-            // A shadow or outline draws its copies first; the text's own glyphs come last.
-            var mainColor = glyphSpan[^1].Color;
-            var mainCount = 0;
-            Color? copy = null;
-            foreach (var g in glyphSpan)
-            {
-                if (Same(g.Color, mainColor))
-                {
-                    mainCount++;
-                }
-                else
-                {
-                    copy ??= g.Color;
-                }
-            }
+            var label = labels.GetValueOrDefault(run);
+            // A shadow or outline draws its copies first (one and four of each glyph); the text's own glyphs
+            // come last, each in its own colour where the text is marked up.
+            var copies = label is not null
+                ? label.SceneObject.GetComponents<Shadow>().Where(e => e.Enabled).Sum(e => e is Outline ? 4 : 1)
+                : (glyphSpan.Length / Math.Max(1, CountSame(glyphSpan, glyphSpan[^1].Color))) - 1;
+            var first = glyphSpan.Length - (glyphSpan.Length / (copies + 1));
+            Color? copy = copies > 0 ? glyphSpan[0].Color : null;
 
             // A faint text (a watermark, a control shown as unavailable) is not meant to be read.
-            if (mainColor.A < 0.55f)
+            var strongest = 0f;
+            for (var gi = first; gi < glyphSpan.Length; gi++)
+            {
+                strongest = MathF.Max(strongest, glyphSpan[gi].Color.A);
+            }
+
+            if (strongest < 0.55f)
             {
                 continue;
             }
@@ -305,13 +304,9 @@ internal static class LayoutCheck
             var mask = masks[i];
             var glyphs = new List<Glyph>();
             bool cut = false, half = false, off = false;
-            foreach (var g in glyphSpan)
+            for (var gi = first; gi < glyphSpan.Length; gi++)
             {
-                if (!Same(g.Color, mainColor))
-                {
-                    continue;
-                }
-
+                var g = glyphSpan[gi];
                 var r = Bounds(g.P0, g.P1, g.P2, g.P3);
                 var ink = InkBox(g.Texture, g.Uv, r);
                 if (ink.Width <= 0)
@@ -343,7 +338,7 @@ internal static class LayoutCheck
                     half = true;
                 }
 
-                glyphs.Add(new Glyph(r, ink, g.Texture, g.Uv));
+                glyphs.Add(new Glyph(r, ink, g.Texture, g.Uv, g.Color));
             }
 
             if (cut)
@@ -366,8 +361,8 @@ internal static class LayoutCheck
             }
 
             // Four copies round the text make an outline, its own ground; one copy is a shadow, which is not.
-            var outline = copy is { } o && glyphSpan.Length >= mainCount * 5 ? o : (Color?)null;
-            runs.Add(new Run(i, text, glyphs, mainColor, outline, labels.GetValueOrDefault(run)));
+            var outline = copies >= 4 ? copy : null;
+            runs.Add(new Run(i, text, glyphs, outline, label));
         }
 
         return runs;
@@ -619,7 +614,7 @@ internal static class LayoutCheck
         foreach (var glyph in run.Glyphs)
         {
             var ground = Ground(commands, clips, run.Index, glyph.Box.Center);
-            var text = Over(run.Main, ground);
+            var text = Over(glyph.Color, ground);
             var ratio = Ratio(text, ground);
             if (run.Outline is { } outline)
             {
@@ -683,6 +678,17 @@ internal static class LayoutCheck
     {
         var (la, lb) = (Palette.Luminance(a), Palette.Luminance(b));
         return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    private static int CountSame(ReadOnlySpan<TextGlyph> glyphs, Color color)
+    {
+        var n = 0;
+        foreach (var g in glyphs)
+        {
+            n += Same(g.Color, color) ? 1 : 0;
+        }
+
+        return n;
     }
 
     private static bool Same(Color a, Color b) =>

@@ -34,7 +34,7 @@ public sealed class PressedScreenLayoutTests(ITestOutputHelper output)
                 continue;
             }
 
-            problems.AddRange(EveryScreenLayoutTests.Found(scene, "after " + path, LayoutCheck.Problems(host)));
+            problems.AddRange(EveryScreenLayoutTests.Found(output, scene, "after " + path, LayoutCheck.Problems(host)));
         }
 
         EveryScreenLayoutTests.Report(output, problems);

@@ -46,6 +46,18 @@ public sealed class HudAndQueueTests : ShellTestBase
         Assert.Contains("+250", ChangeTexts());
     }
 
+    [Theory]
+    [InlineData(11_619, "1.1万")]
+    [InlineData(19_999, "1.9万")]
+    [InlineData(-11_619, "-1.2万")]
+    public void The_counter_never_shows_more_money_than_is_held(long money, string shown)
+    {
+        EnterMain();
+        Save.money = money;
+        Hud.Tick(true);
+        Assert.Equal(shown, TextOf(MoneyText));
+    }
+
     [Fact]
     public void A_forced_cost_with_no_money_shows_minus_zero_in_the_cost_colour()
     {

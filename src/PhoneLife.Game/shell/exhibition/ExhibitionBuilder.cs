@@ -52,7 +52,7 @@ public static class ExhibitionBuilder
             item.exhibitAni = item.SceneObject.AddComponent<ClipPlayer>();
         }
 
-        panel.pageTxt = Text(obj, "Page", "", 40, new Vector2(300, 60), new Vector2(370, 540), Palette.Darker(theme, 0.7f));
+        panel.pageTxt = Text(obj, "Page", "", 40, new Vector2(300, 60), new Vector2(370, 540), Color.White);
         panel.leftBtn = Button(obj, "BtnLeft", new Vector2(110, 150), new Vector2(-470, 260), "‹", panel.OnLeft, "button", 80).SceneObject;
         panel.rightBtn = Button(obj, "BtnRight", new Vector2(110, 150), new Vector2(470, 260), "›", panel.OnRight, "button", 80).SceneObject;
 

@@ -89,6 +89,10 @@ public sealed partial class FishingGame : BaseMiniGame
 
     private static AudioData? Sounds => AudioData.Instance;
 
+    /// <summary>The bait and the tool are bought apart.</summary>
+    protected override void GroupDecisions(ScreenDecisions decisions) =>
+        decisions.Each(null, "BuffBtns/BtnfishBait", "BuffBtns/BtnfishTool");
+
     public override void Open()
     {
         StopLoopSound();
@@ -468,7 +472,7 @@ public sealed partial class FishingGame : BaseMiniGame
         if (countDownText is not null && clock != shownClock)
         {
             shownClock = clock;
-            countDownText.Text = "剩余时间:<color=#C64446>" + clock + "</color>";
+            countDownText.Text = "剩余时间:<color=#FF9A8A>" + clock + "</color>";
         }
     }
 

@@ -30,7 +30,6 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
     /// </summary>
     private static readonly HashSet<string> KnownDefects = new(StringComparer.Ordinal)
     {
-        "an icon at (780,1235) is drawn over 「碰」",
         "「+」 has a contrast of 2.1:1",
         "「需要靠近物品才能触发！」 lies on the button Main/MiniGames/Rolling/Board",
     };

@@ -1,12 +1,13 @@
 #!/usr/bin/env bash
 # Installs, through apt-get, what the window smoke tests need on a machine that has only the .NET
-# SDK: a virtual display (Xvfb, xauth), xdotool (the resize test drives the window with it) and
-# the X11/GL libraries that the window library bundled with the game loads at run time. Sound needs nothing: the game ships its own OpenAL and runs on
-# its null driver (ALSOFT_DRIVERS=null). Does nothing when all is present or apt-get is missing;
+# SDK: a virtual display (Xvfb, xauth), xdotool (the window tests drive the window with it), xprop
+# (x11-utils: the title and icon test reads the window's properties) and the X11/GL libraries that
+# the window library bundled with the game loads at run time. Sound needs nothing: the game ships
+# its own OpenAL and runs on its null driver (ALSOFT_DRIVERS=null). Does nothing when all is present or apt-get is missing;
 # as a normal user it uses sudo only when that needs no password.
 # Usage: .ci/display-deps.sh            (prints what it does; exit 0 unless an install failed)
 
-packages=(xvfb xauth xdotool libgl1 libgl1-mesa-dri libegl1 libx11-6 libxext6 libxcursor1 libxi6 libxrandr2 libxss1 libxkbcommon0)
+packages=(xvfb xauth xdotool x11-utils libgl1 libgl1-mesa-dri libegl1 libx11-6 libxext6 libxcursor1 libxi6 libxrandr2 libxss1 libxkbcommon0)
 
 command -v dpkg-query >/dev/null 2>&1 && command -v apt-get >/dev/null 2>&1 || exit 0
 

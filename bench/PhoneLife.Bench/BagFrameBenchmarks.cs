@@ -1,13 +1,15 @@
 using BenchmarkDotNet.Attributes;
 using PhoneLife.Engine.Core;
-using PhoneLife.Game;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Storage;
+using PhoneLife.Game;
 using PhoneLife.Game.Host;
 using PhoneLife.Game.Scenes;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
+using PhoneLife.Game.Shell.Bag;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Bench;
 
@@ -42,10 +44,10 @@ public class BagFrameBenchmarks
         host.RunUntil(() => MainPanel.Instance is { isRunning: true }, 1200);
 
         var items = ItemData.Instance!.items;
-        var model = items.First();
+        var model = items.First().Value ?? throw new InvalidOperationException("the item table is empty");
         for (var i = items.Count; i < Kinds; i++)
         {
-            items["bench" + i] = new ItemDataInfo { icon = model.Value.icon, name = model.Value.name + i, desc = model.Value.desc, price = 1 + i, group = model.Value.group };
+            items["bench" + i] = new ItemDataInfo { icon = model.icon, name = model.name + i, desc = model.desc, price = 1 + i, group = model.group };
         }
 
         foreach (var id in items.Keys.ToList())

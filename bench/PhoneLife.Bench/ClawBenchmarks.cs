@@ -6,6 +6,8 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.MiniGames.Chance.Claw;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Bench;
 

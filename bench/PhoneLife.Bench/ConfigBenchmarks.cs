@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using PhoneLife.Engine.Core;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Bench;
 

@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.MiniGames.Progression.Digging;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Bench;
 

@@ -2,8 +2,9 @@ using BenchmarkDotNet.Attributes;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Game;
-using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Bench;
 

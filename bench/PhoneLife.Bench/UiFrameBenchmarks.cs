@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Layout;
 
 namespace PhoneLife.Bench;
 

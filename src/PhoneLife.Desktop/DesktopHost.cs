@@ -16,8 +16,8 @@ namespace PhoneLife.Desktop;
 /// The desktop window: runs one engine frame per step of the game's target frame rate (see
 /// <see cref="ApplyFrameRate"/>), feeds it the mouse and keyboard, and draws its draw list
 /// letterboxed into the window. Focus changes, minimising (through <see cref="FrameTimekeeper"/>)
-/// and closing reach the game as focus, pause and quit notifications. The host itself stores nothing: whatever the game keeps, it
-/// flushes itself.
+/// and closing reach the game as focus, pause and quit notifications. The host keeps only the window's
+/// place and size (<see cref="WindowPlacement"/>): whatever the game keeps, it flushes itself.
 /// </summary>
 public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 {
@@ -64,6 +64,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private int appliedFrameRate;
     private readonly StepPacer pacer = new();
     private Engine.Core.Scene? lastScene;
+    private readonly WindowPlacement startPlacement;
+    private WindowPlacement? lastPlacement;
+    private bool placementSettled;
 
     public DesktopHost(EngineRuntime runtime, CommandLine options, string startScene)
     {
@@ -71,17 +74,17 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         this.options = options;
         this.startScene = startScene;
         timekeeper = new FrameTimekeeper(runtime);
+        startPlacement = StartPlacement(runtime.DataDirectory);
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = DefaultWindowWidth,
-            PreferredBackBufferHeight = DefaultWindowHeight,
+            PreferredBackBufferWidth = startPlacement.Width,
+            PreferredBackBufferHeight = startPlacement.Height,
             SynchronizeWithVerticalRetrace = true,
             IsFullScreen = false,
         };
         ApplyFrameRate();
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = GameInfo.Title;
         runtime.Input = input;
         runtime.QuitRequested += OnQuitRequested;
         Activated += (_, _) => runtime.NotifyFocus(true);
@@ -120,6 +123,14 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     public static int Launch(string[] args)
     {
         HeapTuning.Apply();
+
+        // The window's class names the game, not the runtime that runs it ("dotnet"): task lists
+        // group its windows under it and match it with the launcher entry. The window library
+        // reads it from the C environment when it starts; a class the player set is kept.
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("SDL_VIDEO_X11_WMCLASS") is null)
+        {
+            SoundDriverChoice.SetEnv("SDL_VIDEO_X11_WMCLASS", WindowIdentity.WindowClass, 0);
+        }
         var silentDriver = SoundDriverChoice.Apply();
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
@@ -144,6 +155,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
         Log.MinimumLevel = options.DebugLog ? LogLevel.Debug : LogLevel.Info;
         Log.Timestamps = () => DateTime.Now;
+        if (DisplayCheck.WhyNoWindow() is { } noWindow)
+        {
+            Console.Error.WriteLine($"PhoneLife: {noWindow}");
+            return 1;
+        }
+
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
         try
         {
@@ -224,8 +241,75 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        WindowIdentity.Apply(Window, GameInfo.Title);
+        Window.Position = new Point(startPlacement.X, startPlacement.Y);
+        if (startPlacement.Maximized)
+        {
+            Sdl.Maximize(Window.Handle);
+        }
+
         input.Attach(Window);
         Window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    /// <summary>The first window: the placement kept from the last start, else the game's size fitted to the screen.</summary>
+    private static WindowPlacement StartPlacement(string dataDirectory)
+    {
+        var areas = Sdl.UsableAreas();
+        if (WindowPlacement.Read(dataDirectory) is { } saved)
+        {
+            var restored = WindowPlacement.Restore(saved, areas);
+            Log.Info($"Window placed as last time at ({restored.X}, {restored.Y}), {restored.Width}x{restored.Height}{(restored.Maximized ? ", maximised" : string.Empty)}");
+            return restored;
+        }
+
+        var screen = areas.Count > 0 ? areas[0] : new ScreenRect(0, 0, 1920, 1080);
+        var first = WindowPlacement.First(screen, DefaultWindowWidth, DefaultWindowHeight);
+        Log.Info($"First window {first.Width}x{first.Height} on a usable area of {screen.Width}x{screen.Height}");
+        return first;
+    }
+
+    /// <summary>
+    /// Puts the window back where it was asked to be, once, in its first second: a window manager
+    /// that frames it when it is first shown may push it by the frame's size, so that each start
+    /// would creep by the title bar's height. A window the player moved is left where it is.
+    /// </summary>
+    private void SettlePlacement()
+    {
+        if (placementSettled || startPlacement.Maximized || framesRun > 60)
+        {
+            placementSettled = true;
+            return;
+        }
+
+        var position = Window.Position;
+        if (Sdl.FrameSize(Window.Handle) is { } frame && (frame.Left, frame.Top) != (0, 0)
+            && (position.X - startPlacement.X, position.Y - startPlacement.Y) == (frame.Left, frame.Top))
+        {
+            Window.Position = new Point(startPlacement.X, startPlacement.Y);
+            placementSettled = true;
+        }
+    }
+
+    /// <summary>Notes where the window is while it is shown (a maximised window keeps the place and size it will return to).</summary>
+    private void NotePlacement()
+    {
+        SettlePlacement();
+        if (Sdl.WindowFlags(Window.Handle) is not { } flags || (flags & Sdl.WindowMinimized) != 0)
+        {
+            return;
+        }
+
+        var bounds = Window.ClientBounds;
+        if ((flags & Sdl.WindowMaximized) != 0)
+        {
+            lastPlacement = (lastPlacement ?? startPlacement) with { Maximized = true };
+        }
+        else if (bounds.Width > 0 && bounds.Height > 0)
+        {
+            var position = Window.Position;
+            lastPlacement = new WindowPlacement(position.X, position.Y, bounds.Width, bounds.Height);
+        }
     }
 
     protected override void LoadContent()
@@ -285,6 +369,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             return;
         }
 
+        NotePlacement();
         var size = BackBufferSize;
         input.BeginFrame(size, IsActive);
         runtime.Viewport.WindowSize = new(size.X, size.Y);
@@ -339,6 +424,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         base.OnExiting(sender, args);
+        NotePlacement();
+        if (lastPlacement is { } placement && !placement.Write(runtime.DataDirectory))
+        {
+            Log.Warning($"The window's place could not be kept in '{runtime.DataDirectory}'");
+        }
+
         runtime.NotifyQuit();
 
         // Closed by the player or by the game: the picture is of the last frame, drawn once more.

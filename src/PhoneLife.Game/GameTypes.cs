@@ -1,3 +1,4 @@
+
 namespace PhoneLife.Game;
 
 /// <summary>Key of the place-panel registry.</summary>

@@ -21,14 +21,25 @@ public static class DesktopRunner
     /// <summary>Null when a window can be opened here; else the reason it cannot.</summary>
     public static string? WhyNoWindow()
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || HasDisplay)
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
         {
             return null;
         }
 
-        return FindOnPath("xvfb-run") is null
-            ? "no display (DISPLAY and WAYLAND_DISPLAY are unset) and no xvfb-run: the window smoke tests are skipped"
-            : null;
+        if (!HasDisplay && FindOnPath("xvfb-run") is null)
+        {
+            return "no display (DISPLAY and WAYLAND_DISPLAY are unset) and no xvfb-run: the window smoke tests are skipped";
+        }
+
+        foreach (var (library, package) in DisplayCheck.X11Libraries)
+        {
+            if (!System.Runtime.InteropServices.NativeLibrary.TryLoad(library, out _))
+            {
+                return $"the library {library} (package {package}, .ci/display-deps.sh installs it) is missing: the window smoke tests are skipped";
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The built executable (PhoneLife.dll) of the same configuration as these tests.</summary>
@@ -57,12 +68,18 @@ public static class DesktopRunner
         return game.WaitForExit(timeout ?? DefaultTimeout);
     }
 
-    /// <summary>Starts the game as <see cref="Run"/> does and returns at once, with extra <paramref name="environment"/> variables (an empty value unsets one).</summary>
+    /// <summary>
+    /// Starts the game as <see cref="Run"/> does and returns at once, with extra <paramref name="environment"/>
+    /// variables (an empty value unsets one); a <paramref name="virtualScreen"/> ("1366x768x24") runs it
+    /// on a virtual display of that size of its own, even where a display exists; with a
+    /// <paramref name="frameCounter"/> file the game counts its drawn frames there.
+    /// </summary>
     public static RunningGame Start(
         string dataDirectory,
         IEnumerable<string> args,
         bool needsWindow = true,
         IReadOnlyDictionary<string, string>? environment = null,
+        string? virtualScreen = null,
         string? frameCounter = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
@@ -73,12 +90,12 @@ public static class DesktopRunner
             UseShellExecute = false,
         };
 
-        if (needsWindow && !HasDisplay && !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
+        if (virtualScreen is not null || (needsWindow && !HasDisplay && !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()))
         {
             start.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not installed");
             start.ArgumentList.Add("-a");
             start.ArgumentList.Add("-s");
-            start.ArgumentList.Add("-screen 0 1280x1024x24");
+            start.ArgumentList.Add($"-screen 0 {virtualScreen ?? "1280x1024x24"}");
             start.ArgumentList.Add(dotnet);
         }
         else
@@ -123,13 +140,14 @@ public static class DesktopRunner
     /// and waits for its first frame; the test is skipped where no window can be opened. The game
     /// counts its frames for <see cref="RunningGame.WaitFrames"/>.
     /// </summary>
-    public static RunningGame StartWindow(string dataDirectory, IEnumerable<string> args)
+    public static RunningGame StartWindow(string dataDirectory, IEnumerable<string> args, string? virtualScreen = null)
     {
         var reason = WhyNoWindow();
         Skip.If(reason is not null, reason);
         Skip.IfNot(OperatingSystem.IsLinux(), "the window is reached through Linux's process table");
+        Skip.If(virtualScreen is not null && !HasVirtualDisplay, "no xvfb-run for a virtual screen of a chosen size");
 
-        var game = Start(dataDirectory, args, frameCounter: Path.TrimEndingDirectorySeparator(dataDirectory) + ".frames");
+        var game = Start(dataDirectory, args, virtualScreen: virtualScreen, frameCounter: Path.TrimEndingDirectorySeparator(dataDirectory) + ".frames");
         if (!game.WaitForLog("First frame drawn", RunningGame.HangTimeout))
         {
             var log = game.LogText;
@@ -139,6 +157,9 @@ public static class DesktopRunner
 
         return game;
     }
+
+    /// <summary>Whether xvfb-run is there to give a test a virtual screen of its own size.</summary>
+    public static bool HasVirtualDisplay => OperatingSystem.IsLinux() && FindOnPath("xvfb-run") is not null;
 
     private static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))

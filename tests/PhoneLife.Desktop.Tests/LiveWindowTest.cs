@@ -10,6 +10,9 @@ public abstract class LiveWindowTest : IDisposable
 
     protected string Shot => Path.Combine(folder, "last.png");
 
+    /// <summary>The game's data folder, the same for every start of the test.</summary>
+    protected string DataFolder => Path.Combine(folder, "data");
+
     public void Dispose()
     {
         try
@@ -26,7 +29,7 @@ public abstract class LiveWindowTest : IDisposable
 
     /// <summary>Starts the game (writing its last frame on quit) and waits for its first frame.</summary>
     protected RunningGame StartRunning(params string[] args) =>
-        DesktopRunner.StartWindow(Path.Combine(folder, "data"), ["--screenshot", Shot, .. args]);
+        DesktopRunner.StartWindow(DataFolder, ["--screenshot", Shot, .. args]);
 
     /// <summary>Closes the game as a terminate signal would, checks it quit cleanly, and reads its last frame.</summary>
     protected Picture CloseAndTakePicture(RunningGame game)

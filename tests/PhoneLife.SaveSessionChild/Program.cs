@@ -6,6 +6,7 @@ using PhoneLife.Game;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 // One run of the game without a window on a data folder, over the shipped tables:
 //   play <folder>    plays a short session, saves, quits, and prints the state it left

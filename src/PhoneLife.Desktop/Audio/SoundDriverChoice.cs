@@ -48,6 +48,7 @@ internal static partial class SoundDriverChoice
         }
     }
 
+    /// <summary>Sets a variable in the C library's environment, which native libraries read.</summary>
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
+    internal static partial int SetEnv(string name, string value, int overwrite);
 }

@@ -1,6 +1,11 @@
+using System.Runtime.InteropServices;
+
 namespace PhoneLife.Engine.Core;
 
-/// <summary>Calls by name after a delay, owned by a component and dropped with it.</summary>
+/// <summary>
+/// Calls by name after a delay, owned by a component and dropped with it. The entries are values in
+/// one list, so asking for a call makes no garbage (a button's press asks for one every tap).
+/// </summary>
 public sealed class DelayedCalls
 {
     private readonly List<Entry> entries = [];
@@ -18,7 +23,7 @@ public sealed class DelayedCalls
 
     internal bool IsPending(Component owner, string name)
     {
-        foreach (var e in entries)
+        foreach (ref readonly var e in CollectionsMarshal.AsSpan(entries))
         {
             if (e.Owner == owner && e.Name == name && !e.Cancelled)
             {
@@ -32,7 +37,7 @@ public sealed class DelayedCalls
     /// <summary>Cancels the calls of <paramref name="owner"/> with <paramref name="name"/>, or all of them when null.</summary>
     internal void Cancel(Component owner, string? name)
     {
-        foreach (var e in entries)
+        foreach (ref var e in CollectionsMarshal.AsSpan(entries))
         {
             if (e.Owner == owner && (name is null || e.Name == name))
             {
@@ -55,6 +60,7 @@ public sealed class DelayedCalls
             if (!e.Owner.IsAlive)
             {
                 e.Cancelled = true;
+                entries[i] = e;
                 continue;
             }
 
@@ -73,6 +79,8 @@ public sealed class DelayedCalls
                 e.Cancelled = true;
             }
 
+            // Stored before the call, which may add calls (the list grows) or cancel this one.
+            entries[i] = e;
             try
             {
                 e.Action();
@@ -86,20 +94,20 @@ public sealed class DelayedCalls
         entries.RemoveAll(static e => e.Cancelled);
     }
 
-    private sealed class Entry(Component owner, string name, double due, float interval, Action action, bool unscaled)
+    private struct Entry(Component owner, string name, double due, float interval, Action action, bool unscaled)
     {
-        public Component Owner { get; } = owner;
+        public readonly Component Owner = owner;
 
-        public string Name { get; } = name;
+        public readonly string Name = name;
 
-        public double Due { get; set; } = due;
+        public double Due = due;
 
-        public float Interval { get; } = interval;
+        public readonly float Interval = interval;
 
-        public Action Action { get; } = action;
+        public readonly Action Action = action;
 
-        public bool Unscaled { get; } = unscaled;
+        public readonly bool Unscaled = unscaled;
 
-        public bool Cancelled { get; set; }
+        public bool Cancelled;
     }
 }

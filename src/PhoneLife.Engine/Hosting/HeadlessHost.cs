@@ -41,10 +41,19 @@ public sealed class HeadlessHost : IDisposable
     public void Frame(float? seconds = null)
     {
         var step = seconds ?? FrameSeconds;
+        var observe = FrameAllocated;
+        var before = observe is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
         WallClock.Advance(step);
         Runtime.Frame(step);
         Input.EndFrame();
+        observe?.Invoke(GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    /// <summary>
+    /// While set, told after every frame (whichever helper ran it: a tap, a drag, an advance) the
+    /// bytes that frame allocated on this thread.
+    /// </summary>
+    public Action<long>? FrameAllocated { get; set; }
 
     public void Frames(int count)
     {

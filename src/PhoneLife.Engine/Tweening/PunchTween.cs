@@ -11,7 +11,7 @@ public sealed class PunchTween : Tween
 {
     private readonly Func<Vector3> getter;
     private readonly Action<Vector3> setter;
-    private readonly Vector3 strength;
+    private Vector3 strength;
     private readonly int vibrato;
     private readonly float elasticity;
     private Vector3 from;
@@ -41,6 +41,13 @@ public sealed class PunchTween : Tween
         }
 
         return strength * ((1f - p) * s);
+    }
+
+    /// <summary>The punch; a kept tween takes a new one before it is restarted.</summary>
+    public Vector3 Strength
+    {
+        get => strength;
+        set => strength = value;
     }
 
     protected override void Start() => from = getter();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Ui.Layout;
 
 namespace PhoneLife.Engine.Ui;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Mathx;
+using PhoneLife.Engine.Ui.Controls;
 
 namespace PhoneLife.Engine.Ui;
 

@@ -1,5 +1,6 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Input;
+using PhoneLife.Engine.Ui.Layout;
 
 namespace PhoneLife.Engine.Ui;
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using PhoneLife.Engine.Mathx;
 
 namespace PhoneLife.Game.Artwork;
@@ -24,7 +25,7 @@ public static class Palette
     public static readonly Color ButtonFace = Hex(0xD9542E);
 
     /// <summary>The role colours of portraits, picked by a stable hash of the role id.</summary>
-    public static readonly Color[] Roles = [Coral, Teal, Gold, Leaf, Violet, Sky, Rose, Hex(0xF28FB3), Hex(0x5CC8A8), Hex(0xC9A26B)];
+    public static readonly ImmutableArray<Color> Roles = [Coral, Teal, Gold, Leaf, Violet, Sky, Rose, Hex(0xF28FB3), Hex(0x5CC8A8), Hex(0xC9A26B)];
 
     /// <summary>A palette colour by address ("palette/coral", "palette/leaf", ...); none for another text.</summary>
     public static Color? Named(string address)

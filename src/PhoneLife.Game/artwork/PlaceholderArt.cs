@@ -90,7 +90,7 @@ public static class PlaceholderArt
     }
 
     /// <summary>The colour a name stands for: a role colour picked by a stable hash.</summary>
-    public static Color ColorOf(string key) => Palette.Roles[Palette.StableHash(key) % (uint)Palette.Roles.Length];
+    public static Color ColorOf(string key) => Palette.Roles[(int)(Palette.StableHash(key) % (uint)Palette.Roles.Length)];
 
     private static Texture Portrait(string role, string address)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
@@ -13,7 +14,7 @@ namespace PhoneLife.Game.Events;
 public sealed partial class EventRegistry
 {
     /// <summary>The scalar kinds of an argument cache, in the order value conversion tries them (enumerations sit after uint).</summary>
-    internal static readonly Type[] ScalarTypes =
+    internal static readonly ImmutableArray<Type> ScalarTypes =
     [
         typeof(char), typeof(byte), typeof(sbyte), typeof(short), typeof(ushort), typeof(int), typeof(uint),
         typeof(long), typeof(float), typeof(double), typeof(string), typeof(bool),

@@ -1,6 +1,7 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Events.Demos;
 
 namespace PhoneLife.Game.Events;
 

@@ -1,8 +1,9 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using static PhoneLife.Game.Artwork.Canvas2D;
 
 namespace PhoneLife.Game.Kit;
@@ -22,10 +23,10 @@ public static class ChanceArt
     public const string Flash = "chance/flash";
 
     /// <summary>Blank-cell pictures of the scratch card.</summary>
-    public static readonly string[] Empties = ["chance/empty_0", "chance/empty_1", "chance/empty_2"];
+    public static readonly ImmutableArray<string> Empties = ["chance/empty_0", "chance/empty_1", "chance/empty_2"];
 
     /// <summary>Frames of a bomb's blast.</summary>
-    public static readonly string[] Blasts = ["chance/blast_0", "chance/blast_1", "chance/blast_2", "chance/blast_3"];
+    public static readonly ImmutableArray<string> Blasts = ["chance/blast_0", "chance/blast_1", "chance/blast_2", "chance/blast_3"];
 
     private static readonly Dictionary<string, Sprite> Drawn = new(StringComparer.Ordinal);
 
@@ -51,8 +52,8 @@ public static class ChanceArt
     private static Texture Draw(string address)
     {
         var c = new Canvas2D(96, 96, address);
-        var blast = Array.IndexOf(Blasts, address);
-        var empty = Array.IndexOf(Empties, address);
+        var blast = Blasts.IndexOf(address);
+        var empty = Empties.IndexOf(address);
         if (blast >= 0)
         {
             var r = 22 + (blast * 8);

@@ -2,6 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Layout;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.ShellKit;
@@ -29,7 +30,7 @@ internal static class ChanceGameKit
         ground.Color = Palette.Lighter(theme, 0.7f);
         var band = UiObjects.Create("Band", obj);
         Place(band, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -HudHeight), new Vector2(1080, 150));
-        band.AddComponent<Image>().Color = Palette.Lighter(theme, 0.35f);
+        band.AddComponent<Image>().Color = Palette.UnderWhite(Palette.Lighter(theme, 0.35f));
         Text(band, "Title", title, 64, new Vector2(700, 110), new Vector2(0, 0), Color.White).Shadowed(4f);
         IconButton(band, "BtnBack", "ui/back", new Vector2(120, 120), new Vector2(-450, 0), onBack(game));
         obj.SetActive(false);

@@ -3,7 +3,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.ShellKit;
 
@@ -26,7 +26,7 @@ internal static class MiniGameFrame
 
         var band = UiObjects.Create("Band", obj);
         Place(band, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(1080, 220));
-        band.AddComponent<Image>().Color = Palette.Darker(theme, 0.25f);
+        band.AddComponent<Image>().Color = Palette.UnderWhite(Palette.Darker(theme, 0.25f));
         Text(band, "Title", title, 68, new Vector2(600, 110), new Vector2(0, -10), Color.White).Shadowed(4f);
         IconButton(band, "BtnBack", "ui/back", new Vector2(120, 120), new Vector2(-440, -10), back(game));
         obj.SetActive(false);

@@ -21,6 +21,23 @@ public sealed class DialogueClip
 
     /// <summary>Per choice: the script row number of the next row (row 2 is the group's first row).</summary>
     public string[] link = [];
+
+    /// <summary>No text, no bubble kind, no action and no link: a row with nothing to show or run.</summary>
+    public bool IsBlank =>
+        msg.All(string.IsNullOrWhiteSpace) && type.All(string.IsNullOrWhiteSpace)
+        && action.All(string.IsNullOrWhiteSpace) && link.All(string.IsNullOrWhiteSpace);
+
+    /// <summary>Gives every field a script wrote as null (or with null entries) its empty value.</summary>
+    internal void FillNulls()
+    {
+        name ??= "";
+        msg = Filled(msg);
+        type = Filled(type);
+        action = Filled(action);
+        link = Filled(link);
+    }
+
+    private static string[] Filled(string?[]? values) => values == null ? [] : [.. values.Select(v => v ?? "")];
 }
 
 /// <summary>One conversation of a role: a named list of rows, addressed by 0-based index.</summary>

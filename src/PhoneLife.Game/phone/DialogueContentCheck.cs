@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Text.Json;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Phone;
 
@@ -149,6 +150,11 @@ public sealed class DialogueContentCheck
     private void CheckRow(DialogueType type, DialogueGroup group, int index, string where)
     {
         var row = group.clips[index];
+        if (row.IsBlank)
+        {
+            Problem(where, "这一行没有内容（没有文字、气泡、动作或跳转）");
+        }
+
         foreach (var link in row.link)
         {
             if (string.IsNullOrWhiteSpace(link))

@@ -1,6 +1,5 @@
 using System.Text.Json;
-using PhoneLife.Engine.Core;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Phone;
 
@@ -95,11 +94,7 @@ public sealed class DialogueData
         var data = e.ValueKind == JsonValueKind.String
             ? ReadFile(ConfigContent.Root, e.GetString()!, problems)
             : ReadBody(e.GetRawText(), problems);
-        foreach (var problem in problems)
-        {
-            Log.Error("无法正常加载配置： " + problem);
-        }
-
+        ConfigContent.LogProblems(problems);
         return data;
     }
 
@@ -108,7 +103,20 @@ public sealed class DialogueData
         try
         {
             var body = ConfigJson.ReadValue<ScriptBody>(json, problems);
-            return new DialogueData { groups = body?.groups ?? [] };
+            var groups = body?.groups ?? [];
+            groups.RemoveAll(g => g == null);
+            foreach (var group in groups)
+            {
+                // A field written as null reads as empty; a null row is a blank row, so row numbers hold.
+                group.name ??= "";
+                group.clips = group.clips == null ? [] : [.. group.clips.Select(c => c ?? new DialogueClip())];
+                foreach (var clip in group.clips)
+                {
+                    clip.FillNulls();
+                }
+            }
+
+            return new DialogueData { groups = groups };
         }
         catch (JsonException e)
         {

@@ -258,22 +258,14 @@ public sealed class DialogueRoleSaveData
 
     /// <summary>
     /// Reads a stored role. A run without a name is left out, the rest kept; a missing day or rest
-    /// time is today's. A mark, pending state, day or rest time that cannot be used as stored is
-    /// left out or clamped (pending state 0..3, day from 1, rest time a finite number from 0); every
+    /// time is today's. A mark outside the history or repeated, and a pending state, day or rest time
+    /// that cannot be used as stored, is left out or clamped (pending state 0..3, day from 1, rest time a finite number from 0); every
     /// such fault is noted.
     /// </summary>
     public static DialogueRoleSaveData FromJson(string role, JsonNode? node, Action<string>? onNewMsgAdd, SaveReadCheck? check = null)
     {
         check ??= new SaveReadCheck();
         var data = new DialogueRoleSaveData(role, onNewMsgAdd);
-        if (Field(node, "marked") is { } marks && check.Shape(marks, 0))
-        {
-            foreach (var mark in Elements(marks))
-            {
-                data.marked.Add(check.Int(mark, 0, 0));
-            }
-        }
-
         if (Field(node, "groups") is { } runs && check.Shape(runs, 0))
         {
             foreach (var item in Elements(runs))
@@ -287,6 +279,24 @@ public sealed class DialogueRoleSaveData
 
                 data.groups.Add(run);
                 data.totalSaveData += run.data.Count;
+            }
+        }
+
+        // A mark names an entry of the history, once: one outside it or repeated is damage.
+        if (Field(node, "marked") is { } marks && check.Shape(marks, 0))
+        {
+            var seen = new HashSet<int>();
+            foreach (var mark in Elements(marks))
+            {
+                var position = check.Int(mark, 0, 0);
+                if (position < data.totalSaveData && seen.Add(position))
+                {
+                    data.marked.Add(position);
+                }
+                else
+                {
+                    check.Flag(role + " 的标记不在记录中或重复");
+                }
             }
         }
 
@@ -344,31 +354,38 @@ public sealed class DialogueRoleSaveData
     /// </summary>
     public void DropOldest(int keep)
     {
+        keep = Math.Max(keep, 0);
         var removed = 0;
-        while (totalSaveData > Math.Max(keep, 0) && groups.Count > 0)
+
+        // The runs that go are counted first and removed in one step: removing them one at a time
+        // from the front would cost the whole list per run.
+        var gone = 0;
+        while (totalSaveData > keep && gone < groups.Count)
         {
-            var run = groups[0];
+            var run = groups[gone];
+            var last = gone == groups.Count - 1;
             if (run.data.Count == 0)
             {
-                if (groups.Count == 1)
+                if (last)
                 {
                     break;
                 }
 
-                groups.RemoveAt(0);
+                gone++;
                 continue;
             }
 
-            var cut = Math.Min(run.data.Count, totalSaveData - Math.Max(keep, 0));
+            var cut = Math.Min(run.data.Count, totalSaveData - keep);
             run.data.RemoveRange(0, cut);
             totalSaveData -= cut;
             removed += cut;
-            if (run.data.Count == 0 && groups.Count > 1)
+            if (run.data.Count == 0 && !last)
             {
-                groups.RemoveAt(0);
+                gone++;
             }
         }
 
+        groups.RemoveRange(0, gone);
         if (removed > 0)
         {
             marked = [.. marked.Where(m => m >= removed).Select(m => m - removed)];

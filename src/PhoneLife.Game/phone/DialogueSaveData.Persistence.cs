@@ -166,7 +166,7 @@ public sealed partial class DialogueSaveData
         var limit = DialogueEventData.Instance?.DialogueSaveLimit ?? DialogueRoleSaveData.DefaultSaveLimit;
         foreach (var (role, value) in Fields(node))
         {
-            if (!check.Object(value))
+            if (!check.Object(value) || check.Bounded(role, SaveLimits.Name) == null)
             {
                 continue;
             }
@@ -192,7 +192,7 @@ public sealed partial class DialogueSaveData
 
         foreach (var item in Elements(node))
         {
-            if (check.Text(item) is { } role)
+            if (check.Name(item) is { } role)
             {
                 Invites.Add(role);
             }

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Phone;
 
@@ -86,6 +87,12 @@ public sealed class DialogueStores : ISaveDialogueStores, IPhoneMessages
     {
         var (info, data) = Get(kind).GetRole(role, false);
         return new SaveDialogueRole(info != null, info?.inviteMsg, data != null, data?.anyNewMsg ?? 0, data?.groupCount ?? 0, data?.GetLastDialogueGroup()?.group);
+    }
+
+    public bool KnowsDialogue(DialogueType kind, string role, string? group)
+    {
+        var (info, _) = Get(kind).GetRole(role, false);
+        return info != null && (string.IsNullOrWhiteSpace(group) || info.data == null || info.data.GetGroup(group) != null);
     }
 
     public bool IsInvited(DialogueType kind, string role) => Get(kind).inviteList?.Contains(role) ?? false;

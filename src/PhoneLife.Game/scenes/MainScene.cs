@@ -1,20 +1,27 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.MiniGames;
-using PhoneLife.Game.MiniGames.Chance;
 using PhoneLife.Game.MiniGames.Chance.Claw;
+using PhoneLife.Game.MiniGames.Chance.Exam;
+using PhoneLife.Game.MiniGames.Chance.Fishing;
 using PhoneLife.Game.MiniGames.Chance.Lottery;
+using PhoneLife.Game.MiniGames.Chance.Qifu;
 using PhoneLife.Game.MiniGames.Chance.Slot;
 using PhoneLife.Game.MiniGames.Chance.StoneStack;
-using PhoneLife.Game.MiniGames.Progression;
+using PhoneLife.Game.MiniGames.Progression.Alchemy;
 using PhoneLife.Game.MiniGames.Progression.Digging;
+using PhoneLife.Game.MiniGames.Progression.Pets;
 using PhoneLife.Game.MiniGames.Progression.Rolling;
+using PhoneLife.Game.MiniGames.Progression.StoneCheck;
+using PhoneLife.Game.MiniGames.Progression.WealthRank;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.Home;
 using PhoneLife.Game.Shell;
+using PhoneLife.Game.Shell.Bag;
+using PhoneLife.Game.Shell.Places;
 using static PhoneLife.Game.Kit.ShellKit;
 
 namespace PhoneLife.Game.Scenes;
@@ -29,7 +36,7 @@ public static class MainScene
     public const string SceneName = LoadingPanel.DefaultMainScene;
 
     /// <summary>Places where game time stands still: the ranking and the exam hall.</summary>
-    public static readonly GamePlayLocation[] TimeStopPlaces =
+    public static readonly ImmutableArray<GamePlayLocation> TimeStopPlaces =
     [
         GamePlayLocation.Default, GamePlayLocation.WealthRank, GamePlayLocation.Examination,
     ];

@@ -1,5 +1,6 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.Shell;
+using PhoneLife.Game.Shell.Windows;
 
 namespace PhoneLife.Game.Scenes;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
@@ -33,7 +34,7 @@ public static class TestSceneBuilder
     public const float CheckerSize = 100f;
 
     /// <summary>The checker's pixels: top-left, top-right, bottom-left, bottom-right.</summary>
-    public static readonly Color[] CheckerColors =
+    public static readonly ImmutableArray<Color> CheckerColors =
     [
         Color.FromBytes(0xff, 0x00, 0x00),
         Color.FromBytes(0x00, 0xff, 0x00),

@@ -21,10 +21,15 @@ public sealed class BrevantInput : BaseInput
 
     public override Touch GetTouch(int index) => BrevantInputCore.GetTouch(index);
 
-    protected override void OnCreate() => inputModule = GetComponent<StandardInputModule>();
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        inputModule = GetComponent<StandardInputModule>();
+    }
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         if (inputModule is not null)
         {
             inputModule.InputOverride = this;
@@ -33,6 +38,7 @@ public sealed class BrevantInput : BaseInput
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         if (inputModule is not null && inputModule.InputOverride == this)
         {
             inputModule.InputOverride = null;

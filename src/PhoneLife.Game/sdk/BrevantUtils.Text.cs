@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Text;
 using PhoneLife.Engine.Mathx;
@@ -40,6 +41,35 @@ public static partial class BrevantUtils
     }
 
     /// <summary>
+    /// An amount held, in the same short units as <see cref="GetChineseTinyText"/> but never above
+    /// what it stands for: the tenth is cut toward less (11619 is "1.1万", 19999 is "1.9万", -11619
+    /// is "-1.2万"). The HUD writes money and gems this way, so a player never reads more than they can spend.
+    /// </summary>
+    public static string GetChineseHeldText(long value)
+    {
+        var negative = value < 0;
+        var m = negative ? unchecked((ulong)(-(value + 1)) + 1UL) : (ulong)value;
+        foreach (var (threshold, unit) in TinyUnits)
+        {
+            if (m >= threshold)
+            {
+                var scaled = (UInt128)m * 10;
+                var tenths = scaled / threshold;
+                if (negative && scaled % threshold != 0)
+                {
+                    tenths++;
+                }
+
+                var whole = (tenths / 10).ToString(CultureInfo.InvariantCulture);
+                var rest = (int)(tenths % 10);
+                return (negative ? "-" : "") + whole + (rest == 0 ? "" : "." + rest.ToString(CultureInfo.InvariantCulture)) + unit;
+            }
+        }
+
+        return value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
     /// Whole minutes and seconds as "MM : SS", each at least two digits; 3725 is "62 : 05" (no hours).
     /// A count-down past its end (negative or not a number) shows "00 : 00".
     /// </summary>
@@ -58,7 +88,7 @@ public static partial class BrevantUtils
     // use, so that a steady frame makes no garbage. The texts never change, so every game shares them.
     private static class CountDownTexts
     {
-        public static readonly string[] Under60Minutes = [.. Enumerable.Range(0, 3600).Select(i => TwoDigits(i / 60) + " : " + TwoDigits(i % 60))];
+        public static readonly ImmutableArray<string> Under60Minutes = [.. Enumerable.Range(0, 3600).Select(i => TwoDigits(i / 60) + " : " + TwoDigits(i % 60))];
     }
 
     /// <summary>The minutes and seconds <see cref="getCountDownText"/> shows: equal parts, equal texts.</summary>

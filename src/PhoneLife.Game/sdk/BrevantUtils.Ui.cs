@@ -11,8 +11,10 @@ namespace PhoneLife.Game.Sdk;
 
 public static partial class BrevantUtils
 {
-    /// <summary>The four world corners read by the last <see cref="GetWorldRect(RectTransform)"/>.</summary>
-    public static readonly Vector3[] s_CornerCache = new Vector3[4];
+    private static readonly Vector3[] corners = new Vector3[4];
+
+    /// <summary>The four world corners read by the last <see cref="GetWorldRect(RectTransform)"/>; only that method writes them.</summary>
+    public static ReadOnlySpan<Vector3> s_CornerCache => corners;
 
     /// <summary>
     /// Plays <paramref name="clip"/> on <paramref name="animation"/> (stopping what plays, adding the clip
@@ -132,9 +134,9 @@ public static partial class BrevantUtils
     public static void GetWorldRect(RectTransform rt, ref Rect rect)
     {
         ArgumentNullException.ThrowIfNull(rt);
-        rt.GetWorldCorners(s_CornerCache);
+        rt.GetWorldCorners(corners);
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        foreach (var c in s_CornerCache)
+        foreach (var c in corners)
         {
             minX = MathF.Min(minX, c.X);
             minY = MathF.Min(minY, c.Y);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Text;
 
@@ -6,10 +7,10 @@ namespace PhoneLife.Game.Sdk;
 /// <summary>Writes numbers as Chinese numerals: 105 is "一百零五", 123456 is "一十二万三千四百五十六".</summary>
 public static class NumberToChinese
 {
-    public static readonly string[] ChineseNumbers = ["零", "一", "二", "三", "四", "五", "六", "七", "八", "九"];
+    public static readonly ImmutableArray<string> ChineseNumbers = ["零", "一", "二", "三", "四", "五", "六", "七", "八", "九"];
 
     /// <summary>Place units by place counted from the right (0 = ones), twelve places.</summary>
-    public static readonly string[] ChineseDigits = ["", "十", "百", "千", "万", "十", "百", "千", "亿", "十", "百", "千"];
+    public static readonly ImmutableArray<string> ChineseDigits = ["", "十", "百", "千", "万", "十", "百", "千", "亿", "十", "百", "千"];
 
     /// <summary>"负" before a negative number, then the magnitude's numeral.</summary>
     public static string ConvertInt(int value)

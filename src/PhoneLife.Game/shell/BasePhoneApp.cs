@@ -60,10 +60,15 @@ public class BasePhoneApp : BaseGameWindow
     protected static void WatchVideo(string placement, Action reward) => ScreenRoad.WatchVideo(placement, reward);
 
     /// <summary>One decision per press: the app's buttons built so far share one press, as on a mini-game.</summary>
-    protected override void OnStart() => ScreenRoad.GroupButtons(this);
+    protected override void OnStart()
+    {
+        base.OnStart();
+        ScreenRoad.GroupButtons(this);
+    }
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         Pending.SettleAll();
         ScreenRoad.StopMotions(this);
     }

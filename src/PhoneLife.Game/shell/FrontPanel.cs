@@ -7,6 +7,7 @@ using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Shell;
@@ -185,9 +186,9 @@ public sealed class FrontPanel : Component
                 topGo_other?.SetActive(false);
                 SetText(dayText_home, DayText(save));
                 currentMoney = save.money;
-                SetText(moneyText_home, BrevantUtils.GetChineseTinyText(currentMoney));
+                SetText(moneyText_home, BrevantUtils.GetChineseHeldText(currentMoney));
                 currentGem = save.gem;
-                SetText(gemText_home, BrevantUtils.GetChineseTinyText(currentGem));
+                SetText(gemText_home, BrevantUtils.GetChineseHeldText(currentGem));
                 phoneMarkGo?.SetActive(AnyNewMsg());
                 contractMarkGo?.SetActive(save.AnyRepayExist());
                 restTimeGo_home?.SetActive(timeShow);
@@ -206,12 +207,12 @@ public sealed class FrontPanel : Component
             Place(topGo_other, y);
             SetText(dayText_other, DayText(save));
             currentMoney = save.money;
-            SetText(moneyText_other, BrevantUtils.GetChineseTinyText(currentMoney));
+            SetText(moneyText_other, BrevantUtils.GetChineseHeldText(currentMoney));
             if (Shown(topGo_other) && gemShowList.Contains(loc))
             {
                 gemGo?.SetActive(true);
                 currentGem = save.gem;
-                SetText(gemText_other, BrevantUtils.GetChineseTinyText(currentGem));
+                SetText(gemText_other, BrevantUtils.GetChineseHeldText(currentGem));
             }
             else
             {
@@ -336,7 +337,7 @@ public sealed class FrontPanel : Component
             }
 
             currentMoney = v;
-            SetText(VisibleMoneyText, BrevantUtils.GetChineseTinyText(v));
+            SetText(VisibleMoneyText, BrevantUtils.GetChineseHeldText(v));
         }, SceneObject).WhenComplete(() => moneyTweener = null).WhenKilled(() => moneyTweener = null);
     }
 
@@ -352,7 +353,7 @@ public sealed class FrontPanel : Component
             }
 
             currentGem = v;
-            SetText(VisibleGemText, BrevantUtils.GetChineseTinyText(v));
+            SetText(VisibleGemText, BrevantUtils.GetChineseHeldText(v));
         }, SceneObject).WhenComplete(() => gemTweener = null).WhenKilled(() => gemTweener = null);
     }
 

@@ -5,7 +5,8 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Places;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.ShellKit;
 
@@ -145,7 +146,7 @@ public static class HudBuilder
         var face = button.GetComponent<Image>()!;
         face.Color = color;
         var glyph = caption.Substring(0, 1);
-        Text(button.SceneObject, "Glyph", glyph, (int)(size * 0.42f), new Vector2(size, size * 0.6f), new Vector2(0, size * 0.1f), Color.White).Shadowed(2f);
+        Text(button.SceneObject, "Glyph", glyph, (int)(size * 0.42f), new Vector2(size, size * 0.6f), new Vector2(0, size * 0.1f), Palette.ReadableOn(color));
         Text(button.SceneObject, "Caption", caption, (int)(size * 0.2f), new Vector2(size + 40, 40), new Vector2(0, -size * 0.3f), Palette.ReadableOn(color));
         return button;
     }

@@ -1,4 +1,6 @@
+using PhoneLife.Game.Shell.Windows;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Shell;
 

@@ -1,4 +1,5 @@
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Bag;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Shell;
 

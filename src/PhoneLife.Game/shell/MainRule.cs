@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Shell;
 
@@ -247,8 +248,7 @@ public sealed class MainRule : Component
         var panel = MainPanel.Instance;
         if (restTime <= 0f && panel is not null && panel.IsTimePass)
         {
-            var save = SaveData.Instance;
-            save.day = save.day == int.MaxValue ? int.MaxValue : save.day + 1;
+            SaveData.Instance.TurnDay();
             panel.ShowDayAccount();
         }
     }

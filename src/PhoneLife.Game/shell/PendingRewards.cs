@@ -8,6 +8,7 @@ namespace PhoneLife.Game.Shell;
 /// </summary>
 public sealed class PendingReward
 {
+    private readonly Action<bool> action;
     private PendingRewards? owner;
     private Action<bool>? give;
 
@@ -15,6 +16,14 @@ public sealed class PendingReward
     {
         this.owner = owner;
         this.give = give;
+        action = give;
+    }
+
+    /// <summary>Opens a given reward again with the same give action, for the list it was decided in.</summary>
+    internal void Reopen(PendingRewards list)
+    {
+        owner = list;
+        give = action;
     }
 
     /// <summary>True once the reward was given (or dropped).</summary>
@@ -63,6 +72,21 @@ public sealed class PendingRewards
         var reward = new PendingReward(this, give);
         open.Add(reward);
         return reward;
+    }
+
+    /// <summary>
+    /// Decides again a reward that was given before, with the same give action: a screen deciding the
+    /// same kind of reward play after play keeps one and makes no garbage. A reward still open is left as it is.
+    /// </summary>
+    public PendingReward Reopen(PendingReward given)
+    {
+        if (given.IsSettled)
+        {
+            given.Reopen(this);
+            open.Add(given);
+        }
+
+        return given;
     }
 
     /// <summary>Gives every open reward at once, in the order decided; one added meanwhile is given too.</summary>

@@ -1,7 +1,7 @@
 using PhoneLife.Engine.Assets;
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Shell;
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text.Json.Nodes;
 using static PhoneLife.Game.State.SaveJson;
 
@@ -22,7 +23,7 @@ public struct DialogueEventInfo
     public string? group;
 
     /// <summary>The four keys of the stored form.</summary>
-    public static readonly string[] fields = ["type", "day", "role", "group"];
+    public static readonly ImmutableArray<string> fields = ["type", "day", "role", "group"];
 
     /// <summary>"chat_" or "tantan_", the role, then "_" and the group when there is one.</summary>
     public readonly string eventKey => GetEventKey(dialogueType, role, group);

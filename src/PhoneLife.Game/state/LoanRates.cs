@@ -1,4 +1,5 @@
 using System.Globalization;
+using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.State;
 

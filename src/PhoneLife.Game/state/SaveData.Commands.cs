@@ -1,4 +1,6 @@
 using System.Numerics;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Rules;
 
 namespace PhoneLife.Game.State;
 

@@ -1,3 +1,6 @@
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Rules;
+
 namespace PhoneLife.Game.State;
 
 // The game day: its length and count-down, the day change with the daily refills of the mini-game
@@ -69,6 +72,19 @@ public sealed partial class SaveData
 
         lingjingShopData.lingjingShopSeed = -1;
         OnDayChanged?.Invoke(_day, daypass);
+    }
+
+    /// <summary>
+    /// The day the clock ends: the next day begins (see <see cref="OnDayChange"/>) and is saved at
+    /// once, wherever the player is, so a hard stop before the day's reset loses no day. This save
+    /// does not hold back the throttled ones: the reset's own save still runs when it comes.
+    /// </summary>
+    public void TurnDay()
+    {
+        day = _day == int.MaxValue ? int.MaxValue : _day + 1;
+        var throttleFrom = lastSaveTime;
+        SaveAll(false, true);
+        lastSaveTime = throttleFrom;
     }
 
     /// <summary>

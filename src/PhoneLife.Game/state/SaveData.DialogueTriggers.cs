@@ -1,3 +1,5 @@
+using PhoneLife.Game.State.Rules;
+
 namespace PhoneLife.Game.State;
 
 // Dialogue events and the trigger queue (the rules are DialogueTriggerQueue's).

@@ -1,3 +1,6 @@
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Rules;
+
 namespace PhoneLife.Game.State;
 
 // The bag: normal items, gem items and key items with their counts, and the collections. A count

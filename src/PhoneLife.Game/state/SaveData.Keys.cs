@@ -1,3 +1,4 @@
+
 namespace PhoneLife.Game.State;
 
 // The keys of the key-value store under which the state lives, grouped as the loads and saves read and write them.

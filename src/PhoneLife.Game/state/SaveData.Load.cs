@@ -1,4 +1,8 @@
 using System.Text.Json.Nodes;
+using PhoneLife.Game.Sdk;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Records;
+using PhoneLife.Game.State.Rules;
 using static PhoneLife.Game.State.SaveJson;
 
 namespace PhoneLife.Game.State;
@@ -50,7 +54,8 @@ public sealed partial class SaveData
 
         _saveCount = SaveReader.Whole(KEY_SAVECOUNT, 0, 0);
         _iconIdx = SaveReader.Whole(KEY_ICONIDX, 0, 0);
-        _day = SaveReader.Whole(KEY_DAY, 1, 1);
+        // A day past the last one a save can reach is damage: the game starts again from day 1.
+        _day = SaveReader.Whole(KEY_DAY, 1, 1, SaveLimits.LastDay);
 
         // A rest time that cannot be counted down (not finite, below 0, longer than a whole real day,
         // which no configured day length reaches) starts the day afresh.
@@ -155,25 +160,34 @@ public sealed partial class SaveData
         {
             foreach (var element in ArrayElements(node, check))
             {
-                // A trigger too short to read is left out (noted); the next ones still load.
-                if (check.Shape(element, 2))
+                // A trigger too short to read, or for no role, is left out (noted); the next ones still load.
+                if (!check.Shape(element, 2))
                 {
-                    dialogueTriggers.Add(new DialogueTriggerData(element, check));
+                    continue;
                 }
+
+                var trigger = new DialogueTriggerData(element, check);
+                if (string.IsNullOrWhiteSpace(trigger.trigger.role))
+                {
+                    check.Flag("对话触发没有角色");
+                    continue;
+                }
+
+                dialogueTriggers.Add(trigger);
             }
         });
 
-        effectCmds = SaveText.LoadList(SaveReader.Text(KEY_EFFECTCMD, ""));
-        missions = SaveText.LoadList(SaveReader.Text(KEY_MISSION, ""));
-        passedOnceSuddenEvents = SaveText.LoadList(SaveReader.Text(KEY_ONCESUDDENEVENT, ""));
-        passedRepeatSuddenEvents = SaveText.LoadList(SaveReader.Text(KEY_REPEATSUDDENEVENT, ""));
+        effectCmds = SaveReader.List(KEY_EFFECTCMD);
+        missions = SaveReader.List(KEY_MISSION);
+        passedOnceSuddenEvents = SaveReader.List(KEY_ONCESUDDENEVENT);
+        passedRepeatSuddenEvents = SaveReader.List(KEY_REPEATSUDDENEVENT);
     }
 
     private void ReadRoleBindings(JsonNode? node, SaveReadCheck check)
     {
         foreach (var (role, value) in ObjectFields(node, check))
         {
-            if (check.Text(value) is { } bound)
+            if (check.Bounded(role, SaveLimits.Name) != null && check.Name(value) is { } bound)
             {
                 tantanRoleBind[role] = bound;
             }
@@ -233,23 +247,37 @@ public sealed partial class SaveData
                 foreach (var element in ArrayElements(Field(node, "pets"), check))
                 {
                     // A slot that cannot be read is an empty slot (noted), not a pet without a name.
-                    pets.Add(element is null || !check.Shape(element, 2) ? null : new PetSaveInfo(element, check));
+                    var pet = element is null || !check.Shape(element, 2) ? null : new PetSaveInfo(element, check);
+                    if (pet is { petId: null })
+                    {
+                        check.Flag("宠物没有编号");
+                        pet = null;
+                    }
+
+                    pets.Add(pet);
                 }
             }
 
             if (Has(node, "newPetId"))
             {
-                newPetId = check.Text(Field(node, "newPetId"));
+                newPetId = check.Name(Field(node, "newPetId"));
             }
 
             if (Has(node, "unlockPets"))
             {
-                unlockPets = SaveText.LoadList(check.Text(Field(node, "unlockPets")));
+                unlockPets = check.List(check.Text(Field(node, "unlockPets")));
             }
 
             if (Has(node, "newPetCountdown"))
             {
+                // The stamp is the moment the offer appeared: one ahead of now (beyond a clock's
+                // drift) no rule wrote, and it would hide the free hatch for as long.
                 newPetTime = check.Long(Field(node, "newPetCountdown"));
+                if (newPetTime > BrevantUtils.TimeStampNow() + ClockDriftSeconds)
+                {
+                    check.Flag("时间在未来");
+                    newPetTime = 0;
+                }
             }
 
             if (Has(node, "petSoldNum"))
@@ -275,8 +303,8 @@ public sealed partial class SaveData
         SaveReader.Json(KEY_GEMITEMS, (node, check) => ReadCounts(node, check, _gemItems));
         _keyItems.Clear();
         SaveReader.Json(KEY_KEYITEMS, (node, check) => ReadCounts(node, check, _keyItems), onlyEmptyIsAbsent: true);
-        collections = SaveText.LoadList(SaveReader.Text(KEY_COLLECTION, ""));
-        showCollections = SaveText.LoadList(SaveReader.Text(KEY_SHOWCOLLECTION, ""));
+        collections = SaveReader.List(KEY_COLLECTION);
+        showCollections = SaveReader.List(KEY_SHOWCOLLECTION);
     }
 
     // A count below 0 reads as 0 (noted).
@@ -375,8 +403,11 @@ public sealed partial class SaveData
     /// <summary>The dice-board record: a fresh one, then the stored one when there is one.</summary>
     public void LoadRollingData() => rollingData.Load();
 
+    /// <summary>How far ahead of now a stored wall-clock stamp may be: a day, for a clock set back or a change of zone.</summary>
+    private const long ClockDriftSeconds = 86_400;
+
     /// <summary>The longest rest time a load accepts: a whole real day, in seconds.</summary>
-    private const float LongestRestTime = 86_400f;
+    private const float LongestRestTime = DayRules.LongestDayLength;
 
     /// <summary>The side key that keeps the original text of a value that could not be read.</summary>
     public static string UnreadableKey(string key) => SaveReader.UnreadableKey(key);

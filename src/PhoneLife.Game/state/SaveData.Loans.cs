@@ -1,4 +1,7 @@
 using System.Numerics;
+using PhoneLife.Game.State.Config.Features;
+using PhoneLife.Game.State.Records;
+using PhoneLife.Game.State.Rules;
 
 namespace PhoneLife.Game.State;
 

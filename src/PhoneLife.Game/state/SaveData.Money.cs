@@ -1,5 +1,7 @@
 using System.Numerics;
 using PhoneLife.Game.Sdk;
+using PhoneLife.Game.State.Records;
+using PhoneLife.Game.State.Rules;
 
 namespace PhoneLife.Game.State;
 

@@ -1,4 +1,7 @@
 using PhoneLife.Game.Sdk;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Records;
+using PhoneLife.Game.State.Rules;
 
 namespace PhoneLife.Game.State;
 

@@ -1,4 +1,7 @@
 using System.Text.Json.Nodes;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Records;
+using PhoneLife.Game.State.Rules;
 using static PhoneLife.Game.State.SaveJson;
 
 namespace PhoneLife.Game.State;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Records;
 using static PhoneLife.Game.State.SaveJson;
 
 namespace PhoneLife.Game.State;

@@ -1,4 +1,6 @@
 using PhoneLife.Engine.Core;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.State;
 

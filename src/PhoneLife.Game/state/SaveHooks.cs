@@ -40,6 +40,9 @@ public interface ISaveDialogueStores
     /// <summary>The role entries of the dialogue event table for that kind, in table order.</summary>
     IReadOnlyList<SaveDialogueRoleEvents> RoleEvents(DialogueType kind) => [];
 
+    /// <summary>Whether the tables of that kind know the role and, unless it is blank, the group of its script.</summary>
+    bool KnowsDialogue(DialogueType kind, string role, string? group) => true;
+
     /// <summary>The role's standing in the store of that kind, without starting a dialogue.</summary>
     SaveDialogueRole GetRole(DialogueType kind, string role) => default;
 

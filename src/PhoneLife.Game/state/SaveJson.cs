@@ -73,6 +73,21 @@ public static class SaveJson
     public static JsonNode? Field(JsonNode? node, string name) =>
         node is JsonObject o && o.TryGetPropertyValue(name, out var value) ? value : null;
 
+    private static long Saturate(double d)
+    {
+        if (double.IsNaN(d))
+        {
+            return 0;
+        }
+
+        if (d >= long.MaxValue)
+        {
+            return long.MaxValue;
+        }
+
+        return d <= long.MinValue ? long.MinValue : (long)Math.Truncate(d);
+    }
+
     /// <summary>The integer value of a number as <see cref="AsLong"/> reads it, saturating at the 32-bit limits.</summary>
     public static int AsInt(JsonNode? node) => (int)Math.Clamp(AsLong(node), int.MinValue, int.MaxValue);
 
@@ -92,7 +107,7 @@ public static class SaveJson
                     return l;
                 }
 
-                return SaveReadCheck.Saturate(value.GetValue<double>());
+                return Saturate(value.GetValue<double>());
             case JsonValueKind.String:
                 var text = value.GetValue<string>();
                 if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed))
@@ -100,7 +115,7 @@ public static class SaveJson
                     return parsed;
                 }
 
-                return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? SaveReadCheck.Saturate(d) : 0;
+                return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? Saturate(d) : 0;
             case JsonValueKind.True:
                 return 1;
             default:

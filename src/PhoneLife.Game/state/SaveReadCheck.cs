@@ -46,34 +46,48 @@ public sealed class SaveReadCheck
 
     /// <summary>
     /// A whole number in [min, max]. A fraction is cut toward zero and a number outside the range is
-    /// clamped; a number written as text or a boolean is read as the tolerant readers of
+    /// clamped; a number the 32-bit field cannot hold at all gives the fallback (never the field's
+    /// largest value); a number written as text or a boolean is read as the tolerant readers of
     /// <see cref="SaveJson"/> read it; anything else gives the fallback. Each of these is noted.
     /// </summary>
-    public int Int(JsonNode? node, int fallback = 0, int min = int.MinValue, int max = int.MaxValue) =>
-        (int)Long(node, fallback, min, max);
+    public int Int(JsonNode? node, int fallback = 0, int min = int.MinValue, int max = int.MaxValue)
+    {
+        var whole = Long(node, fallback);
+        if (whole is < int.MinValue or > int.MaxValue)
+        {
+            Flag("超出范围：" + whole.ToString(CultureInfo.InvariantCulture));
+            return fallback;
+        }
 
-    /// <summary>A whole 64-bit number in [min, max], saturating; as <see cref="Int"/> otherwise.</summary>
+        return (int)Clamp(whole, min, max);
+    }
+
+    /// <summary>
+    /// A whole 64-bit number in [min, max]; a number past the 64-bit range gives the fallback (a
+    /// damaged debt or amount is no debt, not the largest one); as <see cref="Int"/> otherwise.
+    /// </summary>
     public long Long(JsonNode? node, long fallback = 0, long min = long.MinValue, long max = long.MaxValue)
     {
         var kind = (node as JsonValue)?.GetValueKind();
-        long whole;
+        double real;
         if (kind == JsonValueKind.Number)
         {
             var value = (JsonValue)node!;
-            if (!value.TryGetValue(out whole))
+            if (value.TryGetValue(out long exact))
             {
-                var real = Real(value);
-                whole = Saturate(real);
-                if (real != Math.Truncate(real))
-                {
-                    Flag("不是整数");
-                }
+                return Clamp(exact, min, max);
             }
+
+            real = Real(value);
         }
-        else if (kind is JsonValueKind.True or JsonValueKind.False || (kind == JsonValueKind.String && IsNumber(node)))
+        else if (kind is JsonValueKind.True or JsonValueKind.False)
         {
             Flag("不是数字");
-            whole = SaveJson.AsLong(node);
+            return Clamp(kind == JsonValueKind.True ? 1 : 0, min, max);
+        }
+        else if (kind == JsonValueKind.String && double.TryParse(SaveJson.AsString(node), NumberStyles.Float, CultureInfo.InvariantCulture, out real))
+        {
+            Flag("不是数字");
         }
         else
         {
@@ -81,8 +95,22 @@ public sealed class SaveReadCheck
             return fallback;
         }
 
-        return Clamp(whole, min, max);
+        if (!FitsLong(real))
+        {
+            Flag("超出范围：" + real.ToString("R", CultureInfo.InvariantCulture));
+            return fallback;
+        }
+
+        if (real != Math.Truncate(real))
+        {
+            Flag("不是整数");
+        }
+
+        return Clamp((long)Math.Truncate(real), min, max);
     }
+
+    /// <summary>Whether a number's whole part is a 64-bit integer (NaN and the infinities are not).</summary>
+    internal static bool FitsLong(double real) => real >= -9.2233720368547758E18 && real < 9.2233720368547758E18;
 
     /// <summary>
     /// A finite number in [min, max]: outside the range it is clamped; not finite, or no number (a
@@ -132,6 +160,76 @@ public sealed class SaveReadCheck
         return null;
     }
 
+    /// <summary>A name or id: a string of at most <see cref="SaveLimits.Name"/> characters; a longer one gives none and is noted.</summary>
+    public string? Name(JsonNode? node) => Bounded(Text(node), SaveLimits.Name);
+
+    /// <summary>The text when it has at most <paramref name="maxLength"/> characters; a longer one gives none and is noted.</summary>
+    public string? Bounded(string? text, int maxLength)
+    {
+        if (text != null && text.Length > maxLength)
+        {
+            Flag("文字过长：" + text.Length.ToString(CultureInfo.InvariantCulture) + " 字");
+            return null;
+        }
+
+        return text;
+    }
+
+    /// <summary>
+    /// A string list read as <see cref="SaveText.LoadList"/> reads it; an entry longer than a name is
+    /// left out and the list is cut at <see cref="SaveLimits.Entries"/>, each noted.
+    /// </summary>
+    public List<string> List(string? text)
+    {
+        var list = SaveText.LoadList(text);
+        if (list.RemoveAll(e => e.Length > SaveLimits.Name) > 0)
+        {
+            Flag("列表中有过长的项");
+        }
+
+        return Cut(list);
+    }
+
+    /// <summary>
+    /// An int list whose pieces are the whole numbers in [min, max] of a text joined with ","; a
+    /// piece that is no such number is left out, and the list is cut at <see cref="SaveLimits.Entries"/>,
+    /// each noted.
+    /// </summary>
+    public List<int> IntList(string? text, int min, int max)
+    {
+        var list = new List<int>();
+        if (string.IsNullOrEmpty(text))
+        {
+            return list;
+        }
+
+        foreach (var piece in text.Split(','))
+        {
+            if (SaveText.TryParseInt(piece, out var value) && value >= min && value <= max)
+            {
+                list.Add(value);
+            }
+            else
+            {
+                Flag("列表中有无效的项：" + (piece.Length > 32 ? piece[..32] + "…" : piece));
+            }
+        }
+
+        return Cut(list);
+    }
+
+    /// <summary>The list cut at <see cref="SaveLimits.Entries"/>, its first entries kept (noted when cut).</summary>
+    public List<T> Cut<T>(List<T> list)
+    {
+        if (list.Count > SaveLimits.Entries)
+        {
+            Flag("列表过长：" + list.Count.ToString(CultureInfo.InvariantCulture) + " 项");
+            list.RemoveRange(SaveLimits.Entries, list.Count - SaveLimits.Entries);
+        }
+
+        return list;
+    }
+
     /// <summary>A JSON boolean, or a number read as not 0; anything else gives false and is noted.</summary>
     public bool Bool(JsonNode? node)
     {
@@ -178,19 +276,4 @@ public sealed class SaveReadCheck
     // A JSON number of any width; values built in memory hold their own type.
     private static double Real(JsonValue value) =>
         value.TryGetValue(out double d) ? d : value.TryGetValue(out float f) ? f : value.TryGetValue(out int i) ? i : 0d;
-
-    internal static long Saturate(double d)
-    {
-        if (double.IsNaN(d))
-        {
-            return 0;
-        }
-
-        if (d >= long.MaxValue)
-        {
-            return long.MaxValue;
-        }
-
-        return d <= long.MinValue ? long.MinValue : (long)Math.Truncate(d);
-    }
 }

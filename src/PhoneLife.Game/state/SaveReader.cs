@@ -74,8 +74,10 @@ internal static class SaveReader
     }
 
     /// <summary>
-    /// A 32-bit count stored under any kind, in [min, max]: a number outside is clamped and a fraction
-    /// cut (both kept aside); what is no number is kept aside and gives the default.
+    /// A 32-bit count stored under any kind, in [min, max]: a number below is raised to min and a
+    /// fraction cut (both kept aside); a number above max, or one that 32 bits cannot hold, is kept
+    /// aside and gives the default, never the largest value; what is no number is kept aside and
+    /// gives the default.
     /// </summary>
     public static int Whole(string key, int defaultValue, int min = int.MinValue, int max = int.MaxValue)
     {
@@ -93,18 +95,23 @@ internal static class SaveReader
             }
 
             Keep(key, text, "超出范围");
-            return (int)Math.Clamp(whole, min, max);
+            return Bounded(whole, defaultValue, min, max);
         }
 
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var real) && double.IsFinite(real))
         {
-            Keep(key, text, real == Math.Floor(real) ? "超出范围" : "不是整数");
-            return (int)Math.Clamp(Math.Floor(real), min, max);
+            var cut = Math.Floor(real);
+            Keep(key, text, real == cut ? "超出范围" : "不是整数");
+            return Bounded(cut, defaultValue, min, max);
         }
 
         Keep(key, text, "不是数字");
         return defaultValue;
     }
+
+    // Past 32 bits or above max: the default; below min: min.
+    private static int Bounded(double whole, int defaultValue, int min, int max) =>
+        whole is < int.MinValue or > int.MaxValue || whole > max ? defaultValue : whole < min ? min : (int)whole;
 
     /// <summary>A flag: a whole number read as true above 0; what is no number is kept aside and gives the default.</summary>
     public static bool Flag(string key, bool defaultValue) => Whole(key, defaultValue ? 1 : 0) > 0;
@@ -130,8 +137,8 @@ internal static class SaveReader
     /// <summary>
     /// A 64-bit amount stored as decimal text (any kind and surrounding spaces are read). An absent key
     /// falls back to the legacy 32-bit key when there is one (0 otherwise); a blanked one gives 0. A
-    /// number past the 64-bit range saturates and one with a fraction is cut, both kept aside; what is
-    /// no number is kept aside and gives 0.
+    /// number with a fraction is cut, and one past the 64-bit range gives 0 (never the largest
+    /// amount), both kept aside; what is no number is kept aside and gives 0.
     /// </summary>
     public static long Wide(string key, string? legacyKey)
     {
@@ -151,18 +158,21 @@ internal static class SaveReader
             return 0;
         }
 
-        if (double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var real) && double.IsFinite(real))
+        if (double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var real) && SaveReadCheck.FitsLong(real))
         {
-            Keep(key, text, "超出范围或不是整数");
-            return SaveReadCheck.Saturate(real);
+            Keep(key, text, "不是整数");
+            return (long)Math.Truncate(real);
         }
 
-        Keep(key, text, "不是数字");
+        Keep(key, text, double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out _) ? "超出范围" : "不是数字");
         return 0;
     }
 
-    /// <summary>A text; a value stored as a number is kept aside and gives the default.</summary>
-    public static string? Text(string key, string? defaultValue)
+    /// <summary>
+    /// A text of at most <paramref name="maxLength"/> characters; a value stored as a number, or a
+    /// longer one, is kept aside and gives the default.
+    /// </summary>
+    public static string? Text(string key, string? defaultValue, int maxLength = SaveLimits.Text)
     {
         if (!SaveStore.HasData(key))
         {
@@ -170,13 +180,30 @@ internal static class SaveReader
         }
 
         var text = SaveStore.LoadString(key, null);
-        if (text != null)
+        if (text != null && text.Length <= maxLength)
         {
             return text;
         }
 
-        Keep(key, SaveStore.LoadAnyAsText(key), "不是文字");
+        Keep(key, SaveStore.LoadAnyAsText(key), text == null ? "不是文字" : "文字过长");
         return defaultValue;
+    }
+
+    /// <summary>
+    /// A string list (see <see cref="SaveText.LoadList"/>); entries longer than a name, and entries
+    /// past the most a list holds, are left out and the value kept aside.
+    /// </summary>
+    public static List<string> List(string key)
+    {
+        var text = Text(key, "") ?? "";
+        var check = new SaveReadCheck();
+        var list = check.List(text);
+        if (check.Damaged)
+        {
+            Keep(key, text, check.Fault!);
+        }
+
+        return list;
     }
 
     /// <summary>Logs a value the load could not use as stored and keeps its text aside (under <see cref="UnreadableKey"/> unless another side key is given; with none given, only logs).</summary>
@@ -190,35 +217,56 @@ internal static class SaveReader
             return;
         }
 
-        Log.Error("存档读取失败： " + key + " 的值无法按原样使用（" + fault + "），原文另存为 " + asideKey);
-        KeepAside(asideKey, text ?? "");
+        var (kept, isNew) = KeepAside(asideKey, text ?? "");
+        if (isNew)
+        {
+            Log.Error("存档读取失败： " + key + " 的值无法按原样使用（" + fault + "），原文另存为 " + kept);
+        }
+        else
+        {
+            // The same damaged value as at an earlier start (a row the save never writes again):
+            // its copy is there and the player was told then.
+            Log.Warning("存档读取： " + key + " 的值仍无法按原样使用（" + fault + "），原文已另存在 " + kept);
+        }
     }
 
     /// <summary>
     /// Keeps a text under the side key, or under ".2", ".3", ... of it when the side key already holds
-    /// another text, so an older copy is never written over; the same text is kept once. Tells the
-    /// running game that something was set aside.
+    /// another text, so an older copy is never written over; the same text is kept once and then
+    /// reported as not new. Once every copy is taken the oldest one gives way, so the newest damaged
+    /// values are the ones kept. A new copy tells the running game that something was set aside.
+    /// Gives the key the text is kept under.
     /// </summary>
-    public static void KeepAside(string asideKey, string text)
+    public static (string key, bool isNew) KeepAside(string asideKey, string text)
     {
-        SaveNotices.Current.NoteKeptAside(asideKey);
-        for (var i = 1; i <= AsideCopies; i++)
+        var slots = new string[AsideCopies];
+        for (var i = 0; i < AsideCopies; i++)
         {
-            var aside = asideKey + (i == 1 ? "" : "." + i.ToString(CultureInfo.InvariantCulture));
-            var held = SaveStore.LoadAnyAsText(aside);
+            slots[i] = asideKey + (i == 0 ? "" : "." + (i + 1).ToString(CultureInfo.InvariantCulture));
+            var held = SaveStore.LoadAnyAsText(slots[i]);
             if (held == text)
             {
-                return;
+                return (slots[i], false);
             }
 
             if (string.IsNullOrEmpty(held))
             {
-                SaveStore.SaveString(aside, text);
-                return;
+                SaveStore.SaveString(slots[i], text);
+                SaveNotices.Current.NoteKeptAside(slots[i]);
+                return (slots[i], true);
             }
         }
 
-        Log.Error("另存的存档副本过多，未再另存： " + asideKey);
+        // Every copy taken: each moves one down, the oldest goes, the newest takes the last.
+        Log.Warning("另存的存档副本已满，最旧的一份让位： " + asideKey);
+        for (var i = 0; i < AsideCopies - 1; i++)
+        {
+            SaveStore.SaveString(slots[i], SaveStore.LoadAnyAsText(slots[i + 1]) ?? "");
+        }
+
+        SaveStore.SaveString(slots[^1], text);
+        SaveNotices.Current.NoteKeptAside(slots[^1]);
+        return (slots[^1], true);
     }
 }
 

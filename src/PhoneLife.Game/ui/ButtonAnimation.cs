@@ -40,6 +40,7 @@ public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerD
     public ButtonGroup? group;
 
     private ClipPlayer? anim;
+    private Action? raise;
     private bool isClicking;
 
     /// <summary>True from a press until its handler has been raised.</summary>
@@ -62,7 +63,7 @@ public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerD
         pressEvent?.Invoke();
 
         clickAudio?.PlayOneShot(1f);
-        Invoke(ClickInvokeName, clickDelay, OnClick);
+        Invoke(ClickInvokeName, clickDelay, raise ??= OnClick);
     }
 
     /// <summary>The delayed raise: every bound handler, then the button takes taps again.</summary>

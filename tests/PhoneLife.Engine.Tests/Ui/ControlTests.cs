@@ -2,6 +2,8 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Controls;
+using PhoneLife.Engine.Ui.Layout;
 
 namespace PhoneLife.Engine.Tests.Ui;
 

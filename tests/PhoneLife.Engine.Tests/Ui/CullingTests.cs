@@ -6,6 +6,7 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Layout;
 
 namespace PhoneLife.Engine.Tests.Ui;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Controls;
 
 namespace PhoneLife.Engine.Tests.Ui;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Layout;
 
 namespace PhoneLife.Engine.Tests.Ui;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Layout;
 
 namespace PhoneLife.Engine.Tests.Ui;
 

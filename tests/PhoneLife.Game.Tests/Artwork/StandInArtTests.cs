@@ -3,7 +3,7 @@ using PhoneLife.Engine.Rendering;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Kit;
 using PhoneLife.Game.Phone.Home;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using static PhoneLife.Game.Artwork.Canvas2D;
 
 namespace PhoneLife.Game.Tests.Artwork;

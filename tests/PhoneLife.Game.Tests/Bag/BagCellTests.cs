@@ -1,5 +1,5 @@
-using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Bag;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Tests.Bag;
 

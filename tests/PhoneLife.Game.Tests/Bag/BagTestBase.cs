@@ -1,6 +1,6 @@
 using PhoneLife.Engine.Core;
-using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Bag;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Tests.Save;
 
 namespace PhoneLife.Game.Tests.Bag;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Bag;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Tests.Screens;
 using Xunit.Abstractions;
 

@@ -3,7 +3,7 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Tests.Config;
 

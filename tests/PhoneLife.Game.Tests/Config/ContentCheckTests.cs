@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Tests.Config;
 
@@ -109,6 +109,26 @@ public sealed class ContentCheckTests : ConfigTestBase
             Assert.Contains("LingJingGameConfig.alchemyParts[0,1]", problems);
             Assert.Contains("LingJingGameConfig.alchemyMulLevles: 列表为空", problems);
             Assert.Contains("LingJingGameConfig.petLevels: 列表为空", problems);
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("initMoney", -100d, "GameConfig.initMoney: 起始金币不能为负数")]
+    [InlineData("timeOfDay", 0.001d, "GameConfig.dailyConfig.timeOfDay: 一天的时长须在 10 到 86400 秒之间")]
+    [InlineData("timeOfDay", 1e30d, "GameConfig.dailyConfig.timeOfDay: 一天的时长须在 10 到 86400 秒之间")]
+    public void A_start_or_day_no_player_can_play_is_refused(string field, double value, string problem)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "phonelife-check-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Copy(ShippedContent, root, "config");
+            Copy(ShippedContent, root, "resources");
+            Edit(root, "GameConfig", j => (field == "timeOfDay" ? j["dailyConfig"]! : j)[field] = value);
+            Assert.Contains(problem, ContentCheck.Run(root));
         }
         finally
         {

@@ -1,5 +1,6 @@
 using PhoneLife.Engine.Mathx;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.Tests.Config;
 

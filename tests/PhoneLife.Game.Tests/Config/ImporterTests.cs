@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using PhoneLife.Engine.Mathx;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.Tests.Config;
 

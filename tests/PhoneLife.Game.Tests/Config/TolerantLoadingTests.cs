@@ -1,5 +1,6 @@
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.Tests.Config;
 
@@ -52,6 +53,20 @@ public sealed class TolerantLoadingTests : ConfigTestBase
         Assert.Equal(240, config.dailyConfig.timeOfDay);
         Assert.Contains(Logged, m => m.Contains("GameConfig.initMoney", StringComparison.Ordinal));
         Assert.Contains(Logged, m => m.Contains("GameConfig.nonsense", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_table_whose_numbers_are_all_text_logs_each_kind_of_fault_once()
+    {
+        Write("GameConfig", """{ "initMoney": "50", "itemMaxLimit": "9", "maxMoneyUnit": "20", "saveTimeLimit": "12.5", "moneyUnit": "100", "dailyConfig": { "timeOfDay": "240" } }""");
+        Write("LendCfg", """{ "lendConfig": { "videoLendLimit": "3" } }""");
+
+        Load();
+
+        var lines = Logged.Where(m => m.StartsWith("无法正常加载配置： GameConfig", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["无法正常加载配置： GameConfig.initMoney: 应为整数（另有 2 处同样的问题）", "无法正常加载配置： GameConfig.saveTimeLimit: 应为数字（另有 2 处同样的问题）"], lines);
+        Assert.Single(Logged, m => m.Contains("LendCfg.lendConfig.videoLendLimit: 应为整数", StringComparison.Ordinal));
+        Assert.Equal((11, 999), (GameConfig.Instance!.initMoney, GameConfig.Instance.itemMaxLimit));
     }
 
     [Fact]

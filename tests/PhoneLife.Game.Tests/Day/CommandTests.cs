@@ -1,5 +1,7 @@
 using System.Numerics;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.Tests.Day;
 

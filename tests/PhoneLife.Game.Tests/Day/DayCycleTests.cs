@@ -1,4 +1,5 @@
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Tests.Day;
 
@@ -108,6 +109,28 @@ public class DayCycleTests : DayTestBase
         Assert.Equal(["dice", "hole"], refreshes);
         Assert.False(s.CanCaipiaoTopReward());
         Assert.Equal(4, s.caipiaoHoleTime);
+    }
+
+    // The day's pokes come only while the pokes left are below the table's default: one below it
+    // is refilled, exactly the default and above it are kept (a refill at the default would pass
+    // every other case), none left is refilled.
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(null, true)]
+    public void The_lottery_hole_is_refilled_only_below_its_default_pokes(int? fromDefault, bool refilled)
+    {
+        var s = Save;
+        var hole = CaipiaoHoleConfig.Instance!;
+        Assert.True(hole.defaultOpenTimeAdd >= 2 && hole.dayOpenTimeAdd >= 1, "the table's pokes leave no room for the cases");
+        var before = fromDefault is { } offset ? hole.defaultOpenTimeAdd + offset : 0;
+        s.CostCaipiaoHole(s.caipiaoHoleTime);
+        s.AddCaipiaoHole(before);
+
+        s.day++;
+
+        Assert.Equal(refilled ? before + hole.dayOpenTimeAdd : before, s.caipiaoHoleTime);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config.Features;
+using PhoneLife.Game.State.Records;
+using PhoneLife.Game.State.Rules;
 
 namespace PhoneLife.Game.Tests.Day;
 
@@ -57,6 +59,47 @@ public class LoanTests : DayTestBase
         Assert.Equal(paid, s.RepayDaily(false));
         Assert.Equal(after, Counters());
         Assert.Equal(money - (paid ? 950 : money >= 850 ? 400 : money >= 150 ? 100 : 0), s.money);
+    }
+
+    // Each debt of a day with its instalment (0: none of that kind), in the order they are charged.
+    // An earlier debt dearer than a later one must stop the later one even when the later one is
+    // affordable: charging in another order would pay the cheap debt and leave the dear one unpaid.
+    [Theory]
+    [InlineData(500L, 300L, new long[0], new long[0], 400L, "god 0 loan 0 video - dead -", 400L)] // the contract first, though the loan fits
+    [InlineData(100L, 600L, new[] { 200L }, new[] { 50L }, 400L, "god 1 loan 0 video 0 dead 0", 300L)]
+    [InlineData(100L, 100L, new[] { 500L }, new[] { 50L }, 400L, "god 1 loan 1 video 0 dead 0", 200L)]
+    [InlineData(0L, 0L, new[] { 400L, 100L }, new long[0], 300L, "god - loan - video 0/0 dead -", 300L)] // video loans in their own order
+    [InlineData(0L, 0L, new long[0], new[] { 300L, 50L }, 200L, "god - loan - video - dead 0/0", 200L)]
+    [InlineData(0L, 300L, new[] { 100L }, new[] { 50L }, 150L, "god - loan 0 video 0 dead 0", 150L)]
+    [InlineData(500L, 300L, new[] { 200L }, new[] { 100L }, 1100L, "god 1 loan 1 video 1 dead 1", 0L)]
+    public void An_earlier_unpaid_debt_stops_every_later_one_even_a_cheaper_one(long god, long loan, long[] videos, long[] dead, long money, string after, long left)
+    {
+        const int Term = 10;
+        var contract = god > 0 ? new GodContract(0, 0, 0) : GodContract.None;
+        var borrow = loan > 0 ? new BorrowInfo(loan * Term, 0f, Term, 0) : BorrowInfo.NULL;
+        var videoLoans = videos.Select(v => new BorrowInfo(v * Term, 0f, Term, 0)).ToList();
+        var contracts = dead.Select(d => new DeadContract(Term, 0, d)).ToList();
+        var wallet = money;
+        bool Pay(long amount)
+        {
+            if (amount > wallet)
+            {
+                return false;
+            }
+
+            wallet -= amount;
+            return true;
+        }
+
+        var paid = DebtRules.RepayDaily(ref contract, ref borrow, videoLoans, contracts, _ => new GodLendConfig { lendtime = Term, daylend = (int)god }, Pay);
+
+        static string Days(IEnumerable<int> days) => days.Any() ? string.Join('/', days) : "-";
+        var counters = "god " + (god > 0 ? contract.day.ToString(System.Globalization.CultureInfo.InvariantCulture) : "-")
+            + " loan " + (loan > 0 ? borrow.day.ToString(System.Globalization.CultureInfo.InvariantCulture) : "-")
+            + " video " + Days(videoLoans.Select(v => v.day)) + " dead " + Days(contracts.Select(c => c.dayPassed));
+        Assert.Equal(after, counters);
+        Assert.Equal(left, wallet);
+        Assert.Equal(!after.Contains(" 0", StringComparison.Ordinal), paid);
     }
 
     [Fact]

@@ -1,5 +1,8 @@
 using System.Text.Json.Nodes;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
+using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.Tests.Day;
 

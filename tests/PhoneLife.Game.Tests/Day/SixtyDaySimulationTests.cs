@@ -1,6 +1,8 @@
 using System.Globalization;
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 using Xunit.Abstractions;
 
 namespace PhoneLife.Game.Tests.Day;

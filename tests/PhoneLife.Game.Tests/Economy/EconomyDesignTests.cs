@@ -1,5 +1,5 @@
 using System.Text;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Tests.Config;
 using Xunit.Abstractions;
 using static PhoneLife.Game.Tests.Economy.EconomyModel;
@@ -83,9 +83,9 @@ public sealed class EconomyDesignTests : ConfigTestBase
         var glass = GameConfig.Instance.stoneCheckConfig.maxGlass;
         foreach (var (blind, _, lens) in model.Stones())
         {
-            if (glass * lens > PhoneLife.Game.Shell.LoanWindow.VideoLoanMoney)
+            if (glass * lens > PhoneLife.Game.Shell.Windows.LoanWindow.VideoLoanMoney)
             {
-                faults.Add(glass + " lenses on a " + blind.Takes + " stone are worth " + Fmt(glass * lens, 0) + ", more than the day account's video (" + PhoneLife.Game.Shell.LoanWindow.VideoLoanMoney + ")");
+                faults.Add(glass + " lenses on a " + blind.Takes + " stone are worth " + Fmt(glass * lens, 0) + ", more than the day account's video (" + PhoneLife.Game.Shell.Windows.LoanWindow.VideoLoanMoney + ")");
             }
         }
 

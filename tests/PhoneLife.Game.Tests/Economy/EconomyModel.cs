@@ -3,7 +3,8 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Game.MiniGames.Chance.Claw;
 using PhoneLife.Game.MiniGames.Chance.Lottery;
 using PhoneLife.Game.MiniGames.Chance.Slot;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.Tests.Economy;
 

@@ -1,8 +1,8 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.Events;
-using PhoneLife.Game.Minigames.Chance.Toys;
+using PhoneLife.Game.Events.Controls;
+using PhoneLife.Game.MiniGames.Chance.Toys;
 using PhoneLife.Game.Scenes;
 using PhoneLife.Game.Scenes.Galleries;
 

@@ -1,7 +1,7 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.Events;
+using PhoneLife.Game.Events.Demos;
 
 namespace PhoneLife.Game.Tests.Events;
 

@@ -4,6 +4,7 @@ using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Events;
+using PhoneLife.Game.Events.Controls;
 using PhoneLife.Game.Scenes;
 using PhoneLife.Game.Scenes.Galleries;
 

@@ -3,7 +3,8 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.Events;
+using PhoneLife.Engine.Ui.Controls;
+using PhoneLife.Game.Events.Controls;
 
 namespace PhoneLife.Game.Tests.Events;
 

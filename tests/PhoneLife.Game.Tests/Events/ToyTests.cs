@@ -1,7 +1,7 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.Minigames.Chance.Toys;
+using PhoneLife.Game.MiniGames.Chance.Toys;
 
 namespace PhoneLife.Game.Tests.Events;
 

@@ -4,7 +4,7 @@ namespace PhoneLife.Game.Tests.Layers;
 
 /// <summary>
 /// The game's folders stand in layers, each using only those below it (and its own), and every
-/// file's namespace follows its folder: a use of a folder above fails here with the types involved.
+/// file's namespace names its folders exactly: a use of a folder above fails here with the types involved.
 /// </summary>
 public sealed class LayerTests
 {
@@ -25,13 +25,32 @@ public sealed class LayerTests
         ["scenes"],
     ];
 
-    private static readonly string SourceRoot = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/PhoneLife.Game"));
+    /// <summary>
+    /// How a folder of more than one word is spelt in a namespace; any other folder is its name with
+    /// a capital first letter ("shell" is "Shell").
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> Spellings = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["minigames"] = "MiniGames",
+        ["objectstates"] = "ObjectStates",
+        ["stonestack"] = "StoneStack",
+        ["stonecheck"] = "StoneCheck",
+        ["wealthrank"] = "WealthRank",
+        ["fishmarket"] = "FishMarket",
+        ["tantan"] = "TanTan",
+    };
+
+    /// <summary>The namespace part a folder stands for.</summary>
+    public static string Spelt(string folder) =>
+        Spellings.TryGetValue(folder, out var spelt) ? spelt : char.ToUpperInvariant(folder[0]) + folder[1..];
+
+    private static string SourceRoot(string project) => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src", project));
 
     private static int LevelOf(string folder)
     {
         for (var i = 0; i < Layers.Length; i++)
         {
-            if (Layers[i].Any(f => string.Equals(f, folder, StringComparison.OrdinalIgnoreCase)))
+            if (Layers[i].Contains(folder, StringComparer.Ordinal))
             {
                 return i;
             }
@@ -41,6 +60,7 @@ public sealed class LayerTests
     }
 
     // "PhoneLife.Game.Shell" and "PhoneLife.Game.Shell.Bag" are the folder "shell"; "PhoneLife.Game" is the root.
+    // A namespace part that is no folder's exact spelling ("Minigames") names no folder and has no level.
     private static string? FolderOf(Type type)
     {
         var ns = type.Namespace;
@@ -50,7 +70,12 @@ public sealed class LayerTests
         }
 
         var parts = ns.Split('.');
-        return parts.Length > 2 ? parts[2].ToLowerInvariant() : "";
+        if (parts.Length == 2)
+        {
+            return "";
+        }
+
+        return Layers.SelectMany(l => l).FirstOrDefault(f => f.Length > 0 && Spelt(f) == parts[2]) ?? parts[2];
     }
 
     [Fact]
@@ -78,29 +103,31 @@ public sealed class LayerTests
         Assert.True(offences.Count == 0, string.Join("\n", offences));
     }
 
-    [Fact]
-    public void Every_namespace_follows_its_folder()
+    [Theory]
+    [InlineData("PhoneLife.Game")]
+    [InlineData("PhoneLife.Engine")]
+    [InlineData("PhoneLife.Desktop")]
+    public void Every_namespace_follows_its_folder(string project)
     {
         var offences = new List<string>();
-        foreach (var file in Directory.EnumerateFiles(SourceRoot, "*.cs", SearchOption.AllDirectories))
+        var root = SourceRoot(project);
+        foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
         {
-            var relative = Path.GetRelativePath(SourceRoot, file).Replace('\\', '/');
+            var relative = Path.GetRelativePath(root, file).Replace('\\', '/');
             if (relative.StartsWith("obj/", StringComparison.Ordinal) || relative.StartsWith("bin/", StringComparison.Ordinal))
             {
                 continue;
             }
 
             var line = File.ReadLines(file).FirstOrDefault(l => l.StartsWith("namespace ", StringComparison.Ordinal));
-            var ns = line?["namespace ".Length..].TrimEnd(';', ' ').Split('.') ?? [];
+            var ns = line?["namespace ".Length..].TrimEnd(';', ' ') ?? "";
             var folders = relative.Split('/')[..^1];
 
-            // The namespace names the folders from the project down, as far as it goes: a sub-folder may share its parent's.
-            var follows = ns.Length >= 2 && ns[0] == "PhoneLife" && ns[1] == "Game" && ns.Length - 2 <= folders.Length
-                && (folders.Length == 0 || ns.Length > 2)
-                && ns.Skip(2).Select((n, i) => string.Equals(n, folders[i], StringComparison.OrdinalIgnoreCase)).All(x => x);
+            // The namespace names every folder from the project down, each spelt exactly.
+            var follows = ns == string.Join('.', folders.Select(Spelt).Prepend(project));
             if (!follows)
             {
-                offences.Add(relative + ": " + string.Join('.', ns));
+                offences.Add(relative + ": " + ns);
             }
         }
 

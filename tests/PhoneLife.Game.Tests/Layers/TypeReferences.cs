@@ -77,6 +77,38 @@ internal static class TypeReferences
     // The types named by the tokens of a method body's instructions.
     private static IEnumerable<Type> InBody(MethodBase method)
     {
+        foreach (var member in MembersIn(method))
+        {
+            switch (member)
+            {
+                case Type t:
+                    yield return t;
+                    break;
+                case FieldInfo f:
+                    yield return f.DeclaringType!;
+                    yield return f.FieldType;
+                    break;
+                case MethodBase m:
+                    yield return m.DeclaringType!;
+                    if (m is MethodInfo mi)
+                    {
+                        yield return mi.ReturnType;
+                    }
+
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The types, fields and methods a method body's instructions name, with the instruction naming each.</summary>
+    public static IEnumerable<MemberInfo> MembersIn(MethodBase method) => Instructions(method).Select(i => i.Member);
+
+    /// <summary>The methods a method body calls without a virtual dispatch (as <c>base.M()</c> does).</summary>
+    public static IEnumerable<MethodBase> DirectCalls(MethodBase method) =>
+        Instructions(method).Where(i => i.Op == OpCodes.Call).Select(i => i.Member).OfType<MethodBase>();
+
+    private static IEnumerable<(OpCode Op, MemberInfo Member)> Instructions(MethodBase method)
+    {
         var il = method.GetMethodBody()?.GetILAsByteArray();
         if (il is null)
         {
@@ -115,23 +147,9 @@ internal static class TypeReferences
                         member = null;
                     }
 
-                    switch (member)
+                    if (member is not null)
                     {
-                        case Type t:
-                            yield return t;
-                            break;
-                        case FieldInfo f:
-                            yield return f.DeclaringType!;
-                            yield return f.FieldType;
-                            break;
-                        case MethodBase m:
-                            yield return m.DeclaringType!;
-                            if (m is MethodInfo mi)
-                            {
-                                yield return mi.ReturnType;
-                            }
-
-                            break;
+                        yield return (op, member);
                     }
 
                     break;

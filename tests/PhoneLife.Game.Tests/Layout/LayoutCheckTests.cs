@@ -1,6 +1,8 @@
 using System.Numerics;
+using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Kit;
 
@@ -9,11 +11,11 @@ namespace PhoneLife.Game.Tests.Layout;
 /// <summary>The layout check on a small screen built for it: each fault it should name, and a clean layout.</summary>
 public sealed class LayoutCheckTests
 {
-    private static List<string> Check(Action<Engine.Core.SceneObject> build)
+    private static List<string> Check(Action<SceneObject> build, Color? ground = null)
     {
         using var host = TestGame.NewHost();
         var canvas = Canvas.Create("Check");
-        UiObjects.CreateStretched("Ground", canvas).AddComponent<Image>().Color = Color.White;
+        UiObjects.CreateStretched("Ground", canvas).AddComponent<Image>().Color = ground ?? Color.White;
         build(canvas);
         host.Advance(0.2f);
         return LayoutCheck.Problems(host);
@@ -39,8 +41,78 @@ public sealed class LayoutCheckTests
         Assert.Equal(3, problems.Count);
     }
 
+    [Theory]
+    [InlineData(18f, 0f)]
+    [InlineData(28f, 0f)]
+    [InlineData(0f, 18f)]
+    [InlineData(0f, -24f)]
+    [InlineData(22f, 22f)]
+    public void Two_texts_overlapping_by_a_third_to_a_half_of_a_glyph_are_named(float dx, float dy)
+    {
+        var problems = Check(canvas =>
+        {
+            ShellKit.Text(canvas, "A", "合法开采", 40, new Vector2(300, 60), new Vector2(0, 0), Palette.Ink);
+            ShellKit.Text(canvas, "B", "灵石矿洞", 40, new Vector2(300, 60), new Vector2(dx, dy), Palette.Ink);
+        });
+
+        Assert.Contains("「合法开采」 overlaps 「灵石矿洞」", problems);
+    }
+
     [Fact]
-    public void Texts_side_by_side_a_caption_on_its_own_button_and_a_faint_watermark_pass()
+    public void White_text_with_a_thin_shadow_on_light_blue_is_too_faint_while_an_outline_carries_it()
+    {
+        var problems = Check(
+            canvas =>
+            {
+                ShellKit.Text(canvas, "Shadowed", "财富榜", 40, new Vector2(300, 60), new Vector2(0, 300), Color.White).Shadowed(1f);
+                var outlined = ShellKit.Text(canvas, "Outlined", "记账本", 40, new Vector2(300, 60), new Vector2(0, -300), Color.White);
+                var outline = outlined.SceneObject.AddComponent<Outline>();
+                outline.EffectColor = Palette.Ink;
+                outline.EffectDistance = new Vector2(2f, -2f);
+            },
+            Color.FromBytes(166, 193, 246));
+
+        Assert.Contains(problems, p => p.StartsWith("「财富榜」 has a contrast of 1.", StringComparison.Ordinal));
+        Assert.Single(problems);
+    }
+
+    [Fact]
+    public void An_icon_drawn_over_a_text_and_a_text_over_the_edge_of_an_icon_are_named()
+    {
+        var problems = Check(canvas =>
+        {
+            ShellKit.Text(canvas, "Price", "再来一轮 100", 40, new Vector2(400, 60), new Vector2(0, 400), Palette.Ink);
+            ShellKit.Icon(canvas, "Coin", "ui/coin", new Vector2(50, 50), new Vector2(100, 400));
+            ShellKit.Icon(canvas, "Gem", "ui/coin", new Vector2(60, 60), new Vector2(-40, -300));
+            ShellKit.Text(canvas, "Gain", "+30", 48, new Vector2(200, 60), new Vector2(0, -300), Palette.Ink);
+        });
+
+        Assert.Contains(problems, p => p.StartsWith("an icon at (", StringComparison.Ordinal) && p.EndsWith("is drawn over 「再来一轮 100」", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.StartsWith("「+30」 runs over the edge of an icon", StringComparison.Ordinal));
+        Assert.Equal(2, problems.Count);
+    }
+
+    [Fact]
+    public void A_text_cut_short_by_its_box_cut_by_a_mask_or_off_the_screen_is_named()
+    {
+        var problems = Check(canvas =>
+        {
+            var shortBox = ShellKit.Text(canvas, "Rule", "每局押注十元，三个相同图案赢得十倍，两个相同赢得两倍", 40, new Vector2(300, 60), new Vector2(0, 600), Palette.Ink);
+            shortBox.VerticalOverflow = VerticalWrapMode.Truncate;
+            var window = UiObjects.Create("Window", canvas, new Vector2(400, 100), new Vector2(0, 200));
+            window.AddComponent<RectMask>();
+            ShellKit.Text(window, "Lid", "炼丹炉", 60, new Vector2(400, 100), new Vector2(0, 40), Palette.Ink);
+            ShellKit.Text(canvas, "Edge", "合法开采", 40, new Vector2(300, 60), new Vector2(-530, -200), Palette.Ink);
+            ShellKit.Text(canvas, "Gone", "灵石", 40, new Vector2(300, 60), new Vector2(-2000, -600), Palette.Ink);
+        });
+
+        Assert.Equal(
+            ["「合法开采」 is half off the screen", "「每局押注十元，三个相同图案赢得十倍，两个相同赢得两倍」 is cut short by its box", "「灵石」 is off the screen", "「炼丹炉」 is cut by a mask"],
+            problems.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void Texts_side_by_side_a_caption_on_its_own_button_a_faint_watermark_a_text_under_a_later_panel_and_a_scrolled_row_pass()
     {
         var problems = Check(canvas =>
         {
@@ -48,6 +120,16 @@ public sealed class LayoutCheckTests
             ShellKit.Text(canvas, "B", "体力 3/5", 40, new Vector2(300, 60), new Vector2(200, 500), Palette.Ink);
             ShellKit.Button(canvas, "Pay", new Vector2(300, 120), new Vector2(0, 0), "还款", () => { });
             ShellKit.Text(canvas, "Mark", "鱼", 400, new Vector2(600, 600), new Vector2(0, 0), Palette.Teal.WithAlpha(0.16f));
+            ShellKit.Text(canvas, "Behind", "今日行情", 40, new Vector2(300, 60), new Vector2(0, -300), Palette.Ink);
+            var sheet = UiObjects.Create("Sheet", canvas, new Vector2(500, 200), new Vector2(0, -300));
+            sheet.AddComponent<Image>().Color = Color.White;
+            ShellKit.Text(sheet, "Front", "出售成功", 40, new Vector2(300, 60), new Vector2(10, 5), Palette.Ink);
+            var view = UiObjects.Create("List", canvas, new Vector2(400, 200), new Vector2(0, -650));
+            view.AddComponent<RectMask>();
+            var scroll = view.AddComponent<ScrollView>();
+            var content = UiObjects.Create("Content", view, new Vector2(400, 600), new Vector2(0, -200));
+            scroll.Content = content.Rect();
+            ShellKit.Text(content, "Row", "第三行", 40, new Vector2(300, 60), new Vector2(0, 300), Palette.Ink);
         });
 
         Assert.Empty(problems);

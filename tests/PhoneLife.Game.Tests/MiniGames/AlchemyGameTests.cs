@@ -1,7 +1,8 @@
 using PhoneLife.Game.Host;
-using PhoneLife.Game.MiniGames;
+using PhoneLife.Game.MiniGames.Progression.Alchemy;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Bag;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Tests.MiniGames;
 

@@ -1,5 +1,5 @@
-using PhoneLife.Game.MiniGames;
-using PhoneLife.Game.State;
+using PhoneLife.Game.MiniGames.Progression.Alchemy;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Tests.Config;
 
 namespace PhoneLife.Game.Tests.MiniGames;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
-using PhoneLife.Game.MiniGames.Chance;
-using PhoneLife.Game.State;
+using PhoneLife.Game.MiniGames.Chance.Exam;
+using PhoneLife.Game.MiniGames.Chance.Fishing;
+using PhoneLife.Game.MiniGames.Chance.Qifu;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.Tests.MiniGames;
 

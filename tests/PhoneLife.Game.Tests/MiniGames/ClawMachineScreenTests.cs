@@ -1,5 +1,5 @@
 using PhoneLife.Game.MiniGames.Chance.Claw;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config.Features;
 using PhoneLife.Game.Tests.Navigation;
 using PhoneLife.Game.Ui;
 

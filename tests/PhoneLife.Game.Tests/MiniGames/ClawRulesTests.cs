@@ -1,6 +1,8 @@
 using System.Numerics;
 using PhoneLife.Game.MiniGames.Chance.Claw;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
+using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.Tests.MiniGames;
 
@@ -52,11 +54,20 @@ public sealed class ClawRulesTests
     public void A_loose_grab_on_the_way_back_lets_go_by_chance_or_near_the_start(float roll, float clawX, bool drops) =>
         Assert.Equal(drops, ClawRules.ReturnDrops(roll, clawX, 0f));
 
-    [Fact]
-    public void A_loose_grab_rarely_slips_while_rising_and_more_often_at_the_top()
+    // One draw per frame: while rising only the rarest draws let go, on the frame at the top far
+    // more do, and on the way back (far from the start) the same draws as at the top.
+    [Theory]
+    [InlineData(0f, true, true)]
+    [InlineData(0.004f, true, true)]
+    [InlineData(0.006f, false, true)]
+    [InlineData(0.099f, false, true)]
+    [InlineData(0.1f, false, false)]
+    [InlineData(0.5f, false, false)]
+    public void A_loose_grab_rarely_slips_while_rising_and_more_often_at_the_top_and_on_the_way_back(float roll, bool slipsRising, bool slipsAtTop)
     {
-        Assert.Equal(0.005f, ClawRules.RiseDropChanceAt(false));
-        Assert.Equal(0.1f, ClawRules.RiseDropChanceAt(true));
+        Assert.Equal(slipsRising, ClawRules.RiseDrops(roll, reachedTop: false));
+        Assert.Equal(slipsAtTop, ClawRules.RiseDrops(roll, reachedTop: true));
+        Assert.Equal(slipsAtTop, ClawRules.ReturnDrops(roll, clawX: 500f, originX: 0f));
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Game.MiniGames.Progression.Digging;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config.Features;
 using PhoneLife.Game.Tests.Navigation;
 
 namespace PhoneLife.Game.Tests.MiniGames;

@@ -4,7 +4,7 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Game.MiniGames.Progression.Digging;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config.Features;
 using PhoneLife.Game.Tests.Config;
 
 namespace PhoneLife.Game.Tests.MiniGames;

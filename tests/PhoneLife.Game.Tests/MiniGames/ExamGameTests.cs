@@ -1,6 +1,6 @@
 using PhoneLife.Game.Host;
-using PhoneLife.Game.MiniGames.Chance;
-using PhoneLife.Game.State;
+using PhoneLife.Game.MiniGames.Chance.Exam;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Tests.Navigation;
 
 namespace PhoneLife.Game.Tests.MiniGames;

@@ -1,9 +1,10 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.Host;
-using PhoneLife.Game.MiniGames.Chance;
+using PhoneLife.Game.MiniGames.Chance.Fishing;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Bag;
+using PhoneLife.Game.State.Config.Features;
 using PhoneLife.Game.Tests.Navigation;
 
 namespace PhoneLife.Game.Tests.MiniGames;

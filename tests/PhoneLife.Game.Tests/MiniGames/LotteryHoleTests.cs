@@ -2,6 +2,7 @@ using System.Numerics;
 using PhoneLife.Game.Host;
 using PhoneLife.Game.MiniGames.Chance.Lottery;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Tests.Navigation;
 
 namespace PhoneLife.Game.Tests.MiniGames;

@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using PhoneLife.Game.MiniGames.Progression;
+using PhoneLife.Game.MiniGames.Progression.WealthRank;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.Chat;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Tests.Navigation;
 using Xunit.Abstractions;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
-using PhoneLife.Game.MiniGames;
+using PhoneLife.Game.MiniGames.Progression.Pets;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Bag;
+using PhoneLife.Game.Shell.Windows;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Tests.MiniGames;
 

@@ -1,8 +1,8 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
-using PhoneLife.Game.MiniGames;
+using PhoneLife.Game.MiniGames.Progression.Pets;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Tests.MiniGames;
 

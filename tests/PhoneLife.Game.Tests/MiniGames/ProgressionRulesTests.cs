@@ -1,6 +1,8 @@
 using System.Numerics;
-using PhoneLife.Game.MiniGames.Progression;
-using PhoneLife.Game.State;
+using PhoneLife.Game.MiniGames.Progression.StoneCheck;
+using PhoneLife.Game.MiniGames.Progression.WealthRank;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.Tests.MiniGames;
 

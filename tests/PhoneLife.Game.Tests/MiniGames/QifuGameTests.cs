@@ -1,7 +1,7 @@
 using PhoneLife.Game.Host;
-using PhoneLife.Game.MiniGames.Chance;
+using PhoneLife.Game.MiniGames.Chance.Qifu;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config.Features;
 using PhoneLife.Game.Tests.Navigation;
 
 namespace PhoneLife.Game.Tests.MiniGames;

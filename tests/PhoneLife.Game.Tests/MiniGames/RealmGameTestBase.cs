@@ -1,5 +1,5 @@
 using PhoneLife.Game.Host;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Tests.Navigation;
 
 namespace PhoneLife.Game.Tests.MiniGames;

@@ -2,7 +2,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Game.MiniGames.Progression;
 using PhoneLife.Game.MiniGames.Progression.Rolling;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Tests.Config;
 
 namespace PhoneLife.Game.Tests.MiniGames;

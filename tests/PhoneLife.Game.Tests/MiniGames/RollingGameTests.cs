@@ -3,8 +3,9 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
 using PhoneLife.Game.MiniGames.Progression.Rolling;
-using PhoneLife.Game.Shell;
+using PhoneLife.Game.Shell.Windows;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Tests.Navigation;
 
 namespace PhoneLife.Game.Tests.MiniGames;

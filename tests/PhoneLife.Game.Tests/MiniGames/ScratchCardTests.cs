@@ -2,6 +2,8 @@ using System.Numerics;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.MiniGames.Chance.Lottery;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 using PhoneLife.Game.Tests.Navigation;
 
 namespace PhoneLife.Game.Tests.MiniGames;

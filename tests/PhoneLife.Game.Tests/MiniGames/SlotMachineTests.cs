@@ -3,7 +3,9 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Game.Host;
 using PhoneLife.Game.MiniGames.Chance.Slot;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Bag;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 using PhoneLife.Game.Tests.Navigation;
 
 namespace PhoneLife.Game.Tests.MiniGames;

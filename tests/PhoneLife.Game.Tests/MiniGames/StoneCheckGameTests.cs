@@ -1,8 +1,10 @@
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
-using PhoneLife.Game.MiniGames.Progression;
+using PhoneLife.Game.MiniGames.Progression.StoneCheck;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 using PhoneLife.Game.Tests.Navigation;
 using PhoneLife.Game.Ui;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Physics;
 using PhoneLife.Game.MiniGames.Chance.StoneStack;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config.Features;
 using PhoneLife.Game.Tests.Navigation;
 
 namespace PhoneLife.Game.Tests.MiniGames;

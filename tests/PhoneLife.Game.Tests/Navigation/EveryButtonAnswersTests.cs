@@ -1,7 +1,10 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.Host;
-using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Bag;
+using PhoneLife.Game.Shell.Exhibition;
+using PhoneLife.Game.Shell.Places;
+using PhoneLife.Game.Shell.Windows;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Tests.Navigation;

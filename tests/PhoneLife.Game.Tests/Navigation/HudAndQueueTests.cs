@@ -1,7 +1,7 @@
 using System.Numerics;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Tests.Navigation;
 
@@ -44,6 +44,18 @@ public sealed class HudAndQueueTests : ShellTestBase
         Assert.Equal("1万", TextOf(MoneyText));
         Assert.Equal(3, Host.Runtime.Find("Main/Hud/MoneyFly")!.Children.Count(c => c.Name.StartsWith("Item", StringComparison.Ordinal)) - 1);
         Assert.Contains("+250", ChangeTexts());
+    }
+
+    [Theory]
+    [InlineData(11_619, "1.1万")]
+    [InlineData(19_999, "1.9万")]
+    [InlineData(-11_619, "-1.2万")]
+    public void The_counter_never_shows_more_money_than_is_held(long money, string shown)
+    {
+        EnterMain();
+        Save.money = money;
+        Hud.Tick(true);
+        Assert.Equal(shown, TextOf(MoneyText));
     }
 
     [Fact]

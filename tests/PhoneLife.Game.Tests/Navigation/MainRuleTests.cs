@@ -2,6 +2,8 @@ using System.Text.Json.Nodes;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.Tests.Navigation;
 

@@ -1,7 +1,8 @@
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.Ui;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Tests.Navigation;
 

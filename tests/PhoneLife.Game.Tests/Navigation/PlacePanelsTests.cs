@@ -1,7 +1,8 @@
 using System.Numerics;
 using PhoneLife.Engine.Input;
-using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Places;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Tests.Navigation;

@@ -2,15 +2,16 @@ using System.Numerics;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.MiniGames.Chance;
 using PhoneLife.Game.MiniGames.Chance.Claw;
+using PhoneLife.Game.MiniGames.Chance.Fishing;
 using PhoneLife.Game.MiniGames.Chance.Lottery;
 using PhoneLife.Game.MiniGames.Chance.Slot;
 using PhoneLife.Game.MiniGames.Chance.StoneStack;
 using PhoneLife.Game.MiniGames.Progression.Digging;
 using PhoneLife.Game.MiniGames.Progression.Rolling;
-using PhoneLife.Game.State;
 using PhoneLife.Game.Shell;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 using Xunit.Abstractions;
 
 namespace PhoneLife.Game.Tests.Navigation;
@@ -18,91 +19,70 @@ namespace PhoneLife.Game.Tests.Navigation;
 /// <summary>
 /// The mini-games make no garbage per frame while they are played, not only while they stand idle:
 /// the claw dropping, stones falling, the slot spinning, the card rubbed, the digger digging, the
-/// dice walking and a fish biting. Each game is played once to warm what a first play makes (pools,
-/// glyphs, sounds), then played again while every frame is measured. A frame in which the play
-/// moves from one step to the next (the claw grabs, a cell is revealed, a window opens) may make
-/// what that step needs; every frame in between makes nothing.
+/// dice walking and a fish biting. Each game is played twice to warm what a first play makes (pools,
+/// glyphs, sounds), then played again while every frame is counted, whichever helper runs it (a tap,
+/// a drag, an advance). The claw and the stones make nothing in any frame of a play. The others may
+/// still make what a step of the play needs in the frame the step is taken and the next (a cell
+/// revealed, a window or an animation started, a reward flying to the HUD); every frame in between
+/// makes nothing, and the frames of steps that did allocate are printed.
 /// </summary>
 public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : ShellTestBase
 {
-    private readonly List<(int frame, long bytes, string moment)> allocated = [];
+    private readonly List<(int frame, long bytes, string moment, bool step)> allocated = [];
     private int measuredFrames;
-    private bool measuring;
     private Func<string> moment = () => "";
+    private string lastMoment = "";
+    private float lastTriggerTimer;
+    private bool stepBefore;
 
-    /// <summary>Runs one frame; while measuring, counts what it allocated unless the play's moment changed.</summary>
-    private void Step()
+    /// <summary>
+    /// Counts a measured frame and keeps what it allocated, noting whether the play took a step in it
+    /// or in the frame before (where what a step shows settles, as a panel laid out the frame after
+    /// it opened): its moment changed, the chats' trigger check ran (the day's business) or a reward was flying.
+    /// </summary>
+    private void Counted(long bytes)
     {
-        if (!measuring)
-        {
-            Host.Frame();
-            return;
-        }
-
-        var before = Moment();
-        var triggerTimer = MainRule.Instance?.checkTimeCount ?? 0f;
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
-        Host.Frame();
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        var after = Moment();
-
-        // The chats' trigger check (its timer starts again) is the day's business, not the game's,
-        // and a reward flying to the HUD is the HUD's.
-        if (before != after || (MainRule.Instance?.checkTimeCount ?? 0f) > triggerTimer || RewardsInFlight())
-        {
-            return;
-        }
-
+        var now = Moment();
+        var trigger = MainRule.Instance?.checkTimeCount ?? 0f;
+        var changed = now != lastMoment || trigger > lastTriggerTimer;
+        var step = changed || stepBefore || RewardsInFlight();
+        stepBefore = changed;
+        lastMoment = now;
+        lastTriggerTimer = trigger;
         measuredFrames++;
         if (bytes != 0)
         {
-            allocated.Add(((int)Host.Clock.FrameCount, bytes, after));
+            allocated.Add(((int)Host.Clock.FrameCount, bytes, now, step));
         }
     }
 
-    /// <summary>The game's own moment and the HUD's money and gems, whose rolling counters redraw as a reward arrives.</summary>
     /// <summary>
     /// The game's own moment, the HUD's money and gems (a rolling counter redraws as a reward
     /// arrives), the tweens taken on and running (an animation that starts or ends is a step of the
-    /// play) and the physics steps that swept a fast body.
+    /// play), the delayed calls waiting (a button raises its press 0.3 s after the tap) and the
+    /// physics steps that swept a fast body.
     /// </summary>
     private string Moment()
     {
         var tweens = Host.Runtime.GetService<TweenSystem>();
         return moment() + "|" + Hud.moneyText_other?.Text + "|" + Hud.moneyText_home?.Text + "|" + Hud.gemText_other?.Text
-            + "|" + tweens?.Taken + "/" + tweens?.Count + "|" + Host.Runtime.GetService<Engine.Physics.PhysicsWorld>()?.SweptSteps;
+            + "|" + tweens?.Taken + "/" + tweens?.Count + "|" + Host.Runtime.DelayedCalls.Count + "|" + Host.Runtime.GetService<Engine.Physics.PhysicsWorld>()?.SweptSteps;
     }
 
     private static bool RewardsInFlight() =>
         new[] { Hud.moneyFlyEffect?.SceneObject, Hud.gemFlyEffect?.SceneObject, Hud.itemFlyEffect?.SceneObject, Hud.moneyChangeTemplate?.SceneObject.Parent }
             .Any(e => e is not null && e.Children.Any(c => c.ActiveSelf));
 
-    private void Steps(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Step();
-        }
-    }
+    private void Step() => Host.Frame();
 
-    private void StepFor(float seconds) => Steps((int)MathF.Ceiling(seconds / Host.FrameSeconds));
+    private void StepFor(float seconds) => Host.Advance(seconds);
 
-    private bool StepUntil(Func<bool> condition, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++)
-        {
-            Step();
-        }
-
-        return condition();
-    }
+    private bool StepUntil(Func<bool> condition, int maxFrames) => Host.RunUntil(condition, maxFrames);
 
     private void Press(Vector2 at)
     {
         Host.PointerDown(at);
-        Step();
         Host.PointerUp(at);
-        Step();
     }
 
     /// <summary>Taps a button through the real input path and checks nothing covered it.</summary>
@@ -113,8 +93,11 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
         Step();
     }
 
-    /// <summary>Plays three times: the first two warm the pools (prizes touch in new ways each play), the third is measured.</summary>
-    private void PlayWarm(Action play, Func<string> playMoment, int minimumFrames)
+    /// <summary>
+    /// Plays three times: the first two warm the pools (prizes touch in new ways each play), the third
+    /// is counted frame by frame. With <paramref name="everyFrame"/> no frame may allocate, steps included.
+    /// </summary>
+    private void PlayWarm(Action play, Func<string> playMoment, int minimumFrames, bool everyFrame = false)
     {
         moment = playMoment;
         WarmCounterGlyphs();
@@ -122,16 +105,26 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
         Host.Advance(1f);
         play();
         Host.Advance(1f);
-        measuring = true;
-        play();
-        measuring = false;
-        foreach (var (frame, bytes, at) in allocated.Take(40))
+        lastMoment = Moment();
+        lastTriggerTimer = MainRule.Instance?.checkTimeCount ?? 0f;
+        stepBefore = false;
+        Host.FrameAllocated = Counted;
+        try
         {
-            output.WriteLine($"frame {frame}: {bytes} B at {at}");
+            play();
+        }
+        finally
+        {
+            Host.FrameAllocated = null;
         }
 
-        output.WriteLine($"{allocated.Count} of {measuredFrames} measured frames allocated, {allocated.Sum(a => a.bytes)} B in all");
-        Assert.Empty(allocated);
+        foreach (var (frame, bytes, at, step) in allocated.Take(40))
+        {
+            output.WriteLine($"frame {frame}: {bytes} B at {at}{(step ? " (a step)" : "")}");
+        }
+
+        output.WriteLine($"{allocated.Count} of {measuredFrames} frames allocated, {allocated.Sum(a => a.bytes)} B in all");
+        Assert.Empty(everyFrame ? allocated : allocated.Where(a => !a.step));
         Assert.True(measuredFrames >= minimumFrames, "only " + measuredFrames + " frames were measured");
         Assert.Empty(Errors);
     }
@@ -164,7 +157,8 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
                 }
             },
             () => claw.state + "/" + (claw.clawTarget is null) + "/" + claw.isClawed,
-            200);
+            200,
+            everyFrame: true);
     }
 
     [Fact]
@@ -230,7 +224,7 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
                 Assert.True(Host.RunUntil(() => card.flipSequence is null, 300));
                 Host.Frame();
             },
-            () => card.markedReward + "/" + card.totalReward + "/" + card.isRewarding,
+            () => card.markedReward + "/" + card.totalReward + "/" + card.isRewarding + "/" + (card.caipiaoDrawMask?.GetDrawProgress() == 0f),
             150);
     }
 
@@ -258,7 +252,8 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
                 StepFor(2f);
             },
             () => game.isPlaying + "/" + game.usedStones.Count(s => s.isGround) + "/" + game.stayCountDownTxt?.Text + "/" + game.msgGo?.ActiveSelf,
-            100);
+            100,
+            everyFrame: true);
     }
 
     [Fact]

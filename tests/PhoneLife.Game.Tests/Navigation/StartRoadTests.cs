@@ -1,6 +1,7 @@
 using PhoneLife.Game.Scenes;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Tests.Navigation;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using PhoneLife.Game.Phone.TanTan;
 using PhoneLife.Game.Scenes;
 using PhoneLife.Game.Shell;
+using PhoneLife.Game.Shell.Exhibition;
 
 namespace PhoneLife.Game.Tests.Navigation;
 

@@ -2,7 +2,7 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Tests.Navigation;
 
@@ -75,6 +75,9 @@ public sealed class TimeRuleTests : ShellTestBase
         Assert.Equal(1, account.DayAccounts);
         Assert.True(Shown("Main/Windows/WindowDailyLoan"));
         Assert.Equal(GamePlayLocation.DailyLoan, Main.moneyLocation);
+
+        // The new day is on disk at once, while its reset waits: a hard stop here loses no day.
+        Assert.Equal((2, false), (Store.GetInt("DAY"), Store.HasUnflushedChanges));
 
         // Nothing opens over the day account, and the reset waits while it is shown.
         Main.OpenBag();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using PhoneLife.Game.Phone.Bxx;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config.Features;
 using PhoneLife.Game.Tests.Config;
 
 namespace PhoneLife.Game.Tests.Phone;

@@ -22,6 +22,24 @@ public sealed class ChatPlayerTests : ChatViewTestBase
         Assert.Equal([(0, 1), (1, 1), (2, 1)], Chat.GetRecord("A")!.groups[0].data);
     }
 
+    [Theory]
+    [InlineData("""{"name":null,"msg":null}""")]
+    [InlineData("""{"msg":[]}""")]
+    [InlineData("""{"name":null,"msg":[]}""")]
+    [InlineData("""{"msg":[null]}""")]
+    [InlineData("""{"name":"A","msg":null}""")]
+    public void A_script_row_with_nothing_to_show_is_skipped_with_a_log_line(string row)
+    {
+        var script = (PhoneLife.Game.Phone.DialogueData)PhoneLife.Game.Phone.DialogueData.Read(System.Text.Json.JsonDocument.Parse(
+            """{"groups":[{"name":"g","clips":[{"name":"A","msg":["你好"]},""" + row + """,{"name":"A","msg":["再见"]}]}]}""").RootElement)!;
+        ChatRoles.roles.Add(new PhoneLife.Game.Phone.DialogueRoleInfo { name = "A", defaultGroup = "g", data = script });
+        Open("A");
+        Play();
+
+        Assert.Equal(["你好", "再见"], Bubbles());
+        Assert.Contains(Errors, e => e.Contains("A", StringComparison.Ordinal) && e.Contains("第3行", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string[], int, float, float, int> Grids() => new()
     {
         // labels → buttons shown, cell width, cell height, columns
@@ -49,7 +67,7 @@ public sealed class ChatPlayerTests : ChatViewTestBase
     [Fact]
     public void A_cost_in_a_narrow_button_keeps_clear_of_its_label()
     {
-        Config.defaultMoneyIcon = PhoneLife.Game.State.ConfigAssetResolver.Sprite("ui/coin");
+        Config.defaultMoneyIcon = PhoneLife.Game.State.Config.ConfigAssetResolver.Sprite("ui/coin");
         AddRole("A", Group("g", Me(["去面试", "先躺平", "借我点钱", "请你吃饭"], ["", "", "", "money_80"])));
         Open("A");
         Play();
@@ -113,7 +131,7 @@ public sealed class ChatPlayerTests : ChatViewTestBase
     public void A_choice_that_costs_shows_its_price_and_pays_it_when_posted()
     {
         Save.money = 500;
-        Config.defaultMoneyIcon = PhoneLife.Game.State.ConfigAssetResolver.Sprite("ui/coin");
+        Config.defaultMoneyIcon = PhoneLife.Game.State.Config.ConfigAssetResolver.Sprite("ui/coin");
         AddRole("A", Group("g", Me(["付[付了]", "不付[算了]"], ["money_500", ""]), Row("A", "好")));
         Open("A");
         Play();

@@ -5,6 +5,7 @@ using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.Chat;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Tests.Screens;
 
 namespace PhoneLife.Game.Tests.Phone;

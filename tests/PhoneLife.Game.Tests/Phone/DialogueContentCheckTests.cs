@@ -30,7 +30,11 @@ public sealed class DialogueContentCheckTests : ConfigTestBase
                 rows[2]!["type"] = new JsonArray("item_gift_unicorn+1");
                 rows[0]!["action"] = new JsonArray("msg+妈妈+nowhere，dance");
             });
-            Edit(root, "dialogue/chat/zhang_jie", j => j["groups"]![1]!["clips"]![1]!["type"] = new JsonArray("vpic_../../secret"));
+            Edit(root, "dialogue/chat/zhang_jie", j =>
+            {
+                j["groups"]![1]!["clips"]![1]!["type"] = new JsonArray("vpic_../../secret");
+                j["groups"]![0]!["clips"]!.AsArray().Add(JsonNode.Parse("{\"name\":null,\"msg\":[]}"));
+            });
             Edit(root, "dialogue/chat/lao_zhou", j => j["groups"]!.AsArray().Add(JsonNode.Parse("{\"name\":\"zhou_lost\",\"clips\":[{\"name\":\"老周\",\"msg\":[\"？\"]}]}")));
             Edit(root, "config/DialogueEventData", j =>
             {
@@ -47,6 +51,7 @@ public sealed class DialogueContentCheckTests : ConfigTestBase
             Assert.Contains("无法识别的动作：\"dance\"", problems);
             Assert.Contains("找不到聊天图片：\"../../secret\"", problems);
             Assert.Contains("chatRandomDelay", problems);
+            Assert.Matches(@"ChatRole\[张姐\]\.\w+ 第\d+行: 这一行没有内容", problems);
             Assert.Contains("条件无效：\"*item food_bun\"", problems);
             Assert.Contains("ChatRole[老周]: 没有任何事件会开启这个角色", problems);
             Assert.Contains("ChatRole[老周].zhou_lost: 没有事件、默认组或 msg 动作会开启这个对话组", problems);

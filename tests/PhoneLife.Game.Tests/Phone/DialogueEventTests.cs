@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Tests.Phone;
 

@@ -1,5 +1,6 @@
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Tests.Phone;
 

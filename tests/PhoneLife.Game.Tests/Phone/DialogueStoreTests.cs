@@ -3,6 +3,7 @@ using PhoneLife.Engine.Storage;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Tests.Phone;
 
@@ -120,7 +121,10 @@ public sealed class DialogueStoreTests : PhoneTestBase
             { "a mark and a state of the wrong kind", ChatKey, Encoded("{\"lin\":{\"groups\":[{\"group\":\"hi\",\"data\":[[0,0],[1,0]]}],\"marked\":[\"a\"],\"anyNewMsg\":1e12,\"day\":-4,\"restTime\":\"NaN\"}}"), "mom:0,lin:2", "wang" },
             { "entries of the wrong shape", ChatKey, Encoded("{\"lin\":{\"groups\":[{\"group\":\"hi\",\"data\":[[0,0],7,[1]]}]}}"), "mom:0,lin:1", "wang" },
             { "a history far past the limit", ChatKey, Encoded("{\"lin\":{\"groups\":[{\"group\":\"hi\",\"data\":[" + string.Join(",", Enumerable.Repeat("[0,0]", 4000)) + "]}]}}"), "mom:0,lin:50", "wang" },
+            { "a role named past any name", ChatKey, Encoded("{\"" + new string('r', 1_000_000) + "\":" + GoodLin + "," + lin + "}"), "mom:0,lin:2", "wang" },
+            { "marks outside the history and repeated", ChatKey, Encoded("{\"lin\":{\"groups\":[{\"group\":\"hi\",\"data\":[[0,0],[1,0]]}],\"marked\":[1,1," + string.Join(",", Enumerable.Range(2, 200_000)) + "]}}"), "mom:0,lin:2", "wang" },
             { "broken invitations", InviteKey, "[\"lin\"", "mom:0", "" },
+            { "an invitation named past any name", InviteKey, "[\"lin\",\"" + new string('w', 300) + "\"]", "mom:0", "lin" },
             { "invitations as an object", InviteKey, "{\"a\":\"lin\"}", "mom:0", "" },
             { "invitations of the wrong kind", InviteKey, "[\"lin\",7,null]", "mom:0", "lin" },
         };
@@ -155,6 +159,50 @@ public sealed class DialogueStoreTests : PhoneTestBase
         Restart();
         Assert.Empty(Errors.Skip(1));
         Assert.Equal(stored, Stored(key + DialogueSaveData.UnreadableSuffix));
+    }
+
+    [Fact]
+    public void A_queued_trigger_for_a_role_or_group_no_table_knows_is_logged_and_kept_aside()
+    {
+        var unknown = "[[0,{\"type\":0,\"day\":1,\"role\":\"nobody\",\"group\":\"hello\"}],[0,{\"type\":0,\"day\":1,\"role\":\"mom\",\"group\":\"nowhere\"}]]";
+        Store.SetString("DIALOGUETRIGGER", unknown[..^1] + ",[0,{\"type\":0,\"day\":1,\"role\":\"mom\",\"group\":\"hello\"}]]");
+        Store.Flush();
+        Restart();
+
+        var queued = Save.dialogueTriggers.Select(t => t.trigger.role + "/" + t.trigger.group).ToList();
+        Assert.Contains("mom/hello", queued);
+        Assert.DoesNotContain(queued, t => t.Contains("nobody", StringComparison.Ordinal) || t.Contains("nowhere", StringComparison.Ordinal));
+        Assert.Single(Errors, e => e.Contains(" DIALOGUETRIGGER ", StringComparison.Ordinal));
+        Assert.Equal(unknown, Stored("DIALOGUETRIGGER_UNREADABLE"));
+    }
+
+    [Fact]
+    public void Cutting_a_long_history_keeps_its_newest_entries_and_their_marks()
+    {
+        var record = new DialogueRoleSaveData("lin", null);
+        for (var run = 0; run < 3; run++)
+        {
+            var group = new DialogueGroupSaveData("g" + run);
+            for (var entry = 0; entry < 4; entry++)
+            {
+                group.data.Add((entry, run));
+            }
+
+            record.groups.Add(group);
+            record.totalSaveData += 4;
+        }
+
+        record.groups.Insert(1, new DialogueGroupSaveData("empty"));
+        record.marked = [1, 5, 9, 11];
+
+        record.DropOldest(5);
+
+        Assert.Equal(["g1", "g2"], record.groups.Select(g => g.group));
+        Assert.Equal([(3, 1), (0, 2), (1, 2), (2, 2), (3, 2)], record.groups.SelectMany(g => g.data));
+        Assert.Equal(5, record.totalSaveData);
+        Assert.Equal([2, 4], record.marked);
+        record.DropOldest(0);
+        Assert.Equal((0, 1, 0), (record.totalSaveData, record.groups.Count, record.marked.Count));
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using PhoneLife.Game.Phone.Jieba;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config.Features;
+using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.Tests.Phone;
 

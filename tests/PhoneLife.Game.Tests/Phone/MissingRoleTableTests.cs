@@ -1,5 +1,6 @@
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Tests.Save;
 
 namespace PhoneLife.Game.Tests.Phone;

@@ -3,7 +3,9 @@ using PhoneLife.Game.Host;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.Jieba;
 using PhoneLife.Game.Phone.Payment;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
+using PhoneLife.Game.State.Records;
 using PhoneLife.Game.Tests.Screens;
 
 namespace PhoneLife.Game.Tests.Phone;

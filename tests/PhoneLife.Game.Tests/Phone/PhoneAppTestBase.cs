@@ -2,7 +2,8 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.Chat;
 using PhoneLife.Game.Phone.Home;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 using PhoneLife.Game.Tests.Screens;
 
 namespace PhoneLife.Game.Tests.Phone;

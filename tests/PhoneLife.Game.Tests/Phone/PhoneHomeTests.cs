@@ -2,6 +2,7 @@ using System.Numerics;
 using PhoneLife.Game.Phone.Home;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Tests.Phone;
 

@@ -2,7 +2,7 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Kit;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.TanTan;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Tests.Phone;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.TanTan;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.Tests.Phone;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PhoneLife.Game.Host;
-using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Exhibition;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Tests.Navigation;
 
 namespace PhoneLife.Game.Tests.Places;

@@ -1,5 +1,5 @@
-using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Windows;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Tests.Navigation;
 
 namespace PhoneLife.Game.Tests.Places;

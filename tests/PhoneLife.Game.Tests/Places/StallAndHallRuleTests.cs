@@ -1,7 +1,8 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
-using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Exhibition;
+using PhoneLife.Game.Shell.FishMarket;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.Tests.Places;
 

@@ -4,6 +4,7 @@ using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Scenes;
 using PhoneLife.Game.Shell;
+using PhoneLife.Game.Shell.Windows;
 using PhoneLife.Game.Tests.Navigation;
 
 namespace PhoneLife.Game.Tests.Play;

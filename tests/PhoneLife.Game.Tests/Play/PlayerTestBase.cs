@@ -4,9 +4,9 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
-using PhoneLife.Game.MiniGames.Chance;
+using PhoneLife.Game.MiniGames.Chance.Exam;
 using PhoneLife.Game.Phone.Chat;
-using PhoneLife.Game.Shell;
+using PhoneLife.Game.Shell.Windows;
 using PhoneLife.Game.Tests.Navigation;
 using PhoneLife.Game.Ui;
 

@@ -1,4 +1,4 @@
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Tests.Economy;
 using Xunit.Abstractions;
 
@@ -193,7 +193,7 @@ public sealed class GamblerTests(ITestOutputHelper output) : ThreePlayersTestBas
         TapWhenReachable("Main/Panels/StoneMarket/StoneCheck");
         Host.Advance(1f);
         ClearScreen();
-        var game = Main.GetMiniGame<PhoneLife.Game.MiniGames.Progression.StoneCheckGame>(MiniGameType.StoneCheck)!;
+        var game = Main.GetMiniGame<PhoneLife.Game.MiniGames.Progression.StoneCheck.StoneCheckGame>(MiniGameType.StoneCheck)!;
         for (var tries = 0; tries < 2 * game.stones.Count; tries++)
         {
             Save.CheckDaily(out var god, out var jieba, out var video, out var dead);

@@ -102,7 +102,7 @@ public sealed class DamagedKeyTests : SaveTestBase
                 Form.Real => ["abc", "NaN", "1e30", "-5"],
                 Form.Flag => ["abc", "NaN", "1e30"],
                 Form.Wide => ["abc", "NaN", "1e30", "-1e30", "2.5"],
-                _ => min == int.MinValue ? ["abc", "NaN", "1e30"] : new[] { "abc", "NaN", "1e30", "-5" },
+                _ => min == int.MinValue ? ["abc", "NaN", "1e30", "-1e30"] : new[] { "abc", "NaN", "1e30", "-1e30", "-5" },
             };
             foreach (var damage in damages)
             {
@@ -164,12 +164,23 @@ public sealed class DamagedKeyTests : SaveTestBase
         ["a loan of negative money is no loan"] = ("BORROWINFO", "[-100,0.1,5,0]", s => s.borrowInfo.money, 0L),
         ["a loan with a NaN rate keeps its debt at no interest"] = ("BORROWINFO", "[500,\"NaN\",5,-1]", s => (s.borrowInfo.money, s.borrowInfo.rate, s.borrowInfo.totalDay, s.borrowInfo.day, s.HasBorrow()), (500L, 0f, 5, -1, true)),
         ["a loan of one element keeps its debt for one day"] = ("BORROWINFO", "[5]", s => (s.borrowInfo.money, s.borrowInfo.totalDay, s.HasBorrow()), (5L, 1, true)),
-        ["a huge loan day count is clamped"] = ("BORROWINFO", "[500,0.1,5,1e30]", s => s.borrowInfo.day, int.MaxValue),
+        ["a loan day count past the 32-bit range reads as none paid"] = ("BORROWINFO", "[500,0.1,5,1e30]", s => s.borrowInfo.day, 0),
+        ["a loan past the 64-bit range is no loan, not the largest debt"] = ("BORROWINFO", "[1e19,0.05,7,0]", s => (s.borrowInfo.money, s.HasBorrow()), (0L, false)),
+        ["a loan of twenty digits is no loan"] = ("BORROWINFO", "[99999999999999999999,0.05,7,0]", s => s.borrowInfo.money, 0L),
+        ["a loan past any number is no loan"] = ("BORROWINFO", "[1e309,0.05,7,0]", s => s.borrowInfo.money, 0L),
+        ["a loan written as a huge text is no loan"] = ("BORROWINFO", "[\"1e30\",0.05,7,0]", s => s.borrowInfo.money, 0L),
+        ["a video loan past the 64-bit range is no loan"] = ("VIDEOBORROW", "[[1e19,0.1,3,-1]]", s => s.videoBorrowList.Single().money, 0L),
+        ["a sold shop slot that is no slot is left out"] = ("LINGJINGSHOP", "[0,5,\"a,b,-1,999999,2\"]", s => string.Join(",", s.lingjingShopData.lingjingShopSoldIds), "2"),
+        ["a day length no day has is no override"] = ("DailyData", "[2,0,1e30]", s => s.dailyData is null, true),
+        ["override days past the last day are cut to it"] = ("DailyData", "[2147483647,0,120]", s => s.dailyData!.day, SaveLimits.LastDay),
+        ["a pet offer stamped a year ahead offers the hatch now"] = ("LINGJINGPET", "{\"newPetId\":\"pet_a\",\"newPetCountdown\":" + (DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 31_536_000) + ",\"petSoldNum\":0,\"maxPetNum\":2}", s => (s.newPetId, s.newPetTime), ("pet_a", 0L)),
+        ["a bound dating role past any name is left out"] = ("TANTANROLEBIND", "{\"a\":\"" + new string('x', 1_000_000) + "\",\"b\":\"x\"}", s => string.Join(",", s.tantanRoleBind.Select(b => b.Key + "=" + b.Value)), "b=x"),
+        ["a pet id past any name is an empty slot's pet"] = ("LINGJINGPET", "{\"pets\":[[\"" + new string('p', 300) + "\",1]],\"maxPetNum\":2}", s => s.pets[0]?.petId ?? "no pet", "no pet"),
         ["a video loan's NaN rate reads as 0"] = ("VIDEOBORROW", "[[100,\"NaN\",3,-1]]", s => (s.videoBorrowList.Single().money, s.videoBorrowList.Single().rate), (100L, 0f)),
         ["a short digging record is a fresh one"] = ("DIGGING", "[1,2]", s => (s.diggingInfo.isUnlock, s.diggingInfo.digLife), (false, 20)),
         ["negative digging life reads as 0"] = ("DIGGING", "[1,0,0,0,-4,20,1,2]", s => (s.diggingInfo.digLife, s.diggingInfo.isUnlock), (0, true)),
         ["a short dice board is the configured one"] = ("RollingGame", "[1]", s => (s.rollingData.normalDiceNum, s.rollingData.depth), (5, 0)),
-        ["dating numbers are clamped, not wrapped"] = ("TANTAN", "[-5,1e12]", s => (s.tantanInfo.selectTime, s.tantanInfo.vip), (0, int.MaxValue)),
+        ["dating numbers are clamped or past their range read as 0, not wrapped"] = ("TANTAN", "[-5,1e12]", s => (s.tantanInfo.selectTime, s.tantanInfo.vip), (0, 0)),
         ["an unknown exam type is left out and the others stay"] = ("EXAM", "{\"7\":1,\"1\":2,\"2\":3}", s => string.Join(",", s.examInfo.OrderBy(e => e.Key).Select(e => e.Key + "=" + e.Value)), "GAME=2,CAR=3"),
         ["an unknown money place reads as Default and the entry stays"] = ("MONEYHISTORY", "[[999,1,5],[2,2,7]]", s => string.Join(",", s.moneyHistory.Select(e => e.location + ":" + e.value)), "Default:5,Beach:7"),
         ["a NaN play time is left at 0"] = ("TIMEMAP", "{\"2\":\"NaN\",\"3\":4}", s => (s.GetLocationPlayTime(GamePlayLocation.Beach), s.GetLocationPlayTime(GamePlayLocation.Park)), (0f, 4f)),
@@ -180,6 +191,12 @@ public sealed class DamagedKeyTests : SaveTestBase
         ["a day length of NaN is no override"] = ("DailyData", "[2,0,\"NaN\"]", s => s.dailyData is null, true),
         ["a short contract is left out"] = ("DeadContract", "[[3],[5,1,100]]", s => s.deadContracts.Single().dayMoney, 100L),
         ["a pet slot that cannot be read is empty"] = ("LINGJINGPET", "{\"pets\":[7,[\"pet_a\",1]],\"maxPetNum\":-2}", s => (s.pets.Count, s.pets[0] is null, s.pets[1]!.petId, s.maxPetNum), (2, true, "pet_a", 0)),
+        ["money past the 64-bit range is no money, not the most"] = ("MONEYLONG", "1e30", s => s.money, 0L),
+        ["a day no play reaches starts again at day 1"] = ("DAY", "2147483647", s => s.day, 1),
+        ["an event list longer than any text is empty"] = ("ONCESUDDENEVENT", new string('e', 1_000_000), s => s.passedOnceSuddenEvents.Count, 0),
+        ["an event name longer than any name is left out"] = ("ONCESUDDENEVENT", "a," + new string('e', 300) + ",b", s => string.Join(",", s.passedOnceSuddenEvents), "a,b"),
+        ["a mission list past the most entries keeps its first ones"] = ("MISSION", string.Join(",", Enumerable.Range(0, 5000)), s => (s.missions.Count, s.missions[^1]), (SaveLimits.Entries, (SaveLimits.Entries - 1).ToString(CultureInfo.InvariantCulture))),
+        ["a trigger for no role is left out"] = ("DIALOGUETRIGGER", "[[0,{}],[0,{\"type\":0,\"day\":1,\"role\":\"a\",\"group\":\"g\"}]]", s => s.dialogueTriggers.Single().trigger.role!, "a"),
         ["a short trigger is left out and the next still loads"] = ("DIALOGUETRIGGER", "[[1],[0,{\"type\":0,\"day\":1,\"role\":\"a\",\"group\":\"g\"}]]", s => s.dialogueTriggers.Single().trigger.role!, "a"),
     };
 
@@ -246,6 +263,74 @@ public sealed class DamagedKeyTests : SaveTestBase
         Assert.Equal(2, Errors.Count);
     }
 
+    [Fact]
+    public void A_row_stored_as_bytes_is_kept_aside_with_its_bytes()
+    {
+        Save.money = 40;
+        Save.SaveAll(true, true);
+        RawSql("UPDATE prefs SET value = x'3132ff00' WHERE key = 'MONEYLONG';");
+
+        Restart(crash: true);
+
+        Assert.Equal(0L, Save.money);
+        Assert.Equal("kind 2: x'3132FF00'", Store.GetString("MONEYLONG_UNREADABLE", null));
+        Assert.Equal(["MONEYLONG_UNREADABLE"], SaveNotices.ForGame.KeptAside);
+    }
+
+    [Fact]
+    public void A_damaged_row_the_save_never_writes_again_is_told_once_not_at_every_start()
+    {
+        Save.SaveAll(true, true);
+        RawSql("INSERT INTO prefs VALUES ('OLDFEATURE', 9, 'x');");
+        Restart(crash: true);
+        _ = Save.day;
+        Assert.Equal(["OLDFEATURE_UNREADABLE"], SaveNotices.ForGame.KeptAside);
+        Assert.Single(Errors, e => e.Contains(" OLDFEATURE ", StringComparison.Ordinal));
+
+        for (var start = 0; start < 3; start++)
+        {
+            Save.SaveAll(true, true);
+            Restart();
+            _ = Save.day;
+            Assert.Empty(SaveNotices.ForGame.KeptAside);
+        }
+
+        Assert.Single(Errors, e => e.Contains(" OLDFEATURE ", StringComparison.Ordinal));
+        Assert.Equal("kind 9: x", Store.GetString("OLDFEATURE_UNREADABLE", null));
+        Assert.False(Store.Has("OLDFEATURE_UNREADABLE.2"));
+    }
+
+    [Fact]
+    public void Past_the_most_copies_of_a_key_the_oldest_gives_way_and_every_copy_claimed_is_made()
+    {
+        for (var damage = 1; damage <= 23; damage++)
+        {
+            Store.SetString("TANTAN", "[broken " + damage);
+            Reload();
+        }
+
+        Assert.Equal("[broken 4", Store.GetString("TANTAN_UNREADABLE", null));
+        Assert.Equal("[broken 23", Store.GetString("TANTAN_UNREADABLE.20", null));
+        Assert.False(Store.Has("TANTAN_UNREADABLE.21"));
+        foreach (var line in Errors)
+        {
+            var claimed = line[(line.LastIndexOf(' ') + 1)..];
+            Assert.StartsWith("[broken", Store.GetString(claimed, null), StringComparison.Ordinal);
+        }
+
+        Assert.Equal(23, Errors.Count);
+        Assert.Equal("[broken 23", Store.GetString(SaveNotices.ForGame.KeptAside[^1], null));
+    }
+
+    private void RawSql(string sql)
+    {
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + DatabasePath + ";Pooling=False");
+        db.Open();
+        using var damage = db.CreateCommand();
+        damage.CommandText = sql;
+        damage.ExecuteNonQuery();
+    }
+
     private string Damage(string key, Form form, string damage, string? goodText)
     {
         if (damage.StartsWith("int:", StringComparison.Ordinal))
@@ -264,21 +349,16 @@ public sealed class DamagedKeyTests : SaveTestBase
         return text;
     }
 
-    /// <summary>The value a clamp gives, or none where the key's default (that of an empty store) applies.</summary>
+    /// <summary>
+    /// The value a clamp gives, or none where the key's default (that of an empty store) applies: a
+    /// number past the field's range reads as the default, never as the range's end.
+    /// </summary>
     private static object? Expected(string key, Form form, string[] fields, int min, string damage)
     {
         switch (form)
         {
-            case Form.Count when damage == "1e30":
-                return int.MaxValue;
             case Form.Count when damage == "-5":
                 return min;
-            case Form.Flag when damage == "1e30":
-                return true;
-            case Form.Wide when damage == "1e30":
-                return long.MaxValue;
-            case Form.Wide when damage == "-1e30":
-                return long.MinValue;
             case Form.Wide when damage == "2.5":
                 return 2L;
             default:

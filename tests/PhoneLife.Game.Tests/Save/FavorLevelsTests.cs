@@ -1,4 +1,4 @@
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Rules;
 
 namespace PhoneLife.Game.Tests.Save;
 

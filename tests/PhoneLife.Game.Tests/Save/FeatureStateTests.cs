@@ -1,6 +1,7 @@
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.Tests.Save;
 

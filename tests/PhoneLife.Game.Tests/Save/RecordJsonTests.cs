@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Records;
 using static PhoneLife.Game.State.SaveJson;
 
 namespace PhoneLife.Game.Tests.Save;

@@ -1,4 +1,5 @@
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.Tests.Save;
 
@@ -50,8 +51,10 @@ public class SaveLoadTests : SaveTestBase
     [InlineData("int", "700", 700L, false)]
     [InlineData("text", " 123 ", 123L, false)]
     [InlineData("text", "NaN", 0L, true)]
-    [InlineData("text", "1234567890123456789012345", long.MaxValue, true)]
-    [InlineData("text", "-1e30", long.MinValue, true)]
+    [InlineData("text", "1234567890123456789012345", 0L, true)]
+    [InlineData("text", "-1e30", 0L, true)]
+    [InlineData("text", "1e30", 0L, true)]
+    [InlineData("text", "9223372036854775807", long.MaxValue, false)]
     public void Money_stored_oddly_is_read_where_it_can_be_and_kept_aside_where_it_cannot(string kind, string stored, long expected, bool keptAside)
     {
         if (kind == "int")
@@ -71,7 +74,9 @@ public class SaveLoadTests : SaveTestBase
     [Theory]
     [InlineData("7", 7, 600f, 600f)]
     [InlineData("banana", 1, float.NaN, 180f)]
-    [InlineData("99999999999", int.MaxValue, float.PositiveInfinity, 180f)]
+    [InlineData("99999999999", 1, float.PositiveInfinity, 180f)]
+    [InlineData("2147483647", 1, 60f, 60f)]
+    [InlineData("10000000", 10_000_000, 60f, 60f)]
     [InlineData("3", 3, 1e30f, 180f)]
     [InlineData("3", 3, -5f, 180f)]
     public void Day_and_rest_time_come_back_within_their_ranges(string day, int expectedDay, float rest, float expectedRest)

@@ -3,6 +3,9 @@ using System.Text;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
+using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.Tests.Save;
 

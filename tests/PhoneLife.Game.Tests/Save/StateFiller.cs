@@ -19,7 +19,11 @@ internal sealed class StateFiller
     public HashSet<string> Skip { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Values the filler must use for a field (its path), where any value would not survive the rules of a load.</summary>
-    public Dictionary<string, Func<object?>> Fixed { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, Func<object?>> Fixed { get; } = new(StringComparer.Ordinal)
+    {
+        // A wall-clock stamp lies in the past: one ahead of now is damage.
+        ["newPetTime"] = () => 1_600_000_000L,
+    };
 
     public void Fill(object target, string path = "") => FillFields(target, target.GetType(), path, 0);
 

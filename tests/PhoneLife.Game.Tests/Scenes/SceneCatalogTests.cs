@@ -18,11 +18,27 @@ public sealed class SceneCatalogTests
         return data;
     }
 
+    // The names a player may give the executable ("--scene NAME"): only a scene the catalogue builds,
+    // spelt as it is, is known; the executable refuses the others before it opens a window.
+    [Theory]
+    [InlineData("Start", true)]
+    [InlineData("test", true)]
+    [InlineData("start", false)]
+    [InlineData("Test", false)]
+    [InlineData("nosuch", false)]
+    [InlineData("", false)]
+    public void Only_a_scene_the_catalogue_builds_is_known_spelt_exactly(string name, bool known) =>
+        Assert.Equal(known, SceneCatalog.Contains(name));
+
     [Fact]
-    public void The_default_scene_is_registered()
+    public void A_host_told_no_scene_starts_on_the_start_road_and_goes_on_to_the_entry_scene()
     {
-        Assert.True(SceneCatalog.Contains(SceneCatalog.DefaultScene));
-        Assert.True(SceneCatalog.Contains(SceneCatalog.TestScene));
+        using var host = TestGame.NewHost();
+        SceneCatalog.RegisterAll(host.Runtime);
+        PreferencesStore.Open(host.Runtime).SetInt(PrivacyTemplate.PrivacyKey, 1);
+        var load = host.Runtime.Scenes.LoadAsync(SceneCatalog.DefaultScene)!;
+        Assert.True(host.RunUntil(() => load.IsDone, 120));
+        Assert.True(host.RunUntil(() => host.Runtime.ActiveScene.Name == StartScenes.LoadingSceneName, 120), "still in " + host.Runtime.ActiveScene.Name);
     }
 
     [Theory]

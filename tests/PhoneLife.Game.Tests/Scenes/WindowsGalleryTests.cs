@@ -5,7 +5,9 @@ using PhoneLife.Game.Scenes;
 using PhoneLife.Game.Scenes.Galleries;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
+using PhoneLife.Game.Shell.Windows;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Tests.Scenes;

@@ -7,6 +7,7 @@ using PhoneLife.Game.Host;
 using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Tests.Screens;
 

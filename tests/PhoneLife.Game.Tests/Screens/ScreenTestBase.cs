@@ -2,6 +2,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
 using PhoneLife.Game.Shell;
+using PhoneLife.Game.Shell.Bag;
 using PhoneLife.Game.Tests.Save;
 using PhoneLife.Game.Ui;
 

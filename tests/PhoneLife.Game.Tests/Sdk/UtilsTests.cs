@@ -134,6 +134,21 @@ public sealed class UtilsTests : IDisposable
         Assert.Equal(expected, BrevantUtils.GetChineseTinyText(amount));
 
     [Theory]
+    [InlineData(0, "0")]
+    [InlineData(9999, "9999")]
+    [InlineData(10000, "1万")]
+    [InlineData(11619, "1.1万")]
+    [InlineData(19999, "1.9万")]
+    [InlineData(99999999, "9999.9万")]
+    [InlineData(123456789, "1.2亿")]
+    [InlineData(-11619, "-1.2万")]
+    [InlineData(-10000, "-1万")]
+    [InlineData(long.MaxValue, "922.3京")]
+    [InlineData(long.MinValue, "-922.4京")]
+    public void Held_amounts_are_cut_to_the_tenth_below(long amount, string expected) =>
+        Assert.Equal(expected, BrevantUtils.GetChineseHeldText(amount));
+
+    [Theory]
     [InlineData(0f, "00 : 00")]
     [InlineData(59.99f, "00 : 59")]
     [InlineData(125.7f, "02 : 05")]

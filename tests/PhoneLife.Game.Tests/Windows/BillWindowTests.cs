@@ -1,7 +1,7 @@
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Windows;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.Tests.Windows;
 
@@ -36,7 +36,25 @@ public sealed class BillWindowTests : WindowTestBase
         Assert.Equal("共<color=#C05958>300</color>，期限<color=#C05958>3</color>日每日所需金币<color=#C05958>100</color>元", row.detailText!.Text);
         Assert.Equal("（已还清1日）", row.daypassText!.Text);
         Assert.Equal(offered, row.btnRepay!.ActiveSelf);
-        Assert.Equal(offered ? row.repayItemHeight : row.baseItemHeight, row.SceneObject.Rect().SizeDelta.Y);
+        AssertHoldsWhatItShows(row);
+    }
+
+    // A row holds every text and button it shows, and the pay-off button covers none of the texts.
+    private static void AssertHoldsWhatItShows(BillItem row)
+    {
+        var box = row.SceneObject.Rect().WorldRect;
+        var texts = new[] { row.titleText, row.headerText, row.detailText, row.daypassText }
+            .Where(t => t is { SceneObject.ActiveInHierarchy: true, Text.Length: > 0 }).Select(t => t!.SceneObject.Rect().WorldRect).ToList();
+        var shown = texts.Concat(new[] { row.btnRepay, row.btnPass }.Where(b => b is { ActiveInHierarchy: true }).Select(b => b!.Rect().WorldRect));
+        foreach (var r in shown)
+        {
+            Assert.True(box.Contains(r.Min) && box.Contains(r.Max), r + " leaves its row " + box);
+        }
+
+        if (row.btnRepay is { ActiveInHierarchy: true } repay)
+        {
+            Assert.DoesNotContain(texts, t => t.Overlaps(repay.Rect().WorldRect));
+        }
     }
 
     [Fact]

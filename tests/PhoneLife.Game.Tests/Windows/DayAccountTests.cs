@@ -1,5 +1,5 @@
 using PhoneLife.Game.Host;
-using PhoneLife.Game.Shell;
+using PhoneLife.Game.Shell.Windows;
 using PhoneLife.Game.State;
 
 namespace PhoneLife.Game.Tests.Windows;

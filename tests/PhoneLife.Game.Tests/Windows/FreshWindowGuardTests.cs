@@ -1,6 +1,6 @@
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Tests.Navigation;
 using PhoneLife.Game.Ui;
 

@@ -1,6 +1,6 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Rendering;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Tests.Navigation;
 
 namespace PhoneLife.Game.Tests.Windows;

@@ -1,4 +1,4 @@
-using PhoneLife.Game.Shell;
+using PhoneLife.Game.Shell.Windows;
 
 namespace PhoneLife.Game.Tests.Windows;
 

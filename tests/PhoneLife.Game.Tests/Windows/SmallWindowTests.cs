@@ -4,7 +4,7 @@ using PhoneLife.Engine.Rendering;
 using PhoneLife.Game.Host;
 using PhoneLife.Game.Kit;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.Shell;
+using PhoneLife.Game.Shell.Windows;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Tests.Windows;

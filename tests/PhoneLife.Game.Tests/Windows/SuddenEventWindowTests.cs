@@ -2,8 +2,8 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Host;
-using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Windows;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Tests.Windows;
 

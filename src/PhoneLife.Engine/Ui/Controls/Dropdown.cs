@@ -2,7 +2,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Rendering;
 
-namespace PhoneLife.Engine.Ui;
+namespace PhoneLife.Engine.Ui.Controls;
 
 /// <summary>One choice of a dropdown: a text, a picture, or both.</summary>
 public sealed record DropdownOption(string Text, Sprite? Image = null);

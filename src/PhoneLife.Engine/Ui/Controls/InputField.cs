@@ -3,7 +3,7 @@ using System.Text;
 using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Mathx;
 
-namespace PhoneLife.Engine.Ui;
+namespace PhoneLife.Engine.Ui.Controls;
 
 public enum InputContentType
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Mathx;
 
-namespace PhoneLife.Engine.Ui;
+namespace PhoneLife.Engine.Ui.Controls;
 
 /// <summary>
 /// A handle of <see cref="Size"/> (a fraction of the track) at <see cref="Value"/> 0 to 1, optionally

@@ -2,7 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Mathx;
 
-namespace PhoneLife.Engine.Ui;
+namespace PhoneLife.Engine.Ui.Controls;
 
 public enum SliderDirection
 {

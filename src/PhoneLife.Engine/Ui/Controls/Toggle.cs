@@ -2,7 +2,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Mathx;
 
-namespace PhoneLife.Engine.Ui;
+namespace PhoneLife.Engine.Ui.Controls;
 
 public enum ToggleTransition
 {
@@ -81,7 +81,11 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         base.OnDisable();
     }
 
-    protected override void OnStart() => ShowMark(true);
+    protected override void OnStart()
+    {
+        base.OnStart();
+        ShowMark(true);
+    }
 
     protected internal override void OnUpdate()
     {

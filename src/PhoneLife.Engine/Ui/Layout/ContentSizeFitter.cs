@@ -1,4 +1,4 @@
-namespace PhoneLife.Engine.Ui;
+namespace PhoneLife.Engine.Ui.Layout;
 
 public enum FitMode
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PhoneLife.Engine.Ui;
+namespace PhoneLife.Engine.Ui.Layout;
 
 public enum GridCorner
 {

@@ -1,4 +1,4 @@
-namespace PhoneLife.Engine.Ui;
+namespace PhoneLife.Engine.Ui.Layout;
 
 /// <summary>
 /// Places children one after another along one axis (left to right, or top to bottom) with

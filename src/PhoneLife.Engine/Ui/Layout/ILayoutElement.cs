@@ -1,4 +1,4 @@
-namespace PhoneLife.Engine.Ui;
+namespace PhoneLife.Engine.Ui.Layout;
 
 /// <summary>
 /// Something with a size a layout can ask for, per axis (0 horizontal, 1 vertical). A negative

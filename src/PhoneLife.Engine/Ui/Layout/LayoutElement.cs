@@ -1,6 +1,6 @@
 using PhoneLife.Engine.Core;
 
-namespace PhoneLife.Engine.Ui;
+namespace PhoneLife.Engine.Ui.Layout;
 
 /// <summary>Overrides the sizes a layout group reads for its object (values below 0 leave the content's own), or takes it out of layout.</summary>
 public sealed class LayoutElement : Component, ILayoutElement

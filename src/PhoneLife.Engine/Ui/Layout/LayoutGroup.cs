@@ -1,6 +1,6 @@
 using PhoneLife.Engine.Ui.Text;
 
-namespace PhoneLife.Engine.Ui;
+namespace PhoneLife.Engine.Ui.Layout;
 
 /// <summary>Space kept free inside a layout group's rectangle, in canvas units.</summary>
 public readonly record struct Padding(float Left, float Right, float Top, float Bottom)

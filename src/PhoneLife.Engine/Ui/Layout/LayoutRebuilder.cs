@@ -1,6 +1,6 @@
 using PhoneLife.Engine.Core;
 
-namespace PhoneLife.Engine.Ui;
+namespace PhoneLife.Engine.Ui.Layout;
 
 /// <summary>
 /// Rebuilds layouts after the frame's callbacks: every enabled layout controller whose inputs

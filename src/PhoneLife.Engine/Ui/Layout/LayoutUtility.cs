@@ -1,6 +1,6 @@
 using PhoneLife.Engine.Core;
 
-namespace PhoneLife.Engine.Ui;
+namespace PhoneLife.Engine.Ui.Layout;
 
 /// <summary>Reads the sizes a layout uses for an object from its layout elements (a <see cref="LayoutElement"/> overrides the others).</summary>
 public static class LayoutUtility

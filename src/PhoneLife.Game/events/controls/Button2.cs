@@ -1,7 +1,7 @@
 using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Ui;
 
-namespace PhoneLife.Game.Events;
+namespace PhoneLife.Game.Events.Controls;
 
 /// <summary>
 /// A button whose click is an extended event. With <see cref="usePayload"/> a click of any pointer

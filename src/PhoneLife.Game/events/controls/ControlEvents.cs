@@ -1,7 +1,7 @@
 using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Rendering;
 
-namespace PhoneLife.Game.Events;
+namespace PhoneLife.Game.Events.Controls;
 
 // The event types of the extended controls: each only fixes the type arguments.
 [Serializable]

@@ -1,8 +1,9 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Controls;
 
-namespace PhoneLife.Game.Events;
+namespace PhoneLife.Game.Events.Controls;
 
 /// <summary>One item of an open dropdown list: its text, picture, rectangle and toggle.</summary>
 public sealed class DropdownItem : Component

@@ -1,6 +1,6 @@
-using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Controls;
 
-namespace PhoneLife.Game.Events;
+namespace PhoneLife.Game.Events.Controls;
 
 /// <summary>A text field whose changes and end of editing are extended events of the text; its editing is the engine field's.</summary>
 public class InputField2 : InputField

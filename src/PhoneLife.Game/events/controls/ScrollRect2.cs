@@ -1,7 +1,7 @@
 using System.Numerics;
 using PhoneLife.Engine.Ui;
 
-namespace PhoneLife.Game.Events;
+namespace PhoneLife.Game.Events.Controls;
 
 /// <summary>
 /// A scroll view whose movement is an extended event of the normalised position (horizontal,

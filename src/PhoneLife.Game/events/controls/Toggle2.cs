@@ -1,6 +1,6 @@
-using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Controls;
 
-namespace PhoneLife.Game.Events;
+namespace PhoneLife.Game.Events.Controls;
 
 /// <summary>A toggle whose change is an extended event of the resulting state; the rules of the state are the engine toggle's.</summary>
 public class Toggle2 : Toggle

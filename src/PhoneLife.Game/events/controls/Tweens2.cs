@@ -1,7 +1,7 @@
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 
-namespace PhoneLife.Game.Events;
+namespace PhoneLife.Game.Events.Controls;
 
 public enum ColorTweenMode
 {

@@ -1,6 +1,6 @@
-using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Controls;
 
-namespace PhoneLife.Game.Events;
+namespace PhoneLife.Game.Events.Controls;
 
 /// <summary>A slider whose change is an extended event of the new value (clamped, and rounded half to even with whole numbers).</summary>
 public class Slider2 : Slider

@@ -3,7 +3,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Ui;
 
-namespace PhoneLife.Game.Events;
+namespace PhoneLife.Game.Events.Demos;
 
 /// <summary>
 /// The same demonstration over the engine's plain events: a click raises <see cref="clickEvents"/>

@@ -4,7 +4,7 @@ using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 
-namespace PhoneLife.Game.Events;
+namespace PhoneLife.Game.Events.Demos;
 
 /// <summary>
 /// Shows what stored calls with bound arguments deliver: a click raises <see cref="clickEvents2"/>

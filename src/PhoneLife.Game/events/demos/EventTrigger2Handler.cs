@@ -2,7 +2,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Ui;
 
-namespace PhoneLife.Game.Events;
+namespace PhoneLife.Game.Events.Demos;
 
 /// <summary>One handler per event kind of <see cref="EventTrigger2"/>, each taking the event's data and a bound string, written to the log and its label.</summary>
 public sealed class EventTrigger2Handler : Component

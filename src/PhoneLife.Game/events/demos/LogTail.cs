@@ -1,7 +1,7 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 
-namespace PhoneLife.Game.Events;
+namespace PhoneLife.Game.Events.Demos;
 
 /// <summary>
 /// Shows the last lines of the debug log written while it is enabled on its label, inside a scroll

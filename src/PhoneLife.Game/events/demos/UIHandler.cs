@@ -3,7 +3,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Rendering;
 
-namespace PhoneLife.Game.Events;
+namespace PhoneLife.Game.Events.Demos;
 
 /// <summary>
 /// Handlers for the extended controls' events, each in a plain form (the control's values) and an

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Tweening;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Phone.Bxx;
 

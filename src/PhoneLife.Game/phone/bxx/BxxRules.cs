@@ -1,6 +1,6 @@
 using System.Globalization;
 using PhoneLife.Engine.Core;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.Phone.Bxx;
 

@@ -1,5 +1,5 @@
 using PhoneLife.Engine.Core;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Phone.Chat;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Phone.Chat;
 

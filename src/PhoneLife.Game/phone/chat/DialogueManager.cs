@@ -2,8 +2,10 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Layout;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Phone.Chat;
@@ -248,7 +250,13 @@ public sealed partial class DialogueManager : Component
 
         currentDialogClip.clip = next;
         var clip = group.clips[next];
-        if (clip.msg.Length == 0 && clip.type.Length == 0)
+        var blank = clip.IsBlank;
+        if (blank)
+        {
+            Log.Error("对话脚本有一行没有内容，已跳过： " + role + " 的 " + group.name + " 第" + (next + 2).ToString(System.Globalization.CultureInfo.InvariantCulture) + "行");
+        }
+
+        if (blank || (clip.msg.Length == 0 && clip.type.Length == 0))
         {
             // An action row: stored like any row, so a conversation opened again does not run it twice.
             currentDialogClip = (next, s);

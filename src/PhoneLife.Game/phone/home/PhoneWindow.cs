@@ -6,6 +6,7 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Phone.Home;
@@ -155,7 +156,10 @@ public sealed class PhoneWindow : BasePhoneApp, IPhoneWindow
 
     public void OnClickPayment() => OpenAppFromIcon(GameAppType.Payment, GamePlayLocation.Default);
 
-    public void OnClickDiDi() => MainPanel.Instance?.PopTips(didiTip);
+    public void OnClickDiDi() => MainPanel.Instance?.PopTips(didiTip, null, TipHeight);
+
+    /// <summary>Where the phone's tips pop, against their usual place: in the band between the two rows of apps.</summary>
+    public const float TipHeight = -300f;
 
     /// <summary>The icon's gate (none for <see cref="GamePlayLocation.Default"/>), then the app opens at full size and zooms out of its icon.</summary>
     private void OpenAppFromIcon(GameAppType type, GamePlayLocation gate)
@@ -168,7 +172,7 @@ public sealed class PhoneWindow : BasePhoneApp, IPhoneWindow
 
         if (gate != GamePlayLocation.Default && !GameData.checkIsOpen(gate, out var tips))
         {
-            main.PopTips(tips);
+            main.PopTips(tips, null, TipHeight);
             return;
         }
 

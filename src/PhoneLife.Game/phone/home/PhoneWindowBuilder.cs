@@ -7,7 +7,7 @@ using PhoneLife.Game.Kit;
 using PhoneLife.Game.Phone.Chat;
 using PhoneLife.Game.Phone.TanTan;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using static PhoneLife.Game.Kit.ShellKit;
 
 namespace PhoneLife.Game.Phone.Home;
@@ -51,15 +51,17 @@ public static class PhoneWindowBuilder
         var title = PhoneAppKit.TitleBand(root, "我的手机", Palette.Night);
         phone.btnBackGo = IconButton(title, "Back", "ui/back", new Vector2(90, 90), new Vector2(-460, -8), phone.OnBack).SceneObject;
 
-        var grid = UiObjects.Create("Icons", root, new Vector2(900, 700), new Vector2(0, 300));
+        // The two rows of apps fill the wallpaper, leaving its middle band to the tips an app pops.
+        var grid = UiObjects.Create("Icons", root, new Vector2(960, 1000), new Vector2(0, 0));
         Action[] handlers = [phone.OnClickChat, phone.OnClickTantan, phone.OnClickBingXiXi, phone.OnClickJieBa, phone.OnClickPayment, phone.OnClickDiDi];
         for (var i = 0; i < AppIcons.Length; i++)
         {
             var (type, name, label) = AppIcons[i];
-            var pos = new Vector2(((i % 3) - 1) * 300, 170 - ((i / 3) * 340));
-            var icon = IconButton(grid, "App_" + name, "app/" + name, new Vector2(200, 200), pos, handlers[i]);
-            Text(icon.SceneObject, "Label", label, 40, new Vector2(260, 60), new Vector2(0, -140), Color.White).Shadowed();
-            var mark = Icon(icon.SceneObject, "Badge", "ui/badge", new Vector2(76, 76), new Vector2(82, 82)).SceneObject;
+            var pos = new Vector2(((i % 3) - 1) * 310, 320 - ((i / 3) * 620));
+            var icon = IconButton(grid, "App_" + name, "app/" + name, new Vector2(240, 240), pos, handlers[i]);
+            // Dark names: white ones faded into the light blue of the wallpaper.
+            Text(icon.SceneObject, "Label", label, 44, new Vector2(280, 64), new Vector2(0, -166), Palette.Night);
+            var mark = Icon(icon.SceneObject, "Badge", "ui/badge", new Vector2(80, 80), new Vector2(100, 100)).SceneObject;
             var count = Text(mark, "Count", "", 34, new Vector2(76, 60), Vector2.Zero, Color.White);
             mark.SetActive(false);
             switch (type)

@@ -1,5 +1,7 @@
 using System.Globalization;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config.Features;
+using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.Phone.Jieba;
 

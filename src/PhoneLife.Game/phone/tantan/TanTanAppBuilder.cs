@@ -8,6 +8,7 @@ using PhoneLife.Game.Kit;
 using PhoneLife.Game.Phone.Chat;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using static PhoneLife.Game.Kit.ShellKit;
 
 namespace PhoneLife.Game.Phone.TanTan;

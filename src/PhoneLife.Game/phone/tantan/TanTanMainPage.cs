@@ -7,6 +7,8 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Phone.Chat;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Phone.TanTan;

@@ -1,4 +1,4 @@
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.Phone.TanTan;
 

@@ -1,11 +1,16 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Controls;
+using PhoneLife.Engine.Ui.Layout;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Events;
-using PhoneLife.Game.Minigames.Chance.Toys;
+using PhoneLife.Game.Events.Controls;
+using PhoneLife.Game.Events.Demos;
+using PhoneLife.Game.MiniGames.Chance.Toys;
 using static PhoneLife.Game.Scenes.Galleries.GalleryPalette;
 using static PhoneLife.Game.Scenes.Galleries.GalleryUi;
 
@@ -14,8 +19,8 @@ namespace PhoneLife.Game.Scenes.Galleries;
 public static partial class ControlsGallery
 {
     /// <summary>The wheel's prizes: stop angle and weight of each.</summary>
-    public static readonly int[] WheelAngles = [0, 60, 120, 180, 240, 300];
-    public static readonly int[] WheelWeights = [30, 20, 15, 15, 10, 10];
+    public static readonly ImmutableArray<int> WheelAngles = [0, 60, 120, 180, 240, 300];
+    public static readonly ImmutableArray<int> WheelWeights = [30, 20, 15, 15, 10, 10];
 
     private static void BuildScroll(SceneObject page, Sprite rounded, Dictionary<string, PersistentEventBase2> controls)
     {

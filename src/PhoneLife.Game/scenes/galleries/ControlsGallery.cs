@@ -5,8 +5,12 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Controls;
+using PhoneLife.Engine.Ui.Layout;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Events;
+using PhoneLife.Game.Events.Controls;
+using PhoneLife.Game.Events.Demos;
 using static PhoneLife.Game.Scenes.Galleries.GalleryPalette;
 using static PhoneLife.Game.Scenes.Galleries.GalleryUi;
 

@@ -1,6 +1,7 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Scenes.Galleries;
 

@@ -4,6 +4,7 @@ using PhoneLife.Game.Phone.Chat;
 using PhoneLife.Game.Phone.TanTan;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.Scenes.Galleries;
 

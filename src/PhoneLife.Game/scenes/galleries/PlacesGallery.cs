@@ -1,6 +1,10 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.Shell;
+using PhoneLife.Game.Shell.Exhibition;
+using PhoneLife.Game.Shell.FishMarket;
+using PhoneLife.Game.Shell.Places;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Scenes.Galleries;
 

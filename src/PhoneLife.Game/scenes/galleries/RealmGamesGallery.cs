@@ -1,6 +1,7 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Scenes.Galleries;
 
@@ -74,7 +75,7 @@ public sealed class RealmGalleryDirector : DemoGameDirector
                 main.OpenMiniGame(MiniGameType.Pet);
                 if (start == "pet-book")
                 {
-                    main.GetMiniGame<MiniGames.PetGame>(MiniGameType.Pet)?.OnOpenPetBook();
+                    main.GetMiniGame<MiniGames.Progression.Pets.PetGame>(MiniGameType.Pet)?.OnOpenPetBook();
                 }
 
                 break;

@@ -4,6 +4,7 @@ using PhoneLife.Engine.Assets;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Events;
+using PhoneLife.Game.Events.Controls;
 using PhoneLife.Game.ObjectStates;
 using static PhoneLife.Game.ObjectStates.ObjectStateJson;
 

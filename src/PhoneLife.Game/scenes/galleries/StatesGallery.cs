@@ -8,6 +8,7 @@ using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Events;
+using PhoneLife.Game.Events.Controls;
 using PhoneLife.Game.ObjectStates;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Scenes.Galleries.GalleryPalette;

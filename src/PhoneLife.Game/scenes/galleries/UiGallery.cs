@@ -3,6 +3,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Layout;
 using PhoneLife.Engine.Ui.Text;
 using static PhoneLife.Game.Scenes.Galleries.GalleryPalette;
 using static PhoneLife.Game.Scenes.Galleries.GalleryUi;

@@ -4,6 +4,8 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Scenes.Galleries;

@@ -4,9 +4,9 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
-using static PhoneLife.Game.Shell.BagUiParts;
+using static PhoneLife.Game.Shell.Bag.BagUiParts;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Bag;
 
 /// <summary>Makes the templates of the bag's cells, rows and bubble.</summary>
 public static class BagCellBuilder

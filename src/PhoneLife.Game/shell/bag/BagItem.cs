@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Bag;
 
 /// <summary>
 /// The bag cell with a sell counter. In the bag's sell mode a tapped cell is selected with one unit;
@@ -240,6 +240,7 @@ public sealed class BagItem : BagItemBase
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         // A hold never outlives the cell being shown: its release would be lost with it.
         isPressed = false;
         addCount = 0;

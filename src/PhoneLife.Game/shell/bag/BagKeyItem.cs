@@ -2,9 +2,9 @@ using System.Globalization;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Bag;
 
 /// <summary>A key item cell: name, count over the item's limit, icon; shaded while none is held.</summary>
 public sealed class BagKeyItem : Component

@@ -1,6 +1,6 @@
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Bag;
 
 /// <summary>The bag's orderings and the sale total, apart from the screen so they can be checked alone.</summary>
 public static class BagOrder

@@ -3,7 +3,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Bag;
 
 /// <summary>
 /// The description bubble beside a tapped bag cell. It pops out of the cell towards the middle of

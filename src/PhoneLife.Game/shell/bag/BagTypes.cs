@@ -1,4 +1,4 @@
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Bag;
 
 /// <summary>The bag's tabs.</summary>
 public enum BagType

@@ -1,7 +1,8 @@
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Bag;
 
 // Bulk sale: cells tapped in sell mode are chosen with a count; the confirm button sells them all for
 // a rewarded video, ordinary items for money, gem items for gems, never both at once. The choice is

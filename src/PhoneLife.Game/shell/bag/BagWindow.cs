@@ -5,9 +5,10 @@ using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Bag;
 
 /// <summary>
 /// The bag: ordinary items, gem items, collectibles and key items under four tabs. Browsing shows a
@@ -346,7 +347,11 @@ public sealed partial class BagWindow : BaseGameWindow, IBagWindow
         }
     }
 
-    protected override void OnEnable() => itemTips?.HideTips(true);
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        itemTips?.HideTips(true);
+    }
 
     protected override void OnUpdate()
     {

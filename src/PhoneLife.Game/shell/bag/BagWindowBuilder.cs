@@ -4,9 +4,9 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
-using static PhoneLife.Game.Shell.BagUiParts;
+using static PhoneLife.Game.Shell.Bag.BagUiParts;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Bag;
 
 /// <summary>Makes the bag window (hidden) under the window layer.</summary>
 public static class BagWindowBuilder

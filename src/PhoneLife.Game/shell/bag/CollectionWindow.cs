@@ -3,9 +3,10 @@ using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Bag;
 
 /// <summary>
 /// Shows a newly obtained collectible with its daily reward; filling the window records it in the
@@ -25,7 +26,7 @@ public sealed class CollectionWindow : BaseGameWindow, ICollectionWindow
     public ClipPlayer? showAnim;
     public Clip? showInClip;
 
-    /// <summary>The continue button and the exhibition button, in display order.</summary>
+    /// <summary>The continue button and the showcase button, in display order.</summary>
     public List<ButtonAnimation> buttons = [];
 
     public float iconWidthLimit = 150f;
@@ -86,7 +87,7 @@ public sealed class CollectionWindow : BaseGameWindow, ICollectionWindow
     /// <summary>The continue button: the window closes and play goes on where it was.</summary>
     public void Continue() => PlayBtnHide(null);
 
-    /// <summary>The exhibition button.</summary>
+    /// <summary>The showcase button: the buttons hide, then the player is taken to the investment centre.</summary>
     public void ToShowcase() => PlayBtnHide(ToInvestmentCenter);
 
     public void ToInvestmentCenter() => CollectionItem.ToInvestmentCenter();

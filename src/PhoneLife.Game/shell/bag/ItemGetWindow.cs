@@ -1,9 +1,10 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Bag;
 
 /// <summary>
 /// Tells the player what was just obtained: one ordinary, gem or key item with its description. The
@@ -121,6 +122,7 @@ public sealed class ItemGetWindow : BaseGameWindow, IItemGetWindow
     /// </summary>
     protected override void OnDisable()
     {
+        base.OnDisable();
         if (!pending)
         {
             return;

@@ -5,9 +5,9 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Ui;
-using static PhoneLife.Game.Shell.BagUiParts;
+using static PhoneLife.Game.Shell.Bag.BagUiParts;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Bag;
 
 /// <summary>Makes the item-obtained and collection-obtained windows (hidden) under the window layer.</summary>
 public static class ItemGetWindowBuilder

@@ -1,14 +1,16 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Places;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.ShellKit;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Exhibition;
 
 /// <summary>
 /// The exhibition hall's objects: three reused showcase slots side by side in a clipped strip, the
@@ -18,7 +20,7 @@ namespace PhoneLife.Game.Shell;
 public static class ExhibitionBuilder
 {
     /// <summary>Names of the special visitors; each matches an exhibition event of the sudden-event table.</summary>
-    public static readonly string[] SpecialVisitors = ["收藏家老周", "网红小美"];
+    public static readonly ImmutableArray<string> SpecialVisitors = ["收藏家老周", "网红小美"];
 
     public const int OrdinaryVisitors = 5;
     public const float SlotWidth = 1080f;
@@ -50,7 +52,7 @@ public static class ExhibitionBuilder
             item.exhibitAni = item.SceneObject.AddComponent<ClipPlayer>();
         }
 
-        panel.pageTxt = Text(obj, "Page", "", 40, new Vector2(300, 60), new Vector2(370, 540), Palette.Darker(theme, 0.7f));
+        panel.pageTxt = Text(obj, "Page", "", 40, new Vector2(300, 60), new Vector2(370, 540), Color.White);
         panel.leftBtn = Button(obj, "BtnLeft", new Vector2(110, 150), new Vector2(-470, 260), "‹", panel.OnLeft, "button", 80).SceneObject;
         panel.rightBtn = Button(obj, "BtnRight", new Vector2(110, 150), new Vector2(470, 260), "›", panel.OnRight, "button", 80).SceneObject;
 

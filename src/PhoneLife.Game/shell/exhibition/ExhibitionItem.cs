@@ -2,9 +2,10 @@ using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Records;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Exhibition;
 
 /// <summary>One of the three showcase slot objects: locked, empty or holding an exhibit, with the layers its visitors and gifts live on.</summary>
 public sealed class ExhibitionItem : Component

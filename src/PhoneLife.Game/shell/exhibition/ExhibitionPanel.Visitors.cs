@@ -2,8 +2,10 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Exhibition;
 
 // The hall's visitors and their gifts. Visitors are the pooled objects under npcPoolTrans; each
 // belongs to one slot, and only those of the current slot and its two neighbours are shown.

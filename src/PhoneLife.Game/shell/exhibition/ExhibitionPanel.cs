@@ -6,8 +6,10 @@ using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Records;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Exhibition;
 
 /// <summary>
 /// The exhibition hall, showcase side: one slot per catalogue collection, shown one at a time by
@@ -357,18 +359,21 @@ public sealed partial class ExhibitionPanel : BaseGamePanel, IPointerDownHandler
 
     protected override void OnStart()
     {
+        base.OnStart();
         subscribedSave = SaveData.Instance;
         subscribedSave.OnDataReset += OnDateReset;
     }
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         switchSequence?.Kill();
         switchSequence = null;
     }
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (subscribedSave is not null)
         {
             subscribedSave.OnDataReset -= OnDateReset;

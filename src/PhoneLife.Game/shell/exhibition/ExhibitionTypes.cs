@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Exhibition;
 
 /// <summary>How a slot change is shown: no slide, content sliding to the left, or to the right.</summary>
 public enum EXHIBITION_PLAYTYPE

@@ -1,8 +1,8 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config.Features;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.FishMarket;
 
 /// <summary>
 /// The stall's sums: a buyer's offer (unit price and count) from the catalogue price and the pieces

@@ -1,10 +1,11 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.FishMarket;
 
 /// <summary>
 /// The multiplier bar: an arrow bounces between the ends of the segments until the player stops it

@@ -1,4 +1,4 @@
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.FishMarket;
 
 /// <summary>The stall's state: no buyer yet, a buyer shown, the multiplier bar shown.</summary>
 public enum FishMarketState

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
@@ -5,10 +6,11 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
+using PhoneLife.Game.Shell.Places;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.ShellKit;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.FishMarket;
 
 /// <summary>
 /// The fish stall's objects: the passers-by behind the counter, six slots on it, the hawking
@@ -24,7 +26,7 @@ public static class FishStallBuilder
         new(-300, -180), new(-180, -70), new(-70, 70), new(70, 180), new(180, 300),
     ];
 
-    public static readonly float[] Multipliers = [1.1f, 1.3f, 2f, 1.3f, 1.1f];
+    public static readonly ImmutableArray<float> Multipliers = [1.1f, 1.3f, 2f, 1.3f, 1.1f];
 
     public static FishMarketPanel Build(SceneObject layer)
     {

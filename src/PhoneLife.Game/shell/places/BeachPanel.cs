@@ -1,8 +1,9 @@
 using System.Globalization;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Places;
 
 /// <summary>The beach: fishing, free the first time and for a ticket afterwards.</summary>
 public sealed class BeachPanel : BaseGamePanel

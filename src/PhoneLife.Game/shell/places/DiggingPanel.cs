@@ -1,7 +1,8 @@
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Places;
 
 /// <summary>The building site: the digging game and the dice-board dig, the latter behind a peak-money lock.</summary>
 public sealed class DiggingPanel : BaseGamePanel

@@ -1,6 +1,7 @@
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Places;
 
 /// <summary>The talent market: one row per exam type, showing today's result.</summary>
 public sealed class ExamPanel : BaseGamePanel

@@ -4,9 +4,10 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Input;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Places;
 
 /// <summary>
 /// The home map: the entries to every place, a horizontal drag within <see cref="widthRange"/>, and
@@ -50,10 +51,18 @@ public sealed class HomePanel : BaseGamePanel, IDragHandler
         dleayCheckCount = 0f;
     }
 
-    protected override void OnEnable() => ResetCheck();
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        ResetCheck();
+    }
 
     // Leaving the map mid-reveal stops its clip before the end that would give the input back: give it back here.
-    protected override void OnDisable() => EndReveal();
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        EndReveal();
+    }
 
     private void EndReveal()
     {

@@ -1,7 +1,8 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Places;
 
 /// <summary>
 /// The gambling house: the claw machine and the slot machine behind their feature gates, and a

@@ -1,5 +1,6 @@
 
-namespace PhoneLife.Game.Shell;
+
+namespace PhoneLife.Game.Shell.Places;
 
 /// <summary>The spirit realm: the furnace, the pets, the daily shop and the tower still being built.</summary>
 public sealed class LingJingPanel : BaseGamePanel

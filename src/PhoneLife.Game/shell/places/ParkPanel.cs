@@ -1,5 +1,5 @@
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Places;
 
 /// <summary>The park: the fish stall, the lottery house and the stone stall.</summary>
 public sealed class ParkPanel : BaseGamePanel

@@ -3,7 +3,7 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Places;
 
 /// <summary>A marker shown while the money history holds a spending entry; a tap hides it until the next enabling.</summary>
 public sealed class PillEventComp : Component

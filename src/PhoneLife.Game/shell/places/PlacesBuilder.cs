@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
@@ -5,11 +6,14 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Exhibition;
+using PhoneLife.Game.Shell.FishMarket;
+using PhoneLife.Game.Shell.Windows;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.ShellKit;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Places;
 
 // The home map and the place panels, each registered under its panel key.
 public static class PlacesBuilder
@@ -17,7 +21,7 @@ public static class PlacesBuilder
     private static readonly Vector2 Top = new(0.5f, 1f);
 
     /// <summary>Places where the daily reset may run: every place panel.</summary>
-    public static readonly GamePlayLocation[] PanelPlaces =
+    public static readonly ImmutableArray<GamePlayLocation> PanelPlaces =
     [
         GamePlayLocation.Home, GamePlayLocation.Beach, GamePlayLocation.Park, GamePlayLocation.InvestmentCenter,
         GamePlayLocation.GamblingHouse, GamePlayLocation.HumanMarket, GamePlayLocation.BuildingWorkGround,
@@ -101,7 +105,7 @@ public static class PlacesBuilder
         var obj = button.SceneObject;
         obj.GetComponent<Image>()!.Color = Palette.Lighter(color, 0.75f);
         var roof = Box(obj, "Roof", new Vector2(280, 150), new Vector2(0, 65), color, "card");
-        Text(roof.SceneObject, "Glyph", glyph, 96, new Vector2(200, 140), Vector2.Zero, Color.White).Shadowed(3f);
+        Text(roof.SceneObject, "Glyph", glyph, 96, new Vector2(200, 140), Vector2.Zero, Palette.ReadableOn(color));
         Box(obj, "Door", new Vector2(70, 90), new Vector2(0, -95), Palette.Darker(color, 0.3f), "card");
         var plate = Box(obj, "Plate", new Vector2(260, 66), new Vector2(0, -170), Palette.Ink.WithAlpha(0.85f), "tip").SceneObject;
         Text(plate, "Name", GameData.GetPlayLocationStr(place), 38, new Vector2(250, 60), Vector2.Zero, Color.White);
@@ -128,7 +132,7 @@ public static class PlacesBuilder
 
         var band = UiObjects.Create("Band", obj);
         Place(band, Top, Top, new Vector2(0, -200), new Vector2(1080, 260));
-        band.AddComponent<Image>().Color = Palette.Lighter(theme, 0.35f);
+        band.AddComponent<Image>().Color = Palette.UnderWhite(Palette.Lighter(theme, 0.35f));
         Text(band, "Title", GameData.GetPlayLocationStr(place), 76, new Vector2(700, 120), new Vector2(60, -10), Color.White).Shadowed(4f);
         IconButton(band, "BtnBack", "ui/back", new Vector2(130, 130), new Vector2(-440, -10), panel.OnBack);
         return panel;
@@ -140,7 +144,7 @@ public static class PlacesBuilder
         var button = Button(parent, name, new Vector2(440, 420), pos, null, onClick, "card");
         var obj = button.SceneObject;
         var badge = Box(obj, "Badge", new Vector2(220, 220), new Vector2(0, 70), color, "card");
-        Text(badge.SceneObject, "Glyph", glyph, 120, new Vector2(200, 200), Vector2.Zero, Color.White).Shadowed(3f);
+        Text(badge.SceneObject, "Glyph", glyph, 120, new Vector2(200, 200), Vector2.Zero, Palette.ReadableOn(color));
         Text(obj, "Title", title, 48, new Vector2(420, 70), new Vector2(0, -95), Palette.Ink);
         lineLabel = Text(obj, "Line", line, 32, new Vector2(420, 60), new Vector2(0, -160), Palette.Darker(Palette.Stone, 0.4f));
         return button;

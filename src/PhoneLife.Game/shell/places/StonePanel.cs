@@ -1,8 +1,9 @@
 using PhoneLife.Engine.Animation;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config.Features;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Places;
 
 /// <summary>The stone stall in the park: the stone stack (once a day) and the stone check; its back leads to the park.</summary>
 public sealed class StonePanel : BaseGamePanel

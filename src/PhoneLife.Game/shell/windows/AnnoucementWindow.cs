@@ -2,7 +2,7 @@ using PhoneLife.Engine.Animation;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Windows;
 
 /// <summary>The announcement. Its back hides only itself; the window layer stays as it is.</summary>
 public sealed class AnnoucementWindow : BaseGameWindow

@@ -2,7 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Windows;
 
 /// <summary>One row of the bills window: a debt's title, terms, days paid and its pay-off button.</summary>
 public sealed class BillItem : Component

@@ -2,11 +2,11 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.WindowKit;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Windows;
 
 /// <summary>The day account's objects: the dues panel (success and failure states), the video-loan panel and the new-period panel.</summary>
 public static class DayAccountWindowBuilder

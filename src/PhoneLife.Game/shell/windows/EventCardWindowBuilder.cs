@@ -2,11 +2,11 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.WindowKit;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Windows;
 
 /// <summary>The sudden-event and story-item windows: a card with a picture, a title, the text, a column of options and a back button.</summary>
 public static class EventCardWindowBuilder

@@ -8,7 +8,7 @@ using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.WindowKit;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Windows;
 
 /// <summary>
 /// The NPC event window's objects: a picture or a dimming backdrop, a named portrait and a

@@ -1,7 +1,7 @@
 using PhoneLife.Engine.Core;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Windows;
 
 /// <summary>A scene button that shows one player-started sudden event by name, every time it is pressed.</summary>
 public sealed class InitSuddenTrigger : Component

@@ -2,9 +2,10 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Windows;
 
 /// <summary>
 /// The spirit realm's daily shop: the day's offers (fixed ones, then those drawn from the shop

@@ -2,9 +2,10 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Windows;
 
 /// <summary>One row of the spirit-realm shop: an offer of gems, money, an item or a gem item, bought once per shop day.</summary>
 public sealed class LingjingShopItem : Component

@@ -1,12 +1,13 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Layout;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using static PhoneLife.Game.Kit.WindowKit;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Windows;
 
 /// <summary>The pop-up, the review prompt and the announcement.</summary>
 public static class NoticeWindowBuilder

@@ -2,12 +2,13 @@ using System.Numerics;
 using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Layout;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using static PhoneLife.Game.Kit.WindowKit;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Windows;
 
 /// <summary>The scene NPC item window's objects: picture, title, the page text and a column of option buttons copied from a template.</summary>
 public static class NpcItemWindowBuilder

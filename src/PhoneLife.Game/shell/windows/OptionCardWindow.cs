@@ -4,7 +4,7 @@ using PhoneLife.Engine.Tweening;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Windows;
 
 /// <summary>
 /// A card window with a row of options and a back button that comes up only after a choice: the in

@@ -2,7 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Tweening;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Windows;
 
 /// <summary>
 /// The option buttons' shared motion: they pop in one by one (scale 0 to 1 in 0.3 s, out-back) and

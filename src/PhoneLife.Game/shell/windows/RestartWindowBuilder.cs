@@ -4,7 +4,7 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Game.Artwork;
 using static PhoneLife.Game.Kit.WindowKit;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Windows;
 
 /// <summary>The game-over summary: a dark card with the summary text and the replay button, over everything.</summary>
 public static class RestartWindowBuilder

@@ -6,7 +6,7 @@ using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Windows;
 
 /// <summary>
 /// The review prompt. A review the host confirms pays <see cref="ReviewReward"/> once: the mark

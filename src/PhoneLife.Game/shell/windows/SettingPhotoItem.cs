@@ -3,7 +3,7 @@ using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.State;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Windows;
 
 /// <summary>One avatar choice of the settings window: the picture, a selection mark and a lock (video) mark.</summary>
 public sealed class SettingPhotoItem : Component

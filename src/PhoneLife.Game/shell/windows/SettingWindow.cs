@@ -3,9 +3,10 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Windows;
 
 /// <summary>
 /// The settings: music and sound switches, the record button, the restart (paid by a video) and
@@ -133,10 +134,15 @@ public sealed class SettingWindow : BaseGameWindow
 
     public void clickRestart() => BrevantSDK.ShowRewardAd(() => MainPanel.Instance?.ShowRestartWindow(), RestartVideoKey);
 
-    protected override void OnStart() => SetPlayerIcon();
+    protected override void OnStart()
+    {
+        base.OnStart();
+        SetPlayerIcon();
+    }
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         BrevantSDK.StopRecord();
         if (isRecordGame)
         {
@@ -150,6 +156,7 @@ public sealed class SettingWindow : BaseGameWindow
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         if (isRecordGame)
         {
             BrevantSDK.StartRecord();

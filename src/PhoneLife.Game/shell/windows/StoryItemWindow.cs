@@ -1,9 +1,10 @@
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Windows;
 
 /// <summary>
 /// A story item just found: its icon, name and story, one button per option. A choice shows the

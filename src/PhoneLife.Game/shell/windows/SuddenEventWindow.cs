@@ -4,9 +4,10 @@ using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.Shell;
+namespace PhoneLife.Game.Shell.Windows;
 
 /// <summary>
 /// A sudden event: its icon or a role figure, a title picture, the message and one button per
@@ -128,6 +129,7 @@ public sealed class SuddenEventWindow : OptionCardWindow, ISuddenEventWindow
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         if (roleGo is null)
         {
             return;

@@ -1,6 +1,6 @@
 using PhoneLife.Game.Sdk;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>
 /// The game's 63 named sounds and the exhibition visitors' voices, loaded once from the built-in

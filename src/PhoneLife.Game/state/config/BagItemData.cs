@@ -1,4 +1,4 @@
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>Which part of the bag an owned item belongs to.</summary>
 public enum BagItemType

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PhoneLife.Engine.Rendering;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>The lottery-hole table.</summary>
 public sealed class CaipiaoHoleConfig : GameConfigSingleton<CaipiaoHoleConfig>

@@ -1,4 +1,4 @@
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>
 /// A configuration data asset: one table of the game's own classes, filled from the JSON file of the

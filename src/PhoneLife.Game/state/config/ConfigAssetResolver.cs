@@ -2,7 +2,7 @@ using System.Text.Json;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Game.Artwork;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>
 /// Turns the addresses written in the configuration files into assets: the asset catalogue first

@@ -4,7 +4,7 @@ using PhoneLife.Engine.Rendering;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Sdk;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>
 /// Serves the configuration through the engine's asset catalogue: the "local" and "remote" groups

@@ -2,7 +2,7 @@ using System.Collections;
 using PhoneLife.Engine.Assets;
 using PhoneLife.Engine.Core;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>
 /// The configuration files of the content folder: content/config/&lt;ClassName&gt;.json are the
@@ -85,12 +85,35 @@ public static class ConfigContent
         }
 
         var table = ConfigJson.Read(type, json, name, problems);
-        foreach (var problem in problems)
+        LogProblems(problems);
+        return table;
+    }
+
+    /// <summary>
+    /// Logs a table's problems once per kind of fault: the first field with it, and how many more
+    /// share it. A table whose numbers are all written as text is one line, not one per field.
+    /// </summary>
+    internal static void LogProblems(IReadOnlyList<string> problems)
+    {
+        foreach (var fault in problems.GroupBy(Fault, StringComparer.Ordinal))
         {
-            Log.Error("无法正常加载配置： " + problem);
+            var more = fault.Count() - 1;
+            Log.Error("无法正常加载配置： " + fault.First() + (more > 0 ? "（另有 " + more + " 处同样的问题）" : ""));
+        }
+    }
+
+    // "Table.path.field: what is wrong" gives "Table: what is wrong"; a line of another form is its own fault.
+    private static string Fault(string problem)
+    {
+        var colon = problem.IndexOf(": ", StringComparison.Ordinal);
+        if (colon < 0)
+        {
+            return problem;
         }
 
-        return table;
+        var table = problem.AsSpan(0, colon);
+        var cut = table.IndexOfAny('.', '[');
+        return string.Concat(cut < 0 ? table : table[..cut], problem.AsSpan(colon));
     }
 
     /// <summary>Loads a built-in resource table from content/resources; none when absent.</summary>
@@ -105,11 +128,7 @@ public static class ConfigContent
     {
         var problems = new List<string>();
         var table = ConfigJson.Read(type, File.ReadAllText(file), name, problems);
-        foreach (var problem in problems)
-        {
-            Log.Error("无法正常加载配置： " + problem);
-        }
-
+        LogProblems(problems);
         return table;
     }
 

@@ -4,7 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using PhoneLife.Engine.Mathx;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>
 /// Readers of the importers' JSON forms: a key that is present is read, an absent key leaves the

@@ -8,7 +8,7 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Game.Artwork;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>
 /// Fills configuration tables from their JSON files, field by field and tolerantly: a field that is

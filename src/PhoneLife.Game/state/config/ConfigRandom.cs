@@ -1,7 +1,7 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.Sdk;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>The tables' draws use the kit's shared random source (the engine's, or the kit's fallback outside a running game).</summary>
 internal static class ConfigRandom

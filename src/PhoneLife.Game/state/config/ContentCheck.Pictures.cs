@@ -1,6 +1,7 @@
 using PhoneLife.Engine.Rendering;
+using PhoneLife.Game.State.Config.Features;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 public sealed partial class ContentCheck
 {

@@ -1,7 +1,7 @@
 using System.Reflection;
 using PhoneLife.Game.Sdk;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 public sealed partial class ContentCheck
 {

@@ -1,6 +1,8 @@
 using System.Globalization;
+using PhoneLife.Game.State.Config.Features;
+using PhoneLife.Game.State.Rules;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 public sealed partial class ContentCheck
 {
@@ -137,6 +139,10 @@ public sealed partial class ContentCheck
         if (!(config.dailyConfig.timeOfDay > 0))
         {
             Problem("GameConfig.dailyConfig.timeOfDay", "一天的时长必须大于0");
+        }
+        else if (config.dailyConfig.timeOfDay < DayRules.ShortestDayLength || config.dailyConfig.timeOfDay > DayRules.LongestDayLength)
+        {
+            Problem("GameConfig.dailyConfig.timeOfDay", "一天的时长须在 " + DayRules.ShortestDayLength + " 到 " + DayRules.LongestDayLength + " 秒之间");
         }
 
         var lend = Table<LendCfg>().lendConfig;

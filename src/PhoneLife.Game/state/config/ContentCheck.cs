@@ -6,7 +6,7 @@ using PhoneLife.Engine.Assets;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>
 /// Checks a whole content set: every table file reads cleanly, every id a table names exists in the

@@ -1,4 +1,4 @@
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>A dialogue group of a role (or a special condition whose role begins with "*").</summary>
 public struct DialogueEventCondition

@@ -1,4 +1,4 @@
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>
 /// One option of an event window: its text, the action run when it is chosen, and the rewarded-video

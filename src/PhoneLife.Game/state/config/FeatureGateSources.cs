@@ -1,4 +1,4 @@
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>
 /// What the feature gate reads of the running game: the debug switch, the peak money, the day and

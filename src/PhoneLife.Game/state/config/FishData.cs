@@ -1,6 +1,6 @@
 using PhoneLife.Engine.Rendering;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>A fish picture by item id. <see cref="NULL"/> stands for none.</summary>
 public struct FishInfo

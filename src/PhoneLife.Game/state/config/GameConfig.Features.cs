@@ -1,7 +1,8 @@
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Game.Sdk;
+using PhoneLife.Game.State.Config.Features;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 // Forwarding to the per-feature tables. Each property looks its table up anew and hands out a copy
 // of the record: changing the copy's scalars leaves the table alone, its lists and arrays are shared.

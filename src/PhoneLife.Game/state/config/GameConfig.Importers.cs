@@ -2,9 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using PhoneLife.Engine.Core;
-using static PhoneLife.Game.State.ConfigImport;
+using PhoneLife.Game.State.Config.Features;
+using static PhoneLife.Game.State.Config.ConfigImport;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 // Importers: fill the per-feature records from the JSON forms the feature owners author in. Each
 // reads the keys it names and leaves every other field unchanged. The running game does not call

@@ -1,6 +1,7 @@
 using PhoneLife.Game.Sdk;
+using PhoneLife.Game.State.Config.Features;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 // Look-ups of the hub table that read the player's save.
 public sealed partial class GameConfig

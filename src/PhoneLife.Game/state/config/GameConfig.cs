@@ -2,7 +2,7 @@ using PhoneLife.Game.Sdk;
 using System.Numerics;
 using PhoneLife.Engine.Rendering;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>An item given to a new player.</summary>
 public struct InitItemData

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Text;
 using PhoneLife.Engine.Core;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>
 /// Registry of the configuration assets: the "local" group loaded at start, the "remote" group when

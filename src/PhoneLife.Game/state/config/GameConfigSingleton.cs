@@ -1,6 +1,6 @@
 using PhoneLife.Engine.Core;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>
 /// Base of the configuration tables. <see cref="Instance"/> finds the table of class

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 // The feature gate: six features open by peak money, day and number of chat friends.
 public sealed partial class GameData

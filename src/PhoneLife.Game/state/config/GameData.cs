@@ -1,6 +1,6 @@
 using PhoneLife.Game.Artwork;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>
 /// The built-in game data: scene names, reward-video ids and placement labels, debug amounts, hint

@@ -1,4 +1,4 @@
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>
 /// Base of the built-in resource tables: <see cref="Instance"/> loads the resource named after

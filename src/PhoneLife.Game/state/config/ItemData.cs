@@ -1,6 +1,6 @@
 using PhoneLife.Game.Sdk;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>
 /// The item catalogue: seven maps from a catalogue id to its shared entry, the item groups with their

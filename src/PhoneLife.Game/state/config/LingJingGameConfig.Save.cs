@@ -1,6 +1,6 @@
 using PhoneLife.Game.Sdk;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 // The realm look-ups that read or correct the player's save.
 public sealed partial class LingJingGameConfig

@@ -2,7 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>What a daily shop offer gives.</summary>
 public enum LingJingSellType

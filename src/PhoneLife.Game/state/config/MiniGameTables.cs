@@ -1,4 +1,4 @@
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>
 /// Whether the tables a mini-game builds its screen from are whole enough to open it. A table the

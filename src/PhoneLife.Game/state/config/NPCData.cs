@@ -1,6 +1,6 @@
 using PhoneLife.Engine.Rendering;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>A named figure: its name and portrait.</summary>
 public class NPCDataInfo

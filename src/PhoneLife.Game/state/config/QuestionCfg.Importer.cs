@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
 using PhoneLife.Engine.Core;
-using static PhoneLife.Game.State.ConfigImport;
+using static PhoneLife.Game.State.Config.ConfigImport;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 public sealed partial class QuestionCfg
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui.Text;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>The exam kinds.</summary>
 public enum ExamType

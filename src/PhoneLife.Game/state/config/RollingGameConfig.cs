@@ -1,7 +1,7 @@
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>The dice-board cell kinds.</summary>
 public enum RollingItemType

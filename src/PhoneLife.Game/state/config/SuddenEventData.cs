@@ -1,6 +1,6 @@
 using PhoneLife.Engine.Rendering;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>An option of a sudden event: text, the dialogue it starts, money and item rewards, a command, and its video label.</summary>
 public struct SuddenEventSelect

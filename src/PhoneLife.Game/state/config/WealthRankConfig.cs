@@ -1,7 +1,7 @@
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config;
 
 /// <summary>A gift a rank character likes, and the favour it gives.</summary>
 public struct WealthGiftItemConfig

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using static PhoneLife.Game.State.SaveJson;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Records;
 
 /// <summary>The pet in one pet slot.</summary>
 public sealed class PetSaveInfo
@@ -30,7 +30,7 @@ public sealed class PetSaveInfo
             return;
         }
 
-        petId = check.Text(At(node, 0));
+        petId = check.Name(At(node, 0));
         favor = check.Int(At(node, 1), 0, 0);
     }
 }
@@ -66,7 +66,7 @@ public sealed class ShowcaseSaveInfo
             return;
         }
 
-        id = check.Text(At(node, 0));
+        id = check.Name(At(node, 0));
         day = check.Int(At(node, 1), -1, -1);
     }
 }
@@ -109,7 +109,7 @@ public sealed class WealthNpcSaveData
         var count = Count(node);
         if (count > 0)
         {
-            id = check.Text(At(node, 0));
+            id = check.Name(At(node, 0));
         }
 
         if (count > 1)
@@ -214,7 +214,7 @@ public sealed class BxxInfo
         check.Object(node);
         if (Has(node, "item"))
         {
-            item = check.Text(Field(node, "item")) ?? "";
+            item = check.Name(Field(node, "item")) ?? "";
         }
 
         if (Has(node, "num"))
@@ -230,7 +230,7 @@ public sealed class BxxInfo
         invited = [];
         foreach (var role in Elements(Field(node, "invited")))
         {
-            var name = check.Text(role);
+            var name = check.Name(role);
             if (name != null)
             {
                 invited.Add(name);

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using static PhoneLife.Game.State.SaveJson;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Records;
 
 /// <summary>
 /// A running loan: the loan-app loan or one video loan. 0 money means no loan. <see cref="day"/> counts

@@ -1,8 +1,9 @@
 using System.Text.Json.Nodes;
 using PhoneLife.Engine.Mathx;
+using PhoneLife.Game.State.Config;
 using static PhoneLife.Game.State.SaveJson;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Records;
 
 /// <summary>The digging game's record: world seed, the digger's cell, life and the unlock progress.</summary>
 public sealed class DiggingSaveInfo
@@ -146,7 +147,7 @@ public sealed class LingjingShopSaveData
     /// <summary>[reward, seed, sold slots joined with "," (the empty string when none)].</summary>
     public JsonNode ToJson() => new JsonArray(Num(lingjingShopReward), Num(lingjingShopSeed), Str(SaveText.IntListToString(lingjingShopSoldIds)));
 
-    /// <summary>Reads each element that is present (fewer than three are noted); the third replaces the sold slots.</summary>
+    /// <summary>Reads each element that is present (fewer than three are noted); the third replaces the sold slots (a slot no day's shop has is left out, noted).</summary>
     public void FromJson(JsonNode? node, SaveReadCheck? check = null)
     {
         check ??= new SaveReadCheck();
@@ -168,9 +169,15 @@ public sealed class LingjingShopSaveData
 
         if (count > 2)
         {
-            lingjingShopSoldIds = SaveText.LoadIntList(check.Text(At(node, 2)));
+            lingjingShopSoldIds = check.IntList(check.Text(At(node, 2)), 0, MostShopSlots - 1);
         }
     }
+
+    /// <summary>The most offers a day's shop can show: every fixed offer and every drawn one (a table without offers bounds nothing).</summary>
+    private static int MostShopSlots =>
+        (LingJingGameConfig.Instance?.staicShopItems?.Length ?? 0) + (LingJingGameConfig.Instance?.dynamicShopItems?.Length ?? 0) is > 0 and var slots
+            ? slots
+            : SaveLimits.Entries;
 
     /// <summary>A new record, read from the store when it holds one.</summary>
     internal static LingjingShopSaveData Load()

@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
+using PhoneLife.Game.State.Config;
 using static PhoneLife.Game.State.SaveJson;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Records;
 
 /// <summary>One entry of the money history: where and on which day money moved; positive for income.</summary>
 public struct MoneyUseInfo

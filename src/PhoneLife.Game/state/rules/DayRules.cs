@@ -1,6 +1,8 @@
 using PhoneLife.Engine.Core;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Records;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Rules;
 
 /// <summary>
 /// The rules of the game day: the length of the next day (a temporary override first), the daily
@@ -13,6 +15,12 @@ public static class DayRules
     /// moment it starts, and the day change it triggers would start the next one at once, without end.
     /// </summary>
     public const float MinimumDayLength = 60f;
+
+    /// <summary>The shortest day the configuration may set: a shorter one ends before its day's account can play.</summary>
+    public const float ShortestDayLength = 10f;
+
+    /// <summary>The longest day any rule or override gives: a whole real day, in seconds.</summary>
+    public const float LongestDayLength = 86_400f;
 
     /// <summary>
     /// The length of the next day. A day-length override counts the days passed and is dropped once

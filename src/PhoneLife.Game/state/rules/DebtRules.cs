@@ -1,4 +1,7 @@
-namespace PhoneLife.Game.State;
+using PhoneLife.Game.State.Config.Features;
+using PhoneLife.Game.State.Records;
+
+namespace PhoneLife.Game.State.Rules;
 
 /// <summary>
 /// The rules of the four debts: the story contract in periods of the contract table, the one

@@ -1,4 +1,6 @@
-namespace PhoneLife.Game.State;
+using PhoneLife.Game.State.Records;
+
+namespace PhoneLife.Game.State.Rules;
 
 /// <summary>
 /// The rules of the dialogue trigger queue: chat and dating-app dialogues queued from the role events
@@ -134,6 +136,36 @@ public static class DialogueTriggerQueue
         }
 
         return handleNum >= 0 && count > handleNum;
+    }
+
+    /// <summary>
+    /// The triggers whose role and group the dialogue tables know; each other one (read from a
+    /// damaged save) is handed to <paramref name="unknown"/>. Without the dialogue stores every
+    /// trigger is kept.
+    /// </summary>
+    public static List<DialogueTriggerData> Known(List<DialogueTriggerData> triggers, Action<DialogueTriggerData> unknown)
+    {
+        var stores = SaveHooks.DialogueStores;
+        if (stores == null)
+        {
+            return triggers;
+        }
+
+        var known = new List<DialogueTriggerData>(triggers.Count);
+        foreach (var queued in triggers)
+        {
+            var info = queued.trigger;
+            if (!string.IsNullOrWhiteSpace(info.role) && !stores.KnowsDialogue(info.dialogueType, info.role, info.group))
+            {
+                unknown(queued);
+            }
+            else
+            {
+                known.Add(queued);
+            }
+        }
+
+        return known;
     }
 
     /// <summary>

@@ -1,6 +1,6 @@
 using PhoneLife.Game.Sdk;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Rules;
 
 /// <summary>
 /// Levels reached by favour, for pets and the wealth-ranking characters: levels holds the favour each

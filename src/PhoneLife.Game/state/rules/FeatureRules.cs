@@ -1,4 +1,8 @@
-namespace PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
+using PhoneLife.Game.State.Records;
+
+namespace PhoneLife.Game.State.Rules;
 
 /// <summary>The small rules of the feature records: the alchemy multiplier's level, today's bargain task, the showcase.</summary>
 public static class FeatureRules

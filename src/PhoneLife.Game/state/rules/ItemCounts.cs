@@ -1,4 +1,6 @@
-namespace PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+
+namespace PhoneLife.Game.State.Rules;
 
 /// <summary>
 /// The counting rules of the bag's three maps (item id to count): enough held, a change kept inside

@@ -1,4 +1,6 @@
-namespace PhoneLife.Game.State;
+using PhoneLife.Game.State.Records;
+
+namespace PhoneLife.Game.State.Rules;
 
 /// <summary>
 /// The rules of the money history (oldest first): a booking merges into the last entry when it has

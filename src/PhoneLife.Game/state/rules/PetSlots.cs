@@ -1,4 +1,7 @@
-namespace PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Records;
+
+namespace PhoneLife.Game.State.Rules;
 
 /// <summary>
 /// The pet pen's limit at load: no more slots than the table's most slots (<c>maxPetSlot</c>; a table
@@ -23,14 +26,29 @@ public static class PetSlots
         }
 
         check.Flag("宠物栏位超过上限 " + most);
-        for (var i = pets.Count - 1; i >= 0 && pets.Count > most; i--)
+
+        // The empty slots that go are the last ones; the list is closed up in one pass.
+        var drop = pets.Count - most;
+        var from = pets.Count;
+        while (drop > 0 && from > 0)
         {
-            if (pets[i] == null)
+            from--;
+            if (pets[from] == null)
             {
-                pets.RemoveAt(i);
+                drop--;
             }
         }
 
+        var write = from;
+        for (var i = from; i < pets.Count; i++)
+        {
+            if (pets[i] != null)
+            {
+                pets[write++] = pets[i];
+            }
+        }
+
+        pets.RemoveRange(write, pets.Count - write);
         if (pets.Count > most)
         {
             pets.RemoveRange(most, pets.Count - most);

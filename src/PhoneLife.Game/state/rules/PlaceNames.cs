@@ -1,4 +1,5 @@
-namespace PhoneLife.Game.State;
+
+namespace PhoneLife.Game.State.Rules;
 
 /// <summary>The names the player reads for places: in the restart summary and in the payment history.</summary>
 public static class PlaceNames

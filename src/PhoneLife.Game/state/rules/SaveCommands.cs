@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Records;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Rules;
 
 /// <summary>
 /// The reward and effect command language run by <see cref="SaveData.HandleCmd"/>: parts separated

@@ -1,4 +1,4 @@
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Rules;
 
 /// <summary>
 /// The marks of sudden events already shown: a one-time event once ever, a repeatable one once per

@@ -150,7 +150,7 @@ public sealed partial class ClawMachine
         }
 
         clawTarget.Transform.LocalPosition = targetPosOffset;
-        if (!isClawed && U() < ClawRules.RiseDropChanceAt(reachedTop))
+        if (!isClawed && ClawRules.RiseDrops(U(), reachedTop))
         {
             LoseTarget(false);
         }
@@ -345,22 +345,29 @@ public sealed partial class ClawMachine
             return;
         }
 
-        clawTweener?.Kill();
+        // One swing kept for the whole visit and started again each time, so a swing makes no garbage.
         var t = clawAnchor.Transform;
-        t.LocalAngles = Vector3.Zero;
-        var punch = t.LocalAngles + new Vector3(0f, 0f, (left ? -shakeAngle : shakeAngle) * power);
-        clawTweener = t.PunchRotation(punch, shakeTime, shakeVibrate, shakeElas);
+        var punch = new Vector3(0f, 0f, (left ? -shakeAngle : shakeAngle) * power);
+        if (clawTweener is { IsAlive: true } swing)
+        {
+            swing.Strength = punch;
+            swing.Restart();
+            t.LocalAngles = Vector3.Zero;
+        }
+        else
+        {
+            t.LocalAngles = Vector3.Zero;
+            clawTweener = t.PunchRotation(punch, shakeTime, shakeVibrate, shakeElas).KeepAfterComplete();
+        }
     }
 
     private void PlayMoveClawSound()
     {
+        // The handle is kept between moves and started again, so a move makes no new one.
         StopMoveSound();
-        moveClawSound = Sounds?.doll_move?.Play(Sdk.BrevantAudioCore.soundVolume, true);
+        var volume = Sdk.BrevantAudioCore.soundVolume;
+        moveClawSound = moveClawSound is null ? Sounds?.doll_move?.Play(volume, true) : Sdk.BrevantAudioCore.PlaySoundAgain(moveClawSound, volume, true);
     }
 
-    private void StopMoveSound()
-    {
-        moveClawSound?.Stop();
-        moveClawSound = null;
-    }
+    private void StopMoveSound() => moveClawSound?.Stop();
 }

@@ -7,6 +7,9 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
+using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.MiniGames.Chance.Claw;
 
@@ -79,7 +82,7 @@ public sealed partial class ClawMachine : BaseMiniGame
     public bool isInited;
 
     private Tween? rewardTweener;
-    private Tween? clawTweener;
+    private PunchTween? clawTweener;
     private Tween? tipsTweener;
     private BrevantAudioContext? moveClawSound;
     private bool isDownBtnPlaySound = true;
@@ -92,6 +95,9 @@ public sealed partial class ClawMachine : BaseMiniGame
 
     /// <summary>The play under way until the claw has closed, and the prize it holds from then until the item window.</summary>
     private PendingReward? play;
+
+    /// <summary>The one reward every play decides (a play cut short comes back), opened again each play.</summary>
+    private PendingReward? playReward;
     private PendingReward? prizeWon;
 
     private static WawajiConfig Config => GameConfig.Instance?.wawajiConfig ?? default;
@@ -127,6 +133,7 @@ public sealed partial class ClawMachine : BaseMiniGame
 
     public override void Open()
     {
+        ShowPrices();
         Reset();
         if (!isInited)
         {
@@ -235,13 +242,15 @@ public sealed partial class ClawMachine : BaseMiniGame
         state = ClawState.MOVE;
 
         // A play left before the claw has closed on anything was never played: it comes back.
-        play = Pending.Add(played =>
+        play = playReward = playReward is null ? Pending.Add(ReturnPlay) : Pending.Reopen(playReward);
+    }
+
+    private void ReturnPlay(bool played)
+    {
+        if (!played)
         {
-            if (!played)
-            {
-                Info.playTime++;
-            }
-        });
+            Info.playTime++;
+        }
     }
 
     // ----- the prize list -----
@@ -365,9 +374,6 @@ public sealed partial class ClawMachine : BaseMiniGame
         }
 
         RefreshPlayText();
-        ticketText?.Text = "-" + config.ticket.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        ticketTimeText?.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, PlayTimesFormat, config.times);
-        videoTimeText?.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, PlayTimesFormat, config.videotimes);
         stayDelay = config.clawMachineStayTime;
         if (Info.playTime <= 0)
         {
@@ -454,6 +460,15 @@ public sealed partial class ClawMachine : BaseMiniGame
         }
 
         return SceneObject.Clone(clawItemTemplate, itemPool).GetComponent<ClawItem>();
+    }
+
+    /// <summary>The price and the plays each buys, written at opening (not after every play, where they would only make garbage).</summary>
+    private void ShowPrices()
+    {
+        var config = Config;
+        ticketText?.Text = "-" + config.ticket.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ticketTimeText?.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, PlayTimesFormat, config.times);
+        videoTimeText?.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, PlayTimesFormat, config.videotimes);
     }
 
     private void RefreshPlayText() =>

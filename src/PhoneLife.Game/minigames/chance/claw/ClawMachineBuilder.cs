@@ -7,7 +7,7 @@ using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using static PhoneLife.Game.Kit.ShellKit;
 
 namespace PhoneLife.Game.MiniGames.Chance.Claw;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.MiniGames.Chance.Claw;
 

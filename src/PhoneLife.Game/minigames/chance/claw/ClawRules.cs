@@ -1,5 +1,7 @@
 using System.Numerics;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
+using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.MiniGames.Chance.Claw;
 
@@ -38,8 +40,8 @@ public static class ClawRules
         return false;
     }
 
-    /// <summary>The per-frame chance that a loose grab lets go while rising; higher on the frame it reaches the top.</summary>
-    public static float RiseDropChanceAt(bool reachedTop) => reachedTop ? TopDropChance : RiseDropChance;
+    /// <summary>Whether a loose grab lets go on a frame of its rise with the draw <paramref name="roll"/>; likelier on the frame it reaches the top.</summary>
+    public static bool RiseDrops(float roll, bool reachedTop) => roll < (reachedTop ? TopDropChance : RiseDropChance);
 
     /// <summary>Whether a loose grab lets go on a frame of the way back, the claw now at <paramref name="clawX"/>.</summary>
     public static bool ReturnDrops(float roll, float clawX, float originX) =>

@@ -6,8 +6,9 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.MiniGames.Chance;
+namespace PhoneLife.Game.MiniGames.Chance.Exam;
 
 /// <summary>
 /// The exam of the talent market. <see cref="ResetGame"/> lays out the day's questions of an exam

@@ -1,4 +1,4 @@
-namespace PhoneLife.Game.MiniGames.Chance;
+namespace PhoneLife.Game.MiniGames.Chance.Exam;
 
 /// <summary>
 /// Scoring of an exam. Each question asked is worth 100 divided by the number asked (integer

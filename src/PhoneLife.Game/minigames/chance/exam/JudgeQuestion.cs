@@ -1,4 +1,4 @@
-namespace PhoneLife.Game.MiniGames.Chance;
+namespace PhoneLife.Game.MiniGames.Chance.Exam;
 
 /// <summary>A true-or-false question view. The exam lays out only multiple-choice ones.</summary>
 public sealed class JudgeQuestion : QuestionBase

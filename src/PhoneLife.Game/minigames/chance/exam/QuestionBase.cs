@@ -2,9 +2,10 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.State;
+using PhoneLife.Engine.Ui.Layout;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.MiniGames.Chance;
+namespace PhoneLife.Game.MiniGames.Chance.Exam;
 
 /// <summary>
 /// A question view of the exam: the question text, its option slots, and the right or wrong mark

@@ -5,7 +5,7 @@ using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Text;
 
-namespace PhoneLife.Game.MiniGames.Chance;
+namespace PhoneLife.Game.MiniGames.Chance.Exam;
 
 /// <summary>One answer option of a question view: its label, the right-answer glow and the chosen mark.</summary>
 public sealed class QuestionItem : Component

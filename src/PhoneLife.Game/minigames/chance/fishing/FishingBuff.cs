@@ -1,10 +1,10 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config.Features;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.MiniGames.Chance;
+namespace PhoneLife.Game.MiniGames.Chance.Fishing;
 
 /// <summary>
 /// One fishing buff, bought with a video: its own object holds the countdown and shows only while

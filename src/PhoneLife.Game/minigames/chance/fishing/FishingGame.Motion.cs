@@ -4,7 +4,7 @@ using PhoneLife.Engine.Tweening;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.MiniGames.Chance;
+namespace PhoneLife.Game.MiniGames.Chance.Fishing;
 
 // The circles, the catch button and the fail message. Each keeps one running tween in its slot;
 // a new motion kills the old one without its completion.

@@ -7,9 +7,11 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.MiniGames.Chance;
+namespace PhoneLife.Game.MiniGames.Chance.Fishing;
 
 /// <summary>
 /// Fishing at the beach. Every opening starts a free period of <c>overtime</c> seconds of game
@@ -466,7 +468,7 @@ public sealed partial class FishingGame : BaseMiniGame
         if (countDownText is not null && clock != shownClock)
         {
             shownClock = clock;
-            countDownText.Text = "剩余时间:<color=#C64446>" + clock + "</color>";
+            countDownText.Text = "剩余时间:<color=#FF9A8A>" + clock + "</color>";
         }
     }
 

@@ -6,11 +6,12 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.ShellKit;
 
-namespace PhoneLife.Game.MiniGames.Chance;
+namespace PhoneLife.Game.MiniGames.Chance.Fishing;
 
 /// <summary>
 /// The fishing screen: sky and sea, the period clock and the two buff buttons at the top, the
@@ -77,7 +78,9 @@ public static class FishingGameBuilder
     {
         var area = UiObjects.Create("FishArea", obj, new Vector2(600, 300), FloatPos);
         Icon(area, "Ripple", "ui/ring", new Vector2(300, 120), Vector2.Zero).Color = Color.White.WithAlpha(0.6f);
-        Text(area, "Hint", "点“抛竿”把鱼钩甩进海里", 38, new Vector2(600, 60), new Vector2(0, -120), Color.White).Shadowed(2f);
+        // A dark plate under the hint: white alone fades into the sea.
+        var plate = Box(area, "HintPlate", new Vector2(520, 64), new Vector2(0, -120), Palette.Ink.WithAlpha(0.7f), "tip").SceneObject;
+        Text(plate, "Hint", "点“抛竿”把鱼钩甩进海里", 38, new Vector2(600, 60), Vector2.Zero, Color.White);
         game.fishArea = area;
 
         var water = UiObjects.Create("Water", obj, new Vector2(400, 200), FloatPos);
@@ -147,7 +150,7 @@ public static class FishingGameBuilder
         button.clickDelay = 0f;
         button.SceneObject.GetComponent<Image>()!.Sprite = UiSprite("disc");
         button.SceneObject.GetComponent<Image>()!.Type = ImageType.Simple;
-        button.SceneObject.GetComponent<Image>()!.Color = Palette.Coral;
+        button.SceneObject.GetComponent<Image>()!.Color = Palette.ButtonFace;
         game.getBtn = button;
         game.getBtnAlpha = button.SceneObject.AddComponent<UIAlpha>();
         game.getBtnAni = button.SceneObject.AddComponent<ClipPlayer>();

@@ -1,9 +1,9 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config.Features;
 
-namespace PhoneLife.Game.MiniGames.Chance;
+namespace PhoneLife.Game.MiniGames.Chance.Fishing;
 
 /// <summary>
 /// The arithmetic of fishing, apart from its screen: the target window of the shrinking circles,

@@ -4,7 +4,7 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.MiniGames.Chance.Lottery;
 
@@ -37,7 +37,9 @@ public sealed partial class CaipiaoGame
 
         if (eraserAudio is null)
         {
-            eraserAudio = AudioData.Instance?.lottery_scrape?.Play(BrevantAudioCore.soundVolume, true);
+            // The handle is kept between strokes and started again, so a stroke makes no new one.
+            var volume = BrevantAudioCore.soundVolume;
+            eraserAudio = eraserHandle = eraserHandle is null ? AudioData.Instance?.lottery_scrape?.Play(volume, true) : BrevantAudioCore.PlaySoundAgain(eraserHandle, volume, true);
             eraserAudioCheckTime = eraserWaitTime;
         }
 

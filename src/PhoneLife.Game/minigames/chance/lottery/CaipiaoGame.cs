@@ -7,6 +7,8 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.MiniGames.Chance.Lottery;
 
@@ -56,6 +58,7 @@ public sealed partial class CaipiaoGame : BaseMiniGame
     public List<SceneObject> checkGos = [];
     public Stack<SceneObject> checkPool = [];
     public BrevantAudioContext? eraserAudio;
+    private BrevantAudioContext? eraserHandle;
     public float eraserAudioCheckTime;
     public int topRateCountDown = TopRateCards;
 

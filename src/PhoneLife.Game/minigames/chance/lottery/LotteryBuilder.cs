@@ -6,7 +6,8 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.Shell.Places;
+using PhoneLife.Game.State.Config;
 using static PhoneLife.Game.Kit.ChanceGameKit;
 using static PhoneLife.Game.Kit.ShellKit;
 
@@ -126,7 +127,7 @@ public static class LotteryBuilder
         var button = Button(parent, name, new Vector2(440, 460), pos, null, onClick, "card");
         var obj = button.SceneObject;
         var badge = Box(obj, "Badge", new Vector2(230, 230), new Vector2(0, 80), color, "card");
-        Text(badge.SceneObject, "Glyph", glyph, 120, new Vector2(210, 210), Vector2.Zero, Color.White).Shadowed(3f);
+        Text(badge.SceneObject, "Glyph", glyph, 120, new Vector2(210, 210), Vector2.Zero, Palette.ReadableOn(color));
         Text(obj, "Title", title, 50, new Vector2(420, 70), new Vector2(0, -95), Palette.Ink);
         Text(obj, "Line", line, 32, new Vector2(420, 60), new Vector2(0, -165), Palette.Darker(Palette.Stone, 0.4f));
         var item = obj.AddComponent<MiniGameMenuItem>();

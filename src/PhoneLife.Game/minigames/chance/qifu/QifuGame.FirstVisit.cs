@@ -1,7 +1,8 @@
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.MiniGames.Chance;
+namespace PhoneLife.Game.MiniGames.Chance.Qifu;
 
 // The first visit: the monk's story event, line by line in the NPC event window, with the
 // controls hidden until its last option unlocks the prayer. A missing event or line sends the

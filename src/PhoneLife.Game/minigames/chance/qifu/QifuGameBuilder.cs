@@ -6,10 +6,10 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using static PhoneLife.Game.Kit.ShellKit;
 
-namespace PhoneLife.Game.MiniGames.Chance;
+namespace PhoneLife.Game.MiniGames.Chance.Qifu;
 
 /// <summary>
 /// The temple screen: the wooden fish with its level lights and evolution picture, the merit

@@ -6,7 +6,7 @@ using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 
-namespace PhoneLife.Game.MiniGames.Chance;
+namespace PhoneLife.Game.MiniGames.Chance.Qifu;
 
 /// <summary>The merit mark of one tap: it pops up, rises and fades, then goes back to its pool.</summary>
 public sealed class QifuItem : Component

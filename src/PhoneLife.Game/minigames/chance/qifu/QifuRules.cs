@@ -1,6 +1,6 @@
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config.Features;
 
-namespace PhoneLife.Game.MiniGames.Chance;
+namespace PhoneLife.Game.MiniGames.Chance.Qifu;
 
 /// <summary>
 /// The arithmetic of the temple prayer apart from its screen: the wooden fish's level from the

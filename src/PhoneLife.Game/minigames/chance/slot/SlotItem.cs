@@ -1,9 +1,10 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.MiniGames.Chance.Slot;
 
@@ -22,7 +23,7 @@ public enum SlotItemType
 public sealed class SlotItem : Component
 {
     /// <summary>Icon heights of the ×1, ×2 and ×3 item cells.</summary>
-    public static readonly int[] itemHeights = [52, 70, 90];
+    public static readonly ImmutableArray<int> itemHeights = [52, 70, 90];
 
     public SlotItemType rewardType;
     public string rewardId = "";

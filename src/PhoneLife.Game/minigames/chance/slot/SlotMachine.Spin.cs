@@ -3,6 +3,8 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Game.MiniGames.Chance.Claw;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.MiniGames.Chance.Slot;
 

@@ -7,6 +7,8 @@ using PhoneLife.Game.MiniGames.Chance.Claw;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.MiniGames.Chance.Slot;
 

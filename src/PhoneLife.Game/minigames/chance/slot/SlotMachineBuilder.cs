@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
@@ -7,7 +8,7 @@ using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Kit;
 using PhoneLife.Game.MiniGames.Chance.Claw;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using static PhoneLife.Game.Kit.ChanceGameKit;
 using static PhoneLife.Game.Kit.ShellKit;
 
@@ -25,7 +26,7 @@ public static class SlotMachineBuilder
     public static readonly Vector2 RingCentre = new(0, 80);
 
     /// <summary>Ring cells that show the day's prize variants; the table's fixed cells take the others.</summary>
-    public static readonly int[] PrizeCells = [1, 3, 5, 6, 7, 9, 11, 13, 15];
+    public static readonly ImmutableArray<int> PrizeCells = [1, 3, 5, 6, 7, 9, 11, 13, 15];
 
     /// <summary>Number of cells on the ring.</summary>
     public static int RingCells => (Side - 1) * 4;

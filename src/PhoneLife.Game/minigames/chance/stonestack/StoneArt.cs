@@ -2,7 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using static PhoneLife.Game.Artwork.Canvas2D;
 
 namespace PhoneLife.Game.MiniGames.Chance.StoneStack;

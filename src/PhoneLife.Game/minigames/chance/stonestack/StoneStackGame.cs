@@ -9,6 +9,8 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.MiniGames.Chance.StoneStack;
@@ -116,7 +118,11 @@ public sealed class StoneStackGame : BaseMiniGame
         OnBack();
     }
 
-    protected override void OnCreate() => input = SceneObject.GetOrAddComponent<BaseInput>();
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        input = SceneObject.GetOrAddComponent<BaseInput>();
+    }
 
     protected override void OnUpdate()
     {

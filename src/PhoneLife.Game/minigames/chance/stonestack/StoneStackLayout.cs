@@ -1,7 +1,7 @@
 using System.Numerics;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Game.Artwork;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.MiniGames.Chance.StoneStack;
 

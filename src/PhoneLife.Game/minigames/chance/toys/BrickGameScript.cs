@@ -1,7 +1,7 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Tweening;
 
-namespace PhoneLife.Game.Minigames.Chance.Toys;
+namespace PhoneLife.Game.MiniGames.Chance.Toys;
 
 /// <summary>
 /// A tap toy: each tap sends a brick from the click zone into the cart; a full cart drives out and

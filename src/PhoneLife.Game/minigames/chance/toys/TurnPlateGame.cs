@@ -1,7 +1,7 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.Sdk;
 
-namespace PhoneLife.Game.Minigames.Chance.Toys;
+namespace PhoneLife.Game.MiniGames.Chance.Toys;
 
 /// <summary>
 /// A prize wheel: <see cref="onRotate"/> draws a prize by weight, the pointer speeds up to

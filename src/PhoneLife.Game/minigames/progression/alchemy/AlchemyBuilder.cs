@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
@@ -7,11 +8,11 @@ using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.ShellKit;
 
-namespace PhoneLife.Game.MiniGames;
+namespace PhoneLife.Game.MiniGames.Progression.Alchemy;
 
 /// <summary>
 /// The furnace screen: the furnace with its product, the bag button, the multiplier row, six combine
@@ -21,7 +22,7 @@ namespace PhoneLife.Game.MiniGames;
 public static class AlchemyBuilder
 {
     public const string Title = "熔炼丹炉";
-    public static readonly string[] LevelNames = ["凡材", "一阶", "二阶", "三阶"];
+    public static readonly ImmutableArray<string> LevelNames = ["凡材", "一阶", "二阶", "三阶"];
 
     /// <summary>Multiplier buttons and unlock icons of the screen; the realm table lists as many (the content check holds them to it).</summary>
     public const int MulCount = 4;

@@ -2,7 +2,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
 
-namespace PhoneLife.Game.MiniGames;
+namespace PhoneLife.Game.MiniGames.Progression.Alchemy;
 
 /// <summary>A combine slot of the furnace (and of the pet altar): an empty marker or the material's icon.</summary>
 public sealed class AlchemyCombineItem : Component

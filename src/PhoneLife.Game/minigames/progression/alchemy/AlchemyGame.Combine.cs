@@ -1,9 +1,9 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.MiniGames;
+namespace PhoneLife.Game.MiniGames.Progression.Alchemy;
 
 // Combining and unlocking. The product is chosen and checked against the catalogue before anything
 // is paid, so a table fault can never take money or materials for nothing.

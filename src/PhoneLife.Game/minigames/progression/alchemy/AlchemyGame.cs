@@ -8,9 +8,10 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.MiniGames;
+namespace PhoneLife.Game.MiniGames.Progression.Alchemy;
 
 /// <summary>
 /// The alchemy furnace. Once unlocked by owning the listed items, the player fills its slots with
@@ -27,8 +28,8 @@ public sealed partial class AlchemyGame : BaseMiniGame
     public const string NotFullTip = "合成材料未满！";
     public const string BadProductTip = "丹方有误，这炉炼不成！";
 
-    /// <summary>Scratch counts, used within one call at a time.</summary>
-    private static readonly Dictionary<string, int> tempItemMap = new(StringComparer.Ordinal);
+    /// <summary>This screen's scratch counts, used within one call at a time.</summary>
+    private readonly Dictionary<string, int> tempItemMap = new(StringComparer.Ordinal);
 
     public CanvasGroup? combineGroup;
     public AlchemyCombineItem[] combineItems = [];

@@ -5,7 +5,7 @@ using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.MiniGames;
+namespace PhoneLife.Game.MiniGames.Progression.Alchemy;
 
 /// <summary>
 /// A counted item cell of the furnace's and the pet game's tray: icon, "x" count (grey at 0 or less),

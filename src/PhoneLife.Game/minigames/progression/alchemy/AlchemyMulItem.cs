@@ -4,7 +4,7 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.MiniGames;
+namespace PhoneLife.Game.MiniGames.Progression.Alchemy;
 
 /// <summary>A multiplier button of the furnace: "x" value, a video mark while locked, a selection frame.</summary>
 public sealed class AlchemyMulItem : Component

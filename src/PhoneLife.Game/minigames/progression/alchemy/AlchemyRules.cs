@@ -1,7 +1,7 @@
 using PhoneLife.Engine.Core;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.MiniGames;
+namespace PhoneLife.Game.MiniGames.Progression.Alchemy;
 
 /// <summary>What a combine makes: the part's id and whether it is a gem item (else an ordinary item).</summary>
 public readonly record struct AlchemyProduct(string? id, bool isGem);

@@ -2,7 +2,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
 
-namespace PhoneLife.Game.MiniGames;
+namespace PhoneLife.Game.MiniGames.Progression.Alchemy;
 
 /// <summary>An unlock-requirement icon of the furnace: grey until the player shows that they own the item.</summary>
 public sealed class AlchemyUnlockItem : Component

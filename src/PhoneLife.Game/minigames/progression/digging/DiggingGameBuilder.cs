@@ -3,10 +3,11 @@ using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Layout;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Kit;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.ShellKit;
 
@@ -100,7 +101,7 @@ internal static class DiggingGameBuilder
         }
 
         var hut = Box(sky, "Shed", new Vector2(200, 130), new Vector2(-330, -875), Palette.Lighter(Palette.Coral, 0.3f), "card").SceneObject;
-        Text(hut, "Sign", "矿场", 44, new Vector2(190, 80), new Vector2(0, 0), Color.White).Shadowed(2f);
+        Text(hut, "Sign", "矿场", 44, new Vector2(190, 80), new Vector2(0, 0), Palette.Ink);
         return sky;
     }
 

@@ -1,6 +1,6 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.MiniGames.Progression.Digging;
 

@@ -1,8 +1,8 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.MiniGames;
+namespace PhoneLife.Game.MiniGames.Progression.Pets;
 
 // The altar: the combine view over the tray, the egg and its hatching.
 public sealed partial class PetGame

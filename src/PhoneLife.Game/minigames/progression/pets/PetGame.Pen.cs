@@ -6,10 +6,11 @@ using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Records;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.MiniGames;
+namespace PhoneLife.Game.MiniGames.Progression.Pets;
 
 // The pen: one figure per occupied slot, kept in a list by slot and recycled through a pool, the food
 // view of the tray, feeding, evolving, releasing and the sideways scroll of the pen's world.

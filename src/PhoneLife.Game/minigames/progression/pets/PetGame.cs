@@ -4,12 +4,14 @@ using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.MiniGames.Progression.Alchemy;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.MiniGames;
+namespace PhoneLife.Game.MiniGames.Progression.Pets;
 
 /// <summary>
 /// The spirit pets. Gem items combined on the altar make an egg that hatches after a real-time wait
@@ -32,8 +34,8 @@ public sealed partial class PetGame : BaseMiniGame
     public const string HatchVideoLabel = "新仙宠获取";
     public const string SlotVideoLabel = "仙宠空间扩大";
 
-    /// <summary>Scratch counts, used within one call at a time.</summary>
-    private static readonly Dictionary<string, int> tempItemMap = new(StringComparer.Ordinal);
+    /// <summary>This screen's scratch counts, used within one call at a time.</summary>
+    private readonly Dictionary<string, int> tempItemMap = new(StringComparer.Ordinal);
 
     public CanvasGroup? combineGroup;
     public SceneObject? completeGroup;

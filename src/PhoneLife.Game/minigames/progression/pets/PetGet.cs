@@ -2,9 +2,9 @@ using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.MiniGames;
+namespace PhoneLife.Game.MiniGames.Progression.Pets;
 
 /// <summary>The pop-up that presents a newly hatched pet, or a pet turning into its evolution.</summary>
 public sealed class PetGet : Component

@@ -6,9 +6,10 @@ using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.MiniGames;
+namespace PhoneLife.Game.MiniGames.Progression.Pets;
 
 /// <summary>
 /// The pet book: every pet of the catalogue by priority, <see cref="lineSize"/> to a row, owned ones in

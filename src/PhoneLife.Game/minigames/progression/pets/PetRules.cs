@@ -1,8 +1,8 @@
 using System.Globalization;
 using PhoneLife.Engine.Mathx;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.MiniGames;
+namespace PhoneLife.Game.MiniGames.Progression.Pets;
 
 /// <summary>What a pet's info bubble shows: the name line, the bar's fill and the "progress/need" text.</summary>
 public readonly record struct PetInfoLine(string name, float fill, string progress, bool isMax);

@@ -1,6 +1,6 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.MiniGames.Progression.Rolling;
 

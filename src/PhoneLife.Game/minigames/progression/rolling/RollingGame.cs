@@ -4,6 +4,8 @@ using PhoneLife.Engine.Rendering;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Records;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.MiniGames.Progression.Rolling;

@@ -7,11 +7,11 @@ using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Kit;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 using static PhoneLife.Game.Kit.ShellKit;
 
-namespace PhoneLife.Game.MiniGames.Progression;
+namespace PhoneLife.Game.MiniGames.Progression.StoneCheck;
 
 /// <summary>
 /// The stone appraisal screen: the stall keeper with his remarks, a row of stones (one shown at a

@@ -5,7 +5,7 @@ using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 
-namespace PhoneLife.Game.MiniGames.Progression;
+namespace PhoneLife.Game.MiniGames.Progression.StoneCheck;
 
 /// <summary>The mark a knock leaves: a tick over the hidden item, a cross elsewhere; it rises, fades and goes back to its pool.</summary>
 public sealed class StoneCheckDing : Component

@@ -1,9 +1,11 @@
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
+using PhoneLife.Game.Shell.Windows;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.MiniGames.Progression;
+namespace PhoneLife.Game.MiniGames.Progression.StoneCheck;
 
 // Buying a stone and taking what it held. The money and the item change hands in one step, written
 // to the store together: an ordinary item goes into the bag and a collection into the collections at

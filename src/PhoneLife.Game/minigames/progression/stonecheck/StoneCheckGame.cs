@@ -7,9 +7,12 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
+using PhoneLife.Game.State.Records;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.MiniGames.Progression;
+namespace PhoneLife.Game.MiniGames.Progression.StoneCheck;
 
 /// <summary>
 /// The stone appraisal of the stone market: a row of rough stones, one shown at a time. The player

@@ -1,8 +1,9 @@
 using System.Numerics;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 
-namespace PhoneLife.Game.MiniGames.Progression;
+namespace PhoneLife.Game.MiniGames.Progression.StoneCheck;
 
 /// <summary>What a stone hides: the kind and id of the item, the position's price and the category drawn.</summary>
 public struct StoneItemInfo

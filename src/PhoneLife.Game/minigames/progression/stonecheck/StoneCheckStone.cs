@@ -5,9 +5,9 @@ using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.MiniGames.Progression;
+namespace PhoneLife.Game.MiniGames.Progression.StoneCheck;
 
 /// <summary>
 /// One rough stone of the appraisal row. It hides its item at a random spot of one of its areas

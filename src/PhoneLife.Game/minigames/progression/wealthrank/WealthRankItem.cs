@@ -7,9 +7,10 @@ using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 using PhoneLife.Game.Ui;
 
-namespace PhoneLife.Game.MiniGames.Progression;
+namespace PhoneLife.Game.MiniGames.Progression.WealthRank;
 
 /// <summary>
 /// One rich character of the ranking: place, name, wealth and favour level, and under it, when the

@@ -1,6 +1,6 @@
-using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.MiniGames.Progression;
+namespace PhoneLife.Game.MiniGames.Progression.WealthRank;
 
 /// <summary>
 /// The ranking's arithmetic apart from its screen: the order of the rich characters, where the

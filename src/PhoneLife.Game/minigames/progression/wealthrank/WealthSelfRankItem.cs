@@ -4,8 +4,9 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config;
 
-namespace PhoneLife.Game.MiniGames.Progression;
+namespace PhoneLife.Game.MiniGames.Progression.WealthRank;
 
 /// <summary>The player's row of the ranking: place (or "未上榜"), name and money, coloured like that place.</summary>
 public sealed class WealthSelfRankItem : Component

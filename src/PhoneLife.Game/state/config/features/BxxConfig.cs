@@ -1,7 +1,7 @@
 using System.Numerics;
 using PhoneLife.Engine.Mathx;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config.Features;
 
 /// <summary>An item the daily bargain task can offer, with the (minimum, maximum) of its target count.</summary>
 public struct BxxItemConfig

@@ -1,4 +1,4 @@
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config.Features;
 
 /// <summary>A prize row of a scratch card: money and relative weight.</summary>
 public struct CaipiaoInfo

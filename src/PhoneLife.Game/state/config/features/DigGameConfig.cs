@@ -2,7 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config.Features;
 
 /// <summary>A block type of the digging world: sprite, weights of nothing or an item, weights of the item lists.</summary>
 public struct DigBlockConfig

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config.Features;
 
 /// <summary>Settings of the exhibition hall.</summary>
 public struct ExhibitConfig

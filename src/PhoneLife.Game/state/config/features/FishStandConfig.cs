@@ -1,7 +1,7 @@
 using System.Numerics;
 using PhoneLife.Engine.Rendering;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config.Features;
 
 /// <summary>States of a fish-stall customer's enquiry.</summary>
 public enum FishMarketEnquiryState

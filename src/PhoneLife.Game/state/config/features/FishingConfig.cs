@@ -1,7 +1,7 @@
 using System.Numerics;
 using PhoneLife.Engine.Rendering;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config.Features;
 
 /// <summary>Kinds of fishing buff.</summary>
 public enum FishingBuffType

@@ -1,4 +1,4 @@
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config.Features;
 
 /// <summary>A loan option of the loan app: caption, term in days, interest rate and the struck-through former rate.</summary>
 public struct BorrowData

@@ -1,4 +1,4 @@
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config.Features;
 
 /// <summary>A prize item of the slot machine and its level.</summary>
 public struct LaohujiItemConfig

@@ -1,4 +1,4 @@
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config.Features;
 
 /// <summary>A stage of the story contract loan: stage number, amount, number of daily instalments, daily instalment.</summary>
 public struct GodLendConfig

@@ -1,6 +1,6 @@
 using PhoneLife.Engine.Rendering;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config.Features;
 
 /// <summary>A temple level: name, pictures, total prayers that reach it and its reward value.</summary>
 public struct MuyuLevelConfig

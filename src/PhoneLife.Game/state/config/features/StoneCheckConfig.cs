@@ -1,4 +1,4 @@
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config.Features;
 
 /// <summary>
 /// A stone of the stone stall: price, and the weights of its content by index: 0 nothing, 1 to 5

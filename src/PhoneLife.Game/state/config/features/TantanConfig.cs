@@ -1,7 +1,7 @@
 using System.Numerics;
 using PhoneLife.Engine.Rendering;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config.Features;
 
 /// <summary>A place shown on the dating cards, with the range of the distance.</summary>
 public struct TantanLocationConfig

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PhoneLife.Game.State;
+namespace PhoneLife.Game.State.Config.Features;
 
 /// <summary>A claw-machine prize level: level, weight in the first draw, weight.</summary>
 public struct WawajiTypeConfig

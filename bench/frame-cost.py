@@ -1,23 +1,40 @@
 #!/usr/bin/env python3
-"""Whole-process and main-thread CPU per frame of the game and of its empty-loop twin.
+"""CPU per drawn frame of the game and of its empty-loop twin, the frame that opens a screen, the first
+frame and the peak memory, measured side by side.
 
-Each program runs a short and a long session under a virtual display, and the per-frame cost is
-(long - short) / (frames between them), so start-up and shut-down cancel out. The medians over the
-repetitions are printed. The machine may be shared: use several repetitions, and note its load.
+Every run is measured over a window of its own frames: PHONELIFE_MEASURE_FROM=S makes the game (and
+the twin) read the system's CPU clocks at the start of frame S and at the close, and count the
+frames drawn in between, so start-up, the screen's opening and shut-down stay out of the figures.
+The CPU of a frame that was run but not drawn (a step the machine was too slow to draw) counts
+against the frames that were drawn: the figures are per drawn frame, and the frames drawn are
+printed beside each of them.
 
 Every screen stands beside two runs of the twin (the same window, frame rate and wait between
-steps, drawing flat quads and nothing else):
-  - "same pixels": as many quads as the screen sent, filling as many pixels as it filled, with as
-    many of them blended (from the screen's closing log lines: per frame drawn between the end of
-    the short run and the end of the long one, so the frames before the screen opened do not count);
+steps, drawing textured quads and nothing else), both sized from the same repetition's window:
+  - "same pixels": as many quads as the screen sent per drawn frame, filling as many pixels, with as
+    many of them blended;
   - "same quads": as many quads of 32x32 pixels, all blended (a plain loop's usual stand-in).
-Both pixel counts are printed, in windows of 540x960 pixels.
 
-  bench/frame-cost.py [--scene Main ...] [--short 120] [--long 600] [--reps 3]
+The independent check: each program also runs a second, shorter session (to frame S), and the
+whole-process CPU of the two sessions as the system counts it for a finished child (getrusage),
+long minus short, divided by the difference of their frames drawn, gives a second per-drawn-frame
+figure that shares nothing with the first but the frame count. The two are printed side by side
+with their spread; "agrees" says whether each lies within the other's spread over the repetitions
+(a shared, loaded machine makes both noisy; use several repetitions).
 
-Several --scene options (or names joined by commas) print one row per scene. A scene page that
-opens a screen after the day banner needs a short run long enough for the screen to be open and
-settled (e.g. --short 300 --long 900).
+Also printed per scene:
+  - opening: the main-thread CPU and the busy wall time (without the wait for the next step) of the
+    frame in which a scene page opens its screen, and the worst of the five frames from it (a page
+    logs "Setting up the page in frame N"; the Main scene has none);
+  - first frame: from the process's start to its first drawn frame, the game's and the twin's in
+    the same repetition, and the game's lead over the twin;
+  - peak resident memory (VmHWM) of the game and of the twin of the same pixels, and their ratio,
+    with the managed heap of each at the close (the rest is native: the driver, textures, code).
+
+  bench/frame-cost.py [--scene Main ...] [--short 300] [--long 900] [--reps 3]
+
+Several --scene options (or names joined by commas) print one row per scene. A scene page opens its
+screen after the day banner: the short run must end after the screen is open and settled.
 
 PHONELIFE_PLAIN_RENDER=1 in the environment measures the game drawn without the renderer's shortcuts,
 PHONELIFE_ATLAS=0 without its atlas pages only. PHONELIFE_GAME_DLL measures another build of the
@@ -32,94 +49,142 @@ ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 GAME = os.environ.get("PHONELIFE_GAME_DLL") or os.path.join(ROOT, "src/PhoneLife.Desktop/bin/Release/net10.0/PhoneLife.dll")
 TWIN = os.path.join(ROOT, "bench/PhoneLife.EmptyLoop/bin/Release/net10.0/PhoneLife.EmptyLoop.dll")
 WINDOW = 540 * 960
-MAIN_CPU = re.compile(r"main thread CPU ([0-9.]+) s")
-DRAWS = re.compile(r"([0-9.]+) draws and ([0-9.]+) texture switches per drawn frame")
-FILLED = re.compile(r"([0-9]+) quads filling ([0-9]+) pixels \(([0-9]+) blended\) per drawn frame(?:, ([0-9]+) frames drawn)?")
+MEASURED = re.compile(
+    r"Measured from frame (\d+): (\d+) frames drawn of (\d+) run; process CPU ([0-9.]+) s, main thread CPU ([0-9.]+) s; "
+    r"(\d+) quads filling (\d+) pixels \((\d+) blended\) per drawn frame; peak resident (\d+) kB \(managed heap (\d+) kB")
+COSTS = re.compile(r"Frame costs \(main thread CPU ms/busy ms, \* drawn\):(.*)")
+DRAWN_IN_ALL = re.compile(r"(\d+) frames drawn(?:,|\))")
+OPENING = re.compile(r"Setting up the page in frame (\d+)")
+
+
+def start_display():
+    """One virtual display for the whole bench, so that each run's child is the program alone."""
+    r, w = os.pipe()
+    server = subprocess.Popen(["Xvfb", "-displayfd", str(w), "-screen", "0", "1280x1024x24", "-nolisten", "tcp"],
+                              pass_fds=(w,), stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+    os.close(w)
+    number = b""
+    while not number.endswith(b"\n"):
+        chunk = os.read(r, 16)
+        if not chunk:
+            raise SystemExit("Xvfb did not start")
+        number += chunk
+    os.close(r)
+    return server, ":" + number.decode().strip()
 
 
 def run(command, env):
-    """CPU and what the closing line says of one run."""
+    """What one run says of itself, with its whole-process CPU as the system counts it for a finished child."""
     before = resource.getrusage(resource.RUSAGE_CHILDREN)
     start = time.monotonic()
     first = None
-    xvfb = ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24"]
-    proc = subprocess.Popen(xvfb + command, stdout=subprocess.PIPE, stderr=subprocess.STDOUT, text=True, env=env)
+    proc = subprocess.Popen(command, stdout=subprocess.PIPE, stderr=subprocess.STDOUT, text=True, env=env)
     output = []
     for line in proc.stdout:
         output.append(line)
-        if first is None and ("First frame drawn" in line):
-            first = time.monotonic() - start
+        if first is None and "First frame drawn" in line:
+            first = (time.monotonic() - start) * 1000
     proc.wait()
     after = resource.getrusage(resource.RUSAGE_CHILDREN)
-    cpu = (after.ru_utime - before.ru_utime) + (after.ru_stime - before.ru_stime)
     text = "".join(output)
-    found = MAIN_CPU.search(text)
-    if proc.returncode != 0 or found is None:
-        raise SystemExit(f"{command} failed ({proc.returncode}):\n{text[-2000:]}")
-    draws = DRAWS.search(text)
-    filled = FILLED.search(text)
+    measured = MEASURED.search(text)
+    if proc.returncode != 0 or measured is None:
+        raise SystemExit(f"{' '.join(command)} failed ({proc.returncode}) or gave no window line (an older build?):\n{text[-2000:]}")
+    costs = []
+    found = COSTS.search(text)
+    for item in (found.group(1).split() if found else []):
+        cpu, wall = item.rstrip("*").split("/")
+        costs.append((float(cpu), float(wall), item.endswith("*")))
+    opening = OPENING.search(text)
+    g = measured.groups()
     return {
-        "cpu": cpu,
-        "main": float(found.group(1)),
+        "rusage": (after.ru_utime - before.ru_utime) + (after.ru_stime - before.ru_stime),
         "first": first,
-        "draws": float(draws.group(1)) if draws else None,
-        "filled": tuple(int(g) if g else None for g in filled.groups()) if filled else None,
+        "drawn": int(g[1]),
+        "drawn_in_all": sum(1 for c in costs if c[2]),
+        "process": float(g[3]),
+        "main": float(g[4]),
+        "filled": (int(g[5]), int(g[6]), int(g[7])),
+        "peak": int(g[8]),
+        "heap": int(g[9]),
+        "costs": costs,
+        "opening": int(opening.group(1)) if opening else None,
     }
 
 
-def steady(short, long):
-    """Quads, pixels and blended pixels per frame drawn between the short run's end and the long run's:
-    the screen settled, without the frames of start-up (the game's lines count the frames drawn)."""
-    if long is None:
-        return None
-    if short is None or long[3] is None or short[3] is None or long[3] <= short[3]:
-        return long[:3]
-    frames = long[3] - short[3]
-    return tuple(round((long[k] * long[3] - short[k] * short[3]) / frames) for k in range(3))
-
-
 class Series:
-    """Per-frame costs of one program over the repetitions."""
+    """One program's figures over the repetitions."""
 
     def __init__(self):
-        self.process, self.main, self.first, self.draws, self.filled = [], [], [], [], None
+        self.process, self.main, self.drawn, self.independent, self.first, self.peak = [], [], [], [], [], []
+        self.between, self.heap = [], []
+        self.opening, self.opening_worst, self.filled = [], [], []
 
-    def measure(self, make, short_frames, long_frames, env):
-        short = run(make(short_frames), env)
-        long = run(make(long_frames), env)
-        span = long_frames - short_frames
-        self.process.append((long["cpu"] - short["cpu"]) / span * 1000)
-        self.main.append((long["main"] - short["main"]) / span * 1000)
-        if short["first"] is not None:
-            self.first.append(short["first"] * 1000)
-        if long["draws"] is not None:
-            self.draws.append(long["draws"])
-        self.filled = steady(short["filled"], long["filled"]) or self.filled
+    def measure(self, command, short, long, env):
+        whole = run(command(long, short), env)
+        brief = run(command(short, short), env)
+        drawn = max(1, whole["drawn"])
+        self.process.append(whole["process"] / drawn * 1000)
+        self.main.append(whole["main"] / drawn * 1000)
+        self.drawn.append(whole["drawn"])
+        self.filled.append(whole["filled"])
+        self.peak.append(whole["peak"] / 1024)
+        self.heap.append(whole["heap"] / 1024)
+        if whole["first"] is not None:
+            self.first.append(whole["first"])
+        between = whole["drawn_in_all"] - brief["drawn_in_all"]
+        if between > 0:
+            self.between.append(between)
+            self.independent.append((whole["rusage"] - brief["rusage"]) / between * 1000)
+        if whole["opening"] is not None and whole["opening"] <= len(whole["costs"]):
+            at = whole["opening"] - 1
+            self.opening.append(whole["costs"][at][:2])
+            self.opening_worst.append(max(c[0] for c in whole["costs"][at:at + 5]))
+        return whole
 
-    @property
-    def cost(self):
-        return statistics.median(self.process)
+
+def spread(values, fmt="{:.2f}"):
+    """Median and range, as "m (lo-hi)"."""
+    if not values:
+        return ""
+    return f"{fmt.format(statistics.median(values))} ({fmt.format(min(values))}-{fmt.format(max(values))})"
+
+
+def agrees(a, b):
+    """Whether the two medians differ by no more than the run-to-run noise: the wider of the two ranges,
+    and at least 5 % of the larger median (the noise one repetition cannot show)."""
+    if not a or not b:
+        return "?"
+    noise = max(max(a) - min(a), max(b) - min(b), 0.05 * max(statistics.median(a), statistics.median(b)))
+    return "yes" if abs(statistics.median(a) - statistics.median(b)) <= noise else "NO"
 
 
 def main():
     parser = argparse.ArgumentParser()
     parser.add_argument("--scene", action="append", help="scene to run; repeat or join with commas (default Main)")
-    parser.add_argument("--short", type=int, default=120)
-    parser.add_argument("--long", type=int, default=600)
+    parser.add_argument("--short", type=int, default=300, help="the frame the window opens at, and the short session's length")
+    parser.add_argument("--long", type=int, default=900)
     parser.add_argument("--reps", type=int, default=3)
     args = parser.parse_args()
-    env = dict(os.environ, ALSOFT_DRIVERS="null")
+    if args.long <= args.short:
+        raise SystemExit("--long must be more than --short")
     data = tempfile.mkdtemp(prefix="phonelife-frame-cost-")
     scenes = [name for option in (args.scene or ["Main"]) for name in option.split(",") if name]
+    load = [os.getloadavg()[0]]
+
+    server, display = start_display()
+
+    def env(short):
+        return dict(os.environ, ALSOFT_DRIVERS="null", PHONELIFE_MEASURE_FROM=str(short), DISPLAY=display)
 
     def game(scene, rep):
-        def command(frames):
+        def command(frames, short):
             folder = os.path.join(data, f"{scene}-{frames}-{rep}")
             return ["dotnet", GAME, "--data-dir", folder, "--scene", scene, "--frames", str(frames)]
         return command
 
     def twin(quads, pixels=None, blended=None):
-        def command(frames):
+        def command(frames, short):
             line = ["dotnet", TWIN, "--frames", str(frames), "--quads", str(quads)]
             if pixels is not None:
                 line += ["--pixels", str(pixels), "--blended", str(blended)]
@@ -127,29 +192,41 @@ def main():
         return command
 
     rows = {scene: (Series(), Series(), Series()) for scene in scenes}
-    twins = {}
-    for rep in range(args.reps):
-        for scene in scenes:
-            screen, same_pixels, same_quads = rows[scene]
-            screen.measure(game(scene, rep), args.short, args.long, env)
-            if screen.filled is None:
-                raise SystemExit(f"the game's closing line for {scene} gives no pixel count: is it an older build?")
-            # The twins are set from the first repetition's counts, so their runs repeat alike.
-            q, p, b = twins.setdefault(scene, screen.filled)
-            same_pixels.measure(twin(q, p, b), args.short, args.long, env)
-            same_quads.measure(twin(q), args.short, args.long, env)
+    try:
+        for rep in range(args.reps):
+            for scene in scenes:
+                screen, same_pixels, same_quads = rows[scene]
+                # The twins are sized from this repetition's window of the game, the same frames the
+                # game's own figures come from.
+                whole = screen.measure(game(scene, rep), args.short, args.long, env(args.short))
+                q, p, b = whole["filled"]
+                same_pixels.measure(twin(q, p, b), args.short, args.long, env(args.short))
+                same_quads.measure(twin(q), args.short, args.long, env(args.short))
+                load.append(os.getloadavg()[0])
+    finally:
+        server.terminate()
+        server.wait()
 
-    windows = lambda filled: f"{filled[1] / WINDOW:.2f}" if filled else ""
-    print(f"medians of {args.reps}; CPU in ms per frame (whole process, main thread); pixels in windows of 540x960; load {os.getloadavg()[0]:.1f}")
-    print(f"{'screen':22} {'process':>8} {'main':>6} {'quads':>6} {'pixels':>7} {'blended':>8}"
-          f" {'twin px':>8} {'twin':>6} {'/ px':>5} {'twin 32²':>9} {'twin':>6} {'/ quads':>8} {'first frame':>12} {'draws':>6}")
+    print(f"medians (and ranges) of {args.reps} repetitions; window from frame {args.short} to {args.long}; load {min(load):.1f}-{max(load):.1f}")
+    print("CPU per drawn frame, ms: whole process and main thread, from the system's CPU clocks over the window;")
+    print("'check' is the independent figure (getrusage of whole sessions, long minus short, per drawn frame between them)")
     for scene, (screen, same_pixels, same_quads) in rows.items():
-        quads, pixels, blended = screen.filled
-        first = f"{statistics.median(screen.first):.0f} ms" if screen.first else ""
-        draws = f"{statistics.median(screen.draws):6.1f}" if screen.draws else ""
-        print(f"{scene:22} {screen.cost:8.2f} {statistics.median(screen.main):6.2f} {quads:6d} {windows(screen.filled):>7} {blended / WINDOW:8.2f}"
-              f" {windows(same_pixels.filled):>8} {same_pixels.cost:6.2f} {screen.cost / same_pixels.cost:5.2f}"
-              f" {windows(same_quads.filled):>9} {same_quads.cost:6.2f} {screen.cost / same_quads.cost:8.2f} {first:>12} {draws}")
+        quads, pixels, blended = screen.filled[-1]
+        print(f"\n{scene}: {quads} quads filling {pixels / WINDOW:.2f} windows of 540x960 ({blended / WINDOW:.2f} blended) per drawn frame")
+        print(f"  {'':16} {'drawn':>14} {'process':>20} {'main':>20} {'check drawn':>14} {'check':>20} {'agrees':>6} {'peak MB':>15} {'first frame ms':>20}")
+        for name, s in (("game", screen), ("twin same pixels", same_pixels), ("twin 32x32 quads", same_quads)):
+            print(f"  {name:16} {spread(s.drawn, '{:.0f}'):>14} {spread(s.process):>20} {spread(s.main):>20} {spread(s.between, '{:.0f}'):>14} {spread(s.independent):>20}"
+                  f" {agrees(s.process, s.independent):>6} {spread(s.peak, '{:.0f}'):>15} {spread(s.first, '{:.0f}'):>20}")
+        ratio = [a / b for a, b in zip(screen.process, same_pixels.process)]
+        ratio32 = [a / b for a, b in zip(screen.process, same_quads.process)]
+        lead = [a - b for a, b in zip(screen.first, same_pixels.first)]
+        memory = [a / b for a, b in zip(screen.peak, same_pixels.peak)]
+        print(f"  game / twin per drawn frame: {spread(ratio)} against the same pixels, {spread(ratio32)} against 32x32 quads")
+        print(f"  first frame: the game {spread(lead, '{:+.0f}')} ms after the twin; peak memory {spread(memory)} times the twin's"
+              f" (managed heap at the close: the game's {spread(screen.heap, '{:.0f}')} MB, the twin's {spread(same_pixels.heap, '{:.0f}')} MB)")
+        if screen.opening:
+            print(f"  opening frame: main thread CPU {spread([o[0] for o in screen.opening], '{:.1f}')} ms, busy {spread([o[1] for o in screen.opening], '{:.1f}')} ms;"
+                  f" worst of its five frames {spread(screen.opening_worst, '{:.1f}')} ms main thread CPU")
 
 
 if __name__ == "__main__":

@@ -6,9 +6,11 @@ namespace PhoneLife.EmptyLoop;
 
 /// <summary>
 /// The desktop host's window (the same size, frame rate, vertical sync and wait between steps)
-/// drawing flat quads and nothing else, then closing after the given number of frames. The quads
-/// fill a given number of pixels, some blended and the rest written over what lies below, so the
-/// loop can stand beside a screen that fills as many.
+/// drawing textured quads and nothing else, then closing after the given number of frames. The quads
+/// fill a given number of pixels, some blended and the rest written over what lies below, each
+/// sampling a part of one texture about its own size (as a screen's sprites sample their atlas page),
+/// so the loop can stand beside a screen that fills as many. It counts the frames it draws, and
+/// with PHONELIFE_MEASURE_FROM set it measures a window of its frames as the game does.
 /// </summary>
 public sealed class EmptyLoop : Game
 {
@@ -16,9 +18,12 @@ public sealed class EmptyLoop : Game
     private readonly Rectangle[] rectangles;
     private readonly int blendedQuads;
     private readonly StepPacer pacer = new();
+    private readonly FrameWindow? measure;
     private SpriteBatch? batch;
-    private Texture2D? white;
+    private Texture2D? texture;
+    private Rectangle[] sources = [];
     private bool firstDrawn;
+    private long quadsDrawn;
 
     /// <param name="quads">Quads a frame.</param>
     /// <param name="pixels">Pixels they fill together.</param>
@@ -26,6 +31,7 @@ public sealed class EmptyLoop : Game
     public EmptyLoop(int frames, int quads, long pixels, long blended)
     {
         this.frames = frames;
+        measure = FrameWindow.FromEnvironment(frames);
         (rectangles, blendedQuads) = Layout(quads, pixels, blended, new Point(Width, Height));
         _ = new GraphicsDeviceManager(this)
         {
@@ -41,6 +47,11 @@ public sealed class EmptyLoop : Game
     public const int Height = 960;
 
     public int FramesRun { get; private set; }
+
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>The quads, pixels and blended pixels drawn so far.</summary>
+    public (long Quads, long Pixels, long Blended) Filled => (quadsDrawn, FramesDrawn * PixelsFilled, FramesDrawn * PixelsBlended);
 
     /// <summary>The pixels the quads fill a frame.</summary>
     public long PixelsFilled => rectangles.Sum(r => (long)r.Width * r.Height);
@@ -81,16 +92,38 @@ public sealed class EmptyLoop : Game
         }
     }
 
+    /// <summary>The side of the square texture the quads sample.</summary>
+    public const int TextureSide = 1024;
+
     protected override void LoadContent()
     {
         batch = new SpriteBatch(GraphicsDevice);
-        white = new Texture2D(GraphicsDevice, 1, 1);
-        white.SetData([Color.White]);
+        texture = new Texture2D(GraphicsDevice, TextureSide, TextureSide);
+        var pixels = new Color[TextureSide * TextureSide];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            // A pattern with every channel varying, partly transparent, so sampling and blending do real work.
+            var x = i % TextureSide;
+            var y = i / TextureSide;
+            pixels[i] = new Color((byte)(x * 3), (byte)(y * 5), (byte)((x ^ y) * 7), (byte)(128 + ((x + y) % 128)));
+        }
+
+        texture.SetData(pixels);
+        sources = Array.ConvertAll(rectangles, Source);
+    }
+
+    /// <summary>A part of the texture the size of the quad (as much of it as fits), placed along the texture.</summary>
+    private static Rectangle Source(Rectangle quad)
+    {
+        var width = Math.Clamp(quad.Width, 1, TextureSide);
+        var height = Math.Clamp(quad.Height, 1, TextureSide);
+        return new Rectangle(quad.X % (TextureSide - width + 1), quad.Y % (TextureSide - height + 1), width, height);
     }
 
     protected override void Update(GameTime gameTime)
     {
         pacer.Updated();
+        measure?.FrameStarted(FramesRun + 1, Filled);
         FramesRun++;
         if (FramesRun >= frames)
         {
@@ -112,14 +145,14 @@ public sealed class EmptyLoop : Game
         batch!.Begin(blendState: BlendState.NonPremultiplied);
         for (var i = 0; i < blendedQuads; i++)
         {
-            batch.Draw(white!, rectangles[i], Tint(i));
+            batch.Draw(texture!, rectangles[i], sources[i], Tint(i));
         }
 
         batch.End();
         batch.Begin(blendState: BlendState.Opaque);
         for (var i = blendedQuads; i < rectangles.Length; i++)
         {
-            batch.Draw(white!, rectangles[i], Tint(i));
+            batch.Draw(texture!, rectangles[i], sources[i], Tint(i));
         }
 
         batch.End();
@@ -129,20 +162,26 @@ public sealed class EmptyLoop : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        FramesDrawn++;
+        quadsDrawn += rectangles.Length;
+        measure?.FrameDrawn();
         if (IsActive)
         {
             pacer.WaitForStep(TargetElapsedTime);
         }
     }
 
-    private static Color Tint(int i) => new((byte)(i * 7), (byte)(i * 13), (byte)(i * 29), (byte)255);
+    private static Color Tint(int i) => new((byte)(128 + (i * 7 % 128)), (byte)(128 + (i * 13 % 128)), (byte)(128 + (i * 29 % 128)), (byte)255);
+
+    /// <summary>The window's closing lines, when one was asked for.</summary>
+    public string? MeasuredLines => measure?.Close(FramesRun, Filled);
 
     protected override void Dispose(bool disposing)
     {
         if (disposing)
         {
             batch?.Dispose();
-            white?.Dispose();
+            texture?.Dispose();
         }
 
         base.Dispose(disposing);

@@ -31,4 +31,8 @@ var filled = pixels ?? (long)quads * 32 * 32;
 using var loop = new EmptyLoop(frames, quads, filled, blended ?? filled);
 loop.Run();
 var cpu = PhoneLife.Desktop.ThreadCpu.Seconds()?.ToString("0.00", CultureInfo.InvariantCulture) ?? "unknown";
-Console.WriteLine($"Closed after {loop.FramesRun} frames (main thread CPU {cpu} s; {loop.Quads} quads filling {loop.PixelsFilled} pixels ({loop.PixelsBlended} blended) per drawn frame)");
+Console.WriteLine($"Closed after {loop.FramesRun} frames (main thread CPU {cpu} s; {loop.Quads} quads filling {loop.PixelsFilled} pixels ({loop.PixelsBlended} blended) per drawn frame, {loop.FramesDrawn} frames drawn)");
+if (loop.MeasuredLines is { } measured)
+{
+    Console.WriteLine(measured);
+}

@@ -63,6 +63,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly List<PosixSignalRegistration> signals = [];
     private int appliedFrameRate;
     private readonly StepPacer pacer = new();
+    private readonly FrameWindow? measure;
     private Engine.Core.Scene? lastScene;
     private readonly WindowPlacement startPlacement;
     private WindowPlacement? lastPlacement;
@@ -74,6 +75,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         this.options = options;
         this.startScene = startScene;
         timekeeper = new FrameTimekeeper(runtime);
+        measure = FrameWindow.FromEnvironment(options.Frames);
         startPlacement = StartPlacement(runtime.DataDirectory);
         graphics = new GraphicsDeviceManager(this)
         {
@@ -119,6 +121,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
                 $", {(double)r.DrawCalls / r.FramesDrawn:0.0} draws and {(double)r.TextureSwitches / r.FramesDrawn:0.0} texture switches per drawn frame; {r.Quads / r.FramesDrawn} quads filling {r.PixelsFilled / r.FramesDrawn} pixels ({r.PixelsBlended / r.FramesDrawn} blended) per drawn frame, {r.FramesDrawn} frames drawn, {r.TexelsUploaded} texels uploaded")
             : string.Empty;
 
+    /// <summary>The quads, pixels and blended pixels drawn so far.</summary>
+    private (long Quads, long Pixels, long Blended) Filled => renderer is { } r ? (r.Quads, r.PixelsFilled, r.PixelsBlended) : default;
+
+    /// <summary>The closing lines of the measured window (see <see cref="FrameWindow"/>), when one was asked for.</summary>
+    public string? MeasuredLines => measure?.Close(framesRun, Filled);
+
     /// <summary>Reads the command line, opens the data folder and the log, and runs the window until it closes.</summary>
     public static int Launch(string[] args)
     {
@@ -131,6 +139,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             SoundDriverChoice.SetEnv("SDL_VIDEO_X11_WMCLASS", WindowIdentity.WindowClass, 0);
         }
+
         var silentDriver = SoundDriverChoice.Apply();
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
@@ -225,6 +234,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             using var host = new DesktopHost(runtime, options, scene);
             host.Run();
             Log.Info($"Closed after {host.FramesRun} frames (main thread CPU {ThreadCpu.Seconds()?.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) ?? "unknown"} s{host.DrawCounts})");
+            if (host.MeasuredLines is { } measured)
+            {
+                Log.Info(measured);
+            }
             return host.ExitCode;
         }
         catch (Exception e)
@@ -374,6 +387,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         input.BeginFrame(size, IsActive);
         runtime.Viewport.WindowSize = new(size.X, size.Y);
         pacer.Updated();
+        measure?.FrameStarted(framesRun + 1, Filled);
         runtime.Frame(seconds);
         framesRun++;
         if (runtime.ActiveScene != lastScene)
@@ -415,6 +429,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        measure?.FrameDrawn();
         if (IsFixedTimeStep && IsActive)
         {
             pacer.WaitForStep(TargetElapsedTime);

@@ -5,8 +5,8 @@ namespace PhoneLife.Desktop;
 /// <summary>
 /// The few calls of the native window library that the framework does not offer (the usable area of
 /// a display, the window's flags, its icon, its X11 handles). The library is
-/// the copy the framework ships and has already loaded; where it cannot be reached, <see cref="Loaded"/>
-/// is false and every call answers as if the feature were absent.
+/// the copy the framework ships and has already loaded; where it cannot be reached, every call answers
+/// as if the feature were absent.
 /// </summary>
 internal static unsafe class Sdl
 {
@@ -19,8 +19,6 @@ internal static unsafe class Sdl
     private const int SysWmX11 = 2;
 
     private static readonly IntPtr Library = Load();
-
-    public static bool Loaded => Library != IntPtr.Zero;
 
     /// <summary>The window's flags (<see cref="WindowMinimized"/>, ...); null where the library is missing.</summary>
     public static uint? WindowFlags(IntPtr window) =>

@@ -10,6 +10,7 @@ namespace PhoneLife.Engine.Core;
 /// <list type="bullet">
 /// <item>scene objects, transforms and components inside the template become their copies; outside ones stay;</item>
 /// <item>arrays, <see cref="List{T}"/>, <see cref="Dictionary{TKey, TValue}"/> and <see cref="HashSet{T}"/> are new containers with their elements copied the same way;</item>
+/// <item>values that are <see cref="ICopiedPerClone"/> make their own copy;</item>
 /// <item>game classes marked <see cref="SerializableAttribute"/>, structs and lambda closures are copied field by field;</item>
 /// <item>delegates whose target is copied call the copy's method instead;</item>
 /// <item>anything else (textures, sprites, tables, services) is shared.</item>
@@ -42,6 +43,10 @@ internal sealed class CloneCopier(Dictionary<object, object> map)
 
         switch (value)
         {
+            case ICopiedPerClone own:
+                var copy = own.CopyForClone();
+                map[value] = copy;
+                return copy;
             case Delegate d:
                 return CopyDelegate(d);
             case Array array:

@@ -1,6 +1,5 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.State;
-using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Shell;
 
@@ -24,9 +23,11 @@ namespace PhoneLife.Game.Shell;
 /// and leaving the screen settles whatever is still open (before the motions stop), as does the daily
 /// reset before the screen hears of it. The day's end itself cuts nothing short: the day account
 /// opens over the screen and its animations run on under it.
-/// One decision per press: the screen's buttons share one <see cref="ButtonGroup"/> (set at start),
-/// so from a press until its handler runs the others refuse; from a purchase until its result shows,
-/// the screen keeps the controls that would change the same thing busy.
+/// One decision per press: at start the screen names its decisions (<see cref="GroupDecisions"/>:
+/// each question, hole or row its own) and the rest of its buttons share the screen's board, so
+/// from a press until its handler runs the buttons of the same decision and the board refuse, but
+/// a distinct decision beside it still acts; from a purchase until its result shows, the screen
+/// keeps the controls that would change the same thing busy.
 /// </para>
 /// Derived screens that override <c>OnStart</c>, <c>OnEnable</c>, <c>OnDisable</c> or <c>OnDestroy</c>
 /// call the base.
@@ -74,6 +75,41 @@ public class BaseMiniGame : Component, ILiveGame
     /// <summary>A reward command run at this screen's place while the player is at it; true when the game consumed it (the save then skips it).</summary>
     public virtual bool HandleCmd(string cmd) => false;
 
+    /// <summary>
+    /// One decision per press: names the screen's decisions that are not the board's (each question,
+    /// hole or row of its own) at start; every button left out shares the screen's board.
+    /// </summary>
+    protected virtual void GroupDecisions(ScreenDecisions decisions)
+    {
+    }
+
+    /// <summary>
+    /// The player leaves the screen (it is hidden, or the game quits): what the screen decided is
+    /// given. <see cref="OnLeaving"/> first takes back what leaving does not keep.
+    /// </summary>
+    public void SettleOnLeaving()
+    {
+        OnLeaving();
+        Pending.SettleAll();
+    }
+
+    /// <summary>The game quits with the screen open: it settles as on leaving, after <see cref="OnQuitting"/> gave what only the screen itself holds.</summary>
+    public void SettleForQuit()
+    {
+        OnQuitting();
+        SettleOnLeaving();
+    }
+
+    /// <summary>At quit, before the settlement of leaving: gives what the screen keeps in its own state only (nothing of it is saved).</summary>
+    protected virtual void OnQuitting()
+    {
+    }
+
+    /// <summary>Before the rewards are settled on leaving (not at the daily reset): drops what a player who leaves gives up.</summary>
+    protected virtual void OnLeaving()
+    {
+    }
+
     /// <summary>The daily reset's data-reset event, after the daily counters were cleared.</summary>
     protected virtual void OnDataReset()
     {
@@ -106,7 +142,7 @@ public class BaseMiniGame : Component, ILiveGame
     {
         resetSource = SaveData.Instance;
         resetSource.OnDataReset += OnDayReset;
-        ScreenRoad.GroupButtons(this);
+        ScreenRoad.GroupButtons(this, GroupDecisions);
     }
 
     protected override void OnEnable() => SaveHooks.LiveGame = this;
@@ -118,7 +154,7 @@ public class BaseMiniGame : Component, ILiveGame
             SaveHooks.LiveGame = null;
         }
 
-        Pending.SettleAll();
+        SettleOnLeaving();
         ScreenRoad.StopMotions(this);
         if (pausedDayClock)
         {

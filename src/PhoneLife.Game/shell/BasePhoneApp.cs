@@ -59,11 +59,16 @@ public class BasePhoneApp : BaseGameWindow
     /// <summary>A rewarded video under the placement label; <paramref name="reward"/> runs only when it was watched to the end.</summary>
     protected static void WatchVideo(string placement, Action reward) => ScreenRoad.WatchVideo(placement, reward);
 
-    /// <summary>One decision per press: the app's buttons built so far share one press, as on a mini-game.</summary>
+    /// <summary>One decision per press, as on a mini-game: the app's rows and windows name their own decisions, the rest share its board.</summary>
     protected override void OnStart()
     {
         base.OnStart();
-        ScreenRoad.GroupButtons(this);
+        ScreenRoad.GroupButtons(this, GroupDecisions);
+    }
+
+    /// <summary>Names the app's decisions that are not the board's (each row of its own), at start.</summary>
+    protected virtual void GroupDecisions(ScreenDecisions decisions)
+    {
     }
 
     protected override void OnDisable()

@@ -57,7 +57,7 @@ public sealed partial class MainPanel
                 ShowLine(
                     script,
                     line,
-                    Option(line, 0, () =>
+                    PaidOption(line, 0, () =>
                     {
                         if (Pay(GameConfig.Instance?.digGameConfig.unlockCost ?? 0))
                         {
@@ -106,7 +106,7 @@ public sealed partial class MainPanel
                     line.isShadow,
                     script.backgroundTex,
                     null,
-                    Option(line, 0, () =>
+                    PaidOption(line, 0, () =>
                     {
                         if (Pay(GameConfig.Instance?.exhibitConfig.unlockCost ?? 0))
                         {
@@ -174,6 +174,10 @@ public sealed partial class MainPanel
         var text = line.selects is { } s && index < s.Length ? s[index] : "";
         return new EventSelect(text, action, videoKey);
     }
+
+    // An option that pays an unlock: it takes no tap in its first moment.
+    private static EventSelect PaidOption(NPCEventDialogueInfo line, int index, Action action) =>
+        Option(line, index, action) with { paid = true };
 
     // An unlock the player pays; done only when the store took more than 0.
     private static bool Pay(long cost) => SaveData.Instance.CostMoney(cost, false, GamePlayLocation.Default) > 0;

@@ -33,6 +33,7 @@ public sealed partial class MainPanel
         messagePop?.SceneObject.SetActive(false);
         SaveHooks.CurrentLocation = () => currentLocation;
         SaveHooks.MoneyLocation = () => moneyLocation;
+        SaveHooks.SettleBeforeQuit = SettleBeforeQuit;
     }
 
     protected override void OnStart()
@@ -169,6 +170,7 @@ public sealed partial class MainPanel
         {
             SaveHooks.CurrentLocation = null;
             SaveHooks.MoneyLocation = null;
+            SaveHooks.SettleBeforeQuit = null;
         }
     }
 }

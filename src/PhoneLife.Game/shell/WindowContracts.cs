@@ -31,6 +31,11 @@ public interface ISuddenEventWindow
 public interface IItemGetWindow
 {
     void Set(BagItemData data, Action? closeAction, bool showSellBtn);
+
+    /// <summary>At quit: an entry still waiting for the player's choice is kept (put into the bag), as "get" does.</summary>
+    void KeepPending()
+    {
+    }
 }
 
 /// <summary>The story-item window.</summary>

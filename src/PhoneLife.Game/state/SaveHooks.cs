@@ -121,6 +121,7 @@ public static class SaveHooks
         public Action? RollingRefreshDiceItem;
         public Action? CaipiaoHoleRefreshHoleTime;
         public Func<bool>? ServerMode;
+        public Action? SettleBeforeQuit;
 
         public static HooksScope Current => GameScope.Get<HooksScope>();
     }
@@ -180,6 +181,16 @@ public static class SaveHooks
         set => HooksScope.Current.ServerMode = value;
     }
 
+    /// <summary>
+    /// Gives what the open screens decided and the player paid for (rewards on their way, obtained
+    /// items still in their window or queue), run at quit before the last save.
+    /// </summary>
+    public static Action? SettleBeforeQuit
+    {
+        get => HooksScope.Current.SettleBeforeQuit;
+        set => HooksScope.Current.SettleBeforeQuit = value;
+    }
+
     internal static GamePlayLocation currentLocation => CurrentLocation?.Invoke() ?? GamePlayLocation.Default;
 
     internal static GamePlayLocation moneyLocation => MoneyLocation?.Invoke() ?? GamePlayLocation.Default;
@@ -200,5 +211,6 @@ public static class SaveHooks
         RollingRefreshDiceItem = null;
         CaipiaoHoleRefreshHoleTime = null;
         ServerMode = null;
+        SettleBeforeQuit = null;
     }
 }

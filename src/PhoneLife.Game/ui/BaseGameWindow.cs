@@ -1,4 +1,5 @@
 using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 
 namespace PhoneLife.Game.Ui;
@@ -9,7 +10,9 @@ namespace PhoneLife.Game.Ui;
 /// makes no sound. Windows play <see cref="PlayCloseAudio"/> from their own back actions. A one-shot
 /// pair of replacement sounds (<see cref="SetReplaceAudio"/>) stands in for the window's own sounds
 /// until the next <see cref="PlayCloseAudio"/>. A window just opened takes no tap for its first
-/// <see cref="FreshWindowGuard.GuardSeconds"/> (<see cref="FreshWindowGuard"/>).
+/// <see cref="FreshWindowGuard.GuardSeconds"/> (<see cref="FreshWindowGuard"/>). A window that
+/// leaves through a motion of its own calls <see cref="BeginClosing"/>: from then on it lets every tap
+/// through to what lies behind it, so the screen it closed over is back at once.
 /// </summary>
 public class BaseGameWindow : Component
 {
@@ -24,9 +27,16 @@ public class BaseGameWindow : Component
 
     public BrevantAudioCacheAsset? replaceCloseAudio;
 
+    private CanvasGroup? closingGroup;
+
     /// <summary>Shows the window's object, starts its deaf time, then plays the open sound.</summary>
     public virtual void Open()
     {
+        if (closingGroup is not null)
+        {
+            closingGroup.BlocksRaycasts = true;
+        }
+
         SceneObject.SetActive(true);
         FreshWindowGuard.ArmOn(SceneObject);
         PlayOpenAudio();
@@ -34,6 +44,13 @@ public class BaseGameWindow : Component
 
     /// <summary>Hides the window's object; plays nothing.</summary>
     public virtual void Close() => SceneObject.SetActive(false);
+
+    /// <summary>The window has begun to leave: it takes no more taps and lets them reach what lies behind it.</summary>
+    protected void BeginClosing()
+    {
+        closingGroup ??= SceneObject.AddComponent<CanvasGroup>();
+        closingGroup.BlocksRaycasts = false;
+    }
 
     /// <summary>The replacement open sound when set, else the window's own; the replacement stays set.</summary>
     public void PlayOpenAudio() => (replaceOpenAudio ?? openAudio)?.PlayOneShot(1f);

@@ -36,8 +36,17 @@ public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerD
 
     public BrevantAudioCacheAsset? clickAudio;
 
-    /// <summary>The window's option buttons this one shares its press with, or none.</summary>
+    /// <summary>The decision this button belongs to (the buttons it shares its press with), or none.</summary>
     public ButtonGroup? group;
+
+    /// <summary>
+    /// For a button of a list's row: what the row shows (its entry's key). It is read at the press
+    /// and again before the raise; when the row was laid out anew with another entry in between, the
+    /// raise is dropped, so a tap never acts on an entry the player did not press.
+    /// </summary>
+    public Func<object?>? rowShows;
+
+    private object? shownAtPress;
 
     private ClipPlayer? anim;
     private Action? raise;
@@ -48,13 +57,14 @@ public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerD
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (isClicking || group?.Pressed is { IsAlive: true, isClicking: true } || !CanvasGroup.AllowsInteraction(SceneObject))
+        if (isClicking || group?.Refuses(this) == true || !CanvasGroup.AllowsInteraction(SceneObject))
         {
             return;
         }
 
         PlayPressClip();
         isClicking = true;
+        shownAtPress = rowShows?.Invoke();
         if (group is not null)
         {
             group.Pressed = this;
@@ -71,11 +81,15 @@ public sealed class ButtonAnimation : Component, IPointerClickHandler, IPointerD
     {
         try
         {
-            clickEvent?.Invoke();
+            if (rowShows is null || Equals(rowShows(), shownAtPress))
+            {
+                clickEvent?.Invoke();
+            }
         }
         finally
         {
             isClicking = false;
+            shownAtPress = null;
             if (group?.Pressed == this)
             {
                 group.Pressed = null;

@@ -209,6 +209,39 @@ public sealed class ClawMachineScreenTests : ShellTestBase
         Assert.Equal(before + 1, Save.GetItem(id));
     }
 
+    [Theory]
+    [InlineData(ClawState.UP)]
+    [InlineData(ClawState.REWARD)] // the item window is up
+    public void Quitting_with_a_firmly_held_prize_keeps_it_and_the_play_is_used(ClawState quitIn)
+    {
+        OpenWith(1);
+        Config.upchance = 1f;
+        PlayOverAPrize(quitIn);
+        var id = Claw.clawTarget!.id;
+        var before = Save.GetItem(id);
+
+        Relaunch();
+        EnterMain();
+        Assert.Equal(before + 1, Save.GetItem(id));
+        Assert.Equal(0, Save.clawMachineInfo.playTime);
+    }
+
+    [Theory]
+    [InlineData(ClawState.DOWN)]
+    [InlineData(ClawState.STAY)] // the claw on the floor
+    public void A_play_left_before_the_fingers_closed_is_used_all_the_same(ClawState leftIn)
+    {
+        OpenWith(2);
+        Config.upchance = 1f;
+        PlayOverAPrize(leftIn);
+        Assert.Equal(1, Save.clawMachineInfo.playTime);
+        Host.Tap(Screen + "Band/BtnBack");
+        Host.Advance(1f);
+        Assert.Equal(GamePlayLocation.GamblingHouse, Main.currentLocation);
+        Assert.Equal(1, Save.clawMachineInfo.playTime);
+        Assert.Equal(0, Main.ItemGetQueueCount);
+    }
+
     [Fact]
     public void When_the_item_window_must_wait_the_machine_is_ready_at_once_and_the_prize_follows()
     {
@@ -254,7 +287,7 @@ public sealed class ClawMachineScreenTests : ShellTestBase
     }
 
     [Fact]
-    public void A_play_left_during_the_descent_after_the_day_ended_inside_comes_back_with_the_claw_at_its_origin()
+    public void A_play_left_during_the_descent_after_the_day_ended_inside_is_used_and_the_claw_is_back_at_its_origin()
     {
         OpenWith(2);
         Save.AddMoney(100000, default, GamePlayLocation.Default);
@@ -277,7 +310,7 @@ public sealed class ClawMachineScreenTests : ShellTestBase
 
         Main.OpenMiniGame(MiniGameType.ClawMachine);
         Host.Advance(1f);
-        Assert.Equal(2, Save.clawMachineInfo.playTime);
+        Assert.Equal(1, Save.clawMachineInfo.playTime);
         Assert.Equal(ClawState.READY, Claw.state);
         Assert.Equal(Claw.clawOriginPos.X, Claw.clawRect!.Position.X, 1f);
         Assert.Equal(Claw.clawOriginPos.Y, Claw.clawRect.Position.Y, 1f);

@@ -50,6 +50,25 @@ public sealed class ExamGameTests : ShellTestBase
         }
     }
 
+    private string OptionPath(int question, int option) => Game.questions[question].SceneObject.Path + "/Grid/Option" + option;
+
+    [Theory]
+    [InlineData(1, 2)] // another question's answer 0.1 s later is taken too
+    [InlineData(0, 3)] // a second answer to the same question 0.1 s later is refused
+    public void Answers_tapped_a_tenth_apart_are_taken_once_per_question(int secondQuestion, int secondOption)
+    {
+        EnterExam();
+        Host.Tap(OptionPath(0, 0));
+        Host.Advance(0.1f);
+        Assert.Equal(OptionPath(secondQuestion, secondOption), Host.Tap(OptionPath(secondQuestion, secondOption))?.Path);
+        Host.Advance(0.5f);
+        Assert.Equal(0, Game.questions[0].answerId);
+        if (secondQuestion != 0)
+        {
+            Assert.Equal(secondOption, Game.questions[secondQuestion].answerId);
+        }
+    }
+
     [Fact]
     public void A_submitted_exam_is_written_for_the_day_marked_one_by_one_and_a_pass_pays_the_reward()
     {
@@ -93,6 +112,59 @@ public sealed class ExamGameTests : ShellTestBase
         Assert.False(Shown(Screen));
         Assert.False(Host.Runtime.Find("Main/Panels/HumanMarket/Exam0/BtnStart")!.GetComponent<PhoneLife.Game.Ui.ButtonAnimation>()!.isTouchable);
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void An_exam_passed_yesterday_can_be_taken_again_once_the_day_ends_inside_the_talent_market()
+    {
+        EnterMain();
+        Main.CloseAllWindow();
+        Save.SetExamState(ExamType.DAILY, 1);
+        Main.ToPanel(GamePanelType.HumanMarket);
+        Host.Frame();
+        Assert.True(Shown("Main/Panels/HumanMarket/Exam0/Finish"));
+
+        Save.OnDayReset();
+        Main.CloseAllWindow();
+        Host.Advance(0.5f);
+        Assert.Equal(GamePanelType.HumanMarket, Main.currentPanel);
+        Assert.False(Shown("Main/Panels/HumanMarket/Exam0/Finish"));
+        Assert.NotNull(Host.Tap("Main/Panels/HumanMarket/Exam0/BtnStart"));
+        Host.Advance(0.4f);
+        Assert.Equal(GamePlayLocation.Examination, Main.currentLocation);
+    }
+
+    [Fact]
+    public void Submitting_answers_at_once_and_a_question_already_in_view_is_marked_one_interval_after_the_last()
+    {
+        EnterExam();
+        Answer(Game.questions.Count);
+        Game.scroll!.VerticalNormalizedPosition = 0f;
+        Host.Advance(0.5f);
+        Assert.NotNull(Host.Tap(Screen + "/Btns/BtnHandle"));
+        var start = Host.Clock.Time;
+        Host.Advance(0.35f);
+        Assert.False(Shown(Screen + "/Btns"));
+
+        // Each mark's time and where the list stood at it, until the result panel shows.
+        var marks = new List<(float at, float list)>();
+        while (!Shown(Screen + "/Result") && Host.Clock.Time - start < 30f)
+        {
+            Host.Frame();
+            if (Game.questions.Count(q => q.rightGo!.ActiveSelf) > marks.Count)
+            {
+                marks.Add(((float)(Host.Clock.Time - start), Game.scroll.VerticalNormalizedPosition));
+            }
+        }
+
+        Assert.Equal(Game.questions.Count, marks.Count);
+        Assert.InRange(marks[0].at, 0f, 0.35f + Game.handleTimeInterval + 0.05f);
+        for (var k = 1; k < marks.Count; k++)
+        {
+            var gap = marks[k].at - marks[k - 1].at;
+            var inView = MathF.Abs(marks[k].list - marks[k - 1].list) < 0.001f;
+            Assert.InRange(gap, 0f, (inView ? 1f : 2f) * Game.handleTimeInterval + 0.05f);
+        }
     }
 
     [Theory]

@@ -101,6 +101,24 @@ public sealed class LotteryHoleTests : ShellTestBase
     }
 
     [Fact]
+    public void Two_holes_poked_a_tenth_apart_both_open_but_one_hole_poked_twice_costs_once()
+    {
+        OpenHoles();
+        SetPokes(5);
+        var money = Save.money;
+        Host.Tap(HolePath(4));
+        Host.Advance(0.1f);
+        Host.Tap(HolePath(12));
+        Host.Advance(0.1f);
+        Host.Tap(HolePath(12));
+        Host.Advance(0.4f);
+        Assert.Equal(3, Save.caipiaoHoleTime);
+        WaitOpened(4);
+        WaitOpened(12);
+        Assert.Equal(money + 200, Save.money);
+    }
+
+    [Fact]
     public void With_no_pokes_left_the_tip_shows_and_nothing_opens()
     {
         OpenHoles();

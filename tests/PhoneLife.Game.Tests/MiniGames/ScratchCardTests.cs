@@ -106,6 +106,27 @@ public sealed class ScratchCardTests : ShellTestBase
         Assert.Equal(0, Card.caipiaoDrawMask.drawedCount);
     }
 
+    [Theory]
+    [InlineData(false)] // bought, not rubbed at all
+    [InlineData(true)] // half rubbed: the cells already paid are not paid again
+    public void Quitting_with_a_bought_card_pays_the_prizes_it_had_not_paid_yet(bool halfRubbed)
+    {
+        OpenCard(new CaipiaoInfo(10, 1f));
+        Save.AddMoney(1000, Vector3.Zero, GamePlayLocation.Default);
+        var before = Save.money;
+        TapAndWait(Screen + "/Card/BtnBuy");
+        if (halfRubbed)
+        {
+            Card.caipiaoItems[0].marked = true;
+            Card.markedReward = 1;
+            Save.AddMoney(10, Vector3.Zero, GamePlayLocation.Default);
+        }
+
+        Relaunch();
+        EnterMain();
+        Assert.Equal(before - Config.caipiaoTicket + 90, Save.money);
+    }
+
     [Fact]
     public void A_cell_pays_on_the_pixel_that_takes_its_count_above_rate_times_area_and_only_once()
     {

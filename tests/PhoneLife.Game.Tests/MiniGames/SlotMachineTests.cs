@@ -181,6 +181,25 @@ public sealed class SlotMachineTests : ShellTestBase
     }
 
     [Fact]
+    public void Quitting_mid_spin_onto_a_cash_stop_keeps_the_spent_coin_and_pays_the_cash()
+    {
+        OpenSlot(5);
+        Save.UnlockHuangjinhan();
+        var cash = Slot.items.FindIndex(c => c.rewardType == SlotItemType.Cash);
+        var amount = Slot.items[cash].rewardNum;
+        TapBet(1);
+        var money = Save.money;
+        Spin(cash);
+        Host.Advance(1f);
+        Assert.True(Slot.isRotate);
+
+        Relaunch();
+        EnterMain();
+        Assert.Equal(money + amount, Save.money);
+        Assert.Equal(4, Save.slotMachineCoin);
+    }
+
+    [Fact]
     public void A_cash_cell_pays_whatever_was_bet_and_leaving_mid_spin_still_pays()
     {
         OpenSlot(5);

@@ -51,7 +51,13 @@ public abstract class PlayerTestBase : ShellTestBase
             return false;
         }
 
+        // A player taps what takes taps: not an option still in its first deaf moment.
         var target = Host.Runtime.Find(path);
+        if (target is null || !PhoneLife.Engine.Ui.CanvasGroup.AllowsInteraction(target))
+        {
+            return false;
+        }
+
         for (var o = Host.TopmostAt(Host.CentreOf(path)); o is not null; o = o.Parent)
         {
             if (o == target)
@@ -66,7 +72,7 @@ public abstract class PlayerTestBase : ShellTestBase
     /// <summary>Whether a tap on the object's centre reaches it (rows of a list share one name, so objects, not paths).</summary>
     protected bool Reachable(SceneObject? obj)
     {
-        if (obj is not { ActiveInHierarchy: true } || obj.Transform is not RectTransform rt)
+        if (obj is not { ActiveInHierarchy: true } || obj.Transform is not RectTransform rt || !PhoneLife.Engine.Ui.CanvasGroup.AllowsInteraction(obj))
         {
             return false;
         }

@@ -54,6 +54,22 @@ public sealed class ButtonAnimationTests : UiTestBase
         Assert.InRange(raised[1] - third, 0.3f - 1e-3f, 0.3f + (1f / 60f) + 1e-3f);
     }
 
+    [Theory]
+    [InlineData("food_milk_tea", false)] // laid out anew with another entry: the tap is dropped
+    [InlineData("food_hotpot", true)] // laid out anew with the same entry: the tap acts
+    public void A_row_acts_only_on_the_entry_it_showed_when_pressed(string relaidWith, bool acts)
+    {
+        var cell = MakeButton("Cell").SceneObject.AddComponent<PhoneLife.Game.Shell.Bag.BagItemBase>();
+        var acted = new List<string?>();
+        cell.Set(new PhoneLife.Game.State.Config.BagItemData("food_hotpot", null, 1, PhoneLife.Game.State.Config.BagItemType.Item), c => acted.Add(c.data.id));
+        cell.GetComponent<ButtonAnimation>()!.clickEvent.AddListener(cell.OnSelect);
+        Host.TapAt(Centre);
+        Host.Advance(0.1f);
+        cell.Set(new PhoneLife.Game.State.Config.BagItemData(relaidWith, null, 1, PhoneLife.Game.State.Config.BagItemType.Item), c => acted.Add(c.data.id));
+        Host.Advance(0.4f);
+        Assert.Equal(acts ? [relaidWith] : [], acted);
+    }
+
     [Fact]
     public void A_button_that_is_not_touchable_lets_the_tap_reach_what_lies_behind()
     {

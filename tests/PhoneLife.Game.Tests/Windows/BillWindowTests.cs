@@ -123,6 +123,34 @@ public sealed class BillWindowTests : WindowTestBase
     }
 
     [Fact]
+    public void Two_rows_tapped_a_tenth_apart_pay_the_two_debts_they_showed()
+    {
+        Save.GetVideoBorrowList().Add(new PhoneLife.Game.State.Records.BorrowInfo(500, 0.1f, 5, 0));
+        Save.GetVideoBorrowList().Add(new PhoneLife.Game.State.Records.BorrowInfo(2000, 0f, 5, 0));
+        Save.AddDeadContract(3, 100);
+        SetMoney(10_000);
+        Main.OpenWindow(GameWindowType.Contract);
+        Settle();
+        Assert.Equal(["视频贷款", "视频贷款", "死神合约"], MadeRows.Select(r => r.titleText!.Text));
+        // The rows are copies of one template with one name: each is tapped where it is drawn.
+        var first = MadeRows[0].btnRepay!.Rect().WorldRect.Center;
+        var second = MadeRows[1].btnRepay!.Rect().WorldRect.Center;
+        var rest = Save.GetVideoBorrowList().Sum(l => l.GetRestRepay());
+
+        Assert.Equal(MadeRows[0].btnRepay, Host.TopmostAt(first));
+        Host.TapAt(first);
+        Host.Advance(0.1f);
+        Assert.Equal(MadeRows[1].btnRepay, Host.TopmostAt(second));
+        Host.TapAt(second);
+        Settle();
+
+        Assert.Empty(Save.GetVideoBorrowList());
+        Assert.Single(Save.GetDeadContracts());
+        Assert.Equal(10_000 - rest, Save.money);
+        Assert.Equal(["死神合约"], MadeRows.Select(r => r.titleText!.Text));
+    }
+
+    [Fact]
     public void Totals_of_debts_beyond_the_32_bit_range_stay_whole()
     {
         Save.Borrow(40_000_000_000, new BorrowData { day = 10, rate = 0f }, Zero);

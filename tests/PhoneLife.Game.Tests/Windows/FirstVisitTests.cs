@@ -84,6 +84,31 @@ public sealed class FirstVisitTests : WindowTestBase
     }
 
     [Fact]
+    public void A_tap_meant_for_the_line_before_does_not_pay_the_unlock_that_appears_in_its_place()
+    {
+        GiveMoney(500);
+        Main.OnFirstEnterDiggingPlace(0);
+        Settle();
+        Choose(0);
+        Choose(0);
+        Assert.Equal("digging 第2句", Message);
+
+        // Clicking through the dialogue: the next tap lands where the free line's option stood.
+        Host.Tap(Ev + "/Option0");
+        Assert.True(Host.RunUntil(() => Shown(Ev + "/Option2"), 300), "the paid options never appeared");
+        Host.Advance(0.15f);
+        Assert.Equal(Ev + "/Option0", Host.Tap(Ev + "/Option0")?.Path);
+        Host.Advance(0.5f);
+        Assert.False(Save.diggingInfo.isUnlock);
+        Assert.Equal(500, Save.money);
+
+        // A moment later the choice is the player's.
+        Choose(0);
+        Assert.True(Save.diggingInfo.isUnlock);
+        Assert.Equal(0, Save.money);
+    }
+
+    [Fact]
     public void Digging_videos_count_across_visits_and_the_third_one_unlocks()
     {
         WalkToDiggingPayment();

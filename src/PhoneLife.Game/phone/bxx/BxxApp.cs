@@ -67,6 +67,13 @@ public sealed partial class BxxApp : BasePhoneApp
 
     private static IRandomSource Random => BrevantUtils.Shared;
 
+    /// <summary>Each friend asked for help is a decision of its own.</summary>
+    protected override void GroupDecisions(ScreenDecisions decisions)
+    {
+        decisions.Row("Task/Friends/RowTemplate/Friend");
+        decisions.Rows("Task/Friends/List/Content");
+    }
+
     public override void Open()
     {
         Init();

@@ -1,6 +1,7 @@
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Phone.Bxx;
 
@@ -17,6 +18,7 @@ public sealed class BxxInviteItem : Component
     /// <summary>With a callback the friend can be invited; without one the row shows the friend as invited.</summary>
     public void Set(Sprite? icon, string role, Action<string>? callback)
     {
+        ButtonGroup.ShowsRow(this, () => this.role);
         if (iconImage is not null)
         {
             iconImage.Sprite = icon;

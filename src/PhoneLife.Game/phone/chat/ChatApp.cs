@@ -14,6 +14,13 @@ public sealed class ChatApp : BasePhoneApp, IChatApp
     public DialogueManager? manager;
     public DialogueMainPage? mainPage;
 
+    /// <summary>Each friend or invitation row is a decision of its own.</summary>
+    protected override void GroupDecisions(ScreenDecisions decisions)
+    {
+        decisions.Row("FriendPage/RowTemplate/Friend");
+        decisions.Rows("FriendPage/List/Content");
+    }
+
     public override void Open()
     {
         if (manager is not null)

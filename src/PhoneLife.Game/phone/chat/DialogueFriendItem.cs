@@ -3,6 +3,7 @@ using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.State.Config;
+using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Phone.Chat;
 
@@ -49,6 +50,7 @@ public sealed class DialogueFriendItem : Component, IPointerClickHandler, IRayca
     /// <summary>A friend row that shows another name and icon (the dating app shows the profile bound to the role).</summary>
     public void SetAsFriend(DialogueFriendInfo info, string? bindRole, Sprite? bindIcon, Action<string>? callback)
     {
+        ButtonGroup.ShowsRow(this, ShownRole);
         Bind(info.name, OnChatAction != null);
         SetFace(bindIcon, bindRole);
         var unread = info.anyNewMsg != 0 && info.anyNewMsg != 2;
@@ -76,6 +78,7 @@ public sealed class DialogueFriendItem : Component, IPointerClickHandler, IRayca
 
     public void SetAsInvite(DialogueInviteInfo info, Action<string>? callback)
     {
+        ButtonGroup.ShowsRow(this, ShownRole);
         Bind(info.name, OnChatAction != null);
         SetFace(info.icon, info.name);
         if (inviteMsgText is not null)
@@ -104,6 +107,9 @@ public sealed class DialogueFriendItem : Component, IPointerClickHandler, IRayca
 
         AudioData.Instance?.button?.PlayOneShot(1f);
     }
+
+    // The accept button acts on the role the row showed when it was pressed.
+    private object? ShownRole() => roleName;
 
     /// <summary>The accept button of an invitation row.</summary>
     public void OnApplyInvite()

@@ -9,6 +9,13 @@ public sealed class TanTanApp : BasePhoneApp
     public DialogueManager? manager;
     public TanTanMainPage? mainPage;
 
+    /// <summary>Each match row is a decision of its own.</summary>
+    protected override void GroupDecisions(ScreenDecisions decisions)
+    {
+        decisions.Row("Page/Matches/RowTemplate/Friend");
+        decisions.Rows("Page/Matches/List/Content");
+    }
+
     public override void Open()
     {
         if (manager is not null)

@@ -48,6 +48,9 @@ public abstract class DemoGameDirector : Component
         }
 
         done = true;
+
+        // The frame-cost script finds the frame that opens the page's screen by this line.
+        Log.Info($"Setting up the page in frame {Runtime?.Clock.FrameCount}");
         main.CloseAllWindow();
         SetUp(main);
     }

@@ -2,6 +2,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State.Config;
+using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Shell.Bag;
 
@@ -30,6 +31,7 @@ public class BagItemBase : Component
 
     public virtual void Set(BagItemData data, Action<BagItemBase>? onClickAction)
     {
+        ButtonGroup.ShowsRow(this, Shown);
         this.data = data;
         this.onClickAction = onClickAction;
         if (name_txt is not null)
@@ -52,6 +54,9 @@ public class BagItemBase : Component
             icon.Sprite = data.info?.icon;
         }
     }
+
+    // A tap acts on the entry the cell showed when pressed.
+    private object? Shown() => (data.id, data.type);
 
     /// <summary>The cell's button: the click action receives the cell.</summary>
     public virtual void OnSelect() => onClickAction?.Invoke(this);

@@ -314,6 +314,7 @@ public sealed partial class BagWindow : BaseGameWindow, IBagWindow
     {
         KillZoom();
         SetInteractable(false);
+        BeginClosing();
         itemTips?.HideTips(true);
         watchScroll = false;
         var content = bagContent;

@@ -72,24 +72,54 @@ public sealed class ItemGetWindow : BaseGameWindow, IItemGetWindow
     /// <summary>The keep button: the entry goes into the bag by its kind.</summary>
     public void OnGet()
     {
-        var save = SaveData.Instance;
-        if (data.id is { } id && !held)
+        if (!held)
         {
-            switch (data.type)
-            {
-                case BagItemType.KeyItem:
-                    save.ChangeKeyItem(id, data.num);
-                    break;
-                case BagItemType.GemItem:
-                    save.ChangeGemItem(id, data.num);
-                    break;
-                default:
-                    save.ChangeItem(id, data.num);
-                    break;
-            }
+            Keep(data);
         }
 
         Leave();
+    }
+
+    /// <summary>Puts an obtained entry into the bag by its kind.</summary>
+    public static void Keep(BagItemData entry)
+    {
+        if (entry.id is not { } id)
+        {
+            return;
+        }
+
+        var save = SaveData.Instance;
+        switch (entry.type)
+        {
+            case BagItemType.KeyItem:
+                save.ChangeKeyItem(id, entry.num);
+                break;
+            case BagItemType.GemItem:
+                save.ChangeGemItem(id, entry.num);
+                break;
+            default:
+                save.ChangeItem(id, entry.num);
+                break;
+        }
+    }
+
+    /// <summary>At quit, before the last save: an entry the player has not chosen for yet is kept, and its opener hears the window was left.</summary>
+    public void KeepPending()
+    {
+        if (!pending)
+        {
+            return;
+        }
+
+        pending = false;
+        if (!held)
+        {
+            Keep(data);
+        }
+
+        var action = onCloseAction;
+        onCloseAction = null;
+        action?.Invoke();
     }
 
     /// <summary>The sell button: price times count is paid, the entry never enters the bag.</summary>

@@ -20,8 +20,12 @@ public sealed class FishMarketItem : Component
 
     public FishMarketSlotState SlotState { get; private set; }
 
+    // A tap acts on the slot as it stood when pressed.
+    private object? Shown() => (index, SlotState);
+
     public void Set(int idx, FishMarketSlotState state, Action<int>? onClick)
     {
+        ButtonGroup.ShowsRow(this, Shown);
         index = idx;
         OnClickSlot = onClick;
         SlotState = state;

@@ -55,8 +55,31 @@ public sealed class BillItem : Component
         OnRepayAction = action;
     }
 
+    // What the row showed when its button was pressed: the window may lay the rows out anew before the raise.
+    private Action? pressedRepay;
+
+    /// <summary>The pay-off button's press: the raise pays the debt the row shows now.</summary>
+    public void OnRepayPressed()
+    {
+        var index = videoIdx;
+        var action = OnRepayAction;
+        pressedRepay = () => action?.Invoke(index);
+    }
+
     /// <summary>The pay-off button's handler.</summary>
-    public void OnRepay() => OnRepayAction?.Invoke(videoIdx);
+    public void OnRepay()
+    {
+        var action = pressedRepay;
+        pressedRepay = null;
+        if (action is not null)
+        {
+            action();
+        }
+        else
+        {
+            OnRepayAction?.Invoke(videoIdx);
+        }
+    }
 
     private static void SetText(Label? label, string? text)
     {

@@ -73,7 +73,7 @@ public sealed class BillWindow : BaseGameWindow
             // A new video loan stands at -1 days paid (its free first day); it reads as 0. The button shows
             // when the money covers what paying off takes, and that free day is not charged.
             row.Set(videoContractTitle, videoContractHeader, LoanDetail(videoContractDetail, loan), Daypass(Math.Max(loan.day, 0)), false, !save.CheckMoney(loan.GetRestRepay()));
-            row.SetVideoAction(i, RepayVideo);
+            row.SetVideoAction(i, shown => RepayShown(save.GetVideoBorrowList(), shown, loan, RepayVideo));
             row.SceneObject.SetActive(true);
         }
 
@@ -93,7 +93,7 @@ public sealed class BillWindow : BaseGameWindow
                 contract.day,
                 BrevantUtils.GetChineseTinyText(contract.dayMoney));
             row.Set(deadContractTitle, deadContractHeader, detail, Daypass(contract.dayPassed), false, !save.CheckMoney(contract.GetRestRepay()));
-            row.SetVideoAction(j, RepayDeadContract);
+            row.SetVideoAction(j, shown => RepayShown(save.GetDeadContracts(), shown, contract, RepayDeadContract));
             row.SceneObject.SetActive(true);
         }
 
@@ -119,6 +119,17 @@ public sealed class BillWindow : BaseGameWindow
     public void RepayVideo(int index) => AfterPayment(SaveData.Instance.RepayVideoBorrow(index));
 
     public void RepayDeadContract(int index) => AfterPayment(SaveData.Instance.RepayDeadContract(index));
+
+    // A row pays the debt it showed: another payment may have moved it in its list, or paid it already.
+    private static void RepayShown<T>(List<T> debts, int shownAt, T shown, Action<int> repay)
+        where T : struct
+    {
+        var at = shownAt >= 0 && shownAt < debts.Count && debts[shownAt].Equals(shown) ? shownAt : debts.IndexOf(shown);
+        if (at >= 0)
+        {
+            repay(at);
+        }
+    }
 
     private void RefreshGod(SaveData save)
     {

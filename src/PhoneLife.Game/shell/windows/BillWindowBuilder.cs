@@ -76,6 +76,11 @@ public static class BillWindowBuilder
         item.shadowGos.Add(shadow);
 
         var btn = Button(row, "Repay", new Vector2(360f, 100f), Vector2.Zero, "一次还清", repay ?? item.OnRepay, "button", 38);
+        if (repay is null)
+        {
+            btn.pressEvent.AddListener(item.OnRepayPressed);
+        }
+
         var brt = btn.SceneObject.Rect();
         brt.AnchorMin = brt.AnchorMax = new Vector2(0.5f, 0f);
         brt.Pivot = new Vector2(0.5f, 0f);

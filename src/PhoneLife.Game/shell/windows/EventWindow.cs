@@ -212,6 +212,11 @@ public sealed class EventWindow : Component, IEventWindow
         {
             var e = events[i];
             buttons[i]?.Set(e.videoKey, e.msg, e.action, true);
+            if (e.paid && buttons[i] is { IsAlive: true } paid)
+            {
+                // Where a free line stood a moment ago a paying option must not take the tap meant for it.
+                FreshWindowGuard.ArmOn(paid.SceneObject);
+            }
         }
 
         for (var i = count; i < buttons.Count; i++)

@@ -31,6 +31,7 @@ public sealed class LingjingShopItem : Component
     /// <summary>Fills the row; false when the offer names no catalogue entry and the row is hidden.</summary>
     public bool Set(int idx, LingJingShopInfo offer)
     {
+        ButtonGroup.ShowsRow(this, Shown);
         shopIdx = idx;
         info = offer;
         itemId = null;
@@ -104,6 +105,9 @@ public sealed class LingjingShopItem : Component
             shadow.SetActive(closed);
         }
     }
+
+    // A tap buys the offer the row showed when pressed.
+    private object? Shown() => (shopIdx, info, itemId);
 
     public void OnBuy()
     {

@@ -18,8 +18,10 @@ namespace PhoneLife.Game.MiniGames.Chance.Claw;
 /// the claw, drops it, closes the fingers, draws whether the grab holds, carries the catch back and
 /// lets it fall into the chute, where a delivered prize is won through the item window. Prizes are
 /// round dynamic bodies; the fingers turn on motor-driven hinges; the claw is kinematic and moved
-/// by setting its place. The case is refilled at the first opening of each game day. A play cut short
-/// by leaving is settled: given back before the fingers close, its prize delivered when held firmly.
+/// by setting its place. The case is refilled at the first opening of each game day. A play paid for
+/// is played out: a player who leaves (or quits) mid-play keeps a prize held firmly and gets nothing
+/// back otherwise; only the daily reset, which the game itself cuts a play short with, gives back a
+/// play whose fingers had not closed yet.
 /// </summary>
 public sealed partial class ClawMachine : BaseMiniGame
 {
@@ -241,7 +243,7 @@ public sealed partial class ClawMachine : BaseMiniGame
         RefreshPlayText();
         state = ClawState.MOVE;
 
-        // A play left before the claw has closed on anything was never played: it comes back.
+        // The daily reset before the claw has closed on anything gives the play back; leaving does not.
         play = playReward = playReward is null ? Pending.Add(ReturnPlay) : Pending.Reopen(playReward);
     }
 
@@ -325,10 +327,16 @@ public sealed partial class ClawMachine : BaseMiniGame
         RecordOrigin();
     }
 
+    /// <summary>A player who leaves has played the play: it does not come back.</summary>
+    protected override void OnLeaving()
+    {
+        play?.Drop();
+        play = null;
+    }
+
     /// <summary>
-    /// Leaving stops the move sound and the motions; the base then settles the play under way: one
-    /// left before the fingers closed comes back, a prize held firmly (or already in the chute) goes
-    /// on to the item queue.
+    /// Leaving stops the move sound and the motions; the base then settles the play under way: a
+    /// prize held firmly (or already in the chute) goes on to the item queue, the play is used.
     /// </summary>
     protected override void OnDisable()
     {

@@ -99,6 +99,9 @@ public sealed class ExamMiniGame : BaseMiniGame, IExamGame
         SaveData.Instance.SetExamState(type, ExamRules.State(score, data.score));
         backBtnGo?.SetActive(false);
         arrowAni?.SetActive(false);
+
+        // The paper is handed in: submit and reveal go at once, before the first mark shows.
+        btns?.SetActive(false);
         isHandlePlay = true;
         currentHandleIndex = 0;
         playTime = 0f;
@@ -211,6 +214,18 @@ public sealed class ExamMiniGame : BaseMiniGame, IExamGame
         }
     }
 
+    /// <summary>Each question's options are one decision: another question's answer is another decision.</summary>
+    protected override void GroupDecisions(ScreenDecisions decisions)
+    {
+        foreach (var view in questions.Concat(questionPool).Append(selectQuestionTemplate))
+        {
+            if (view is not null)
+            {
+                decisions.Row(view.SceneObject);
+            }
+        }
+    }
+
     /// <summary>The day's question sets are drawn anew after the daily reset.</summary>
     protected override void OnDataReset() => questionDic.Clear();
 
@@ -293,7 +308,9 @@ public sealed class ExamMiniGame : BaseMiniGame, IExamGame
                 scrollTween = null;
                 MarkNext(view);
             });
-            playTime = 2f * handleTimeInterval;
+
+            // The run waits while the list scrolls, so after the mark one interval follows, as after a mark in view.
+            playTime = handleTimeInterval;
         }
 
         return false;

@@ -89,6 +89,10 @@ public sealed partial class FishingGame : BaseMiniGame
 
     private static AudioData? Sounds => AudioData.Instance;
 
+    /// <summary>The bait and the tool are bought apart.</summary>
+    protected override void GroupDecisions(ScreenDecisions decisions) =>
+        decisions.Each(null, "BuffBtns/BtnfishBait", "BuffBtns/BtnfishTool");
+
     public override void Open()
     {
         StopLoopSound();

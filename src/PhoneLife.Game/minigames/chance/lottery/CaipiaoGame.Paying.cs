@@ -122,6 +122,28 @@ public sealed partial class CaipiaoGame
         }
     }
 
+    /// <summary>
+    /// The card lives only on this screen: quitting with a bought card pays every prize cell not yet
+    /// rubbed off, as rubbing it all would have.
+    /// </summary>
+    protected override void OnQuitting()
+    {
+        if (!isRewarding)
+        {
+            return;
+        }
+
+        foreach (var cell in caipiaoItems)
+        {
+            if (cell.item is { money: > 0 } item && !cell.marked)
+            {
+                cell.marked = true;
+                markedReward++;
+                Pay(item.money, item.SceneObject);
+            }
+        }
+    }
+
     protected override void OnDisable()
     {
         // Leaving kills a running flip without its end; the next opening deals afresh.

@@ -17,7 +17,7 @@ namespace PhoneLife.Game.MiniGames.Chance.Lottery;
 /// play: rubbing the layer pays each prize cell on the pixel that takes its erased share above the
 /// clean rate, and once every prize cell has paid and the whole layer is erased past that rate the
 /// card is finished and can be changed. Nothing of the card is saved; leaving keeps a bought card
-/// for the next opening. A peek (a few a day) makes the layer translucent on an offered card.
+/// for the next opening, and quitting pays the prizes it has not paid yet. A peek (a few a day) makes the layer translucent on an offered card.
 /// </summary>
 public sealed partial class CaipiaoGame : BaseMiniGame
 {

@@ -97,6 +97,9 @@ public sealed partial class CaipiaoHoleGame : BaseMiniGame
         }
     }
 
+    /// <summary>Each hole is poked on its own: only a card change (the board) refuses the others.</summary>
+    protected override void GroupDecisions(ScreenDecisions decisions) => decisions.Rows("Card/Holes");
+
     protected override void OnStart()
     {
         base.OnStart();

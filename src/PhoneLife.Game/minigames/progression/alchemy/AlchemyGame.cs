@@ -70,6 +70,18 @@ public sealed partial class AlchemyGame : BaseMiniGame
     /// <summary>True while a paid combine or the unlock plays: back, the multipliers and the slots wait.</summary>
     public bool IsBusy => pendingProduct is not null || IsClip(unlockClip);
 
+    /// <summary>
+    /// The multipliers are one choice and the tabs another; each slot and each tray item is a
+    /// decision of its own, the tray's within the tabs (a tab changes what the tray holds).
+    /// </summary>
+    protected override void GroupDecisions(ScreenDecisions decisions)
+    {
+        decisions.One("Combine/Mul0", "Combine/Mul1", "Combine/Mul2", "Combine/Mul3");
+        decisions.Each(null, "Combine/Slot0", "Combine/Slot1", "Combine/Slot2", "Combine/Slot3", "Combine/Slot4", "Combine/Slot5");
+        var tabs = decisions.One("Combine/Level0", "Combine/Level1", "Combine/Level2", "Combine/Level3");
+        decisions.Rows("Combine/Tray", tabs);
+    }
+
     public override void Open()
     {
         base.Open();

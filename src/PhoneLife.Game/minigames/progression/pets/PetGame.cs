@@ -94,6 +94,13 @@ public sealed partial class PetGame : BaseMiniGame
 
     private bool EggPending => !string.IsNullOrEmpty(Save.newPetId);
 
+    /// <summary>Each combine slot and each tray pet is a decision of its own; the rest (the egg, the windows) is the board.</summary>
+    protected override void GroupDecisions(ScreenDecisions decisions)
+    {
+        decisions.Each(null, "Combine/Slot0", "Combine/Slot1", "Combine/Slot2");
+        decisions.Rows("Tray");
+    }
+
     public override void Open()
     {
         base.Open();

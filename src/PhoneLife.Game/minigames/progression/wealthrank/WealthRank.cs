@@ -37,6 +37,13 @@ public sealed class WealthRank : BaseMiniGame
 
     private static float SwitchTime => GameConfig.Instance?.appSwitchTime ?? 0.3f;
 
+    /// <summary>Each row's controls are one decision: another row is another.</summary>
+    protected override void GroupDecisions(ScreenDecisions decisions)
+    {
+        decisions.Rows("Content/Scroll/List");
+        decisions.Row("Content/RankTemplate");
+    }
+
     public override void Open()
     {
         selectRank = null;

@@ -68,6 +68,7 @@ public sealed class WealthRankItem : Component
 
     public void Set(int stage, int rank, WealthRankNPCConfig npc, Action<WealthRankItem>? onSelect, Action? onDirty)
     {
+        ButtonGroup.ShowsRow(this, Shown);
         this.stage = stage;
         this.rank = rank;
         this.npc = npc;
@@ -102,6 +103,9 @@ public sealed class WealthRankItem : Component
     }
 
     public void OnSelect() => onSelectAction?.Invoke(this);
+
+    // A tap acts on the rich person the row showed when pressed.
+    private object? Shown() => (stage, npc.roleName);
 
     public void SwitchShadow(bool on)
     {

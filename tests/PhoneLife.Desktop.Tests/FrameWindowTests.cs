@@ -1,0 +1,50 @@
+using System.Text.RegularExpressions;
+
+namespace PhoneLife.Desktop.Tests;
+
+/// <summary>The measured window counts what its frames drew, from the frame asked for to the close, as the frame-cost script reads it.</summary>
+public sealed partial class FrameWindowTests
+{
+    [Theory]
+    [InlineData(1, 10, "1111111111", 10, 10)]
+    [InlineData(4, 10, "1111111111", 7, 7)]
+    [InlineData(4, 10, "1110101011", 4, 7)]
+    [InlineData(10, 10, "0000000001", 1, 1)]
+    public void Counts_the_frames_drawn_and_what_they_filled_from_its_frame_on(int from, int frames, string drawnPattern, int drawn, int run)
+    {
+        var window = new FrameWindow(from, frames);
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            // Each frame so far drew 10 quads filling 100 pixels (40 blended) when it was drawn.
+            var before = drawnPattern[..(frame - 1)].Count(c => c == '1');
+            window.FrameStarted(frame, (before * 10, before * 100, before * 40));
+            if (drawnPattern[frame - 1] == '1')
+            {
+                window.FrameDrawn();
+            }
+        }
+
+        var all = drawnPattern.Count(c => c == '1');
+        var lines = window.Close(frames, (all * 10, all * 100, all * 40));
+        var measured = Measured().Match(lines);
+        Assert.True(measured.Success, lines);
+        Assert.Equal((from, drawn, run), (int.Parse(measured.Groups[1].Value), int.Parse(measured.Groups[2].Value), int.Parse(measured.Groups[3].Value)));
+        Assert.Equal(("10", "100", "40"), (measured.Groups[4].Value, measured.Groups[5].Value, measured.Groups[6].Value));
+
+        var costs = lines[(lines.IndexOf("drawn):", StringComparison.Ordinal) + 7)..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(frames, costs.Length);
+        Assert.Equal(drawnPattern, string.Concat(costs.Select(c => c.EndsWith('*') ? '1' : '0')));
+    }
+
+    [Fact]
+    public void A_run_closed_before_its_window_says_so()
+    {
+        var window = new FrameWindow(50, 100);
+        window.FrameStarted(1, default);
+        window.FrameDrawn();
+        Assert.Contains("before the window opened", window.Close(1, default), StringComparison.Ordinal);
+    }
+
+    [GeneratedRegex(@"Measured from frame (\d+): (\d+) frames drawn of (\d+) run; process CPU [0-9.]+ s, main thread CPU [0-9.]+ s; (\d+) quads filling (\d+) pixels \((\d+) blended\) per drawn frame; peak resident \d+ kB")]
+    private static partial Regex Measured();
+}

@@ -21,7 +21,7 @@ internal static class PlaceholderIcons
         c.Fill(RoundRect(2, 2, 92, 92, 22), Palette.Lighter(color, 0.55f));
         var dark = Palette.Darker(color, 0.3f);
         var light = Palette.Lighter(color, 0.45f);
-        if (PlaceholderMotifs.TryDraw(c, id, color))
+        if (PlaceholderMotifs.TryDraw(c, id, color) || (group == "material" && PlaceholderOres.TryDraw(c, id)))
         {
             return c.Finish();
         }

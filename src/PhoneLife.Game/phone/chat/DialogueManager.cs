@@ -1,8 +1,10 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Layout;
+using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
 using PhoneLife.Game.State.Config;
@@ -305,7 +307,7 @@ public sealed partial class DialogueManager : Component
             select.SceneObject.SetActive(true);
             if (IsItemClip(clip, k, out var id, out var count, out var kind))
             {
-                SetBack(select, itemSelectSp);
+                SetBack(select, itemSelectSp, Color.White);
                 var info = kind switch
                 {
                     BagItemType.GemItem => ItemData.Instance?.GetGemItem(id),
@@ -316,12 +318,12 @@ public sealed partial class DialogueManager : Component
             }
             else if (IsMoneyClip(clip, k, out var amount))
             {
-                SetBack(select, moneySelectSp);
+                SetBack(select, moneySelectSp, Palette.Ink);
                 select.SetRequire(GameConfig.Instance?.defaultMoneyIcon, BrevantUtils.GetChineseTinyText(amount));
             }
             else
             {
-                SetBack(select, defaultSelectSp);
+                SetBack(select, defaultSelectSp, Color.White);
                 select.SetRequire(null, "");
             }
 
@@ -462,11 +464,17 @@ public sealed partial class DialogueManager : Component
         return DialogueRole.GetInstance(type)?.GetRoleInfo(speaker)?.icon ?? roleInfo?.icon;
     }
 
-    private static void SetBack(DialogueSelect select, Sprite? sprite)
+    /// <summary>The button's face for the kind of choice, with a label colour that reads on it (dark on the gold of a paid one).</summary>
+    private static void SetBack(DialogueSelect select, Sprite? sprite, Color label)
     {
         if (select.backImage != null && sprite != null)
         {
             select.backImage.Sprite = sprite;
+        }
+
+        if (select.selectText != null)
+        {
+            select.selectText.Color = label;
         }
     }
 

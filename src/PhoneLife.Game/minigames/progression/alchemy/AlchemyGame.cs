@@ -40,6 +40,7 @@ public sealed partial class AlchemyGame : BaseMiniGame
     public int levelSelectHeight = 150;
 
     public SceneObject? unlockGo;
+    public SceneObject? padlockGo;
     public AlchemyUnlockItem[] unlockItems = [];
     public ButtonAnimation? unlockBtn;
     public Image? luziImg;
@@ -286,7 +287,7 @@ public sealed partial class AlchemyGame : BaseMiniGame
             var id = Config.GetAlchemyPart(currentLevel, i);
             if (GetItemData(id) is { } data)
             {
-                items[i].Set(id, data.info?.icon, tempItemMap.GetValueOrDefault(id!));
+                items[i].Set(id, data.info?.icon, tempItemMap.GetValueOrDefault(id!), data.info?.name);
                 items[i].SceneObject.SetActive(true);
             }
             else

@@ -8,7 +8,7 @@ using PhoneLife.Game.Ui;
 namespace PhoneLife.Game.MiniGames.Progression.Alchemy;
 
 /// <summary>
-/// A counted item cell of the furnace's and the pet game's tray: icon, "x" count (grey at 0 or less),
+/// A counted item cell of the furnace's and the pet game's tray: icon, name, "x" count (grey at 0 or less),
 /// a click and, for the pet foods, a drag whose start and end reach the owner.
 /// </summary>
 public sealed class AlchemyItem : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
@@ -16,6 +16,7 @@ public sealed class AlchemyItem : Component, IBeginDragHandler, IDragHandler, IE
     public ButtonAnimation? button;
     public Image? backImg;
     public Image? itemImg;
+    public Label? nameText;
     public Label? numText;
     public int idx;
     public Action<int>? onClickAction;
@@ -32,12 +33,17 @@ public sealed class AlchemyItem : Component, IBeginDragHandler, IDragHandler, IE
         onDragBeginAction = dragAction;
     }
 
-    public void Set(string? itemId, Sprite? sprite, int num)
+    public void Set(string? itemId, Sprite? sprite, int num, string? name = null)
     {
         id = itemId;
         if (itemImg is not null)
         {
             itemImg.Sprite = sprite;
+        }
+
+        if (nameText is not null)
+        {
+            nameText.Text = name ?? "";
         }
 
         Set(num);
@@ -52,6 +58,7 @@ public sealed class AlchemyItem : Component, IBeginDragHandler, IDragHandler, IE
 
         var grey = num <= 0;
         UiGrey.Set(numText, grey);
+        UiGrey.Set(nameText, grey);
         UiGrey.Set(itemImg, grey);
         UiGrey.Set(backImg, grey);
     }

@@ -42,17 +42,7 @@ public sealed partial class SaveData
         restTime = GetDayTime(daypass);
         var place = SaveHooks.currentLocation;
 
-        var raise = DayRules.RefillDigLife(diggingInfo, Config?.digGameConfig.basicLife ?? 0);
-        if (raise > 0 && place == GamePlayLocation.Digging)
-        {
-            SaveHooks.DiggingOnLifeChanged?.Invoke(raise);
-        }
-
-        rollingData.normalDiceNum = Math.Max(rollingData.normalDiceNum, RollingGameConfig.Instance?.normalDiceNum ?? 0);
-        if (place == GamePlayLocation.Rolling)
-        {
-            SaveHooks.RollingRefreshDiceItem?.Invoke();
-        }
+        RecordsOnNewDay(place);
 
         var hole = CaipiaoHoleConfig.Instance;
         if (hole != null)

@@ -32,9 +32,8 @@ public sealed partial class SaveData
             LoadCaipiaoData();
             LoadDailyData();
             LoadShowcaseData();
-            LoadDiggingData();
             LoadWealthRankData();
-            LoadRollingData();
+            LoadRecords();
         }
         finally
         {
@@ -81,8 +80,6 @@ public sealed partial class SaveData
         huangjinhanUnlocked = SaveReader.Flag(KEY_HUANGJINHANUNLOCKED, false);
         qifuUnlocked = SaveReader.Flag(KEY_QIFUUNLOCKED, false);
         stoneStackDailyFlag = SaveReader.Flag(KEY_STONESTACKDAILY, false);
-
-        clawMachineInfo.Load();
 
         _timeMap.Clear();
         SaveReader.Json(KEY_TIMEMAP, (node, check) =>
@@ -152,8 +149,6 @@ public sealed partial class SaveData
             bxxInfo = new BxxInfo();
             bxxInfo.FromJson(node, check);
         });
-
-        stoneCheckInfo.Load();
 
         dialogueTriggers.Clear();
         SaveReader.Json(KEY_DIALOGUETRIGGER, (node, check) =>

@@ -84,7 +84,6 @@ public sealed partial class SaveData
         firstTanTanMatch = false;
         SaveStore.SaveFlag(KEY_FIRSTTANTANMATCH, false);
 
-        clawMachineInfo.Delete();
         _timeMap.Clear();
         SaveStore.Blank(KEY_TIMEMAP);
         _moneyHistory.Clear();
@@ -100,7 +99,6 @@ public sealed partial class SaveData
         tantanInfo = TanTanInfo.Deleted();
         bxxInfo = new BxxInfo();
         SaveStore.Blank(KEY_BXX);
-        stoneCheckInfo.Delete();
         dialogueTriggers.Clear();
         SaveStore.Blank(KEY_DIALOGUETRIGGER);
         effectCmds.Clear();
@@ -118,8 +116,7 @@ public sealed partial class SaveData
         DeleteCaipiaoData();
         DeleteDailyData();
         DeleteShowcaseData();
-        DeleteDiggingData();
-        DeleteRollingData();
+        DeleteRecords();
         DeleteWealthRankData();
 
         tantanRoleBind.Clear();

@@ -23,9 +23,8 @@ public sealed partial class SaveData
         ReadItems(record, apply);
         ReadDaily(record, apply);
         ReadShowcase(record, apply);
-        ReadDigging(record, apply);
+        RestoreRecords(record, apply);
         ReadWealthRank(record, apply);
-        ReadRolling(record, apply);
         ReadCaipiao(record, apply);
         return apply;
     }
@@ -41,11 +40,11 @@ public sealed partial class SaveData
 
     public void SyncShowcase(JsonObject record) => RunGroup(record, ReadShowcase);
 
-    public void SyncDiggingData(JsonObject record) => RunGroup(record, ReadDigging);
+    public void SyncDiggingData(JsonObject record) => RunGroup(record, diggingInfo.Restore);
 
     public void SyncWealthRankData(JsonObject record) => RunGroup(record, ReadWealthRank);
 
-    public void SyncRollingData(JsonObject record) => RunGroup(record, ReadRolling);
+    public void SyncRollingData(JsonObject record) => RunGroup(record, rollingData.Restore);
 
     public void SyncCaipiaoData(JsonObject record) => RunGroup(record, ReadCaipiao);
 
@@ -137,11 +136,6 @@ public sealed partial class SaveData
         Flag(record, KEY_QIFUUNLOCKED, apply, on => qifuUnlocked = on);
         Flag(record, KEY_STONESTACKDAILY, apply, on => stoneStackDailyFlag = on);
         Flag(record, KEY_SHOWCASEUNLOCK, apply, on => showcaseUnlock = on);
-
-        if (TryField(record, KEY_CLAWMACHINE, out var claw))
-        {
-            apply.Add(() => clawMachineInfo.FromJson(claw));
-        }
 
         if (TryField(record, KEY_TIMEMAP, out var times))
         {
@@ -260,11 +254,6 @@ public sealed partial class SaveData
             var staged = new BxxInfo();
             staged.FromJson(bxx);
             apply.Add(() => bxxInfo = staged);
-        }
-
-        if (TryField(record, KEY_STONECHECK, out var stones))
-        {
-            apply.Add(() => stoneCheckInfo.FromJson(stones));
         }
 
         if (TryField(record, KEY_DIALOGUETRIGGER, out var triggers))
@@ -447,23 +436,6 @@ public sealed partial class SaveData
             AddFreeShowcaseSlots();
         });
         Flag(record, KEY_SHOWCASEUNLOCK, apply, on => showcaseUnlock = on);
-    }
-
-    private void ReadDigging(JsonObject record, List<Action> apply)
-    {
-        // The reader starts with a reset (a new world seed) also when the record has no digging.
-        TryField(record, KEY_DIGGING, out var node);
-        apply.Add(() => diggingInfo.FromJson(node));
-    }
-
-    private void ReadRolling(JsonObject record, List<Action> apply)
-    {
-        TryField(record, KEY_ROLLINGGAME, out var node);
-        apply.Add(() =>
-        {
-            rollingData.Reset();
-            rollingData.FromJson(node);
-        });
     }
 
     private void ReadWealthRank(JsonObject record, List<Action> apply)

@@ -60,9 +60,7 @@ public sealed partial class SaveData
         ServerSaveCaipiaoData(null);
         ServerSaveDailyData(null);
         SaveShowcaseData();
-        ServerSaveDiggingData(null);
         ServerSaveWealthRankData(null);
-        ServerSaveRollingData(null);
         if (!ignoreDialogue)
         {
             SaveRoleBindingsAndDialogue();
@@ -109,7 +107,6 @@ public sealed partial class SaveData
         sink.Flag(KEY_QIFUUNLOCKED, qifuUnlocked);
         sink.Flag(KEY_FIRSTTANTANMATCH, firstTanTanMatch);
         sink.Flag(KEY_STONESTACKDAILY, stoneStackDailyFlag);
-        clawMachineInfo.Save(sink);
         sink.JsonOrBlank(KEY_TIMEMAP, TimeMapJson());
         sink.JsonOrBlank(KEY_MONEYHISTORY, MoneyHistoryJson());
         if (serverForm)
@@ -123,12 +120,12 @@ public sealed partial class SaveData
         sink.JsonOrBlank(KEY_EXAM, ExamJson());
         tantanInfo.Save(sink);
         sink.JsonOrBlank(KEY_BXX, bxxInfo == null || string.IsNullOrWhiteSpace(bxxInfo.item) ? null : bxxInfo.ToJson());
-        stoneCheckInfo.Save(sink);
         sink.JsonOrBlank(KEY_DIALOGUETRIGGER, DialogueTriggersJson());
         sink.ListOrBlank(KEY_EFFECTCMD, effectCmds);
         sink.ListOrBlank(KEY_MISSION, missions);
         sink.ListOrBlank(KEY_ONCESUDDENEVENT, passedOnceSuddenEvents);
         sink.ListOrBlank(KEY_REPEATSUDDENEVENT, passedRepeatSuddenEvents);
+        SaveRecords(sink);
     }
 
     /// <summary>Gems, the spirit-realm flags and the daily shop.</summary>

@@ -26,9 +26,7 @@ public sealed partial class SaveData
         ServerSaveCaipiaoData(record);
         ServerSaveDailyData(record);
         ServerSaveShowcase(record);
-        ServerSaveDiggingData(record);
         ServerSaveWealthRankData(record);
-        ServerSaveRollingData(record);
 
         Commit();
         lastSaveTime = RunningTime;

@@ -7,7 +7,7 @@ namespace PhoneLife.Game.State;
 /// Writes values to the key-value store in their stored forms and, when a server record is given,
 /// adds each value written (not the blanked ones) to it in its JSON form.
 /// </summary>
-internal readonly struct SaveSink(JsonObject? record)
+public readonly struct SaveSink(JsonObject? record)
 {
     public void Int(string key, int value)
     {

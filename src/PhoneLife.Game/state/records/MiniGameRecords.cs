@@ -1,12 +1,13 @@
 using System.Text.Json.Nodes;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Rules;
 using static PhoneLife.Game.State.SaveJson;
 
 namespace PhoneLife.Game.State.Records;
 
 /// <summary>The digging game's record: world seed, the digger's cell, life and the unlock progress.</summary>
-public sealed class DiggingSaveInfo
+public sealed class DiggingSaveInfo : ISavedRecord
 {
     /// <summary>Rewarded videos needed to unlock digging.</summary>
     public const int digginVideoUnlockTime = 3;
@@ -65,25 +66,42 @@ public sealed class DiggingSaveInfo
     }
 
     /// <summary>A fresh record, then the stored one when there is one.</summary>
-    internal void Load()
+    public void Load()
     {
         Reset();
         SaveReader.Json(SaveData.KEY_DIGGING, FromJson);
     }
 
     /// <summary>Writes the record, adding it to the sink's server record when there is one.</summary>
-    internal void Save(SaveSink sink) => sink.Json(SaveData.KEY_DIGGING, ToJson());
+    public void Save(SaveSink sink) => sink.Json(SaveData.KEY_DIGGING, ToJson());
 
     /// <summary>A fresh world, and the key emptied (no flush).</summary>
-    internal void Delete()
+    public void Delete()
     {
         Reset();
         SaveStore.SaveString(SaveData.KEY_DIGGING, "");
     }
+
+    /// <summary>The reader starts with a reset (a new world seed) also when the record has no digging.</summary>
+    public void Restore(JsonObject record, List<Action> apply)
+    {
+        record.TryGetPropertyValue(SaveData.KEY_DIGGING, out var node);
+        apply.Add(() => FromJson(node));
+    }
+
+    /// <summary>The life refilled to the basic life; the digging screen, when the player is there, hears of a raise.</summary>
+    public void OnNewDay(GamePlayLocation place)
+    {
+        var raise = DayRules.RefillDigLife(this, GameConfig.Instance?.digGameConfig.basicLife ?? 0);
+        if (raise > 0 && place == GamePlayLocation.Digging)
+        {
+            SaveHooks.DiggingOnLifeChanged?.Invoke(raise);
+        }
+    }
 }
 
 /// <summary>The dice-board dig's record: dice and tools held, the depth and the depth before the last move.</summary>
-public sealed class RollingSaveData
+public sealed class RollingSaveData : ISavedRecord
 {
     public int normalDiceNum;
     public int specialDiceNum;
@@ -121,19 +139,40 @@ public sealed class RollingSaveData
     }
 
     /// <summary>The configured record, then the stored one when there is one.</summary>
-    internal void Load()
+    public void Load()
     {
         Reset();
         SaveReader.Json(SaveData.KEY_ROLLINGGAME, FromJson);
     }
 
-    internal void Save(SaveSink sink) => sink.Json(SaveData.KEY_ROLLINGGAME, ToJson());
+    public void Save(SaveSink sink) => sink.Json(SaveData.KEY_ROLLINGGAME, ToJson());
 
     /// <summary>A fresh board, and the key emptied (no flush).</summary>
-    internal void Delete()
+    public void Delete()
     {
         Reset();
         SaveStore.SaveString(SaveData.KEY_ROLLINGGAME, "");
+    }
+
+    /// <summary>The configured record, then what the downloaded one holds.</summary>
+    public void Restore(JsonObject record, List<Action> apply)
+    {
+        record.TryGetPropertyValue(SaveData.KEY_ROLLINGGAME, out var node);
+        apply.Add(() =>
+        {
+            Reset();
+            FromJson(node);
+        });
+    }
+
+    /// <summary>The normal dice topped up to the configured count; the board, when the player is there, shows them.</summary>
+    public void OnNewDay(GamePlayLocation place)
+    {
+        normalDiceNum = Math.Max(normalDiceNum, RollingGameConfig.Instance?.normalDiceNum ?? 0);
+        if (place == GamePlayLocation.Rolling)
+        {
+            SaveHooks.RollingRefreshDiceItem?.Invoke();
+        }
     }
 }
 
@@ -191,7 +230,7 @@ public sealed class LingjingShopSaveData
 }
 
 /// <summary>The stone-checking game: stones sold today and lens uses left.</summary>
-public sealed class StoneCheckInfo
+public sealed class StoneCheckInfo : ISavedRecord
 {
     public List<int> soldList = [];
     public int restGlass;
@@ -244,18 +283,27 @@ public sealed class StoneCheckInfo
     /// Only the empty text counts as no record here: white space is handed to the reader, which fails
     /// on it and leaves the record with full lenses.
     /// </summary>
-    internal void Load()
+    public void Load()
     {
         Reset(true);
         SaveReader.Json(SaveData.KEY_STONECHECK, FromJson, onlyEmptyIsAbsent: true);
     }
 
-    internal void Save(SaveSink sink) => sink.Json(SaveData.KEY_STONECHECK, ToJson());
+    public void Save(SaveSink sink) => sink.Json(SaveData.KEY_STONECHECK, ToJson());
 
     /// <summary>Nothing sold and full lenses, written at once (no flush).</summary>
-    internal void Delete()
+    public void Delete()
     {
         Reset(true);
         Save(default);
+    }
+
+    /// <summary>Only a record that holds the stones changes them.</summary>
+    public void Restore(JsonObject record, List<Action> apply)
+    {
+        if (record.TryGetPropertyValue(SaveData.KEY_STONECHECK, out var node))
+        {
+            apply.Add(() => FromJson(node));
+        }
     }
 }

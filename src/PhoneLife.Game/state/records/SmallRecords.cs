@@ -35,7 +35,7 @@ public sealed class DailySaveData
 }
 
 /// <summary>The claw machine's counters: plays left and loose grabs since the last firm one.</summary>
-public sealed class ClawMachineInfo
+public sealed class ClawMachineInfo : ISavedRecord
 {
     public int playTime;
     public int playCount;
@@ -56,17 +56,26 @@ public sealed class ClawMachineInfo
     }
 
     /// <summary>No plays and no loose grabs, then the stored counters when there are any.</summary>
-    internal void Load()
+    public void Load()
     {
         playTime = 0;
         playCount = 0;
         SaveReader.Json(SaveData.KEY_CLAWMACHINE, FromJson);
     }
 
-    internal void Save(SaveSink sink) => sink.Json(SaveData.KEY_CLAWMACHINE, ToJson());
+    public void Save(SaveSink sink) => sink.Json(SaveData.KEY_CLAWMACHINE, ToJson());
+
+    /// <summary>Only a record that holds the counters changes them.</summary>
+    public void Restore(JsonObject record, List<Action> apply)
+    {
+        if (record.TryGetPropertyValue(SaveData.KEY_CLAWMACHINE, out var node))
+        {
+            apply.Add(() => FromJson(node));
+        }
+    }
 
     /// <summary>No plays and no loose grabs, written at once (no flush).</summary>
-    internal void Delete()
+    public void Delete()
     {
         playTime = 0;
         playCount = 0;

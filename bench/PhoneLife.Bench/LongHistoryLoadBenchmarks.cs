@@ -37,20 +37,33 @@ public class LongHistoryLoadBenchmarks
         grown = Path.Combine(Path.GetTempPath(), "phonelife-bench-long-" + Environment.ProcessId);
         Directory.CreateDirectory(grown);
 
-        // A first start writes a whole save; the two keys are then grown behind its back.
-        using (var host = Start(grown))
+        // A first start writes a whole save (its quit included); the two keys are then grown behind its back.
+        Start(grown).Dispose();
+        using (var store = PreferencesStore.OpenFile(Path.Combine(grown, PreferencesStore.FileName)))
         {
-            var store = PreferencesStore.Open(host.Runtime);
-            store.SetString("DialogueSaveData_Chat", DialogueCodec.Encode(LongHistory("妈妈")));
-            store.SetString("LINGJINGPET", ManyPets().ToJsonString());
+            store.SetString(ChatKey, DialogueCodec.Encode(LongHistory("妈妈")));
+            store.SetString(PetKey, ManyPets().ToJsonString());
             store.Flush();
         }
 
+        // One start checked: the grown values were read, cut and kept aside whole.
         folder = grown + "-run";
+        CopySave();
         var clock = Stopwatch.StartNew();
-        StartOnce();
+        using (var host = Start(folder))
+        {
+            var store = PreferencesStore.Open(host.Runtime);
+            if (!store.Has(ChatKey + DialogueSaveData.UnreadableSuffix) || !store.Has(PetKey + "_UNREADABLE"))
+            {
+                throw new InvalidOperationException("the grown save was not read");
+            }
+        }
+
         Console.WriteLine($"// first start on the grown save: {clock.Elapsed.TotalMilliseconds:F0} ms");
     }
+
+    private const string ChatKey = "DialogueSaveData_Chat";
+    private const string PetKey = "LINGJINGPET";
 
     [IterationSetup]
     public void CopySave()
@@ -81,12 +94,6 @@ public class LongHistoryLoadBenchmarks
     public void StartOnGrownSave()
     {
         using var host = Start(folder);
-    }
-
-    private void StartOnce()
-    {
-        CopySave();
-        StartOnGrownSave();
     }
 
     private static HeadlessHost Start(string dataFolder)

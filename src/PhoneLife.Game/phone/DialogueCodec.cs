@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using PhoneLife.Engine.Storage;
 using PhoneLife.Game.State;
@@ -17,4 +18,8 @@ public static class DialogueCodec
 
     /// <summary>The JSON behind a stored text; throws (FormatException, InvalidDataException, ArgumentException or JsonException) when any layer is damaged.</summary>
     public static JsonNode? Decode(string text) => JsonNode.Parse(Utf8.GetString(Lzf.Decompress(Convert.FromBase64String(text), MaxDecodedBytes)));
+
+    /// <summary>As <see cref="Decode"/>, as a parsed document (the caller disposes it): read without building a tree.</summary>
+    public static JsonDocument DecodeDocument(string text) =>
+        JsonDocument.Parse(Lzf.Decompress(Convert.FromBase64String(text), MaxDecodedBytes));
 }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using PhoneLife.Game.State;
 using static PhoneLife.Game.State.SaveJson;
@@ -26,22 +27,26 @@ public sealed class DialogueGroupSaveData
     /// The run stored in the node; none for null or a node without "group". An entry that is not a
     /// pair of whole numbers is left out (noted).
     /// </summary>
-    public static DialogueGroupSaveData? FromJson(JsonNode? node, SaveReadCheck? check = null)
+    public static DialogueGroupSaveData? FromJson(JsonNode? node, SaveReadCheck? check = null) =>
+        FromJson(node is null ? default : JsonSerializer.SerializeToElement(node), check);
+
+    /// <summary>As the tree form, over a parsed document's element.</summary>
+    public static DialogueGroupSaveData? FromJson(JsonElement node, SaveReadCheck? check = null)
     {
         check ??= new SaveReadCheck();
-        if (node is not JsonObject || !Has(node, "group"))
+        if (DialogueRoleSaveData.Present(node, "group") is not { } name)
         {
             return null;
         }
 
-        var run = new DialogueGroupSaveData(check.Text(Field(node, "group")) ?? "");
-        if (Field(node, "data") is { } entries && check.Shape(entries, 0))
+        var run = new DialogueGroupSaveData(check.Text(name) ?? "");
+        if (DialogueRoleSaveData.Present(node, "data") is { ValueKind: not JsonValueKind.Null } entries && check.Shape(entries, 0))
         {
-            foreach (var entry in Elements(entries))
+            foreach (var entry in entries.EnumerateArray())
             {
                 if (check.Shape(entry, 2))
                 {
-                    run.data.Add((check.Int(At(entry, 0)), check.Int(At(entry, 1))));
+                    run.data.Add((check.Int(entry[0]), check.Int(entry[1])));
                 }
             }
         }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using PhoneLife.Game.State;
 using static PhoneLife.Game.State.SaveJson;
@@ -262,13 +263,17 @@ public sealed class DialogueRoleSaveData
     /// that cannot be used as stored, is left out or clamped (pending state 0..3, day from 1, rest time a finite number from 0); every
     /// such fault is noted.
     /// </summary>
-    public static DialogueRoleSaveData FromJson(string role, JsonNode? node, Action<string>? onNewMsgAdd, SaveReadCheck? check = null)
+    public static DialogueRoleSaveData FromJson(string role, JsonNode? node, Action<string>? onNewMsgAdd, SaveReadCheck? check = null) =>
+        FromJson(role, node is null ? default : JsonSerializer.SerializeToElement(node), onNewMsgAdd, check);
+
+    /// <summary>As the tree form, over a parsed document's element: a history far past its limit reads without a tree.</summary>
+    public static DialogueRoleSaveData FromJson(string role, JsonElement node, Action<string>? onNewMsgAdd, SaveReadCheck? check = null)
     {
         check ??= new SaveReadCheck();
         var data = new DialogueRoleSaveData(role, onNewMsgAdd);
-        if (Field(node, "groups") is { } runs && check.Shape(runs, 0))
+        if (Present(node, "groups") is { ValueKind: not JsonValueKind.Null } runs && check.Shape(runs, 0))
         {
-            foreach (var item in Elements(runs))
+            foreach (var item in runs.EnumerateArray())
             {
                 var run = DialogueGroupSaveData.FromJson(item, check);
                 if (run == null)
@@ -283,10 +288,10 @@ public sealed class DialogueRoleSaveData
         }
 
         // A mark names an entry of the history, once: one outside it or repeated is damage.
-        if (Field(node, "marked") is { } marks && check.Shape(marks, 0))
+        if (Present(node, "marked") is { ValueKind: not JsonValueKind.Null } marks && check.Shape(marks, 0))
         {
             var seen = new HashSet<int>();
-            foreach (var mark in Elements(marks))
+            foreach (var mark in marks.EnumerateArray())
             {
                 var position = check.Int(mark, 0, 0);
                 if (position < data.totalSaveData && seen.Add(position))
@@ -300,12 +305,16 @@ public sealed class DialogueRoleSaveData
             }
         }
 
-        data.anyNewMsg = Has(node, "anyNewMsg") ? check.Int(Field(node, "anyNewMsg"), 0, 0, NewMsgUnread | NewMsgReplyDue) : 0;
+        data.anyNewMsg = Present(node, "anyNewMsg") is { } pending ? check.Int(pending, 0, 0, NewMsgUnread | NewMsgReplyDue) : 0;
         var save = SaveData.Instance;
-        data.day = Has(node, "day") ? check.Int(Field(node, "day"), save.day, 1) : save.day;
-        data.restTime = Has(node, "restTime") ? check.Float(Field(node, "restTime"), save.restTime, 0f) : save.restTime;
+        data.day = Present(node, "day") is { } day ? check.Int(day, save.day, 1) : save.day;
+        data.restTime = Present(node, "restTime") is { } rest ? check.Float(SaveReadCheck.Node(rest), save.restTime, 0f) : save.restTime;
         return data;
     }
+
+    /// <summary>The object's field, the JSON null included; none when absent or not an object.</summary>
+    internal static JsonElement? Present(JsonElement node, string name) =>
+        node.ValueKind == JsonValueKind.Object && node.TryGetProperty(name, out var value) ? value : null;
 
     private JsonObject Tail(JsonObject o)
     {

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
@@ -31,7 +32,7 @@ public sealed partial class DialogueSaveData
             var text = SaveStore.LoadAnyAsText(SaveKey);
             if (!IsBlank(text))
             {
-                SaveReader.Read(SaveKey, text!, DialogueCodec.Decode, ReadHistories, SaveKey + UnreadableSuffix);
+                SaveReader.Read(SaveKey, text!, DialogueCodec.DecodeDocument, ReadHistories, SaveKey + UnreadableSuffix);
             }
         }
 
@@ -111,7 +112,7 @@ public sealed partial class DialogueSaveData
             roleDatas = [];
             if (!IsBlank(AsString(histories)))
             {
-                SaveReader.Read(SaveKey, AsString(histories)!, DialogueCodec.Decode, ReadHistories, null);
+                SaveReader.Read(SaveKey, AsString(histories)!, DialogueCodec.DecodeDocument, ReadHistories, null);
             }
 
             AddStartingFriends();
@@ -156,16 +157,18 @@ public sealed partial class DialogueSaveData
     /// Every role of the stored object; a value that is not a role's object is left out, and a role's
     /// history past the history limit keeps only its newest entries (both noted).
     /// </summary>
-    private void ReadHistories(JsonNode? node, SaveReadCheck check)
+    private void ReadHistories(JsonDocument document, SaveReadCheck check)
     {
+        var node = document.RootElement;
         if (!check.Object(node))
         {
             return;
         }
 
         var limit = DialogueEventData.Instance?.DialogueSaveLimit ?? DialogueRoleSaveData.DefaultSaveLimit;
-        foreach (var (role, value) in Fields(node))
+        foreach (var field in node.EnumerateObject())
         {
+            var (role, value) = (field.Name, field.Value);
             if (!check.Object(value) || check.Bounded(role, SaveLimits.Name) == null)
             {
                 continue;

@@ -64,7 +64,7 @@ public sealed class SaveReadCheck
 
     /// <summary>
     /// A whole 64-bit number in [min, max]; a number past the 64-bit range gives the fallback (a
-    /// damaged debt or amount is no debt, not the largest one); as <see cref="Int"/> otherwise.
+    /// damaged debt or amount is no debt, not the largest one); as <see cref="Int(JsonNode?, int, int, int)"/> otherwise.
     /// </summary>
     public long Long(JsonNode? node, long fallback = 0, long min = long.MinValue, long max = long.MaxValue)
     {
@@ -272,6 +272,51 @@ public sealed class SaveReadCheck
 
         return value;
     }
+
+    // ----- the same reads over a parsed document's elements (large stored values read without a tree) -----
+
+    /// <summary>The element as a node, for the reads above: null for the JSON null or nothing.</summary>
+    public static JsonNode? Node(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Undefined or JsonValueKind.Null => null,
+        JsonValueKind.Object => JsonObject.Create(element),
+        JsonValueKind.Array => JsonArray.Create(element),
+        _ => JsonValue.Create(element),
+    };
+
+    /// <summary>As <see cref="Shape(JsonNode?, int)"/>, for an element.</summary>
+    public bool Shape(JsonElement element, int count)
+    {
+        if (element.ValueKind == JsonValueKind.Array && element.GetArrayLength() >= count)
+        {
+            return true;
+        }
+
+        Flag(element.ValueKind == JsonValueKind.Array ? "数组太短" : "形状不对");
+        return false;
+    }
+
+    /// <summary>As <see cref="Object(JsonNode?)"/>, for an element.</summary>
+    public bool Object(JsonElement element)
+    {
+        if (element.ValueKind == JsonValueKind.Object)
+        {
+            return true;
+        }
+
+        Flag("形状不对");
+        return false;
+    }
+
+    /// <summary>As <see cref="Int(JsonNode?, int, int, int)"/>, for an element; a plain 32-bit number is read without a node.</summary>
+    public int Int(JsonElement element, int fallback = 0, int min = int.MinValue, int max = int.MaxValue) =>
+        element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var value)
+            ? (int)Clamp(value, min, max)
+            : Int(Node(element), fallback, min, max);
+
+    /// <summary>As <see cref="Text(JsonNode?)"/>, for an element.</summary>
+    public string? Text(JsonElement element) =>
+        element.ValueKind == JsonValueKind.String ? element.GetString() : Text(Node(element));
 
     // A JSON number of any width; values built in memory hold their own type.
     private static double Real(JsonValue value) =>

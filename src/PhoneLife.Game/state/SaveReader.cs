@@ -51,16 +51,25 @@ internal static class SaveReader
     }
 
     /// <summary>
-    /// Decodes a stored text and hands it to the reader. A text that does not decode, a reader that
+    /// Decodes a stored text (a tree, or a document disposed after the read) and hands it to the
+    /// reader. A text that does not decode, a reader that
     /// throws, or a fault the reader notes is logged once with the key and, given a side key, the text
     /// is kept there (see <see cref="KeepAside"/>); what the reader set before a throw stays.
     /// </summary>
-    public static void Read(string key, string text, Func<string, JsonNode?> decode, Action<JsonNode?, SaveReadCheck> read, string? asideKey)
+    public static void Read<T>(string key, string text, Func<string, T> decode, Action<T, SaveReadCheck> read, string? asideKey)
     {
         var check = new SaveReadCheck();
         try
         {
-            read(decode(text), check);
+            var value = decode(text);
+            try
+            {
+                read(value, check);
+            }
+            finally
+            {
+                (value as IDisposable)?.Dispose();
+            }
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or InvalidOperationException or ArgumentException or InvalidCastException or InvalidDataException)
         {

@@ -196,7 +196,7 @@ internal static class PlaceholderIcons
     }
 
     /// <summary>Spreads the bits of a hash, so ids that differ in a letter land far apart.</summary>
-    private static uint Mix(uint h)
+    internal static uint Mix(uint h)
     {
         h ^= h >> 16;
         h *= 0x7FEB352Du;

@@ -27,7 +27,8 @@ Also printed per scene:
     frame in which a scene page opens its screen, and the worst of the five frames from it (a page
     logs "Setting up the page in frame N"; the Main scene has none);
   - first frame: from the process's start to its first drawn frame, the game's and the twin's in
-    the same repetition, and the game's lead over the twin;
+    the same repetition, and the game's lead over the twin; and when the game settled (the first
+    of 60 frames in a row each under 33 ms of main-thread CPU: the home map answering at once);
   - peak resident memory (VmHWM) of the game and of the twin of the same pixels, and their ratio,
     with the managed heap of each at the close (the rest is native: the driver, textures, code).
 
@@ -51,7 +52,8 @@ TWIN = os.path.join(ROOT, "bench/PhoneLife.EmptyLoop/bin/Release/net10.0/PhoneLi
 WINDOW = 540 * 960
 MEASURED = re.compile(
     r"Measured from frame (\d+): (\d+) frames drawn of (\d+) run; process CPU ([0-9.]+) s, main thread CPU ([0-9.]+) s; "
-    r"(\d+) quads filling (\d+) pixels \((\d+) blended\) per drawn frame; peak resident (\d+) kB \(managed heap (\d+) kB")
+    r"(\d+) quads filling (\d+) pixels \((\d+) blended\) per drawn frame; (?:settled from frame \d+, (\d+) ms after the first frame drawn|never settled); "
+    r"peak resident (\d+) kB \(managed heap (\d+) kB")
 COSTS = re.compile(r"Frame costs \(main thread CPU ms/busy ms, \* drawn\):(.*)")
 DRAWN_IN_ALL = re.compile(r"(\d+) frames drawn(?:,|\))")
 OPENING = re.compile(r"Setting up the page in frame (\d+)")
@@ -105,8 +107,9 @@ def run(command, env):
         "process": float(g[3]),
         "main": float(g[4]),
         "filled": (int(g[5]), int(g[6]), int(g[7])),
-        "peak": int(g[8]),
-        "heap": int(g[9]),
+        "settled": int(g[8]) if g[8] is not None else None,
+        "peak": int(g[9]),
+        "heap": int(g[10]),
         "costs": costs,
         "opening": int(opening.group(1)) if opening else None,
     }
@@ -117,7 +120,7 @@ class Series:
 
     def __init__(self):
         self.process, self.main, self.drawn, self.independent, self.first, self.peak = [], [], [], [], [], []
-        self.between, self.heap = [], []
+        self.between, self.heap, self.settled = [], [], []
         self.opening, self.opening_worst, self.filled = [], [], []
 
     def measure(self, command, short, long, env):
@@ -132,6 +135,8 @@ class Series:
         self.heap.append(whole["heap"] / 1024)
         if whole["first"] is not None:
             self.first.append(whole["first"])
+            if whole["settled"] is not None:
+                self.settled.append(whole["first"] + whole["settled"])
         between = whole["drawn_in_all"] - brief["drawn_in_all"]
         if between > 0:
             self.between.append(between)
@@ -224,6 +229,9 @@ def main():
         print(f"  game / twin per drawn frame: {spread(ratio)} against the same pixels, {spread(ratio32)} against 32x32 quads")
         print(f"  first frame: the game {spread(lead, '{:+.0f}')} ms after the twin; peak memory {spread(memory)} times the twin's"
               f" (managed heap at the close: the game's {spread(screen.heap, '{:.0f}')} MB, the twin's {spread(same_pixels.heap, '{:.0f}')} MB)")
+        if screen.settled:
+            print(f"  settled (a second of frames each under 33 ms of main-thread CPU) {spread(screen.settled, '{:.0f}')} ms after the start,"
+                  f" {spread([a - b for a, b in zip(screen.settled, same_pixels.first)], '{:+.0f}')} ms after the twin's first frame")
         if screen.opening:
             print(f"  opening frame: main thread CPU {spread([o[0] for o in screen.opening], '{:.1f}')} ms, busy {spread([o[1] for o in screen.opening], '{:.1f}')} ms;"
                   f" worst of its five frames {spread(screen.opening_worst, '{:.1f}')} ms main thread CPU")

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# The three thirty-day players (careful, gambler, video watcher) over several seeds: each seed runs
-# the three tests once with PHONELIFE_SEED set, and the end money of each player is averaged.
+# The four thirty-day players (careful, gambler, video watcher, casual) over several seeds: each seed
+# runs the four tests once with PHONELIFE_SEED set, and the end money of each player is averaged.
 # Usage: bench/player-seeds.sh [seed...]   (default: 11 23 37 41 53)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -12,7 +12,7 @@ dotnet build tests/PhoneLife.Game.Tests -v q -nologo > /dev/null
 for seed in "${seeds[@]}"; do
   echo "seed $seed ..." >&2
   PHONELIFE_SEED=$seed PHONELIFE_PLAYER_ENDS="$out" dotnet test tests/PhoneLife.Game.Tests --no-build -nologo \
-    --filter "FullyQualifiedName~Play.CarefulPlayerTests|FullyQualifiedName~Play.GamblerTests|FullyQualifiedName~Play.VideoWatcherTests" \
+    --filter "FullyQualifiedName~Play.CarefulPlayerTests|FullyQualifiedName~Play.GamblerTests|FullyQualifiedName~Play.VideoWatcherTests|FullyQualifiedName~Play.CasualPlayerTests" \
     > /dev/null || echo "seed $seed: a player failed (see dotnet test output)" >&2
 done
 echo "| player | seeds | mean end | lowest | highest |"

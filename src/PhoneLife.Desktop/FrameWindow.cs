@@ -24,6 +24,8 @@ public sealed partial class FrameWindow
     private readonly float[] cpuMs;
     private readonly float[] wallMs;
     private readonly bool[] drawn;
+    private readonly long[] startedAt;
+    private long firstDrawnAt;
     private long current = -1;
     private double frameCpu;
     private long frameWall;
@@ -41,7 +43,14 @@ public sealed partial class FrameWindow
         cpuMs = new float[frames + 1];
         wallMs = new float[frames + 1];
         drawn = new bool[frames + 1];
+        startedAt = new long[frames + 1];
     }
+
+    /// <summary>Main-thread CPU a frame may take and still be smooth: two steps of 60 a second make 33 ms.</summary>
+    public const float SmoothMs = 33f;
+
+    /// <summary>How many frames in a row must be smooth for the run to count as settled (a second).</summary>
+    public const int SettledFrames = 60;
 
     /// <summary>The window the environment asks for, or none; <paramref name="frames"/> is the run's length (--frames).</summary>
     public static FrameWindow? FromEnvironment(int? frames) =>
@@ -56,6 +65,11 @@ public sealed partial class FrameWindow
         current = frame;
         frameCpu = Clock(ThreadClock);
         frameWall = System.Diagnostics.Stopwatch.GetTimestamp();
+        if ((ulong)frame < (ulong)startedAt.Length)
+        {
+            startedAt[frame] = frameWall;
+        }
+
         busyUntil = 0;
         if (frame == from)
         {
@@ -72,6 +86,10 @@ public sealed partial class FrameWindow
     {
         framesDrawn++;
         busyUntil = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (firstDrawnAt == 0)
+        {
+            firstDrawnAt = busyUntil;
+        }
         if ((ulong)current < (ulong)drawn.Length)
         {
             drawn[current] = true;
@@ -93,9 +111,9 @@ public sealed partial class FrameWindow
 
     /// <summary>
     /// The closing lines: the window's totals ("Measured from frame N: D frames drawn of R run; process
-    /// CPU P s, main thread CPU M s; Q quads filling X pixels (B blended) per drawn frame; peak resident
-    /// K kB (managed heap H kB, ...)"), then every frame's main-thread CPU and busy wall time in ms, a
-    /// star after those drawn.
+    /// CPU P s, main thread CPU M s; Q quads filling X pixels (B blended) per drawn frame; settled from
+    /// frame F, T ms after the first frame drawn; peak resident K kB (managed heap H kB, ...)"), then
+    /// every frame's main-thread CPU and busy wall time in ms, a star after those drawn.
     /// </summary>
     public string Close(long framesRun, (long Quads, long Pixels, long Blended) filled)
     {
@@ -114,6 +132,7 @@ public sealed partial class FrameWindow
             text.Append(c, $"Measured from frame {from}: the run closed after {framesRun} frames, before the window opened; ");
         }
 
+        text.Append(Settled(Math.Min(framesRun, cpuMs.Length - 1))).Append("; ");
         var heap = GC.GetGCMemoryInfo();
         text.Append(c, $"peak resident {PeakResidentKilobytes()?.ToString(c) ?? "unknown"} kB (managed heap {heap.HeapSizeBytes / 1024} kB, {heap.TotalCommittedBytes / 1024} kB committed, at most {heap.MemoryLoadBytes / 1024} kB)")
             .AppendLine()
@@ -125,6 +144,28 @@ public sealed partial class FrameWindow
         }
 
         return text.ToString();
+    }
+
+    /// <summary>
+    /// "settled from frame N, T ms after the first frame drawn": the first frame of the first run of
+    /// <see cref="SettledFrames"/> frames each under <see cref="SmoothMs"/> of main-thread CPU (for
+    /// the home map, when it answers a tap at once), or "never settled".
+    /// </summary>
+    private string Settled(long last)
+    {
+        var run = 0;
+        for (var i = 1; i <= last; i++)
+        {
+            run = cpuMs[i] < SmoothMs ? run + 1 : 0;
+            if (run == SettledFrames)
+            {
+                var first = i - SettledFrames + 1;
+                var after = firstDrawnAt == 0 ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(firstDrawnAt, Math.Max(firstDrawnAt, startedAt[first])).TotalMilliseconds;
+                return string.Create(CultureInfo.InvariantCulture, $"settled from frame {first}, {after:0} ms after the first frame drawn");
+            }
+        }
+
+        return "never settled";
     }
 
     /// <summary>The peak resident memory of the process (VmHWM), or null where the system does not report it.</summary>

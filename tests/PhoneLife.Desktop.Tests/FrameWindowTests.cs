@@ -36,6 +36,32 @@ public sealed partial class FrameWindowTests
         Assert.Equal(drawnPattern, string.Concat(costs.Select(c => c.EndsWith('*') ? '1' : '0')));
     }
 
+    [Theory]
+    [InlineData(0, 80, "settled from frame 1,")]
+    [InlineData(5, 80, "settled from frame 6,")]
+    [InlineData(30, 80, "never settled")]
+    [InlineData(0, 59, "never settled")]
+    public void Settles_at_the_first_second_of_smooth_frames(int slowFrame, int frames, string expected)
+    {
+        var window = new FrameWindow(1, frames);
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            window.FrameStarted(frame, default);
+            if (frame == slowFrame)
+            {
+                // A frame over the smooth limit: the thread's own CPU spent (however loaded the machine is).
+                var start = ThreadCpu.Seconds() ?? 0;
+                while ((ThreadCpu.Seconds() ?? 1) - start < FrameWindow.SmoothMs * 2 / 1000)
+                {
+                }
+            }
+
+            window.FrameDrawn();
+        }
+
+        Assert.Contains(expected, window.Close(frames, default), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_run_closed_before_its_window_says_so()
     {
@@ -45,6 +71,6 @@ public sealed partial class FrameWindowTests
         Assert.Contains("before the window opened", window.Close(1, default), StringComparison.Ordinal);
     }
 
-    [GeneratedRegex(@"Measured from frame (\d+): (\d+) frames drawn of (\d+) run; process CPU [0-9.]+ s, main thread CPU [0-9.]+ s; (\d+) quads filling (\d+) pixels \((\d+) blended\) per drawn frame; peak resident \d+ kB")]
+    [GeneratedRegex(@"Measured from frame (\d+): (\d+) frames drawn of (\d+) run; process CPU [0-9.]+ s, main thread CPU [0-9.]+ s; (\d+) quads filling (\d+) pixels \((\d+) blended\) per drawn frame; (?:settled from frame \d+, \d+ ms after the first frame drawn|never settled); peak resident \d+ kB")]
     private static partial Regex Measured();
 }

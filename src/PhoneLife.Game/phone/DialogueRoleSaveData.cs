@@ -260,7 +260,7 @@ public sealed class DialogueRoleSaveData
     /// <summary>
     /// Reads a stored role. A run without a name is left out, the rest kept; a missing day or rest
     /// time is today's. A mark outside the history or repeated, and a pending state, day or rest time
-    /// that cannot be used as stored, is left out or clamped (pending state 0..3, day from 1, rest time a finite number from 0); every
+    /// that cannot be used as stored, is left out or clamped (pending state 0..3, day from 1 to the last day a save holds, rest time a finite number from 0); every
     /// such fault is noted.
     /// </summary>
     public static DialogueRoleSaveData FromJson(string role, JsonNode? node, Action<string>? onNewMsgAdd, SaveReadCheck? check = null) =>
@@ -307,7 +307,7 @@ public sealed class DialogueRoleSaveData
 
         data.anyNewMsg = Present(node, "anyNewMsg") is { } pending ? check.Int(pending, 0, 0, NewMsgUnread | NewMsgReplyDue) : 0;
         var save = SaveData.Instance;
-        data.day = Present(node, "day") is { } day ? check.Int(day, save.day, 1) : save.day;
+        data.day = Present(node, "day") is { } day ? check.Int(day, save.day, 1, SaveLimits.LastDay) : save.day;
         data.restTime = Present(node, "restTime") is { } rest ? check.Float(SaveReadCheck.Node(rest), save.restTime, 0f) : save.restTime;
         return data;
     }

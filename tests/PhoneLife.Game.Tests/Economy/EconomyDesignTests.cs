@@ -69,6 +69,50 @@ public sealed class EconomyDesignTests : ConfigTestBase
     }
 
     [Fact]
+    public void No_round_of_exchanges_ends_with_more_than_it_began()
+    {
+        var graph = new ExchangeGraph(model);
+        var loop = graph.BestLoop();
+        Assert.True(loop is null, loop is null ? "" : "a loop in " + loop.Good + " gains x" + Fmt(loop.Gain, 3) + ":\n"
+            + string.Join("\n", loop.Steps.Select(s => "  " + s.Show(graph.Name))));
+    }
+
+    public static TheoryData<string, Exchange[], double> Loops => new()
+    {
+        {
+            "gems bought and sold back dearer",
+            [new("shop", [(ExchangeGraph.Coins, 1000)], [(ExchangeGraph.Gems, 10)]), new("offer", [(ExchangeGraph.Gems, 20)], [(ExchangeGraph.Coins, 5000)])],
+            2.5
+        },
+        {
+            "an item bought, turned into another and sold",
+            [
+                new("shop", [(ExchangeGraph.Coins, 1500)], [("a", 1)]), new("furnace", [("a", 2), (ExchangeGraph.Coins, 100)], [("b", 1)]),
+                new("sale", [("b", 1)], [(ExchangeGraph.Coins, 4000)]), new("sale", [("a", 1)], [(ExchangeGraph.Coins, 800)]),
+            ],
+            4000.0 / 3100
+        },
+        {
+            "a loop in gems alone, no coins anywhere",
+            [new("combine", [("sand", 3), (ExchangeGraph.Gems, 20)], [("pet", 1)]), new("sand", [(ExchangeGraph.Gems, 3)], [("sand", 1)]), new("release", [("pet", 1)], [(ExchangeGraph.Gems, 40)])],
+            40.0 / 29
+        },
+        {
+            "everything loses",
+            [new("shop", [(ExchangeGraph.Coins, 1000)], [(ExchangeGraph.Gems, 10)]), new("offer", [(ExchangeGraph.Gems, 20)], [(ExchangeGraph.Coins, 1500)]), new("sale", [("found", 1)], [(ExchangeGraph.Coins, 9000)])],
+            0
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void The_loop_search_finds_the_gain_of_the_best_loop(string what, Exchange[] exchanges, double gain)
+    {
+        var loop = new ExchangeGraph(model, exchanges).BestLoop();
+        Assert.True(gain == 0 ? loop is null : loop is not null && Math.Abs(loop.Gain - gain) < 1e-6, what + ": found " + (loop is null ? "none" : "x" + loop.Gain));
+    }
+
+    [Fact]
     public void Peeks_lenses_and_free_pokes_are_small_favours_not_an_income()
     {
         var faults = new List<string>();
@@ -284,6 +328,21 @@ public sealed class EconomyDesignTests : ConfigTestBase
         {
             sb.AppendLine("| " + row.treaty + " | " + first + "-" + last + " | " + row.treatylend + " | " + row.daylend + " | " + ((long)row.daylend * row.lendtime) + " |");
         }
+
+        sb.AppendLine();
+        sb.AppendLine("### The day skip");
+        sb.AppendLine();
+        sb.AppendLine("The HUD's 跳过一天 (a video) moves the day on with its dues counted as paid, and the day's favours come round again. One skip is worth:");
+        sb.AppendLine();
+        sb.AppendLine("| what the skip gives | worth |");
+        sb.AppendLine("|---|---:|");
+        var dues = model.ContractPeriods().Select(p => p.row.daylend).ToList();
+        sb.AppendLine("| the day's instalment, waived | " + Fmt(dues.Min(), 0) + "-" + Fmt(dues.Max(), 0) + " |");
+        var shown = ItemData.Instance!.collectItems.Values.Select(c => c.reward).OrderDescending().ToList();
+        var free = GameConfig.Instance!.exhibitConfig.freeSlotCount;
+        sb.AppendLine("| each showcase's collection pays again | up to " + Fmt(shown.FirstOrDefault(), 0) + " (the " + free + " free showcases up to " + Fmt(shown.Take(free).Sum(), 0) + ") |");
+        sb.AppendLine("| " + CaipiaoHoleConfig.Instance!.dayOpenTimeAdd + " free pokes of 洞洞乐 | " + Fmt(hole.Returns * holeDay, 0) + " |");
+        sb.AppendLine("| the 刮刮乐 peek | " + Fmt(peek * c.caipiaoWatchTime, 0) + " |");
 
         sb.AppendLine();
         sb.AppendLine("### Gates");

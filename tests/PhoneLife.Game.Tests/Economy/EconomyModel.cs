@@ -3,8 +3,9 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Game.MiniGames.Chance.Claw;
 using PhoneLife.Game.MiniGames.Chance.Lottery;
 using PhoneLife.Game.MiniGames.Chance.Slot;
-using PhoneLife.Game.State.Config;
+using PhoneLife.Game.Shell.FishMarket;
 using PhoneLife.Game.State.Config.Features;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Tests.Economy;
 
@@ -31,8 +32,8 @@ internal sealed record GateRow(string Name, long PeakMoney, int Day, int Friends
 /// </summary>
 internal sealed class EconomyModel
 {
-    /// <summary>Taps a second on the wooden fish: a steady finger, not a drum roll.</summary>
-    public const double TapsPerSecond = 4;
+    /// <summary>Taps a second on the wooden fish: the fastest a person keeps up on a mouse for minutes on end.</summary>
+    public const double TapsPerSecond = 10;
 
     /// <summary>Seconds of one cast at the beach: the bite wait, the strike and the catch window.</summary>
     public const double CastSeconds = 7;
@@ -50,12 +51,27 @@ internal sealed class EconomyModel
 
     public double DayMinutes => config.dailyConfig.timeOfDay / 60.0;
 
-    /// <summary>What an item is worth to the player in money: its sell price, a story's average money, a collection's daily pay.</summary>
+    /// <summary>
+    /// The most the fish stall pays for an item, as a share of its catalogue price: the best buyer's
+    /// offer (the top of the rise), then the better of the price bar's best segment and the video sale.
+    /// The stall takes anything in the bag.
+    /// </summary>
+    public double StallBest
+    {
+        get
+        {
+            var c = FishStandCfg.Instance!.fishStandConfig;
+            var offer = 1 + Math.Max(c.uppace.Y, 0);
+            return offer * Math.Max(Math.Max(FishStallBuilder.Multipliers.Max(), c.videoSellRate), 1);
+        }
+    }
+
+    /// <summary>What an item is worth to the player in money: its price at the stall's best, a story's average money, a collection's daily pay.</summary>
     public double Value(string id)
     {
         if (items.GetItem(id) is { } item)
         {
-            return item.price;
+            return item.price * StallBest;
         }
 
         if (items.GetStoryItem(id) is { } story)
@@ -466,7 +482,7 @@ internal sealed class EconomyModel
         var casts = c.overtime / CastSeconds;
         var perCast = c.upbarchance * c.righttofishchance * fish;
         return new TimeRow("钓鱼", (casts * perCast) - c.ticket, (c.overtime + 5) / 60.0, double.PositiveInfinity,
-            "一场 " + c.overtime + " 秒，" + Fmt(CastSeconds, 0) + " 秒一竿，鱼按收购价");
+            "一场 " + c.overtime + " 秒，" + Fmt(CastSeconds, 0) + " 秒一竿，鱼按鱼摊最好的价（x" + Fmt(StallBest, 2) + "）");
     }
 
     public TimeRow StoneStack()
@@ -591,7 +607,7 @@ internal sealed class EconomyModel
     }
 
     public string Name(string id) =>
-        items.GetItem(id)?.name ?? items.GetGemItem(id)?.name ?? items.GetCollectItem(id)?.name ?? items.GetStoryItem(id)?.name ?? id;
+        items.GetItem(id)?.name ?? items.GetGemItem(id)?.name ?? items.GetCollectItem(id)?.name ?? items.GetStoryItem(id)?.name ?? items.GetPet(id)?.name ?? id;
 
     public static string Fmt(double value, int decimals) =>
         double.IsInfinity(value) ? "∞" : value.ToString("N" + decimals.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);

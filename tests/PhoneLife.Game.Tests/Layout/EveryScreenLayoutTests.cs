@@ -30,7 +30,6 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
     /// </summary>
     private static readonly HashSet<string> KnownDefects = new(StringComparer.Ordinal)
     {
-        "an icon at (780,1235) is drawn over 「碰」",
         "「(总分100分，每题20分，60分过关)」 lies on the button Main/MiniGames/Examination/Scroll/Content/Question2/Grid/Option2",
         "「+」 has a contrast of 2.1:1",
         "「▶」 runs over the edge of an icon at (196,1080)",

@@ -63,6 +63,7 @@ public sealed class ClawMachineScreenTests : ShellTestBase
     public void The_gambling_house_entry_opens_the_machine_and_its_back_button_returns_there()
     {
         EnterMain();
+        WawajiCfg.Instance!.wawajiConfig.unlock_saveday = 1; // the machine's day gate is not under test
         Save.UnlockHuangjinhan();
         Save.AddMoney(5000, default, GamePlayLocation.Default);
         Main.ToPanel(GamePanelType.GamblingHouse);

@@ -1,6 +1,7 @@
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State.Config;
+using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.Tests.Navigation;
 
@@ -46,6 +47,7 @@ public sealed class PlaceVisitTests : ShellTestBase
     public void A_refused_feature_gate_shows_its_hint_on_the_entry_and_as_a_tip()
     {
         EnterMain();
+        WawajiCfg.Instance!.wawajiConfig.unlock_saveday = 1; // the money gate is the one under test
         Save.UnlockHuangjinhan();
         var claw = AddMiniGame(MiniGameType.ClawMachine);
         Main.ToPanel(GamePanelType.GamblingHouse, false);

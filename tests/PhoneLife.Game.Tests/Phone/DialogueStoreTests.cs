@@ -122,6 +122,7 @@ public sealed class DialogueStoreTests : PhoneTestBase
             { "entries of the wrong shape", ChatKey, Encoded("{\"lin\":{\"groups\":[{\"group\":\"hi\",\"data\":[[0,0],7,[1]]}]}}"), "mom:0,lin:1", "wang" },
             { "a history far past the limit", ChatKey, Encoded("{\"lin\":{\"groups\":[{\"group\":\"hi\",\"data\":[" + string.Join(",", Enumerable.Repeat("[0,0]", 4000)) + "]}]}}"), "mom:0,lin:50", "wang" },
             { "a role named past any name", ChatKey, Encoded("{\"" + new string('r', 1_000_000) + "\":" + GoodLin + "," + lin + "}"), "mom:0,lin:2", "wang" },
+            { "a day past any a save reaches", ChatKey, Encoded("{\"lin\":{\"groups\":[{\"group\":\"hi\",\"data\":[[0,0],[1,0]]}],\"day\":2147483647}}"), "mom:0,lin:2", "wang" },
             { "marks outside the history and repeated", ChatKey, Encoded("{\"lin\":{\"groups\":[{\"group\":\"hi\",\"data\":[[0,0],[1,0]]}],\"marked\":[1,1," + string.Join(",", Enumerable.Range(2, 200_000)) + "]}}"), "mom:0,lin:2", "wang" },
             { "broken invitations", InviteKey, "[\"lin\"", "mom:0", "" },
             { "an invitation named past any name", InviteKey, "[\"lin\",\"" + new string('w', 300) + "\"]", "mom:0", "lin" },
@@ -152,7 +153,7 @@ public sealed class DialogueStoreTests : PhoneTestBase
         if (lin != null)
         {
             Assert.InRange(lin.anyNewMsg, 0, 3);
-            Assert.True(lin.day >= 1 && float.IsFinite(lin.restTime));
+            Assert.True(lin.day >= 1 && lin.day <= SaveLimits.LastDay && float.IsFinite(lin.restTime));
         }
 
         Save.SaveAll(false, true);

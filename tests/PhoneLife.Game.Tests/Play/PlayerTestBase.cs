@@ -353,6 +353,8 @@ public abstract class PlayerTestBase : ShellTestBase
         var manager = Host.Runtime.Find(ChatView)?.GetComponent<DialogueManager>();
         var still = 0;
         var last = -1;
+        var answered = -1;
+        var refusals = new Dictionary<string, int>();
         for (var step = 0; step < 240 && manager is not null && still < 12; step++)
         {
             Host.Advance(0.5f);
@@ -365,15 +367,30 @@ public abstract class PlayerTestBase : ShellTestBase
                 }
             }
 
-            // The first answer that costs nothing (a price shows beside a paid one), else the first.
+            // The first answer that costs nothing (a price shows beside a paid one), else the first;
+            // one refused a few times (an item the bag lacks) is passed over, and with every answer
+            // refused the conversation waits for another day.
+            if (manager.dialogList.Count != answered)
+            {
+                answered = manager.dialogList.Count;
+                refusals.Clear();
+            }
+
             var choices = Enumerable.Range(0, 4).Select(k => ChatView + "/Answers/Choices/Choice" + k).Where(Reachable).ToList();
-            var choice = choices.FirstOrDefault(c => Host.Runtime.Find(c)?.GetComponent<DialogueSelect>()?.requireText is not { SceneObject.ActiveInHierarchy: true })
-                ?? choices.FirstOrDefault();
+            var open = choices.Where(c => refusals.GetValueOrDefault(c) < 3).ToList();
+            var choice = open.FirstOrDefault(c => Host.Runtime.Find(c)?.GetComponent<DialogueSelect>()?.requireText is not { SceneObject.ActiveInHierarchy: true })
+                ?? open.FirstOrDefault();
             if (choice is not null)
             {
                 Host.Tap(choice);
+                refusals[choice] = refusals.GetValueOrDefault(choice) + 1;
                 still = 0;
                 continue;
+            }
+
+            if (choices.Count > 0)
+            {
+                break;
             }
 
             if (manager.isDialogueEnd)
@@ -403,8 +420,8 @@ public abstract class PlayerTestBase : ShellTestBase
         }
     }
 
-    /// <summary>Taps the wooden fish at a steady four taps a second until the day is nearly over.</summary>
-    protected void TapTheWoodenFish()
+    /// <summary>Taps the wooden fish at a steady pace until the day has only <paramref name="leaveAt"/> seconds left (by default, nearly over).</summary>
+    protected void TapTheWoodenFish(float leaveAt = HomeMargin)
     {
         Visit("Temple", GamePlayLocation.Qifu);
         ClearScreen();
@@ -416,7 +433,7 @@ public abstract class PlayerTestBase : ShellTestBase
 
         Host.FrameSeconds = 0.125f;
         var day = Save.day;
-        for (var i = 0; i < 4000 && Save.day == day && Save.restTime > HomeMargin; i++)
+        for (var i = 0; i < 4000 && Save.day == day && Save.restTime > leaveAt; i++)
         {
             if (AnswerCover())
             {
@@ -434,7 +451,7 @@ public abstract class PlayerTestBase : ShellTestBase
                 // A message came in: read it, then back to the temple.
                 Host.FrameSeconds = HeadlessHost.DefaultFrameSeconds;
                 ReadChats();
-                if (Save.day != day || Save.restTime <= HomeMargin)
+                if (Save.day != day || Save.restTime <= leaveAt)
                 {
                     break;
                 }

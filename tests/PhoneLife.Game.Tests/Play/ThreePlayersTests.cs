@@ -46,7 +46,7 @@ public abstract class ThreePlayersTestBase(ITestOutputHelper output) : PlayerTes
 
     protected ITestOutputHelper Output { get; } = output;
 
-    private static readonly (string building, GamePlayLocation place)[] Tour =
+    protected static readonly (string building, GamePlayLocation place)[] Tour =
     [
         ("Park", GamePlayLocation.Park), ("Beach", GamePlayLocation.Beach), ("InvestmentCenter", GamePlayLocation.InvestmentCenter),
         ("BuildingWorkGround", GamePlayLocation.BuildingWorkGround), ("GamblingHouse", GamePlayLocation.GamblingHouse),
@@ -69,9 +69,88 @@ public abstract class ThreePlayersTestBase(ITestOutputHelper output) : PlayerTes
 
     private void Note(string step) => Steps.Add(Save.day + " " + step + " " + Save.restTime.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + "s " + Main.currentLocation);
 
-    /// <summary>Runs after each day's account.</summary>
-    protected virtual void AfterDay()
+    /// <summary>Whether the player sits the exams today.</summary>
+    protected virtual bool ExamsToday => true;
+
+    /// <summary>The day's work: the wooden fish until the day is nearly over.</summary>
+    protected virtual void Work() => TapTheWoodenFish();
+
+    /// <summary>The day's end: waiting at home for the day account.</summary>
+    protected virtual void EndTheDay() => WaitOutTheDay();
+
+    /// <summary>
+    /// The HUD's day skip, when it shows: a video moves the day on and its dues count as paid. The
+    /// curve notes the day with no dues asked.
+    /// </summary>
+    protected bool SkipTheDay()
     {
+        const string skip = "Main/Hud/RightButtons/JumpDay";
+        GoHome();
+        if (!Reachable(skip))
+        {
+            return false;
+        }
+
+        var day = Save.day;
+        Host.Tap(skip);
+        Host.Advance(1f);
+        if (Save.day == day)
+        {
+            return false;
+        }
+
+        Skips++;
+        ClearScreen();
+        Curve.Add(new DayEnd(day, Save.money, 0, Save.topMoney));
+        return true;
+    }
+
+    /// <summary>Days moved on by the HUD's skip.</summary>
+    protected int Skips { get; private set; }
+
+    /// <summary>The day each gate first stood open (or within reach) at a day's end.</summary>
+    protected Dictionary<string, int> Opened { get; } = [];
+
+    /// <summary>
+    /// The gates open now: the feature gates, the money gates of the lottery hole and the dice board,
+    /// the spirit realm, and the places and realm games whose price the player could pay now (the
+    /// building site's and the exhibition's fees, the furnace's two offerings and a first pet at the
+    /// realm shop's prices), and the wooden fish's merit levels.
+    /// </summary>
+    protected static IEnumerable<(string gate, bool open)> Gates()
+    {
+        foreach (var (gate, name) in new[]
+                 {
+                     (GamePlayLocation.Fishing, "钓鱼"), (GamePlayLocation.ClawMachine, "娃娃机"), (GamePlayLocation.SlotMachine, "老虎机"),
+                     (GamePlayLocation.TanTan, "谈谈"), (GamePlayLocation.BingXiXi, "并夕夕"), (GamePlayLocation.JieBa, "借吧"),
+                 })
+        {
+            yield return (name, GameData.checkIsOpen(gate, out _));
+        }
+
+        var config = GameConfig.Instance!;
+        var realm = LingJingGameConfig.Instance!;
+        yield return ("洞洞乐", Save.topMoney >= CaipiaoHoleConfig.Instance!.gameEntryMoney);
+        yield return ("挖矿", Save.diggingInfo.isUnlock || Save.money >= config.digGameConfig.unlockCost);
+        yield return ("展览中心", Save.showcaseUnlock || Save.money >= config.exhibitConfig.unlockCost);
+        yield return ("考古", Save.topMoney >= RollingGameConfig.Instance!.unlockRequire);
+        yield return ("灵境", Save.lingJingUnlocked);
+        var shop = realm.staicShopItems ?? [];
+        var gem = shop.FirstOrDefault(o => o.type == LingJingSellType.GEM && o.useMoney);
+        var coinsPerGem = gem.value > 0 ? gem.price / (double)gem.value : double.PositiveInfinity;
+        double Price(string id, bool gemItem) => shop.Where(o => o.id == id && o.type == (gemItem ? LingJingSellType.GEMITEM : LingJingSellType.ITEM))
+            .Select(o => o.useMoney ? o.price : o.price * coinsPerGem).DefaultIfEmpty(double.PositiveInfinity).Min();
+        var furnace = (realm.alchemyUnlockRequireList ?? []).Sum(id => Price(id, false));
+        yield return ("熔炼丹炉", Save.alchemyUnlocked || (Save.lingJingUnlocked && Save.money >= furnace));
+        var pet = (realm.petCombineInfos ?? []).Select(r => (r.itemIds ?? "").Split(',', '，').Sum(id => Price(id.Trim(), true)) + (realm.petCombineCost * coinsPerGem))
+            .DefaultIfEmpty(double.PositiveInfinity).Min();
+        yield return ("仙宠福地", Save.petCount > 0 || (Save.lingJingUnlocked && Save.money >= pet));
+
+        // Each merit level of the wooden fish: a new look and a better pay a round.
+        foreach (var level in (config.muyuConfig.muyuList ?? []).Skip(1))
+        {
+            yield return ("祈福·" + level.name, Save.totalQifuCount >= level.touchTime);
+        }
     }
 
     protected List<DayEnd> PlayThirtyDays()
@@ -83,14 +162,24 @@ public abstract class ThreePlayersTestBase(ITestOutputHelper output) : PlayerTes
             Note("start");
             ReadChats();
             Note("chats");
-            SitExams();
-            Note("exams");
+            if (ExamsToday)
+            {
+                SitExams();
+                Note("exams");
+            }
+
             Extras();
             Note("tour");
-            TapTheWoodenFish();
-            Note("temple");
-            WaitOutTheDay();
-            AfterDay();
+            Work();
+            Note("work");
+            EndTheDay();
+            foreach (var (gate, open) in Gates())
+            {
+                if (open)
+                {
+                    Opened.TryAdd(gate, Curve[^1].Day);
+                }
+            }
         }
 
         Output.WriteLine(GetType().Name + ":");
@@ -115,36 +204,6 @@ public sealed class CarefulPlayerTests(ITestOutputHelper output) : ThreePlayersT
 {
     public const string Section = "careful";
 
-    private readonly Dictionary<string, int> opened = [];
-
-    /// <summary>The gates open now: the feature gates, the money gates of the lottery hole and the dice board, the spirit realm.</summary>
-    private static IEnumerable<(string gate, bool open)> Gates()
-    {
-        foreach (var (gate, name) in new[]
-                 {
-                     (GamePlayLocation.Fishing, "钓鱼"), (GamePlayLocation.ClawMachine, "娃娃机"), (GamePlayLocation.SlotMachine, "老虎机"),
-                     (GamePlayLocation.TanTan, "谈谈"), (GamePlayLocation.BingXiXi, "并夕夕"), (GamePlayLocation.JieBa, "借吧"),
-                 })
-        {
-            yield return (name, GameData.checkIsOpen(gate, out _));
-        }
-
-        yield return ("洞洞乐", Save.topMoney >= CaipiaoHoleConfig.Instance!.gameEntryMoney);
-        yield return ("考古", Save.topMoney >= RollingGameConfig.Instance!.unlockRequire);
-        yield return ("灵境", Save.lingJingUnlocked);
-    }
-
-    protected override void AfterDay()
-    {
-        foreach (var (gate, open) in Gates())
-        {
-            if (open)
-            {
-                opened.TryAdd(gate, Save.day - 1);
-            }
-        }
-    }
-
     [Fact]
     public void A_careful_player_pays_every_account_without_videos_or_gambling_and_reaches_every_gate()
     {
@@ -160,7 +219,7 @@ public sealed class CarefulPlayerTests(ITestOutputHelper output) : ThreePlayersT
         page.AppendLine();
         page.AppendLine("| gate | open at the end of day |");
         page.AppendLine("|---|---:|");
-        foreach (var (gate, day) in opened.OrderBy(kv => kv.Value))
+        foreach (var (gate, day) in Opened.OrderBy(kv => kv.Value))
         {
             page.AppendLine("| " + gate + " | " + day + " |");
         }
@@ -240,20 +299,43 @@ public sealed class GamblerTests(ITestOutputHelper output) : ThreePlayersTestBas
     }
 }
 
-/// <summary>The careful day with every video on offer taken: the temple's automatic taps, the chats' video gifts.</summary>
+/// <summary>
+/// The careful day with every video on offer taken: the temple's automatic taps, the chats' video
+/// gifts, and the HUD's day skip at the day's end instead of the day account whenever it shows.
+/// </summary>
 public sealed class VideoWatcherTests(ITestOutputHelper output) : ThreePlayersTestBase(output)
 {
     protected override bool WatchesVideos => true;
 
+    protected override void EndTheDay()
+    {
+        // The skip shows after a few real minutes of play; a played day takes about its game length.
+        Wall.Now = Wall.Now.AddSeconds(GameConfig.Instance!.dailyConfig.timeOfDay);
+        if (!SkipTheDay())
+        {
+            WaitOutTheDay();
+        }
+    }
+
     [Fact]
-    public void A_video_watcher_ends_richer_than_the_careful_player()
+    public void A_video_watcher_ends_richest_but_within_three_times_the_careful_player()
     {
         var videos = Videos();
         var curve = PlayThirtyDays();
         Assert.True(Videos() > videos + Days, "watched " + (Videos() - videos) + " videos");
+        Assert.True(Skips > Days / 2, "skipped only " + Skips + " days");
         if (CarefulEnd is { } careful)
         {
-            Assert.True(curve[^1].Money > careful, "the video watcher ended with " + curve[^1].Money + " against the careful player's " + careful);
+            var end = curve[^1].Money;
+            Assert.True(end > careful && end <= 3 * careful, "the video watcher ended with " + end + " against the careful player's " + careful + " (want more, at most three times)");
+        }
+
+        lock (Ends)
+        {
+            foreach (var (player, end) in Ends.Where(e => e.Key != nameof(VideoWatcherTests)))
+            {
+                Assert.True(curve[^1].Money > end, "the video watcher ended with " + curve[^1].Money + ", " + player + " with " + end);
+            }
         }
     }
 }

@@ -26,7 +26,7 @@ public static class FishStallBuilder
         new(-300, -180), new(-180, -70), new(-70, 70), new(70, 180), new(180, 300),
     ];
 
-    public static readonly ImmutableArray<float> Multipliers = [1.1f, 1.3f, 2f, 1.3f, 1.1f];
+    public static readonly ImmutableArray<float> Multipliers = [0.8f, 0.9f, 1.05f, 0.9f, 0.8f];
 
     public static FishMarketPanel Build(SceneObject layer)
     {

@@ -158,7 +158,8 @@ public static class PlacesBuilder
     {
         var item = entry.SceneObject.AddComponent<MiniGameMenuItem>();
         var cover = Box(entry.SceneObject, "Shadow", new Vector2(440, 420), Vector2.Zero, Palette.Ink.WithAlpha(0.72f), "card").SceneObject;
-        Icon(cover, "Lock", "ui/lock", new Vector2(110, 110), new Vector2(0, 125));
+        // The lock sits in the card's corner, clear of the badge's glyph.
+        Icon(cover, "Lock", "ui/lock", new Vector2(80, 80), new Vector2(165, 160));
         // Room for the longest gate text (money, day and friends) in three lines, between the lock and the title.
         item.unlockTxt = Text(entry.SceneObject, "UnlockText", "", 28, new Vector2(420, 120), new Vector2(0, 5), Palette.Gold);
         item.shadowComps = [cover];

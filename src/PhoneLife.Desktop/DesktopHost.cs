@@ -36,6 +36,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     /// </summary>
     public const string SeedVariable = "PHONELIFE_SEED";
 
+    /// <summary>
+    /// Set to a file's path, the host writes there after each frame it draws the number of frames
+    /// drawn so far (eight bytes, least significant first), so a test driving the window from
+    /// outside waits for frames, never for time.
+    /// </summary>
+    public const string FrameCounterVariable = "PHONELIFE_FRAME_COUNTER";
+
     private readonly GraphicsDeviceManager graphics;
     private readonly EngineRuntime runtime;
     private readonly CommandLine options;
@@ -43,6 +50,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly DesktopInput input = new();
     private readonly WindowState windowState = new();
     private DrawListRenderer? renderer;
+    private Microsoft.Win32.SafeHandles.SafeFileHandle? frameCounter;
+    private readonly byte[] frameCount = new byte[sizeof(long)];
     private long framesRun;
     private long framesDrawn;
     private readonly FrameTimekeeper timekeeper;
@@ -323,6 +332,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             GraphicsDevice,
             plain: Environment.GetEnvironmentVariable(PlainRenderVariable) == "1",
             atlas: Environment.GetEnvironmentVariable(AtlasVariable) != "0");
+        if (Environment.GetEnvironmentVariable(FrameCounterVariable) is { Length: > 0 } counter)
+        {
+            frameCounter = File.OpenHandle(counter, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+        }
+
         runtime.Scenes.LoadAsync(startScene);
     }
 
@@ -390,6 +404,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         DrawFrame();
         framesDrawn = framesRun;
+        if (frameCounter is not null)
+        {
+            System.Buffers.Binary.BinaryPrimitives.WriteInt64LittleEndian(frameCount, renderer!.FramesDrawn);
+            RandomAccess.Write(frameCounter, frameCount, 0);
+        }
         if (!firstFrameLogged)
         {
             firstFrameLogged = true;
@@ -440,6 +459,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
+            frameCounter?.Dispose();
             renderer?.Dispose();
             runtime.QuitRequested -= OnQuitRequested;
             foreach (var registration in signals)

@@ -1,4 +1,3 @@
-
 namespace PhoneLife.Game;
 
 /// <summary>Key of the place-panel registry.</summary>

@@ -25,8 +25,9 @@ public sealed class DataFolderTests : IDisposable
     {
         var reason = DesktopRunner.WhyNoWindow();
         Skip.If(reason is not null, reason);
-        using var first = DesktopRunner.Start(folder, ["--frames", "600"]);
-        Assert.True(first.WaitForLog("First frame drawn", TimeSpan.FromSeconds(60)), "the first copy never drew");
+        // The first copy runs until the test ends it, however long the second takes to start.
+        using var first = DesktopRunner.Start(folder, []);
+        Assert.True(first.WaitForLog("First frame drawn", RunningGame.HangTimeout), "the first copy never drew");
         var second = DesktopRunner.Run(folder, ["--frames", "5"]);
         Assert.Equal(1, second.ExitCode);
         Assert.Contains("another copy", second.Errors, StringComparison.Ordinal);

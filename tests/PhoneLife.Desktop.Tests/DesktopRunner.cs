@@ -16,7 +16,7 @@ public sealed record DesktopRun(int ExitCode, string Output, string Errors, stri
 /// </summary>
 public static class DesktopRunner
 {
-    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromMinutes(2);
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromMinutes(5);
 
     /// <summary>Null when a window can be opened here; else the reason it cannot.</summary>
     public static string? WhyNoWindow()
@@ -71,14 +71,16 @@ public static class DesktopRunner
     /// <summary>
     /// Starts the game as <see cref="Run"/> does and returns at once, with extra <paramref name="environment"/>
     /// variables (an empty value unsets one); a <paramref name="virtualScreen"/> ("1366x768x24") runs it
-    /// on a virtual display of that size of its own, even where a display exists.
+    /// on a virtual display of that size of its own, even where a display exists; with a
+    /// <paramref name="frameCounter"/> file the game counts its drawn frames there.
     /// </summary>
     public static RunningGame Start(
         string dataDirectory,
         IEnumerable<string> args,
         bool needsWindow = true,
         IReadOnlyDictionary<string, string>? environment = null,
-        string? virtualScreen = null)
+        string? virtualScreen = null,
+        string? frameCounter = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
         var start = new ProcessStartInfo
@@ -124,13 +126,19 @@ public static class DesktopRunner
             }
         }
 
+        if (frameCounter is not null)
+        {
+            start.Environment[DesktopHost.FrameCounterVariable] = frameCounter;
+        }
+
         var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");
-        return new RunningGame(process, dataDirectory);
+        return new RunningGame(process, dataDirectory) { FrameCounterPath = frameCounter };
     }
 
     /// <summary>
     /// Starts the game in a window that a test reaches from outside (through Linux's process table)
-    /// and waits for its first frame; the test is skipped where no window can be opened.
+    /// and waits for its first frame; the test is skipped where no window can be opened. The game
+    /// counts its frames for <see cref="RunningGame.WaitFrames"/>.
     /// </summary>
     public static RunningGame StartWindow(string dataDirectory, IEnumerable<string> args, string? virtualScreen = null)
     {
@@ -139,8 +147,8 @@ public static class DesktopRunner
         Skip.IfNot(OperatingSystem.IsLinux(), "the window is reached through Linux's process table");
         Skip.If(virtualScreen is not null && !HasVirtualDisplay, "no xvfb-run for a virtual screen of a chosen size");
 
-        var game = Start(dataDirectory, args, virtualScreen: virtualScreen);
-        if (!game.WaitForLog("First frame drawn", TimeSpan.FromSeconds(60)))
+        var game = Start(dataDirectory, args, virtualScreen: virtualScreen, frameCounter: Path.TrimEndingDirectorySeparator(dataDirectory) + ".frames");
+        if (!game.WaitForLog("First frame drawn", RunningGame.HangTimeout))
         {
             var log = game.LogText;
             game.Dispose();

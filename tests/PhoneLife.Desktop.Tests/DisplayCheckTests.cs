@@ -50,7 +50,7 @@ public sealed class DisplayCheckTests
             var run = DesktopRunner.Run(
                 folder,
                 ["--frames", "600"],
-                TimeSpan.FromSeconds(60),
+                DesktopRunner.DefaultTimeout,
                 needsWindow: false,
                 environment: new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "", ["SDL_VIDEODRIVER"] = "" });
 

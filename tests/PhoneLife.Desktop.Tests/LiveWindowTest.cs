@@ -35,7 +35,7 @@ public abstract class LiveWindowTest : IDisposable
     protected Picture CloseAndTakePicture(RunningGame game)
     {
         game.Terminate();
-        var run = game.WaitForExit(TimeSpan.FromSeconds(30));
+        var run = game.WaitForExit(RunningGame.HangTimeout);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.DoesNotContain("[error]", run.LogText, StringComparison.Ordinal);
         return Picture.Read(Shot);

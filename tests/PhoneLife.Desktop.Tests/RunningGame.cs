@@ -41,6 +41,47 @@ public sealed partial class RunningGame : IDisposable
         }
     }
 
+    /// <summary>The file the game counts its drawn frames in, when it was started with one.</summary>
+    public string? FrameCounterPath { get; init; }
+
+    /// <summary>Frames the game has drawn so far (0 before the first, or when it counts none).</summary>
+    public long FramesDrawn
+    {
+        get
+        {
+            try
+            {
+                using var stream = new FileStream(FrameCounterPath ?? string.Empty, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                Span<byte> count = stackalloc byte[sizeof(long)];
+                return stream.Read(count) == count.Length ? System.Buffers.Binary.BinaryPrimitives.ReadInt64LittleEndian(count) : 0;
+            }
+            catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
+            {
+                return 0;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Waits until the game has drawn <paramref name="frames"/> frames more than now, so that what
+    /// was sent to the window before has reached that many frames, however busy the machine. Only a
+    /// game that quits or hangs for minutes fails it.
+    /// </summary>
+    public void WaitFrames(int frames)
+    {
+        var until = FramesDrawn + frames;
+        var deadline = DateTime.UtcNow + HangTimeout;
+        while (FramesDrawn < until)
+        {
+            Assert.False(process.HasExited, $"the game quit while a test waited for frames:\n{LogText}");
+            Assert.True(DateTime.UtcNow < deadline, $"the game drew {FramesDrawn} frames, not {until}, in {HangTimeout}:\n{LogText}");
+            Thread.Sleep(5);
+        }
+    }
+
+    /// <summary>How long a wait for the game to get on may last before the game counts as hung.</summary>
+    public static readonly TimeSpan HangTimeout = TimeSpan.FromMinutes(3);
+
     /// <summary>Waits (polling) until the log holds <paramref name="text"/>; false when the game quit or time ran out first.</summary>
     public bool WaitForLog(string text, TimeSpan timeout)
     {

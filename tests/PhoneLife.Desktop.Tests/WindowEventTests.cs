@@ -8,7 +8,7 @@ public sealed class WindowEventTests : LiveWindowTest
     {
         using var game = StartRunning();
         game.Terminate();
-        var run = game.WaitForExit(TimeSpan.FromSeconds(30));
+        var run = game.WaitForExit(RunningGame.HangTimeout);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.Contains("Closed after", run.LogText, StringComparison.Ordinal);
@@ -21,8 +21,8 @@ public sealed class WindowEventTests : LiveWindowTest
         using var game = StartRunning();
         var xdotool = Xdotool.For(game);
         xdotool.Run("windowsize", xdotool.Window, "900", "700");
-        Assert.True(game.WaitForLog("Window resized to 900x700", TimeSpan.FromSeconds(30)), "the host never saw the new size:\n" + game.LogText);
-        Thread.Sleep(300);
+        Assert.True(game.WaitForLog("Window resized to 900x700", RunningGame.HangTimeout), "the host never saw the new size:\n" + game.LogText);
+        game.WaitFrames(2);
         var picture = CloseAndTakePicture(game);
         Assert.Equal((900, 700), (picture.Width, picture.Height));
 

@@ -70,7 +70,7 @@ public sealed class WindowIdentityTests : LiveWindowTest
         Assert.Contains($"Icon ({WindowIdentity.IconSize} x {WindowIdentity.IconSize})", Property("_NET_WM_ICON"), StringComparison.Ordinal);
         Assert.EndsWith($" = \"{WindowIdentity.WindowClass}\", \"{WindowIdentity.WindowClass}\"", Property("WM_CLASS"), StringComparison.Ordinal);
         game.Terminate();
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)).ExitCode);
+        Assert.Equal(0, game.WaitForExit(RunningGame.HangTimeout).ExitCode);
     }
 
     private static string SourceFolder()

@@ -4,6 +4,8 @@ namespace PhoneLife.Desktop.Tests;
 /// The mouse in the real window, driven from outside as a player's would be: a stroke made of
 /// absolute moves with the button held (what a virtual display's pointer tools send) and clicks far
 /// shorter than a frame. Places are window pixels of the 540 x 960 window (canvas units halved).
+/// Between actions the tests wait for frames drawn, never for time, so a busy machine that draws
+/// fewer frames a second only makes them slower.
 /// </summary>
 public sealed class WindowInputSmokeTests : LiveWindowTest
 {
@@ -20,25 +22,25 @@ public sealed class WindowInputSmokeTests : LiveWindowTest
         {
             mouse.MoveTo(175, 712);
             mouse.Press();
-            Thread.Sleep(100);
+            game.WaitFrames(6);
             mouse.Release();
-            Thread.Sleep(400);
+            game.WaitFrames(24);
         }
 
         // Two strokes across the white layer (x 90-450, y 325-595), one press each.
         foreach (var y in new[] { 420, 500 })
         {
             mouse.MoveTo(100, y);
-            Thread.Sleep(100);
+            game.WaitFrames(6);
             mouse.Press();
             for (var x = 100; x <= 440; x += 10)
             {
                 mouse.MoveTo(x, y);
-                Thread.Sleep(20);
+                game.WaitFrames(1);
             }
 
             mouse.Release();
-            Thread.Sleep(100);
+            game.WaitFrames(6);
         }
 
         var picture = CloseAndTakePicture(game);
@@ -55,13 +57,13 @@ public sealed class WindowInputSmokeTests : LiveWindowTest
     {
         using var game = StartRunning("--scene", "minigame-scratch");
         var mouse = Xdotool.For(game);
-        Thread.Sleep(3000);
+        game.WaitFrames(180);
 
         // 设 at the top right opens the settings window over the card.
         mouse.MoveTo(507, 57);
-        Thread.Sleep(200);
+        game.WaitFrames(12);
         mouse.QuickClick();
-        Thread.Sleep(1500);
+        game.WaitFrames(90);
 
         // Where the card's pink frame was, the settings window's pale paper now lies.
         var picture = CloseAndTakePicture(game);

@@ -105,10 +105,10 @@ public sealed class WindowPlacementWindowTests : LiveWindowTest
             Assert.Equal((396, 704), Geometry(xdotool).Size);
             xdotool.Run("windowmove", xdotool.Window, "100", "30");
             xdotool.Run("windowsize", xdotool.Window, "360", "640");
-            Assert.True(first.WaitForLog("Window resized to 360x640", TimeSpan.FromSeconds(20)), first.LogText);
-            Thread.Sleep(300);
+            Assert.True(first.WaitForLog("Window resized to 360x640", RunningGame.HangTimeout), first.LogText);
+            first.WaitFrames(2);
             first.Terminate();
-            Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(30)).ExitCode);
+            Assert.Equal(0, first.WaitForExit(RunningGame.HangTimeout).ExitCode);
         }
 
         // The log is appended to: without the first run's lines the second start is waited for anew.
@@ -118,7 +118,7 @@ public sealed class WindowPlacementWindowTests : LiveWindowTest
         Assert.Equal(((100, 30), (360, 640)), (again.Position, again.Size));
         Assert.Contains("Window placed as last time", second.LogText, StringComparison.Ordinal);
         second.Terminate();
-        Assert.Equal(0, second.WaitForExit(TimeSpan.FromSeconds(30)).ExitCode);
+        Assert.Equal(0, second.WaitForExit(RunningGame.HangTimeout).ExitCode);
     }
 
     private new RunningGame StartRunning(params string[] args) =>

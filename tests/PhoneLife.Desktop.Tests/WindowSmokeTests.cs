@@ -17,7 +17,8 @@ public sealed class WindowSmokeTests
     [SkippableFact]
     public void Clips_textures_and_orientation_land_on_the_right_pixels()
     {
-        // Late enough for the checker texture to have changed size once it was first drawn.
+        // A counted run draws every frame: by this one the checker was drawn as its grey pixel, then
+        // again after it grew off the shared page, with plain quads drawn in the frames after.
         var picture = Smoke.Screenshot(SceneCatalog.TestScene, frames: TestSceneChecker.FramesBeforeChecker + 8).Picture;
         var band = TestSceneBuilder.BandY;
         var checker = TestSceneBuilder.CheckerCentre;

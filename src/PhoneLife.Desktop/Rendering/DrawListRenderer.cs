@@ -82,12 +82,23 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Texels written to the device over every frame drawn.</summary>
     public long TexelsUploaded => textures.TexelsUploaded;
 
-    public void Render(DrawList list, Viewport viewport)
+    /// <summary>
+    /// Draws a frame into the back buffer, or into <paramref name="target"/> (left bound), whose
+    /// size <paramref name="viewport"/> must give as its window's: each quad fills there the pixels
+    /// it fills in a window of that size, the rows from the bottom (see <see cref="RenderBatch.Begin"/>).
+    /// </summary>
+    public void Render(DrawList list, Viewport viewport, RenderTarget2D? target = null)
     {
         frame++;
         var pp = device.PresentationParameters;
-        device.Viewport = new Microsoft.Xna.Framework.Graphics.Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
-        batch.Begin(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (target is not null)
+        {
+            device.SetRenderTarget(target);
+        }
+
+        var (width, height) = target is null ? (pp.BackBufferWidth, pp.BackBufferHeight) : (target.Width, target.Height);
+        device.Viewport = new Microsoft.Xna.Framework.Graphics.Viewport(0, 0, width, height);
+        batch.Begin(width, height, upsideDown: target is not null);
         var mapping = new CanvasMapping(viewport);
         context.Begin(mapping, frame);
 
@@ -98,7 +109,7 @@ public sealed class DrawListRenderer : IDisposable
             background = FindHidden(commands, mapping);
         }
 
-        var wholeWindow = mapping.CanvasRect == new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        var wholeWindow = mapping.CanvasRect == new Rectangle(0, 0, width, height);
         if (background && wholeWindow && !Plain && list.Background.A >= 1f)
         {
             device.Clear(QuadCommands.ToXna(list.Background));

@@ -23,6 +23,8 @@ public sealed class RenderBatch : IDisposable
     private BlendState blend = BlendState.NonPremultiplied;
     private Rectangle scissor;
     private int quads;
+    private bool upsideDown;
+    private int height;
 
     public RenderBatch(GraphicsDevice device)
     {
@@ -75,9 +77,20 @@ public sealed class RenderBatch : IDisposable
         }
     }
 
-    /// <summary>Starts a frame over a back buffer of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
-    public void Begin(int width, int height)
+    /// <summary>
+    /// Starts a frame over a back buffer of <paramref name="width"/> x <paramref name="height"/>
+    /// pixels, or over a render target when <paramref name="upsideDown"/>.
+    /// </summary>
+    /// <param name="upsideDown">
+    /// Draws the frame upside down (rows from the bottom). The device keeps a render target's rows
+    /// the other way round from the back buffer's, and with them turns which side of an edge a pixel
+    /// centre lying on it falls to; drawn upside down, a quad fills in a render target the very
+    /// pixels it fills in the window (those <see cref="PixelArea"/> gives), the rows from the bottom.
+    /// </param>
+    public void Begin(int width, int height, bool upsideDown = false)
     {
+        this.upsideDown = upsideDown;
+        this.height = height;
         quads = 0;
         DrawCalls = 0;
         TextureSwitches = 0;
@@ -87,7 +100,9 @@ public sealed class RenderBatch : IDisposable
         texture = null;
         drawnTexture = null;
         scissor = new Rectangle(0, 0, width, height);
-        effect.Projection = Matrix.CreateOrthographicOffCenter(0f, width, height, 0f, 0f, 1f);
+        effect.Projection = upsideDown
+            ? Matrix.CreateOrthographicOffCenter(0f, width, 0f, height, 0f, 1f)
+            : Matrix.CreateOrthographicOffCenter(0f, width, height, 0f, 0f, 1f);
     }
 
     /// <summary>Whether a quad drawn with these would join the quads collected so far instead of starting a draw.</summary>
@@ -145,7 +160,7 @@ public sealed class RenderBatch : IDisposable
         device.BlendState = blend;
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = rasterizer;
-        device.ScissorRectangle = scissor;
+        device.ScissorRectangle = upsideDown ? new Rectangle(scissor.X, height - scissor.Bottom, scissor.Width, scissor.Height) : scissor;
         device.SamplerStates[0] = sampler;
         effect.Texture = texture;
         foreach (var pass in effect.CurrentTechnique.Passes)

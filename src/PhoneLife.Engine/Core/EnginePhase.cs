@@ -18,9 +18,3 @@ public enum EnginePhase
     /// <summary>Last: building the draw list.</summary>
     Draw,
 }
-
-/// <summary>A piece of the engine that runs at one point of every frame.</summary>
-public interface IFrameSystem
-{
-    void Run(EngineRuntime runtime);
-}

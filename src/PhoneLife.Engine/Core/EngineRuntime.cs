@@ -120,7 +120,29 @@ public sealed partial class EngineRuntime
         Scenes.Step();
         RunFixedSteps();
         RunStarts();
+        RunCallbacks(Callback.Update);
+        Routines.Run(false);
+        DelayedCalls.Run();
+        RunSystems(EnginePhase.Animation);
+        RunCallbacks(Callback.AfterUpdate);
+        RunSystems(EnginePhase.Layout);
+        Routines.Run(true);
+        RunDestroys();
+        CompactActive();
+        RunSystems(EnginePhase.Draw);
+    }
 
+    private enum Callback
+    {
+        Update,
+        AfterUpdate,
+        FixedStep,
+    }
+
+    // One per-frame callback on every started component active when the pass begins (components
+    // enabled during it wait for the next); an exception is logged with the object's path and the pass goes on.
+    private void RunCallbacks(Callback callback)
+    {
         var count = active.Count;
         for (var i = 0; i < count; i++)
         {
@@ -132,42 +154,24 @@ public sealed partial class EngineRuntime
 
             try
             {
-                c.OnUpdate();
+                switch (callback)
+                {
+                    case Callback.Update:
+                        c.OnUpdate();
+                        break;
+                    case Callback.AfterUpdate:
+                        c.OnAfterUpdate();
+                        break;
+                    default:
+                        c.OnFixedStep();
+                        break;
+                }
             }
             catch (Exception e)
             {
-                Log.Error($"{c.GetType().Name}.OnUpdate on '{c.SceneObject.Path}' failed", e);
+                Log.Error($"{c.GetType().Name}.On{callback} on '{c.SceneObject.Path}' failed", e);
             }
         }
-
-        Routines.Run(false);
-        DelayedCalls.Run();
-        RunSystems(EnginePhase.Animation);
-
-        count = active.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = active[i];
-            if (c is null || !c.started)
-            {
-                continue;
-            }
-
-            try
-            {
-                c.OnAfterUpdate();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{c.GetType().Name}.OnAfterUpdate on '{c.SceneObject.Path}' failed", e);
-            }
-        }
-
-        RunSystems(EnginePhase.Layout);
-        Routines.Run(true);
-        RunDestroys();
-        CompactActive();
-        RunSystems(EnginePhase.Draw);
     }
 
     private void RunSystems(EnginePhase phase)
@@ -194,24 +198,7 @@ public sealed partial class EngineRuntime
         {
             fixedAccumulator -= Clock.FixedDeltaTime;
             steps++;
-            var count = active.Count;
-            for (var i = 0; i < count; i++)
-            {
-                var c = active[i];
-                if (c is null || !c.started)
-                {
-                    continue;
-                }
-
-                try
-                {
-                    c.OnFixedStep();
-                }
-                catch (Exception e)
-                {
-                    Log.Error($"{c.GetType().Name}.OnFixedStep on '{c.SceneObject.Path}' failed", e);
-                }
-            }
+            RunCallbacks(Callback.FixedStep);
 
             RunSystems(EnginePhase.FixedStep);
             Clock.FixedTime += Clock.FixedDeltaTime;

@@ -2,14 +2,6 @@ using System.Text;
 
 namespace PhoneLife.Engine.Core;
 
-public enum LogLevel
-{
-    Debug,
-    Info,
-    Warning,
-    Error,
-}
-
 /// <summary>
 /// The game's log: every entry goes to the console, to the log file once one is opened, and to
 /// <see cref="Written"/> listeners (tests read entries from there).

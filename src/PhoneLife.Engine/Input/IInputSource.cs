@@ -2,34 +2,6 @@ using System.Numerics;
 
 namespace PhoneLife.Engine.Input;
 
-public enum PointerButton
-{
-    Left,
-    Right,
-    Middle,
-}
-
-/// <summary>Keys the game and the input module read.</summary>
-public enum Key
-{
-    None,
-    Escape,
-    Enter,
-    Space,
-    Backspace,
-    Tab,
-    Up,
-    Down,
-    Left,
-    Right,
-    F1,
-    F2,
-    F3,
-    F4,
-    F5,
-    F12,
-}
-
 /// <summary>
 /// Raw input of the current frame as the host saw it: the pointer in window pixels (y down),
 /// button and key states, the wheel, typed text. The desktop host reads the mouse and keyboard;

@@ -3,17 +3,6 @@ using System.Numerics;
 namespace PhoneLife.Engine.Input;
 
 /// <summary>
-/// A button or a key going down or up (one bit of <see cref="InputChangeQueue"/>'s state); a button
-/// change carries the pointer where it happened (window pixels).
-/// </summary>
-public readonly record struct InputChange(ulong Bit, bool Down, Vector2? Position)
-{
-    public static InputChange Button(PointerButton button, bool down, Vector2 position) => new(InputChangeQueue.BitOf(button), down, position);
-
-    public static InputChange Key(Key key, bool down) => new(InputChangeQueue.BitOf(key), down, null);
-}
-
-/// <summary>
 /// Button and key changes a window reports between frames, handed to the frames one at a time in
 /// the order they came. Input is read once a frame, so a press and a release inside one frame would
 /// cancel out; taken from here, the press is one frame's state and the release the next one's, and

@@ -2,13 +2,6 @@ using PhoneLife.Engine.Core;
 
 namespace PhoneLife.Engine.Input;
 
-/// <summary>How a module reads its input; the pass-through module always reads the mouse.</summary>
-public enum InputMode
-{
-    Mouse = 0,
-    Buttons = 1,
-}
-
 /// <summary>
 /// The standard module with one change: wherever it looks for the object that handles a click, a
 /// drag or a scroll by walking up from the object under the pointer, it passes over every object

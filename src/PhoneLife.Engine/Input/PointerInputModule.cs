@@ -3,26 +3,6 @@ using PhoneLife.Engine.Core;
 
 namespace PhoneLife.Engine.Input;
 
-/// <summary>Whether a mouse button went down, up, both or neither this frame.</summary>
-public enum FramePressState
-{
-    Pressed,
-    Released,
-    PressedAndReleased,
-    NotChanged,
-}
-
-/// <summary>A mouse button's record and what happened to it this frame.</summary>
-public sealed class MouseButtonEventData
-{
-    public FramePressState ButtonState;
-    public PointerEventData ButtonData = null!;
-
-    public bool PressedThisFrame => ButtonState is FramePressState.Pressed or FramePressState.PressedAndReleased;
-
-    public bool ReleasedThisFrame => ButtonState is FramePressState.Released or FramePressState.PressedAndReleased;
-}
-
 /// <summary>
 /// Keeps a record per pointer (the mouse's three buttons, each touch), raycasts for them, and does
 /// the move (enter and exit) and drag processing that every pointer module shares.

@@ -5,9 +5,6 @@ using PhoneLife.Engine.Rendering;
 
 namespace PhoneLife.Engine.Particles;
 
-/// <summary>A number of particles emitted at once, <see cref="Time"/> seconds into each cycle.</summary>
-public readonly record struct ParticleBurst(float Time, int Count);
-
 /// <summary>
 /// A small particle system drawn as quads: particles are emitted at a rate and in bursts over a
 /// cycle of <see cref="Duration"/> seconds (repeated when <see cref="Looping"/>), fly with a random

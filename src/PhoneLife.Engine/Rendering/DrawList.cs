@@ -3,45 +3,6 @@ using PhoneLife.Engine.Mathx;
 
 namespace PhoneLife.Engine.Rendering;
 
-public enum DrawCommandKind : byte
-{
-    /// <summary>A textured, tinted quad given by its four corners.</summary>
-    Quad,
-
-    /// <summary>Text laid out by the engine; <see cref="DrawCommand.Payload"/> carries the run.</summary>
-    Text,
-
-    /// <summary>Start clipping to the axis-aligned rectangle <see cref="DrawCommand.Clip"/> (intersected with the current one).</summary>
-    PushClip,
-
-    /// <summary>Restore the clip in force before the matching push.</summary>
-    PopClip,
-}
-
-/// <summary>One thing to draw, in canvas units with y growing upward.</summary>
-public struct DrawCommand
-{
-    public DrawCommandKind Kind;
-
-    /// <summary>Corners of a quad: bottom-left, top-left, top-right, bottom-right.</summary>
-    public Vector2 P0;
-    public Vector2 P1;
-    public Vector2 P2;
-    public Vector2 P3;
-
-    /// <summary>Texture coordinates: (u0, v0) at the top-left corner, (u1, v1) at the bottom-right.</summary>
-    public Vector4 Uv;
-
-    public Color Color;
-
-    public Texture? Texture;
-
-    public Rect Clip;
-
-    /// <summary>Extra data: a <see cref="TextRun"/> for text, optional <see cref="QuadUvs"/> for a quad.</summary>
-    public object? Payload;
-}
-
 /// <summary>
 /// What a frame hands to the host: commands in draw order over a canvas of <see cref="CanvasSize"/>
 /// units, which the host letterboxes into its window. Reused frame to frame without allocating.

@@ -3,16 +3,6 @@ using PhoneLife.Engine.Core;
 
 namespace PhoneLife.Engine.Tweening;
 
-/// <summary>How a path joins its waypoints.</summary>
-public enum PathKind
-{
-    /// <summary>Straight lines between the points.</summary>
-    Linear,
-
-    /// <summary>A Catmull-Rom curve through every point.</summary>
-    CatmullRom,
-}
-
 /// <summary>
 /// Moves a transform along a path that starts where the transform stands when the tween starts and
 /// runs through the waypoints in order. The curve is sampled <see cref="Resolution"/> times per

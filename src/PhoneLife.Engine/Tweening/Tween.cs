@@ -2,16 +2,6 @@ using PhoneLife.Engine.Core;
 
 namespace PhoneLife.Engine.Tweening;
 
-/// <summary>How a tween with more than one loop plays its next loop.</summary>
-public enum LoopKind
-{
-    /// <summary>Each loop starts again from the start values.</summary>
-    Restart,
-
-    /// <summary>Every other loop plays backwards.</summary>
-    Yoyo,
-}
-
 /// <summary>
 /// A timed change driven by the engine's <see cref="Clock"/>. A tween waits its start delay, then
 /// reads its start values (so it starts from wherever its target stands at that moment), plays its

@@ -4,18 +4,6 @@ using PhoneLife.Engine.Rendering;
 
 namespace PhoneLife.Engine.Ui;
 
-public enum ScreenMatchMode
-{
-    /// <summary>Scale by a blend of the width and the height ratios (<see cref="CanvasScaler.MatchWidthOrHeight"/>).</summary>
-    MatchWidthOrHeight,
-
-    /// <summary>Scale so the whole reference fits; the canvas grows on one axis.</summary>
-    Expand,
-
-    /// <summary>Scale so the reference covers the window; the canvas shrinks on one axis.</summary>
-    Shrink,
-}
-
 /// <summary>
 /// How the reference resolution maps into the window. Letterboxed (the default on desktop), the
 /// canvas is exactly the reference and the host adds bars; otherwise the canvas takes the window's

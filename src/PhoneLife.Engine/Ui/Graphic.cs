@@ -6,21 +6,6 @@ using PhoneLife.Engine.Ui.Layout;
 
 namespace PhoneLife.Engine.Ui;
 
-/// <summary>Changes how a graphic's mesh is built (outline, shadow, letter spacing); runs in component order after the graphic fills it.</summary>
-public interface IMeshModifier
-{
-    void ModifyMesh(UiMesh mesh);
-}
-
-/// <summary>
-/// Decides whether a hit at a point counts. The raycaster asks every filter on the hit graphic's
-/// object and on its ancestors; one that refuses lets the hit through to what lies behind.
-/// </summary>
-public interface IHitFilter
-{
-    bool IsRaycastLocationValid(Vector2 canvasPoint);
-}
-
 /// <summary>
 /// Base of everything the UI draws: a colour, a mesh built in the rectangle's local space and
 /// rebuilt only when something changed, the mesh modifiers of its object, and whether it is a hit

@@ -5,27 +5,6 @@ using PhoneLife.Engine.Ui.Layout;
 
 namespace PhoneLife.Engine.Ui;
 
-public enum ImageType
-{
-    /// <summary>The sprite stretched over the rectangle.</summary>
-    Simple,
-
-    /// <summary>Nine-slice: the borders keep their size, the middle stretches.</summary>
-    Sliced,
-
-    /// <summary>Only a part, by <see cref="Image.FillAmount"/>, is drawn.</summary>
-    Filled,
-}
-
-public enum FillMethod
-{
-    Horizontal,
-    Vertical,
-    Radial90,
-    Radial180,
-    Radial360,
-}
-
 /// <summary>
 /// Draws a sprite (a region of a texture) tinted by its colour, or a plain rectangle without one.
 /// Sliced images keep the sprite's borders; filled images draw a part: horizontal (origin 0 left,

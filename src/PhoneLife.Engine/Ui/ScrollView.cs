@@ -6,18 +6,6 @@ using PhoneLife.Engine.Ui.Controls;
 
 namespace PhoneLife.Engine.Ui;
 
-public enum MovementType
-{
-    /// <summary>The content may move anywhere.</summary>
-    Unrestricted,
-
-    /// <summary>The content may be pulled past its edges and springs back.</summary>
-    Elastic,
-
-    /// <summary>The content stops at its edges.</summary>
-    Clamped,
-}
-
 /// <summary>
 /// A content rectangle moved inside a viewport by dragging and by the mouse wheel, per axis, with
 /// inertia that decelerates, elastic or clamped edges, and a normalised position per axis

@@ -4,21 +4,6 @@ using PhoneLife.Engine.Rendering;
 
 namespace PhoneLife.Engine.Ui;
 
-/// <summary>One corner of a UI mesh: local position, texture coordinate (v grows downward, as texture rows do) and colour.</summary>
-public struct UiVertex
-{
-    public Vector2 Position;
-    public Vector2 Uv;
-    public Color Color;
-
-    public UiVertex(Vector2 position, Vector2 uv, Color color)
-    {
-        Position = position;
-        Uv = uv;
-        Color = color;
-    }
-}
-
 /// <summary>
 /// The quads a graphic draws, in its local space: four vertices per quad in the order bottom-left,
 /// top-left, top-right, bottom-right (a triangle is a quad with two equal corners). Each quad may

@@ -4,28 +4,6 @@ using PhoneLife.Engine.Input;
 
 namespace PhoneLife.Game.Events;
 
-/// <summary>The pointer, selection and navigation event kinds an <see cref="EventTrigger2"/> entry answers.</summary>
-public enum EventTriggerType
-{
-    PointerEnter = 0,
-    PointerExit = 1,
-    PointerDown = 2,
-    PointerUp = 3,
-    PointerClick = 4,
-    Drag = 5,
-    Drop = 6,
-    Scroll = 7,
-    UpdateSelected = 8,
-    Select = 9,
-    Deselect = 10,
-    Move = 11,
-    InitializePotentialDrag = 12,
-    BeginDrag = 13,
-    EndDrag = 14,
-    Submit = 15,
-    Cancel = 16,
-}
-
 /// <summary>
 /// Receives the 17 pointer, selection and navigation events of its object and raises, for each,
 /// every entry mapped to that kind, in list order, with the event's data.

@@ -67,6 +67,3 @@ public static class AnalyticsSink
         StartCount = 0;
     }
 }
-
-/// <summary>One reported analytics event.</summary>
-public sealed record AnalyticsEvent(string Name, float Value, IReadOnlyDictionary<string, object?>? Parameters);

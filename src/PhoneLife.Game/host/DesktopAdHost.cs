@@ -3,31 +3,6 @@ using PhoneLife.Game.Sdk;
 
 namespace PhoneLife.Game.Host;
 
-/// <summary>How the desktop ad host answers a rewarded-video request.</summary>
-public enum AdVideoOutcome
-{
-    /// <summary>Show the overlay: the player watches the countdown to the end or closes it early.</summary>
-    Watch = 0,
-
-    /// <summary>Report the video watched to the end, without an overlay.</summary>
-    Complete = 1,
-
-    /// <summary>Report the video closed early, without an overlay.</summary>
-    Close = 2,
-
-    /// <summary>Report that no video could be shown.</summary>
-    Fail = 3,
-}
-
-/// <summary>Settings of the desktop ad host; tests script the outcome and shorten the video.</summary>
-public sealed class AdHostSettings
-{
-    /// <summary>Length of the stand-in video's countdown, in real seconds.</summary>
-    public float videoSeconds = 5f;
-
-    public AdVideoOutcome outcome = AdVideoOutcome.Watch;
-}
-
 /// <summary>
 /// The desktop's stand-in for the phone host's ad bridge. A rewarded video is a full-screen overlay
 /// "视频播放中" with a countdown and a close button: watching to the end reports the video closed as

@@ -3,33 +3,10 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.Events;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.ObjectStates;
-
-/// <summary>An index trigger of a cycler: fires on arrival at its index (or, reverted, at any other) and can block clicks until the next step.</summary>
-[Serializable]
-public class CyclerTrigger
-{
-    public int triggerIdx;
-    public bool isRevert;
-    public bool isTouchable;
-    public AudioGroupObject? audio;
-    public PersistentEvent2 triggerEvent = new();
-
-    /// <summary>Plays the sound as a one-shot owned by <paramref name="owner"/>, then raises the event.</summary>
-    public void DoTrigger(SceneObject owner, bool withSound = true)
-    {
-        if (withSound)
-        {
-            audio?.PlayOneShot(owner, 1f);
-        }
-
-        triggerEvent?.Invoke();
-    }
-}
 
 /// <summary>
 /// The rules the sprite and text cyclers share: an order of indices (in sequence or shuffled, refilled

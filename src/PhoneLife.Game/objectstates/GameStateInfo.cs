@@ -3,7 +3,6 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.Events;
 
 namespace PhoneLife.Game.ObjectStates;
 
@@ -199,66 +198,4 @@ public sealed class GameStateInfo
     }
 
     private static float Random(float min, float max) => EngineRuntime.Current?.Random.Range(min, max) ?? min;
-}
-
-/// <summary>A state asset: the looks a controller can take, addressed by index.</summary>
-[Serializable]
-public sealed class GameStateObject
-{
-    public List<GameStateInfo> states = [];
-
-    public GameStateInfo? At(int index) => index >= 0 && index < states.Count ? states[index] : null;
-}
-
-/// <summary>One playlist entry of a state controller.</summary>
-[Serializable]
-public sealed class StateControllerInfo
-{
-    public StateController? controller;
-    public int stateIdx;
-    public bool isTouchable = true;
-    public bool useTrigger;
-    public AudioGroupObject? triggerAudio;
-    public PersistentEvent2 triggerEvent = new();
-
-    public void EnableTouch() => isTouchable = true;
-
-    public void DisableTouch() => isTouchable = false;
-
-    public void EnableEvent() => useTrigger = true;
-
-    public void DisableEvent() => useTrigger = false;
-}
-
-/// <summary>Orders of indices: in sequence, or a uniform shuffle drawn from the engine's random source.</summary>
-internal static class Orders
-{
-    public static List<int> Fill(int count, bool random)
-    {
-        var result = new List<int>(count);
-        if (!random)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                result.Add(i);
-            }
-
-            return result;
-        }
-
-        var left = new List<int>(count);
-        for (var i = 0; i < count; i++)
-        {
-            left.Add(i);
-        }
-
-        while (left.Count > 0)
-        {
-            var at = EngineRuntime.Current?.Random.Range(0, left.Count) ?? 0;
-            result.Add(left[at]);
-            left.RemoveAt(at);
-        }
-
-        return result;
-    }
 }

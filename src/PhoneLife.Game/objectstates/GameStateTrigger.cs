@@ -3,30 +3,6 @@ using PhoneLife.Game.Events;
 
 namespace PhoneLife.Game.ObjectStates;
 
-[Serializable]
-public sealed class StateControllerTrigger
-{
-    public StateController? controller;
-    public int stateIdx;
-    public bool isRevert;
-}
-
-[Serializable]
-public sealed class SpriteStateTrigger
-{
-    public SpriteController? controller;
-    public int triggerIdx;
-    public bool isRevert;
-}
-
-[Serializable]
-public sealed class TextStateTrigger
-{
-    public TextController? controller;
-    public int triggerIdx;
-    public bool isRevert;
-}
-
 /// <summary>
 /// Watches conditions (a controller in a state, a cycler at an index, marked objects) on each fixed
 /// step; once all of them (or <see cref="triggerNum"/>) have held for <see cref="triggerDelay"/> it

@@ -1,16 +1,7 @@
 using PhoneLife.Engine.Core;
-using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Events;
 
 namespace PhoneLife.Game.ObjectStates;
-
-/// <summary>An accepted code of a keypad and the event it raises.</summary>
-[Serializable]
-public sealed class PasswordInfo
-{
-    public string password = string.Empty;
-    public PersistentEvent2 trigger = new();
-}
 
 /// <summary>
 /// A keypad: marks pushed by buttons or stored calls join into a code; confirming raises every entry
@@ -155,32 +146,6 @@ public sealed class PasswordTrigger : Component
         if (autoConfirm && (passwordLimit <= 0 || markList.Count >= passwordLimit))
         {
             Confirm();
-        }
-    }
-}
-
-/// <summary>Shows a keypad's code on a label, following every change.</summary>
-public sealed class PasswordText : Component
-{
-    public Label? passwordText;
-    public PasswordTrigger? passwordTrigger;
-
-    protected override void OnStart()
-    {
-        if (passwordTrigger is null)
-        {
-            return;
-        }
-
-        passwordTrigger.onValueChangedAction = Show;
-        Show(passwordTrigger.password);
-    }
-
-    private void Show(string code)
-    {
-        if (passwordText is not null)
-        {
-            passwordText.Text = code;
         }
     }
 }

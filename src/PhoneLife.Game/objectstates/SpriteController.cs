@@ -3,13 +3,6 @@ using PhoneLife.Engine.Ui;
 
 namespace PhoneLife.Game.ObjectStates;
 
-/// <summary>An index trigger of a <see cref="SpriteController"/>.</summary>
-[Serializable]
-public sealed class SpriteControllerTrigger : CyclerTrigger
-{
-    public SpriteController? controller;
-}
-
 /// <summary>Steps an image through a list of sprites (shown at native size).</summary>
 public sealed class SpriteController : Cycler<SpriteControllerTrigger>
 {
@@ -28,24 +21,4 @@ public sealed class SpriteController : Cycler<SpriteControllerTrigger>
             image.SetNativeSize();
         }
     }
-}
-
-/// <summary>An index trigger of a <see cref="TextController"/>.</summary>
-[Serializable]
-public sealed class TextControllerTrigger : CyclerTrigger
-{
-    public TextController? controller;
-}
-
-/// <summary>Steps a label through a list of texts.</summary>
-public sealed class TextController : Cycler<TextControllerTrigger>
-{
-    public Label? text;
-    public List<string> textList = [];
-
-    protected override Graphic? Target => text;
-
-    protected override int EntryCount => textList.Count;
-
-    protected override void Show(int index) => text!.Text = index < textList.Count ? textList[index] ?? string.Empty : string.Empty;
 }

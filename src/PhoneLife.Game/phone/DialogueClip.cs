@@ -39,11 +39,3 @@ public sealed class DialogueClip
 
     private static string[] Filled(string?[]? values) => values == null ? [] : [.. values.Select(v => v ?? "")];
 }
-
-/// <summary>One conversation of a role: a named list of rows, addressed by 0-based index.</summary>
-public sealed class DialogueGroup
-{
-    public string name = "";
-
-    public DialogueClip[] clips = [];
-}

@@ -7,51 +7,6 @@ using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Phone;
 
-/// <summary>One event of a role's story: the group it starts and when it may be queued.</summary>
-public struct DialogueRoleEventInfo
-{
-    /// <summary>All must hold.</summary>
-    public List<DialogueEventCondition> conditions;
-
-    /// <summary>Authored with the event; nothing reads it.</summary>
-    public List<DialogueEventCondition> clean;
-
-    /// <summary>Game days to wait once queued; negative disables the event.</summary>
-    public int day;
-
-    /// <summary>The place the evaluation must be made at (Default: day changes and conversation ends).</summary>
-    public GamePlayLocation location;
-
-    /// <summary>The least money the player must hold.</summary>
-    public long money;
-
-    public string group;
-}
-
-/// <summary>One role's story: its events in order, event k + 1 following event k.</summary>
-public sealed class DialogueRoleEventData
-{
-    public DialogueType dialogueType;
-    public string role = "";
-    public List<DialogueRoleEventInfo> eventList = [];
-
-    /// <summary>The event after the first one of that group; false (and an empty event) when there is none or it is the last.</summary>
-    public bool GetNextEventInfo(string? group, out DialogueRoleEventInfo next)
-    {
-        var i = IndexOf(group);
-        if (i < 0 || i + 1 >= eventList.Count)
-        {
-            next = default;
-            return false;
-        }
-
-        next = eventList[i + 1];
-        return true;
-    }
-
-    public int IndexOf(string? group) => eventList.FindIndex(e => string.Equals(e.group, group, StringComparison.Ordinal));
-}
-
 /// <summary>
 /// The dialogue configuration: every role's story with the conditions under which its next group
 /// may start, and the chat engine's tunables (history limits, picture folders, money sprites, the

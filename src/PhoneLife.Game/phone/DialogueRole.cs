@@ -1,26 +1,8 @@
 using PhoneLife.Engine.Core;
-using PhoneLife.Engine.Rendering;
 using PhoneLife.Game.State;
 using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Phone;
-
-/// <summary>One role of a role table.</summary>
-public sealed class DialogueRoleInfo
-{
-    public Sprite? icon;
-
-    /// <summary>The role's key everywhere and the name shown.</summary>
-    public string name = "";
-
-    public DialogueData? data;
-
-    /// <summary>Blank: a friend from the start; otherwise the role first invites the player with this text.</summary>
-    public string inviteMsg = "";
-
-    /// <summary>The group started when the role becomes a friend or is reset.</summary>
-    public string defaultGroup = "";
-}
 
 /// <summary>
 /// A role table, one per dialogue kind, registered in the configuration pool as "ChatRole" and

@@ -4,9 +4,6 @@ using PhoneLife.Game.Events;
 
 namespace PhoneLife.Game.Scenes;
 
-/// <summary>A scene the game can load: its name and the method that builds it.</summary>
-public sealed record SceneEntry(string Name, MethodInfo Method, Action<Scene> Build);
-
 /// <summary>
 /// Every scene of the game, found by reflection over the methods marked with
 /// <see cref="SceneBuilderAttribute"/>, so a new scene is added without editing a shared list.

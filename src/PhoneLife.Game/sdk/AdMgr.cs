@@ -431,9 +431,3 @@ public sealed class AdMgr : Component
         numList = [];
     }
 }
-
-/// <summary>A host message record; nothing in the game makes one.</summary>
-public sealed record MsgObj(string? eventCode, string? value);
-
-/// <summary>The host's two switches; nothing in the game makes one.</summary>
-public sealed record ConfigObj(int remoteButton, int remoteDiver);

@@ -5,17 +5,6 @@ using PhoneLife.Engine.Core;
 
 namespace PhoneLife.Game.Sdk;
 
-/// <summary>The analytics settings, the built-in resource "Analytics/AnalyticsConfig".</summary>
-public sealed class AnalyticsConfig
-{
-    public const string ResourcePath = "Analytics/AnalyticsConfig";
-
-    public bool debug;
-    public string appId = "";
-    public string version = "";
-    public string channelId = "";
-}
-
 /// <summary>
 /// The kit's analytics reporter. Events go to the platform's analytics service (on the desktop, a local log;
 /// nothing leaves the machine). Without a settings resource it reports with debug off and an empty app id.

@@ -4,14 +4,6 @@ using PhoneLife.Engine.Core;
 
 namespace PhoneLife.Game.Sdk;
 
-/// <summary>What a playing sound is: a clip in memory, a path loaded on demand, or a sound the host plays.</summary>
-public enum BrevantAudioContextType
-{
-    CLIP = 0,
-    ASSET = 1,
-    CONTEXT = 2,
-}
-
 /// <summary>
 /// The handle of one playing sound: callers keep it to stop it, ask whether it plays or change its
 /// volume. A clip or path sound borrows a source from <see cref="BrevantAudioPlayer"/> while it plays;

@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace PhoneLife.Game.Sdk;
 
 /// <summary>A login result; a new one is not signed in.</summary>
@@ -8,26 +6,4 @@ public sealed class BrevantLoginInfo
     public string? code;
     public string? anonymousCode;
     public bool isLogin;
-}
-
-/// <summary>A user profile as a login provider reports it.</summary>
-public sealed class BrevantUserInfo
-{
-    public string? avatarUrl;
-    public string? nickName;
-    public int gender;
-    public string? city;
-    public string? province;
-    public string? country;
-    public string? language;
-
-    /// <summary>The profile as the server expects it: five fields in this order; city and language are not sent.</summary>
-    public JsonObject ToJson() => new()
-    {
-        ["nickname"] = nickName,
-        ["avatar"] = avatarUrl,
-        ["gender"] = gender,
-        ["country"] = country,
-        ["province"] = province,
-    };
 }

@@ -1,5 +1,3 @@
-using PhoneLife.Engine.Core;
-
 namespace PhoneLife.Game.Sdk;
 
 /// <summary>
@@ -17,12 +15,4 @@ public interface IPlatformHost
     void StartAnalytics(string appId, string channel);
 
     void ReportAnalytics(string evt, float value, IReadOnlyDictionary<string, object?>? parameters);
-}
-
-/// <summary>The platform host of the running game.</summary>
-public static class PlatformHost
-{
-    public static IPlatformHost? Current => EngineRuntime.Current?.GetService<IPlatformHost>();
-
-    public static void Install(EngineRuntime runtime, IPlatformHost host) => runtime.SetService(host);
 }

@@ -4,13 +4,6 @@ using static PhoneLife.Game.State.SaveJson;
 
 namespace PhoneLife.Game.State;
 
-/// <summary>The two dialogue kinds: the chat app and the dating app.</summary>
-public enum DialogueType
-{
-    Chat = 0,
-    TanTan = 1,
-}
-
 /// <summary>
 /// A dialogue to start: kind, game days to wait, role (blank: no event) and group (blank: an
 /// invitation of the role).

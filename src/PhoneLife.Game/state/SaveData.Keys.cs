@@ -1,4 +1,3 @@
-
 namespace PhoneLife.Game.State;
 
 // The keys of the key-value store under which the state lives, grouped as the loads and saves read and write them.

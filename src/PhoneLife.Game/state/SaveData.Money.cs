@@ -17,19 +17,7 @@ public sealed partial class SaveData
             return;
         }
 
-        // Sums saturate: repeated doubling by commands must not wrap the balance negative.
-        _money = LoanMath.Add(_money, value);
-        OnMoneyChanged?.Invoke(_money);
-        totalMoney = LoanMath.Add(totalMoney, value);
-        if (_money > topMoney)
-        {
-            topMoney = _money;
-            if (_money > historyTopMoney)
-            {
-                historyTopMoney = _money;
-            }
-        }
-
+        Gain(ref _money, ref totalMoney, ref topMoney, ref historyTopMoney, value, OnMoneyChanged);
         if (location == GamePlayLocation.Default)
         {
             location = SaveHooks.moneyLocation;
@@ -84,19 +72,22 @@ public sealed partial class SaveData
             return;
         }
 
-        _gem = LoanMath.Add(_gem, value);
-        OnGemChanged?.Invoke(_gem);
-        totalGem = LoanMath.Add(totalGem, value);
-        if (_gem > topGem)
-        {
-            topGem = _gem;
-            if (_gem > historyTopGem)
-            {
-                historyTopGem = _gem;
-            }
-        }
-
+        Gain(ref _gem, ref totalGem, ref topGem, ref historyTopGem, value, OnGemChanged);
         OnAddGemChanged?.Invoke(value, fromPos);
+    }
+
+    // Income to a balance: it and its total saturate (repeated doubling by commands must not wrap the
+    // balance negative), the balance is announced, and a new top raises the top and the all-time top.
+    private static void Gain(ref long balance, ref long total, ref long top, ref long historyTop, long value, SaveDataMoneyDelegate? changed)
+    {
+        balance = LoanMath.Add(balance, value);
+        changed?.Invoke(balance);
+        total = LoanMath.Add(total, value);
+        if (balance > top)
+        {
+            top = balance;
+            historyTop = Math.Max(historyTop, balance);
+        }
     }
 
     /// <summary>Gem spending; like <see cref="CostMoney"/> without a history.</summary>

@@ -85,6 +85,12 @@ public sealed class SaveReadCheck
             Flag("不是数字");
             return Clamp(kind == JsonValueKind.True ? 1 : 0, min, max);
         }
+        else if (kind == JsonValueKind.String && SaveText.TryParseLong(SaveJson.AsString(node)?.Trim(), out var exactText))
+        {
+            // Written as text but whole: read to the last digit, which a double would round.
+            Flag("不是数字");
+            return Clamp(exactText, min, max);
+        }
         else if (kind == JsonValueKind.String && double.TryParse(SaveJson.AsString(node), NumberStyles.Float, CultureInfo.InvariantCulture, out real))
         {
             Flag("不是数字");

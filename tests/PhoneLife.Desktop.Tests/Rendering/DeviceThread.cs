@@ -27,10 +27,16 @@ public static class DeviceThread
         {
             try
             {
-                done.SetResult(work(device));
+                var result = work(device);
+
+                // The device deletes what was disposed only when it next presents: without this every
+                // texture and target the work made would stay in memory until the process ends.
+                device.Present();
+                done.SetResult(result);
             }
             catch (Exception e)
             {
+                device.Present();
                 done.SetException(e);
             }
         });

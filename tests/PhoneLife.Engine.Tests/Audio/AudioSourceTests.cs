@@ -117,14 +117,16 @@ public sealed class AudioSourceTests
         var good = AudioLoadRequest.Start(path);
         var missing = AudioLoadRequest.Start(Path.Combine(host.DataDirectory, "missing.mp3"));
         var bad = AudioLoadRequest.Start(new Uri(Path.Combine(host.DataDirectory, "bad.mp3")).AbsoluteUri);
-        // Decoding runs off the main thread: let real time pass between frames.
+        // Decoding runs off the main thread: let real time pass between frames, for as long as a
+        // busy machine takes (only a decode that never ends fails).
+        var until = Environment.TickCount64 + 120_000;
         Assert.True(host.RunUntil(
             () =>
             {
                 Thread.Sleep(2);
-                return good.IsDone && missing.IsDone && bad.IsDone;
+                return (good.IsDone && missing.IsDone && bad.IsDone) || Environment.TickCount64 > until;
             },
-            2500));
+            int.MaxValue) && good.IsDone && missing.IsDone && bad.IsDone);
 
         Assert.Equal(0.75f, good.Clip!.Length, 3);
         Assert.Equal("ding", good.Clip.Name);

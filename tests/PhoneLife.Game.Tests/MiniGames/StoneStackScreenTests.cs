@@ -86,6 +86,24 @@ public sealed class StoneStackScreenTests : ShellTestBase
     }
 
     [Fact]
+    public void A_stack_won_yesterday_can_be_played_once_the_day_ends_at_the_stall()
+    {
+        EnterMain();
+        Save.stoneStackDailyFlag = true;
+        Main.ToPanel(GamePanelType.StoneMarket);
+        Host.Frame();
+        Assert.True(Shown("Main/Panels/StoneMarket/StoneStack/Shadow"));
+
+        Save.OnDayReset();
+        Main.CloseAllWindow();
+        Host.Advance(0.5f);
+        Assert.False(Shown("Main/Panels/StoneMarket/StoneStack/Shadow"));
+        Host.Tap("Main/Panels/StoneMarket/StoneStack");
+        Host.Advance(1.5f);
+        Assert.Equal(GamePlayLocation.StoneStack, Main.currentLocation);
+    }
+
+    [Fact]
     public void A_tower_on_one_grounded_stone_that_stands_untouched_wins_the_days_reward_once_and_the_flag_is_kept()
     {
         Open();

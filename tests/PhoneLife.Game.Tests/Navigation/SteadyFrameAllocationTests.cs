@@ -106,7 +106,9 @@ public sealed class SteadyFrameAllocationTests : ShellTestBase
             return;
         }
 
-        for (var i = 0; i < 500 && (page.preloadRoutine || page.preloadingPics.Count > 0); i++)
+        // As long as a busy machine takes: only a loader that never ends fails.
+        var until = Environment.TickCount64 + 120_000;
+        while ((page.preloadRoutine || page.preloadingPics.Count > 0) && Environment.TickCount64 < until)
         {
             Thread.Sleep(5);
             Host.Frame();

@@ -86,6 +86,33 @@ public sealed class ChatAppTests : PhoneAppTestBase
     }
 
     [Fact]
+    public void Two_invitations_accepted_a_tenth_apart_both_make_friends()
+    {
+        ChatRoles.roles = [.. ChatRoles.roles, new DialogueRoleInfo
+        {
+            name = "老王",
+            inviteMsg = "我是老王",
+            defaultGroup = "hi",
+            data = new DialogueData { groups = [new DialogueGroup { name = "hi", clips = [new DialogueClip { name = "老王", msg = ["在吗"] }] }] },
+        }];
+        ChatStore.NewInvite("小林");
+        ChatStore.NewInvite("老王");
+        OpenPhone();
+        OpenFromIcon("chat");
+        Tap(PagePath + "/Tabs/Invite");
+        var rows = ShownRows();
+        Assert.Equal(2, rows.Count);
+        var names = rows.Select(r => r.roleName).ToList();
+
+        // The rows are copies of one template with one name: each is tapped where it is drawn.
+        Host.TapAt(rows[0].applyBtn!.Rect().WorldRect.Center);
+        Host.Advance(0.1f);
+        Host.TapAt(rows[1].applyBtn!.Rect().WorldRect.Center);
+        Host.Advance(0.6f);
+        Assert.All(names, n => Assert.Contains(ChatStore.GetFriendList(), f => f.name == n));
+    }
+
+    [Fact]
     public void Choosing_the_current_tab_does_not_redraw_and_extra_rows_are_hidden_not_destroyed()
     {
         ChatStore.NewDialogue("妈妈", "day1", false);

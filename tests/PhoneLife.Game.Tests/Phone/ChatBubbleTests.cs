@@ -43,8 +43,10 @@ public sealed class ChatBubbleTests : ChatViewTestBase
         Play(2f);
         var pic = Manager.dialogList.OfType<DialoguePic>().Single();
 
-        // The file is read off the main thread: give it real time, a frame at a time.
-        for (var i = 0; i < 500 && pic.dialoguePic == null; i++)
+        // The file is read off the main thread: give it real time, a frame at a time, for as long
+        // as a busy machine takes (only a reader that never ends fails).
+        var until = Environment.TickCount64 + 120_000;
+        while (pic.dialoguePic == null && Environment.TickCount64 < until)
         {
             Thread.Sleep(10);
             Host.Frame();

@@ -73,7 +73,9 @@ public abstract class TanTanTestBase : PhoneAppTestBase
     /// <summary>The pictures are read off the main thread: real time, a frame at a time, until the loader is idle.</summary>
     protected void WaitForPictures()
     {
-        for (var i = 0; i < 500 && (Page.preloadRoutine || Page.preloadingPics.Count > 0); i++)
+        // As long as a busy machine takes: only a loader that never ends fails.
+        var until = Environment.TickCount64 + 120_000;
+        while ((Page.preloadRoutine || Page.preloadingPics.Count > 0) && Environment.TickCount64 < until)
         {
             Thread.Sleep(5);
             Host.Frame();

@@ -18,7 +18,7 @@ public sealed class CasualPlayerTests(ITestOutputHelper output) : ThreePlayersTe
 {
     public const string Section = "casual";
 
-    /// <summary>Most longest a month may go without something new for this player.</summary>
+    /// <summary>The most days in a row this player may go without meeting something new.</summary>
     private const int MostDaysWithoutNews = 3;
 
     private const string Fishing = "Main/MiniGames/Fishing";

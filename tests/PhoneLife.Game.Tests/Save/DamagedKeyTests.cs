@@ -168,6 +168,7 @@ public sealed class DamagedKeyTests : SaveTestBase
         ["a loan past the 64-bit range is no loan, not the largest debt"] = ("BORROWINFO", "[1e19,0.05,7,0]", s => (s.borrowInfo.money, s.HasBorrow()), (0L, false)),
         ["a loan of twenty digits is no loan"] = ("BORROWINFO", "[99999999999999999999,0.05,7,0]", s => s.borrowInfo.money, 0L),
         ["a loan past any number is no loan"] = ("BORROWINFO", "[1e309,0.05,7,0]", s => s.borrowInfo.money, 0L),
+        ["a loan written as text is read to its last digit"] = ("BORROWINFO", "[\"123456789012345678\",0.05,7,0]", s => s.borrowInfo.money, 123456789012345678L),
         ["a loan written as a huge text is no loan"] = ("BORROWINFO", "[\"1e30\",0.05,7,0]", s => s.borrowInfo.money, 0L),
         ["a video loan past the 64-bit range is no loan"] = ("VIDEOBORROW", "[[1e19,0.1,3,-1]]", s => s.videoBorrowList.Single().money, 0L),
         ["a sold shop slot that is no slot is left out"] = ("LINGJINGSHOP", "[0,5,\"a,b,-1,999999,2\"]", s => string.Join(",", s.lingjingShopData.lingjingShopSoldIds), "2"),

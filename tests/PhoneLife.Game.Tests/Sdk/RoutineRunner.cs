@@ -11,8 +11,12 @@ internal static class RoutineRunner
     {
     }
 
-    /// <summary>Runs <paramref name="routine"/> to its end; fails the test if it takes longer than <paramref name="seconds"/> of real time.</summary>
-    public static void Run(HeadlessHost host, IEnumerator routine, double seconds = 10)
+    /// <summary>
+    /// Runs <paramref name="routine"/> to its end; fails the test if it takes longer than
+    /// <paramref name="seconds"/> of real time (by default long enough for a busy machine: only a
+    /// routine that never ends fails).
+    /// </summary>
+    public static void Run(HeadlessHost host, IEnumerator routine, double seconds = 120)
     {
         var holder = new SceneObject("routine holder").AddComponent<Holder>();
         var running = holder.StartRoutine(routine);

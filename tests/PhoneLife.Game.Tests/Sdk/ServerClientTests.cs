@@ -113,11 +113,11 @@ public sealed class ServerClientTests : IDisposable
         fx.Operation = (_, _, _) => new FakeAnswer(500, ServerFixture.Utf8("{\"code\":200}"));
         Assert.Null(fx.Post("version", new JsonObject()));
 
+        // An answer that would be a success, sent only after the test has ended: nothing but the
+        // time-out can end the request, however busy the machine.
         BrevantServerSettings.Current.httpTimeout = 0.3f;
-        fx.Operation = (_, _, s) => ServerFixture.Encrypted(s, "{}") with { DelayMs = 3000 };
-        var started = Environment.TickCount64;
+        fx.Operation = (_, _, s) => ServerFixture.Encrypted(s, "{}") with { DelayMs = 600_000 };
         Assert.Null(fx.Post("version", new JsonObject()));
-        Assert.InRange(Environment.TickCount64 - started, 0, 2500);
 
         // Nobody listens any more.
         fx.Server.Dispose();

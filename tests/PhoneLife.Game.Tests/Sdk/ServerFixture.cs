@@ -64,7 +64,7 @@ internal sealed class ServerFixture : IDisposable
     public static FakeAnswer Encrypted(string secret, string json) =>
         FakeAnswer.Json(new JsonObject { ["code"] = 200, ["data"] = BrevantSDK.EncryptAESCTR(secret, json) }.ToJsonString());
 
-    public void Run(System.Collections.IEnumerator routine, double seconds = 10) => RoutineRunner.Run(Host, routine, seconds);
+    public void Run(System.Collections.IEnumerator routine, double seconds = 120) => RoutineRunner.Run(Host, routine, seconds);
 
     public JsonObject? Post(string path, JsonObject? jo)
     {

@@ -4,9 +4,6 @@ using PhoneLife.Engine.Rendering;
 
 namespace PhoneLife.Engine.Ui.Controls;
 
-/// <summary>One choice of a dropdown: a text, a picture, or both.</summary>
-public sealed record DropdownOption(string Text, Sprite? Image = null);
-
 /// <summary>
 /// A button showing the chosen option; a click opens a copy of <see cref="Template"/> over
 /// everything, with one item per option (copies of the item that holds a <see cref="Toggle"/> in the

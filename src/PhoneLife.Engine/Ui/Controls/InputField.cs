@@ -5,28 +5,6 @@ using PhoneLife.Engine.Mathx;
 
 namespace PhoneLife.Engine.Ui.Controls;
 
-public enum InputContentType
-{
-    Standard,
-    IntegerNumber,
-    DecimalNumber,
-    Alphanumeric,
-    Password,
-    Pin,
-}
-
-public enum InputLineType
-{
-    /// <summary>Enter ends the editing.</summary>
-    SingleLine,
-
-    /// <summary>Several lines wrap; Enter ends the editing.</summary>
-    MultiLineSubmit,
-
-    /// <summary>Enter starts a new line.</summary>
-    MultiLineNewline,
-}
-
 /// <summary>
 /// A text box: a click gives it the keyboard (it becomes selected), typed characters go in at the
 /// caret (checked by the content type, the character limit and <see cref="OnValidateInput"/>),

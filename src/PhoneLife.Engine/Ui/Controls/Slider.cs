@@ -4,14 +4,6 @@ using PhoneLife.Engine.Mathx;
 
 namespace PhoneLife.Engine.Ui.Controls;
 
-public enum SliderDirection
-{
-    LeftToRight,
-    RightToLeft,
-    BottomToTop,
-    TopToBottom,
-}
-
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> (whole numbers optional) set by
 /// pressing or dragging along its track, or by the arrow keys; a fill rectangle and a handle show it.

@@ -1,12 +1,5 @@
 namespace PhoneLife.Engine.Ui.Layout;
 
-public enum FitMode
-{
-    Unconstrained,
-    MinSize,
-    PreferredSize,
-}
-
 /// <summary>Sizes its own rectangle to the layout size of its content (a layout group or a label on the same object).</summary>
 public sealed class ContentSizeFitter : LayoutControllerBase
 {

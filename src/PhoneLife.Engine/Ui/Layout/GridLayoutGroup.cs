@@ -2,28 +2,6 @@ using System.Numerics;
 
 namespace PhoneLife.Engine.Ui.Layout;
 
-public enum GridCorner
-{
-    UpperLeft,
-    UpperRight,
-    LowerLeft,
-    LowerRight,
-}
-
-public enum GridAxis
-{
-    Horizontal,
-    Vertical,
-}
-
-public enum GridConstraint
-{
-    /// <summary>As many columns and rows as fit the rectangle.</summary>
-    Flexible,
-    FixedColumnCount,
-    FixedRowCount,
-}
-
 /// <summary>Places children in cells of one size, filling rows (or columns) from a start corner, with spacing and padding.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {

@@ -2,16 +2,6 @@ using PhoneLife.Engine.Ui.Text;
 
 namespace PhoneLife.Engine.Ui.Layout;
 
-/// <summary>Space kept free inside a layout group's rectangle, in canvas units.</summary>
-public readonly record struct Padding(float Left, float Right, float Top, float Bottom)
-{
-    public static Padding All(float v) => new(v, v, v, v);
-
-    public float Horizontal => Left + Right;
-
-    public float Vertical => Top + Bottom;
-}
-
 /// <summary>
 /// Base of the layout groups: places the active children (those not ignoring layout) in sibling
 /// order inside the padded rectangle, and answers the size they need as its preferred size.

@@ -1,60 +1,6 @@
-using System.Numerics;
-using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
-using PhoneLife.Engine.Rendering;
 
 namespace PhoneLife.Engine.Ui.Text;
-
-/// <summary>One font file read by the rasteriser the desktop's text library uses, so metrics match it.</summary>
-public sealed class FontFace
-{
-    internal FontFace(string name, IFontSource source)
-    {
-        Name = name;
-        Source = source;
-    }
-
-    public string Name { get; }
-
-    internal IFontSource Source { get; }
-}
-
-/// <summary>A glyph of one face at one size: its metrics in canvas units and, once drawn, its place in a glyph page.</summary>
-public sealed class Glyph
-{
-    internal FontFace Face = null!;
-    internal int GlyphId;
-    internal int Size;
-    internal int Advance;
-    internal int X0;
-    internal int Y0;
-    internal int X1;
-    internal int Y1;
-    internal Texture? Page;
-    internal Vector4 Uv;
-    internal bool RasterTried;
-
-    internal int BoxWidth => X1 - X0;
-
-    internal int BoxHeight => Y1 - Y0;
-
-    internal bool HasBitmap
-    {
-        get
-        {
-            if (!RasterTried)
-            {
-                RasterTried = true;
-                GlyphAtlas.Shared.Add(this);
-            }
-
-            return Page is not null;
-        }
-    }
-}
-
-/// <summary>Vertical metrics of a font at one size, in canvas units (y down from the baseline, as the rasteriser gives them).</summary>
-public readonly record struct FontMetrics(int Ascent, int Descent, int LineHeight);
 
 /// <summary>
 /// A list of faces tried in order for each character (Latin and digits first, then Chinese),

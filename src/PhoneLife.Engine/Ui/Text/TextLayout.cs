@@ -5,48 +5,6 @@ using PhoneLife.Engine.Mathx;
 
 namespace PhoneLife.Engine.Ui.Text;
 
-/// <summary>What to lay out and how.</summary>
-public struct TextSettings
-{
-    public Font Font;
-    public int FontSize;
-    public Color Color;
-    public bool RichText;
-    public float LineSpacing;
-    public float LetterSpacing;
-
-    /// <summary>Width lines break at; infinity for no wrapping.</summary>
-    public float WrapWidth;
-}
-
-/// <summary>One UTF-16 unit of the source text after layout.</summary>
-public struct LaidChar
-{
-    /// <summary>The glyph drawn for it, or null for tags, spaces, line feeds and characters no face has.</summary>
-    public Glyph? Glyph;
-
-    /// <summary>Pen position on its line (left edge before the glyph's bearing).</summary>
-    public float X;
-
-    public int Line;
-
-    public Color Color;
-
-    /// <summary>Width it takes on its line (advance, kerning and spacing; 0 for tags).</summary>
-    public float Advance;
-
-    /// <summary>Part of a rich-text tag: takes no width and draws nothing.</summary>
-    public bool IsTag;
-}
-
-/// <summary>A line of laid-out text: its characters [Start, End) and its width without trailing spaces.</summary>
-public struct LaidLine
-{
-    public int Start;
-    public int End;
-    public float Width;
-}
-
 /// <summary>
 /// Lays text out in lines: rich-text colour tags (<c>&lt;color=#RRGGBB&gt;</c>, <c>&lt;color=#RRGGBBAA&gt;</c>,
 /// <c>&lt;/color&gt;</c>) take no width, line feeds break lines, and wrapping breaks after spaces and

@@ -85,7 +85,3 @@ public static class DemoLog
         _ => item.ToString() ?? string.Empty,
     };
 }
-
-internal sealed record WholeText(string? Value);
-
-internal sealed record ListArgument(IList? Items);

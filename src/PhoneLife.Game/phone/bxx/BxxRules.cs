@@ -4,12 +4,6 @@ using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.Phone.Bxx;
 
-/// <summary>What one invitation did: whether it cut, the progress after it, and whether the instant-finish button shows from now on.</summary>
-public readonly record struct BxxInviteOutcome(bool Success, float Progress, bool ShowVideo);
-
-/// <summary>What the progress bar shows at a value: the three texts, the drawn share of the bar (the square of the value) and the lit dots.</summary>
-public readonly record struct BxxBarView(string CutShare, string CutAmount, string RestShare, float Fill, bool[] Dots);
-
 /// <summary>
 /// The bargain task's rules: the chance and pace of each invitation by the number sent before it,
 /// the start red packet, when the task is complete, and what the bar shows.

@@ -1,5 +1,4 @@
 using PhoneLife.Engine.Core;
-using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 
@@ -55,76 +54,4 @@ public abstract class DialogueBase : Component
     protected void SetHeight(float height) => rectTransform.SizeDelta = new System.Numerics.Vector2(rectTransform.SizeDelta.X, height);
 
     protected bool TextChanged() => dialogueText != null && dialogueText.Text != lastText;
-}
-
-/// <summary>A bubble with a speaker: the icon and, on the role's variants, the name.</summary>
-public abstract class DialogueChat : DialogueBase
-{
-    public Label? nameText;
-    public Image? iconImage;
-
-    public Sprite? dialogueIcon
-    {
-        get => iconImage?.Sprite;
-        set
-        {
-            if (iconImage != null)
-            {
-                iconImage.Sprite = value;
-            }
-        }
-    }
-
-    public string dialogueName
-    {
-        get => nameText?.Text ?? "";
-        set
-        {
-            if (nameText != null)
-            {
-                nameText.Text = value;
-            }
-        }
-    }
-
-    /// <summary>True on the role's variants, which carry a name label.</summary>
-    public bool HasNameText => nameText != null;
-}
-
-/// <summary>A bubble that is locked or waiting to be collected until it is marked.</summary>
-public interface IMarkableDialogue
-{
-    bool isMarked { get; }
-
-    /// <summary>Collects or unlocks the bubble; nothing once marked.</summary>
-    void Mark();
-
-    /// <summary>With a callback the bubble waits and reports its position when marked; with none it is marked already.</summary>
-    void SetMark(Action<int>? markAction);
-}
-
-/// <summary>A centred time or notice line.</summary>
-public sealed class DialogueTime : DialogueBase
-{
-    public Image? background;
-    public float minHeight = 60f;
-    public float extraHeight = 20f;
-
-    public override void UpdateDialogBound()
-    {
-        if (!TextChanged())
-        {
-            return;
-        }
-
-        base.UpdateDialogBound();
-        if (background == null)
-        {
-            return;
-        }
-
-        var rect = background.Rect();
-        rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, dialogueText!.PreferredHeight + extraHeight);
-        rectTransform.SizeDelta = new System.Numerics.Vector2(rectTransform.SizeDelta.X, rect.SizeDelta.Y);
-    }
 }

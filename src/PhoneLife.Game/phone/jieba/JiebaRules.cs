@@ -6,12 +6,6 @@ using PhoneLife.Game.State.Records;
 namespace PhoneLife.Game.Phone.Jieba;
 
 /// <summary>
-/// The loan app's credit limit: <see cref="Limit"/> is what every loan row lends; <see cref="NextThreshold"/>
-/// is the peak money at which the limit is raised next, or 0 when it is never raised.
-/// </summary>
-public readonly record struct CreditLimit(long Limit, long NextThreshold);
-
-/// <summary>
 /// The loan app's arithmetic. The limit grows by one credit step for each whole step of the
 /// player's peak money; amounts are 64-bit and saturate, so a huge peak never wraps the step count
 /// or the limit, and a configured step of 0 means the limit is never raised.

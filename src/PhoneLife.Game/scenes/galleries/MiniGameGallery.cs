@@ -1,7 +1,4 @@
 using PhoneLife.Engine.Core;
-using PhoneLife.Game.Shell;
-using PhoneLife.Game.State;
-using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Scenes.Galleries;
 
@@ -23,17 +20,4 @@ public static class MiniGameGallery
 
     private static void BuildWith(Scene scene, MiniGameType game) =>
         DemoGame.Build<MiniGameGalleryDirector>(scene, DemoStoreFile, "MiniGameDirector").game = game;
-}
-
-/// <summary>Once the main scene runs, opens the building site and the chosen game over it.</summary>
-public sealed class MiniGameGalleryDirector : DemoGameDirector
-{
-    public MiniGameType game;
-    protected override void SetUp(MainPanel main)
-    {
-        SaveData.Instance.UnlockDigging();
-        SaveData.Instance.AddMoney(RollingGameConfig.Instance?.unlockRequire ?? 0, System.Numerics.Vector3.Zero, GamePlayLocation.Default);
-        main.ToPanel(GamePanelType.BuildingWorkGround);
-        main.OpenMiniGame(game);
-    }
 }

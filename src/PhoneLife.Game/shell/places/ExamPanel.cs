@@ -11,8 +11,6 @@ public sealed class ExamPanel : BaseGamePanel
 {
     public List<ExamItem> items = [];
 
-    private SaveData? resetSource;
-
     public override void Open()
     {
         Refresh();
@@ -21,22 +19,8 @@ public sealed class ExamPanel : BaseGamePanel
 
     public void PlayAudioTalentAdmission() => AudioData.Instance?.talent_admission?.PlayOneShot(1f);
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        resetSource = SaveData.Instance;
-        resetSource.OnDataReset += Refresh;
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        if (resetSource is not null)
-        {
-            resetSource.OnDataReset -= Refresh;
-            resetSource = null;
-        }
-    }
+    /// <summary>The new day's exams are untaken.</summary>
+    protected override void OnDayReset() => Refresh();
 
     private void Refresh()
     {

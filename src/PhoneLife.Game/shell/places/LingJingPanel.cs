@@ -1,5 +1,3 @@
-
-
 namespace PhoneLife.Game.Shell.Places;
 
 /// <summary>The spirit realm: the furnace, the pets, the daily shop and the tower still being built.</summary>

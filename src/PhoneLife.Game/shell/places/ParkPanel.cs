@@ -1,4 +1,3 @@
-
 namespace PhoneLife.Game.Shell.Places;
 
 /// <summary>The park: the fish stall, the lottery house and the stone stall.</summary>

@@ -29,13 +29,23 @@ public sealed class StonePanel : BaseGamePanel
             stoneStackLine.Text = StackLine(StoneStackCfg.Instance?.stoneStackConfig ?? default);
         }
 
-        var done = SaveData.Instance.stoneStackDailyFlag;
-        if (!done)
+        if (!SaveData.Instance.stoneStackDailyFlag)
         {
             BrevantUtils.PlayAnimationClip(headAni, headAniShowIn, null);
         }
 
-        if (done)
+        ShowStackState();
+        base.Open();
+    }
+
+    /// <summary>The new day's stack is open again.</summary>
+    protected override void OnDayReset() => ShowStackState();
+
+    public override void OnBack() => MainPanel.Instance?.ToPanel(GamePanelType.Park, false);
+
+    private void ShowStackState()
+    {
+        if (SaveData.Instance.stoneStackDailyFlag)
         {
             stoneStack?.ShowShadow(DailyDoneHint);
         }
@@ -43,11 +53,7 @@ public sealed class StonePanel : BaseGamePanel
         {
             stoneStack?.HideShadow();
         }
-
-        base.Open();
     }
-
-    public override void OnBack() => MainPanel.Instance?.ToPanel(GamePanelType.Park, false);
 
     public void OnClickStoneStack()
     {

@@ -1,13 +1,5 @@
 namespace PhoneLife.Game.State.Config;
 
-/// <summary>Which part of the bag an owned item belongs to.</summary>
-public enum BagItemType
-{
-    Item = 0,
-    GemItem = 1,
-    KeyItem = 2,
-}
-
 /// <summary>
 /// An owned item as the save hands it out: catalogue id, the shared catalogue entry, count and bag kind.
 /// <see cref="NULL"/> stands for no entry at all.

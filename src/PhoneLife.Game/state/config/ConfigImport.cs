@@ -165,6 +165,25 @@ internal static class ConfigImport
         return true;
     }
 
+    /// <summary>
+    /// Merges the rows of the array under <paramref name="key"/> into <paramref name="list"/> by
+    /// <paramref name="sameKey"/> (see <see cref="Merge"/>), onto an empty list when <paramref name="fresh"/>
+    /// or when there is none; without that array the list is left as it was.
+    /// </summary>
+    internal static void MergeRows<T>(JsonNode? tree, string key, ref List<T>? list, Func<JsonObject, T> read, Func<T, T, bool> sameKey, bool fresh = false)
+    {
+        if (Array(tree, key) is not { } rows)
+        {
+            return;
+        }
+
+        list = fresh || list is null ? [] : list;
+        foreach (var e in Elements(rows))
+        {
+            Merge(list, read(e), sameKey);
+        }
+    }
+
     /// <summary>Replaces the element with the same key in place, else appends.</summary>
     internal static void Merge<T>(List<T> list, T item, Func<T, T, bool> sameKey)
     {

@@ -461,6 +461,3 @@ public static class ConfigJson
         return resolve(address) ?? throw new ConfigValueException("找不到" + kind + " " + address);
     }
 }
-
-/// <summary>A value of a configuration file that cannot be read into its field.</summary>
-public sealed class ConfigValueException(string message) : Exception(message);

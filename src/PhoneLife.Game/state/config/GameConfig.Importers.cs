@@ -14,23 +14,9 @@ public sealed partial class GameConfig
 {
     public void loadWawajiConfig(JsonNode? configJo, ref WawajiConfig config)
     {
-        if (Array(configJo, "prop") is { } props)
-        {
-            config.prop = [];
-            foreach (var e in Elements(props))
-            {
-                Merge(config.prop, new WawajiItemConfig { id = TextOr(e, "id"), lv = IntOr(e, "lv"), secondchance = FloatOr(e, "secondchance") }, static (a, b) => a.id == b.id);
-            }
-        }
+        MergeRows(configJo, "prop", ref config.prop, e => new WawajiItemConfig { id = TextOr(e, "id"), lv = IntOr(e, "lv"), secondchance = FloatOr(e, "secondchance") }, static (a, b) => a.id == b.id, fresh: true);
 
-        if (Array(configJo, "type") is { } types)
-        {
-            config.type = [];
-            foreach (var e in Elements(types))
-            {
-                Merge(config.type, new WawajiTypeConfig { lvtype = IntOr(e, "lvtype"), fristchance = FloatOr(e, "fristchance"), weight = IntOr(e, "weight") }, static (a, b) => a.lvtype == b.lvtype);
-            }
-        }
+        MergeRows(configJo, "type", ref config.type, e => new WawajiTypeConfig { lvtype = IntOr(e, "lvtype"), fristchance = FloatOr(e, "fristchance"), weight = IntOr(e, "weight") }, static (a, b) => a.lvtype == b.lvtype, fresh: true);
 
         var handle = Object(configJo, "handle");
         RangeF(handle, "daytoprop", ref config.daytoprop);
@@ -152,26 +138,9 @@ public sealed partial class GameConfig
 
     public void loadLendConfig(JsonNode? configJo, ref LendConfig config)
     {
-        if (Array(configJo, "godlend") is { } god)
-        {
-            config.godlend ??= [];
-            foreach (var e in Elements(god))
-            {
-                Merge(config.godlend, new GodLendConfig { treaty = IntOr(e, "treaty"), treatylend = IntOr(e, "treatylend"), lendtime = IntOr(e, "lendtime"), daylend = IntOr(e, "daylend") }, static (a, b) => a.treaty == b.treaty);
-            }
-        }
+        MergeRows(configJo, "godlend", ref config.godlend, e => new GodLendConfig { treaty = IntOr(e, "treaty"), treatylend = IntOr(e, "treatylend"), lendtime = IntOr(e, "lendtime"), daylend = IntOr(e, "daylend") }, static (a, b) => a.treaty == b.treaty);
 
-        if (Array(configJo, "videolend") is { } video)
-        {
-            config.videolend ??= [];
-            foreach (var e in Elements(video))
-            {
-                Merge(
-                    config.videolend,
-                    new VideoLendConfig { videolend = IntOr(e, "videolend"), videolendgold = IntOr(e, "videolendgold"), videolendtime = IntOr(e, "videolendtime"), videolendtax = FloatOr(e, "videolendtax"), videodaylend = IntOr(e, "videodaylend") },
-                    static (a, b) => a.videolend == b.videolend);
-            }
-        }
+        MergeRows(configJo, "videolend", ref config.videolend, e => new VideoLendConfig { videolend = IntOr(e, "videolend"), videolendgold = IntOr(e, "videolendgold"), videolendtime = IntOr(e, "videolendtime"), videolendtax = FloatOr(e, "videolendtax"), videodaylend = IntOr(e, "videodaylend") }, static (a, b) => a.videolend == b.videolend);
     }
 
     public void loadLaohujiConfig(JsonNode? configJo, ref LaohujiConfig config)
@@ -183,23 +152,9 @@ public sealed partial class GameConfig
         Int(handle, "grade", ref config.grade);
         Gate(handle, ref config.unlock_means, ref config.unlock_saveday, ref config.unlock_friend);
 
-        if (Array(configJo, "prop") is { } props)
-        {
-            config.prop ??= [];
-            foreach (var e in Elements(props))
-            {
-                Merge(config.prop, new LaohujiItemConfig { id = TextOr(e, "id"), lv = IntOr(e, "lv") }, static (a, b) => a.id == b.id);
-            }
-        }
+        MergeRows(configJo, "prop", ref config.prop, e => new LaohujiItemConfig { id = TextOr(e, "id"), lv = IntOr(e, "lv") }, static (a, b) => a.id == b.id);
 
-        if (Array(configJo, "type") is { } types)
-        {
-            config.type ??= [];
-            foreach (var e in Elements(types))
-            {
-                Merge(config.type, new LaohujiTypeConfig { lvtype = IntOr(e, "lvtype"), fristchance = FloatOr(e, "fristchance"), critchance = FloatOr(e, "critchance") }, static (a, b) => a.lvtype == b.lvtype);
-            }
-        }
+        MergeRows(configJo, "type", ref config.type, e => new LaohujiTypeConfig { lvtype = IntOr(e, "lvtype"), fristchance = FloatOr(e, "fristchance"), critchance = FloatOr(e, "critchance") }, static (a, b) => a.lvtype == b.lvtype);
     }
 
     /// <summary>Writes the two sudden-event chances into the sudden-event table.</summary>
@@ -318,14 +273,7 @@ public sealed partial class GameConfig
             }
         }
 
-        if (Array(configJo, "type") is { } types)
-        {
-            config.type ??= [];
-            foreach (var e in Elements(types))
-            {
-                Merge(config.type, new FishItemLvConfig { lvtype = IntOr(e, "lvtype"), fristchance = FloatOr(e, "fristchance") }, static (a, b) => a.lvtype == b.lvtype);
-            }
-        }
+        MergeRows(configJo, "type", ref config.type, e => new FishItemLvConfig { lvtype = IntOr(e, "lvtype"), fristchance = FloatOr(e, "fristchance") }, static (a, b) => a.lvtype == b.lvtype);
 
         if (Array(configJo, "fish") is { } fishes)
         {

@@ -1,29 +1,4 @@
-using PhoneLife.Engine.Rendering;
-
 namespace PhoneLife.Game.State.Config;
-
-/// <summary>A named figure: its name and portrait.</summary>
-public class NPCDataInfo
-{
-    public string? name;
-    public Sprite? icon;
-}
-
-/// <summary>One line of an NPC event: the speaker shown as a shadow or not, the text and its reply buttons.</summary>
-public class NPCEventDialogueInfo
-{
-    public bool isShadow;
-    public string? msg;
-    public string[]? selects;
-}
-
-/// <summary>An NPC event (a first-visit dialogue of a place): the figure, a background picture and the lines.</summary>
-public class NPCEventInfo
-{
-    public NPCDataInfo? npc;
-    public Texture? backgroundTex;
-    public List<NPCEventDialogueInfo> dialogues = [];
-}
 
 /// <summary>The NPC table: named figures and their events.</summary>
 public sealed class NPCData : GameConfigSingleton<NPCData>

@@ -1,14 +1,5 @@
 namespace PhoneLife.Game.State.Config;
 
-/// <summary>Kind of a reward item.</summary>
-public enum GameItemType
-{
-    None = 0,
-    Normal = 1,
-    Story = 2,
-    Collect = 3,
-}
-
 /// <summary>A reward: item kind, catalogue id and count. <see cref="NULL"/> stands for no reward.</summary>
 public struct RewardItemData
 {

@@ -3,32 +3,6 @@ using PhoneLife.Engine.Rendering;
 
 namespace PhoneLife.Game.State.Config;
 
-/// <summary>The dice-board cell kinds.</summary>
-public enum RollingItemType
-{
-    Default,
-    Stair,
-    Stone,
-    Item,
-    Npc,
-    Collection,
-}
-
-/// <summary>A fixed cell of a given depth: where, what kind, which item.</summary>
-public struct RollingStaticItemInfo
-{
-    public Vector2Int gridPos;
-    public RollingItemType type;
-    public string? itemId;
-}
-
-/// <summary>The fixed cells of one depth.</summary>
-public struct RollingStaticDepthInfo
-{
-    public int depth;
-    public List<RollingStaticItemInfo>? items;
-}
-
 /// <summary>The dice-board dig table.</summary>
 public sealed class RollingGameConfig : GameConfigSingleton<RollingGameConfig>
 {

@@ -1,4 +1,3 @@
-
 namespace PhoneLife.Game.State.Rules;
 
 /// <summary>The names the player reads for places: in the restart summary and in the payment history.</summary>

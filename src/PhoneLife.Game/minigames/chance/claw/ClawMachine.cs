@@ -292,31 +292,7 @@ public sealed partial class ClawMachine : BaseMiniGame
     private void SetTipsWin()
     {
         tipsItemList ??= ClawRules.PrizeList(Config, id => ItemData.Instance?.GetItem(id));
-        var content = tipsScroll?.Content?.SceneObject;
-        for (var k = 0; k < tipsItemList.Count; k++)
-        {
-            if (k >= tipsItemGos.Count)
-            {
-                if (tipsItem is null || content is null)
-                {
-                    break;
-                }
-
-                tipsItemGos.Add(SceneObject.Clone(tipsItem.SceneObject, content).GetComponent<ClawTipsItem>()!);
-            }
-
-            var row = tipsItemGos[k];
-            var entry = tipsItemList[k];
-            row.icon?.Sprite = entry.icon;
-            row.nameTxt?.Text = entry.name ?? "";
-            row.priceTxt?.Text = entry.price.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            row.SceneObject.SetActive(true);
-        }
-
-        for (var k = tipsItemList.Count; k < tipsItemGos.Count; k++)
-        {
-            tipsItemGos[k].SceneObject.SetActive(false);
-        }
+        ClawTipsItem.Fill(tipsItemList, tipsItemGos, tipsItem, tipsScroll);
     }
 
     // ----- lifecycle -----

@@ -1,14 +1,5 @@
 namespace PhoneLife.Game.MiniGames.Chance.Lottery;
 
-/// <summary>What a lottery hole holds.</summary>
-public enum CaipiaoHoleRewardType
-{
-    None = 0,
-    Money = 1,
-    Item = 2,
-    Again = 3,
-}
-
 /// <summary>
 /// A hole's prize: money or an item count, or one more poke. It is drawn when the hole opens and
 /// paid once (<see cref="settled"/>), when the opening has finished or when the screen is left first.

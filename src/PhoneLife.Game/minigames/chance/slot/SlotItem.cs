@@ -8,14 +8,6 @@ using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.MiniGames.Chance.Slot;
 
-/// <summary>What a cell of the slot machine's ring pays.</summary>
-public enum SlotItemType
-{
-    None = 0,
-    Cash = 1,
-    Item = 2,
-}
-
 /// <summary>
 /// A cell of the ring: an item of the day in one of its three sizes (×1, ×2, ×3), money, or
 /// nothing; it flashes as the pointer passes and bursts when the pointer stops on it.

@@ -87,31 +87,7 @@ public sealed partial class SlotMachine
     private void FillTips(LaohujiConfig config)
     {
         tipsItemList ??= [.. (config.prop ?? []).Select(p => ItemData.Instance?.GetItem(p.id ?? "")).OfType<ItemDataInfo>().OrderBy(i => i.price)];
-        var content = tipsScroll?.Content?.SceneObject;
-        for (var k = 0; k < tipsItemList.Count; k++)
-        {
-            if (k >= tipsItemGos.Count)
-            {
-                if (tipsItem is null || content is null)
-                {
-                    break;
-                }
-
-                tipsItemGos.Add(SceneObject.Clone(tipsItem.SceneObject, content).GetComponent<ClawTipsItem>()!);
-            }
-
-            var row = tipsItemGos[k];
-            var entry = tipsItemList[k];
-            row.icon?.Sprite = entry.icon;
-            row.nameTxt?.Text = entry.name ?? "";
-            row.priceTxt?.Text = entry.price.ToString(CultureInfo.InvariantCulture);
-            row.SceneObject.SetActive(true);
-        }
-
-        for (var k = tipsItemList.Count; k < tipsItemGos.Count; k++)
-        {
-            tipsItemGos[k].SceneObject.SetActive(false);
-        }
+        ClawTipsItem.Fill(tipsItemList, tipsItemGos, tipsItem, tipsScroll);
     }
 
     /// <summary>The spin button: spends the coins placed, draws the stop cell and settles its payout.</summary>

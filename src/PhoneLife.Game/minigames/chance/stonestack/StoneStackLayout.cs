@@ -1,16 +1,7 @@
 using System.Numerics;
-using PhoneLife.Engine.Mathx;
-using PhoneLife.Game.Artwork;
 using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.MiniGames.Chance.StoneStack;
-
-/// <summary>One stone: its outline (canvas units around its centre, either winding) and its colour.</summary>
-public sealed class StoneShape
-{
-    public List<Vector2> points = [];
-    public Color color = Palette.Stone;
-}
 
 /// <summary>
 /// The stone stack's scene: the play area, the ground, where the stones of an attempt start and

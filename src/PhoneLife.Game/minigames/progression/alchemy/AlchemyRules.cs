@@ -3,9 +3,6 @@ using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.MiniGames.Progression.Alchemy;
 
-/// <summary>What a combine makes: the part's id and whether it is a gem item (else an ordinary item).</summary>
-public readonly record struct AlchemyProduct(string? id, bool isGem);
-
 /// <summary>
 /// The furnace's arithmetic, apart from its screen: which slots a multiplier keeps, which material
 /// wins a combine and which part it makes.

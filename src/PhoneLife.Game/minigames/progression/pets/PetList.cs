@@ -1,7 +1,5 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
-using PhoneLife.Engine.Mathx;
-using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
@@ -120,50 +118,4 @@ public sealed class PetList : Component
     }
 
     protected override void OnDisable() => showSequence?.Kill();
-}
-
-/// <summary>One row of the pet book.</summary>
-public sealed class PetListGroup : Component
-{
-    public PetListItem[] list = [];
-
-    public void Set(IReadOnlyList<PetInfo?> infos, IReadOnlyList<bool> owned)
-    {
-        for (var i = 0; i < list.Length; i++)
-        {
-            if (i < infos.Count && infos[i] is { } info)
-            {
-                list[i].SceneObject.SetActive(true);
-                list[i].Set(info.icon, info.name, i < owned.Count && owned[i]);
-            }
-            else
-            {
-                list[i].SceneObject.SetActive(false);
-            }
-        }
-    }
-}
-
-/// <summary>A cell of the pet book: the icon scaled to <see cref="iconHeight"/>, white when owned and black when not; the name only when owned.</summary>
-public sealed class PetListItem : Component
-{
-    public Image? icon;
-    public Label? nameTxt;
-    public float iconHeight = 60f;
-
-    public void Set(Sprite? sprite, string? name, bool isExist)
-    {
-        if (icon is not null)
-        {
-            icon.Sprite = sprite;
-            icon.SceneObject.Rect().SizeDelta = BrevantUtils.SpriteFitHeightSize(sprite, iconHeight, false);
-            icon.Color = isExist ? Color.White : Color.Black;
-        }
-
-        if (nameTxt is not null)
-        {
-            nameTxt.Text = name ?? "";
-            nameTxt.SceneObject.SetActive(isExist);
-        }
-    }
 }

@@ -11,14 +11,6 @@ using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.MiniGames.Progression.Pets;
 
-/// <summary>What a pet figure is doing: nothing yet, idling, or walking (a fall is a walk with <see cref="PetNPC.fallMove"/>).</summary>
-public enum PetNPCState
-{
-    None = 0,
-    Idle = 1,
-    Move = 2,
-}
-
 /// <summary>
 /// A pet in the pen: it idles, walks to random points of the pen rectangle, falls back into the pen
 /// when dropped outside it, shows a bubble with its level and favour, and reacts to clicks and drags.

@@ -4,9 +4,6 @@ using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.MiniGames.Progression.Pets;
 
-/// <summary>What a pet's info bubble shows: the name line, the bar's fill and the "progress/need" text.</summary>
-public readonly record struct PetInfoLine(string name, float fill, string progress, bool isMax);
-
 /// <summary>
 /// The pet game's arithmetic, apart from its screens: the info line of a favour total, the egg's
 /// count-down, the pet book's rows and which figure a dropped food lands on.

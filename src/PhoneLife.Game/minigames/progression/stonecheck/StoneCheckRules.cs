@@ -5,19 +5,6 @@ using PhoneLife.Game.State.Config.Features;
 
 namespace PhoneLife.Game.MiniGames.Progression.StoneCheck;
 
-/// <summary>What a stone hides: the kind and id of the item, the position's price and the category drawn.</summary>
-public struct StoneItemInfo
-{
-    public GameItemType type;
-    public string? id;
-    public int price;
-
-    /// <summary>The category index drawn (6 when an owned collection became a story item).</summary>
-    public int level;
-
-    public readonly bool HasItem => type != GameItemType.None && !string.IsNullOrWhiteSpace(id);
-}
-
 /// <summary>
 /// The draws of the stone appraisal apart from its screen: the category of a stone (0 empty, 1 to 5
 /// the first five ordinary lists, 6 story items, 7 collections, 8 and 9 the rare ordinary lists,

@@ -1,20 +1,6 @@
 using System.Numerics;
-using PhoneLife.Engine.Mathx;
 
 namespace PhoneLife.Game.State.Config.Features;
-
-/// <summary>An item the daily bargain task can offer, with the (minimum, maximum) of its target count.</summary>
-public struct BxxItemConfig
-{
-    public string? id;
-    public Vector2Int range;
-
-    public BxxItemConfig(string? id, Vector2Int range)
-    {
-        this.id = id;
-        this.range = range;
-    }
-}
 
 /// <summary>Settings of the bargain app.</summary>
 public struct BxxConfig
@@ -31,9 +17,4 @@ public struct BxxConfig
     public float nextsuccesschance;
     public Vector2 nextsuccesspacerange;
     public float bxxIconHeight;
-}
-
-public sealed class BxxCfg : GameConfigSingleton<BxxCfg>
-{
-    public BxxConfig bxxConfig;
 }

@@ -4,31 +4,6 @@ using PhoneLife.Engine.Rendering;
 
 namespace PhoneLife.Game.State.Config.Features;
 
-/// <summary>A block type of the digging world: sprite, weights of nothing or an item, weights of the item lists.</summary>
-public struct DigBlockConfig
-{
-    public Sprite? blockSprite;
-    public float emptyRate;
-    public float normalRate;
-    public List<float>? typeRates;
-}
-
-/// <summary>A life refill found in a life cell, with its weight.</summary>
-public struct DigLifeConfig
-{
-    public string? name;
-    public Sprite? itemSp;
-    public int life;
-    public float rate;
-}
-
-/// <summary>A collection placed at an area depth.</summary>
-public struct DigCollectionConfig
-{
-    public string? collectionId;
-    public float depth;
-}
-
 /// <summary>Settings of the digging game.</summary>
 public struct DigGameConfig
 {
@@ -65,9 +40,4 @@ public struct DigGameConfig
     public Sprite? lifeSp;
     public Sprite? lifeItemSp;
     public long unlockCost;
-}
-
-public sealed class DiggingCfg : GameConfigSingleton<DiggingCfg>
-{
-    public DigGameConfig digGameConfig;
 }

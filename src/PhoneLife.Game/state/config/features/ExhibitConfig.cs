@@ -24,8 +24,3 @@ public struct ExhibitConfig
     public float maxShowMul;
     public float maxGiftLimit;
 }
-
-public sealed class ExhibitCfg : GameConfigSingleton<ExhibitCfg>
-{
-    public ExhibitConfig exhibitConfig;
-}

@@ -2,22 +2,6 @@ using System.Numerics;
 
 namespace PhoneLife.Game.State.Config.Features;
 
-/// <summary>A claw-machine prize level: level, weight in the first draw, weight.</summary>
-public struct WawajiTypeConfig
-{
-    public int lvtype;
-    public float fristchance;
-    public int weight;
-}
-
-/// <summary>A claw-machine prize: item id, level, weight within the level.</summary>
-public struct WawajiItemConfig
-{
-    public string? id;
-    public int lv;
-    public float secondchance;
-}
-
 /// <summary>Settings of the claw machine.</summary>
 public struct WawajiConfig
 {
@@ -36,9 +20,4 @@ public struct WawajiConfig
     public int unlock_friend;
     public List<WawajiTypeConfig>? type;
     public List<WawajiItemConfig>? prop;
-}
-
-public sealed class WawajiCfg : GameConfigSingleton<WawajiCfg>
-{
-    public WawajiConfig wawajiConfig;
 }

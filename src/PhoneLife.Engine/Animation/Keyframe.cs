@@ -1,0 +1,3 @@
+namespace PhoneLife.Engine.Animation;
+
+public readonly record struct Keyframe(float Time, float Value);

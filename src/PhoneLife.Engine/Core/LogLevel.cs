@@ -1,0 +1,9 @@
+namespace PhoneLife.Engine.Core;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,10 @@
+namespace PhoneLife.Engine.Input;
+
+public enum MoveDirection
+{
+    Left,
+    Up,
+    Right,
+    Down,
+    None,
+}

@@ -1,0 +1,8 @@
+namespace PhoneLife.Engine.Input;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}

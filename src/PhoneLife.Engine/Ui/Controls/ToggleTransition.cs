@@ -1,0 +1,7 @@
+namespace PhoneLife.Engine.Ui.Controls;
+
+public enum ToggleTransition
+{
+    None,
+    Fade,
+}

@@ -1,0 +1,10 @@
+namespace PhoneLife.Engine.Ui;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial90,
+    Radial180,
+    Radial360,
+}

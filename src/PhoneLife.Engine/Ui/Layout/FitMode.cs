@@ -1,0 +1,8 @@
+namespace PhoneLife.Engine.Ui.Layout;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

@@ -1,0 +1,7 @@
+namespace PhoneLife.Engine.Ui.Layout;
+
+public enum GridAxis
+{
+    Horizontal,
+    Vertical,
+}

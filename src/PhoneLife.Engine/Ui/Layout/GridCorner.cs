@@ -1,0 +1,9 @@
+namespace PhoneLife.Engine.Ui.Layout;
+
+public enum GridCorner
+{
+    UpperLeft,
+    UpperRight,
+    LowerLeft,
+    LowerRight,
+}

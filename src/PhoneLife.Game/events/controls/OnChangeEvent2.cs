@@ -1,0 +1,6 @@
+namespace PhoneLife.Game.Events.Controls;
+
+[Serializable]
+public sealed class OnChangeEvent2 : PersistentEvent2<string>
+{
+}

@@ -1,0 +1,5 @@
+using System.Collections;
+
+namespace PhoneLife.Game.Events.Demos;
+
+internal sealed record ListArgument(IList? Items);

@@ -1,0 +1,3 @@
+namespace PhoneLife.Game.Events.Demos;
+
+internal sealed record WholeText(string? Value);

@@ -1,0 +1,86 @@
+using PhoneLife.Game.Phone;
+using PhoneLife.Game.Phone.Chat;
+using PhoneLife.Game.Phone.TanTan;
+using PhoneLife.Game.Shell;
+using PhoneLife.Game.State;
+using PhoneLife.Game.State.Config.Features;
+
+namespace PhoneLife.Game.Scenes.Galleries;
+
+/// <summary>Once the main scene runs, fills the conversations and opens the chosen phone screen.</summary>
+public sealed class PhoneGalleryDirector : DemoGameDirector
+{
+    public enum Page
+    {
+        Home,
+        ChatHistory,
+        TanTanFriends,
+    }
+
+    public Page page;
+
+    protected override void SetUp(MainPanel main)
+    {
+        main.OpenApp(GameAppType.Phone);
+        switch (page)
+        {
+            case Page.ChatHistory:
+                OpenChatHistory(main);
+                break;
+            case Page.TanTanFriends:
+                OpenTanTanFriends(main);
+                break;
+        }
+    }
+
+    private static void OpenChatHistory(MainPanel main)
+    {
+        var store = DialogueSaveData.ChatInstance;
+        if (DialogueRole.ChatInstance?.roles.FirstOrDefault(HasRows) is not { } info || main.GetApp<ChatApp>(GameAppType.Chat) is not { } app)
+        {
+            return;
+        }
+
+        var record = store.NewDialogue(info.name, info.defaultGroup, true);
+        Fill(record, info);
+        main.OpenApp(GameAppType.Chat);
+        app.mainPage?.ToDialogue(info.name);
+    }
+
+    private static void OpenTanTanFriends(MainPanel main)
+    {
+        var store = DialogueSaveData.TanTanInstance;
+        var roles = DialogueRole.TanTanInstance?.roles ?? [];
+        var profiles = TantanCfg.Instance?.tantanConfig.roleList ?? [];
+        var save = SaveData.Instance;
+        save.tantanInfo.vip = Math.Max(save.tantanInfo.vip, 1);
+        for (var i = 0; i < roles.Count && i < profiles.Count; i++)
+        {
+            save.BindTanTanRole(profiles[i].role ?? "", roles[i].name);
+            var record = store.NewDialogue(roles[i].name, roles[i].defaultGroup, true);
+            Fill(record, roles[i]);
+        }
+
+        main.OpenApp(GameAppType.TanTan);
+        main.GetApp<TanTanApp>(GameAppType.TanTan)?.mainPage?.OnSwitchMatchPage();
+    }
+
+    private static bool HasRows(DialogueRoleInfo info) => info.data?.groups.Any(g => g.clips.Length > 0) == true;
+
+    /// <summary>Plays every row of every group of the role into its history, round after round, up to what the store keeps.</summary>
+    private static void Fill(DialogueRoleSaveData record, DialogueRoleInfo info)
+    {
+        var groups = info.data?.groups.Where(g => g.clips.Length > 0).ToList() ?? [];
+        var limit = DialogueEventData.Instance?.DialogueSaveLimit ?? 50;
+        for (var added = 0; groups.Count > 0 && added < limit;)
+        {
+            foreach (var group in groups)
+            {
+                for (var clip = 0; clip < group.clips.Length && added < limit; clip++, added++)
+                {
+                    record.NewSaveData(group.name, clip, 0, false, info);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace PhoneLife.Game.State.Config.Features;
+
+public sealed class DiggingCfg : GameConfigSingleton<DiggingCfg>
+{
+    public DigGameConfig digGameConfig;
+}

@@ -1,0 +1,6 @@
+namespace PhoneLife.Game.State.Config.Features;
+
+public sealed class TantanCfg : GameConfigSingleton<TantanCfg>
+{
+    public TantanConfig tantanConfig;
+}

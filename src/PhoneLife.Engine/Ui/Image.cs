@@ -167,6 +167,15 @@ public class Image : Graphic, ILayoutElement, Animation.ISpriteTarget
 
         switch (fillMethod)
         {
+            case FillMethod.Horizontal when sprite is not null && sprite.Border != Vector4.Zero:
+            {
+                // A sliced bar fills as a shorter bar with its own ends; its picture squeezed into the
+                // filled part would turn the rounded ends into points.
+                var w = rect.Width * fillAmount;
+                Sliced(m, fillOrigin == 1 ? new Rect(rect.XMax - w, rect.YMin, w, rect.Height) : new Rect(rect.XMin, rect.YMin, w, rect.Height));
+                break;
+            }
+
             case FillMethod.Horizontal:
             {
                 var w = rect.Width * fillAmount;

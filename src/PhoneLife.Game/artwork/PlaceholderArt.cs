@@ -20,7 +20,7 @@ public static class PlaceholderArt
     [
         "panel", "panel_dark", "button", "button_gray", "button_gold", "tip", "coin", "gem", "lock", "back",
         "close", "bar", "bar_fill", "circle", "card", "badge", "star", "heart", "arrow", "bubble", "bubble_self",
-        "player", "contract", "empty", "ring", "disc",
+        "player", "contract", "empty", "ring", "disc", "flame", "compass",
     ];
 
     /// <summary>The icon groups the placeholder painter knows.</summary>
@@ -95,16 +95,55 @@ public static class PlaceholderArt
     private static Texture Portrait(string role, string address)
     {
         // A figure on a clear ground: tinted black it is the figure's shadow (the fish stall's passers-by).
-        var color = ColorOf(role);
+        // Beside the colour, a hair style and a detail picked by the role, so two roles of one colour
+        // side by side (a rank, a chat list) are still two people.
+        var look = PlaceholderIcons.Mix(Palette.StableHash(role + "/look"));
+        var color = Color.Lerp(ColorOf(role), Palette.Hue((look >> 12) % 360u, 0.6f, 0.8f), 0.45f);
         var c = new Canvas2D(128, 128, address);
         var body = Darker(color);
+        var hair = Hair[(int)((look >> 8) % (uint)Hair.Length)];
+        var light = Palette.Lighter(color, 0.35f);
+        var style = look % 4u;
+        if (style == 3u)
+        {
+            c.Fill(Ellipse(64, 66, 34, 36), hair);
+        }
+
         c.Fill(Ellipse(64, 128, 46, 40), body);
         c.Fill(Circle(64, 54, 26), body);
-        c.Fill(Circle(56, 46, 8), Palette.Lighter(color, 0.35f));
+        switch (style)
+        {
+            case 1u:
+                c.Fill(Intersect(Circle(64, 52, 28), RoundRect(30, 20, 68, 24, 0)), hair);
+                break;
+            case 2u:
+                c.Fill(Circle(64, 24, 12), hair);
+                c.Fill(Intersect(Circle(64, 54, 27), RoundRect(30, 24, 68, 16, 0)), hair);
+                break;
+            case 3u:
+                c.Fill(Intersect(Circle(64, 54, 28), RoundRect(30, 22, 68, 20, 0)), hair);
+                break;
+        }
+
+        c.Fill(Circle(56, 46, 8), light);
+        switch ((look >> 4) % 3u)
+        {
+            case 1u:
+                c.Fill(Union(Circle(53, 58, 8), Circle(75, 58, 8)), Color.White.WithAlpha(0.85f));
+                c.Fill(Union(Union(Ring(53, 58, 8, 3), Ring(75, 58, 8, 3)), RoundRect(60, 56, 8, 3, 1)), Palette.Ink);
+                break;
+            case 2u:
+                c.Fill(Polygon(new(64, 92), new(57, 100), new(64, 124), new(71, 100)), light);
+                break;
+        }
+
         return c.Finish();
     }
 
     private static Color Darker(Color c) => Palette.Darker(c, 0.35f);
+
+    /// <summary>Hair colours of the portraits: black, brown, fair and grey.</summary>
+    private static readonly Color[] Hair = [Palette.Hex(0x2B2430), Palette.Hex(0x6B4226), Palette.Hex(0xD9A441), Palette.Hex(0x9A94A6)];
 
     /// <summary>A temple wooden fish, "muyu/&lt;level&gt;": a round body with its slit and knob, tinted per level.</summary>
     private static Texture WoodenFish(string name, string address)
@@ -213,6 +252,17 @@ public static class PlaceholderArt
                 break;
             case "star":
                 c.Fill(Polygon(Star(48, 50, 44, 18)), Palette.Gold);
+                break;
+            case "flame":
+                // White, for the tab bar to tint: the dating app's picks of the day.
+                c.Fill(Union(Circle(48, 62, 26), Polygon(new(24, 58), new(36, 30), new(44, 44), new(52, 8), new(72, 40), new(72, 58))), Color.White);
+                c.Fill(Union(Circle(48, 68, 12), Polygon(new(36, 66), new(46, 44), new(60, 66))), Palette.Lighter(Palette.Stone, 0.3f));
+                break;
+            case "compass":
+                // White, for the tab bar to tint: the dating app's discovery page.
+                c.Fill(Ring(48, 48, 40, 8), Color.White);
+                c.Fill(Polygon(new(62, 26), new(54, 54), new(34, 70), new(42, 42)), Color.White);
+                c.Fill(Circle(48, 48, 5), Palette.Lighter(Palette.Stone, 0.3f));
                 break;
             case "heart":
                 c.Fill(Union(Union(Circle(32, 36, 20), Circle(64, 36, 20)), Polygon(new(14, 44), new(82, 44), new(48, 86))), Palette.Rose);

@@ -21,7 +21,7 @@ internal static class PlaceholderIcons
         c.Fill(RoundRect(2, 2, 92, 92, 22), Palette.Lighter(color, 0.55f));
         var dark = Palette.Darker(color, 0.3f);
         var light = Palette.Lighter(color, 0.45f);
-        if (PlaceholderMotifs.TryDraw(c, id, color))
+        if (PlaceholderMotifs.TryDraw(c, id, color) || (group == "material" && PlaceholderOres.TryDraw(c, id)))
         {
             return c.Finish();
         }
@@ -196,7 +196,7 @@ internal static class PlaceholderIcons
     }
 
     /// <summary>Spreads the bits of a hash, so ids that differ in a letter land far apart.</summary>
-    private static uint Mix(uint h)
+    internal static uint Mix(uint h)
     {
         h ^= h >> 16;
         h *= 0x7FEB352Du;

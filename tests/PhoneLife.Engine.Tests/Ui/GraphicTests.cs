@@ -78,6 +78,33 @@ public sealed class GraphicTests
         Assert.Equal(0.4f, v[2].Uv.X, 3);
     }
 
+    [Theory]
+    [InlineData(0, 0.5f)]
+    [InlineData(1, 0.5f)]
+    [InlineData(0, 1f)]
+    public void A_horizontal_fill_of_a_sliced_bar_keeps_both_ends_of_the_bar(int origin, float amount)
+    {
+        using var host = new HeadlessHost();
+        var sprite = new Sprite(new Texture(64, 32), border: new Vector4(16f, 8f, 16f, 8f));
+        var image = MakeImage(null, new Vector2(400f, 40f), sprite);
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Horizontal;
+        image.FillOrigin = origin;
+        image.FillAmount = amount;
+        var v = image.Mesh.Vertices.ToArray();
+        var xs = v.Select(p => p.Position.X).ToArray();
+        var (left, right) = origin == 1 ? (200f - (400f * amount), 200f) : (-200f, -200f + (400f * amount));
+        Assert.Equal(left, xs.Min(), 3);
+        Assert.Equal(right, xs.Max(), 3);
+
+        // The end pieces keep the border's width and the picture's own ends, wherever the fill stops.
+        var ends = v.Where(p => p.Uv.X is 0f or 1f).Select(p => p.Position.X).ToArray();
+        Assert.Contains(xs, x => MathF.Abs(x - (left + 16f)) < 0.01f);
+        Assert.Contains(xs, x => MathF.Abs(x - (right - 16f)) < 0.01f);
+        Assert.Contains(ends, x => MathF.Abs(x - left) < 0.01f);
+        Assert.Contains(ends, x => MathF.Abs(x - right) < 0.01f);
+    }
+
     [Fact]
     public void A_sliced_panel_keeps_its_borders_and_native_size_follows_the_sprite()
     {

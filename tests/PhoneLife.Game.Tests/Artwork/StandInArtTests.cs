@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Kit;
@@ -46,6 +47,40 @@ public sealed class StandInArtTests
         {
             Assert.All(looks.Where(o => o.name != name), o => Assert.True(ContentCheck.Difference(look, o.Look) >= ContentCheck.LookAlikeDifference, name + " looks like " + o.name));
         }
+    }
+
+    [Fact]
+    public void The_furnace_materials_side_by_side_each_have_their_own_outline()
+    {
+        // A hue of its own is not enough: a player tells coal from silver ore by what the lump looks like.
+        string[] materials = ["mat_clay", "mat_coal", "mat_iron", "mat_copper", "mat_silver", "mat_gold"];
+        var outlines = materials.Select(m => (m, Outline(PlaceholderArt.GetSprite("icon/material/" + m)!.Texture))).ToList();
+        foreach (var ((a, first), (b, second)) in outlines.SelectMany((x, i) => outlines.Skip(i + 1).Select(y => (x, y))))
+        {
+            var differing = first.Zip(second).Count(p => p.First != p.Second);
+            Assert.True(differing >= OutlineCells / 16, $"{a} and {b} share an outline ({differing} of {OutlineCells} cells differ)");
+        }
+    }
+
+    private const int OutlineSide = 12;
+    private const int OutlineCells = OutlineSide * OutlineSide;
+
+    /// <summary>Which cells of a grid over the icon hold something other than its tile (read at the tile's left edge).</summary>
+    private static bool[] Outline(Texture t)
+    {
+        var pixels = t.Pixels;
+        Color At(int x, int y)
+        {
+            var i = ((y * t.Width) + x) * 4;
+            return new Color(pixels[i] / 255f, pixels[i + 1] / 255f, pixels[i + 2] / 255f, pixels[i + 3] / 255f);
+        }
+
+        var tile = At(t.Width / 16, t.Height / 2);
+        return [.. Enumerable.Range(0, OutlineCells).Select(k =>
+        {
+            var c = At((int)(((k % OutlineSide) + 0.5f) * t.Width / OutlineSide), (int)(((k / OutlineSide) + 0.5f) * t.Height / OutlineSide));
+            return MathF.Abs(c.R - tile.R) + MathF.Abs(c.G - tile.G) + MathF.Abs(c.B - tile.B) > 0.15f;
+        })];
     }
 
     private static readonly Dictionary<string, Shape> Shapes = new()

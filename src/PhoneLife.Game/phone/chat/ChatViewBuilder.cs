@@ -146,7 +146,7 @@ public static class ChatViewBuilder
             back.RaycastTarget = true;
             var cover = UiObjects.Create("Lock", back.SceneObject);
             Stretch(cover);
-            cover.AddComponent<Image>().Color = Palette.Lighter(Palette.Stone, 0.5f);
+            RoundedAs(cover.AddComponent<Image>(), back).Color = Palette.Lighter(Palette.Stone, 0.5f);
             Text(cover, "Hint", "看视频解锁消息", 30, new Vector2(260, 60), new Vector2(24, 0), Palette.Ink);
             other.markGo = cover;
             other.videoIcon = VideoMark(cover, new Vector2(-150, 0), 40f);
@@ -203,7 +203,7 @@ public static class ChatViewBuilder
         face.Color = color;
         var cover = UiObjects.Create("Collected", card);
         Stretch(cover);
-        var coverImage = cover.AddComponent<Image>();
+        var coverImage = RoundedAs(cover.AddComponent<Image>(), face);
         coverImage.Color = Palette.Ink.WithAlpha(0.25f);
         coverImage.RaycastTarget = false;
         bubble.markMask = cover;
@@ -247,7 +247,7 @@ public static class ChatViewBuilder
         bubble.placeholderGo = placeholder;
         var cover = UiObjects.Create("Lock", image.SceneObject);
         Stretch(cover);
-        var coverImage = cover.AddComponent<Image>();
+        var coverImage = RoundedAs(cover.AddComponent<Image>(), face);
         coverImage.Color = Palette.Stone.WithAlpha(0.85f);
         coverImage.RaycastTarget = false;
         Icon(cover, "Padlock", "ui/lock", new Vector2(60, 60), new Vector2(0, 14));
@@ -255,6 +255,14 @@ public static class ChatViewBuilder
         bubble.videoIcon = VideoMark(cover, new Vector2(0, -30), 40f);
         bubble.extraHeight = (role ? NameHeight : 0f) + 10f;
         return bubble;
+    }
+
+    /// <summary>A cover takes the rounded outline of the face it lies on, so its corners do not stand out square.</summary>
+    private static Image RoundedAs(Image cover, Image face)
+    {
+        cover.Sprite = face.Sprite;
+        cover.Type = ImageType.Sliced;
+        return cover;
     }
 
     // ----- answers and preview -----

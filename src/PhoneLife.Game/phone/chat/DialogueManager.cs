@@ -307,7 +307,7 @@ public sealed partial class DialogueManager : Component
             select.SceneObject.SetActive(true);
             if (IsItemClip(clip, k, out var id, out var count, out var kind))
             {
-                SetBack(select, itemSelectSp);
+                SetBack(select, itemSelectSp, Color.White);
                 var info = kind switch
                 {
                     BagItemType.GemItem => ItemData.Instance?.GetGemItem(id),
@@ -318,12 +318,12 @@ public sealed partial class DialogueManager : Component
             }
             else if (IsMoneyClip(clip, k, out var amount))
             {
-                SetBack(select, moneySelectSp);
+                SetBack(select, moneySelectSp, Palette.Ink);
                 select.SetRequire(GameConfig.Instance?.defaultMoneyIcon, BrevantUtils.GetChineseTinyText(amount));
             }
             else
             {
-                SetBack(select, defaultSelectSp);
+                SetBack(select, defaultSelectSp, Color.White);
                 select.SetRequire(null, "");
             }
 
@@ -464,17 +464,17 @@ public sealed partial class DialogueManager : Component
         return DialogueRole.GetInstance(type)?.GetRoleInfo(speaker)?.icon ?? roleInfo?.icon;
     }
 
-    private void SetBack(DialogueSelect select, Sprite? sprite)
+    /// <summary>The button's face for the kind of choice, with a label colour that reads on it (dark on the gold of a paid one).</summary>
+    private static void SetBack(DialogueSelect select, Sprite? sprite, Color label)
     {
         if (select.backImage != null && sprite != null)
         {
             select.backImage.Sprite = sprite;
         }
 
-        // White reads on the coral face only; a paid choice's gold or grey face takes ink.
         if (select.selectText != null)
         {
-            select.selectText.Color = sprite == defaultSelectSp ? Color.White : Palette.Ink;
+            select.selectText.Color = label;
         }
     }
 

@@ -128,14 +128,18 @@ public static class TanTanAppBuilder
         Place(bar, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080, TabBarHeight));
         bar.AddComponent<Image>().Color = Color.White;
         bar.AddComponent<TanTanMainSelect>();
-        (string name, string caption, Action click)[] tabs = [("Main", "推荐", page.OnSwitchMainPage), ("Match", "配对", page.OnSwitchMatchPage), ("Discover", "发现", page.ShowBlockMessage)];
+        (string name, string caption, string icon, Action click)[] tabs =
+        [
+            ("Main", "推荐", "ui/flame", page.OnSwitchMainPage),
+            ("Match", "配对", "ui/heart", page.OnSwitchMatchPage),
+            ("Discover", "发现", "ui/compass", page.ShowBlockMessage),
+        ];
         page.menuIcon = new Image?[tabs.Length];
         page.menuText = new Label?[tabs.Length];
         for (var i = 0; i < tabs.Length; i++)
         {
             var tab = Button(bar, tabs[i].name, new Vector2(300, 120), new Vector2((i - 1) * 340, 0), null, tabs[i].click, "empty");
-            // Each tab its own mark: a star for the picks, a heart for the matches, a lens for discovering.
-            page.menuIcon[i] = Icon(tab.SceneObject, "Icon", i switch { 0 => "ui/star", 1 => "ui/heart", _ => "ui/ring" }, new Vector2(60, 60), new Vector2(0, 22));
+            page.menuIcon[i] = Icon(tab.SceneObject, "Icon", tabs[i].icon, new Vector2(60, 60), new Vector2(0, 22));
             page.menuText[i] = Text(tab.SceneObject, "Text", tabs[i].caption, 32, new Vector2(260, 44), new Vector2(0, -34), Palette.Ink);
             if (i == 1)
             {

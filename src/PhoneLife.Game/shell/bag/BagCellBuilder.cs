@@ -39,9 +39,9 @@ public static class BagCellBuilder
 
         if (sellControls)
         {
+            // The shade takes the card's rounded outline, so its corners do not stand out square.
             var shade = UiObjects.CreateStretched("Shade", root);
-            var shadeImage = shade.AddComponent<Image>();
-            shadeImage.Color = Shade;
+            var shadeImage = Panel(shade, "card", Shade);
             shadeImage.RaycastTarget = false;
             shade.SetActive(false);
             cell.shadowGos.Add(shade);

@@ -19,6 +19,9 @@ public static class EventWindowBuilder
 {
     public const int OptionCount = 3;
 
+    /// <summary>The name plate of a speaker kept in shadow: someone is talking whose name is not told yet.</summary>
+    public const string UnknownSpeaker = "？？？";
+
     /// <summary>How far left a portrait starts and ends its slide.</summary>
     public const float SlideDistance = 1100f;
 
@@ -72,10 +75,17 @@ public static class EventWindowBuilder
         obj.AddComponent<CanvasGroup>();
         var anim = obj.AddComponent<ClipPlayer>();
         anim.PlayOnEnable = false;
+        if (silhouette)
+        {
+            // A pale halo behind the figure, so a speaker kept in shadow still reads as a person on the dark backdrop.
+            Icon(obj, "Halo", UiSprite("disc"), new Vector2(400f, 400f), new Vector2(-250f, 270f)).Color = Palette.Lighter(Palette.Sky, 0.5f).WithAlpha(0.4f);
+        }
+
         var picture = Icon(obj, "Picture", null, new Vector2(360f, 360f), new Vector2(-250f, 270f));
         if (silhouette)
         {
-            picture.Color = new Color(0.08f, 0.08f, 0.12f, 1f);
+            picture.Color = new Color(0.16f, 0.15f, 0.22f, 1f);
+            Text(obj, "Name", UnknownSpeaker, 44, new Vector2(360f, 70f), new Vector2(-250f, 40f), Color.White).Shadowed();
         }
 
         var bubble = UiObjects.Create("Bubble", obj, new Vector2(960f, 330f), new Vector2(0f, -180f));

@@ -12,7 +12,7 @@ public sealed partial class ContentCheck
 
     /// <summary>
     /// Pictures a player sees side by side differ: the items of one bag group, the gem items, the key,
-    /// story and collection items, the pets, the prizes of the slot machine and of the claw machine;
+    /// story and collection items, the pets, the faces of one wealth rank, the prizes of the slot machine and of the claw machine;
     /// and no sudden event shows a blank picture.
     /// </summary>
     private void CheckPictures()
@@ -28,6 +28,11 @@ public sealed partial class ContentCheck
         Distinct(items.storyItems.Select(p => ("ItemData.storyItems[" + p.Key + "]", p.Value.icon)));
         Distinct(items.collectItems.Select(p => ("ItemData.collectItems[" + p.Key + "]", p.Value.icon)));
         Distinct(items.pets.Select(p => ("ItemData.pets[" + p.Key + "]", p.Value.icon)));
+
+        foreach (var stage in Table<WealthRankConfig>().wealthRankConfig)
+        {
+            Distinct((stage.rankList ?? []).Select(n => ("WealthRankConfig.rankList[" + n.id + "]", n.icon)));
+        }
 
         Sprite? Icon(string? id) => id is not null && items.items.TryGetValue(id, out var info) ? info.icon : null;
         Distinct((Table<LaohujiCfg>().laohujiConfig.prop ?? []).Select((p, i) => ("LaohujiCfg.prop[" + i + "]", Icon(p.id))));

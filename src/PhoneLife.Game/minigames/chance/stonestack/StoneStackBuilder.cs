@@ -29,6 +29,7 @@ public static class StoneStackBuilder
 
         var area = Box(root, "PlayArea", layout.areaSize, layout.areaPosition, Palette.Lighter(Palette.Sky, 0.78f), "panel");
         game.safeRect = area.Rect();
+        Scenery(area.SceneObject, layout.areaSize);
         var ground = Box(root, "Ground", layout.groundSize, layout.groundPosition, Palette.Darker(Palette.Stone, 0.35f), "card");
         var groundCollider = ground.SceneObject.AddComponent<BoxCollider>();
         groundCollider.Size = layout.groundSize;
@@ -57,6 +58,36 @@ public static class StoneStackBuilder
         BuildHead(root, game, top);
         BuildButtons(root, game, layout.areaPosition.Y + 120f);
         return game;
+    }
+
+    /// <summary>
+    /// Pale hills and clouds behind the stones, cut to the area: the open sky the tower rises into
+    /// reads as a place rather than an empty box. Nothing of it takes a hit or a collision.
+    /// </summary>
+    private static void Scenery(SceneObject area, Vector2 size)
+    {
+        var view = UiObjects.CreateStretched("Scenery", area);
+        view.AddComponent<RectMask>();
+        var (w, h) = (size.X, size.Y);
+        (Vector2 pos, float d, Color color)[] hills =
+        [
+            (new(-0.32f * w, -0.62f * h), 0.9f * w, Palette.Lighter(Palette.Leaf, 0.7f)),
+            (new(0.36f * w, -0.66f * h), 1f * w, Palette.Lighter(Palette.Teal, 0.72f)),
+            (new(0f, -0.78f * h), 1.1f * w, Palette.Lighter(Palette.Leaf, 0.6f)),
+        ];
+        foreach (var (pos, d, color) in hills)
+        {
+            Box(view, "Hill", new Vector2(d, d), pos, color, "disc").RaycastTarget = false;
+        }
+
+        foreach (var (x, y, k) in new[] { (-0.28f, 0.34f, 1f), (0.24f, 0.2f, 0.8f), (-0.02f, 0.04f, 0.6f) })
+        {
+            var cloud = UiObjects.Create("Cloud", view, new Vector2(220f, 90f) * k, new Vector2(x * w, y * h));
+            foreach (var (cx, cy, r) in new[] { (-60f, -10f, 70f), (0f, 10f, 100f), (60f, -10f, 76f) })
+            {
+                Box(cloud, "Puff", new Vector2(r, r) * k, new Vector2(cx, cy) * k, Color.White.WithAlpha(0.8f), "disc").RaycastTarget = false;
+            }
+        }
     }
 
     private static StoneStackStone Stone(SceneObject root, int index, StoneShape shape, float friction, Collider ground, Vector2 at)

@@ -51,10 +51,12 @@ public static class AlchemyBuilder
 
     private static void Furnace(SceneObject parent, AlchemyGame game)
     {
-        var furnace = UiObjects.Create("Furnace", parent, new Vector2(520, 560), new Vector2(0, 430));
-        Box(furnace, "Glow", new Vector2(520, 520), new Vector2(0, 0), Palette.Gold.WithAlpha(0.25f), "circle");
-        game.luziImg = Icon(furnace, "Luzi", "prop/furnace", new Vector2(440, 440), new Vector2(0, -20));
-        game.targetItemImg = Icon(furnace, "Target", "ui/empty", new Vector2(180, 180), new Vector2(0, 170));
+        // Between the title band and the multiplier row, lid included: the product rises out of the
+        // mouth and stays on the furnace's face, in front of it and clear of the band.
+        var furnace = UiObjects.Create("Furnace", parent, new Vector2(400, 360), new Vector2(0, 370));
+        Box(furnace, "Glow", new Vector2(360, 360), new Vector2(0, 0), Palette.Gold.WithAlpha(0.25f), "circle");
+        game.luziImg = Icon(furnace, "Luzi", "prop/furnace", new Vector2(340, 340), new Vector2(0, -10));
+        game.targetItemImg = Icon(furnace, "Target", "ui/empty", new Vector2(150, 150), new Vector2(0, 60));
         game.targetItemImg.SceneObject.SetActive(false);
         game.alchemyAnim = furnace.AddComponent<ClipPlayer>();
         game.combineDefaultClip = new Clip("luzi_idle", 1.6f)
@@ -66,11 +68,11 @@ public static class AlchemyBuilder
             .Curve("Glow", ClipProperty.Alpha, KeyInterpolation.Smooth, (0f, 0.3f), (0.9f, 0.9f), (2.2f, 0.3f))
             .Curve("Target", ClipProperty.Active, (0f, 0f), (1f, 0f), (1.01f, 1f), (2.2f, 1f))
             .Curve("Target", ClipProperty.Scale, KeyInterpolation.Smooth, (1f, 0f), (1.4f, 1.3f), (1.7f, 1f), (2.2f, 1f))
-            .Curve("Target", ClipProperty.PositionY, KeyInterpolation.Smooth, (1f, 40f), (1.6f, 200f), (2.2f, 200f));
+            .Curve("Target", ClipProperty.PositionY, KeyInterpolation.Smooth, (1f, 0f), (1.6f, 60f), (2.2f, 60f));
         game.unlockClip = new Clip("luzi_unlock", 1.5f)
-            .Curve("Luzi", ClipProperty.ColorR, (0f, 0f), (1.2f, 1f), (1.5f, 1f))
-            .Curve("Luzi", ClipProperty.ColorG, (0f, 0f), (1.2f, 1f), (1.5f, 1f))
-            .Curve("Luzi", ClipProperty.ColorB, (0f, 0f), (1.2f, 1f), (1.5f, 1f))
+            .Curve("Luzi", ClipProperty.ColorR, (0f, AlchemyGame.ColdFurnace.R), (1.2f, 1f), (1.5f, 1f))
+            .Curve("Luzi", ClipProperty.ColorG, (0f, AlchemyGame.ColdFurnace.G), (1.2f, 1f), (1.5f, 1f))
+            .Curve("Luzi", ClipProperty.ColorB, (0f, AlchemyGame.ColdFurnace.B), (1.2f, 1f), (1.5f, 1f))
             .Curve("Luzi", ClipProperty.Scale, KeyInterpolation.Smooth, (0f, 1f), (0.6f, 1.12f), (1.2f, 0.96f), (1.5f, 1f))
             .Curve("Glow", ClipProperty.Alpha, KeyInterpolation.Smooth, (0f, 0f), (1f, 1f), (1.5f, 0.25f));
     }
@@ -162,7 +164,7 @@ public static class AlchemyBuilder
         game.items = cells;
     }
 
-    /// <summary>A counted tray cell of <paramref name="width"/> (height a little more): back tile, icon, count; the owner binds the click.</summary>
+    /// <summary>A counted tray cell of <paramref name="width"/> (height a little more): back tile, icon, name, count; the owner binds the click.</summary>
     internal static AlchemyItem Cell(SceneObject parent, string name, Vector2 pos, float width = 210f)
     {
         var k = width / 210f;
@@ -171,15 +173,20 @@ public static class AlchemyBuilder
         var cell = obj.AddComponent<AlchemyItem>();
         cell.backImg = obj.GetComponent<Image>();
         cell.button = button;
-        cell.itemImg = Icon(obj, "Icon", "ui/empty", new Vector2(120, 120) * k, new Vector2(0, 36) * k);
-        cell.nameText = Text(obj, "Name", "", (int)(30 * k), new Vector2(196, 40) * k, new Vector2(0, -48) * k, Palette.Ink);
-        cell.numText = Text(obj, "Num", "x0", (int)(30 * k), new Vector2(190, 40) * k, new Vector2(0, -86) * k, Palette.Darker(Palette.Stone, 0.5f));
+        cell.itemImg = Icon(obj, "Icon", "ui/empty", new Vector2(118, 118) * k, new Vector2(0, 40) * k);
+        cell.nameText = Text(obj, "Name", "", (int)(30 * k), new Vector2(196, 40) * k, new Vector2(0, -44) * k, Palette.Ink);
+        cell.numText = Text(obj, "Num", "x0", (int)(30 * k), new Vector2(190, 38) * k, new Vector2(0, -84) * k, Palette.Darker(Palette.Stone, 0.45f));
         return cell;
     }
 
     private static void Unlock(SceneObject parent, AlchemyGame game)
     {
         var view = UiObjects.CreateStretched("Unlock", parent);
+
+        // A padlock on the cold furnace's belly, so the grey shape reads as a furnace still shut.
+        var padlock = Box(view, "Padlock", new Vector2(130, 130), new Vector2(0, 350), Palette.Lighter(Palette.Paper, 0.4f), "circle").SceneObject;
+        Icon(padlock, "Icon", "ui/lock", new Vector2(84, 84), Vector2.Zero);
+        game.padlockGo = padlock;
         var card = Panel(view, "Card", new Vector2(960, 880), new Vector2(0, -430), "panel").SceneObject;
         Text(card, "Title", "丹炉未燃", 56, new Vector2(800, 80), new Vector2(0, 340), Palette.Ink);
         Text(card, "Hint", "集齐下面的材料，点一点确认拥有，就能点燃丹炉。材料不会被消耗。", 36, new Vector2(820, 130), new Vector2(0, 230), Palette.Darker(Palette.Stone, 0.4f)).LineSpacing = 1.15f;

@@ -13,6 +13,9 @@ public sealed partial class AlchemyGame
     public const string LockedTip = "缺少材料，无法解锁！";
     public const string UnlockSetupError = "炼丹炉解锁设置错误！";
 
+    /// <summary>The furnace's tint before it is lit: cold iron, dark enough to tell from the lit one, light enough to show its shape.</summary>
+    public static readonly Color ColdFurnace = new(0.42f, 0.4f, 0.5f, 1f);
+
     public void OnCombineItem()
     {
         if (IsBusy)
@@ -104,8 +107,10 @@ public sealed partial class AlchemyGame
         combineGroup?.SceneObject.SetActive(false);
         if (luziImg is not null)
         {
-            luziImg.Color = Color.Black;
+            luziImg.Color = ColdFurnace;
         }
+
+        padlockGo?.SetActive(true);
 
         var list = Config.alchemyUnlockRequireList ?? [];
         if (list.Length != unlockItems.Length)
@@ -163,6 +168,7 @@ public sealed partial class AlchemyGame
 
         Save.UnlockAlchemy();
         unlockAudio?.PlayOneShot();
+        padlockGo?.SetActive(false);
         PlayClip(unlockClip, RefreshAlchemy);
     }
 }

@@ -40,6 +40,7 @@ public sealed partial class AlchemyGame : BaseMiniGame
     public int levelSelectHeight = 150;
 
     public SceneObject? unlockGo;
+    public SceneObject? padlockGo;
     public AlchemyUnlockItem[] unlockItems = [];
     public ButtonAnimation? unlockBtn;
     public Image? luziImg;

@@ -8,7 +8,7 @@ using PhoneLife.Game.Ui;
 namespace PhoneLife.Game.MiniGames.Progression.Alchemy;
 
 /// <summary>
-/// A counted item cell of the furnace's and the pet game's tray: icon, "x" count (grey at 0 or less),
+/// A counted item cell of the furnace's and the pet game's tray: icon, name, "x" count (grey at 0 or less),
 /// a click and, for the pet foods, a drag whose start and end reach the owner.
 /// </summary>
 public sealed class AlchemyItem : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
@@ -16,10 +16,8 @@ public sealed class AlchemyItem : Component, IBeginDragHandler, IDragHandler, IE
     public ButtonAnimation? button;
     public Image? backImg;
     public Image? itemImg;
-    public Label? numText;
-
-    /// <summary>The material's name over its count, so like-looking materials are told apart.</summary>
     public Label? nameText;
+    public Label? numText;
     public int idx;
     public Action<int>? onClickAction;
 

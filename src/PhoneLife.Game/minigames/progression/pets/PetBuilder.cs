@@ -281,14 +281,20 @@ public static class PetBuilder
         var root = UiObjects.CreateStretched("PetBook", parent);
         var book = root.AddComponent<PetList>();
         UiObjects.CreateStretched("Backdrop", root).AddComponent<Image>().Color = WindowKit.Dim;
-        var card = Panel(root, "Book", new Vector2(960, 1400), new Vector2(0, 0), "panel").SceneObject;
+        // The card takes the height of the rows it shows (PetList.Set), so the header hangs from its top
+        // and the list fills what is left.
+        var card = Panel(root, "Book", new Vector2(960, PetList.MaxHeight), new Vector2(0, 0), "panel").SceneObject;
         book.group = card;
         book.showInAudio = AudioData.Instance?.bounce_in;
         book.showOutAudio = AudioData.Instance?.bounce_out;
-        Text(card, "Title", "仙宠图鉴", 60, new Vector2(600, 90), new Vector2(0, 620), Palette.Ink);
-        book.numTxt = Text(card, "Num", "", 36, new Vector2(400, 60), new Vector2(0, 540), Palette.Darker(Palette.Stone, 0.4f));
-        IconButton(card, "BtnClose", "ui/close", new Vector2(100, 100), new Vector2(420, 630), book.Hide);
-        var area = UiObjects.Create("Area", card, new Vector2(900, 1160), new Vector2(0, -60));
+        var top = new Vector2(0.5f, 1f);
+        var centre = new Vector2(0.5f, 0.5f);
+        Place(Text(card, "Title", "仙宠图鉴", 60, new Vector2(600, 90), Vector2.Zero, Palette.Ink).SceneObject, top, centre, new Vector2(0, -80), new Vector2(600, 90));
+        book.numTxt = Text(card, "Num", "", 36, new Vector2(400, 60), Vector2.Zero, Palette.Darker(Palette.Stone, 0.4f));
+        Place(book.numTxt.SceneObject, top, centre, new Vector2(0, -160), new Vector2(400, 60));
+        Place(IconButton(card, "BtnClose", "ui/close", new Vector2(100, 100), Vector2.Zero, book.Hide).SceneObject, top, centre, new Vector2(420, -70), new Vector2(100, 100));
+        var area = UiObjects.Create("Area", card);
+        Stretch(area, 30, PetList.FooterHeight, 30, PetList.HeaderHeight);
         var scroll = BagUiParts.List("Scroll", area, null);
         book.itemScroll = scroll;
         book.itemScrollManager = scroll.SceneObject.AddComponent<ScrollRectMananger>();

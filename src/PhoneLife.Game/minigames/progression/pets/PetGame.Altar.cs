@@ -75,7 +75,7 @@ public sealed partial class PetGame
                 continue;
             }
 
-            items[i].Set(materials[i], info.icon, tempItemMap[materials[i]]);
+            items[i].Set(materials[i], info.icon, tempItemMap[materials[i]], info.name);
             items[i].SceneObject.SetActive(true);
         }
 

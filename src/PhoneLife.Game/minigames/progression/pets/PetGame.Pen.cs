@@ -174,7 +174,7 @@ public sealed partial class PetGame
                 continue;
             }
 
-            items[i].Set(foods[i].itemId, info.icon, FoodCount(foods[i]));
+            items[i].Set(foods[i].itemId, info.icon, FoodCount(foods[i]), info.name);
             items[i].SceneObject.SetActive(true);
         }
     }

@@ -21,6 +21,17 @@ public sealed class PetList : Component
     public ScrollRectMananger? itemScrollManager;
     public Label? numTxt;
     public SceneObject? group;
+
+    /// <summary>The book card's title and count above the list, and the margin under it.</summary>
+    public const float HeaderHeight = 180f;
+    public const float FooterHeight = 60f;
+
+    /// <summary>The tallest the card grows; a longer book scrolls inside it.</summary>
+    public const float MaxHeight = 1400f;
+
+    /// <summary>One row of the book and the gap under it, and the list's own margins.</summary>
+    public const float RowStep = 272f;
+    private const float ListMargins = 32f;
     public PetListGroup? rowTemplate;
     public int lineSize = 4;
     /// <summary>Every row built, shown or kept hidden.</summary>
@@ -68,7 +79,14 @@ public sealed class PetList : Component
             rows = new RecyclingList<PetListGroup>(itemScroll, rowTemplate, rowGrid, itemList);
         }
 
-        rows?.Show(PetRules.BookRows(pets.Count, lineSize), (row, r) =>
+        var rowCount = PetRules.BookRows(pets.Count, lineSize);
+        if (group is not null)
+        {
+            var card = group.Rect();
+            card.SizeDelta = card.SizeDelta with { Y = MathF.Min(MaxHeight, HeaderHeight + FooterHeight + ListMargins + (rowCount * RowStep)) };
+        }
+
+        rows?.Show(rowCount, (row, r) =>
         {
             var slice = pets.GetRange(r * lineSize, Math.Min(lineSize, pets.Count - (r * lineSize)));
             row.Set(slice.ConvertAll(p => (PetInfo?)p.Value), slice.ConvertAll(p => owned.Contains(p.Key)));

@@ -129,8 +129,9 @@ public static class StoneCheckBuilder
 
     private static void BuildDialog(StoneCheckGame game, SceneObject obj)
     {
-        Icon(obj, "Keeper", "portrait/stone_keeper", new Vector2(200, 200), new Vector2(-380, 520));
-        var dialog = Box(obj, "Dialog", new Vector2(640, 150), new Vector2(90, 530), Color.White, "bubble").SceneObject;
+        // Head and bubble clear of the title band above, feet clear of the stone row below.
+        Icon(obj, "Keeper", "portrait/stone_keeper", new Vector2(200, 200), new Vector2(-380, 480));
+        var dialog = Box(obj, "Dialog", new Vector2(640, 150), new Vector2(90, 490), Color.White, "bubble").SceneObject;
         game.dialogText = Text(dialog, "Text", "", 36, new Vector2(600, 140), Vector2.Zero, Palette.Ink);
         game.dialogAnim = dialog.AddComponent<ClipPlayer>();
         game.dialogInClip = new Clip("dialog_in", 0.3f).Curve("", ClipProperty.Scale, KeyInterpolation.Smooth, (0f, 0f), (0.2f, 1.08f), (0.3f, 1f));

@@ -12,7 +12,8 @@ public sealed class Texture
 {
     private static int nextId;
     private readonly object paintGate = new();
-    private byte[] pixels;
+    /// <summary>Made on first use: a picture painted on first use that is never drawn costs no memory either.</summary>
+    private byte[]? pixels;
     private volatile Action<Texture>? pendingPaint;
     private bool painting;
 
@@ -36,7 +37,6 @@ public sealed class Texture
         Width = width;
         Height = height;
         Name = name;
-        pixels = new byte[width * height * 4];
         Id = Interlocked.Increment(ref nextId);
     }
 
@@ -58,7 +58,22 @@ public sealed class Texture
                 PaintPending();
             }
 
-            return pixels;
+            return Buffer;
+        }
+    }
+
+    /// <summary>The pixel bytes as they are (clear when first made), without painting what is pending.</summary>
+    private byte[] Buffer
+    {
+        get
+        {
+            if (pixels is { } made)
+            {
+                return made;
+            }
+
+            var fresh = new byte[Width * Height * 4];
+            return Interlocked.CompareExchange(ref pixels, fresh, null) ?? fresh;
         }
     }
 
@@ -197,9 +212,9 @@ public sealed class Texture
         {
             Width = width;
             Height = height;
-            pixels = new byte[width * height * 4];
+            pixels = null;
         }
-        else
+        else if (pixels is not null)
         {
             Array.Clear(pixels);
         }

@@ -111,6 +111,25 @@ public sealed class TextureTests
     }
 
     [Fact]
+    public void A_picture_holds_its_pixel_memory_only_from_its_first_use()
+    {
+        // The scene builds every screen's stand-in art up front; most of it is never drawn.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var texture = new Texture(256, 256, "unused");
+        texture.PaintOnFirstUse(t => t.Fill(Color.Red));
+        texture.Apply();
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 256 * 256, "the pixels were made before anything used them");
+
+        Assert.All(texture.Pixels32.ToArray(), p => Assert.Equal(Color32.FromColor(Color.Red), p));
+
+        // Given a new size before its first use, it is clear at that size.
+        var resized = new Texture(8, 8);
+        resized.Reinitialize(3, 2);
+        Assert.Equal(3 * 2 * 4, resized.Pixels.Length);
+        Assert.All(resized.Pixels, b => Assert.Equal(0, b));
+    }
+
+    [Fact]
     public void Readers_on_two_threads_both_see_the_whole_deferred_picture()
     {
         var texture = new Texture(64, 64);

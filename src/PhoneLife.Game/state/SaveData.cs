@@ -1,4 +1,14 @@
 using PhoneLife.Engine.Core;
+using PhoneLife.Game.MiniGames.Chance.Claw.Saved;
+using PhoneLife.Game.MiniGames.Progression.Digging.Saved;
+using PhoneLife.Game.MiniGames.Progression.Pets.Saved;
+using PhoneLife.Game.MiniGames.Progression.Rolling.Saved;
+using PhoneLife.Game.MiniGames.Progression.StoneCheck.Saved;
+using PhoneLife.Game.MiniGames.Progression.WealthRank.Saved;
+using PhoneLife.Game.Phone.Bxx.Saved;
+using PhoneLife.Game.Phone.TanTan.Saved;
+using PhoneLife.Game.Shell.Exhibition.Saved;
+using PhoneLife.Game.Shell.Windows.Saved;
 using PhoneLife.Game.State.Config;
 using PhoneLife.Game.State.Records;
 
@@ -158,8 +168,8 @@ public sealed partial class SaveData
 
     // ----- lottery -----
 
-    private int _caipiaoWatchCount;
-    private int _caipiaoHoleTopChance;
+    internal int _caipiaoWatchCount;
+    internal int _caipiaoHoleTopChance;
 
     // ----- day length and contracts -----
 
@@ -288,7 +298,7 @@ public sealed partial class SaveData
     public int slotMachineCoin { get; set; }
 
     /// <summary>Lottery-hole pokes left.</summary>
-    public int caipiaoHoleTime { get; private set; }
+    public int caipiaoHoleTime { get; internal set; }
 
     /// <summary>Raises the pause save when the application pauses; a resume does nothing.</summary>
     public void OnApplicationPasued(bool pause)

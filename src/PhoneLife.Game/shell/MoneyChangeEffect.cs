@@ -9,8 +9,8 @@ namespace PhoneLife.Game.Shell;
 
 /// <summary>
 /// A floating "+/-" money text: it rises, grows and fades together, then returns itself to its
-/// owner's pool. Pooled by <see cref="FrontPanel"/>; a reused effect kills its running sequence
-/// without returning to the pool.
+/// owner's pool. Pooled by <see cref="FrontPanel"/> with its motion, which it keeps and replays; a
+/// reused effect starts its motion again without returning to the pool.
 /// </summary>
 public sealed class MoneyChangeEffect : Component
 {
@@ -48,13 +48,6 @@ public sealed class MoneyChangeEffect : Component
             outline.EffectColor = money > 0 ? addColor : costColor;
         }
 
-        if (sequence is { IsAlive: true } running)
-        {
-            frontPanel = null;
-            running.ClearKillCallbacks();
-            running.Kill(false);
-        }
-
         Transform.LocalScale = Vector3.One;
         if (moneyText is not null)
         {
@@ -63,21 +56,40 @@ public sealed class MoneyChangeEffect : Component
 
         frontPanel = owner;
         var up = Transform.LocalPosition.Y + moveUpDis;
-        var seq = Tweens.Sequence(SceneObject);
-        seq.Append(Transform.MoveLocalYTo(up, tweenTime).WithEase(Ease.InSine));
-        seq.Join(Transform.ScaleTo(1.5f, tweenTime).WithEase(Ease.InSine));
-        if (moneyText is not null)
+        if (sequence is { IsAlive: true } kept)
         {
-            seq.Join(moneyText.FadeTo(0f, tweenTime).WithEase(Ease.InSine));
+            // A reused effect plays its kept motion again from the start; the run cut short returns nothing of its own.
+            rise!.Retarget(up).WithDuration(tweenTime);
+            swell!.WithDuration(tweenTime);
+            fade?.WithDuration(tweenTime);
+            kept.Replay();
+            return;
         }
 
-        seq.WhenKilled(Recover).WhenComplete(Recover);
+        var seq = Tweens.Sequence(SceneObject);
+        seq.Append(rise = Transform.MoveLocalYTo(up, tweenTime).WithEase(Ease.InSine));
+        seq.Join(swell = Transform.ScaleTo(1.5f, tweenTime).WithEase(Ease.InSine));
+        if (moneyText is not null)
+        {
+            seq.Join(fade = moneyText.FadeTo(0f, tweenTime).WithEase(Ease.InSine));
+        }
+
+        seq.KeepAfterComplete().WhenKilled(Forget).WhenComplete(Recover);
         sequence = seq;
+    }
+
+    private ValueTween<float>? rise;
+    private ValueTween<Vector3>? swell;
+    private ValueTween<float>? fade;
+
+    private void Forget()
+    {
+        sequence = null;
+        Recover();
     }
 
     private void Recover()
     {
-        sequence = null;
         var owner = frontPanel;
         frontPanel = null;
         owner?.RecoverMoneyChangeEffect(this);

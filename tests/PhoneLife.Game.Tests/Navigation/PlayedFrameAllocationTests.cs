@@ -184,7 +184,8 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
                 Host.Advance(0.5f);
             },
             () => slot.isRotate + "/" + slot.stopLocation,
-            200);
+            200,
+            everyFrame: true);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace PhoneLife.Game.Ui;
 
 /// <summary>
 /// A burst of icons that spring out around a point and fly along curved paths to a counter. The
-/// completion action and its string belong to the component, not to a call: with
+/// completion action and its string (or number) belong to the component, not to a call: with
 /// <see cref="cleanCompleteAction"/> only the first icon to arrive runs it, and a second call made
 /// while icons of the first still fly replaces what they find on arrival. The icons of one call
 /// numbered up to <see cref="flyCompleteAudioLimit"/> play the arrival sound. Icons are pooled with
@@ -51,6 +51,8 @@ public sealed class ItemFlyBackEffect : Component
     private readonly List<Vector3> scratchPath = new(3);
     private Action<string?>? onCompleteAction;
     private string? callbackStr;
+    private Action<long>? onCompleteValue;
+    private long callbackValue;
 
     /// <summary>Icons waiting in the pool.</summary>
     public int PooledCount => pool.Count;
@@ -64,6 +66,22 @@ public sealed class ItemFlyBackEffect : Component
     {
         this.onCompleteAction = onCompleteAction;
         this.callbackStr = callbackStr;
+        onCompleteValue = null;
+        Launch(startPos, endPos, num, sp);
+    }
+
+    /// <summary>The same with a number handed to the completion action (a gain flying to its counter makes no text for it).</summary>
+    public void Do(Vector3 startPos, Vector3 endPos, int num, Action<long>? onCompleteAction, long value, Sprite? sp)
+    {
+        this.onCompleteAction = null;
+        callbackStr = null;
+        onCompleteValue = onCompleteAction;
+        callbackValue = value;
+        Launch(startPos, endPos, num, sp);
+    }
+
+    private void Launch(Vector3 startPos, Vector3 endPos, int num, Sprite? sp)
+    {
         for (var i = 0; i < num; i++)
         {
             DoEffect(startPos, endPos, i > flyCompleteAudioLimit, sp);
@@ -150,10 +168,13 @@ public sealed class ItemFlyBackEffect : Component
     {
         var action = onCompleteAction;
         var text = callbackStr;
+        var valueAction = onCompleteValue;
+        var value = callbackValue;
         if (cleanCompleteAction)
         {
             onCompleteAction = null;
             callbackStr = null;
+            onCompleteValue = null;
         }
 
         if (!flight.SkipAudio)
@@ -168,6 +189,7 @@ public sealed class ItemFlyBackEffect : Component
         }
 
         action?.Invoke(text);
+        valueAction?.Invoke(value);
     }
 
     /// <summary>A pooled icon with the motion it keeps from flight to flight.</summary>

@@ -157,7 +157,25 @@ public sealed partial class RollingGame : BaseMiniGame
     private static RollingSaveData Data => SaveData.Instance.rollingData;
 
     private static void Counter(VideoItemButton? button, int count, int max) =>
-        button?.SetCountText("(" + count.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture) + ")", count <= 0);
+        button?.SetCountText(CounterText(count, max), count <= 0);
+
+    // A counter shows a few small counts again and again: each one's text is made once (a set per
+    // thread: tests run games side by side).
+    [ThreadStatic]
+    private static Dictionary<(int, int), string>? counterTexts;
+
+    /// <summary>A counter's text: "(count/max)".</summary>
+    public static string CounterText(int count, int max)
+    {
+        counterTexts ??= [];
+        if (!counterTexts.TryGetValue((count, max), out var text))
+        {
+            text = "(" + count.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture) + ")";
+            counterTexts[(count, max)] = text;
+        }
+
+        return text;
+    }
 
     /// <summary>A sprite of the configured stone pictures, drawn uniformly; none when there are none.</summary>
     private Sprite? RandomStoneSprite()

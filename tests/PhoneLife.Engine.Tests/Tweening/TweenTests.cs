@@ -430,6 +430,17 @@ public sealed class TweenTests
         Assert.Equal(0, allocated);
         Assert.Equal(["end", "done", "end", "done"], log);
 
+        // Killing by owner finds its tweens without garbage (a screen stops a pop before replaying it).
+        var other = new SceneObject("other");
+        other.Transform.MoveLocalXTo(1f, 1f);
+        Tweens.KillOwnedBy(other);
+        var pop = other.Transform.MoveLocalXTo(1f, 1f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var killed = Tweens.KillOwnedBy(other);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, killed);
+        Assert.False(pop.IsAlive);
+
         // A kept tween dies with its owner, and a dead one does not replay.
         obj.Destroy();
         host.Frame(0.25f);

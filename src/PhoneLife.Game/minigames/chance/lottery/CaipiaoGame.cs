@@ -257,6 +257,12 @@ public sealed partial class CaipiaoGame : BaseMiniGame
         var rows = config.infos ?? [];
         var topGold = TopGold(rows);
 
+        // The prize texts of the whole table are made at the first deal, so a later card makes none.
+        for (var i = 0; i < rows.Count; i++)
+        {
+            CaipiaoItem.MoneyText(rows[i].gold);
+        }
+
         var cells = caipiaoItems;
         var random = EngineRuntime.Current!.Random;
         var forcedCell = -1;

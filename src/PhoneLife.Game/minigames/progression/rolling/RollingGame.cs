@@ -159,7 +159,8 @@ public sealed partial class RollingGame : BaseMiniGame
     private static void Counter(VideoItemButton? button, int count, int max) =>
         button?.SetCountText(CounterText(count, max), count <= 0);
 
-    // A counter shows a few small counts again and again: each one's text is made once (a set per
+    // A counter counts down through a few small numbers: the texts of every count from 0 to the
+    // one shown are made together the first time, so a turn spending a die makes none (a set per
     // thread: tests run games side by side).
     [ThreadStatic]
     private static Dictionary<(int, int), string>? counterTexts;
@@ -170,8 +171,12 @@ public sealed partial class RollingGame : BaseMiniGame
         counterTexts ??= [];
         if (!counterTexts.TryGetValue((count, max), out var text))
         {
-            text = "(" + count.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture) + ")";
-            counterTexts[(count, max)] = text;
+            for (var n = Math.Min(count, 0); n <= Math.Max(count, Math.Min(max, 99)); n++)
+            {
+                counterTexts.TryAdd((n, max), "(" + n.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture) + ")");
+            }
+
+            text = counterTexts[(count, max)];
         }
 
         return text;

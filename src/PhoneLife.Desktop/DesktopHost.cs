@@ -397,6 +397,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         runtime.Viewport.WindowSize = new(size.X, size.Y);
         pacer.Updated();
         measure?.FrameStarted(framesRun + 1, Filled);
+        if (framesRun == 0)
+        {
+            Log.Info($"Building scene '{startScene}' in the first frame");
+        }
+
         runtime.Frame(seconds);
         framesRun++;
         if (runtime.ActiveScene != lastScene)

@@ -46,7 +46,6 @@ public sealed class SceneManager
         var load = pending[0];
         if (load.Prepared is null)
         {
-            Log.Info($"Building scene '{load.Name}'");
             load.Prepared = runtime.PrepareScene(load.Name, load.Build);
             load.Progress = 0.9f;
             return;

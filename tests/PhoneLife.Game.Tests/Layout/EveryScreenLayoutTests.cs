@@ -30,8 +30,6 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
     /// </summary>
     private static readonly HashSet<string> KnownDefects = new(StringComparer.Ordinal)
     {
-        "「+」 has a contrast of 2.1:1",
-        "「需要靠近物品才能触发！」 lies on the button Main/MiniGames/Rolling/Board",
     };
 
     public static TheoryData<string> Scenes => new(SceneCatalog.Names.Where(n =>

@@ -88,7 +88,9 @@ public static class LotteryBuilder
 
         game.btnBuyGo = Button(cardObj, "BtnBuy", new Vector2(330, 120), new Vector2(-190, -445), "买一张", game.OnBuyTicket, "button_gold", 46, Palette.Ink).SceneObject;
         game.btnChangeGo = Button(cardObj, "BtnChange", new Vector2(330, 120), new Vector2(190, -445), "换一张", game.OnChangeTicket, "button", 46).SceneObject;
-        Text(obj, "Rule", "刮开一格中奖即兑现，全部刮开可换下一张", 34, new Vector2(960, 60), new Vector2(0, -690), Palette.Darker(Palette.Rose, 0.75f));
+        // On a light plate: no rose or ink reads well enough on the salmon ground.
+        var rule = Box(obj, "RulePlate", new Vector2(900, 100), new Vector2(0, -700), Palette.Paper.WithAlpha(0.92f), "card").SceneObject;
+        Text(rule, "Rule", "刮开一格中奖即兑现，全部刮开可换下一张", 42, new Vector2(860, 80), Vector2.Zero, Palette.Ink);
 
         game.bingoRewardIcon = ChanceArt.Sprite(ChanceArt.Bingo);
         game.emptyRewardIcons = [.. ChanceArt.Empties.Select(ChanceArt.Sprite)];

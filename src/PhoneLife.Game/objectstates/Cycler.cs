@@ -1,36 +1,21 @@
-using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.Sdk;
-using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.ObjectStates;
 
 /// <summary>
 /// The rules the sprite and text cyclers share: an order of indices (in sequence or shuffled, refilled
-/// when it loops), a click or a timer on the fixed step that shows the next, index triggers, and hit
-/// tests that refuse everything while the UI touch lock is closed.
+/// when it loops), a click or a timer on the fixed step that shows the next, and index triggers. A
+/// cycler takes a click while its picture is showing and no blocking trigger holds it.
 /// </summary>
-public abstract class Cycler<TTrigger> : Component, IPointerClickHandler, IBeginDragHandler, IEndDragHandler, IHitFilter, IRaycastIgnore
+public abstract class Cycler<TTrigger> : Stepper, IPointerClickHandler, IBeginDragHandler, IEndDragHandler
     where TTrigger : CyclerTrigger
 {
     private const float HiddenAlpha = 0.03f;
 
     public List<TTrigger> triggers = [];
-    public bool isTouchable;
-    public bool isLoop;
-    public bool isRandom;
-    public bool useRaycastIgnore;
-    public List<Graphic> touchGraphics = [];
-    public AudioGroupObject? touchAudio;
-    public float frameInterval;
-    public bool startHide;
-    public bool passBlockHide;
-    public bool randomStartState = true;
-    public bool touchWhenHide;
-    public bool alwayRaycast;
     public bool startAudio;
 
     private readonly Queue<int> order = new();
@@ -38,8 +23,6 @@ public abstract class Cycler<TTrigger> : Component, IPointerClickHandler, IBegin
     private float frameCount;
     private bool isDragging;
     private int shuffleCount;
-    private long lastCleanTimeFrame = -1;
-    private SelectableObject? selectObj;
     private bool hidden;
 
     /// <summary>The index shown by the last step (−1 before anything was shown).</summary>
@@ -58,56 +41,16 @@ public abstract class Cycler<TTrigger> : Component, IPointerClickHandler, IBegin
 
     private bool Hidden => Target is { } t && t.Tint.A < HiddenAlpha;
 
-    public void Next() => Step(false, true);
+    public override void Next() => Step(false, true);
 
     public void RandomNext() => Step(true, true);
 
     /// <summary>The first index, as at start: its triggers' sounds play only with <see cref="startAudio"/>.</summary>
     public void InitNext(bool isRand) => Step(isRand, false);
 
-    public void DelayNext(float delay, float radom)
-    {
-        var d = EngineRuntime.Current?.Random.Range(delay, delay + radom) ?? delay;
-        if (d <= 0f)
-        {
-            Next();
-        }
-        else if (SceneObject.ActiveInHierarchy)
-        {
-            StartRoutine(BrevantUtils.DelayInvoke(Next, d));
-        }
-    }
-
-    public void Reset(bool autoNext)
-    {
-        Fill();
-        if (autoNext)
-        {
-            Next();
-        }
-    }
-
     public int GetCurrentIdx() => currentIdx;
 
-    public void CleanLongShot() => AudioGroupObject.CleanLongShotOncePerFrame(SceneObject, Runtime?.Clock.FrameCount ?? 0, ref lastCleanTimeFrame);
-
     public void SelefDestroy() => SceneObject.Destroy();
-
-    public void EnableTouch() => isTouchable = true;
-
-    public void DisableTouch() => isTouchable = false;
-
-    public void EnableLoop() => isLoop = true;
-
-    public void DisableLoop() => isLoop = false;
-
-    public void EnableRandom() => isRandom = true;
-
-    public void DisableRandom() => isRandom = false;
-
-    public void EnableRaycastIgnore() => useRaycastIgnore = true;
-
-    public void DisableRaycastIgnore() => useRaycastIgnore = false;
 
     public void OnBeginDrag(PointerEventData eventData) => isDragging = true;
 
@@ -120,43 +63,20 @@ public abstract class Cycler<TTrigger> : Component, IPointerClickHandler, IBegin
             return;
         }
 
-        if (touchAudio is not null)
-        {
-            CleanLongShot();
-            touchAudio.PlayOneShot(SceneObject, 1f);
-        }
-
-        if (isTouchable && !anyTriggerBlock)
+        PlayTouchAudio();
+        if (StepsOnClick)
         {
             Next();
         }
     }
 
-    public bool IsRaycastLocationValid(Vector2 canvasPoint)
-    {
-        if (!BaseUI.isTouchable)
-        {
-            return false;
-        }
+    private protected override bool HiddenToTouch => Hidden;
 
-        if (useRaycastIgnore || alwayRaycast)
-        {
-            return true;
-        }
-
-        if (Hidden && !touchWhenHide)
-        {
-            return false;
-        }
-
-        return selectObj is { canSelect: true } || (isTouchable && !anyTriggerBlock);
-    }
-
-    public bool IsRaycastIgnore =>
-        !alwayRaycast && ((Hidden && !touchWhenHide) || (selectObj is not { canSelect: true } && (!isTouchable || anyTriggerBlock)));
+    private protected override bool StepsOnClick => isTouchable && !anyTriggerBlock;
 
     protected override void OnStart()
     {
+        base.OnStart();
         selectObj = GetComponent<SelectableObject>();
         InitNext(randomStartState);
         if (startHide && Target is { } t)
@@ -178,13 +98,12 @@ public abstract class Cycler<TTrigger> : Component, IPointerClickHandler, IBegin
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         if (Target is { } t)
         {
             SetAlpha(t, hidden ? 0f : 1f);
         }
     }
-
-    protected override void OnDisable() => AudioGroupObject.ReleaseLongShotAudio(SceneObject);
 
     protected override void OnFixedStep()
     {
@@ -270,7 +189,7 @@ public abstract class Cycler<TTrigger> : Component, IPointerClickHandler, IBegin
         }
     }
 
-    private void Fill()
+    private protected override void Fill()
     {
         shuffleCount++;
         order.Clear();

@@ -8,10 +8,8 @@ public static class ObjectStateTargets
 {
     public static void Register(EventRegistry registry)
     {
-        registry.Class<StateController>()
+        Shared(registry.Class<StateController>())
             .Method("Next", c => c.Next())
-            .Method<float, float>("DelayNext", (c, d, r) => c.DelayNext(d, r))
-            .Method<bool>("Reset", (c, a) => c.Reset(a))
             .Method("InitNext", c => c.InitNext())
             .Method<int>("StayState", (c, i) => c.StayState(i))
             .Method<string>("StayState", (c, n) => c.StayState(n ?? string.Empty))
@@ -22,18 +20,9 @@ public static class ObjectStateTargets
             .Method("MarkAnimCheck", c => c.MarkAnimCheck())
             .Method<bool>("CheckAnim", (c, f) => c.CheckAnim(f))
             .Method("OnTouchAudio", c => c.OnTouchAudio())
-            .Method("CleanLongShot", c => c.CleanLongShot())
             .Method("SelfDestroy", c => c.SelfDestroy())
-            .Method("EnableTouch", c => c.EnableTouch())
-            .Method("DisableTouch", c => c.DisableTouch())
             .Method("EnableAutoPlay", c => c.EnableAutoPlay())
-            .Method("DisableAutoPlay", c => c.DisableAutoPlay())
-            .Method("EnableLoop", c => c.EnableLoop())
-            .Method("DisableLoop", c => c.DisableLoop())
-            .Method("EnableRandom", c => c.EnableRandom())
-            .Method("DisableRandom", c => c.DisableRandom())
-            .Method("EnableRaycastIgnore", c => c.EnableRaycastIgnore())
-            .Method("DisableRaycastIgnore", c => c.DisableRaycastIgnore());
+            .Method("DisableAutoPlay", c => c.DisableAutoPlay());
         Cycler<SpriteControllerTrigger>(registry);
         Cycler<TextControllerTrigger>(registry);
         registry.RegisterType(typeof(SpriteController)).RegisterType(typeof(TextController));
@@ -62,20 +51,24 @@ public static class ObjectStateTargets
 
     private static void Cycler<T>(EventRegistry registry)
         where T : CyclerTrigger =>
-        registry.Class<Cycler<T>>()
+        Shared(registry.Class<Cycler<T>>())
             .Method("Next", c => c.Next())
             .Method("RandomNext", c => c.RandomNext())
             .Method<bool>("InitNext", (c, r) => c.InitNext(r))
-            .Method<float, float>("DelayNext", (c, d, r) => c.DelayNext(d, r))
-            .Method<bool>("Reset", (c, a) => c.Reset(a))
-            .Method("CleanLongShot", c => c.CleanLongShot())
-            .Method("SelefDestroy", c => c.SelefDestroy())
-            .Method("EnableTouch", c => c.EnableTouch())
-            .Method("DisableTouch", c => c.DisableTouch())
-            .Method("EnableLoop", c => c.EnableLoop())
-            .Method("DisableLoop", c => c.DisableLoop())
-            .Method("EnableRandom", c => c.EnableRandom())
-            .Method("DisableRandom", c => c.DisableRandom())
-            .Method("EnableRaycastIgnore", c => c.EnableRaycastIgnore())
-            .Method("DisableRaycastIgnore", c => c.DisableRaycastIgnore());
+            .Method("SelefDestroy", c => c.SelefDestroy());
+
+    /// <summary>The operations every <see cref="Stepper"/> has, registered on each class stored calls name.</summary>
+    private static EventClass<T> Shared<T>(EventClass<T> c)
+        where T : Stepper =>
+        c.Method<float, float>("DelayNext", (s, d, r) => s.DelayNext(d, r))
+            .Method<bool>("Reset", (s, a) => s.Reset(a))
+            .Method("CleanLongShot", s => s.CleanLongShot())
+            .Method("EnableTouch", s => s.EnableTouch())
+            .Method("DisableTouch", s => s.DisableTouch())
+            .Method("EnableLoop", s => s.EnableLoop())
+            .Method("DisableLoop", s => s.DisableLoop())
+            .Method("EnableRandom", s => s.EnableRandom())
+            .Method("DisableRandom", s => s.DisableRandom())
+            .Method("EnableRaycastIgnore", s => s.EnableRaycastIgnore())
+            .Method("DisableRaycastIgnore", s => s.DisableRaycastIgnore());
 }

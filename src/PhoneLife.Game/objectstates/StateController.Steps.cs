@@ -8,6 +8,7 @@ public sealed partial class StateController
 {
     protected override void OnStart()
     {
+        base.OnStart();
         var wasHidden = hidden;
         shuffleCount = 0;
         isInited = false;
@@ -55,9 +56,11 @@ public sealed partial class StateController
         isInited = true;
     }
 
-    protected override void OnEnable() => ApplyRootAlpha();
-
-    protected override void OnDisable() => AudioGroupObject.ReleaseLongShotAudio(SceneObject);
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        ApplyRootAlpha();
+    }
 
     protected override void OnFixedStep()
     {
@@ -164,7 +167,7 @@ public sealed partial class StateController
         return State(currentInfo.stateIdx) is not null;
     }
 
-    private void Fill()
+    private protected override void Fill()
     {
         shuffleCount++;
         shuffleStates.Clear();
@@ -229,7 +232,7 @@ public sealed partial class StateController
 
     /// <summary>
     /// Hides or shows the drawing of a subtree. A nested state controller stops the walk (and
-    /// follows when it has <see cref="passBlockHide"/>); a sprite cycler without it stops it too.
+    /// follows when it has <see cref="Stepper.passBlockHide"/>); a sprite cycler without it stops it too.
     /// A graphic that was off before the hide stays off when shown.
     /// </summary>
     private void SwitchRender(SceneObject node, bool isOn, bool ignoreRoot)

@@ -1,10 +1,7 @@
-using System.Numerics;
 using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Ui;
-using PhoneLife.Game.Sdk;
-using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.ObjectStates;
 
@@ -14,7 +11,7 @@ namespace PhoneLife.Game.ObjectStates;
 /// have finished. Entering an entry can play sounds and raise the entry's event. All timing runs on
 /// the fixed step; hits are refused while the UI touch lock is closed.
 /// </summary>
-public sealed partial class StateController : Component, IPointerClickHandler, IHitFilter, IRaycastIgnore
+public sealed partial class StateController : Stepper, IPointerClickHandler
 {
     public const float stateAnimCheckInterval = 0.1f;
 
@@ -23,25 +20,12 @@ public sealed partial class StateController : Component, IPointerClickHandler, I
     public GameStateObject? stateObject;
     public List<StateControllerInfo> infos = [];
     public bool autoStart;
-    public bool startHide;
-    public bool randomStartState = true;
-    public bool passBlockHide;
-    public bool touchWhenHide;
-    public bool alwayRaycast;
     public bool stopOnHide;
-    public bool isTouchable;
-    public bool isLoop;
-    public bool isRandom;
     public bool isAutoPlay;
-    public bool useRaycastIgnore;
-    public List<Graphic> touchGraphics = [];
-    public AudioGroupObject? touchAudio;
-    public float frameInterval;
     public float frameRange;
 
     private readonly Queue<int> shuffledSprites = new();
     private readonly Queue<StateControllerInfo> shuffleStates = new();
-    private SelectableObject? selectObj;
     private StateControllerInfo? currentInfo;
     private float frameCount;
     private Graphic? rootGraphic;
@@ -58,7 +42,6 @@ public sealed partial class StateController : Component, IPointerClickHandler, I
     private double animCheckTime = double.NegativeInfinity;
     private bool isInited;
     private int shuffleCount;
-    private long lastCleanTimeFrame = -1;
     private bool anyPreStartNext;
     private bool hidden;
 
@@ -72,7 +55,7 @@ public sealed partial class StateController : Component, IPointerClickHandler, I
         set => SetHide(value);
     }
 
-    public void Next()
+    public override void Next()
     {
         if (!isInited)
         {
@@ -83,28 +66,6 @@ public sealed partial class StateController : Component, IPointerClickHandler, I
         if (Step())
         {
             Enter(currentInfo!, true);
-        }
-    }
-
-    public void DelayNext(float delay, float radom)
-    {
-        var d = Random(delay, delay + radom);
-        if (d <= 0f)
-        {
-            Next();
-        }
-        else if (SceneObject.ActiveInHierarchy)
-        {
-            StartRoutine(BrevantUtils.DelayInvoke(Next, d));
-        }
-    }
-
-    public void Reset(bool autoNext)
-    {
-        Fill();
-        if (autoNext)
-        {
-            Next();
         }
     }
 
@@ -209,38 +170,13 @@ public sealed partial class StateController : Component, IPointerClickHandler, I
         animCheckTime = now;
     }
 
-    public void OnTouchAudio()
-    {
-        if (touchAudio is not null)
-        {
-            CleanLongShot();
-            touchAudio.PlayOneShot(SceneObject, 1f);
-        }
-    }
-
-    public void CleanLongShot() => AudioGroupObject.CleanLongShotOncePerFrame(SceneObject, Runtime?.Clock.FrameCount ?? 0, ref lastCleanTimeFrame);
+    public void OnTouchAudio() => PlayTouchAudio();
 
     public void SelfDestroy() => SceneObject.Destroy();
-
-    public void EnableTouch() => isTouchable = true;
-
-    public void DisableTouch() => isTouchable = false;
 
     public void EnableAutoPlay() => isAutoPlay = true;
 
     public void DisableAutoPlay() => isAutoPlay = false;
-
-    public void EnableLoop() => isLoop = true;
-
-    public void DisableLoop() => isLoop = false;
-
-    public void EnableRandom() => isRandom = true;
-
-    public void DisableRandom() => isRandom = false;
-
-    public void EnableRaycastIgnore() => useRaycastIgnore = true;
-
-    public void DisableRaycastIgnore() => useRaycastIgnore = false;
 
     public void OnPointerClick(PointerEventData eventData)
     {
@@ -250,59 +186,15 @@ public sealed partial class StateController : Component, IPointerClickHandler, I
         }
 
         OnTouchAudio();
-        if (isTouchable && (currentInfo is null || currentInfo.isTouchable))
+        if (StepsOnClick)
         {
             Next();
         }
     }
 
-    public bool IsRaycastLocationValid(Vector2 canvasPoint)
-    {
-        if (!BaseUI.isTouchable)
-        {
-            return false;
-        }
+    private protected override bool HiddenToTouch => hidden;
 
-        if (useRaycastIgnore || alwayRaycast)
-        {
-            return true;
-        }
-
-        if (hidden && !touchWhenHide)
-        {
-            return false;
-        }
-
-        if (selectObj is { canSelect: true })
-        {
-            return true;
-        }
-
-        return isTouchable && (currentInfo is null || currentInfo.isTouchable);
-    }
-
-    public bool IsRaycastIgnore
-    {
-        get
-        {
-            if (alwayRaycast)
-            {
-                return false;
-            }
-
-            if (hidden && !touchWhenHide)
-            {
-                return true;
-            }
-
-            if (selectObj is { canSelect: true })
-            {
-                return false;
-            }
-
-            return !isTouchable || currentInfo is { isTouchable: false };
-        }
-    }
+    private protected override bool StepsOnClick => isTouchable && (currentInfo is null || currentInfo.isTouchable);
 
     private GameStateInfo? State(int index) => stateObject?.At(index);
 

@@ -1,6 +1,8 @@
 using PhoneLife.Engine.Rendering;
+using PhoneLife.Game.MiniGames.Progression.WealthRank.Saved;
+using PhoneLife.Game.Phone.Bxx.Saved;
+using PhoneLife.Game.Shell.Exhibition.Saved;
 using PhoneLife.Game.State.Config;
-using PhoneLife.Game.State.Records;
 using PhoneLife.Game.State.Rules;
 
 namespace PhoneLife.Game.State;

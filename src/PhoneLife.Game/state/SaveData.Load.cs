@@ -1,5 +1,11 @@
 using System.Text.Json.Nodes;
+using PhoneLife.Game.MiniGames.Progression.Pets.Saved;
+using PhoneLife.Game.MiniGames.Progression.WealthRank.Saved;
+using PhoneLife.Game.Phone.Bxx.Saved;
+using PhoneLife.Game.Phone.TanTan.Saved;
 using PhoneLife.Game.Sdk;
+using PhoneLife.Game.Shell.Exhibition.Saved;
+using PhoneLife.Game.Shell.Windows.Saved;
 using PhoneLife.Game.State.Config;
 using PhoneLife.Game.State.Records;
 using PhoneLife.Game.State.Rules;

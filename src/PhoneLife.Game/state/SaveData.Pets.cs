@@ -1,6 +1,6 @@
+using PhoneLife.Game.MiniGames.Progression.Pets.Saved;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State.Config;
-using PhoneLife.Game.State.Records;
 using PhoneLife.Game.State.Rules;
 
 namespace PhoneLife.Game.State;

@@ -1,4 +1,7 @@
 using System.Text.Json.Nodes;
+using PhoneLife.Game.Phone.Bxx.Saved;
+using PhoneLife.Game.Phone.TanTan.Saved;
+using PhoneLife.Game.Shell.Windows.Saved;
 using PhoneLife.Game.State.Config;
 using PhoneLife.Game.State.Records;
 using PhoneLife.Game.State.Rules;

@@ -1,4 +1,14 @@
 using PhoneLife.Engine.Core;
+using PhoneLife.Game.MiniGames.Chance.Claw.Saved;
+using PhoneLife.Game.MiniGames.Progression.Digging.Saved;
+using PhoneLife.Game.MiniGames.Progression.Pets.Saved;
+using PhoneLife.Game.MiniGames.Progression.Rolling.Saved;
+using PhoneLife.Game.MiniGames.Progression.StoneCheck.Saved;
+using PhoneLife.Game.MiniGames.Progression.WealthRank.Saved;
+using PhoneLife.Game.Phone.Bxx.Saved;
+using PhoneLife.Game.Phone.TanTan.Saved;
+using PhoneLife.Game.Shell.Exhibition.Saved;
+using PhoneLife.Game.Shell.Windows.Saved;
 using PhoneLife.Game.State.Config;
 using PhoneLife.Game.State.Records;
 

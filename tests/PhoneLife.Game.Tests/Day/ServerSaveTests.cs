@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using PhoneLife.Engine.Storage;
 using PhoneLife.Game.Sdk;
+using PhoneLife.Game.Shell.Exhibition.Saved;
 using PhoneLife.Game.State;
 using PhoneLife.Game.State.Config;
 using PhoneLife.Game.State.Config.Features;
-using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.Tests.Day;
 

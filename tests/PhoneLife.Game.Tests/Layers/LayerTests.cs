@@ -5,6 +5,9 @@ namespace PhoneLife.Game.Tests.Layers;
 /// <summary>
 /// The game's folders stand in layers, each using only those below it (and its own), and every
 /// file's namespace names its folders exactly: a use of a folder above fails here with the types involved.
+/// A game's saved record sits in its folder's "saved" sub-folder, which stands at the state level: it
+/// uses only state and the folders below (never its own game's screens, nor another game's record),
+/// and state, which holds the records in the save, may use it.
 /// </summary>
 public sealed class LayerTests
 {
@@ -44,6 +47,9 @@ public sealed class LayerTests
     public static string Spelt(string folder) =>
         Spellings.TryGetValue(folder, out var spelt) ? spelt : char.ToUpperInvariant(folder[0]) + folder[1..];
 
+    /// <summary>The last namespace part of a game's saved-record sub-folder ("minigames/progression/digging/saved").</summary>
+    public const string SavedFolder = "Saved";
+
     private static string SourceRoot(string project) => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src", project));
 
     private static int LevelOf(string folder)
@@ -58,6 +64,14 @@ public sealed class LayerTests
 
         return -1;
     }
+
+    private static readonly int StateLevel = LevelOf("state");
+
+    // Where a type stands: a saved sub-folder's types at the state level, any other at their top folder's.
+    private static int LevelOf(Type type, string folder) => IsSaved(type) ? StateLevel : LevelOf(folder);
+
+    // Only a folder's last part makes it a saved sub-folder; "shell/saved/x" stands with the shell.
+    private static bool IsSaved(Type type) => type.Namespace is { } ns && ns.Split('.') is [_, _, _, .., SavedFolder];
 
     // "PhoneLife.Game.Shell" and "PhoneLife.Game.Shell.Bag" are the folder "shell"; "PhoneLife.Game" is the root.
     // A namespace part that is no folder's exact spelling ("Minigames") names no folder and has no level.
@@ -89,13 +103,20 @@ public sealed class LayerTests
                 continue;
             }
 
-            var level = LevelOf(folder);
-            Assert.True(level >= 0, "the folder " + folder + " has no place in the layers");
+            Assert.True(LevelOf(folder) >= 0, "the folder " + folder + " has no place in the layers");
+            var level = LevelOf(type, folder);
             foreach (var used in TypeReferences.Of(type))
             {
-                if (FolderOf(used) is { } other && LevelOf(other) > level)
+                if (FolderOf(used) is not { } other)
                 {
-                    offences.Add(folder + " -> " + other + ": " + Outer(type).FullName + " uses " + Outer(used).FullName);
+                    continue;
+                }
+
+                // One game's saved record is no business of another's.
+                var otherRecord = IsSaved(type) && IsSaved(used) && used.Namespace != type.Namespace;
+                if (LevelOf(used, other) > level || otherRecord)
+                {
+                    offences.Add(Unit(type, folder) + " -> " + Unit(used, other) + ": " + Outer(type).FullName + " uses " + Outer(used).FullName);
                 }
             }
         }
@@ -133,6 +154,8 @@ public sealed class LayerTests
 
         Assert.True(offences.Count == 0, string.Join("\n", offences));
     }
+
+    private static string Unit(Type type, string folder) => IsSaved(type) ? type.Namespace! : folder;
 
     private static Type Outer(Type type)
     {

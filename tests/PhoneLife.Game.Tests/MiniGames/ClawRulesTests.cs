@@ -1,8 +1,8 @@
 using System.Numerics;
 using PhoneLife.Game.MiniGames.Chance.Claw;
+using PhoneLife.Game.MiniGames.Chance.Claw.Saved;
 using PhoneLife.Game.State.Config;
 using PhoneLife.Game.State.Config.Features;
-using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.Tests.MiniGames;
 

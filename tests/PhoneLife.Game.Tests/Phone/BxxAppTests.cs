@@ -1,10 +1,10 @@
 using System.Numerics;
 using PhoneLife.Game.Phone;
 using PhoneLife.Game.Phone.Bxx;
+using PhoneLife.Game.Phone.Bxx.Saved;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State.Config;
 using PhoneLife.Game.State.Config.Features;
-using PhoneLife.Game.State.Records;
 using PhoneLife.Game.Tests.Screens;
 
 namespace PhoneLife.Game.Tests.Phone;

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using PhoneLife.Game.Sdk;
+using PhoneLife.Game.Shell.Exhibition.Saved;
 using PhoneLife.Game.State;
-using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.Tests.Save;
 

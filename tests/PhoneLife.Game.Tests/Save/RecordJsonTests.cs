@@ -1,5 +1,15 @@
 using System.Text.Json.Nodes;
 using PhoneLife.Engine.Mathx;
+using PhoneLife.Game.MiniGames.Chance.Claw.Saved;
+using PhoneLife.Game.MiniGames.Progression.Digging.Saved;
+using PhoneLife.Game.MiniGames.Progression.Pets.Saved;
+using PhoneLife.Game.MiniGames.Progression.Rolling.Saved;
+using PhoneLife.Game.MiniGames.Progression.StoneCheck.Saved;
+using PhoneLife.Game.MiniGames.Progression.WealthRank.Saved;
+using PhoneLife.Game.Phone.Bxx.Saved;
+using PhoneLife.Game.Phone.TanTan.Saved;
+using PhoneLife.Game.Shell.Exhibition.Saved;
+using PhoneLife.Game.Shell.Windows.Saved;
 using PhoneLife.Game.State;
 using PhoneLife.Game.State.Records;
 using static PhoneLife.Game.State.SaveJson;

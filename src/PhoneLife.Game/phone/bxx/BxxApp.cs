@@ -3,6 +3,7 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.Phone.Bxx.Saved;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;

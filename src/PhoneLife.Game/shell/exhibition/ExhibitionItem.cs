@@ -2,8 +2,8 @@ using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
+using PhoneLife.Game.Shell.Exhibition.Saved;
 using PhoneLife.Game.State.Config;
-using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.Shell.Exhibition;
 

@@ -5,9 +5,9 @@ using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
+using PhoneLife.Game.Shell.Exhibition.Saved;
 using PhoneLife.Game.State;
 using PhoneLife.Game.State.Config;
-using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.Shell.Exhibition;
 

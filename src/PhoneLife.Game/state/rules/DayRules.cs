@@ -1,4 +1,5 @@
 using PhoneLife.Engine.Core;
+using PhoneLife.Game.MiniGames.Progression.Digging.Saved;
 using PhoneLife.Game.State.Config;
 using PhoneLife.Game.State.Records;
 

@@ -1,6 +1,7 @@
+using PhoneLife.Game.Phone.Bxx.Saved;
+using PhoneLife.Game.Shell.Exhibition.Saved;
 using PhoneLife.Game.State.Config;
 using PhoneLife.Game.State.Config.Features;
-using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.State.Rules;
 

@@ -1,5 +1,5 @@
+using PhoneLife.Game.MiniGames.Progression.Pets.Saved;
 using PhoneLife.Game.State.Config;
-using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.State.Rules;
 

@@ -4,12 +4,12 @@ using PhoneLife.Engine.Physics;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.MiniGames.Chance.Claw.Saved;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.State.Config;
 using PhoneLife.Game.State.Config.Features;
-using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.MiniGames.Chance.Claw;
 

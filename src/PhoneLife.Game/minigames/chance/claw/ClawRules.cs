@@ -1,7 +1,7 @@
 using System.Numerics;
+using PhoneLife.Game.MiniGames.Chance.Claw.Saved;
 using PhoneLife.Game.State.Config;
 using PhoneLife.Game.State.Config.Features;
-using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.MiniGames.Chance.Claw;
 

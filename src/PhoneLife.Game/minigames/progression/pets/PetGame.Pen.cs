@@ -4,10 +4,10 @@ using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.MiniGames.Progression.Pets.Saved;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State.Config;
-using PhoneLife.Game.State.Records;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.MiniGames.Progression.Pets;

@@ -5,9 +5,9 @@ using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.MiniGames.Progression.Pets.Saved;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State.Config;
-using PhoneLife.Game.State.Records;
 
 namespace PhoneLife.Game.MiniGames.Progression.Pets;
 

@@ -1,11 +1,11 @@
 using System.Globalization;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Rendering;
+using PhoneLife.Game.MiniGames.Progression.Rolling.Saved;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.State.Config;
-using PhoneLife.Game.State.Records;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.MiniGames.Progression.Rolling;

@@ -4,12 +4,12 @@ using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Game.MiniGames.Progression.StoneCheck.Saved;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.State;
 using PhoneLife.Game.State.Config;
 using PhoneLife.Game.State.Config.Features;
-using PhoneLife.Game.State.Records;
 using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.MiniGames.Progression.StoneCheck;

@@ -5,7 +5,7 @@ namespace PhoneLife.Game.State;
 /// <summary>
 /// A game's record in the save that keeps its own keys: it reads them, writes them (to the store or a
 /// server record), clears them for a new game, restores itself from a downloaded record and takes its
-/// own refill when the day changes. A field of such a type on the save is its registration: the save
+/// own refills when the day changes and at the daily reset. A field of such a type on the save is its registration: the save
 /// walks its records for each of these roads (<see cref="SaveData.Records"/>) instead of naming them.
 /// </summary>
 public interface ISavedRecord
@@ -24,6 +24,11 @@ public interface ISavedRecord
 
     /// <summary>The day changed; <paramref name="place"/> is where the player is, so a live game there can be told.</summary>
     void OnNewDay(GamePlayLocation place)
+    {
+    }
+
+    /// <summary>The daily reset (<see cref="SaveData.OnDayReset"/>): today's counts start again.</summary>
+    void OnDayReset()
     {
     }
 }

@@ -1,4 +1,3 @@
-using PhoneLife.Game.State.Config;
 using PhoneLife.Game.State.Rules;
 
 namespace PhoneLife.Game.State;
@@ -43,24 +42,8 @@ public sealed partial class SaveData
         var place = SaveHooks.currentLocation;
 
         RecordsOnNewDay(place);
-
-        var hole = CaipiaoHoleConfig.Instance;
-        if (hole != null)
-        {
-            if (DayRules.HoleTopChanceDay(_day, hole))
-            {
-                _caipiaoHoleTopChance = 1;
-            }
-
-            caipiaoHoleTime = DayRules.HolePokes(caipiaoHoleTime, hole);
-        }
-
-        if (place == GamePlayLocation.LotteryHole)
-        {
-            SaveHooks.CaipiaoHoleRefreshHoleTime?.Invoke();
-        }
-
-        lingjingShopData.lingjingShopSeed = -1;
+        GroupsOnNewDay(place);
+        lingjingShopData.OnNewDay();
         OnDayChanged?.Invoke(_day, daypass);
     }
 
@@ -83,12 +66,10 @@ public sealed partial class SaveData
     /// </summary>
     public void OnDayReset()
     {
-        tantanInfo.selectTime = 0;
-        bxxInfo = null;
         stoneStackDailyFlag = false;
-        _caipiaoWatchCount = 0;
-        stoneCheckInfo.Reset(false);
         examInfo.Clear();
+        RecordsOnDayReset();
+        GroupsOnDayReset();
         OnDataReset?.Invoke();
         SaveAll(false, false);
     }

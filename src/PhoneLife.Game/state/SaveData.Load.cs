@@ -1,15 +1,7 @@
 using System.Text.Json.Nodes;
-using PhoneLife.Game.MiniGames.Progression.Pets.Saved;
-using PhoneLife.Game.MiniGames.Progression.WealthRank.Saved;
-using PhoneLife.Game.Phone.Bxx.Saved;
-using PhoneLife.Game.Phone.TanTan.Saved;
-using PhoneLife.Game.Sdk;
-using PhoneLife.Game.Shell.Exhibition.Saved;
-using PhoneLife.Game.Shell.Windows.Saved;
 using PhoneLife.Game.State.Config;
 using PhoneLife.Game.State.Records;
 using PhoneLife.Game.State.Rules;
-using static PhoneLife.Game.State.SaveJson;
 
 namespace PhoneLife.Game.State;
 
@@ -33,13 +25,10 @@ public sealed partial class SaveData
             SaveReader.KeepUnreadableRows();
             LoadCore();
             LoadLingJingSaveData();
-            LoadPetData();
             LoadItemSaveData();
-            LoadCaipiaoData();
             LoadDailyData();
-            LoadShowcaseData();
-            LoadWealthRankData();
             LoadRecords();
+            LoadGroups();
         }
         finally
         {
@@ -90,7 +79,7 @@ public sealed partial class SaveData
         _timeMap.Clear();
         SaveReader.Json(KEY_TIMEMAP, (node, check) =>
         {
-            foreach (var (name, value) in ObjectFields(node, check))
+            foreach (var (name, value) in check.ObjectFields(node))
             {
                 if (Code<GamePlayLocation>(name, check) is { } place)
                 {
@@ -102,7 +91,7 @@ public sealed partial class SaveData
         _moneyHistory.Clear();
         SaveReader.Json(KEY_MONEYHISTORY, (node, check) =>
         {
-            foreach (var element in ArrayElements(node, check))
+            foreach (var element in check.ArrayElements(node))
             {
                 var info = default(MoneyUseInfo);
                 info.FromJson(element, check);
@@ -119,7 +108,7 @@ public sealed partial class SaveData
         videoBorrowList.Clear();
         SaveReader.Json(KEY_VIDEOBORROW, (node, check) =>
         {
-            foreach (var element in ArrayElements(node, check))
+            foreach (var element in check.ArrayElements(node))
             {
                 var loan = default(BorrowInfo);
                 loan.FromJson(element, check);
@@ -133,7 +122,7 @@ public sealed partial class SaveData
         examInfo.Clear();
         SaveReader.Json(KEY_EXAM, (node, check) =>
         {
-            foreach (var (name, value) in ObjectFields(node, check))
+            foreach (var (name, value) in check.ObjectFields(node))
             {
                 if (Code<ExamType>(name, check) is { } type)
                 {
@@ -142,24 +131,10 @@ public sealed partial class SaveData
             }
         });
 
-        tantanInfo = TanTanInfo.Load();
-
-        bxxInfo = null;
-        SaveReader.Json(KEY_BXX, (node, check) =>
-        {
-            if (!check.Object(node))
-            {
-                return;
-            }
-
-            bxxInfo = new BxxInfo();
-            bxxInfo.FromJson(node, check);
-        });
-
         dialogueTriggers.Clear();
         SaveReader.Json(KEY_DIALOGUETRIGGER, (node, check) =>
         {
-            foreach (var element in ArrayElements(node, check))
+            foreach (var element in check.ArrayElements(node))
             {
                 // A trigger too short to read, or for no role, is left out (noted); the next ones still load.
                 if (!check.Shape(element, 2))
@@ -186,7 +161,7 @@ public sealed partial class SaveData
 
     private void ReadRoleBindings(JsonNode? node, SaveReadCheck check)
     {
-        foreach (var (role, value) in ObjectFields(node, check))
+        foreach (var (role, value) in check.ObjectFields(node))
         {
             if (check.Bounded(role, SaveLimits.Name) != null && check.Name(value) is { } bound)
             {
@@ -197,14 +172,6 @@ public sealed partial class SaveData
         tantanRoleListBuffer = null;
         tantanBindListBuffer = null;
     }
-
-    /// <summary>The fields of a stored object; another kind has none and is noted.</summary>
-    private static IEnumerable<KeyValuePair<string, JsonNode?>> ObjectFields(JsonNode? node, SaveReadCheck check) =>
-        check.Object(node) ? SaveJson.Fields(node) : [];
-
-    /// <summary>The elements of a stored array; another kind has none and is noted.</summary>
-    private static IEnumerable<JsonNode?> ArrayElements(JsonNode? node, SaveReadCheck check) =>
-        check.Shape(node, 0) ? SaveJson.Elements(node) : [];
 
     /// <summary>The defined value of the enum whose code is the field name; none, noted, for any other name.</summary>
     private static T? Code<T>(string name, SaveReadCheck check)
@@ -226,7 +193,7 @@ public sealed partial class SaveData
         alchemyUnlocked = SaveReader.Flag(KEY_ALCHEMYUNLOCKED, false);
         alchemyMulUnlocked = SaveReader.Whole(KEY_ALCHEMYMULUNLOCKED, 0, 0);
         alchemyMul = SaveReader.Whole(KEY_ALCHEMYMUL, 0, 0);
-        lingjingShopData = LingjingShopSaveData.Load();
+        lingjingShopData.Load();
         _gem = SaveReader.Wide(KEY_GEM, null);
         totalGem = SaveReader.Wide(KEY_TOTALGEM, null);
         topGem = SaveReader.Wide(KEY_TOPGEM, null);
@@ -237,63 +204,7 @@ public sealed partial class SaveData
     /// The pet slots, the unlocked pets, the pet being made and the slot limit. The slots and the
     /// limit are kept to the table's most slots (see <see cref="PetSlots"/>).
     /// </summary>
-    public void LoadPetData()
-    {
-        ClearPets();
-        SaveReader.Json(KEY_LINGJINGPET, (node, check) =>
-        {
-            check.Object(node);
-            if (Has(node, "pets"))
-            {
-                foreach (var element in ArrayElements(Field(node, "pets"), check))
-                {
-                    // A slot that cannot be read is an empty slot (noted), not a pet without a name.
-                    var pet = element is null || !check.Shape(element, 2) ? null : new PetSaveInfo(element, check);
-                    if (pet is { petId: null })
-                    {
-                        check.Flag("宠物没有编号");
-                        pet = null;
-                    }
-
-                    pets.Add(pet);
-                }
-            }
-
-            if (Has(node, "newPetId"))
-            {
-                newPetId = check.Name(Field(node, "newPetId"));
-            }
-
-            if (Has(node, "unlockPets"))
-            {
-                unlockPets = check.List(check.Text(Field(node, "unlockPets")));
-            }
-
-            if (Has(node, "newPetCountdown"))
-            {
-                // The stamp is the moment the offer appeared: one ahead of now (beyond a clock's
-                // drift) no rule wrote, and it would hide the free hatch for as long.
-                newPetTime = check.Long(Field(node, "newPetCountdown"));
-                if (newPetTime > BrevantUtils.TimeStampNow() + ClockDriftSeconds)
-                {
-                    check.Flag("时间在未来");
-                    newPetTime = 0;
-                }
-            }
-
-            if (Has(node, "petSoldNum"))
-            {
-                petSoldNum = check.Int(Field(node, "petSoldNum"), 0, 0);
-            }
-
-            if (Has(node, "maxPetNum"))
-            {
-                maxPetNum = check.Int(Field(node, "maxPetNum"), maxPetNum, 0, PetSlots.MostSlots(LingJingGameConfig.Instance));
-            }
-
-            PetSlots.Cap(pets, LingJingGameConfig.Instance, check);
-        });
-    }
+    public void LoadPetData() => PetGroup.Load(this);
 
     /// <summary>The three bags and the two collection lists.</summary>
     public void LoadItemSaveData()
@@ -311,19 +222,14 @@ public sealed partial class SaveData
     // A count below 0 reads as 0 (noted).
     private static void ReadCounts(JsonNode? node, SaveReadCheck check, Dictionary<string, int> counts)
     {
-        foreach (var (id, value) in ObjectFields(node, check))
+        foreach (var (id, value) in check.ObjectFields(node))
         {
             counts[id] = check.Int(value, 0, 0);
         }
     }
 
     /// <summary>The scratch-card and lottery-hole counters.</summary>
-    public void LoadCaipiaoData()
-    {
-        _caipiaoWatchCount = SaveReader.Whole(KEY_CAIPIAOWATCH, 0, 0);
-        _caipiaoHoleTopChance = SaveReader.Whole(KEY_CAIPIAOHOLETOPREWARD, 1, 0);
-        caipiaoHoleTime = SaveReader.Whole(KEY_CAIPIAOHOLETIME, CaipiaoHoleConfig.Instance?.defaultOpenTimeAdd ?? 0, 0);
-    }
+    public void LoadCaipiaoData() => CaipiaoGroup.Load(this);
 
     /// <summary>The day-length override and the fixed-payment contracts.</summary>
     public void LoadDailyData()
@@ -344,7 +250,7 @@ public sealed partial class SaveData
         deadContracts.Clear();
         SaveReader.Json(KEY_DEADCONTRACT, (node, check) =>
         {
-            foreach (var element in ArrayElements(node, check))
+            foreach (var element in check.ArrayElements(node))
             {
                 // A contract too short to read is left out (noted), not run as a contract of zeros.
                 if (check.Shape(element, 3))
@@ -358,54 +264,16 @@ public sealed partial class SaveData
     }
 
     /// <summary>The showcase flag and slots, topped up with the free empty slots.</summary>
-    public void LoadShowcaseData()
-    {
-        showcaseMap.Clear();
-        showcaseUnlock = SaveReader.Flag(KEY_SHOWCASEUNLOCK, false);
-        SaveReader.Json(KEY_SHOWCASE, (node, check) =>
-        {
-            foreach (var (name, value) in ObjectFields(node, check))
-            {
-                if (SaveText.TryParseInt(name, out var index) && index >= 0)
-                {
-                    showcaseMap[index] = new ShowcaseSaveInfo(value, check);
-                }
-                else
-                {
-                    check.Flag("未知展位 " + name);
-                }
-            }
-        });
-
-        AddFreeShowcaseSlots();
-    }
-
-    // Empty slots under the indices from the current slot count up to the free count; an index
-    // already open keeps its slot.
-    private void AddFreeShowcaseSlots() => FeatureRules.AddFreeSlots(showcaseMap, Config?.exhibitConfig.freeSlotCount ?? 0);
+    public void LoadShowcaseData() => ShowcaseGroup.Load(this);
 
     /// <summary>The digging record: a fresh one, then the stored one when there is one.</summary>
     public void LoadDiggingData() => diggingInfo.Load();
 
     /// <summary>The wealth-ranking characters and the stage.</summary>
-    public void LoadWealthRankData()
-    {
-        wealthNpcs.Clear();
-        SaveReader.Json(WealthRankKey, (node, check) =>
-        {
-            foreach (var element in ArrayElements(node, check))
-            {
-                wealthNpcs.Add(new WealthNpcSaveData(element, check));
-            }
-        });
-        wealthStage = SaveReader.Whole(WealthStageKey, 0, 0);
-    }
+    public void LoadWealthRankData() => WealthRankGroup.Load(this);
 
     /// <summary>The dice-board record: a fresh one, then the stored one when there is one.</summary>
     public void LoadRollingData() => rollingData.Load();
-
-    /// <summary>How far ahead of now a stored wall-clock stamp may be: a day, for a clock set back or a change of zone.</summary>
-    private const long ClockDriftSeconds = 86_400;
 
     /// <summary>The longest rest time a load accepts: a whole real day, in seconds.</summary>
     private const float LongestRestTime = DayRules.LongestDayLength;

@@ -1,8 +1,4 @@
 using System.Text.Json.Nodes;
-using PhoneLife.Game.Phone.Bxx.Saved;
-using PhoneLife.Game.Phone.TanTan.Saved;
-using PhoneLife.Game.Shell.Windows.Saved;
-using PhoneLife.Game.State.Config;
 using PhoneLife.Game.State.Records;
 using PhoneLife.Game.State.Rules;
 using static PhoneLife.Game.State.SaveJson;
@@ -99,9 +95,6 @@ public sealed partial class SaveData
         SaveStore.SaveString(KEY_GODCONTRACT, Stringify(godContract.ToJson()));
         examInfo.Clear();
         SaveStore.Blank(KEY_EXAM);
-        tantanInfo = TanTanInfo.Deleted();
-        bxxInfo = new BxxInfo();
-        SaveStore.Blank(KEY_BXX);
         dialogueTriggers.Clear();
         SaveStore.Blank(KEY_DIALOGUETRIGGER);
         effectCmds.Clear();
@@ -114,13 +107,10 @@ public sealed partial class SaveData
         SaveStore.Blank(KEY_REPEATSUDDENEVENT);
 
         DeleteLingJingSaveData();
-        DeletePetData();
         DeleteItemSaveData();
-        DeleteCaipiaoData();
         DeleteDailyData();
-        DeleteShowcaseData();
         DeleteRecords();
-        DeleteWealthRankData();
+        DeleteGroups();
 
         tantanRoleBind.Clear();
         tantanRoleListBuffer = null;
@@ -147,8 +137,7 @@ public sealed partial class SaveData
         SaveStore.SaveFlag(KEY_LINGJINGUNLOCKED, false);
         SaveStore.SaveFlag(KEY_ALCHEMYUNLOCKED, false);
         SaveStore.SaveInt(KEY_ALCHEMYMULUNLOCKED, 0);
-        lingjingShopData = new LingjingShopSaveData();
-        SaveStore.SaveString(KEY_LINGJINGSHOP, "");
+        lingjingShopData.Delete();
         alchemyMul = 0;
         SaveStore.SaveInt(KEY_ALCHEMYMUL, 0);
         totalGem = 0;
@@ -158,22 +147,7 @@ public sealed partial class SaveData
     }
 
     /// <summary>No pets, nothing unlocked or being made, the first slot count. No flush.</summary>
-    public void DeletePetData()
-    {
-        ClearPets();
-        SaveStore.SaveString(KEY_LINGJINGPET, "");
-    }
-
-    /// <summary>The pet state of a new game: no pets, nothing unlocked or being made, the first slot count.</summary>
-    private void ClearPets()
-    {
-        pets.Clear();
-        unlockPets.Clear();
-        newPetId = null;
-        newPetTime = 0;
-        petSoldNum = 0;
-        maxPetNum = LingJingGameConfig.Instance?.initPetSlot ?? 0;
-    }
+    public void DeletePetData() => PetGroup.Delete(this);
 
     /// <summary>The three bags and both collection lists emptied. No flush.</summary>
     public void DeleteItemSaveData()
@@ -191,13 +165,7 @@ public sealed partial class SaveData
     }
 
     /// <summary>The lottery counters as for a new player. No flush.</summary>
-    public void DeleteCaipiaoData()
-    {
-        _caipiaoWatchCount = 0;
-        _caipiaoHoleTopChance = 1;
-        caipiaoHoleTime = CaipiaoHoleConfig.Instance?.defaultOpenTimeAdd ?? 0;
-        SaveCaipiaoData();
-    }
+    public void DeleteCaipiaoData() => CaipiaoGroup.Delete(this);
 
     /// <summary>No day-length override and no dead contracts. No flush.</summary>
     public void DeleteDailyData()
@@ -209,14 +177,7 @@ public sealed partial class SaveData
     }
 
     /// <summary>The showcase closed with only its free empty slots. No flush.</summary>
-    public void DeleteShowcaseData()
-    {
-        showcaseUnlock = false;
-        SaveStore.SaveFlag(KEY_SHOWCASEUNLOCK, false);
-        showcaseMap.Clear();
-        AddFreeShowcaseSlots();
-        SaveStore.Blank(KEY_SHOWCASE);
-    }
+    public void DeleteShowcaseData() => ShowcaseGroup.Delete(this);
 
     /// <summary>A fresh digging world. No flush.</summary>
     public void DeleteDiggingData() => diggingInfo.Delete();
@@ -225,11 +186,5 @@ public sealed partial class SaveData
     public void DeleteRollingData() => rollingData.Delete();
 
     /// <summary>No wealth-ranking records, stage 0. No flush.</summary>
-    public void DeleteWealthRankData()
-    {
-        wealthNpcs.Clear();
-        SaveStore.Blank(WealthRankKey);
-        wealthStage = 0;
-        SaveStore.SaveInt(WealthStageKey, 0);
-    }
+    public void DeleteWealthRankData() => WealthRankGroup.Delete(this);
 }

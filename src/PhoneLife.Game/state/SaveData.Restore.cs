@@ -1,11 +1,4 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
-using PhoneLife.Game.MiniGames.Progression.Pets.Saved;
-using PhoneLife.Game.MiniGames.Progression.WealthRank.Saved;
-using PhoneLife.Game.Phone.Bxx.Saved;
-using PhoneLife.Game.Phone.TanTan.Saved;
-using PhoneLife.Game.Shell.Exhibition.Saved;
-using PhoneLife.Game.Shell.Windows.Saved;
 using PhoneLife.Game.State.Config;
 using PhoneLife.Game.State.Records;
 using static PhoneLife.Game.State.SaveJson;
@@ -25,34 +18,31 @@ public sealed partial class SaveData
         var apply = new List<Action>();
         ReadServerCore(record, apply);
         ReadLingJing(record, apply);
-        ReadPets(record, apply);
         ReadItems(record, apply);
         ReadDaily(record, apply);
-        ReadShowcase(record, apply);
         RestoreRecords(record, apply);
-        ReadWealthRank(record, apply);
-        ReadCaipiao(record, apply);
+        RestoreGroups(record, apply);
         return apply;
     }
 
     /// <summary>Restores gems and the spirit realm from the record.</summary>
     public void SyncLingJingSaveData(JsonObject record) => RunGroup(record, ReadLingJing);
 
-    public void SyncPetData(JsonObject record) => RunGroup(record, ReadPets);
+    public void SyncPetData(JsonObject record) => RunGroup(record, (r, apply) => PetGroup.Restore(this, r, apply));
 
     public void SyncItemSaveData(JsonObject record) => RunGroup(record, ReadItems);
 
     public void SyncDailyData(JsonObject record) => RunGroup(record, ReadDaily);
 
-    public void SyncShowcase(JsonObject record) => RunGroup(record, ReadShowcase);
+    public void SyncShowcase(JsonObject record) => RunGroup(record, (r, apply) => ShowcaseGroup.Restore(this, r, apply));
 
     public void SyncDiggingData(JsonObject record) => RunGroup(record, diggingInfo.Restore);
 
-    public void SyncWealthRankData(JsonObject record) => RunGroup(record, ReadWealthRank);
+    public void SyncWealthRankData(JsonObject record) => RunGroup(record, (r, apply) => WealthRankGroup.Restore(this, r, apply));
 
     public void SyncRollingData(JsonObject record) => RunGroup(record, rollingData.Restore);
 
-    public void SyncCaipiaoData(JsonObject record) => RunGroup(record, ReadCaipiao);
+    public void SyncCaipiaoData(JsonObject record) => RunGroup(record, (r, apply) => CaipiaoGroup.Restore(this, r, apply));
 
     private static void RunGroup(JsonObject record, Action<JsonObject, List<Action>> read)
     {
@@ -141,7 +131,6 @@ public sealed partial class SaveData
         Flag(record, KEY_HUANGJINHANUNLOCKED, apply, on => huangjinhanUnlocked = on);
         Flag(record, KEY_QIFUUNLOCKED, apply, on => qifuUnlocked = on);
         Flag(record, KEY_STONESTACKDAILY, apply, on => stoneStackDailyFlag = on);
-        Flag(record, KEY_SHOWCASEUNLOCK, apply, on => showcaseUnlock = on);
 
         if (TryField(record, KEY_TIMEMAP, out var times))
         {
@@ -248,20 +237,6 @@ public sealed partial class SaveData
             apply.Add(() => examInfo = staged);
         }
 
-        if (TryField(record, KEY_TANTAN, out var tantan))
-        {
-            var staged = new TanTanInfo();
-            staged.FromJson(tantan);
-            apply.Add(() => tantanInfo = staged);
-        }
-
-        if (TryField(record, KEY_BXX, out var bxx))
-        {
-            var staged = new BxxInfo();
-            staged.FromJson(bxx);
-            apply.Add(() => bxxInfo = staged);
-        }
-
         if (TryField(record, KEY_DIALOGUETRIGGER, out var triggers))
         {
             var staged = new List<DialogueTriggerData>();
@@ -300,66 +275,7 @@ public sealed partial class SaveData
         Number(record, KEY_ALCHEMYMULUNLOCKED, apply, n => alchemyMulUnlocked = n);
         Number(record, KEY_ALCHEMYMUL, apply, n => alchemyMul = n);
 
-        if (TryField(record, KEY_LINGJINGSHOP, out var shop))
-        {
-            var staged = new LingjingShopSaveData
-            {
-                lingjingShopReward = lingjingShopData.lingjingShopReward,
-                lingjingShopSeed = lingjingShopData.lingjingShopSeed,
-                lingjingShopSoldIds = [.. lingjingShopData.lingjingShopSoldIds],
-            };
-            staged.FromJson(shop);
-            apply.Add(() => lingjingShopData = staged);
-        }
-    }
-
-    private void ReadPets(JsonObject record, List<Action> apply)
-    {
-        if (!TryField(record, KEY_LINGJINGPET, out var node))
-        {
-            return;
-        }
-
-        if (Has(node, "pets"))
-        {
-            var staged = new List<PetSaveInfo?>();
-            foreach (var element in Elements(Field(node, "pets")))
-            {
-                staged.Add(element is null ? null : new PetSaveInfo(element));
-            }
-
-            apply.Add(() => pets = staged);
-        }
-
-        if (Has(node, "unlockPets"))
-        {
-            var staged = SaveText.LoadList(AsString(Field(node, "unlockPets")));
-            apply.Add(() => unlockPets = staged);
-        }
-
-        if (Has(node, "newPetId"))
-        {
-            var id = AsString(Field(node, "newPetId"));
-            apply.Add(() => newPetId = id);
-        }
-
-        if (Has(node, "newPetCountdown"))
-        {
-            var time = AsLong(Field(node, "newPetCountdown"));
-            apply.Add(() => newPetTime = time);
-        }
-
-        if (Has(node, "petSoldNum"))
-        {
-            var sold = AsInt(Field(node, "petSoldNum"));
-            apply.Add(() => petSoldNum = sold);
-        }
-
-        if (Has(node, "maxPetNum"))
-        {
-            var max = AsInt(Field(node, "maxPetNum"));
-            apply.Add(() => maxPetNum = max);
-        }
+        lingjingShopData.Restore(record, apply);
     }
 
     private void ReadItems(JsonObject record, List<Action> apply)
@@ -417,52 +333,4 @@ public sealed partial class SaveData
         });
     }
 
-    private void ReadShowcase(JsonObject record, List<Action> apply)
-    {
-        var slots = new Dictionary<int, ShowcaseSaveInfo>();
-        if (TryField(record, KEY_SHOWCASE, out var node))
-        {
-            foreach (var (name, value) in Fields(node))
-            {
-                if (int.TryParse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var index))
-                {
-                    slots[index] = new ShowcaseSaveInfo(value);
-                }
-            }
-        }
-
-        apply.Add(() =>
-        {
-            showcaseMap.Clear();
-            foreach (var (index, slot) in slots)
-            {
-                showcaseMap[index] = slot;
-            }
-
-            AddFreeShowcaseSlots();
-        });
-        Flag(record, KEY_SHOWCASEUNLOCK, apply, on => showcaseUnlock = on);
-    }
-
-    private void ReadWealthRank(JsonObject record, List<Action> apply)
-    {
-        var staged = new List<WealthNpcSaveData>();
-        if (TryField(record, WealthRankKey, out var node) && node is not null)
-        {
-            foreach (var element in Elements(node))
-            {
-                staged.Add(new WealthNpcSaveData(element));
-            }
-        }
-
-        apply.Add(() => wealthNpcs = staged);
-        Number(record, WealthStageKey, apply, n => wealthStage = n);
-    }
-
-    private void ReadCaipiao(JsonObject record, List<Action> apply)
-    {
-        Number(record, KEY_CAIPIAOWATCH, apply, n => _caipiaoWatchCount = n);
-        Number(record, KEY_CAIPIAOHOLETOPREWARD, apply, n => _caipiaoHoleTopChance = n);
-        Number(record, KEY_CAIPIAOHOLETIME, apply, n => caipiaoHoleTime = n);
-    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using PhoneLife.Game.Sdk;
+using PhoneLife.Game.Shell.Exhibition.Saved;
 using static PhoneLife.Game.State.SaveJson;
 
 namespace PhoneLife.Game.State;
@@ -55,12 +56,9 @@ public sealed partial class SaveData
         var sink = new SaveSink(null);
         SaveCore(sink, serverForm: false);
         ServerSaveLingJingSaveData(null);
-        ServerSavePetData(null);
         ServerSaveItemData(null);
-        ServerSaveCaipiaoData(null);
         ServerSaveDailyData(null);
-        SaveShowcaseData();
-        ServerSaveWealthRankData(null);
+        SaveGroups(sink);
         if (!ignoreDialogue)
         {
             SaveRoleBindingsAndDialogue();
@@ -118,8 +116,6 @@ public sealed partial class SaveData
         sink.JsonOrBlank(KEY_VIDEOBORROW, VideoBorrowJson());
         sink.Json(KEY_GODCONTRACT, godContract.ToJson());
         sink.JsonOrBlank(KEY_EXAM, ExamJson());
-        tantanInfo.Save(sink);
-        sink.JsonOrBlank(KEY_BXX, bxxInfo == null || string.IsNullOrWhiteSpace(bxxInfo.item) ? null : bxxInfo.ToJson());
         sink.JsonOrBlank(KEY_DIALOGUETRIGGER, DialogueTriggersJson());
         sink.ListOrBlank(KEY_EFFECTCMD, effectCmds);
         sink.ListOrBlank(KEY_MISSION, missions);
@@ -149,7 +145,7 @@ public sealed partial class SaveData
     /// <summary>The pet object: slots (null for an empty one), unlocked pets, the pet being made, sold count and slot limit.</summary>
     public void SavePetData() => ServerSavePetData(null);
 
-    public void ServerSavePetData(JsonObject? record) => new SaveSink(record).Json(KEY_LINGJINGPET, PetJson());
+    public void ServerSavePetData(JsonObject? record) => PetGroup.Save(this, new SaveSink(record));
 
     /// <summary>The three bags and the two collection lists.</summary>
     public void SaveItemData() => ServerSaveItemData(null);
@@ -167,13 +163,7 @@ public sealed partial class SaveData
     /// <summary>The scratch-card and lottery-hole counters.</summary>
     public void SaveCaipiaoData() => ServerSaveCaipiaoData(null);
 
-    public void ServerSaveCaipiaoData(JsonObject? record)
-    {
-        var sink = new SaveSink(record);
-        sink.Int(KEY_CAIPIAOWATCH, _caipiaoWatchCount);
-        sink.Int(KEY_CAIPIAOHOLETOPREWARD, _caipiaoHoleTopChance);
-        sink.Int(KEY_CAIPIAOHOLETIME, caipiaoHoleTime);
-    }
+    public void ServerSaveCaipiaoData(JsonObject? record) => CaipiaoGroup.Save(this, new SaveSink(record));
 
     /// <summary>The day-length override and the fixed-payment contracts.</summary>
     public void SaveDailyData() => ServerSaveDailyData(null);
@@ -186,36 +176,10 @@ public sealed partial class SaveData
     }
 
     /// <summary>The showcase flag and slots; returns the object stored under "SHOWCASE", or none when the key was blanked.</summary>
-    public JsonObject? SaveShowcaseData()
-    {
-        SaveStore.SaveFlag(KEY_SHOWCASEUNLOCK, showcaseUnlock);
-        var slots = new JsonObject();
-        foreach (var (index, slot) in showcaseMap)
-        {
-            slots[index.ToString(CultureInfo.InvariantCulture)] = slot?.ToJson();
-        }
-
-        if (slots.Count == 0)
-        {
-            SaveStore.Blank(KEY_SHOWCASE);
-            return null;
-        }
-
-        SaveStore.SaveString(KEY_SHOWCASE, Stringify(slots));
-        return slots;
-    }
+    public JsonObject? SaveShowcaseData() => ShowcaseSaveGroup.Write(this, default);
 
     /// <summary>The showcase save, adding its slots (when it stored any) and then its flag to the record.</summary>
-    public void ServerSaveShowcase(JsonObject record)
-    {
-        var slots = SaveShowcaseData();
-        if (slots != null)
-        {
-            record[KEY_SHOWCASE] = slots;
-        }
-
-        record[KEY_SHOWCASEUNLOCK] = Num(showcaseUnlock ? 1 : 0);
-    }
+    public void ServerSaveShowcase(JsonObject record) => ShowcaseGroup.Save(this, new SaveSink(record));
 
     public void SaveDiggingData() => ServerSaveDiggingData(null);
 
@@ -223,12 +187,7 @@ public sealed partial class SaveData
 
     public void SaveWealthRankData() => ServerSaveWealthRankData(null);
 
-    public void ServerSaveWealthRankData(JsonObject? record)
-    {
-        var sink = new SaveSink(record);
-        sink.JsonOrBlank(WealthRankKey, wealthNpcs.Count == 0 ? null : new JsonArray([.. wealthNpcs.Select(n => n.ToJson())]));
-        sink.Int(WealthStageKey, wealthStage);
-    }
+    public void ServerSaveWealthRankData(JsonObject? record) => WealthRankGroup.Save(this, new SaveSink(record));
 
     public void SaveRollingData() => ServerSaveRollingData(null);
 
@@ -292,30 +251,6 @@ public sealed partial class SaveData
 
     private JsonArray? DialogueTriggersJson() =>
         dialogueTriggers.Count == 0 ? null : new JsonArray([.. dialogueTriggers.Select(t => t.ToJson())]);
-
-    private JsonObject PetJson()
-    {
-        var o = new JsonObject();
-        if (pets.Count > 0)
-        {
-            o["pets"] = new JsonArray([.. pets.Select(p => p?.ToJson())]);
-        }
-
-        if (unlockPets.Count > 0)
-        {
-            o["unlockPets"] = Str(SaveText.ListToString(unlockPets));
-        }
-
-        if (!string.IsNullOrWhiteSpace(newPetId))
-        {
-            o["newPetId"] = Str(newPetId);
-            o["newPetCountdown"] = Num(newPetTime);
-        }
-
-        o["petSoldNum"] = Num(petSoldNum);
-        o["maxPetNum"] = Num(maxPetNum);
-        return o;
-    }
 
     private static JsonObject? CountsJson(Dictionary<string, int> counts)
     {

@@ -21,12 +21,9 @@ public sealed partial class SaveData
         SaveHooks.DialogueStores?.ServerSave(DialogueType.TanTan, record);
 
         ServerSaveLingJingSaveData(record);
-        ServerSavePetData(record);
         ServerSaveItemData(record);
-        ServerSaveCaipiaoData(record);
         ServerSaveDailyData(record);
-        ServerSaveShowcase(record);
-        ServerSaveWealthRankData(record);
+        SaveGroups(new SaveSink(record));
 
         Commit();
         lastSaveTime = RunningTime;

@@ -168,8 +168,8 @@ public sealed partial class SaveData
 
     // ----- lottery -----
 
-    private int _caipiaoWatchCount;
-    private int _caipiaoHoleTopChance;
+    internal int _caipiaoWatchCount;
+    internal int _caipiaoHoleTopChance;
 
     // ----- day length and contracts -----
 
@@ -298,7 +298,7 @@ public sealed partial class SaveData
     public int slotMachineCoin { get; set; }
 
     /// <summary>Lottery-hole pokes left.</summary>
-    public int caipiaoHoleTime { get; private set; }
+    public int caipiaoHoleTime { get; internal set; }
 
     /// <summary>Raises the pause save when the application pauses; a resume does nothing.</summary>
     public void OnApplicationPasued(bool pause)

@@ -44,6 +44,12 @@ public sealed class SaveReadCheck
         return false;
     }
 
+    /// <summary>The fields of a stored object; another kind has none and is noted.</summary>
+    public IEnumerable<KeyValuePair<string, JsonNode?>> ObjectFields(JsonNode? node) => Object(node) ? SaveJson.Fields(node) : [];
+
+    /// <summary>The elements of a stored array; another kind has none and is noted.</summary>
+    public IEnumerable<JsonNode?> ArrayElements(JsonNode? node) => Shape(node, 0) ? SaveJson.Elements(node) : [];
+
     /// <summary>
     /// A whole number in [min, max]. A fraction is cut toward zero and a number outside the range is
     /// clamped; a number the 32-bit field cannot hold at all gives the fallback (never the field's

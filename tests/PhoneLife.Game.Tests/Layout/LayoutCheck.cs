@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
+using PhoneLife.Engine.Input;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
@@ -66,6 +67,9 @@ internal static class LayoutCheck
         runs = Runs(commands, MasksOf(commands), top, labels, scrollClips, canvas, problems);
         Hide(commands, clips, shapes, runs, problems);
         OffScreen(host, canvas, problems);
+        IconsOverIcons(commands, clips, shapes, top, problems);
+        PicturesCut(commands, clips, shapes, top, canvas, problems);
+        Lists(host, problems);
 
         for (var a = 0; a < runs.Count; a++)
         {
@@ -466,6 +470,203 @@ internal static class LayoutCheck
             }
         }
     }
+
+    /// <summary>
+    /// An icon drawn over the middle of a picture drawn before it, reaching out past it: a badge over a
+    /// face, a coin over a picture. The edge of an icon is where a mark may sit (a dot on an app's
+    /// corner), and a mark wholly on an icon, or a frame round it, belongs to it; the middle of an
+    /// icon is what it shows, so an icon that hides a sixth or more of that middle is named.
+    /// </summary>
+    private static void IconsOverIcons(DrawCommand[] commands, Rect?[] clips, List<Shape> shapes, int top, List<string> problems)
+    {
+        var icons = shapes.Where(s => s.First > top && s.IsIcon).ToList();
+        for (var a = 0; a < icons.Count; a++)
+        {
+            // A sliced face (a button, a bar, a card) is a ground stretched to size, and a mark smaller than
+            // a finger (a tick on a bar a knob slides over) is a point: neither is a picture with a middle to hide.
+            var under = icons[a];
+            if (under.Last > under.First || under.Bounds.Width < 40f || under.Bounds.Height < 40f)
+            {
+                continue;
+            }
+
+            var middle = Shrink(under.Bounds, 0.2f);
+            List<Vector2>? points = null;
+            for (var b = a + 1; b < icons.Count; b++)
+            {
+                var over = icons[b];
+                // Centred on its middle, it stands on the icon (a piece on its square); a copy of the same picture is one of a clump.
+                if (!Intersects(over.Bounds, middle) || middle.Contains(over.Bounds.Center) || Contains(under.Bounds, over.Bounds, 1f) || Contains(over.Bounds, under.Bounds, 1f)
+                    || SamePicture(commands[under.First], commands[over.First]))
+                {
+                    continue;
+                }
+
+                points ??= Grid(middle, 8).Where(p => Opacity(commands, clips, under, p) >= Solid).ToList();
+                var seen = points.Where(p => !Covered(commands, clips, under.Last + 1, over.First, p)).ToList();
+                var hidden = seen.Count(p => Opacity(commands, clips, over, p) >= Solid);
+                if (seen.Count >= 4 && hidden * 6 >= seen.Count)
+                {
+                    problems.Add($"an icon at {Where(over.Bounds)} hides part of the icon at {Where(under.Bounds)}");
+                }
+            }
+        }
+    }
+
+    private static bool SamePicture(in DrawCommand a, in DrawCommand b) =>
+        a.Texture == b.Texture && a.Uv == b.Uv && Same(a.Color, b.Color);
+
+    /// <summary>
+    /// A picture (not a background as wide as the screen) whose top is cut: drawn under a band that
+    /// runs across the top of the screen (a title band, the HUD's bar) while the rest of it shows
+    /// below the band (a tenth of it or more is seen), or running off the top of the screen. A tenth
+    /// of its ink gone is named.
+    /// </summary>
+    private static void PicturesCut(DrawCommand[] commands, Rect?[] clips, List<Shape> shapes, int top, Rect canvas, List<string> problems)
+    {
+        var bands = shapes.Where(s => s.First > top && s.Bounds.Width >= canvas.Width * 0.95f && s.Bounds.Height <= canvas.Height * 0.2f
+                                      && s.Bounds.YMin >= canvas.YMax - (canvas.Height * 0.3f)
+                                      && Opacity(commands, clips, s, s.Bounds.Center) >= Solid).ToList();
+        foreach (var picture in shapes)
+        {
+            var r = picture.Bounds;
+            if (picture.First <= top || !picture.Textured || r.Width >= canvas.Width * 0.9f || r.Width < 8f || r.Height < 8f)
+            {
+                continue;
+            }
+
+            var points = Grid(r, 10).Where(p => Opacity(commands, clips, picture, p) >= Solid).ToList();
+            if (points.Count < 10)
+            {
+                continue;
+            }
+
+            var above = points.Count(p => p.Y > canvas.YMax);
+            if (above * 10 >= points.Count)
+            {
+                problems.Add($"a picture at {Where(r)} runs off the top of the screen");
+                continue;
+            }
+
+            foreach (var band in bands)
+            {
+                if (band.First <= picture.Last || r.YMin >= band.Bounds.YMin - 2f || r.YMax <= band.Bounds.YMin + 2f || !Intersects(r, band.Bounds))
+                {
+                    continue;
+                }
+
+                var hidden = points.Count(p => Opacity(commands, clips, band, p) >= Solid);
+                var shown = points.Count(p => !Covered(commands, clips, picture.Last + 1, commands.Length, p));
+                if (hidden * 10 >= points.Count && shown * 10 >= points.Count)
+                {
+                    problems.Add($"a picture at {Where(r)} is cut by the band at the top");
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// A list whose rows cannot all be brought into view: a row lying beyond the content the list
+    /// scrolls (scrolled to its end, the list stops short of it), or beyond the viewport on an axis
+    /// the list does not scroll, or the end of the list lying under a panel drawn over its viewport.
+    /// </summary>
+    private static void Lists(HeadlessHost host, List<string> problems)
+    {
+        var runtime = host.Runtime;
+        foreach (var root in runtime.ActiveScene.Roots.Concat(runtime.PersistentScene.Roots))
+        {
+            foreach (var scroll in root.GetComponentsInChildren<ScrollView>())
+            {
+                if (!scroll.IsActiveAndEnabled || scroll.Content is not { } content)
+                {
+                    continue;
+                }
+
+                var view = scroll.ViewRect.WorldRect;
+                if (view.Width < 1f || view.Height < 1f)
+                {
+                    continue;
+                }
+
+                // What the list scrolls over: its content, or the viewport where the content is smaller.
+                var c = content.WorldRect;
+                var reach = new Rect(
+                    c.Width < view.Width ? c.XMin - ((view.Width - c.Width) * content.Pivot.X) : c.XMin,
+                    c.Height < view.Height ? c.YMin - ((view.Height - c.Height) * content.Pivot.Y) : c.YMin,
+                    MathF.Max(c.Width, view.Width),
+                    MathF.Max(c.Height, view.Height));
+                var xs = scroll.Horizontal ? (reach.XMin, reach.XMax) : (view.XMin, view.XMax);
+                var ys = scroll.Vertical ? (reach.YMin, reach.YMax) : (view.YMin, view.YMax);
+                Rect? last = null;
+                foreach (var row in content.SceneObject.Children)
+                {
+                    if (!row.ActiveInHierarchy || row.Transform is not RectTransform rt || !Shows(row))
+                    {
+                        continue;
+                    }
+
+                    var r = rt.WorldRect;
+                    if (r.XMin < xs.Item1 - 2f || r.XMax > xs.Item2 + 2f || r.YMin < ys.Item1 - 2f || r.YMax > ys.Item2 + 2f)
+                    {
+                        problems.Add($"the row {row.Path} cannot be scrolled fully into view");
+                    }
+
+                    if (last is not { } l || (scroll.Vertical ? r.YMin < l.YMin : r.XMax > l.XMax))
+                    {
+                        last = r;
+                    }
+                }
+
+                if (last is { } end && (scroll.Vertical || scroll.Horizontal) && EndUnderPanel(host, scroll, view, end))
+                {
+                    problems.Add($"the end of the list {scroll.SceneObject.Path} lies under a panel drawn over it");
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether something not of the list, over its viewport, takes every tap where the list's last row comes to rest at its end (while the list's middle is in reach).</summary>
+    private static bool EndUnderPanel(HeadlessHost host, ScrollView scroll, Rect view, Rect last)
+    {
+        var es = host.Runtime.Ui.CurrentEventSystem;
+        if (es is null)
+        {
+            return false;
+        }
+
+        // A list under a window over the whole of it is not in reach at all: only a list a tap reaches at its middle counts.
+        if (host.TopmostAt(view.Center) is not { } middle || !IsInside(middle, scroll.SceneObject))
+        {
+            return false;
+        }
+
+        // At the end a column's last row rests on the viewport's bottom, a row's on its right.
+        var slot = scroll.Vertical
+            ? new Rect(view.XMin, view.YMin, view.Width, MathF.Min(last.Height, view.Height))
+            : new Rect(view.XMax - MathF.Min(last.Width, view.Width), view.YMin, MathF.Min(last.Width, view.Width), view.Height);
+        var hits = new List<RaycastResult>();
+        var covered = 0;
+        for (var k = 1; k <= 3; k++)
+        {
+            var p = scroll.Vertical
+                ? new Vector2(slot.XMin + (slot.Width * k / 4f), slot.Center.Y)
+                : new Vector2(slot.Center.X, slot.YMin + (slot.Height * k / 4f));
+            hits.Clear();
+            es.RaycastAll(p, hits);
+            var own = hits.FindIndex(h => h.Object is { } o && IsInside(o, scroll.SceneObject));
+            if (own > 0 && hits.Take(own).Any(h => h.Object is { } o && !IsInside(scroll.SceneObject, o) && h.Graphic is Image { Color.A: >= Solid }))
+            {
+                covered++;
+            }
+        }
+
+        return covered == 3;
+    }
+
+    /// <summary>Whether an object draws anything: a shown graphic of its own or below it.</summary>
+    private static bool Shows(SceneObject obj) =>
+        obj.GetComponentsInChildren<Graphic>().Any(g => g.IsActiveAndEnabled && g.Color.A > 0.05f);
 
     /// <summary>Whether a text lies partly on an icon drawn before it and partly off it.</summary>
     private static bool Straddles(DrawCommand[] commands, Rect?[] clips, Shape shape, Run run)

@@ -112,6 +112,81 @@ public sealed class LayoutCheckTests
     }
 
     [Fact]
+    public void A_badge_over_the_middle_of_an_avatar_is_named_while_a_corner_dot_a_mark_on_a_disc_a_frame_and_a_knob_on_a_bar_pass()
+    {
+        var problems = Check(canvas =>
+        {
+            ShellKit.Icon(canvas, "Avatar", "ui/player", new Vector2(140, 140), new Vector2(-300, 300));
+            ShellKit.Box(canvas, "RankBadge", new Vector2(130, 56), new Vector2(-240, 300), Palette.Ink, "tip");
+
+            ShellKit.Icon(canvas, "App", "ui/player", new Vector2(140, 140), new Vector2(200, 300));
+            ShellKit.Box(canvas, "Dot", new Vector2(30, 30), new Vector2(270, 370), Palette.Rose, "disc");
+            ShellKit.Box(canvas, "Disc", new Vector2(140, 140), new Vector2(-300, -100), Palette.Stone, "disc");
+            ShellKit.Icon(canvas, "Lock", "ui/player", new Vector2(60, 60), new Vector2(-300, -100));
+            ShellKit.Icon(canvas, "Framed", "ui/player", new Vector2(120, 120), new Vector2(200, -100));
+            ShellKit.Box(canvas, "Frame", new Vector2(150, 150), new Vector2(200, -100), Palette.Ink, "card");
+            ShellKit.Box(canvas, "Fill", new Vector2(60, 30), new Vector2(-300, -400), Palette.Rose, "bar_fill");
+            ShellKit.Icon(canvas, "Knob", "ui/coin", new Vector2(50, 50), new Vector2(-275, -400));
+        });
+
+        Assert.Equal(["an icon at (300,1260) hides part of the icon at (240,1260)"], problems);
+    }
+
+    [Fact]
+    public void A_picture_under_the_title_band_and_one_off_the_top_of_the_screen_are_named()
+    {
+        var problems = Check(canvas =>
+        {
+            ShellKit.Icon(canvas, "Lid", "ui/player", new Vector2(200, 200), new Vector2(-300, 760));
+            ShellKit.Icon(canvas, "Head", "ui/player", new Vector2(200, 200), new Vector2(300, 920));
+            ShellKit.Icon(canvas, "Below", "ui/player", new Vector2(200, 200), new Vector2(0, 650));
+            ShellKit.Icon(canvas, "Behind", "ui/player", new Vector2(100, 100), new Vector2(0, 880));
+            ShellKit.Box(canvas, "Band", new Vector2(1080, 160), new Vector2(0, 880), Palette.Ink);
+        });
+
+        Assert.Equal(
+            ["a picture at (240,1720) is cut by the band at the top", "a picture at (840,1880) runs off the top of the screen"],
+            problems.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_list_whose_last_row_lies_past_its_content_or_under_a_panel_over_its_end_is_named()
+    {
+        var problems = Check(canvas =>
+        {
+            static SceneObject List(SceneObject parent, string name, Vector2 pos, float contentHeight, int rows)
+            {
+                var view = UiObjects.Create(name, parent, new Vector2(400, 400), pos);
+                view.AddComponent<RectMask>();
+                view.AddComponent<Image>().Color = Color.White;
+                var scroll = view.AddComponent<ScrollView>();
+                scroll.Horizontal = false;
+                var content = UiObjects.Create("Content", view, new Vector2(400, contentHeight), Vector2.Zero);
+                content.Rect().Pivot = new Vector2(0.5f, 1f);
+                content.Rect().AnchoredPosition = new Vector2(0, 200);
+                scroll.Content = content.Rect();
+                for (var i = 0; i < rows; i++)
+                {
+                    ShellKit.Box(content, "Row" + i, new Vector2(380, 90), new Vector2(0, (contentHeight / 2f) - 50 - (i * 100)), Palette.Stone, "card");
+                }
+
+                return view;
+            }
+
+            List(canvas, "Short", new Vector2(-280, 400), 500, 6);
+            var covered = List(canvas, "Covered", new Vector2(280, 400), 600, 6);
+            var panel = UiObjects.Create("Choices", canvas, new Vector2(500, 160), new Vector2(280, 280));
+            panel.AddComponent<Image>().Color = Palette.Lighter(Palette.Stone, 0.5f);
+            List(canvas, "Fits", new Vector2(0, -400), 600, 6);
+            _ = covered;
+        });
+
+        Assert.Equal(
+            ["the end of the list Check/Covered lies under a panel drawn over it", "the row Check/Short/Content/Row5 cannot be scrolled fully into view"],
+            problems.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void Texts_side_by_side_a_caption_on_its_own_button_a_faint_watermark_a_text_under_a_later_panel_and_a_scrolled_row_pass()
     {
         var problems = Check(canvas =>
@@ -129,7 +204,7 @@ public sealed class LayoutCheckTests
             var scroll = view.AddComponent<ScrollView>();
             var content = UiObjects.Create("Content", view, new Vector2(400, 600), new Vector2(0, -200));
             scroll.Content = content.Rect();
-            ShellKit.Text(content, "Row", "第三行", 40, new Vector2(300, 60), new Vector2(0, 300), Palette.Ink);
+            ShellKit.Text(content, "Row", "第三行", 40, new Vector2(300, 60), new Vector2(0, 100), Palette.Ink);
         });
 
         Assert.Empty(problems);

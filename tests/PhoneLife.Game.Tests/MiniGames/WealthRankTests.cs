@@ -98,8 +98,27 @@ public sealed class WealthRankTests : ShellTestBase
     {
         EnterRank(10);
         Assert.False(Shown(Screen + "/Content/Scroll/List/Self"));
+        Assert.True(Shown(Screen + "/Content/BottomSelf"));
         Assert.Equal("未上榜", TextOf(Screen + "/Content/BottomSelf/RankBadge/Rank"));
         Assert.Equal(Table.GetRankColor(0).backColor, Game.bottomSelf!.backImage!.Color);
+    }
+
+    [Fact]
+    public void The_player_shows_once_the_pinned_row_standing_in_only_while_the_own_row_is_out_of_sight()
+    {
+        EnterRank(200_000_000);
+        Assert.True(Shown(Screen + "/Content/Scroll/List/Self"));
+        Assert.False(Shown(Screen + "/Content/BottomSelf"));
+
+        Press(Screen + "/Content/BtnBottom");
+        Host.Advance(1.5f);
+        Assert.Equal(0f, Game.rankScroll!.VerticalNormalizedPosition, 2);
+        Assert.True(Shown(Screen + "/Content/BottomSelf"));
+        Assert.Equal("第1名", TextOf(Screen + "/Content/BottomSelf/RankBadge/Rank"));
+
+        Press(Screen + "/Content/BtnSelf");
+        Host.Advance(1.5f);
+        Assert.False(Shown(Screen + "/Content/BottomSelf"));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Engine.Ui.Layout;
@@ -196,12 +197,44 @@ public sealed class WealthRank : BaseMiniGame
             scrollArrow.SetActive(rankScroll.VerticalNormalizedPosition > 0.01f);
         }
 
-        if (rankSequence is { IsAlive: true } && layout is not null)
+        // The rows change height in their own tweens, which may end a frame after the selection's: the
+        // list is laid out again until the last of them has ended, so it ends at the rows' final heights.
+        var moving = rankSequence is { IsAlive: true } || wealthRanks.Any(r => r.bottomSequence is { IsAlive: true });
+        if ((moving || settling) && layout is not null)
         {
             layout.Enabled = false;
             layout.Enabled = true;
+            // The list's length follows too, so the last row can still be scrolled to.
+            layout.SceneObject.GetComponent<ContentSizeFitter>()?.MarkDirty();
+        }
+
+        settling = moving;
+        ShowPinnedSelf();
+    }
+
+    private bool settling;
+
+    /// <summary>
+    /// The pinned row stands for the player's row while that row is out of sight (scrolled away, or
+    /// not on the list at all); while the row shows whole in the list, the player is not shown twice.
+    /// </summary>
+    private void ShowPinnedSelf()
+    {
+        if (bottomSelf is null)
+        {
+            return;
+        }
+
+        var inView = itemSelf is { SceneObject.ActiveInHierarchy: true } self && rankScroll is not null
+            && Contains(rankScroll.ViewRect.WorldRect, self.SceneObject.Rect().WorldRect);
+        if (bottomSelf.SceneObject.ActiveSelf == inView)
+        {
+            bottomSelf.SceneObject.SetActive(!inView);
         }
     }
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        inner.XMin >= outer.XMin - 1f && inner.XMax <= outer.XMax + 1f && inner.YMin >= outer.YMin - 1f && inner.YMax <= outer.YMax + 1f;
 
     private int selfPlace = -1;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
+using PhoneLife.Engine.Ui.Layout;
 using PhoneLife.Engine.Ui.Text;
 using PhoneLife.Game.Artwork;
 using PhoneLife.Game.Kit;
@@ -32,17 +33,25 @@ public static class WealthRankBuilder
         obj.Find("Band")!.SetParent(card, false);
         game.rankContent = card;
 
-        var (scroll, column) = ChanceGameKit.VerticalList(card, "Scroll", new Vector2(1000, 1120), new Vector2(0, 20), "List", 14f);
+        // Wide enough for a selected row enlarged to 1.1 (and its ends padded for the part it grows past
+        // its slot), and tall enough for six whole rows with their gaps, so the list opens on whole rows
+        // with none cut at its foot.
+        const float gap = 14f;
+        const float end = RowHeight * 0.1f;
+        var (scroll, column) = ChanceGameKit.VerticalList(card, "Scroll", new Vector2(1060, end + (6 * (RowHeight + gap))), new Vector2(0, 20), "List", gap);
+        column.Padding = new Padding(gap, gap, end, end);
         var content = scroll.Content!;
         game.rankScroll = scroll;
         game.rankScrollManager = scroll.SceneObject.AddComponent<ScrollRectMananger>();
         game.rankScrollManager.autoHide = false;
+        // 我的排名 and 看到底部 glide the list there within a moment (units a second; the chat's pace).
+        game.rankScrollManager.SmoothSpeed = 3000f;
         game.layout = column;
 
-        game.itemSelf = SelfRow(content.SceneObject, "Self");
+        game.itemSelf = SelfRow(content.SceneObject, "Self", RowHeight);
         game.itemSelf.Rect().Pivot = new Vector2(0.5f, 0.5f); // shrinks within its slot like the rows round it
         game.itemTemplate = Row(card);
-        game.bottomSelf = SelfRow(card, "BottomSelf");
+        game.bottomSelf = SelfRow(card, "BottomSelf", 150f);
         game.bottomSelf.Rect().AnchoredPosition = new Vector2(0, -560);
 
         var arrow = Icon(card, "Arrow", "ui/arrow", new Vector2(80, 80), new Vector2(460, -520));
@@ -117,9 +126,9 @@ public static class WealthRankBuilder
         return row;
     }
 
-    private static WealthSelfRankItem SelfRow(SceneObject parent, string name)
+    private static WealthSelfRankItem SelfRow(SceneObject parent, string name, float height)
     {
-        var obj = UiObjects.Create(name, parent, new Vector2(RowWidth, 150), Vector2.Zero);
+        var obj = UiObjects.Create(name, parent, new Vector2(RowWidth, height), Vector2.Zero);
         obj.Rect().Pivot = new Vector2(0.5f, 1f);
         var row = obj.AddComponent<WealthSelfRankItem>();
         var back = UiObjects.CreateStretched("Back", obj).AddComponent<Image>();

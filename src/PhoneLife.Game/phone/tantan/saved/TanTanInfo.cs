@@ -5,7 +5,7 @@ using static PhoneLife.Game.State.SaveJson;
 namespace PhoneLife.Game.Phone.TanTan.Saved;
 
 /// <summary>The dating app's day: selections made today and the membership level (0 none, 1 VIP, 2 SVIP).</summary>
-public sealed class TanTanInfo
+public sealed class TanTanInfo : ISavedRecord
 {
     public int selectTime;
     public int vip;
@@ -25,21 +25,35 @@ public sealed class TanTanInfo
         vip = check.Int(At(node, 1), 0, 0);
     }
 
-    /// <summary>A new record, read from the store when it holds one.</summary>
-    internal static TanTanInfo Load()
+    /// <summary>No selections and no membership, then the stored record when there is one.</summary>
+    public void Load()
     {
-        var info = new TanTanInfo();
-        SaveReader.Json(SaveData.KEY_TANTAN, info.FromJson);
-        return info;
+        Clear();
+        SaveReader.Json(SaveData.KEY_TANTAN, FromJson);
     }
 
-    internal void Save(SaveSink sink) => sink.Json(SaveData.KEY_TANTAN, ToJson());
+    public void Save(SaveSink sink) => sink.Json(SaveData.KEY_TANTAN, ToJson());
 
-    /// <summary>A new record, written at once (no flush).</summary>
-    internal static TanTanInfo Deleted()
+    /// <summary>No selections and no membership, written at once (no flush).</summary>
+    public void Delete()
     {
-        var info = new TanTanInfo();
-        info.Save(default);
-        return info;
+        Clear();
+        Save(default);
     }
+
+    /// <summary>Only a record that holds the app's day changes it: read as into a new record.</summary>
+    public void Restore(JsonObject record, List<Action> apply)
+    {
+        if (record.TryGetPropertyValue(SaveData.KEY_TANTAN, out var node))
+        {
+            var staged = new TanTanInfo();
+            staged.FromJson(node);
+            apply.Add(() => (selectTime, vip) = (staged.selectTime, staged.vip));
+        }
+    }
+
+    /// <summary>Today's selections start again; the membership stays.</summary>
+    public void OnDayReset() => selectTime = 0;
+
+    private void Clear() => (selectTime, vip) = (0, 0);
 }

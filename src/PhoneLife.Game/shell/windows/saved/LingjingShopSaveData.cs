@@ -47,13 +47,42 @@ public sealed class LingjingShopSaveData
             ? slots
             : SaveLimits.Entries;
 
-    /// <summary>A new record, read from the store when it holds one.</summary>
-    internal static LingjingShopSaveData Load()
+    /// <summary>A new record, then the stored one when there is one.</summary>
+    internal void Load()
     {
-        var shop = new LingjingShopSaveData();
-        SaveReader.Json(SaveData.KEY_LINGJINGSHOP, shop.FromJson);
-        return shop;
+        Clear();
+        SaveReader.Json(SaveData.KEY_LINGJINGSHOP, FromJson);
     }
 
     internal void Save(SaveSink sink) => sink.Json(SaveData.KEY_LINGJINGSHOP, ToJson());
+
+    /// <summary>A new record, and the key emptied (no flush).</summary>
+    internal void Delete()
+    {
+        Clear();
+        SaveStore.SaveString(SaveData.KEY_LINGJINGSHOP, "");
+    }
+
+    /// <summary>Only a record that holds the shop changes it: what it holds over the current record.</summary>
+    internal void Restore(JsonObject record, List<Action> apply)
+    {
+        if (!record.TryGetPropertyValue(SaveData.KEY_LINGJINGSHOP, out var node))
+        {
+            return;
+        }
+
+        var staged = new LingjingShopSaveData
+        {
+            lingjingShopReward = lingjingShopReward,
+            lingjingShopSeed = lingjingShopSeed,
+            lingjingShopSoldIds = [.. lingjingShopSoldIds],
+        };
+        staged.FromJson(node);
+        apply.Add(() => (lingjingShopReward, lingjingShopSeed, lingjingShopSoldIds) = (staged.lingjingShopReward, staged.lingjingShopSeed, staged.lingjingShopSoldIds));
+    }
+
+    /// <summary>A new day draws a new offer.</summary>
+    internal void OnNewDay() => lingjingShopSeed = -1;
+
+    private void Clear() => (lingjingShopReward, lingjingShopSeed, lingjingShopSoldIds) = (0, -1, []);
 }

@@ -82,4 +82,7 @@ public sealed class StoneCheckInfo : ISavedRecord
             apply.Add(() => FromJson(node));
         }
     }
+
+    /// <summary>Nothing sold today; the lenses stay.</summary>
+    public void OnDayReset() => Reset(false);
 }

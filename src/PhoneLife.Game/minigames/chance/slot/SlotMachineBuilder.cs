@@ -138,7 +138,7 @@ public static class SlotMachineBuilder
             bet.pressIcon.SceneObject.SetActive(false);
             Text(face.SceneObject, "Label", "押", 40, new Vector2(80, 60), new Vector2(70, 45), Palette.Darker(Palette.Violet, 0.4f));
             bet.countText = Text(face.SceneObject, "Count", "0", 52, new Vector2(130, 70), new Vector2(75, -15), Palette.Darker(Palette.Rose, 0.35f));
-            Text(face.SceneObject, "Hint", "按住连投", 26, new Vector2(280, 40), new Vector2(0, -75), Palette.Darker(Palette.Violet, 0.4f));
+            Text(face.SceneObject, "Hint", "按住连投", 30, new Vector2(280, 44), new Vector2(0, -74), Palette.Darker(Palette.Violet, 0.6f));
         }
     }
 

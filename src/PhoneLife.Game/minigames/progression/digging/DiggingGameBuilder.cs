@@ -48,8 +48,11 @@ internal static class DiggingGameBuilder
         const int columns = 9, rows = 12;
         var cell = game.areaCellSize * AreaScale;
 
-        // The world scrolls: the ground container moves up by the view depth.
-        var ground = UiObjects.Create("Ground", obj, Vector2.Zero, new Vector2(0, 80));
+        // The world scrolls: the ground container moves up by the view depth, inside a view that clips
+        // it to the screen.
+        var view = UiObjects.CreateStretched("View", obj);
+        view.AddComponent<RectMask>();
+        var ground = UiObjects.Create("Ground", view, Vector2.Zero, new Vector2(0, 80));
         game.ground = ground.Transform;
         for (var i = 0; i < 3; i++)
         {

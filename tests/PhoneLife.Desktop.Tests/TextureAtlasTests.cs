@@ -9,11 +9,19 @@ public sealed class TextureAtlasTests
     [Fact]
     public void Placed_rectangles_stay_on_the_page_and_never_overlap()
     {
-        var packer = new AtlasPacker(256);
+        var packer = new AtlasPacker(128);
         var random = new Random(20);
         var placed = new List<Rectangle>();
+        var placedBeforeGrowing = 0;
         for (var i = 0; i < 400; i++)
         {
+            if (i == 150)
+            {
+                // A page that grows keeps what it holds where it is, and the room it gains is used.
+                placedBeforeGrowing = placed.Count;
+                packer.Grow(256);
+            }
+
             if (packer.TryPlace(random.Next(1, 70), random.Next(1, 70), out var place))
             {
                 placed.Add(place);
@@ -29,6 +37,8 @@ public sealed class TextureAtlasTests
         }
 
         Assert.NotEmpty(placed);
+        Assert.Contains(placed, p => p.Right > 128 || p.Bottom > 128);
+        Assert.True(placedBeforeGrowing > 0);
         for (var i = 0; i < placed.Count; i++)
         {
             Assert.True(new Rectangle(0, 0, 256, 256).Contains(placed[i]), $"{placed[i]} leaves the page");

@@ -18,7 +18,7 @@ public sealed class AtlasPacker
         Clear();
     }
 
-    public int Size { get; }
+    public int Size { get; private set; }
 
     /// <summary>Rectangles placed and not yet freed.</summary>
     public int Placed { get; private set; }
@@ -76,6 +76,23 @@ public sealed class AtlasPacker
 
         Placed++;
         return true;
+    }
+
+    /// <summary>
+    /// Makes the page <paramref name="size"/> pixels square, keeping what is placed where it is: the
+    /// room added right of and below the old page joins the free rectangles.
+    /// </summary>
+    public void Grow(int size)
+    {
+        if (size <= Size)
+        {
+            return;
+        }
+
+        var old = Size;
+        Size = size;
+        AddFree(new Rectangle(old, 0, size - old, old));
+        AddFree(new Rectangle(0, old, size, size - old));
     }
 
     /// <summary>Gives back a rectangle <see cref="TryPlace"/> returned.</summary>

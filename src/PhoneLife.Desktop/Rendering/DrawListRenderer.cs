@@ -159,6 +159,7 @@ public sealed class DrawListRenderer : IDisposable
         }
 
         batch.Flush();
+        textures.ReleaseOutgrown();
         DrawCalls += batch.DrawCalls;
         TextureSwitches += batch.TextureSwitches;
         Quads += batch.Quads;

@@ -7,12 +7,17 @@ namespace PhoneLife.Desktop.Rendering;
 /// Device pages that many small textures share, so that quads of different sprites and glyph pages
 /// go to the device in one draw. Each texture sits inside a border of <see cref="Border"/> pixels
 /// copied from its own edge: filtering at the edge then reads what clamping to the edge of a texture
-/// of its own would, never a neighbour.
+/// of its own would, never a neighbour. A page starts as small as its first texture allows and
+/// doubles its side when it runs out of room, up to <see cref="PageSize"/>, so the device holds
+/// about what the pages hold rather than whole pages of nothing.
 /// </summary>
 public sealed class TextureAtlas : IDisposable
 {
-    /// <summary>Side of a page in pixels (a power of two, so placing a coordinate in it is exact).</summary>
+    /// <summary>The largest side of a page in pixels (a power of two, as every side a page has, so placing a coordinate in it is exact).</summary>
     public const int PageSize = 2048;
+
+    /// <summary>The side a page starts at, at least.</summary>
+    public const int FirstPageSize = 512;
 
     /// <summary>Pixels copied out from each edge.</summary>
     public const int Border = 2;
@@ -24,7 +29,8 @@ public sealed class TextureAtlas : IDisposable
     public const int MaxPages = 4;
 
     private readonly GraphicsDevice device;
-    private readonly List<(Texture2D Page, AtlasPacker Packer)> pages = [];
+    private readonly List<AtlasPage> pages = [];
+    private readonly List<Texture2D> outgrown = [];
     private byte[] scratch = [];
 
     public TextureAtlas(GraphicsDevice device) => this.device = device;
@@ -34,9 +40,14 @@ public sealed class TextureAtlas : IDisposable
     /// <summary>Whether a texture of this size may share a page.</summary>
     public static bool Fits(int width, int height) => width <= MaxSide && height <= MaxSide;
 
-    /// <summary>Finds room for a texture; null when every page is full and no more may be made.</summary>
-    public AtlasSlot? Place(int width, int height)
+    /// <summary>
+    /// Finds room for a texture; null when every page is full and no more may be made. When a page
+    /// had to grow to make room, <paramref name="grown"/> is that page: its device texture is a new,
+    /// unwritten one, and every texture placed on it before must be written again.
+    /// </summary>
+    public AtlasSlot? Place(int width, int height, out AtlasPage? grown)
     {
+        grown = null;
         if (!Fits(width, height))
         {
             return null;
@@ -52,22 +63,65 @@ public sealed class TextureAtlas : IDisposable
                     return null;
                 }
 
-                // Left unwritten: no quad reads a page outside its textures and their borders.
-                var page = new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color) { Name = $"atlas{pages.Count}" };
-                pages.Add((page, new AtlasPacker(PageSize)));
+                var side = FirstPageSize;
+                while (side < Math.Max(outer.W, outer.H))
+                {
+                    side *= 2;
+                }
+
+                pages.Add(new AtlasPage(pages.Count, NewPage(side, pages.Count), new AtlasPacker(side)));
             }
 
-            if (pages[i].Packer.TryPlace(outer.W, outer.H, out var place))
+            var page = pages[i];
+            if (page.Packer.TryPlace(outer.W, outer.H, out var place) || Grow(page, outer.W, outer.H, out place))
             {
-                return new AtlasSlot(pages[i].Page, i, place, new Rectangle(place.X + Border, place.Y + Border, width, height));
+                grown = page.Packer.Size == page.Device.Width ? grown : page;
+                if (grown is not null)
+                {
+                    // Quads already sent this frame may still draw from the old texture: it goes at the next frame.
+                    outgrown.Add(page.Device);
+                    page.Device = NewPage(page.Packer.Size, i);
+                }
+
+                return new AtlasSlot(page, place, new Rectangle(place.X + Border, place.Y + Border, width, height));
             }
 
-            if (pages[i].Packer.Placed == 0)
+            if (page.Packer.Placed == 0 && page.Packer.Size == PageSize)
             {
-                // An empty page had no room: nothing will.
+                // An empty page of the largest size had no room: nothing will.
                 return null;
             }
         }
+    }
+
+    /// <summary>Doubles the page's room until the rectangle fits or the page is as large as it may be.</summary>
+    private static bool Grow(AtlasPage page, int width, int height, out Rectangle place)
+    {
+        place = default;
+        while (page.Packer.Size < PageSize)
+        {
+            page.Packer.Grow(page.Packer.Size * 2);
+            if (page.Packer.TryPlace(width, height, out place))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Left unwritten: no quad reads a page outside its textures and their borders.
+    private Texture2D NewPage(int side, int index) => new(device, side, side, false, SurfaceFormat.Color) { Name = $"atlas{index}" };
+
+    /// <summary>Releases the device textures of pages that have grown since the last call (call between frames).</summary>
+    public void ReleaseOutgrown()
+    {
+        foreach (var texture in outgrown)
+        {
+            texture.Dispose();
+        }
+
+        outgrown.Clear();
     }
 
     /// <summary>Writes a texture's pixels (RGBA, rows from the top) into its slot, border included.</summary>
@@ -81,7 +135,7 @@ public sealed class TextureAtlas : IDisposable
         }
 
         Extrude(rgba, slot.Inner.Width, slot.Inner.Height, Border, scratch);
-        slot.Page.SetData(0, outer, scratch, 0, length);
+        slot.Page.Device.SetData(0, outer, scratch, 0, length);
     }
 
     /// <summary>
@@ -106,10 +160,10 @@ public sealed class TextureAtlas : IDisposable
         }
 
         Extrude(rgba, slot.Inner.Width, slot.Inner.Height, Border, scratch, first, end);
-        slot.Page.SetData(0, new Rectangle(outer.X, outer.Y + first, outer.Width, end - first), scratch, 0, length);
+        slot.Page.Device.SetData(0, new Rectangle(outer.X, outer.Y + first, outer.Width, end - first), scratch, 0, length);
     }
 
-    public void Free(AtlasSlot slot) => pages[slot.PageIndex].Packer.Free(slot.Outer);
+    public void Free(AtlasSlot slot) => slot.Page.Packer.Free(slot.Outer);
 
     /// <summary>
     /// Copies a <paramref name="width"/> x <paramref name="height"/> picture into the middle of
@@ -137,14 +191,25 @@ public sealed class TextureAtlas : IDisposable
 
     public void Dispose()
     {
-        foreach (var (page, _) in pages)
+        foreach (var page in pages)
         {
-            page.Dispose();
+            page.Device.Dispose();
         }
 
         pages.Clear();
+        ReleaseOutgrown();
     }
 }
 
+/// <summary>One page of the atlas: its device texture (replaced by a larger one when the page grows) and what is placed on it.</summary>
+public sealed class AtlasPage(int index, Texture2D device, AtlasPacker packer)
+{
+    public int Index { get; } = index;
+
+    public Texture2D Device { get; internal set; } = device;
+
+    internal AtlasPacker Packer { get; } = packer;
+}
+
 /// <summary>Where a texture sits in the atlas: the page, the rectangle with its border, and the texture's own pixels.</summary>
-public sealed record AtlasSlot(Texture2D Page, int PageIndex, Rectangle Outer, Rectangle Inner);
+public sealed record AtlasSlot(AtlasPage Page, Rectangle Outer, Rectangle Inner);

@@ -120,7 +120,11 @@ public sealed class TextureCache : IDisposable
         }
         else if (shareable && entry.Slot is null)
         {
-            entry.Slot = atlas!.Place(texture.Width, texture.Height);
+            entry.Slot = atlas!.Place(texture.Width, texture.Height, out var grown);
+            if (grown is not null)
+            {
+                RewriteWhenDrawn(grown, entry);
+            }
         }
 
         if (entry.Slot is { } slot)
@@ -132,6 +136,21 @@ public sealed class TextureCache : IDisposable
         }
 
         UploadAlone(texture, entry);
+    }
+
+    /// <summary>
+    /// A page that grew has a new device texture with nothing on it: the textures it held are written
+    /// to it again whole when next drawn (quads drawn earlier in the frame still read the old one).
+    /// </summary>
+    private void RewriteWhenDrawn(AtlasPage page, Entry placed)
+    {
+        foreach (var entry in entries.Values)
+        {
+            if (entry != placed && entry.Slot?.Page == page)
+            {
+                entry.Version = -1;
+            }
+        }
     }
 
     /// <summary>
@@ -223,6 +242,9 @@ public sealed class TextureCache : IDisposable
             device.Textures[0] = null;
         }
     }
+
+    /// <summary>Releases the device textures of atlas pages that grew during the frame (call once its quads are sent).</summary>
+    public void ReleaseOutgrown() => atlas?.ReleaseOutgrown();
 
     /// <summary>Releases the copies not drawn in the last <see cref="KeepUnusedFrames"/> frames.</summary>
     public void Trim(long frame)

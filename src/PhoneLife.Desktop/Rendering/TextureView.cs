@@ -33,7 +33,7 @@ public readonly struct TextureView
     public Texture2D Device { get; }
 
     public static TextureView Of(AtlasSlot slot) =>
-        new(slot.Page, slot.Inner.X, slot.Inner.Y, slot.Inner.Width, slot.Inner.Height, 1.0 / slot.Page.Width);
+        new(slot.Page.Device, slot.Inner.X, slot.Inner.Y, slot.Inner.Width, slot.Inner.Height, 1.0 / slot.Page.Device.Width);
 
     /// <summary>
     /// Whether coordinates within <paramref name="uvBounds"/> (least u, least v, greatest u, greatest v)

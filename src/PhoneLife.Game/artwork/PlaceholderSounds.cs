@@ -1,3 +1,4 @@
+using System.Buffers;
 using PhoneLife.Engine.Audio;
 
 namespace PhoneLife.Game.Artwork;
@@ -53,7 +54,7 @@ public static class PlaceholderSounds
             }
 
             var sound = Synthesise(address["sound/".Length..]);
-            clip = new AudioClip(address, 1, SampleRate, sound.Length, () => ToPcm(sound.Make()));
+            clip = new AudioClip(address, 1, SampleRate, sound.Length, () => Make(sound));
             Cache[address] = clip;
             return clip;
         }
@@ -91,12 +92,35 @@ public static class PlaceholderSounds
         });
     }
 
-    /// <summary>A sound still to be made: its length in samples is known before any of them is computed.</summary>
-    private sealed class Part(int length, Func<float[]> make)
+    /// <summary>
+    /// A sound still to be made: its length in samples is known before any of them is computed, and
+    /// making it adds its samples into a span of exactly that length (so parts joined or mixed write
+    /// straight into the one buffer the whole sound is made in).
+    /// </summary>
+    private sealed class Part(int length, SpanAction add)
     {
         public int Length { get; } = length;
 
-        public Func<float[]> Make { get; } = make;
+        public SpanAction Add { get; } = add;
+    }
+
+    private delegate void SpanAction(Span<float> samples);
+
+    /// <summary>The sound's 16-bit samples, made in a pooled buffer, so making all of them leaves nothing behind but the samples.</summary>
+    private static short[] Make(Part part)
+    {
+        var buffer = ArrayPool<float>.Shared.Rent(part.Length);
+        try
+        {
+            var samples = buffer.AsSpan(0, part.Length);
+            samples.Clear();
+            part.Add(samples);
+            return ToPcm(samples);
+        }
+        finally
+        {
+            ArrayPool<float>.Shared.Return(buffer);
+        }
     }
 
     private static Part Synthesise(string name)
@@ -179,13 +203,15 @@ public static class PlaceholderSounds
     private static int SamplesIn(float seconds) => (int)(seconds * SampleRate);
 
     private static Part Tone(float seconds, float fromHz, float toHz, float volume, Shape shape, float decay) =>
-        new(SamplesIn(seconds), () => ToneSamples(seconds, fromHz, toHz, volume, shape, decay));
+        new(SamplesIn(seconds), samples => AddTone(samples, 0, samples.Length, fromHz, toHz, volume, shape, decay));
 
-    /// <summary>A tone gliding from one pitch to another with a short attack and an exponential decay.</summary>
-    private static float[] ToneSamples(float seconds, float fromHz, float toHz, float volume, Shape shape, float decay)
+    /// <summary>
+    /// Adds a tone of <paramref name="n"/> samples gliding from one pitch to another with a short
+    /// attack and an exponential decay, from sample <paramref name="start"/> on, wrapping round the
+    /// end of <paramref name="samples"/>.
+    /// </summary>
+    private static void AddTone(Span<float> samples, int start, int n, float fromHz, float toHz, float volume, Shape shape, float decay)
     {
-        var n = SamplesIn(seconds);
-        var samples = new float[n];
         var phase = 0f;
         for (var i = 0; i < n; i++)
         {
@@ -194,18 +220,15 @@ public static class PlaceholderSounds
             phase += 2 * MathF.PI * hz / SampleRate;
             var attack = MathF.Min(1f, t / 0.005f);
             var release = MathF.Min(1f, (n - i) / (0.01f * SampleRate));
-            samples[i] = Wave(shape, phase) * volume * attack * release * MathF.Exp(-decay * t);
+            samples[(start + i) % samples.Length] += Wave(shape, phase) * volume * attack * release * MathF.Exp(-decay * t);
         }
-
-        return samples;
     }
 
-    private static Part Noise(float seconds, float volume, uint seed) => new(SamplesIn(seconds), () => NoiseSamples(seconds, volume, seed));
+    private static Part Noise(float seconds, float volume, uint seed) => new(SamplesIn(seconds), samples => AddNoise(samples, volume, seed));
 
-    private static float[] NoiseSamples(float seconds, float volume, uint seed)
+    private static void AddNoise(Span<float> samples, float volume, uint seed)
     {
-        var n = SamplesIn(seconds);
-        var samples = new float[n];
+        var n = samples.Length;
         var state = seed | 1u;
         var low = 0f;
         for (var i = 0; i < n; i++)
@@ -216,31 +239,28 @@ public static class PlaceholderSounds
             var white = ((state & 0xFFFF) / 32768f) - 1f;
             low += (white - low) * 0.35f;
             var env = MathF.Sin(MathF.PI * i / n);
-            samples[i] = low * volume * env;
+            samples[i] += low * volume * env;
         }
-
-        return samples;
     }
 
     private const int TuneBeats = 16;
     private const float TuneBeat = 0.25f;
 
-    private static Part Tune(uint seed) => new(SamplesIn(TuneBeats * TuneBeat), () => TuneSamples(seed));
+    private static Part Tune(uint seed) => new(SamplesIn(TuneBeats * TuneBeat), samples => AddTune(samples, seed));
 
     /// <summary>A calm four-second loop: a pentatonic arpeggio over a soft drone, its key and pattern picked by the name.</summary>
-    private static float[] TuneSamples(uint seed)
+    private static void AddTune(Span<float> mix, uint seed)
     {
-        float[] scale = [0, 2, 4, 7, 9, 12, 14];
+        ReadOnlySpan<float> scale = [0, 2, 4, 7, 9, 12, 14];
         var root = 196f * MathF.Pow(2, (seed % 5) / 12f);
         const int beats = TuneBeats;
         const float beat = TuneBeat;
-        var total = SamplesIn(beats * beat);
-        var mix = new float[total];
+        var total = mix.Length;
         var drone = 0f;
         for (var i = 0; i < total; i++)
         {
             drone += 2 * MathF.PI * root / 2 / SampleRate;
-            mix[i] = MathF.Sin(drone) * 0.05f;
+            mix[i] += MathF.Sin(drone) * 0.05f;
         }
 
         var pattern = seed;
@@ -253,16 +273,11 @@ public static class PlaceholderSounds
             }
 
             var step = scale[(int)((pattern >> 8) % (uint)scale.Length)];
-            var note = ToneSamples(beat * 1.8f, root * MathF.Pow(2, step / 12f), root * MathF.Pow(2, step / 12f), 0.12f, Shape.Triangle, 4);
-            var start = (int)(b * beat * SampleRate);
-            for (var i = 0; i < note.Length; i++)
-            {
-                // Notes that ring past the end wrap to the start, so the loop joins without a click.
-                mix[(start + i) % total] += note[i];
-            }
-        }
+            var hz = root * MathF.Pow(2, step / 12f);
 
-        return mix;
+            // Notes that ring past the end wrap to the start, so the loop joins without a click.
+            AddTone(mix, (int)(b * beat * SampleRate), SamplesIn(beat * 1.8f), hz, hz, 0.12f, Shape.Triangle, 4);
+        }
     }
 
     private static Part Voice(uint seed)
@@ -271,22 +286,23 @@ public static class PlaceholderSounds
         return Join(Tone(0.09f, pitch, pitch * 1.2f, 0.2f, Shape.Triangle, 6), Tone(0.12f, pitch * 1.1f, pitch * 0.9f, 0.2f, Shape.Triangle, 6));
     }
 
-    private static Part Mix(Part a, Part b) => new(Math.Max(a.Length, b.Length), () => MixSamples(a.Make(), b.Make()));
-
-    private static float[] MixSamples(float[] a, float[] b)
+    private static Part Mix(Part a, Part b) => new(Math.Max(a.Length, b.Length), samples =>
     {
-        var result = new float[Math.Max(a.Length, b.Length)];
-        for (var i = 0; i < result.Length; i++)
+        a.Add(samples[..a.Length]);
+        b.Add(samples[..b.Length]);
+    });
+
+    private static Part Join(params Part[] parts) => new(parts.Sum(p => p.Length), samples =>
+    {
+        var at = 0;
+        foreach (var part in parts)
         {
-            result[i] = (i < a.Length ? a[i] : 0) + (i < b.Length ? b[i] : 0);
+            part.Add(samples.Slice(at, part.Length));
+            at += part.Length;
         }
+    });
 
-        return result;
-    }
-
-    private static Part Join(params Part[] parts) => new(parts.Sum(p => p.Length), () => [.. parts.SelectMany(p => p.Make())]);
-
-    private static short[] ToPcm(float[] samples)
+    private static short[] ToPcm(ReadOnlySpan<float> samples)
     {
         var pcm = new short[samples.Length];
         for (var i = 0; i < samples.Length; i++)

@@ -82,6 +82,50 @@ public sealed class TextureCacheDeviceTests
         Assert.Equal(XnaColor.White, pixel);
     }
 
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_page_that_grows_still_draws_what_it_held(bool sameFrame)
+    {
+        var red = new EngineTexture(4, 4, "red");
+        red.Fill(Color.Red);
+        red.Apply();
+
+        // Too large for the page the small texture started, so the page grows under it.
+        var large = new EngineTexture(TextureAtlas.FirstPageSize + 100, 64, "large");
+        large.Fill(Color.Green);
+        large.Apply();
+
+        var pixel = DeviceThread.Run(device =>
+        {
+            using var target = new RenderTarget2D(device, Side, Side);
+            using var cache = new TextureCache(device, useAtlas: true);
+            using var batch = new RenderBatch(device);
+            device.SetRenderTarget(target);
+            batch.Begin(Side, Side);
+            Draw(cache, batch, red, 1);
+            Assert.True(cache.TryGet(large, 1, Whole, out _));
+            if (!sameFrame)
+            {
+                // The quad drawn before the page grew reads the old texture, which goes once the frame is sent.
+                batch.Flush();
+                cache.ReleaseOutgrown();
+                batch.Begin(Side, Side);
+                device.Clear(XnaColor.Black);
+                Draw(cache, batch, red, 2);
+            }
+
+            batch.Flush();
+            cache.ReleaseOutgrown();
+            device.SetRenderTarget(null);
+            var data = new XnaColor[Side * Side];
+            target.GetData(data);
+            return data[(Side / 2 * Side) + (Side / 2)];
+        });
+
+        Assert.Equal(XnaColor.Red, pixel);
+    }
+
     private static EngineTexture Checker(string name)
     {
         var texture = new EngineTexture(2, 2, name) { Smooth = false };

@@ -10,7 +10,11 @@ namespace PhoneLife.Engine.Ui.Text;
 /// </summary>
 internal sealed class GlyphAtlas
 {
-    public const int PageSize = 1024;
+    /// <summary>
+    /// Side of a page: small enough that the few glyphs a screen shows take little memory on either
+    /// side (a page is held here and on the device), large enough for the biggest title's glyphs.
+    /// </summary>
+    public const int PageSize = 256;
     private const int Padding = 1;
 
     private readonly List<Texture> pages = [];

@@ -25,7 +25,9 @@ with their spread; "agrees" says whether each lies within the other's spread ove
 Also printed per scene:
   - opening: the main-thread CPU and the busy wall time (without the wait for the next step) of the
     frame in which a scene page opens its screen, and the worst of the five frames from it (a page
-    logs "Setting up the page in frame N"; the Main scene has none);
+    fills its demonstration state first and opens its screen a few frames later, in a frame of its
+    own as a player's tap would, and logs "Opening the page's screen in frame N"; the Main scene has
+    none);
   - first frame: from the process's start to its first drawn frame, the game's and the twin's in
     the same repetition, and the game's lead over the twin; and when the game settled (the first
     of 60 frames in a row each under 33 ms of main-thread CPU: the home map answering at once);
@@ -56,7 +58,7 @@ MEASURED = re.compile(
     r"peak resident (\d+) kB \(managed heap (\d+) kB")
 COSTS = re.compile(r"Frame costs \(main thread CPU ms/busy ms, \* drawn\):(.*)")
 DRAWN_IN_ALL = re.compile(r"(\d+) frames drawn(?:,|\))")
-OPENING = re.compile(r"Setting up the page in frame (\d+)")
+OPENING = re.compile(r"Opening the page's screen in frame (\d+)")
 
 
 def start_display():

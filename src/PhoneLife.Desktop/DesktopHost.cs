@@ -337,6 +337,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             frameCounter = File.OpenHandle(counter, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
         }
 
+        // The stand-in pictures are painted on a worker as they are made, not by the frame that first draws them.
+        PhoneLife.Engine.Rendering.Texture.PaintAheadFromNow();
         runtime.Scenes.LoadAsync(startScene);
     }
 

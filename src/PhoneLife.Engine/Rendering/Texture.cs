@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 
 namespace PhoneLife.Engine.Rendering;
@@ -67,13 +68,96 @@ public sealed class Texture
     /// <summary>
     /// Defers the painting of a texture whose size is known: <paramref name="paint"/> runs once, on
     /// the first read or write of the pixels, so a picture that is never drawn costs no painting.
-    /// A later <see cref="Reinitialize"/> drops it.
+    /// A later <see cref="Reinitialize"/> drops it. Once <see cref="PaintAheadFromNow"/> was called,
+    /// a worker thread paints it soon instead.
     /// </summary>
     public void PaintOnFirstUse(Action<Texture> paint)
     {
         lock (paintGate)
         {
             pendingPaint = paint;
+        }
+
+        lock (AheadGate)
+        {
+            if (!paintingAhead)
+            {
+                return;
+            }
+
+            Ahead.Enqueue(this);
+        }
+
+        StartPaintingAhead();
+    }
+
+    private static readonly Lock AheadGate = new();
+    private static readonly Queue<Texture> Ahead = new();
+    private static bool paintingAhead;
+    private static bool painterRunning;
+
+    /// <summary>
+    /// From now on each picture given a painter for its first use is painted on a worker thread
+    /// soon after it is made, one after another in the order they were made: the frame that first
+    /// draws one (the first opening of a screen) then finds it painted instead of painting it there
+    /// and then. A picture read before its turn is painted by its reader, as before (the worker then
+    /// finds nothing left to do). The window calls it before it builds the first scene; the headless
+    /// tests leave the painting to the first use, which most pictures never see there.
+    /// </summary>
+    public static void PaintAheadFromNow()
+    {
+        lock (AheadGate)
+        {
+            paintingAhead = true;
+        }
+    }
+
+    /// <summary>Back to painting at the first use only (for the tests of both ways).</summary>
+    internal static void StopPaintingAhead()
+    {
+        lock (AheadGate)
+        {
+            paintingAhead = false;
+        }
+    }
+
+    private static void StartPaintingAhead()
+    {
+        lock (AheadGate)
+        {
+            if (painterRunning || Ahead.Count == 0)
+            {
+                return;
+            }
+
+            painterRunning = true;
+        }
+
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => PaintQueued(), null);
+    }
+
+    private static void PaintQueued()
+    {
+        while (true)
+        {
+            Texture next;
+            lock (AheadGate)
+            {
+                if (!Ahead.TryDequeue(out next!))
+                {
+                    painterRunning = false;
+                    return;
+                }
+            }
+
+            try
+            {
+                next.PaintPending();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Painting the picture '{next.Name}' failed", e);
+            }
         }
     }
 

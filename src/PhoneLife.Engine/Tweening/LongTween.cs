@@ -16,9 +16,17 @@ public sealed class LongTween : Tween
         SetDuration(duration);
     }
 
-    public long From { get; }
+    public long From { get; private set; }
 
-    public long To { get; }
+    public long To { get; private set; }
+
+    /// <summary>Takes new ends for a kept counter before it is replayed.</summary>
+    public LongTween Retarget(long from, long to)
+    {
+        From = from;
+        To = to;
+        return this;
+    }
 
     /// <summary>The value of the last step.</summary>
     public long Value { get; private set; }

@@ -39,6 +39,22 @@ public sealed class PathTween : Tween
 
     public int Resolution { get; }
 
+    /// <summary>Takes new waypoints (as many as before) for a kept path before it is replayed.</summary>
+    public PathTween Retarget(IReadOnlyList<Vector3> newWaypoints)
+    {
+        if (newWaypoints.Count != waypoints.Length)
+        {
+            throw new ArgumentException("A kept path takes as many waypoints as it was made with.", nameof(newWaypoints));
+        }
+
+        for (var i = 0; i < waypoints.Length; i++)
+        {
+            waypoints[i] = newWaypoints[i];
+        }
+
+        return this;
+    }
+
     /// <summary>Length of the sampled path (valid once started).</summary>
     public float PathLength => started ? lengths[^1] : 0f;
 
@@ -56,6 +72,8 @@ public sealed class PathTween : Tween
     }
 
     protected override float SpeedDistance() => PathLength;
+
+    protected override void OnReplay() => started = false;
 
     protected override void Apply(float eased, float raw)
     {

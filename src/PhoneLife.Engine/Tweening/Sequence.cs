@@ -27,20 +27,20 @@ public sealed class Sequence : Tween
 
     public Sequence Append(Tween tween)
     {
-        Place(end, tween);
+        Place(Placing.Append, end, tween);
         return this;
     }
 
     /// <summary>Starts <paramref name="tween"/> at the same time as the last appended, joined or inserted one.</summary>
     public Sequence Join(Tween tween)
     {
-        Place(lastStart, tween);
+        Place(Placing.Join, lastStart, tween);
         return this;
     }
 
     public Sequence Insert(float atSeconds, Tween tween)
     {
-        Place(MathF.Max(0f, atSeconds), tween);
+        Place(Placing.Insert, MathF.Max(0f, atSeconds), tween);
         return this;
     }
 
@@ -55,7 +55,8 @@ public sealed class Sequence : Tween
         end += length;
         lastStart = 0f;
         Adopt(tween);
-        entries.Insert(0, new Entry(0f, tween, null));
+        entries.Insert(0, new Entry(0f, tween, null, Placing.Fixed, 0f));
+        prepended = true;
         SetDuration(end);
         return this;
     }
@@ -63,7 +64,9 @@ public sealed class Sequence : Tween
     /// <summary>Adds a pause at the end of the timeline.</summary>
     public Sequence AppendInterval(float seconds)
     {
-        end += MathF.Max(0f, seconds);
+        var pause = MathF.Max(0f, seconds);
+        end += pause;
+        entries.Add(new Entry(end, null, null, Placing.Interval, pause));
         SetDuration(end);
         return this;
     }
@@ -71,7 +74,7 @@ public sealed class Sequence : Tween
     public Sequence AppendCallback(Action callback)
     {
         lastStart = end;
-        entries.Add(new Entry(end, null, callback));
+        entries.Add(new Entry(end, null, callback, Placing.Append, 0f));
         return this;
     }
 
@@ -79,18 +82,59 @@ public sealed class Sequence : Tween
     {
         var at = MathF.Max(0f, atSeconds);
         lastStart = at;
-        entries.Add(new Entry(at, null, callback));
+        entries.Add(new Entry(at, null, callback, Placing.Insert, at));
         end = MathF.Max(end, at);
         SetDuration(end);
         return this;
     }
 
-    private void Place(float at, Tween tween)
+    private void Place(Placing placing, float at, Tween tween)
     {
         Adopt(tween);
         lastStart = at;
-        entries.Add(new Entry(at, tween, null));
+        entries.Add(new Entry(at, tween, null, placing, at));
         end = MathF.Max(end, at + MemberLength(tween));
+        SetDuration(end);
+    }
+
+    /// <summary>
+    /// Lays the timeline out again from how each member was placed, with the members' durations and
+    /// delays as they are now (a kept sequence whose members took new durations before a replay).
+    /// A sequence that had members prepended keeps its times.
+    /// </summary>
+    private void Relayout()
+    {
+        if (prepended)
+        {
+            return;
+        }
+
+        end = 0f;
+        lastStart = 0f;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            var at = e.Placing switch
+            {
+                Placing.Append => end,
+                Placing.Join => lastStart,
+                Placing.Insert => e.Setting,
+                _ => e.At,
+            };
+            if (e.Placing == Placing.Interval)
+            {
+                end += e.Setting;
+                at = end;
+            }
+            else
+            {
+                lastStart = at;
+                end = MathF.Max(end, at + (e.Tween is { } t ? MemberLength(t) : 0f));
+            }
+
+            entries[i] = e with { At = at };
+        }
+
         SetDuration(end);
     }
 
@@ -183,6 +227,21 @@ public sealed class Sequence : Tween
 
     protected override void OnRestart() => ResetTimeline();
 
+    protected override void OnReplay()
+    {
+        foreach (var e in entries)
+        {
+            if (e.Tween is { IsAlive: true } t)
+            {
+                t.ResetForReplay();
+            }
+        }
+
+        Relayout();
+        playhead = 0f;
+        Array.Clear(fired);
+    }
+
     protected override void OnLoopRestart() => ResetTimeline();
 
     protected override void Rewind() => Apply(0f, 0f);
@@ -222,5 +281,17 @@ public sealed class Sequence : Tween
         }
     }
 
-    private readonly record struct Entry(float At, Tween? Tween, Action? Callback);
+    private bool prepended;
+
+    /// <summary>How a member was placed: <see cref="Setting"/> holds an insert's time or an interval's length.</summary>
+    private readonly record struct Entry(float At, Tween? Tween, Action? Callback, Placing Placing, float Setting);
+
+    private enum Placing
+    {
+        Append,
+        Join,
+        Insert,
+        Interval,
+        Fixed,
+    }
 }

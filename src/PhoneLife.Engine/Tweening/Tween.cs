@@ -215,6 +215,45 @@ public abstract class Tween
         }
     }
 
+    /// <summary>
+    /// Plays a kept tween again from the start as a new one built the same way would play: it waits
+    /// its delay again and then reads its start values where its target stands at that moment (nothing
+    /// is put back first). End values, durations and waypoints changed since are used. A screen that
+    /// runs the same motion step after step keeps one tween and replays it, and makes no garbage.
+    /// </summary>
+    public void Replay()
+    {
+        if (!IsAlive)
+        {
+            return;
+        }
+
+        ResetForReplay();
+        if (Parent is null && System is not null)
+        {
+            if (System.IsRunning)
+            {
+                heldFrame = System.Clock.FrameCount;
+            }
+
+            System.Register(this);
+        }
+    }
+
+    internal void ResetForReplay()
+    {
+        HasStarted = false;
+        IsComplete = false;
+        loopsDone = 0;
+        elapsed = 0f;
+        IsPlaying = true;
+        Duration = durationSetting;
+        OnReplay();
+    }
+
+    /// <summary>Sets the seconds of one loop of a kept tween before it is replayed.</summary>
+    internal void ChangeDuration(float seconds) => SetDuration(seconds);
+
     // ----- stepping -----
 
     /// <summary>Advances by the clock's time for this tween; false once it should leave the engine's list.</summary>
@@ -419,6 +458,11 @@ public abstract class Tween
     }
 
     protected virtual void OnRestart()
+    {
+    }
+
+    /// <summary>Called when a kept tween is replayed, before it plays again.</summary>
+    protected virtual void OnReplay()
     {
     }
 

@@ -22,6 +22,14 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>Sets the seconds of one loop (a kept tween takes a new duration before it is replayed).</summary>
+    public static T WithDuration<T>(this T tween, float seconds)
+        where T : Tween
+    {
+        tween.ChangeDuration(seconds);
+        return tween;
+    }
+
     /// <summary>Sets the loop count (-1 for ever) and how the loops follow each other.</summary>
     public static T WithLoops<T>(this T tween, int loops, LoopKind kind = LoopKind.Restart)
         where T : Tween

@@ -114,18 +114,18 @@ public sealed class TweenSystem : IFrameSystem
     public void FindById(object id, List<Tween> into)
     {
         into.Clear();
-        Collect(active, t => Equals(t.Id, id), into);
-        Collect(added, t => Equals(t.Id, id), into);
+        Collect(active, Match.Id, id, into);
+        Collect(added, Match.Id, id, into);
     }
 
     /// <summary>Kills the tweens with the id; with <paramref name="complete"/> they jump to their end first. Returns how many.</summary>
-    public int Kill(object id, bool complete = false) => ForEach(t => Equals(t.Id, id), t => t.Kill(complete));
+    public int Kill(object id, bool complete = false) => ForEach(Match.Id, id, complete ? Act.KillComplete : Act.Kill);
 
     /// <summary>Kills the tweens bound to <paramref name="owner"/>.</summary>
-    public int KillOwnedBy(SceneObject owner, bool complete = false) => ForEach(t => t.Owner == owner, t => t.Kill(complete));
+    public int KillOwnedBy(SceneObject owner, bool complete = false) => ForEach(Match.Owner, owner, complete ? Act.KillComplete : Act.Kill);
 
     /// <summary>Kills the tweens bound to <paramref name="root"/> or to any object below it (a screen left mid-motion).</summary>
-    public int KillOwnedWithin(SceneObject root, bool complete = false) => ForEach(t => IsWithin(t.Owner, root), t => t.Kill(complete));
+    public int KillOwnedWithin(SceneObject root, bool complete = false) => ForEach(Match.Within, root, complete ? Act.KillComplete : Act.Kill);
 
     private static bool IsWithin(SceneObject? obj, SceneObject root)
     {
@@ -141,13 +141,13 @@ public sealed class TweenSystem : IFrameSystem
     }
 
     /// <summary>Restarts the tweens with the id (a tween must be kept after completing to be restarted then).</summary>
-    public int Restart(object id) => ForEach(t => Equals(t.Id, id), static t => t.Restart());
+    public int Restart(object id) => ForEach(Match.Id, id, Act.Restart);
 
-    public int Play(object id) => ForEach(t => Equals(t.Id, id), static t => t.Play());
+    public int Play(object id) => ForEach(Match.Id, id, Act.Play);
 
-    public int Pause(object id) => ForEach(t => Equals(t.Id, id), static t => t.Pause());
+    public int Pause(object id) => ForEach(Match.Id, id, Act.Pause);
 
-    public int Complete(object id) => ForEach(t => Equals(t.Id, id), static t => t.Complete());
+    public int Complete(object id) => ForEach(Match.Id, id, Act.Complete);
 
     /// <summary>True while a tween with the id runs (not paused, not complete).</summary>
     public bool IsTweening(object id) => Any(t => Equals(t.Id, id) && t.IsPlaying && !t.IsComplete);
@@ -155,7 +155,7 @@ public sealed class TweenSystem : IFrameSystem
     public bool IsTweening(SceneObject owner) => Any(t => t.Owner == owner && t.IsPlaying && !t.IsComplete);
 
     /// <summary>Kills every tween (scene resets in tests).</summary>
-    public void KillAll(bool complete = false) => ForEach(static _ => true, t => t.Kill(complete));
+    public void KillAll(bool complete = false) => ForEach(Match.All, null, complete ? Act.KillComplete : Act.Kill);
 
     private bool Any(Func<Tween, bool> match)
     {
@@ -178,24 +178,71 @@ public sealed class TweenSystem : IFrameSystem
         return false;
     }
 
-    private int ForEach(Func<Tween, bool> match, Action<Tween> action)
+    private enum Match
     {
-        var found = new List<Tween>();
-        Collect(active, match, found);
-        Collect(added, match, found);
-        foreach (var t in found)
-        {
-            action(t);
-        }
-
-        return found.Count;
+        All,
+        Id,
+        Owner,
+        Within,
     }
 
-    private static void Collect(List<Tween> list, Func<Tween, bool> match, List<Tween> into)
+    private enum Act
+    {
+        Kill,
+        KillComplete,
+        Restart,
+        Play,
+        Pause,
+        Complete,
+    }
+
+    private static bool Matches(Tween t, Match match, object? key) => match switch
+    {
+        Match.Id => Equals(t.Id, key),
+        Match.Owner => t.Owner == key,
+        Match.Within => IsWithin(t.Owner, (SceneObject)key!),
+        _ => true,
+    };
+
+    // Lists of found tweens, taken and given back, so that a kill by owner or id makes no garbage
+    // (an action's callbacks may find tweens again, each with a list of its own).
+    private readonly Stack<List<Tween>> foundLists = new();
+
+    /// <summary>Applies <paramref name="act"/> to every live tween matching, found first so the action may change the lists.</summary>
+    private int ForEach(Match match, object? key, Act act)
+    {
+        var found = foundLists.Count > 0 ? foundLists.Pop() : [];
+        try
+        {
+            Collect(active, match, key, found);
+            Collect(added, match, key, found);
+            foreach (var t in found)
+            {
+                switch (act)
+                {
+                    case Act.Kill: t.Kill(false); break;
+                    case Act.KillComplete: t.Kill(true); break;
+                    case Act.Restart: t.Restart(); break;
+                    case Act.Play: t.Play(); break;
+                    case Act.Pause: t.Pause(); break;
+                    default: t.Complete(); break;
+                }
+            }
+
+            return found.Count;
+        }
+        finally
+        {
+            found.Clear();
+            foundLists.Push(found);
+        }
+    }
+
+    private static void Collect(List<Tween> list, Match match, object? key, List<Tween> into)
     {
         foreach (var t in list)
         {
-            if (t.Wanted && t.IsAlive && match(t) && !into.Contains(t))
+            if (t.Wanted && t.IsAlive && Matches(t, match, key) && !into.Contains(t))
             {
                 into.Add(t);
             }

@@ -9,7 +9,7 @@ public sealed class ValueTween<T> : Tween
     private readonly Func<T> getter;
     private readonly Action<T> setter;
     private readonly TweenMath<T> math;
-    private readonly T endSetting;
+    private T endSetting;
     private bool hasFrom;
     private T fromSetting = default!;
     private T from = default!;
@@ -35,6 +35,13 @@ public sealed class ValueTween<T> : Tween
         hasFrom = true;
         fromSetting = value;
         setter(value);
+        return this;
+    }
+
+    /// <summary>Takes a new end value (read when the tween next starts): a kept tween retargeted before it is replayed.</summary>
+    public ValueTween<T> Retarget(T end)
+    {
+        endSetting = end;
         return this;
     }
 

@@ -86,10 +86,11 @@ public static partial class BrevantUtils
         where T : INumber<T>
     {
         var list = rates as IReadOnlyList<T> ?? rates.ToList();
+        // Indexed, so that summing a list makes no enumerator (a dig and a cast draw every step).
         var total = T.Zero;
-        foreach (var w in list)
+        for (var i = 0; i < list.Count; i++)
         {
-            total += w;
+            total += list[i];
         }
 
         return (list, total);

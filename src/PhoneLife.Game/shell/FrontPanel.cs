@@ -81,7 +81,11 @@ public sealed class FrontPanel : Component
     private long currentMoney, currentGem;
     private Label? countDownLabel;
     private (int, int) countDownShown;
-    private Tween? moneyTweener, gemTweener;
+    private LongTween? moneyTweener, gemTweener;
+
+    // What the flights do on arrival, made once: a gain makes no closure.
+    private Action<long>? moneyArrived, gemArrived;
+    private Action<string?>? bagArrived;
     private DialogueType msgType;
     private bool msgWaitShow;
     private SaveData? registeredSave;
@@ -312,36 +316,51 @@ public sealed class FrontPanel : Component
 
     // ----- counters -----
 
+    // The two rolling counters are kept and counted again from what they show at each change, so a
+    // change makes no garbage beyond the texts it shows.
     private void OnMoneyChanged(long money)
     {
-        moneyTweener?.Kill(false);
-        moneyTweener = Tweens.Long(currentMoney, money, 1f, v =>
+        if (moneyTweener is { IsAlive: true } kept)
         {
-            // A rolling counter redraws only when the number it shows moves on.
-            if (v == currentMoney)
-            {
-                return;
-            }
+            kept.Retarget(currentMoney, money).Replay();
+            return;
+        }
 
-            currentMoney = v;
-            SetText(VisibleMoneyText, BrevantUtils.GetChineseHeldText(v));
-        }, SceneObject).WhenComplete(() => moneyTweener = null).WhenKilled(() => moneyTweener = null);
+        moneyTweener = Tweens.Long(currentMoney, money, 1f, ShowMoney, SceneObject).KeepAfterComplete();
+    }
+
+    private void ShowMoney(long v)
+    {
+        // A rolling counter redraws only when the number it shows moves on.
+        if (v == currentMoney)
+        {
+            return;
+        }
+
+        currentMoney = v;
+        SetText(VisibleMoneyText, BrevantUtils.GetChineseHeldText(v));
     }
 
     private void OnGemChanged(long gem)
     {
-        gemTweener?.Kill(false);
-        gemTweener = Tweens.Long(currentGem, gem, 1f, v =>
+        if (gemTweener is { IsAlive: true } kept)
         {
-            // A rolling counter redraws only when the number it shows moves on.
-            if (v == currentGem)
-            {
-                return;
-            }
+            kept.Retarget(currentGem, gem).Replay();
+            return;
+        }
 
-            currentGem = v;
-            SetText(VisibleGemText, BrevantUtils.GetChineseHeldText(v));
-        }, SceneObject).WhenComplete(() => gemTweener = null).WhenKilled(() => gemTweener = null);
+        gemTweener = Tweens.Long(currentGem, gem, 1f, ShowGem, SceneObject).KeepAfterComplete();
+    }
+
+    private void ShowGem(long v)
+    {
+        if (v == currentGem)
+        {
+            return;
+        }
+
+        currentGem = v;
+        SetText(VisibleGemText, BrevantUtils.GetChineseHeldText(v));
     }
 
     private bool HomeVisible => Main?.IsHomePanel ?? true;
@@ -376,7 +395,7 @@ public sealed class FrontPanel : Component
             return;
         }
 
-        moneyFlyEffect.Do(from, target.Transform.Position, FlyCount(value), s => ShowMoneyChangeTextEffect(s), value.ToString(CultureInfo.InvariantCulture), null);
+        moneyFlyEffect.Do(from, target.Transform.Position, FlyCount(value), moneyArrived ??= ShowMoneyChangeTextEffect, value, null);
     }
 
     private void OnGemAdded(long value, Vector3 from)
@@ -395,7 +414,7 @@ public sealed class FrontPanel : Component
             return;
         }
 
-        gemFlyEffect.Do(from, target.Transform.Position, FlyCount(value), s => ShowGemChangeTextEffect(s), value.ToString(CultureInfo.InvariantCulture), null);
+        gemFlyEffect.Do(from, target.Transform.Position, FlyCount(value), gemArrived ??= ShowGemChangeTextEffect, value, null);
     }
 
     public void ShowMoneyChangeTextEffect(long value) =>
@@ -477,7 +496,7 @@ public sealed class FrontPanel : Component
             return;
         }
 
-        itemFlyEffect.Do(from, bagGo.Transform.Position, num, _ => OnBagShake(), null, sp);
+        itemFlyEffect.Do(from, bagGo.Transform.Position, num, bagArrived ??= _ => OnBagShake(), null, sp);
     }
 
     public void OnBagShake() => Play(bagAnim, bagShakeClip);

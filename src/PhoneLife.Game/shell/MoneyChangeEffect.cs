@@ -9,8 +9,8 @@ namespace PhoneLife.Game.Shell;
 
 /// <summary>
 /// A floating "+/-" money text: it rises, grows and fades together, then returns itself to its
-/// owner's pool. Pooled by <see cref="FrontPanel"/>; a reused effect kills its running sequence
-/// without returning to the pool.
+/// owner's pool. Pooled by <see cref="FrontPanel"/> with its motion, which it keeps and replays; a
+/// reused effect starts its motion again without returning to the pool.
 /// </summary>
 public sealed class MoneyChangeEffect : Component
 {
@@ -33,11 +33,33 @@ public sealed class MoneyChangeEffect : Component
         : money < 0 ? BrevantUtils.GetChineseTinyText(money)
         : "-0";
 
+    // Gains repeat (a prize, a sale): the text of each amount is made once, up to a few hundred
+    // amounts (a set per thread: tests run games side by side).
+    [ThreadStatic]
+    private static Dictionary<long, string>? changeTexts;
+
+    private static string CachedChangeText(long money)
+    {
+        changeTexts ??= [];
+        if (!changeTexts.TryGetValue(money, out var text))
+        {
+            if (changeTexts.Count >= 256)
+            {
+                changeTexts.Clear();
+            }
+
+            text = ChangeText(money);
+            changeTexts[money] = text;
+        }
+
+        return text;
+    }
+
     public void Play(long money, Vector3 pos, FrontPanel owner)
     {
         if (moneyText is not null)
         {
-            moneyText.Text = ChangeText(money);
+            moneyText.Text = CachedChangeText(money);
             var half = moneyText.PreferredWidth * 0.5f * Transform.LossyScale.X;
             pos.X += half;
         }
@@ -48,13 +70,6 @@ public sealed class MoneyChangeEffect : Component
             outline.EffectColor = money > 0 ? addColor : costColor;
         }
 
-        if (sequence is { IsAlive: true } running)
-        {
-            frontPanel = null;
-            running.ClearKillCallbacks();
-            running.Kill(false);
-        }
-
         Transform.LocalScale = Vector3.One;
         if (moneyText is not null)
         {
@@ -63,21 +78,40 @@ public sealed class MoneyChangeEffect : Component
 
         frontPanel = owner;
         var up = Transform.LocalPosition.Y + moveUpDis;
-        var seq = Tweens.Sequence(SceneObject);
-        seq.Append(Transform.MoveLocalYTo(up, tweenTime).WithEase(Ease.InSine));
-        seq.Join(Transform.ScaleTo(1.5f, tweenTime).WithEase(Ease.InSine));
-        if (moneyText is not null)
+        if (sequence is { IsAlive: true } kept)
         {
-            seq.Join(moneyText.FadeTo(0f, tweenTime).WithEase(Ease.InSine));
+            // A reused effect plays its kept motion again from the start; the run cut short returns nothing of its own.
+            rise!.Retarget(up).WithDuration(tweenTime);
+            swell!.WithDuration(tweenTime);
+            fade?.WithDuration(tweenTime);
+            kept.Replay();
+            return;
         }
 
-        seq.WhenKilled(Recover).WhenComplete(Recover);
+        var seq = Tweens.Sequence(SceneObject);
+        seq.Append(rise = Transform.MoveLocalYTo(up, tweenTime).WithEase(Ease.InSine));
+        seq.Join(swell = Transform.ScaleTo(1.5f, tweenTime).WithEase(Ease.InSine));
+        if (moneyText is not null)
+        {
+            seq.Join(fade = moneyText.FadeTo(0f, tweenTime).WithEase(Ease.InSine));
+        }
+
+        seq.KeepAfterComplete().WhenKilled(Forget).WhenComplete(Recover);
         sequence = seq;
+    }
+
+    private ValueTween<float>? rise;
+    private ValueTween<Vector3>? swell;
+    private ValueTween<float>? fade;
+
+    private void Forget()
+    {
+        sequence = null;
+        Recover();
     }
 
     private void Recover()
     {
-        sequence = null;
         var owner = frontPanel;
         frontPanel = null;
         owner?.RecoverMoneyChangeEffect(this);

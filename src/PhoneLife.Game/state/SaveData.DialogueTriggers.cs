@@ -25,7 +25,12 @@ public sealed partial class SaveData
     /// start. True when due triggers are left waiting.
     /// </summary>
     public bool CheckDialogueTrigger(int passDay, int handleNum) =>
-        DialogueTriggerQueue.Release(dialogueTriggers, passDay, handleNum, info => OnDialogueTriggred?.Invoke(info));
+        DialogueTriggerQueue.Release(dialogueTriggers, passDay, handleNum, raiseTrigger ??= RaiseTrigger);
+
+    // Made once: the check runs every few seconds, also while a mini-game is played.
+    private Action<DialogueEventInfo>? raiseTrigger;
+
+    private void RaiseTrigger(DialogueEventInfo info) => OnDialogueTriggred?.Invoke(info);
 
     /// <summary>A dialogue group ended: the friend entry is refreshed, the next events are queued, then <see cref="OnDialogueFinished"/>.</summary>
     public void MarkDialogFinish(DialogueType type, string role, string group)

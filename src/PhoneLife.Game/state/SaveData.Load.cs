@@ -55,26 +55,11 @@ public sealed partial class SaveData
         // which no configured day length reaches) starts the day afresh.
         _restTime = SaveReader.Real(KEY_RESTTIME, NormalDayLength, 0f, LongestRestTime);
 
-        fishMarketSlot = SaveReader.Whole(KEY_FISHMARKETSLOT, 0);
-        if (fishMarketSlot < 1)
-        {
-            initFishSlotData();
-        }
-
-        slotMachineCoin = SaveReader.Whole(KEY_SLOTMACHINECOIN, 0, 0);
-        totalQifuCount = SaveReader.Whole(KEY_QIFUTOTAL, 0, 0);
-        qifuAutoBank = SaveReader.Whole(KEY_QIFUAUTOBANK, 0, 0);
-        stoneCheckStory = SaveReader.Text(KEY_STONECHECKSTORY, "") ?? "";
-        fishingFirstEnter = SaveReader.Whole(KEY_FIRSTFISH, 0, 0);
-
         // The default list [0] applies only to an absent key: a blanked list loads empty.
         _iconUnlock = SaveText.LoadIntList(SaveReader.Text(KEY_ICONUNLOCK, "0"));
         videoBorrowTime = SaveReader.Whole(KEY_VIDEOBORROWTIME, 0, 0);
-        fishMarketUnlocked = SaveReader.Flag(KEY_FISHMARKETUNLOCKED, false);
         firstTanTanMatch = SaveReader.Flag(KEY_FIRSTTANTANMATCH, true);
         huangjinhanUnlocked = SaveReader.Flag(KEY_HUANGJINHANUNLOCKED, false);
-        qifuUnlocked = SaveReader.Flag(KEY_QIFUUNLOCKED, false);
-        stoneStackDailyFlag = SaveReader.Flag(KEY_STONESTACKDAILY, false);
 
         _timeMap.Clear();
         SaveReader.Json(KEY_TIMEMAP, (node, check) =>

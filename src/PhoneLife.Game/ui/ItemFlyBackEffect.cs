@@ -8,11 +8,11 @@ namespace PhoneLife.Game.Ui;
 
 /// <summary>
 /// A burst of icons that spring out around a point and fly along curved paths to a counter. The
-/// completion action and its string belong to the component, not to a call: with
+/// completion action and its string (or number) belong to the component, not to a call: with
 /// <see cref="cleanCompleteAction"/> only the first icon to arrive runs it, and a second call made
 /// while icons of the first still fly replaces what they find on arrival. The icons of one call
-/// numbered up to <see cref="flyCompleteAudioLimit"/> play the arrival sound. Icons are pooled and
-/// never destroyed.
+/// numbered up to <see cref="flyCompleteAudioLimit"/> play the arrival sound. Icons are pooled with
+/// their motions and never destroyed.
 /// </summary>
 public sealed class ItemFlyBackEffect : Component
 {
@@ -47,10 +47,12 @@ public sealed class ItemFlyBackEffect : Component
 
     public bool cleanCompleteAction = true;
 
-    private readonly Stack<FlyItem> pool = new();
+    private readonly Stack<Flight> pool = new();
     private readonly List<Vector3> scratchPath = new(3);
     private Action<string?>? onCompleteAction;
     private string? callbackStr;
+    private Action<long>? onCompleteValue;
+    private long callbackValue;
 
     /// <summary>Icons waiting in the pool.</summary>
     public int PooledCount => pool.Count;
@@ -64,6 +66,22 @@ public sealed class ItemFlyBackEffect : Component
     {
         this.onCompleteAction = onCompleteAction;
         this.callbackStr = callbackStr;
+        onCompleteValue = null;
+        Launch(startPos, endPos, num, sp);
+    }
+
+    /// <summary>The same with a number handed to the completion action (a gain flying to its counter makes no text for it).</summary>
+    public void Do(Vector3 startPos, Vector3 endPos, int num, Action<long>? onCompleteAction, long value, Sprite? sp)
+    {
+        this.onCompleteAction = null;
+        callbackStr = null;
+        onCompleteValue = onCompleteAction;
+        callbackValue = value;
+        Launch(startPos, endPos, num, sp);
+    }
+
+    private void Launch(Vector3 startPos, Vector3 endPos, int num, Sprite? sp)
+    {
         for (var i = 0; i < num; i++)
         {
             DoEffect(startPos, endPos, i > flyCompleteAudioLimit, sp);
@@ -73,12 +91,13 @@ public sealed class ItemFlyBackEffect : Component
     /// <summary>Launches one icon.</summary>
     public void DoEffect(Vector3 startPos, Vector3 endPos, bool skipAudio, Sprite? sp)
     {
-        var item = Take();
-        if (item is null)
+        var flight = Take();
+        if (flight is null)
         {
             return;
         }
 
+        var item = flight.Item;
         item.SceneObject.SetActive(true);
         if (item.img is not null)
         {
@@ -102,20 +121,32 @@ public sealed class ItemFlyBackEffect : Component
         scratchPath.Add(((placed + endPos) * 0.5f) + side);
         scratchPath.Add(endPos + endSpread);
 
+        flight.SkipAudio = skipAudio;
+        if (flight.Sequence is { IsAlive: true } kept)
+        {
+            flight.Grow!.WithDuration(startTime);
+            flight.Spring!.Retarget(placed + springOffset).WithDuration(startTime);
+            flight.Path!.Retarget(scratchPath).WithDuration(flyTime);
+            flight.Shrink!.Retarget(flyScale).WithDuration(flyTime);
+            kept.Replay();
+            return;
+        }
+
+        // Each icon keeps its motion and replays it on its next flight, so a burst makes no garbage.
         var sequence = Tweens.Sequence(item.SceneObject);
-        sequence.Append(t.ScaleTo(1f, startTime));
-        sequence.Join(t.MoveTo(placed + springOffset, startTime));
-        sequence.Append(t.PathTo(scratchPath, flyTime, PathKind.CatmullRom, 10));
-        sequence.Join(t.ScaleTo(flyScale, flyTime).WithEase(Ease.InSine));
-        sequence.WhenComplete(() => Arrive(item, skipAudio));
+        sequence.Append(flight.Grow = t.ScaleTo(1f, startTime));
+        sequence.Join(flight.Spring = t.MoveTo(placed + springOffset, startTime));
+        sequence.Append(flight.Path = t.PathTo(scratchPath, flyTime, PathKind.CatmullRom, 10));
+        sequence.Join(flight.Shrink = t.ScaleTo(flyScale, flyTime).WithEase(Ease.InSine));
+        flight.Sequence = sequence.KeepAfterComplete().WhenComplete(flight.Arrived ??= ArriveOf(flight));
     }
 
-    private FlyItem? Take()
+    private Flight? Take()
     {
         while (pool.Count > 0)
         {
             var pooled = pool.Pop();
-            if (pooled.IsAlive)
+            if (pooled.Item.IsAlive)
             {
                 return pooled;
             }
@@ -127,30 +158,51 @@ public sealed class ItemFlyBackEffect : Component
         }
 
         var copy = SceneObject.Clone(template.SceneObject, SceneObject);
-        return copy.GetComponent<FlyItem>();
+        return copy.GetComponent<FlyItem>() is { } item ? new Flight(item) : null;
     }
 
-    private void Arrive(FlyItem item, bool skipAudio)
+    // Made apart from the launch, so a launch that replays a kept motion makes no closure.
+    private Action ArriveOf(Flight flight) => () => Arrive(flight);
+
+    private void Arrive(Flight flight)
     {
         var action = onCompleteAction;
         var text = callbackStr;
+        var valueAction = onCompleteValue;
+        var value = callbackValue;
         if (cleanCompleteAction)
         {
             onCompleteAction = null;
             callbackStr = null;
+            onCompleteValue = null;
         }
 
-        if (!skipAudio)
+        if (!flight.SkipAudio)
         {
             flyCompleteAudio?.PlayOneShot(1f);
         }
 
-        if (item.IsAlive)
+        if (flight.Item.IsAlive)
         {
-            item.SceneObject.SetActive(false);
-            pool.Push(item);
+            flight.Item.SceneObject.SetActive(false);
+            pool.Push(flight);
         }
 
         action?.Invoke(text);
+        valueAction?.Invoke(value);
+    }
+
+    /// <summary>A pooled icon with the motion it keeps from flight to flight.</summary>
+    private sealed class Flight(FlyItem item)
+    {
+        public FlyItem Item { get; } = item;
+
+        public Sequence? Sequence;
+        public ValueTween<Vector3>? Grow;
+        public ValueTween<Vector3>? Spring;
+        public PathTween? Path;
+        public ValueTween<Vector3>? Shrink;
+        public Action? Arrived;
+        public bool SkipAudio;
     }
 }

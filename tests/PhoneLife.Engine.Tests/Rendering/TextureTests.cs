@@ -134,4 +134,42 @@ public sealed class TextureTests
         other.Join();
         Assert.All(seen, p => Assert.Equal(Color32.FromColor(Color.Red), p));
     }
+
+    [Fact]
+    public void Painting_ahead_paints_each_picture_made_after_it_on_a_worker_once_without_a_read()
+    {
+        // In this class, so that no other test of a deferred painter runs meanwhile.
+        var painted = new CountdownEvent(2);
+        var threads = new List<int>();
+        Action<Texture> paint = t =>
+        {
+            lock (threads)
+            {
+                threads.Add(Environment.CurrentManagedThreadId);
+            }
+
+            t.Fill(Color.Red);
+            painted.Signal();
+        };
+        try
+        {
+            Texture.PaintAheadFromNow();
+            var pictures = new[] { new Texture(4, 4, "first"), new Texture(8, 2, "second") };
+            foreach (var picture in pictures)
+            {
+                picture.PaintOnFirstUse(paint);
+            }
+
+            Assert.True(painted.Wait(TimeSpan.FromSeconds(10)), "both pictures are painted without being read");
+            Assert.DoesNotContain(Environment.CurrentManagedThreadId, threads);
+
+            // Painted once: a read now finds the picture and paints nothing again.
+            Assert.All(pictures, p => Assert.All(p.Pixels32.ToArray(), c => Assert.Equal(Color32.FromColor(Color.Red), c)));
+            Assert.Equal(2, threads.Count);
+        }
+        finally
+        {
+            Texture.StopPaintingAhead();
+        }
+    }
 }

@@ -378,4 +378,76 @@ public sealed class TweenTests
 
         Assert.Equal([0.5f, 1f, 1f, 1f, 0.5f, 0f, 0.5f, 1f, 1f, 1f, 0.5f, 0f], seen);
     }
+
+    [Fact]
+    public void A_kept_sequence_replays_from_where_its_targets_stand_with_new_ends_and_durations_and_makes_no_garbage()
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("icon");
+        var t = obj.Transform;
+        var log = new List<string>();
+        var spring = t.MoveLocalXTo(10f, 0.25f).WithEase(Ease.Linear);
+        var grow = t.ScaleTo(2f, 0.25f).WithEase(Ease.Linear);
+        var waypoints = new List<Vector3> { new(20f, 10f, 0f), new(40f, 0f, 0f) };
+        var path = t.LocalPathTo(waypoints, 0.5f, PathKind.Linear).WithEase(Ease.Linear);
+        var seq = Tweens.Sequence(obj).Append(spring).Join(grow).Append(path).AppendInterval(0.25f).AppendCallback(() => log.Add("end"));
+        seq.KeepAfterComplete().WhenComplete(() => log.Add("done"));
+        for (var i = 0; i < 5; i++)
+        {
+            host.Frame(0.25f);
+        }
+
+        Assert.Equal(new Vector3(40f, 0f, 0f), t.LocalPosition);
+        Assert.Equal(["end", "done"], log);
+        Assert.True(seq.IsAlive);
+
+        // Replayed from elsewhere, with a longer spring, new ends and new waypoints: the path now
+        // starts a whole 0.5 s in, and every member starts from where the object stands.
+        t.LocalPosition = new Vector3(-100f, 0f, 0f);
+        t.LocalScale = Vector3.One;
+        spring.Retarget(-50f).WithDuration(0.5f);
+        grow.Retarget(new Vector3(3f));
+        waypoints[0] = new Vector3(-50f, 50f, 0f);
+        waypoints[1] = new Vector3(-50f, 100f, 0f);
+        path.Retarget(waypoints);
+        var allocated = 0L;
+        host.FrameAllocated = bytes => allocated += bytes;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        seq.Replay();
+        allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        host.Frame(0.25f);
+        Assert.Equal(-75f, t.LocalPosition.X, 3);
+        host.Frame(0.25f);
+        Assert.Equal(-50f, t.LocalPosition.X, 3);
+        Assert.Equal(3f, t.LocalScale.X, 3);
+        Assert.Equal(1.25f, seq.TimelineLength, 3);
+        host.Frame(0.25f);
+        Assert.Equal(new Vector3(-50f, 50f, 0f), t.LocalPosition);
+        host.Frame(0.25f);
+        host.Frame(0.25f);
+        Assert.Equal(new Vector3(-50f, 100f, 0f), t.LocalPosition);
+        host.FrameAllocated = null;
+        Assert.Equal(0, allocated);
+        Assert.Equal(["end", "done", "end", "done"], log);
+
+        // Killing by owner finds its tweens without garbage (a screen stops a pop before replaying it).
+        var other = new SceneObject("other");
+        other.Transform.MoveLocalXTo(1f, 1f);
+        Tweens.KillOwnedBy(other);
+        var pop = other.Transform.MoveLocalXTo(1f, 1f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var killed = Tweens.KillOwnedBy(other);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, killed);
+        Assert.False(pop.IsAlive);
+
+        // A kept tween dies with its owner, and a dead one does not replay.
+        obj.Destroy();
+        host.Frame(0.25f);
+        host.Frame(0.25f);
+        Assert.False(seq.IsAlive);
+        seq.Replay();
+        Assert.False(seq.IsPlaying);
+        Assert.Throws<ArgumentException>(() => path.Retarget([Vector3.One]));
+    }
 }

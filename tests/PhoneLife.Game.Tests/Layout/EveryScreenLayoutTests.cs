@@ -31,8 +31,6 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
     /// </summary>
     private static readonly HashSet<string> KnownDefects = new(StringComparer.Ordinal)
     {
-        "「+」 has a contrast of 2.1:1",
-        "「需要靠近物品才能触发！」 lies on the button Main/MiniGames/Rolling/Board",
         // The dice board's miner stands over the top half of the entry square's stairs.
         "an icon at (198,1500) hides part of the icon at (198,1456)",
         "an icon at (198,1501) hides part of the icon at (198,1456)",

@@ -20,11 +20,12 @@ namespace PhoneLife.Game.Tests.Navigation;
 /// The mini-games make no garbage per frame while they are played, not only while they stand idle:
 /// the claw dropping, stones falling, the slot spinning, the card rubbed, the digger digging, the
 /// dice walking and a fish biting. Each game is played twice to warm what a first play makes (pools,
-/// glyphs, sounds), then played again while every frame is counted, whichever helper runs it (a tap,
-/// a drag, an advance). The claw and the stones make nothing in any frame of a play. The others may
-/// still make what a step of the play needs in the frame the step is taken and the next (a cell
-/// revealed, a window or an animation started, a reward flying to the HUD); every frame in between
-/// makes nothing, and the frames of steps that did allocate are printed.
+/// glyphs, sounds, kept motions), then played again while every frame is counted, whichever helper
+/// runs it (a tap, a drag, an advance). The claw, the stones, the slot and the dice make nothing in
+/// any frame of a play. The card, the digger and the fish may still make, in the frame a step is
+/// taken, the text of a number shown for the first time, a saved record (a money entry, a dug item)
+/// or a chat that arrives; the fish also in the frame after (the item window's texts laid out as it
+/// shows). Every other frame makes nothing, and the frames that did allocate are printed.
 /// </summary>
 public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : ShellTestBase
 {
@@ -34,18 +35,19 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
     private string lastMoment = "";
     private float lastTriggerTimer;
     private bool stepBefore;
+    private bool frameAfterStep;
 
     /// <summary>
     /// Counts a measured frame and keeps what it allocated, noting whether the play took a step in it
-    /// or in the frame before (where what a step shows settles, as a panel laid out the frame after
-    /// it opened): its moment changed, the chats' trigger check ran (the day's business) or a reward was flying.
+    /// (or, where allowed, in the frame before): its moment changed, the chats' trigger check ran (the
+    /// day's business) or a reward was flying.
     /// </summary>
     private void Counted(long bytes)
     {
         var now = Moment();
         var trigger = MainRule.Instance?.checkTimeCount ?? 0f;
         var changed = now != lastMoment || trigger > lastTriggerTimer;
-        var step = changed || stepBefore || RewardsInFlight();
+        var step = changed || (frameAfterStep && stepBefore) || RewardsInFlight();
         stepBefore = changed;
         lastMoment = now;
         lastTriggerTimer = trigger;
@@ -95,11 +97,13 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
 
     /// <summary>
     /// Plays three times: the first two warm the pools (prizes touch in new ways each play), the third
-    /// is counted frame by frame. With <paramref name="everyFrame"/> no frame may allocate, steps included.
+    /// is counted frame by frame. With <paramref name="everyFrame"/> no frame may allocate, steps included;
+    /// with <paramref name="afterStep"/> the frame after a step may allocate too.
     /// </summary>
-    private void PlayWarm(Action play, Func<string> playMoment, int minimumFrames, bool everyFrame = false)
+    private void PlayWarm(Action play, Func<string> playMoment, int minimumFrames, bool everyFrame = false, bool afterStep = false)
     {
         moment = playMoment;
+        frameAfterStep = afterStep;
         WarmCounterGlyphs();
         play();
         Host.Advance(1f);
@@ -184,7 +188,8 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
                 Host.Advance(0.5f);
             },
             () => slot.isRotate + "/" + slot.stopLocation,
-            200);
+            200,
+            everyFrame: true);
     }
 
     [Fact]
@@ -317,7 +322,8 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
                 Host.Advance(1.5f);
             },
             () => game.countDownText?.Text + "/" + game.isFishing + "/" + game.isFishPlayed + "/" + game.circles.Count(c => c.SceneObject.ActiveSelf),
-            60);
+            60,
+            afterStep: true);
     }
     [Fact]
     public void The_dice_walking()
@@ -353,6 +359,7 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
                 Walk("Left");
             },
             () => game.state + "/" + game.currentPlayerPos,
-            30);
+            30,
+            everyFrame: true);
     }
 }

@@ -20,6 +20,11 @@ public sealed class ChanceGalleryDirector : DemoGameDirector
             _ => GamePanelType.Park,
         });
         main.CloseAllWindow();
+    }
+
+    protected override bool Open(MainPanel main)
+    {
         main.OpenMiniGame(game);
+        return true;
     }
 }

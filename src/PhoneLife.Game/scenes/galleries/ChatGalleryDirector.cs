@@ -30,7 +30,12 @@ public sealed class ChatGalleryDirector : DemoGameDirector
             mom.NewGroup(info.data?.GetGroup("mama_checkin"), false);
         }
 
+    }
+
+    protected override bool Open(MainPanel main)
+    {
         main.OpenApp(GameAppType.Chat);
-        app.Open(ChatGallery.DemoRole);
+        main.GetApp<ChatGalleryApp>(GameAppType.Chat)?.Open(ChatGallery.DemoRole);
+        return true;
     }
 }

@@ -13,6 +13,11 @@ public sealed class MiniGameGalleryDirector : DemoGameDirector
         SaveData.Instance.UnlockDigging();
         SaveData.Instance.AddMoney(RollingGameConfig.Instance?.unlockRequire ?? 0, System.Numerics.Vector3.Zero, GamePlayLocation.Default);
         main.ToPanel(GamePanelType.BuildingWorkGround);
+    }
+
+    protected override bool Open(MainPanel main)
+    {
         main.OpenMiniGame(game);
+        return true;
     }
 }

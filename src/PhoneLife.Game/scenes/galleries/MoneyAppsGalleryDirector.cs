@@ -16,6 +16,11 @@ public sealed class MoneyAppsGalleryDirector : DemoGameDirector
         save.AddMoney(800, Vector3.Zero, GamePlayLocation.SuddenEvent);
         save.CostMoney(300, false, GamePlayLocation.StoneMarket);
         main.OpenApp(GameAppType.Phone);
+    }
+
+    protected override bool Open(MainPanel main)
+    {
         main.OpenApp(app);
+        return true;
     }
 }

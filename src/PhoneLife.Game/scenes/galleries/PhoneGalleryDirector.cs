@@ -19,35 +19,61 @@ public sealed class PhoneGalleryDirector : DemoGameDirector
 
     public Page page;
 
+    private DialogueRoleInfo? historyRole;
+
     protected override void SetUp(MainPanel main)
     {
-        main.OpenApp(GameAppType.Phone);
         switch (page)
         {
             case Page.ChatHistory:
-                OpenChatHistory(main);
+                main.OpenApp(GameAppType.Phone);
+                historyRole = FillChatHistory();
                 break;
             case Page.TanTanFriends:
-                OpenTanTanFriends(main);
+                main.OpenApp(GameAppType.Phone);
+                FillTanTanFriends();
                 break;
         }
     }
 
-    private static void OpenChatHistory(MainPanel main)
+    protected override bool Open(MainPanel main)
+    {
+        switch (page)
+        {
+            case Page.ChatHistory:
+                if (historyRole is not null && main.GetApp<ChatApp>(GameAppType.Chat) is { } app)
+                {
+                    main.OpenApp(GameAppType.Chat);
+                    app.mainPage?.ToDialogue(historyRole.name);
+                }
+
+                break;
+            case Page.TanTanFriends:
+                main.OpenApp(GameAppType.TanTan);
+                main.GetApp<TanTanApp>(GameAppType.TanTan)?.mainPage?.OnSwitchMatchPage();
+                break;
+            default:
+                main.OpenApp(GameAppType.Phone);
+                break;
+        }
+
+        return true;
+    }
+
+    private static DialogueRoleInfo? FillChatHistory()
     {
         var store = DialogueSaveData.ChatInstance;
-        if (DialogueRole.ChatInstance?.roles.FirstOrDefault(HasRows) is not { } info || main.GetApp<ChatApp>(GameAppType.Chat) is not { } app)
+        if (DialogueRole.ChatInstance?.roles.FirstOrDefault(HasRows) is not { } info)
         {
-            return;
+            return null;
         }
 
         var record = store.NewDialogue(info.name, info.defaultGroup, true);
         Fill(record, info);
-        main.OpenApp(GameAppType.Chat);
-        app.mainPage?.ToDialogue(info.name);
+        return info;
     }
 
-    private static void OpenTanTanFriends(MainPanel main)
+    private static void FillTanTanFriends()
     {
         var store = DialogueSaveData.TanTanInstance;
         var roles = DialogueRole.TanTanInstance?.roles ?? [];
@@ -60,9 +86,6 @@ public sealed class PhoneGalleryDirector : DemoGameDirector
             var record = store.NewDialogue(roles[i].name, roles[i].defaultGroup, true);
             Fill(record, roles[i]);
         }
-
-        main.OpenApp(GameAppType.TanTan);
-        main.GetApp<TanTanApp>(GameAppType.TanTan)?.mainPage?.OnSwitchMatchPage();
     }
 
     private static bool HasRows(DialogueRoleInfo info) => info.data?.groups.Any(g => g.clips.Length > 0) == true;

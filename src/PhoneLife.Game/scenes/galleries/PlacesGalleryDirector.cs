@@ -60,31 +60,53 @@ public sealed class PlacesGalleryDirector : DemoGameDirector
             case "shop":
                 save.lingJingUnlocked = true;
                 main.ToPanel(GamePanelType.Lingjing);
-                main.OpenWindow(GameWindowType.LingjingShop);
-                break;
-            case "npcitem":
-                main.OpenNpcItemWindow(items.npcItems.Keys.First(), null, null);
                 break;
             case "fishing":
                 main.ToPanel(GamePanelType.Beach);
-                main.OpenMiniGame(MiniGameType.Fishing);
                 break;
             case "exam":
                 main.ToPanel(GamePanelType.HumanMarket);
-                main.GetPanel<ExamPanel>(GamePanelType.HumanMarket)?.items.FirstOrDefault()?.OnClick();
                 break;
             case "qifu":
                 save.UnlockQifu();
-                main.OpenMiniGame(MiniGameType.Qifu);
                 break;
             case "stonecheck":
                 main.ToPanel(GamePanelType.StoneMarket);
-                main.OpenMiniGame(MiniGameType.StoneCheck);
                 break;
             case "rank":
                 save.AddMoney(2_000_000, default, GamePlayLocation.Default);
-                main.OpenMiniGame(MiniGameType.WealthRank);
                 break;
+        }
+    }
+
+    /// <summary>The exhibition and the fish stall are places whose state is filled in once they show: the set-up opened them.</summary>
+    protected override bool Open(MainPanel main)
+    {
+        switch (start)
+        {
+            case "shop":
+                main.OpenWindow(GameWindowType.LingjingShop);
+                return true;
+            case "npcitem":
+                main.OpenNpcItemWindow(ItemData.Instance!.npcItems.Keys.First(), null, null);
+                return true;
+            case "fishing":
+                main.OpenMiniGame(MiniGameType.Fishing);
+                return true;
+            case "exam":
+                main.GetPanel<ExamPanel>(GamePanelType.HumanMarket)?.items.FirstOrDefault()?.OnClick();
+                return true;
+            case "qifu":
+                main.OpenMiniGame(MiniGameType.Qifu);
+                return true;
+            case "stonecheck":
+                main.OpenMiniGame(MiniGameType.StoneCheck);
+                return true;
+            case "rank":
+                main.OpenMiniGame(MiniGameType.WealthRank);
+                return true;
+            default:
+                return false;
         }
     }
 }

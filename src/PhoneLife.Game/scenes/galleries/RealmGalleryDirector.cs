@@ -30,11 +30,9 @@ public sealed class RealmGalleryDirector : DemoGameDirector
         switch (start)
         {
             case "locked":
-                main.OpenMiniGame(MiniGameType.Alchemy);
                 break;
             case "alchemy":
                 save.UnlockAlchemy();
-                main.OpenMiniGame(MiniGameType.Alchemy);
                 break;
             default:
                 StockPen(save, config);
@@ -43,14 +41,33 @@ public sealed class RealmGalleryDirector : DemoGameDirector
                     save.NewPet(config.petCombineInfos![0].petId!);
                 }
 
-                main.OpenMiniGame(MiniGameType.Pet);
                 if (start == "pet-book")
                 {
-                    main.GetMiniGame<MiniGames.Progression.Pets.PetGame>(MiniGameType.Pet)?.OnOpenPetBook();
+                    // The book opens over the pen: the pen is open before the book's own tap.
+                    main.OpenMiniGame(MiniGameType.Pet);
                 }
 
                 break;
         }
+    }
+
+    protected override bool Open(MainPanel main)
+    {
+        switch (start)
+        {
+            case "locked":
+            case "alchemy":
+                main.OpenMiniGame(MiniGameType.Alchemy);
+                break;
+            case "pet-book":
+                main.GetMiniGame<MiniGames.Progression.Pets.PetGame>(MiniGameType.Pet)?.OnOpenPetBook();
+                break;
+            default:
+                main.OpenMiniGame(MiniGameType.Pet);
+                break;
+        }
+
+        return true;
     }
 
     /// <summary>Two pets (one at the top level, waiting to evolve), foods and the altar's gem items.</summary>

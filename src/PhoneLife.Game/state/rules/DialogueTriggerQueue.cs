@@ -111,8 +111,30 @@ public static class DialogueTriggerQueue
     /// </summary>
     public static bool Release(List<DialogueTriggerData> triggers, int passDay, int handleNum, Action<DialogueEventInfo> raise)
     {
+        // The queue is walked in a copy, since raising a trigger may queue others; the copies are
+        // kept, so the check makes no garbage.
+        copies ??= new();
+        var copy = copies.Count > 0 ? copies.Pop() : [];
+        copy.AddRange(triggers);
+        try
+        {
+            return Release(triggers, copy, passDay, handleNum, raise);
+        }
+        finally
+        {
+            copy.Clear();
+            copies.Push(copy);
+        }
+    }
+
+    // One set per thread: tests run games side by side.
+    [ThreadStatic]
+    private static Stack<List<DialogueTriggerData>>? copies;
+
+    private static bool Release(List<DialogueTriggerData> triggers, List<DialogueTriggerData> copy, int passDay, int handleNum, Action<DialogueEventInfo> raise)
+    {
         var count = 0;
-        foreach (var queued in triggers.ToList())
+        foreach (var queued in copy)
         {
             queued.dayPassed += passDay;
             if (queued.dayPassed < queued.trigger.day)

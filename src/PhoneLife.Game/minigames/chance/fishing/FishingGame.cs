@@ -152,8 +152,8 @@ public sealed partial class FishingGame : BaseMiniGame
         getFishGo?.SetActive(false);
         failMessage?.SceneObject.SetActive(false);
         KillCircleTweens();
-        Kill(ref getBtnSequence);
-        Kill(ref failMessageSequence);
+        Stop(ref getBtnSequence);
+        Stop(ref failMessageSequence);
     }
 
     public void fishOver() => resetGame();
@@ -218,7 +218,7 @@ public sealed partial class FishingGame : BaseMiniGame
         }
 
         var config = Config;
-        var hit = circles.Any(c => FishingRules.InWindow(c.SceneObject.Transform.LocalScale.X, barUpRange));
+        var hit = AnyCircleInWindow();
         var save = SaveData.Instance;
         var p = FishingRules.CatchChance(config, hit, failTimes, save.EffectCmdExist(FishingRules.RateUpFlag));
         StopLoopSound();
@@ -233,8 +233,7 @@ public sealed partial class FishingGame : BaseMiniGame
         if (fish is { } caught)
         {
             rewardFishId = caught.id;
-            var id = caught.id;
-            landedCatch = Pending.Add(shown => GiveCatch(id, shown));
+            landedCatch = DecideCatch(caught.id);
             SetFishPic(caught.pic);
             failTimes = 0;
             PlayCircleGet();
@@ -253,6 +252,39 @@ public sealed partial class FishingGame : BaseMiniGame
         BrevantUtils.PlayAnimationClip(fishSignAnim, fishUpClip, null);
         fishWaterAnim?.SceneObject.SetActive(false);
     }
+
+    private bool AnyCircleInWindow()
+    {
+        foreach (var c in circles)
+        {
+            if (FishingRules.InWindow(c.SceneObject.Transform.LocalScale.X, barUpRange))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The catch's reward is kept and decided again for each catch once given, with the fish it gives
+    // beside it; a catch decided while the last is still on its way gets a reward of its own.
+    private PendingReward? catchReward;
+    private string? catchRewardId;
+
+    private PendingReward DecideCatch(string? id)
+    {
+        if (catchReward is not null && !catchReward.IsSettled)
+        {
+            return DecideOwnCatch(id);
+        }
+
+        catchRewardId = id;
+        return catchReward is null ? catchReward = Pending.Add(GiveKeptCatch) : Pending.Reopen(catchReward);
+    }
+
+    private PendingReward DecideOwnCatch(string? id) => Pending.Add(shown => GiveCatch(id, shown));
+
+    private void GiveKeptCatch(bool shown) => GiveCatch(catchRewardId, shown);
 
     /// <summary>The two buff buttons: 1 bait, 2 tool (anything else counts as bait).</summary>
     public void OnClickBuff(int type)
@@ -372,8 +404,8 @@ public sealed partial class FishingGame : BaseMiniGame
     {
         base.OnDisable();
         KillCircleTweens();
-        Kill(ref getBtnSequence);
-        Kill(ref failMessageSequence);
+        Stop(ref getBtnSequence);
+        Stop(ref failMessageSequence);
         StopLoopSound();
     }
 
@@ -432,8 +464,10 @@ public sealed partial class FishingGame : BaseMiniGame
             Sounds?.sea_win?.PlayOneShot(1f);
         }
 
-        GiveItem(id, 1, shown ? resetGame : null, false);
+        GiveItem(id, 1, shown ? resetAction ??= resetGame : null, false);
     }
+
+    private Action? resetAction;
 
     private float[] circleScales = [];
 

@@ -74,7 +74,18 @@ public static class FishingRules
     public static int? DrawLevel(in FishingConfig config, IReadOnlyList<float>? baitWeights)
     {
         var rows = config.type;
-        var weights = baitWeights ?? rows?.Select(r => r.fristchance).ToList();
+        IReadOnlyList<float>? weights = baitWeights;
+        if (weights is null && rows is not null)
+        {
+            var list = Scratch(ref levelWeights);
+            foreach (var r in rows)
+            {
+                list.Add(r.fristchance);
+            }
+
+            weights = list;
+        }
+
         var idx = BrevantUtils.getIndexByRateListFloat(weights);
         if (rows == null || idx < 0 || idx >= rows.Count)
         {
@@ -88,8 +99,18 @@ public static class FishingRules
     /// <summary>A fish of that level picked by its weights; none when the level has no fish with weight (logged).</summary>
     public static FishItemConfig? DrawFish(in FishingConfig config, int level)
     {
-        var candidates = config.fishes?.Where(f => f.lv == level).ToList() ?? [];
-        var idx = BrevantUtils.getIndexByRateListFloat(candidates.Select(f => f.secondchance).ToList());
+        var candidates = Scratch(ref fishCandidates);
+        var weights = Scratch(ref fishWeights);
+        foreach (var f in config.fishes ?? [])
+        {
+            if (f.lv == level)
+            {
+                candidates.Add(f);
+                weights.Add(f.secondchance);
+            }
+        }
+
+        var idx = BrevantUtils.getIndexByRateListFloat(weights);
         if (idx < 0 || idx >= candidates.Count)
         {
             Log.Warning("钓鱼：等级 " + level + " 没有可抽取的鱼，这一竿什么也没钓到");
@@ -97,6 +118,24 @@ public static class FishingRules
         }
 
         return candidates[idx];
+    }
+
+    // The lists a draw fills, kept from draw to draw (a set per thread: tests run games side by side),
+    // so that a cast makes no garbage.
+    [ThreadStatic]
+    private static List<float>? levelWeights;
+
+    [ThreadStatic]
+    private static List<FishItemConfig>? fishCandidates;
+
+    [ThreadStatic]
+    private static List<float>? fishWeights;
+
+    private static List<T> Scratch<T>(ref List<T>? list)
+    {
+        list ??= [];
+        list.Clear();
+        return list;
     }
 
     /// <summary>The bite wait of a cast: the tool's fixed wait while it holds, else a draw in <c>upbartriggertime</c>.</summary>

@@ -75,9 +75,30 @@ public sealed partial class CaipiaoGame
         check.Transform.Position = position;
         check.Transform.LocalScale = new Vector3(3f);
         check.SetActive(true);
-        check.Transform.KillTweens();
-        check.Transform.ScaleTo(1f, 0.5f).WithEase(Ease.OutBack);
+        if (checkPops.TryGetValue(check, out var pop) && pop.IsAlive)
+        {
+            pop.Replay();
+        }
+        else
+        {
+            checkPops[check] = check.Transform.ScaleTo(1f, 0.5f).WithEase(Ease.OutBack).KeepAfterComplete();
+        }
+
         checkGos.Add(check);
+    }
+
+    // Each check mark keeps its pop and replays it, so a paid cell makes no garbage.
+    private readonly Dictionary<SceneObject, ValueTween<Vector3>> checkPops = [];
+
+    private Action<Vector2Int>? checkPixel;
+
+    /// <summary>Stops a check mark's pop where it is (a card cleared mid-pop).</summary>
+    private void StopCheck(SceneObject check)
+    {
+        if (checkPops.TryGetValue(check, out var pop))
+        {
+            pop.Pause();
+        }
     }
 
     /// <summary>

@@ -164,13 +164,9 @@ public sealed partial class CaipiaoGame : BaseMiniGame
     /// <summary>Turns the card and deals a new one at the end of the turn.</summary>
     public void PlayFlip()
     {
-        if (flipSequence is not null)
-        {
-            flipSequence.ClearCompleteCallbacks();
-            flipSequence.Kill();
-            flipSequence = null;
-        }
-
+        // A flip under way starts again from the front: the card's flip is kept and replayed, and the
+        // run cut short never reaches its middle or its end.
+        flipSequence = null;
         isRewarding = false;
         btnBuyGo?.SetActive(false);
         btnChangeGo?.SetActive(false);
@@ -184,27 +180,41 @@ public sealed partial class CaipiaoGame : BaseMiniGame
             return;
         }
 
-        flipSequence = caipiaoTrans.Play(ResetCaipiao, () =>
-        {
-            SetInteractable(true);
-            flipSequence = null;
-            ChangeNew(true);
-        });
+        flipSequence = caipiaoTrans.Play(flipMiddle ??= ResetCaipiao, flipEnd ??= EndFlip);
         AudioData.Instance?.lottery_turn?.PlayOneShot(1f);
     }
+
+    private Action? flipMiddle;
+    private Action? flipEnd;
+
+    private void EndFlip()
+    {
+        SetInteractable(true);
+        flipSequence = null;
+        ChangeNew(true);
+    }
+
+    // The price and top prize the card's lines were last written for: the lines are written again
+    // only when the table changes them, not for every card.
+    private int shownTicket = -1;
+    private int shownTopGold = -1;
 
     /// <summary>The ticket price and the top prize of a card, from the table.</summary>
     private void ShowCardLines(CaipiaoConfig config)
     {
-        if (ticketHintText is not null)
+        var topGold = TopGold(config.infos ?? []);
+        if (ticketHintText is not null && shownTicket != config.caipiaoTicket)
         {
             ticketHintText.Text = string.Format(ticketHintFormat, config.caipiaoTicket);
         }
 
-        if (rewardHintText is not null)
+        if (rewardHintText is not null && shownTopGold != topGold)
         {
-            rewardHintText.Text = string.Format(topRewardHintFormat, BrevantUtils.GetChineseTinyText(TopGold(config.infos ?? [])));
+            rewardHintText.Text = string.Format(topRewardHintFormat, BrevantUtils.GetChineseTinyText(topGold));
         }
+
+        shownTicket = config.caipiaoTicket;
+        shownTopGold = topGold;
     }
 
     /// <summary>Clears the card: no peek, check marks back to their pool, a fresh layer.</summary>
@@ -215,13 +225,13 @@ public sealed partial class CaipiaoGame : BaseMiniGame
         PlayEye(eyeIdleClip);
         foreach (var check in checkGos)
         {
-            check.Transform.KillTweens();
+            StopCheck(check);
             check.SetActive(false);
             checkPool.Push(check);
         }
 
         checkGos.Clear();
-        caipiaoDrawMask?.Reset(Check);
+        caipiaoDrawMask?.Reset(checkPixel ??= Check);
     }
 
     /// <summary>Deals the prizes of a new card; the card is offered, not yet bought.</summary>
@@ -246,6 +256,12 @@ public sealed partial class CaipiaoGame : BaseMiniGame
         btnChangeGo?.SetActive(true);
         var rows = config.infos ?? [];
         var topGold = TopGold(rows);
+
+        // The prize texts of the whole table are made at the first deal, so a later card makes none.
+        for (var i = 0; i < rows.Count; i++)
+        {
+            CaipiaoItem.MoneyText(rows[i].gold);
+        }
 
         var cells = caipiaoItems;
         var random = EngineRuntime.Current!.Random;
@@ -312,9 +328,9 @@ public sealed partial class CaipiaoGame : BaseMiniGame
     public static int TopGold(IReadOnlyList<CaipiaoInfo> rows)
     {
         var top = 0;
-        foreach (var row in rows)
+        for (var i = 0; i < rows.Count; i++)
         {
-            top = Math.Max(top, row.gold);
+            top = Math.Max(top, rows[i].gold);
         }
 
         return top;
@@ -326,16 +342,18 @@ public sealed partial class CaipiaoGame : BaseMiniGame
     /// </summary>
     public static int DrawGold(IReadOnlyList<CaipiaoInfo> rows, IRandomSource random)
     {
+        // Indexed, so that a draw over the table's list makes no enumerator.
         var weightSum = 0f;
-        foreach (var row in rows)
+        for (var i = 0; i < rows.Count; i++)
         {
-            weightSum += row.chance;
+            weightSum += rows[i].chance;
         }
 
         var r = random.Range(0f, weightSum);
         var sum = 0f;
-        foreach (var row in rows)
+        for (var i = 0; i < rows.Count; i++)
         {
+            var row = rows[i];
             sum += row.chance;
             if (sum >= r)
             {

@@ -20,11 +20,29 @@ public sealed class CaipiaoItem : Component
         this.money = money;
         if (moneyText is not null)
         {
-            moneyText.Text = string.Format(moneyFormat, BrevantUtils.GetChineseTinyText(money));
+            moneyText.Text = MoneyText(money);
             moneyText.SceneObject.SetActive(true);
         }
 
         iconImage?.SceneObject.SetActive(false);
+    }
+
+    // A card draws its prizes from the table's few amounts: each amount's text is made once (a set
+    // per thread: tests run games side by side).
+    [ThreadStatic]
+    private static Dictionary<int, string>? moneyTexts;
+
+    /// <summary>The text of a prize of <paramref name="money"/>: the short amount and "元".</summary>
+    public static string MoneyText(int money)
+    {
+        moneyTexts ??= [];
+        if (!moneyTexts.TryGetValue(money, out var text))
+        {
+            text = string.Format(moneyFormat, BrevantUtils.GetChineseTinyText(money));
+            moneyTexts[money] = text;
+        }
+
+        return text;
     }
 
     /// <summary>Shows the prize as an icon at its native size and hides the money text.</summary>

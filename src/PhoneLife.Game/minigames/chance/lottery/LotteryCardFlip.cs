@@ -29,18 +29,35 @@ public sealed class LotteryCardFlip : Component
         }
     }
 
-    /// <summary>Starts a flip from angle 0; <paramref name="atMiddle"/> runs with the card edge-on, <paramref name="atEnd"/> once it faces front again.</summary>
+    private Sequence? kept;
+    private Action? atMiddle;
+    private Action? atEnd;
+
+    /// <summary>
+    /// Starts a flip from angle 0; <paramref name="atMiddle"/> runs with the card edge-on, <paramref name="atEnd"/>
+    /// once it faces front again. The flip is kept and replayed (a flip under way starts again without
+    /// its ends), so a turn makes no garbage once a first one was made.
+    /// </summary>
     public Sequence Play(Action atMiddle, Action atEnd)
     {
         Angle = 0f;
+        this.atMiddle = atMiddle;
+        this.atEnd = atEnd;
+        if (kept is { IsAlive: true })
+        {
+            kept.Replay();
+            return kept;
+        }
+
         var sequence = Tweens.Sequence(SceneObject);
-        sequence.Append(Tweens.Float(0f, TurnDegrees, HalfSeconds, v => Angle = v, SceneObject).WithEase(Ease.Linear));
-        sequence.AppendCallback(atMiddle);
+        sequence.Append(Tweens.To(() => Angle, v => Angle = v, TurnDegrees, HalfSeconds, SceneObject).WithEase(Ease.Linear));
+        sequence.AppendCallback(() => this.atMiddle?.Invoke());
 
         // The short way from where the turn ended (630 is 270) to the next whole turn.
         var from = Mathf.Repeat360(TurnDegrees);
-        sequence.Append(Tweens.Float(from, from + Mathf.DeltaAngle(from, 0f), HalfSeconds, v => Angle = v, SceneObject).WithEase(Ease.OutSine));
-        sequence.WhenComplete(atEnd);
+        sequence.Append(Tweens.To(() => Mathf.Repeat360(Angle), v => Angle = v, from + Mathf.DeltaAngle(from, 0f), HalfSeconds, SceneObject).WithEase(Ease.OutSine));
+        sequence.KeepAfterComplete().WhenComplete(() => this.atEnd?.Invoke());
+        kept = sequence;
         return sequence;
     }
 }

@@ -61,48 +61,40 @@ public sealed class SlotItem : Component
     }
 
     /// <summary>One fade of the flash as the pointer passes.</summary>
-    public void Flash() => StartFlash(ref passTween, 0.5f, 1, false);
+    public void Flash() => StartFlash(0.5f, 1, 1f);
 
     /// <summary>Three bursts (fade and swell) on the stop cell.</summary>
-    public void BoomFlash() => StartFlash(ref boomTween, 0.3f, 3, true);
+    public void BoomFlash() => StartFlash(0.3f, 3, 1.5f);
 
-    // The two flashes are built once and restarted at every pass of the pointer, so a spin makes no
-    // new tweens; leaving the screen kills them (hiding the flash) and the next flash builds them again.
-    private Tween? passTween;
-    private Tween? boomTween;
+    // One flash is built at the first pass of the pointer and replayed for every pass and burst
+    // after it (a burst swells, a pass keeps the size), so a spin makes no new tweens; leaving the
+    // screen kills it (hiding the flash) and the next flash builds it again.
+    private ValueTween<float>? flashFade;
+    private ValueTween<Vector3>? flashSwell;
 
-    private void StartFlash(ref Tween? kept, float seconds, int loops, bool swell)
+    private void StartFlash(float seconds, int loops, float swell)
     {
         if (flashImage is null)
         {
             return;
         }
 
-        if (flashSequence is { IsAlive: true } running && running != kept)
-        {
-            running.Pause();
-        }
-
         var image = flashImage;
         image.SceneObject.SetActive(true);
         image.Color = Color.White;
         image.Transform.LocalScale = Vector3.One;
-        if (kept is { IsAlive: true })
+        if (flashSequence is { IsAlive: true } kept)
         {
-            kept.Restart();
-        }
-        else
-        {
-            var sequence = Tweens.Sequence(image.SceneObject).Append(image.FadeTo(0f, seconds).WithEase(Ease.Linear));
-            if (swell)
-            {
-                sequence.Join(image.Transform.ScaleTo(1.5f, seconds));
-            }
-
-            kept = sequence.WithLoops(loops).KeepAfterComplete().WhenKilled(HideFlash).WhenComplete(HideFlash);
+            flashFade!.WithDuration(seconds);
+            flashSwell!.Retarget(new Vector3(swell)).WithDuration(seconds);
+            kept.WithLoops(loops).Replay();
+            return;
         }
 
-        flashSequence = kept;
+        flashSequence = Tweens.Sequence(image.SceneObject)
+            .Append(flashFade = image.FadeTo(0f, seconds).WithEase(Ease.Linear))
+            .Join(flashSwell = image.Transform.ScaleTo(swell, seconds))
+            .WithLoops(loops).KeepAfterComplete().WhenKilled(HideFlash).WhenComplete(HideFlash);
     }
 
     private void HideFlash()

@@ -120,7 +120,7 @@ public sealed partial class SlotMachine
         var prize = todayRewards.IndexOf(cell.rewardId);
         var bet = prize >= 0 && prize < betCoins.Length ? betCoins[prize] : 0;
         pendingPayout = SlotRules.Payout(cell.rewardType, cell.rewardId, cell.rewardNum, bet, cell.rewardId == todayDouble);
-        spin = Pending.Add(Settle);
+        spin = spinReward is { IsSettled: true } ? Pending.Reopen(spinReward) : spinReward = Pending.Add(Settle);
         AudioData.Instance?.tiger_paly?.PlayOneShot(1f);
     }
 
@@ -207,12 +207,12 @@ public sealed partial class SlotMachine
     /// <summary>Pays the spin's payout once: on the screen with the stop cell's burst and the item window, or queued after leaving.</summary>
     private void Settle(bool onScreen)
     {
-        var payout = pendingPayout;
-        pendingPayout = null;
-        if (payout is null)
+        if (pendingPayout is not { } payout)
         {
             return;
         }
+
+        pendingPayout = null;
 
         var cell = (uint)stopLocation < (uint)items.Count ? items[stopLocation] : null;
         if (onScreen)

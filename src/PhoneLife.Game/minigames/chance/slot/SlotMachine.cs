@@ -69,7 +69,7 @@ public sealed partial class SlotMachine : BaseMiniGame
     public List<string> todayRewards = [];
     public List<string> todayRewardItems = [];
     public string todayDouble = "";
-    public Tween? betTotalTweener;
+    public LongTween? betTotalTweener;
     public bool isInited;
 
     /// <summary>Captions of the two purchases, from the table.</summary>
@@ -81,6 +81,9 @@ public sealed partial class SlotMachine : BaseMiniGame
 
     /// <summary>The spin under way, settled when it stops or when the screen is left first.</summary>
     private PendingReward? spin;
+
+    // The spin's reward, kept and decided again for each spin once given.
+    private PendingReward? spinReward;
 
     private int currentBetTotal;
     private Tween? tipsTweener;
@@ -182,15 +185,21 @@ public sealed partial class SlotMachine : BaseMiniGame
     public void SetBetTotals(bool animate)
     {
         var target = SaveData.Instance.slotMachineCoin - betCoins.Sum();
-        betTotalTweener?.Kill();
-        betTotalTweener = null;
         if (!animate)
         {
+            betTotalTweener?.Pause();
             CurrentBetTotal = target;
             return;
         }
 
-        betTotalTweener = Tweens.Long(CurrentBetTotal, target, 1f, v => CurrentBetTotal = (int)v, SceneObject);
+        // The counter is kept and counted again from where it shows.
+        if (betTotalTweener is { IsAlive: true } kept)
+        {
+            kept.Retarget(CurrentBetTotal, target).Replay();
+            return;
+        }
+
+        betTotalTweener = Tweens.Long(CurrentBetTotal, target, 1f, v => CurrentBetTotal = (int)v, SceneObject).KeepAfterComplete();
     }
 
     public void OpenTips()

@@ -208,6 +208,9 @@ public sealed partial class DiggingGame
         RefreshProgress();
     }
 
+    // Apart from the step, so that a step onto anything but a chest makes no closure.
+    private void ShowChestDialog(DiggingBlock block) => player?.ShowDialog(() => Invoke(StoryItemCall, 1f, () => OpenChest(block)));
+
     /// <summary>The step callback: the cell is saved, then life cells give a life, danger takes one, an unopened chest opens.</summary>
     private void OnPlayerMove()
     {
@@ -227,7 +230,7 @@ public sealed partial class DiggingGame
                 break;
             case DiggingType.Chest when block.IsTopShown:
                 player.SwitchStop(true);
-                player.ShowDialog(() => Invoke(StoryItemCall, 1f, () => OpenChest(block)));
+                ShowChestDialog(block);
                 break;
             case DiggingType.Danger:
                 block.PlayDangerAttack();

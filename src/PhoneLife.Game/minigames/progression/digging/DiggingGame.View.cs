@@ -132,7 +132,11 @@ public sealed partial class DiggingGame
         effect.PlayAni(0, effect.type);
     }
 
-    private IEnumerable<DiggingArea?> Areas => [area_0, area_1, area_2];
+    // The three areas in one array, made once (the builder sets them before any use): a dig looks
+    // its block up through them at every step.
+    private DiggingArea?[]? areas;
+
+    private DiggingArea?[] Areas => areas ??= [area_0, area_1, area_2];
 
     private void SetGroudDepth(float depth, bool force)
     {
@@ -175,7 +179,7 @@ public sealed partial class DiggingGame
         if (c != lastAreaDepth || force)
         {
             var seed = SaveData.Instance.diggingInfo.seed;
-            DiggingArea?[] areas = [area_0, area_1, area_2];
+            var areas = Areas;
             if (c < 2)
             {
                 for (var i = 0; i < 3; i++)

@@ -3,7 +3,6 @@ using PhoneLife.Engine.Animation;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
-using PhoneLife.Engine.Tweening;
 using PhoneLife.Game.Sdk;
 
 namespace PhoneLife.Game.MiniGames.Progression.Digging;
@@ -131,7 +130,6 @@ public sealed class DiggingPlayer : Component
 
         hint.Set(sprite, number, color);
         var obj = hint.SceneObject;
-        Tweens.KillOwnedBy(obj);
         obj.SetActive(true);
         obj.Transform.LocalScale = Vector3.One;
         obj.Transform.LocalPosition = new Vector3(0, offsetY - 20f, 0);
@@ -140,28 +138,7 @@ public sealed class DiggingPlayer : Component
             hint.group.Alpha = 0f;
         }
 
-        var s = Tweens.Sequence(obj);
-        s.AppendInterval(delay);
-        if (hint.group is not null)
-        {
-            s.Append(hint.group.FadeTo(1f, 0.2f));
-            s.Join(obj.Transform.MoveLocalYTo(offsetY, 0.2f));
-            s.AppendInterval(0.3f);
-            s.Append(hint.group.FadeTo(0f, 0.6f));
-        }
-        else
-        {
-            s.Append(obj.Transform.MoveLocalYTo(offsetY, 0.2f));
-            s.AppendInterval(0.9f);
-        }
-
-        if (!outStay)
-        {
-            s.Join(obj.Transform.MoveLocalYTo(offsetY + 150f, 0.6f));
-            s.Join(obj.Transform.ScaleTo(1.5f, 0.6f));
-        }
-
-        s.WhenComplete(() => obj.SetActive(false));
+        hint.Rise(delay, offsetY, outStay);
     }
 
     private ItemGetHintComp? TakeHint()

@@ -2,6 +2,7 @@ using System.Numerics;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Rendering;
+using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 
@@ -14,6 +15,24 @@ public sealed class ItemGetHintComp : Component
     public Image? iconImg;
     public Label? numText;
     public Vector2 limitSize = new(80, 80);
+
+    // A dig shows a few small numbers again and again: each one's text is made once (a set per
+    // thread: tests run games side by side).
+    [ThreadStatic]
+    private static Dictionary<int, string>? numberTexts;
+
+    /// <summary>A hint's number: signed, "+" when positive.</summary>
+    public static string NumberText(int number)
+    {
+        numberTexts ??= [];
+        if (!numberTexts.TryGetValue(number, out var text))
+        {
+            text = number > 0 ? "+" + number : number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            numberTexts[number] = text;
+        }
+
+        return text;
+    }
 
     /// <summary>The icon fitted into <see cref="limitSize"/>; the number signed ("+" when positive), hidden for 0.</summary>
     public void Set(Sprite? sprite, int number, Color color)
@@ -32,8 +51,61 @@ public sealed class ItemGetHintComp : Component
         numText.SceneObject.SetActive(number != 0);
         if (number != 0)
         {
-            numText.Text = number > 0 ? "+" + number : number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            numText.Text = NumberText(number);
             numText.Color = color;
         }
     }
+
+    // The hint's motion, built at its first showing and replayed at every one after it, so a dig
+    // makes no garbage. A hint's group does not change, so neither does the motion's shape.
+    private Sequence? rise;
+    private ValueTween<float>? fadeIn;
+    private ValueTween<float>? up;
+    private ValueTween<float>? away;
+    private ValueTween<Vector3>? swell;
+
+    /// <summary>
+    /// After <paramref name="delay"/>: fades in rising 20 to <paramref name="offsetY"/> in 0.2 s, stays,
+    /// then fades out in 0.6 s, rising 150 more and swelling to 1.5 unless <paramref name="outStay"/>;
+    /// hidden at the end. Without a group it rises, and goes on rising and swelling from the same moment.
+    /// </summary>
+    public void Rise(float delay, float offsetY, bool outStay)
+    {
+        var t = Transform;
+        var awayY = outStay ? offsetY : offsetY + 150f;
+        var swellTo = outStay ? Vector3.One : new Vector3(1.5f);
+
+        // Without a group the way out starts with the rise: a hint that stays then rises with it.
+        var awaySeconds = group is null && outStay ? 0.2f : 0.6f;
+        var awayDelay = group is null ? delay : 0f;
+        if (rise is { IsAlive: true } kept)
+        {
+            fadeIn?.WithDelay(delay);
+            up!.Retarget(offsetY).WithDelay(delay);
+            away!.Retarget(awayY).WithDuration(awaySeconds).WithDelay(awayDelay);
+            swell!.Retarget(swellTo).WithDelay(awayDelay);
+            kept.Replay();
+            return;
+        }
+
+        var s = Tweens.Sequence(SceneObject);
+        if (group is not null)
+        {
+            s.Append(fadeIn = group.FadeTo(1f, 0.2f).WithDelay(delay));
+            s.Join(up = t.MoveLocalYTo(offsetY, 0.2f).WithDelay(delay));
+            s.AppendInterval(0.3f);
+            s.Append(group.FadeTo(0f, 0.6f));
+        }
+        else
+        {
+            s.Append(up = t.MoveLocalYTo(offsetY, 0.2f).WithDelay(delay));
+            s.AppendInterval(0.9f);
+        }
+
+        s.Join(away = t.MoveLocalYTo(awayY, awaySeconds).WithDelay(awayDelay));
+        s.Join(swell = t.ScaleTo(swellTo, 0.6f).WithDelay(awayDelay));
+        rise = s.KeepAfterComplete().WhenComplete(Hide);
+    }
+
+    private void Hide() => SceneObject.SetActive(false);
 }

@@ -67,6 +67,13 @@ public sealed class RollingBoard
     public List<Vector2Int> Reach(Vector2Int from, DiggingPlayerDirection direction, int steps)
     {
         var cells = new List<Vector2Int>();
+        Reach(from, direction, steps, cells);
+        return cells;
+    }
+
+    /// <summary>The same, added to <paramref name="cells"/> (a list the caller keeps, so a turn makes no garbage).</summary>
+    public void Reach(Vector2Int from, DiggingPlayerDirection direction, int steps, List<Vector2Int> cells)
+    {
         var cell = from;
         for (var i = 0; i < steps; i++)
         {
@@ -78,8 +85,6 @@ public sealed class RollingBoard
 
             cells.Add(cell);
         }
-
-        return cells;
     }
 
     public static Vector2Int Step(Vector2Int cell, DiggingPlayerDirection direction) => direction switch

@@ -179,7 +179,7 @@ public sealed partial class RollingGame
     {
         isDigStone = on;
         digStoneText?.SetActive(on);
-        foreach (var stone in board.items.Distinct())
+        foreach (var stone in board.items)
         {
             if (stone is { type: RollingItemType.Stone, image: { } image })
             {
@@ -188,10 +188,23 @@ public sealed partial class RollingGame
         }
     }
 
+    // The figures of the board, each once, gathered again for every refresh into lists kept here.
+    private readonly List<RollingSpecialItem> figures = [];
+    private readonly HashSet<RollingSpecialItem> figuresSeen = [];
+
     /// <summary>Every figure's hint off; unless only closing, NPC figures next to the player (diagonals too) get theirs on.</summary>
     public void RefreshNearNpc(bool onlyClose)
     {
-        var figures = board.items.OfType<RollingSpecialItem>().Distinct().ToList();
+        figures.Clear();
+        figuresSeen.Clear();
+        foreach (var item in board.items)
+        {
+            if (item is RollingSpecialItem figure && figuresSeen.Add(figure))
+            {
+                figures.Add(figure);
+            }
+        }
+
         foreach (var figure in figures)
         {
             figure.SwitchTouchHint(false);
@@ -202,8 +215,13 @@ public sealed partial class RollingGame
             return;
         }
 
-        foreach (var figure in figures.Where(f => f.type == RollingItemType.Npc))
+        foreach (var figure in figures)
         {
+            if (figure.type != RollingItemType.Npc)
+            {
+                continue;
+            }
+
             for (var i = 0; i < board.Count; i++)
             {
                 if (board.items[i] == figure && RollingBoard.Near(board.IdxToGrid(i), currentPlayerPos))
@@ -370,6 +388,10 @@ public sealed partial class RollingGame
         state = RollGameState.Move;
     }
 
+    private static readonly DiggingPlayerDirection[] Directions = [DiggingPlayerDirection.Left, DiggingPlayerDirection.Right, DiggingPlayerDirection.Up, DiggingPlayerDirection.Down];
+
+    private readonly List<Vector2Int> reached = [];
+
     /// <summary>The markers of every walkable direction: up to the face + 1 cells each way.</summary>
     private void SwitchMoveHint(bool on)
     {
@@ -386,9 +408,11 @@ public sealed partial class RollingGame
         }
 
         var used = 0;
-        foreach (var direction in new[] { DiggingPlayerDirection.Left, DiggingPlayerDirection.Right, DiggingPlayerDirection.Up, DiggingPlayerDirection.Down })
+        foreach (var direction in Directions)
         {
-            foreach (var cell in board.Reach(currentPlayerPos, direction, targetDiceNum + 1))
+            reached.Clear();
+            board.Reach(currentPlayerPos, direction, targetDiceNum + 1, reached);
+            foreach (var cell in reached)
             {
                 if (Marker(used++) is { } marker)
                 {
@@ -547,7 +571,7 @@ public sealed partial class RollingGame
 
         if (!figure.IsHintPlaying)
         {
-            MainPanel.Instance?.PopTips(state != RollGameState.Ready ? NotWhileMovingTip : TooFarTip);
+            MainPanel.Instance?.PopTips(state != RollGameState.Ready ? NotWhileMovingTip : TooFarTip, null, RollingGameBuilder.TipOffset);
             return;
         }
 

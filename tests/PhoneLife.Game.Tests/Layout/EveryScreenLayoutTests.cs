@@ -4,6 +4,7 @@ using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Storage;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Scenes;
+using PhoneLife.Game.Scenes.Galleries;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.Shell.Places;
@@ -33,7 +34,7 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
     };
 
     public static TheoryData<string> Scenes => new(SceneCatalog.Names.Where(n =>
-        n is "Start" or "Loading" or "Main" or "chat" || PlayerPages.Any(p => n.StartsWith(p, StringComparison.Ordinal))));
+        n is "Start" or "Loading" or "Main" or "chat" or WindowsGallery.SceneName || PlayerPages.Any(p => n.StartsWith(p, StringComparison.Ordinal))));
 
     /// <summary>Screens whose labels sit close enough that one moved onto another must be found.</summary>
     public static TheoryData<string> CrowdedScenes => new("Main", "phone-home", "minigame-slot", "minigame-digging", "places-fishing", "places-exam", "minigame-lottery");

@@ -66,7 +66,6 @@ public sealed partial class SaveData
     /// </summary>
     public void OnDayReset()
     {
-        examInfo.Clear();
         RecordsOnDayReset();
         GroupsOnDayReset();
         OnDataReset?.Invoke();

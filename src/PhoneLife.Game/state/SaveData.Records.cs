@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json.Nodes;
+using PhoneLife.Game.MiniGames.Chance.Exam.Saved;
 using PhoneLife.Game.MiniGames.Chance.Fishing.Saved;
 using PhoneLife.Game.MiniGames.Chance.Lottery.Saved;
 using PhoneLife.Game.MiniGames.Chance.Qifu.Saved;
@@ -9,6 +10,7 @@ using PhoneLife.Game.MiniGames.Progression.Pets.Saved;
 using PhoneLife.Game.MiniGames.Progression.StoneCheck.Saved;
 using PhoneLife.Game.MiniGames.Progression.WealthRank.Saved;
 using PhoneLife.Game.Phone.Bxx.Saved;
+using PhoneLife.Game.Phone.TanTan.Saved;
 using PhoneLife.Game.Shell.Exhibition.Saved;
 using PhoneLife.Game.Shell.FishMarket.Saved;
 
@@ -35,7 +37,7 @@ public sealed partial class SaveData
     public static IReadOnlyList<ISavedGroup> Groups { get; } =
     [
         new FishMarketSaveGroup(), new SlotSaveGroup(), new QifuSaveGroup(), new StoneCheckSaveGroup(), new FishingSaveGroup(),
-        new StoneStackSaveGroup(), new BxxSaveGroup(), PetGroup, CaipiaoGroup, ShowcaseGroup, WealthRankGroup,
+        new StoneStackSaveGroup(), new ExamSaveGroup(), new TanTanSaveGroup(), new BxxSaveGroup(), PetGroup, CaipiaoGroup, ShowcaseGroup, WealthRankGroup,
     ];
 
     /// <summary>The records the save holds that keep their own keys.</summary>

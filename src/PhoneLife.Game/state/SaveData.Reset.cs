@@ -62,8 +62,6 @@ public sealed partial class SaveData
         SaveStore.SaveInt(KEY_VIDEOBORROWTIME, 0);
         huangjinhanUnlocked = false;
         SaveStore.SaveFlag(KEY_HUANGJINHANUNLOCKED, false);
-        firstTanTanMatch = false;
-        SaveStore.SaveFlag(KEY_FIRSTTANTANMATCH, false);
 
         _timeMap.Clear();
         SaveStore.Blank(KEY_TIMEMAP);
@@ -75,8 +73,6 @@ public sealed partial class SaveData
         SaveStore.Blank(KEY_VIDEOBORROW);
         godContract = GodContract.None;
         SaveStore.SaveString(KEY_GODCONTRACT, Stringify(godContract.ToJson()));
-        examInfo.Clear();
-        SaveStore.Blank(KEY_EXAM);
         dialogueTriggers.Clear();
         SaveStore.Blank(KEY_DIALOGUETRIGGER);
         effectCmds.Clear();

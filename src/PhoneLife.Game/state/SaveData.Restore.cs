@@ -9,9 +9,10 @@ namespace PhoneLife.Game.State;
 // The restore from a server record. Reading and changing are two steps: every field of the record
 // is read into new values first (a step that may fail), and only then are the fields of the save
 // replaced (steps that cannot fail). Fields the record lacks keep their values; the fields are
-// written directly, so no setter runs and no event is raised. The records that other objects keep a
-// reference to (claw, stone check, digging, dice board) are read in place in the second step: their
-// readers take any value, leaving defaults or clamps for what they cannot use, and never throw.
+// written directly, so no setter runs and no event is raised. The games' records (their saved/
+// folders), which other objects keep a reference to, are changed in place in the second step; the
+// digging, dice-board, stone-check and claw readers take any value, leaving defaults or clamps for
+// what they cannot use, and never throw, so they read in that step too.
 public sealed partial class SaveData
 {
     private List<Action> ReadServerRecord(JsonObject record)
@@ -80,7 +81,6 @@ public sealed partial class SaveData
             apply.Add(() => _iconUnlock = list);
         }
 
-        Flag(record, KEY_FIRSTTANTANMATCH, apply, on => firstTanTanMatch = on);
         Flag(record, KEY_HUANGJINHANUNLOCKED, apply, on => huangjinhanUnlocked = on);
 
         if (TryField(record, KEY_TIMEMAP, out var times))
@@ -172,20 +172,6 @@ public sealed partial class SaveData
             var staged = GodContract.None;
             staged.FromJson(god);
             apply.Add(() => godContract = staged);
-        }
-
-        if (TryField(record, KEY_EXAM, out var exams))
-        {
-            var staged = new Dictionary<ExamType, int>();
-            foreach (var (name, value) in Fields(exams))
-            {
-                if (SaveText.TryParseInt(name, out var code))
-                {
-                    staged.Add(GameData.GetExamTypeAt(code), AsInt(value));
-                }
-            }
-
-            apply.Add(() => examInfo = staged);
         }
 
         if (TryField(record, KEY_DIALOGUETRIGGER, out var triggers))

@@ -56,7 +56,12 @@ public sealed partial class MainPanel
     public T? GetApp<T>(GameAppType type)
         where T : BaseGameWindow => apps.TryGetValue(type, out var a) ? a as T : null;
 
-    /// <summary>The window registered under the key when it is also of the contract <typeparamref name="T"/>.</summary>
+    /// <summary>
+    /// The window registered under the key when it is also of the contract <typeparamref name="T"/>:
+    /// what the controller asks of the windows it fills before opening them. Each window screen
+    /// implements the contract of its key; a key whose member lacks it opens without being filled,
+    /// and an unregistered key opens nothing.
+    /// </summary>
     private T? WindowAs<T>(GameWindowType type)
         where T : class => windows.TryGetValue(type, out var w) && w is not null && w.IsAlive ? w as T : null;
 

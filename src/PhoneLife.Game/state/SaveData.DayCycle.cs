@@ -66,8 +66,6 @@ public sealed partial class SaveData
     /// </summary>
     public void OnDayReset()
     {
-        stoneStackDailyFlag = false;
-        examInfo.Clear();
         RecordsOnDayReset();
         GroupsOnDayReset();
         OnDataReset?.Invoke();

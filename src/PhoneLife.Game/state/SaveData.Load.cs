@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using PhoneLife.Game.State.Config;
 using PhoneLife.Game.State.Records;
 using PhoneLife.Game.State.Rules;
 
@@ -55,33 +54,17 @@ public sealed partial class SaveData
         // which no configured day length reaches) starts the day afresh.
         _restTime = SaveReader.Real(KEY_RESTTIME, NormalDayLength, 0f, LongestRestTime);
 
-        fishMarketSlot = SaveReader.Whole(KEY_FISHMARKETSLOT, 0);
-        if (fishMarketSlot < 1)
-        {
-            initFishSlotData();
-        }
-
-        slotMachineCoin = SaveReader.Whole(KEY_SLOTMACHINECOIN, 0, 0);
-        totalQifuCount = SaveReader.Whole(KEY_QIFUTOTAL, 0, 0);
-        qifuAutoBank = SaveReader.Whole(KEY_QIFUAUTOBANK, 0, 0);
-        stoneCheckStory = SaveReader.Text(KEY_STONECHECKSTORY, "") ?? "";
-        fishingFirstEnter = SaveReader.Whole(KEY_FIRSTFISH, 0, 0);
-
         // The default list [0] applies only to an absent key: a blanked list loads empty.
         _iconUnlock = SaveText.LoadIntList(SaveReader.Text(KEY_ICONUNLOCK, "0"));
         videoBorrowTime = SaveReader.Whole(KEY_VIDEOBORROWTIME, 0, 0);
-        fishMarketUnlocked = SaveReader.Flag(KEY_FISHMARKETUNLOCKED, false);
-        firstTanTanMatch = SaveReader.Flag(KEY_FIRSTTANTANMATCH, true);
         huangjinhanUnlocked = SaveReader.Flag(KEY_HUANGJINHANUNLOCKED, false);
-        qifuUnlocked = SaveReader.Flag(KEY_QIFUUNLOCKED, false);
-        stoneStackDailyFlag = SaveReader.Flag(KEY_STONESTACKDAILY, false);
 
         _timeMap.Clear();
         SaveReader.Json(KEY_TIMEMAP, (node, check) =>
         {
             foreach (var (name, value) in check.ObjectFields(node))
             {
-                if (Code<GamePlayLocation>(name, check) is { } place)
+                if (check.Code<GamePlayLocation>(name) is { } place)
                 {
                     _timeMap[place] = check.Float(value, 0f, 0f);
                 }
@@ -118,18 +101,6 @@ public sealed partial class SaveData
 
         godContract = GodContract.None;
         SaveReader.Json(KEY_GODCONTRACT, (node, check) => godContract.FromJson(node, check));
-
-        examInfo.Clear();
-        SaveReader.Json(KEY_EXAM, (node, check) =>
-        {
-            foreach (var (name, value) in check.ObjectFields(node))
-            {
-                if (Code<ExamType>(name, check) is { } type)
-                {
-                    examInfo[type] = check.Int(value);
-                }
-            }
-        });
 
         dialogueTriggers.Clear();
         SaveReader.Json(KEY_DIALOGUETRIGGER, (node, check) =>
@@ -171,19 +142,6 @@ public sealed partial class SaveData
 
         tantanRoleListBuffer = null;
         tantanBindListBuffer = null;
-    }
-
-    /// <summary>The defined value of the enum whose code is the field name; none, noted, for any other name.</summary>
-    private static T? Code<T>(string name, SaveReadCheck check)
-        where T : struct, Enum
-    {
-        if (SaveText.TryParseInt(name, out var code) && Enum.IsDefined(typeof(T), code))
-        {
-            return (T)Enum.ToObject(typeof(T), code);
-        }
-
-        check.Flag("未知代码 " + name);
-        return null;
     }
 
     /// <summary>Gems, the spirit-realm flags and the daily shop.</summary>

@@ -1,10 +1,18 @@
 using System.Reflection;
 using System.Text.Json.Nodes;
+using PhoneLife.Game.MiniGames.Chance.Exam.Saved;
+using PhoneLife.Game.MiniGames.Chance.Fishing.Saved;
 using PhoneLife.Game.MiniGames.Chance.Lottery.Saved;
+using PhoneLife.Game.MiniGames.Chance.Qifu.Saved;
+using PhoneLife.Game.MiniGames.Chance.Slot.Saved;
+using PhoneLife.Game.MiniGames.Chance.StoneStack.Saved;
 using PhoneLife.Game.MiniGames.Progression.Pets.Saved;
+using PhoneLife.Game.MiniGames.Progression.StoneCheck.Saved;
 using PhoneLife.Game.MiniGames.Progression.WealthRank.Saved;
 using PhoneLife.Game.Phone.Bxx.Saved;
+using PhoneLife.Game.Phone.TanTan.Saved;
 using PhoneLife.Game.Shell.Exhibition.Saved;
+using PhoneLife.Game.Shell.FishMarket.Saved;
 
 namespace PhoneLife.Game.State;
 
@@ -26,7 +34,11 @@ public sealed partial class SaveData
     private static readonly WealthRankSaveGroup WealthRankGroup = new();
 
     /// <summary>The groups of the save's own fields that their games keep the keys of.</summary>
-    public static IReadOnlyList<ISavedGroup> Groups { get; } = [new BxxSaveGroup(), PetGroup, CaipiaoGroup, ShowcaseGroup, WealthRankGroup];
+    public static IReadOnlyList<ISavedGroup> Groups { get; } =
+    [
+        new FishMarketSaveGroup(), new SlotSaveGroup(), new QifuSaveGroup(), new StoneCheckSaveGroup(), new FishingSaveGroup(),
+        new StoneStackSaveGroup(), new ExamSaveGroup(), new TanTanSaveGroup(), new BxxSaveGroup(), PetGroup, CaipiaoGroup, ShowcaseGroup, WealthRankGroup,
+    ];
 
     /// <summary>The records the save holds that keep their own keys.</summary>
     public IEnumerable<ISavedRecord> Records => RecordFields.Select(f => (ISavedRecord)f.GetValue(this)!);

@@ -53,35 +53,15 @@ public sealed partial class SaveData
         _restTime = DayRules.ConfiguredDayLength(NormalDayLength);
         SaveStore.SaveFloat(KEY_RESTTIME, _restTime);
 
-        fishMarketSlot = 0;
-        initFishSlotData();
-        SaveStore.SaveInt(KEY_FISHMARKETSLOT, fishMarketSlot);
 
-        slotMachineCoin = 0;
-        totalQifuCount = 0;
-        qifuAutoBank = 0;
-        stoneCheckStory = "";
-        fishingFirstEnter = 0;
-        SaveStore.SaveInt(KEY_SLOTMACHINECOIN, 0);
-        SaveStore.SaveInt(KEY_QIFUTOTAL, 0);
-        SaveStore.SaveInt(KEY_QIFUAUTOBANK, 0);
-        SaveStore.SaveString(KEY_STONECHECKSTORY, "");
-        SaveStore.SaveInt(KEY_FIRSTFISH, 0);
         totalMoney = 0;
         topMoney = 0;
         SaveStore.SaveLong(KEY_TOTALMONEYLONG, 0);
         SaveStore.SaveLong(KEY_TOPMONEYLONG, 0);
         videoBorrowTime = 0;
         SaveStore.SaveInt(KEY_VIDEOBORROWTIME, 0);
-        fishMarketUnlocked = false;
         huangjinhanUnlocked = false;
-        qifuUnlocked = false;
-        SaveStore.SaveFlag(KEY_FISHMARKETUNLOCKED, false);
         SaveStore.SaveFlag(KEY_HUANGJINHANUNLOCKED, false);
-        SaveStore.SaveFlag(KEY_QIFUUNLOCKED, false);
-        showcaseUnlock = false;
-        firstTanTanMatch = false;
-        SaveStore.SaveFlag(KEY_FIRSTTANTANMATCH, false);
 
         _timeMap.Clear();
         SaveStore.Blank(KEY_TIMEMAP);
@@ -93,8 +73,6 @@ public sealed partial class SaveData
         SaveStore.Blank(KEY_VIDEOBORROW);
         godContract = GodContract.None;
         SaveStore.SaveString(KEY_GODCONTRACT, Stringify(godContract.ToJson()));
-        examInfo.Clear();
-        SaveStore.Blank(KEY_EXAM);
         dialogueTriggers.Clear();
         SaveStore.Blank(KEY_DIALOGUETRIGGER);
         effectCmds.Clear();

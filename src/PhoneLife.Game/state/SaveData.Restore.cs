@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using PhoneLife.Game.State.Config;
 using PhoneLife.Game.State.Records;
+using static PhoneLife.Game.State.RestoreSteps;
 using static PhoneLife.Game.State.SaveJson;
 
 namespace PhoneLife.Game.State;
@@ -8,9 +9,10 @@ namespace PhoneLife.Game.State;
 // The restore from a server record. Reading and changing are two steps: every field of the record
 // is read into new values first (a step that may fail), and only then are the fields of the save
 // replaced (steps that cannot fail). Fields the record lacks keep their values; the fields are
-// written directly, so no setter runs and no event is raised. The records that other objects keep a
-// reference to (claw, stone check, digging, dice board) are read in place in the second step: their
-// readers take any value, leaving defaults or clamps for what they cannot use, and never throw.
+// written directly, so no setter runs and no event is raised. The games' records (their saved/
+// folders), which other objects keep a reference to, are changed in place in the second step; the
+// digging, dice-board, stone-check and claw readers take any value, leaving defaults or clamps for
+// what they cannot use, and never throw, so they read in that step too.
 public sealed partial class SaveData
 {
     private List<Action> ReadServerRecord(JsonObject record)
@@ -56,58 +58,11 @@ public sealed partial class SaveData
 
     private static bool TryField(JsonObject record, string key, out JsonNode? value) => record.TryGetPropertyValue(key, out value);
 
-    private static void Number(JsonObject record, string key, List<Action> apply, Action<int> set)
-    {
-        if (TryField(record, key, out var value))
-        {
-            var n = AsInt(value);
-            apply.Add(() => set(n));
-        }
-    }
-
-    private static void Wide(JsonObject record, string key, string legacyKey, List<Action> apply, Action<long> set)
-    {
-        if (TryField(record, key, out var value) || TryField(record, legacyKey, out value))
-        {
-            var n = AsLong(value);
-            apply.Add(() => set(n));
-        }
-    }
-
-    private static void Flag(JsonObject record, string key, List<Action> apply, Action<bool> set)
-    {
-        if (TryField(record, key, out var value))
-        {
-            var on = AsLong(value) > 0;
-            apply.Add(() => set(on));
-        }
-    }
-
-    private static void Strings(JsonObject record, string key, List<Action> apply, Action<List<string>> set)
-    {
-        if (TryField(record, key, out var value))
-        {
-            var list = SaveText.LoadList(AsString(value));
-            apply.Add(() => set(list));
-        }
-    }
-
     private void ReadServerCore(JsonObject record, List<Action> apply)
     {
         Number(record, KEY_SAVECOUNT, apply, n => _saveCount = n);
         Number(record, KEY_ICONIDX, apply, n => _iconIdx = n);
         Number(record, KEY_DAY, apply, n => _day = n);
-        Number(record, KEY_FISHMARKETSLOT, apply, n => fishMarketSlot = n);
-        Number(record, KEY_SLOTMACHINECOIN, apply, n => slotMachineCoin = n);
-        Number(record, KEY_QIFUTOTAL, apply, n => totalQifuCount = n);
-        Number(record, KEY_QIFUAUTOBANK, apply, n => qifuAutoBank = n);
-        if (TryField(record, KEY_STONECHECKSTORY, out var story))
-        {
-            var id = AsString(story) ?? "";
-            apply.Add(() => stoneCheckStory = id);
-        }
-
-        Number(record, KEY_FIRSTFISH, apply, n => fishingFirstEnter = n);
         Number(record, KEY_VIDEOBORROWTIME, apply, n => videoBorrowTime = n);
         if (TryField(record, KEY_RESTTIME, out var rest))
         {
@@ -126,11 +81,7 @@ public sealed partial class SaveData
             apply.Add(() => _iconUnlock = list);
         }
 
-        Flag(record, KEY_FISHMARKETUNLOCKED, apply, on => fishMarketUnlocked = on);
-        Flag(record, KEY_FIRSTTANTANMATCH, apply, on => firstTanTanMatch = on);
         Flag(record, KEY_HUANGJINHANUNLOCKED, apply, on => huangjinhanUnlocked = on);
-        Flag(record, KEY_QIFUUNLOCKED, apply, on => qifuUnlocked = on);
-        Flag(record, KEY_STONESTACKDAILY, apply, on => stoneStackDailyFlag = on);
 
         if (TryField(record, KEY_TIMEMAP, out var times))
         {
@@ -221,20 +172,6 @@ public sealed partial class SaveData
             var staged = GodContract.None;
             staged.FromJson(god);
             apply.Add(() => godContract = staged);
-        }
-
-        if (TryField(record, KEY_EXAM, out var exams))
-        {
-            var staged = new Dictionary<ExamType, int>();
-            foreach (var (name, value) in Fields(exams))
-            {
-                if (SaveText.TryParseInt(name, out var code))
-                {
-                    staged.Add(GameData.GetExamTypeAt(code), AsInt(value));
-                }
-            }
-
-            apply.Add(() => examInfo = staged);
         }
 
         if (TryField(record, KEY_DIALOGUETRIGGER, out var triggers))

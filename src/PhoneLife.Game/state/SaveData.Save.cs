@@ -81,12 +81,6 @@ public sealed partial class SaveData
         sink.Long(KEY_MONEYLONG, _money);
         sink.Int(KEY_DAY, _day);
         sink.Float(KEY_RESTTIME, _restTime);
-        sink.Int(KEY_FISHMARKETSLOT, fishMarketSlot);
-        sink.Int(KEY_SLOTMACHINECOIN, slotMachineCoin);
-        sink.Int(KEY_QIFUTOTAL, totalQifuCount);
-        sink.Int(KEY_QIFUAUTOBANK, qifuAutoBank);
-        sink.Text(KEY_STONECHECKSTORY, stoneCheckStory);
-        sink.Int(KEY_FIRSTFISH, fishingFirstEnter);
         if (!serverForm)
         {
             SaveStore.SaveIntListOrBlank(KEY_ICONUNLOCK, _iconUnlock);
@@ -100,11 +94,7 @@ public sealed partial class SaveData
         sink.Long(KEY_TOPMONEYLONG, topMoney);
         sink.Long(KEY_HISTORYTOPMONEYLONG, historyTopMoney);
         sink.Int(KEY_VIDEOBORROWTIME, videoBorrowTime);
-        sink.Flag(KEY_FISHMARKETUNLOCKED, fishMarketUnlocked);
         sink.Flag(KEY_HUANGJINHANUNLOCKED, huangjinhanUnlocked);
-        sink.Flag(KEY_QIFUUNLOCKED, qifuUnlocked);
-        sink.Flag(KEY_FIRSTTANTANMATCH, firstTanTanMatch);
-        sink.Flag(KEY_STONESTACKDAILY, stoneStackDailyFlag);
         sink.JsonOrBlank(KEY_TIMEMAP, TimeMapJson());
         sink.JsonOrBlank(KEY_MONEYHISTORY, MoneyHistoryJson());
         if (serverForm)
@@ -115,7 +105,6 @@ public sealed partial class SaveData
         sink.JsonOrBlank(KEY_BORROWINFO, borrowInfo.money > 0 ? borrowInfo.ToJson() : null);
         sink.JsonOrBlank(KEY_VIDEOBORROW, VideoBorrowJson());
         sink.Json(KEY_GODCONTRACT, godContract.ToJson());
-        sink.JsonOrBlank(KEY_EXAM, ExamJson());
         sink.JsonOrBlank(KEY_DIALOGUETRIGGER, DialogueTriggersJson());
         sink.ListOrBlank(KEY_EFFECTCMD, effectCmds);
         sink.ListOrBlank(KEY_MISSION, missions);
@@ -232,22 +221,6 @@ public sealed partial class SaveData
 
     private JsonArray? VideoBorrowJson() =>
         videoBorrowList.Count == 0 ? null : new JsonArray([.. videoBorrowList.Select(loan => loan.ToJson())]);
-
-    private JsonObject? ExamJson()
-    {
-        if (examInfo.Count == 0)
-        {
-            return null;
-        }
-
-        var o = new JsonObject();
-        foreach (var (type, state) in examInfo)
-        {
-            o[((int)type).ToString(CultureInfo.InvariantCulture)] = Num(state);
-        }
-
-        return o;
-    }
 
     private JsonArray? DialogueTriggersJson() =>
         dialogueTriggers.Count == 0 ? null : new JsonArray([.. dialogueTriggers.Select(t => t.ToJson())]);

@@ -50,6 +50,19 @@ public sealed class SaveReadCheck
     /// <summary>The elements of a stored array; another kind has none and is noted.</summary>
     public IEnumerable<JsonNode?> ArrayElements(JsonNode? node) => Shape(node, 0) ? SaveJson.Elements(node) : [];
 
+    /// <summary>The defined value of the enum whose code is the field name; none, noted, for any other name.</summary>
+    public T? Code<T>(string name)
+        where T : struct, Enum
+    {
+        if (SaveText.TryParseInt(name, out var code) && Enum.IsDefined(typeof(T), code))
+        {
+            return (T)Enum.ToObject(typeof(T), code);
+        }
+
+        Flag("未知代码 " + name);
+        return null;
+    }
+
     /// <summary>
     /// A whole number in [min, max]. A fraction is cut toward zero and a number outside the range is
     /// clamped; a number the 32-bit field cannot hold at all gives the fallback (never the field's

@@ -122,5 +122,10 @@ public sealed class TolerantLoadingTests : ConfigTestBase
         Assert.Contains(Logged, m => m.Contains("nowhere/x", StringComparison.Ordinal));
     }
 
-    protected override void Cleanup() => Directory.Delete(folder, true);
+    // The content folder goes back to the shipped one, so no later test reads from a deleted folder.
+    protected override void Cleanup()
+    {
+        Directory.Delete(folder, true);
+        ConfigContent.Reset();
+    }
 }

@@ -4,6 +4,7 @@ using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Storage;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Scenes;
+using PhoneLife.Game.Scenes.Galleries;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.Shell.Places;
@@ -30,15 +31,13 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
     /// </summary>
     private static readonly HashSet<string> KnownDefects = new(StringComparer.Ordinal)
     {
-        "「+」 has a contrast of 2.1:1",
-        "「需要靠近物品才能触发！」 lies on the button Main/MiniGames/Rolling/Board",
         // The dice board's miner stands over the top half of the entry square's stairs.
         "an icon at (198,1500) hides part of the icon at (198,1456)",
         "an icon at (198,1501) hides part of the icon at (198,1456)",
     };
 
     public static TheoryData<string> Scenes => new(SceneCatalog.Names.Where(n =>
-        n is "Start" or "Loading" or "Main" or "chat" || PlayerPages.Any(p => n.StartsWith(p, StringComparison.Ordinal))));
+        n is "Start" or "Loading" or "Main" or "chat" or WindowsGallery.SceneName || PlayerPages.Any(p => n.StartsWith(p, StringComparison.Ordinal))));
 
     /// <summary>Screens whose labels sit close enough that one moved onto another must be found.</summary>
     public static TheoryData<string> CrowdedScenes => new("Main", "phone-home", "minigame-slot", "minigame-digging", "places-fishing", "places-exam", "minigame-lottery");

@@ -1,13 +1,27 @@
 using System.Numerics;
+using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Game.MiniGames.Chance.Claw;
 using PhoneLife.Game.MiniGames.Chance.StoneStack;
+using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Tests.MiniGames;
 
 /// <summary>The shipped geometry of the claw machine and the stone stack holds together.</summary>
-public sealed class ChanceLayoutTests
+public sealed class ChanceLayoutTests : IDisposable
 {
+    private readonly HeadlessHost host;
+
+    // The shipped layouts, read in a game of their own from the shipped content, whatever a test run
+    // before left behind (a content folder of its own, another game's tables).
+    public ChanceLayoutTests()
+    {
+        ConfigContent.Reset();
+        host = TestGame.NewHost();
+    }
+
+    public void Dispose() => host.Dispose();
+
     [Fact]
     public void The_claw_machine_slots_lie_in_the_case_right_of_the_chute_and_the_claw_steers_inside_it()
     {

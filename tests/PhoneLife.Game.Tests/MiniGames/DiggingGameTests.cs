@@ -55,7 +55,7 @@ public sealed class DiggingGameTests : ShellTestBase
     {
         Assert.True(Shown(GamePath));
         Assert.Equal(GamePlayLocation.Digging, Main.currentLocation);
-        Assert.True(Shown(GamePath + "/Ground/StartGround"));
+        Assert.True(Shown(GamePath + "/View/Ground/StartGround"));
         Assert.Equal([0, 1, 2], new[] { Game.area_0!.depth, Game.area_1!.depth, Game.area_2!.depth });
         Assert.Equal(108, Game.area_0.blocks.Count(b => b.SceneObject.ActiveSelf));
         Assert.Equal("30/30", TextOf(GamePath + "/Ui/Life/Count"));
@@ -95,7 +95,7 @@ public sealed class DiggingGameTests : ShellTestBase
         Press("Down");
         Host.Advance(0.3f);
         Assert.Equal(29, Save.diggingInfo.digLife);
-        Assert.True(Shown(GamePath + "/Ground/AreaRoot/Area0/Root/Block" + ((1 * 9) + 4) + "/Danger"));
+        Assert.True(Shown(GamePath + "/View/Ground/AreaRoot/Area0/Root/Block" + ((1 * 9) + 4) + "/Danger"));
         Press("Up");
         Press("Down");
         Assert.Equal(28, Save.diggingInfo.digLife);

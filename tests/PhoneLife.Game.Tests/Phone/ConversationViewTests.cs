@@ -33,6 +33,42 @@ public sealed class ConversationViewTests : ChatViewTestBase
     }
 
     [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_wheel_over_a_bubble_scrolls_back_and_brings_the_last_row_whole_above_the_choices(int choices)
+    {
+        AddRole("A", Group("g", [.. Lines("A", 14).Select(l => Row("A", l)), Me([.. Enumerable.Range(1, choices).Select(i => "回答" + i)])]));
+        Open("A");
+        Play(16f);
+        Assert.True(Shown(Choices));
+        var last = Manager.dialogList[^1].SceneObject;
+        Assert.True(InView(last), "the last row is not in view as the choices come");
+
+        // The wheel over a bubble in the middle of the view, away from the player, then back.
+        var bubble = Manager.dialogList[^4].SceneObject.Rect().WorldRect.Center;
+        Wheel(bubble, 1f, 6);
+        Assert.False(InView(last), "the wheel did not scroll the conversation back");
+        Wheel(bubble, -1f, 20);
+        Assert.True(InView(last), "the wheel did not bring the last row back into view");
+        var answers = Host.Runtime.Find(View + "/Answers")!.Rect().WorldRect;
+        Assert.True(last.Rect().WorldRect.Y >= answers.YMax - 1f, "the last row lies under the choices");
+    }
+
+    private void Wheel(System.Numerics.Vector2 at, float notch, int notches)
+    {
+        Host.PointerAt(at);
+        for (var i = 0; i < notches; i++)
+        {
+            Host.Input.ScrollDelta = notch;
+            Host.Frame();
+        }
+
+        Host.Input.ScrollDelta = 0f;
+        Host.Advance(0.5f);
+    }
+
+    [Theory]
     [InlineData("reset")]
     [InlineData("msg+老周+next")]
     public void A_conversation_that_reopens_itself_is_drawn_at_its_end(string action)

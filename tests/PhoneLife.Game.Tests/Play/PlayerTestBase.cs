@@ -29,6 +29,9 @@ public abstract class PlayerTestBase : ShellTestBase
     private const string ChatPage = "Main/Apps/ChatApp/FriendPage";
     private const string ChatView = "Main/Apps/ChatApp/ChatView";
 
+    /// <summary>The frame length at the temple: a tap takes four frames, so the fish is tapped every half second.</summary>
+    private const float TempleFrameSeconds = 0.125f;
+
     /// <summary>Seconds of the day kept back at the temple for the walk home before the day account.</summary>
     private const float HomeMargin = 4f;
 
@@ -103,12 +106,37 @@ public abstract class PlayerTestBase : ShellTestBase
 
     protected string Cover()
     {
+        Host.Runtime.Drawer.Run(Host.Runtime);
         var shown = Main.windows.Where(w => w.Value?.SceneObject.ActiveInHierarchy == true).Select(w => "window " + w.Key)
             .Concat(Main.minigames.Where(g => g.Value?.SceneObject.ActiveInHierarchy == true).Select(g => "game " + g.Key));
         var backs = Host.Runtime.Find("Main")!.GetComponentsInChildren<ButtonAnimation>().Select(b => b.SceneObject.Path)
             .Where(p => p.EndsWith("Back", StringComparison.Ordinal) && Shown(p)).Select(p => p + (Reachable(p) ? "+" : "-" + Host.TopmostAt(Host.CentreOf(p))?.Path));
         return "es " + (Host.Runtime.Ui.CurrentEventSystem is null ? "none" : "ok") + " scene " + Host.Runtime.ActiveScene.Name + " at " + Main.currentLocation + " backs " + string.Join(" ", backs) + " " + string.Join(",", shown) + (Main.eventWindow?.SceneObject.ActiveInHierarchy == true ? ",event" : "")
             + " texts " + string.Join("/", Host.DrawnTexts().TakeLast(10));
+    }
+
+    /// <summary>
+    /// Builds the draw list on one frame in <paramref name="every"/> only: building it is most of a
+    /// frame's cost and nothing a player does reads it (a tap finds its target through the event
+    /// system's raycasts), while a screen that fails to draw still logs its error within a few frames.
+    /// <see cref="Cover"/> draws the frame for a failure message.
+    /// </summary>
+    protected void DrawEvery(int every)
+    {
+        var drawer = Host.Runtime.Drawer;
+        Host.Runtime.RemoveSystem(EnginePhase.Draw, drawer);
+        Host.Runtime.AddSystem(EnginePhase.Draw, new SampledDrawing(drawer, every));
+    }
+
+    private sealed class SampledDrawing(IFrameSystem drawer, int every) : IFrameSystem
+    {
+        public void Run(EngineRuntime runtime)
+        {
+            if (runtime.Clock.FrameCount % every == 0)
+            {
+                drawer.Run(runtime);
+            }
+        }
     }
 
     /// <summary>A first start with the desktop's stand-in videos finishing at once (for the player who watches them).</summary>
@@ -268,6 +296,10 @@ public abstract class PlayerTestBase : ShellTestBase
 
             TapWhenReachable(start);
             Assert.True(Host.RunUntil(() => Shown(Exam), 120), "no exam");
+
+            // The exam stops the day's clock, and its marking and motions run on game time, so its
+            // frames can be as long as the temple's: fewer of them, the same day.
+            Host.FrameSeconds = TempleFrameSeconds;
             var game = ExamGame;
             for (var q = 0; q < game.questions.Count; q++)
             {
@@ -290,8 +322,11 @@ public abstract class PlayerTestBase : ShellTestBase
             }
 
             TapWhenReachable(Exam + "/Btns/BtnHandle");
-            Assert.True(Host.RunUntil(() => Shown(Exam + "/Result"), 60 * 60), "no exam result");
+            Assert.True(Host.RunUntil(() => Shown(Exam + "/Result"), (int)(60f / Host.FrameSeconds)), "no exam result");
             Assert.True(Shown(Exam + "/Result/Win"), "the exam " + row + " was failed");
+
+            // Leaving the exam starts the clock again.
+            Host.FrameSeconds = HeadlessHost.DefaultFrameSeconds;
             TapWhenReachable(Exam + "/Result/Win/BtnReward");
             ClearScreen();
         }
@@ -431,7 +466,7 @@ public abstract class PlayerTestBase : ShellTestBase
             Host.Advance(0.5f);
         }
 
-        Host.FrameSeconds = 0.125f;
+        Host.FrameSeconds = TempleFrameSeconds;
         var day = Save.day;
         for (var i = 0; i < 4000 && Save.day == day && Save.restTime > leaveAt; i++)
         {
@@ -458,7 +493,7 @@ public abstract class PlayerTestBase : ShellTestBase
 
                 TapWhenReachable("Main/Panels/Home/Temple");
                 ClearScreen();
-                Host.FrameSeconds = 0.125f;
+                Host.FrameSeconds = TempleFrameSeconds;
             }
         }
 

@@ -155,6 +155,7 @@ public abstract class ThreePlayersTestBase(ITestOutputHelper output) : PlayerTes
 
     protected List<DayEnd> PlayThirtyDays()
     {
+        DrawEvery(8);
         StartNewGame();
         for (var d = 0; d < Days; d++)
         {

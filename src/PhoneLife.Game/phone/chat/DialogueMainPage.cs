@@ -8,14 +8,6 @@ using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Phone.Chat;
 
-/// <summary>Tabs of the chat app's friend list page; nothing fills the third.</summary>
-public enum DialogueMainPageType
-{
-    Message = 0,
-    Invite = 1,
-    Other = 2,
-}
-
 /// <summary>
 /// The chat app's friend list page: the message tab (the chat store's friends, newest first) and
 /// the invitation tab (newest first, with accept buttons), with a badge on each tab. Only the rows in

@@ -25,6 +25,10 @@ public static class ExhibitionBuilder
     public const int OrdinaryVisitors = 5;
     public const float SlotWidth = 1080f;
 
+    /// <summary>The showcase (its frame, its add and lock covers) and where its plinth stands under it.</summary>
+    private static readonly Vector2 Case = new(440, 480);
+    private const float PlinthY = -260f;
+
     public static ExhibitionPanel Build(SceneObject layer)
     {
         var panel = PlacesBuilder.Frame<ExhibitionPanel>(layer, "InvestmentCenter", GamePlayLocation.InvestmentCenter, Palette.Violet);
@@ -63,11 +67,12 @@ public static class ExhibitionBuilder
         panel.priceInAni = new Clip("price_in", 0.35f)
             .Curve("", ClipProperty.Scale, KeyInterpolation.Smooth, (0f, 0.6f), (0.25f, 1.06f), (0.35f, 1f))
             .Curve("", ClipProperty.Alpha, (0f, 0f), (0.2f, 1f));
-        var effect = Icon(reward, "Glow", "ui/star", new Vector2(220, 220), new Vector2(-300, 10));
-        effect.Color = Palette.Gold;
-        panel.rewardSuccessEffect = effect.SceneObject;
         var btn = Button(reward, "BtnReward", new Vector2(560, 140), Vector2.Zero, null, panel.OnReward, "button_gold");
         panel.rewardBtn = btn.SceneObject;
+        // A star on the button's corner says the reward is ready; it stays clear of the phone button beside it.
+        var effect = Icon(reward, "Glow", "ui/star", new Vector2(110, 110), new Vector2(-240, 60));
+        effect.Color = Palette.Gold;
+        panel.rewardSuccessEffect = effect.SceneObject;
         var track = Box(btn.SceneObject, "Track", new Vector2(500, 26), new Vector2(0, -44), Palette.Ink.WithAlpha(0.25f), "bar");
         var fill = Box(track.SceneObject, "Fill", new Vector2(500, 26), Vector2.Zero, Palette.Leaf, "bar_fill");
         fill.Type = ImageType.Filled;
@@ -106,35 +111,37 @@ public static class ExhibitionBuilder
         var obj = UiObjects.Create(name, strip, new Vector2(SlotWidth, 1300), Vector2.Zero);
         var item = obj.AddComponent<ExhibitionItem>();
 
-        // The whole showcase takes the slot's tap, so a placed exhibit can be replaced too.
-        var showcase = Button(obj, "Showcase", new Vector2(440, 560), new Vector2(0, 270), null, item.OnClick, "card").SceneObject;
+        // The whole showcase takes the slot's tap, so a placed exhibit can be replaced too. The
+        // exhibit's name is on its plinth, so the floor under it is left to the visitors and their remarks.
+        var showcase = Button(obj, "Showcase", Case, new Vector2(0, 270), null, item.OnClick, "card").SceneObject;
         showcase.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0.01f);
-        var frame = Box(showcase, "Frame", new Vector2(440, 560), Vector2.Zero, Palette.Lighter(Palette.Sky, 0.7f).WithAlpha(0.8f), "card");
+        var frame = Box(showcase, "Frame", Case, Vector2.Zero, Palette.Lighter(Palette.Sky, 0.7f).WithAlpha(0.8f), "card");
         item.unlockGo = frame.SceneObject;
-        Box(showcase, "Plinth", new Vector2(480, 90), new Vector2(0, -300), Palette.Darker(theme, 0.25f), "card");
-        var exhibit = UiObjects.Create("Exhibit", showcase, new Vector2(440, 480), new Vector2(0, 10));
+        var plinth = Box(showcase, "Plinth", new Vector2(480, 90), new Vector2(0, PlinthY), Palette.Darker(theme, 0.25f), "card").SceneObject;
+        var exhibit = UiObjects.Create("Exhibit", showcase, new Vector2(440, 420), new Vector2(0, 10));
         item.exhibitGo = exhibit;
         item.icon = Icon(exhibit, "Icon", "ui/empty", new Vector2(220, 220), Vector2.Zero);
 
-        var add = UiObjects.Create("BtnAdd", showcase, new Vector2(440, 560), Vector2.Zero);
+        var add = UiObjects.Create("BtnAdd", showcase, Case, Vector2.Zero);
         item.addBtn = add;
         item.addTxtGo = Text(add, "Hint", "+\n添加展品", 48, new Vector2(400, 200), Vector2.Zero, Palette.Darker(theme, 0.35f)).SceneObject;
-        var locked = UiObjects.Create("Locked", add, new Vector2(440, 560), Vector2.Zero);
-        Box(locked, "Cover", new Vector2(440, 560), Vector2.Zero, Palette.Ink.WithAlpha(0.5f), "card");
+        var locked = UiObjects.Create("Locked", add, Case, Vector2.Zero);
+        Box(locked, "Cover", Case, Vector2.Zero, Palette.Ink.WithAlpha(0.5f), "card");
         Icon(locked, "Lock", "ui/lock", new Vector2(130, 130), new Vector2(0, 70));
         item.lockGo = locked;
         var camera = Box(add, "Video", new Vector2(300, 90), new Vector2(0, -90), Palette.Rose, "button");
         Text(camera.SceneObject, "Text", "▶ 看视频解锁", 36, new Vector2(290, 80), Vector2.Zero, Color.White);
         item.cameraGo = camera.SceneObject;
 
-        var plate = Box(obj, "Plate", new Vector2(380, 64), new Vector2(0, -115), Palette.Ink.WithAlpha(0.8f), "tip");
+        var plate = Box(plinth, "Plate", new Vector2(380, 64), Vector2.Zero, Palette.Ink.WithAlpha(0.8f), "tip");
         item.nameTxt = Text(plate.SceneObject, "Name", "", 38, new Vector2(370, 60), Vector2.Zero, Color.White);
 
         // Visitors walk the floor band; gifts lie on it above them.
         var npcLayer = UiObjects.Create("NpcLayer", obj, new Vector2(SlotWidth, 460), new Vector2(0, -400));
         item.npcLayer = npcLayer.Rect();
         item.giftLayer = UiObjects.Create("GiftLayer", obj, new Vector2(SlotWidth, 460), new Vector2(0, -400)).Rect();
-        item.displayPoint = UiObjects.Create("DisplayPoint", npcLayer, new Vector2(320, 60), new Vector2(0, 170)).Rect();
+        // Where a visitor stops to remark on the exhibit: low enough that the remark's bubble stays under the plinth.
+        item.displayPoint = UiObjects.Create("DisplayPoint", npcLayer, new Vector2(320, 40), new Vector2(0, 100)).Rect();
         item.randomInitZone = UiObjects.Create("InitZone", npcLayer, new Vector2(100, 220), Vector2.Zero).Rect();
         item.leftBorder = UiObjects.Create("LeftBorder", npcLayer, new Vector2(10, 260), new Vector2(-620, 0)).Rect();
         item.rightBorder = UiObjects.Create("RightBorder", npcLayer, new Vector2(10, 260), new Vector2(620, 0)).Rect();
@@ -165,7 +172,7 @@ public static class ExhibitionBuilder
 
         npc.giftPoint = UiObjects.Create("GiftPoint", obj, new Vector2(10, 10), new Vector2(0, -110));
 
-        var bubble = Box(obj, "Dialog", new Vector2(340, 110), new Vector2(0, 190), Color.White, "bubble");
+        var bubble = Box(obj, "Dialog", new Vector2(340, 110), new Vector2(0, 180), Color.White, "bubble");
         bubble.SceneObject.AddComponent<CanvasGroup>();
         npc.dialogGo = bubble.SceneObject;
         npc.dialogTxt = Text(bubble.SceneObject, "Text", "", 28, new Vector2(320, 100), Vector2.Zero, Palette.Ink);

@@ -33,9 +33,10 @@ public static class LotteryBuilder
         var menu = MiniGameFrame.Build<CaipiaoGameEntry>(main.miniGameGo!, "LotteryEntry", "彩票站", Palette.Rose, g => g.OnBack);
         main.minigames[MiniGameType.LotteryEntry] = menu;
         var obj = menu.SceneObject;
-        Text(obj, "Slogan", "小投入，大惊喜", 44, new Vector2(800, 80), new Vector2(0, 380), Palette.Ink);
-        menu.caipiao = MenuEntry(obj, "Caipiao", "刮", "刮刮乐", "刮开涂层，当场兑奖", Palette.Rose, new Vector2(-240, 50), menu.OnCaipiao);
-        menu.caipiaoSlot = MenuEntry(obj, "CaipiaoSlot", "戳", GameData.GetPlayLocationStr(GamePlayLocation.LotteryHole), "一戳一个惊喜", Palette.Violet, new Vector2(240, 50), menu.OnCaipiaoSlot);
+        // The two games one above the other, as wide cards filling the screen under the slogan.
+        Text(obj, "Slogan", "小投入，大惊喜", 48, new Vector2(800, 80), new Vector2(0, 450), Palette.Ink);
+        menu.caipiao = MenuEntry(obj, "Caipiao", "刮", "刮刮乐", "刮开涂层，当场兑奖", Palette.Rose, new Vector2(0, 90), menu.OnCaipiao);
+        menu.caipiaoSlot = MenuEntry(obj, "CaipiaoSlot", "戳", GameData.GetPlayLocationStr(GamePlayLocation.LotteryHole), "一戳一个惊喜", Palette.Violet, new Vector2(0, -520), menu.OnCaipiaoSlot);
     }
 
     private static void BuildScratchCard(MainPanel main)
@@ -88,7 +89,9 @@ public static class LotteryBuilder
 
         game.btnBuyGo = Button(cardObj, "BtnBuy", new Vector2(330, 120), new Vector2(-190, -445), "买一张", game.OnBuyTicket, "button_gold", 46, Palette.Ink).SceneObject;
         game.btnChangeGo = Button(cardObj, "BtnChange", new Vector2(330, 120), new Vector2(190, -445), "换一张", game.OnChangeTicket, "button", 46).SceneObject;
-        Text(obj, "Rule", "刮开一格中奖即兑现，全部刮开可换下一张", 34, new Vector2(960, 60), new Vector2(0, -690), Palette.Darker(Palette.Rose, 0.75f));
+        // On a light plate: no rose or ink reads well enough on the salmon ground.
+        var rule = Box(obj, "RulePlate", new Vector2(900, 100), new Vector2(0, -700), Palette.Paper.WithAlpha(0.92f), "card").SceneObject;
+        Text(rule, "Rule", "刮开一格中奖即兑现，全部刮开可换下一张", 42, new Vector2(860, 80), Vector2.Zero, Palette.Ink);
 
         game.bingoRewardIcon = ChanceArt.Sprite(ChanceArt.Bingo);
         game.emptyRewardIcons = [.. ChanceArt.Empties.Select(ChanceArt.Sprite)];
@@ -123,19 +126,24 @@ public static class LotteryBuilder
         game.eyeFlashAudio = AudioData.Instance?.bounce_in;
     }
 
-    /// <summary>A menu card: a coloured badge with its glyph, a title and a line, with a lock overlay.</summary>
+    /// <summary>
+    /// A menu card: a coloured badge with its glyph on the left, the title and a line on the right,
+    /// and under them the row where a locked card shows its lock and what opens it (the dimmed glyph
+    /// and texts stay clear of both).
+    /// </summary>
     private static MiniGameMenuItem MenuEntry(SceneObject parent, string name, string glyph, string title, string line, Color color, Vector2 pos, Action onClick)
     {
-        var button = Button(parent, name, new Vector2(440, 460), pos, null, onClick, "card");
+        var size = new Vector2(920, 560);
+        var button = Button(parent, name, size, pos, null, onClick, "card");
         var obj = button.SceneObject;
-        var badge = Box(obj, "Badge", new Vector2(230, 230), new Vector2(0, 80), color, "card");
-        Text(badge.SceneObject, "Glyph", glyph, 120, new Vector2(210, 210), Vector2.Zero, Palette.ReadableOn(color));
-        Text(obj, "Title", title, 50, new Vector2(420, 70), new Vector2(0, -95), Palette.Ink);
-        Text(obj, "Line", line, 32, new Vector2(420, 60), new Vector2(0, -165), Palette.Darker(Palette.Stone, 0.4f));
+        var badge = Box(obj, "Badge", new Vector2(340, 340), new Vector2(-260, 0), color, "card");
+        Text(badge.SceneObject, "Glyph", glyph, 180, new Vector2(320, 320), Vector2.Zero, Palette.ReadableOn(color));
+        Text(obj, "Title", title, 66, new Vector2(500, 100), new Vector2(190, 120), Palette.Ink);
+        Text(obj, "Line", line, 42, new Vector2(500, 70), new Vector2(190, 30), Palette.Darker(Palette.Stone, 0.45f));
         var item = obj.AddComponent<MiniGameMenuItem>();
-        var cover = Box(obj, "Shadow", new Vector2(440, 460), Vector2.Zero, Palette.Ink.WithAlpha(0.72f), "card").SceneObject;
-        Icon(cover, "Lock", "ui/lock", new Vector2(110, 110), new Vector2(0, 130));
-        item.unlockTxt = Text(obj, "UnlockText", "", 32, new Vector2(400, 110), new Vector2(0, 20), Palette.Gold);
+        var cover = Box(obj, "Shadow", size, Vector2.Zero, Palette.Ink.WithAlpha(0.72f), "card").SceneObject;
+        Icon(cover, "Lock", "ui/lock", new Vector2(70, 70), new Vector2(-35, -125)).Color = Palette.Gold;
+        item.unlockTxt = Text(obj, "UnlockText", "", 40, new Vector2(400, 70), new Vector2(215, -125), Palette.Gold);
         item.shadowComps = [cover];
         item.HideShadow();
         return item;

@@ -59,8 +59,10 @@ public static class SlotMachineBuilder
 
         BuildCentre(game, obj);
         BuildBets(game, obj);
-        // How a stop pays: what the player reads before putting coins on a prize.
-        Text(obj, "Rule", "停在奖品格：奖品×格上倍数(x1/x2/x3)×押在它上面的币，今日翻倍的奖品再翻一倍\n停在金币格：不论押了几个币，直接得格上的金币", 28, new Vector2(1040, 90), new Vector2(0, -860), Palette.Ink);
+        // How a stop pays: what the player reads before putting coins on a prize, on a light plate
+        // (the screen's rose foot is too close to ink).
+        var rule = Box(obj, "RulePlate", new Vector2(1060, 150), new Vector2(0, -876), Palette.Paper.WithAlpha(0.92f), "card").SceneObject;
+        Text(rule, "Rule", "停在奖品格：奖品×格上倍数(x1/x2/x3)×押在它上面的币，\n今日翻倍的奖品再翻一倍\n停在金币格：不论押了几个币，直接得格上的金币", 34, new Vector2(1030, 140), Vector2.Zero, Palette.Ink);
         var buy = Button(obj, "BtnBuyCoins", new Vector2(470, 130), new Vector2(-250, -720), null, game.cashAddCoins, "button_gold");
         game.cashCoinsText = Text(buy.SceneObject, "Text", "", 36, new Vector2(450, 110), Vector2.Zero, Palette.Ink);
         var video = Button(obj, "BtnVideoCoins", new Vector2(470, 130), new Vector2(250, -720), null, game.videoAddCoins, "button");
@@ -136,7 +138,7 @@ public static class SlotMachineBuilder
             bet.pressIcon.SceneObject.SetActive(false);
             Text(face.SceneObject, "Label", "押", 40, new Vector2(80, 60), new Vector2(70, 45), Palette.Darker(Palette.Violet, 0.4f));
             bet.countText = Text(face.SceneObject, "Count", "0", 52, new Vector2(130, 70), new Vector2(75, -15), Palette.Darker(Palette.Rose, 0.35f));
-            Text(face.SceneObject, "Hint", "按住连投", 26, new Vector2(280, 40), new Vector2(0, -75), Palette.Darker(Palette.Violet, 0.4f));
+            Text(face.SceneObject, "Hint", "按住连投", 30, new Vector2(280, 44), new Vector2(0, -74), Palette.Darker(Palette.Violet, 0.6f));
         }
     }
 

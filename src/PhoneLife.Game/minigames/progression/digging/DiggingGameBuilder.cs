@@ -26,6 +26,9 @@ internal static class DiggingGameBuilder
     /// <summary>Scale of the areas: a 127-unit cell is shown 101.6 units tall.</summary>
     private const float AreaScale = 0.8f;
 
+    /// <summary>Height of the band across the top (under the counters, the back button and the life counter).</summary>
+    private const float TopBandHeight = 390f;
+
     /// <summary>Builds the screen under the mini-game layer and registers it, hidden.</summary>
     public static void Register(MainPanel main)
     {
@@ -45,8 +48,11 @@ internal static class DiggingGameBuilder
         const int columns = 9, rows = 12;
         var cell = game.areaCellSize * AreaScale;
 
-        // The world scrolls: the ground container moves up by the view depth.
-        var ground = UiObjects.Create("Ground", obj, Vector2.Zero, new Vector2(0, 80));
+        // The world scrolls: the ground container moves up by the view depth, inside a view that clips
+        // it to the screen.
+        var view = UiObjects.CreateStretched("View", obj);
+        view.AddComponent<RectMask>();
+        var ground = UiObjects.Create("Ground", view, Vector2.Zero, new Vector2(0, 80));
         game.ground = ground.Transform;
         for (var i = 0; i < 3; i++)
         {
@@ -195,9 +201,11 @@ internal static class DiggingGameBuilder
         hint.group = obj.AddComponent<CanvasGroup>();
         hint.group.BlocksRaycasts = false;
         hint.limitSize = new Vector2(76, 76);
+        // Its own plate: the gain rises over the cells' pictures and must read over any of them.
+        Box(obj, "Plate", new Vector2(220, 90), Vector2.Zero, Palette.Ink.WithAlpha(0.9f), "tip");
         hint.iconImg = UiObjects.Create("Icon", obj, hint.limitSize, new Vector2(-45, 0)).AddComponent<Image>();
         hint.iconImg.RaycastTarget = false;
-        hint.numText = Text(obj, "Num", "", 44, new Vector2(120, 70), new Vector2(45, 0), Color.White, PhoneLife.Engine.Ui.Text.TextAnchor.MiddleLeft).Shadowed(2f);
+        hint.numText = Text(obj, "Num", "", 44, new Vector2(110, 70), new Vector2(55, 0), Color.White, PhoneLife.Engine.Ui.Text.TextAnchor.MiddleLeft).Shadowed(2f);
         obj.SetActive(false);
         return obj;
     }
@@ -224,8 +232,20 @@ internal static class DiggingGameBuilder
     {
         var ui = UiObjects.CreateStretched("Ui", obj);
         game.uiRoot = ui.Rect();
+
+        // The shaft scrolls under a band that holds the back button and the life counter, so no cell
+        // (a warning, a heart) shows round or through them; the depth label stops just under it.
+        var band = Box(ui, "TopBand", new Vector2(0, TopBandHeight), Vector2.Zero, Palette.Darker(Palette.Coral, 0.8f));
+        var bandRect = band.Rect();
+        bandRect.AnchorMin = new Vector2(0f, 1f);
+        bandRect.AnchorMax = Vector2.One;
+        bandRect.Pivot = new Vector2(0.5f, 1f);
+        bandRect.SizeDelta = new Vector2(0, TopBandHeight);
+        bandRect.AnchoredPosition = Vector2.Zero;
         game.distanceStartPos = new Vector2(330, 300);
-        var distance = Box(ui, "Distance", new Vector2(260, 64), game.distanceStartPos, Palette.Ink.WithAlpha(0.7f), "tip").SceneObject;
+        game.maxDistacnePosOffset = -TopBandHeight - 45f;
+        // Opaque: the cells it rides over (a warning, a heart) must not show through its text.
+        var distance = Box(ui, "Distance", new Vector2(260, 64), game.distanceStartPos, Palette.Ink, "tip").SceneObject;
         game.distanceUITrans = distance.Transform;
         game.distanceText = Text(distance, "Text", "距地表0m", 36, new Vector2(250, 60), Vector2.Zero, Color.White);
 

@@ -189,7 +189,7 @@ public static class PetBuilder
             var button = MiniGameFrame.Tappable(combine, "Slot" + i, new Vector2(150, 150), new Vector2(-400 + (170 * i), 0), Palette.Lighter(Palette.Leaf, 0.6f));
             var slot = button.SceneObject.AddComponent<AlchemyCombineItem>();
             button.clickEvent.AddListener(slot.OnClick);
-            slot.emptyGraphic = Text(button.SceneObject, "Empty", "+", 80, new Vector2(130, 130), Vector2.Zero, Palette.Darker(Palette.Leaf, 0.2f)).SceneObject;
+            slot.emptyGraphic = Text(button.SceneObject, "Empty", "+", 80, new Vector2(130, 130), Vector2.Zero, Palette.Darker(Palette.Leaf, 0.6f)).SceneObject;
             slot.itemImg = Icon(button.SceneObject, "Item", "ui/empty", new Vector2(120, 120), Vector2.Zero);
             slot.itemImg.SceneObject.SetActive(false);
             slots[i] = slot;

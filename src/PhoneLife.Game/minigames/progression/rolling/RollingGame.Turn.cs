@@ -571,7 +571,7 @@ public sealed partial class RollingGame
 
         if (!figure.IsHintPlaying)
         {
-            MainPanel.Instance?.PopTips(state != RollGameState.Ready ? NotWhileMovingTip : TooFarTip);
+            MainPanel.Instance?.PopTips(state != RollGameState.Ready ? NotWhileMovingTip : TooFarTip, null, RollingGameBuilder.TipOffset);
             return;
         }
 

@@ -25,6 +25,12 @@ internal static class RollingGameBuilder
     private const float BoardScale = 1.2f;
     private const int Faces = 6;
 
+    /// <summary>
+    /// Height offset of the floating tips the board raises: from the tip's usual place (300 above the
+    /// centre) down to the strip under the tool rule, so a tip never lies on the board it speaks of.
+    /// </summary>
+    public const float TipOffset = -940f;
+
     /// <summary>Builds the screen under the mini-game layer and registers it, hidden.</summary>
     public static void Register(MainPanel main)
     {
@@ -217,12 +223,12 @@ internal static class RollingGameBuilder
         game.diceFrame.texList.AddRange(game.diceNumSprite);
         frames.SetActive(false);
 
-        var hint = Text(obj, "DigHint", "点击石头把它挖掉", 36, new Vector2(600, 60), new Vector2(0, -560), Palette.Lighter(Palette.Rose, 0.4f)).Shadowed(2f);
+        var hint = Text(obj, "DigHint", "点击石头把它挖掉", 36, new Vector2(600, 60), new Vector2(0, -610), Palette.Lighter(Palette.Rose, 0.4f)).Shadowed(2f);
         game.digStoneText = hint.SceneObject;
         game.digStoneText.SetActive(false);
 
-        // What each tool does, between the board and the tools.
-        Text(obj, "ToolRule", "普通骰子：随机走1到6步　灌铅骰子：点数自己选　铁镐：挖掉挡路的石头", 28, new Vector2(1060, 44), new Vector2(0, -505), Palette.Paper);
+        // What each tool does, between the board and the tools; the floating tips pop under it.
+        Text(obj, "ToolRule", "普通骰子：随机走1到6步　灌铅骰子：点数自己选\n铁镐：挖掉挡路的石头", 36, new Vector2(1060, 94), new Vector2(0, -525), Palette.Paper);
 
         var ui = UiObjects.Create("DiceUi", obj, new Vector2(1080, 200), new Vector2(0, -800));
         game.diceUI = ui;

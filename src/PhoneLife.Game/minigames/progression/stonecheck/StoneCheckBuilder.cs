@@ -161,7 +161,7 @@ public static class StoneCheckBuilder
         game.btnGlass = lens;
         game.btnChange = ChanceGameKit.VideoButton(ui, "BtnChange", new Vector2(360, 140), new Vector2(240, -600), "换一批", game.OnChange, 42);
         // What the two ways of looking before buying do.
-        Text(ui, "Rule", "点石头敲一敲：“叮”声清脆，说明里面有货\n量子透镜：直接看见石头里藏着什么", 32, new Vector2(1000, 110), new Vector2(0, -770), Palette.Ink);
+        Text(ui, "Rule", "点石头敲一敲：“叮”声清脆，说明里面有货\n量子透镜：直接看见石头里藏着什么", 42, new Vector2(1000, 130), new Vector2(0, -785), Palette.Ink);
     }
 
     private static void BuildReveal(StoneCheckGame game, SceneObject obj)

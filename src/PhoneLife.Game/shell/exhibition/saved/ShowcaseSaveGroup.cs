@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using PhoneLife.Game.State;
 using PhoneLife.Game.State.Config;
 using PhoneLife.Game.State.Rules;
+using static PhoneLife.Game.State.RestoreSteps;
 using static PhoneLife.Game.State.SaveJson;
 
 namespace PhoneLife.Game.Shell.Exhibition.Saved;
@@ -88,11 +89,7 @@ internal sealed class ShowcaseSaveGroup : ISavedGroup
 
             AddFreeSlots(save);
         });
-        if (record.TryGetPropertyValue(SaveData.KEY_SHOWCASEUNLOCK, out var flag))
-        {
-            var on = AsLong(flag) > 0;
-            apply.Add(() => save.showcaseUnlock = on);
-        }
+        Flag(record, SaveData.KEY_SHOWCASEUNLOCK, apply, on => save.showcaseUnlock = on);
     }
 
     // Empty slots under the indices from the current slot count up to the free count; an index

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using PhoneLife.Game.State;
 using PhoneLife.Game.State.Config;
 using PhoneLife.Game.State.Rules;
-using static PhoneLife.Game.State.SaveJson;
+using static PhoneLife.Game.State.RestoreSteps;
 
 namespace PhoneLife.Game.MiniGames.Chance.Lottery.Saved;
 
@@ -38,23 +38,9 @@ internal sealed class CaipiaoSaveGroup : ISavedGroup
     /// <summary>Each counter the record holds replaces its field.</summary>
     public void Restore(SaveData save, JsonObject record, List<Action> apply)
     {
-        if (record.TryGetPropertyValue(SaveData.KEY_CAIPIAOWATCH, out var watch))
-        {
-            var n = AsInt(watch);
-            apply.Add(() => save._caipiaoWatchCount = n);
-        }
-
-        if (record.TryGetPropertyValue(SaveData.KEY_CAIPIAOHOLETOPREWARD, out var top))
-        {
-            var n = AsInt(top);
-            apply.Add(() => save._caipiaoHoleTopChance = n);
-        }
-
-        if (record.TryGetPropertyValue(SaveData.KEY_CAIPIAOHOLETIME, out var pokes))
-        {
-            var n = AsInt(pokes);
-            apply.Add(() => save.caipiaoHoleTime = n);
-        }
+        Number(record, SaveData.KEY_CAIPIAOWATCH, apply, n => save._caipiaoWatchCount = n);
+        Number(record, SaveData.KEY_CAIPIAOHOLETOPREWARD, apply, n => save._caipiaoHoleTopChance = n);
+        Number(record, SaveData.KEY_CAIPIAOHOLETIME, apply, n => save.caipiaoHoleTime = n);
     }
 
     /// <summary>The hole's top chance on its days and its pokes topped up; the hole, when the player is there, shows them.</summary>

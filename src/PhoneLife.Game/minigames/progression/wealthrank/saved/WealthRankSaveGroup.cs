@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using PhoneLife.Game.State;
+using static PhoneLife.Game.State.RestoreSteps;
 using static PhoneLife.Game.State.SaveJson;
 
 namespace PhoneLife.Game.MiniGames.Progression.WealthRank.Saved;
@@ -49,10 +50,6 @@ internal sealed class WealthRankSaveGroup : ISavedGroup
         }
 
         apply.Add(() => save.wealthNpcs = staged);
-        if (record.TryGetPropertyValue(save.WealthStageKey, out var stage))
-        {
-            var n = AsInt(stage);
-            apply.Add(() => save.wealthStage = n);
-        }
+        Number(record, save.WealthStageKey, apply, n => save.wealthStage = n);
     }
 }

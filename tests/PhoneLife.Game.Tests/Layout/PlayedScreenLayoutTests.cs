@@ -1,0 +1,86 @@
+using System.Numerics;
+using PhoneLife.Engine.Mathx;
+using PhoneLife.Engine.Ui;
+using PhoneLife.Game.MiniGames.Chance.Lottery;
+using PhoneLife.Game.MiniGames.Progression.Digging;
+using PhoneLife.Game.Shell;
+using PhoneLife.Game.Shell.Exhibition;
+using PhoneLife.Game.State;
+using Xunit.Abstractions;
+
+namespace PhoneLife.Game.Tests.Layout;
+
+/// <summary>
+/// Screens checked in the states play brings them to, which a fresh load and one press never
+/// reach: the digging shaft scrolled deep under its controls, the exhibition hall with its visitors
+/// walking and remarking, the lottery menu with its second game still locked.
+/// </summary>
+public sealed class PlayedScreenLayoutTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_digging_screen_reads_cleanly_at_every_depth_on_the_way_down()
+    {
+        using var host = EveryScreenLayoutTests.Load("minigame-digging");
+        var game = (DiggingGame)MainPanel.Instance!.minigames[MiniGameType.Digging]!;
+        // The pad's lower quarter, held: the digger digs down while the button stays down.
+        var down = host.CentreOf(game.directionButtonTrans!.SceneObject.Path) - new Vector2(0f, 115f);
+        var problems = new List<string>();
+        for (var step = 0; step < 12; step++)
+        {
+            host.PointerDown(down);
+            host.Advance(1.5f);
+            host.PointerUp(down);
+            // Then still, till what the last cells paid has flown to the bag.
+            host.Advance(3f);
+            output.WriteLine($"{game.distanceText!.PlainText} at {game.currentDepth:0}");
+            problems.AddRange(EveryScreenLayoutTests.Found(output, "minigame-digging", game.distanceText!.PlainText, LayoutCheck.Problems(host)));
+        }
+
+        EveryScreenLayoutTests.Report(output, problems);
+    }
+
+    [Fact]
+    public void In_the_exhibition_hall_no_remark_covers_the_exhibits_name_and_the_ready_star_keeps_off_the_phone_button()
+    {
+        using var host = EveryScreenLayoutTests.Load("places-exhibition");
+        var hall = MainPanel.Instance!.GetPanel<ExhibitionPanel>(GamePanelType.InvestmentCenter)!;
+        var phone = host.Runtime.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<Label>())
+            .Single(l => l.IsActiveAndEnabled && l.PlainText == "手").SceneObject.Transform.Parent!.SceneObject.Rect().WorldRect;
+        var remarks = 0;
+        for (var second = 0; second < 60; second++)
+        {
+            host.Advance(1f);
+            var names = hall.showItems.Select(i => i.nameTxt!).Where(n => n.IsActiveAndEnabled && n.PlainText.Length > 0).ToList();
+            foreach (var npc in hall.curNpcs.Where(n => n.dialogGo is { ActiveInHierarchy: true }))
+            {
+                remarks++;
+                var bubble = npc.dialogGo!.Rect().WorldRect;
+                foreach (var name in names)
+                {
+                    Assert.False(Crosses(bubble, name.SceneObject.Transform.Parent!.SceneObject.Rect().WorldRect), $"a remark at {bubble} covers the plate of 「{name.PlainText}」");
+                }
+            }
+
+            if (hall.rewardSuccessEffect is { ActiveInHierarchy: true } star)
+            {
+                Assert.False(Crosses(star.Rect().WorldRect, phone), $"the ready star at {star.Rect().WorldRect} touches the phone button at {phone}");
+            }
+        }
+
+        Assert.True(remarks > 0, "no visitor remarked in a minute");
+    }
+
+    [Fact]
+    public void The_lottery_menu_reads_cleanly_with_the_hole_still_locked()
+    {
+        using var host = EveryScreenLayoutTests.Load("minigame-lottery");
+        SaveData.Instance.topMoney = 0;
+        var menu = (CaipiaoGameEntry)MainPanel.Instance!.minigames[MiniGameType.LotteryEntry]!;
+        menu.Open();
+        host.Advance(1f);
+        Assert.True(menu.caipiaoSlot!.IsShadowShown);
+        EveryScreenLayoutTests.Report(output, EveryScreenLayoutTests.Found(output, "minigame-lottery", "hole locked", LayoutCheck.Problems(host)));
+    }
+
+    private static bool Crosses(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+}

@@ -4,6 +4,7 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
+using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Shell;
 
@@ -33,33 +34,14 @@ public sealed class MoneyChangeEffect : Component
         : money < 0 ? BrevantUtils.GetChineseTinyText(money)
         : "-0";
 
-    // Gains repeat (a prize, a sale): the text of each amount is made once, up to a few hundred
-    // amounts (a set per thread: tests run games side by side).
-    [ThreadStatic]
-    private static Dictionary<long, string>? changeTexts;
-
-    private static string CachedChangeText(long money)
-    {
-        changeTexts ??= [];
-        if (!changeTexts.TryGetValue(money, out var text))
-        {
-            if (changeTexts.Count >= 256)
-            {
-                changeTexts.Clear();
-            }
-
-            text = ChangeText(money);
-            changeTexts[money] = text;
-        }
-
-        return text;
-    }
+    // Gains repeat (a prize, a sale): the text of each amount is made once.
+    private static readonly TextCache<long> ChangeTexts = new(ChangeText);
 
     public void Play(long money, Vector3 pos, FrontPanel owner)
     {
         if (moneyText is not null)
         {
-            moneyText.Text = CachedChangeText(money);
+            moneyText.Text = ChangeTexts[money];
             var half = moneyText.PreferredWidth * 0.5f * Transform.LossyScale.X;
             pos.X += half;
         }

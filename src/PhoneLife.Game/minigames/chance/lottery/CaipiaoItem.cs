@@ -2,6 +2,7 @@ using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
+using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.MiniGames.Chance.Lottery;
 
@@ -27,23 +28,11 @@ public sealed class CaipiaoItem : Component
         iconImage?.SceneObject.SetActive(false);
     }
 
-    // A card draws its prizes from the table's few amounts: each amount's text is made once (a set
-    // per thread: tests run games side by side).
-    [ThreadStatic]
-    private static Dictionary<int, string>? moneyTexts;
+    // A card draws its prizes from the table's few amounts: each amount's text is made once.
+    private static readonly TextCache<int> MoneyTexts = new(money => string.Format(moneyFormat, BrevantUtils.GetChineseTinyText(money)));
 
     /// <summary>The text of a prize of <paramref name="money"/>: the short amount and "元".</summary>
-    public static string MoneyText(int money)
-    {
-        moneyTexts ??= [];
-        if (!moneyTexts.TryGetValue(money, out var text))
-        {
-            text = string.Format(moneyFormat, BrevantUtils.GetChineseTinyText(money));
-            moneyTexts[money] = text;
-        }
-
-        return text;
-    }
+    public static string MoneyText(int money) => MoneyTexts[money];
 
     /// <summary>Shows the prize as an icon at its native size and hides the money text.</summary>
     public void SetIcon(Sprite? sprite, int money)

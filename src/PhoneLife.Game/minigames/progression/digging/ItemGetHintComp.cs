@@ -5,6 +5,7 @@ using PhoneLife.Engine.Rendering;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
+using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.MiniGames.Progression.Digging;
 
@@ -16,23 +17,11 @@ public sealed class ItemGetHintComp : Component
     public Label? numText;
     public Vector2 limitSize = new(80, 80);
 
-    // A dig shows a few small numbers again and again: each one's text is made once (a set per
-    // thread: tests run games side by side).
-    [ThreadStatic]
-    private static Dictionary<int, string>? numberTexts;
+    // A dig shows a few small numbers again and again: each one's text is made once.
+    private static readonly TextCache<int> NumberTexts = new(number => number > 0 ? "+" + number : number.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>A hint's number: signed, "+" when positive.</summary>
-    public static string NumberText(int number)
-    {
-        numberTexts ??= [];
-        if (!numberTexts.TryGetValue(number, out var text))
-        {
-            text = number > 0 ? "+" + number : number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            numberTexts[number] = text;
-        }
-
-        return text;
-    }
+    public static string NumberText(int number) => NumberTexts[number];
 
     /// <summary>The icon fitted into <see cref="limitSize"/>; the number signed ("+" when positive), hidden for 0.</summary>
     public void Set(Sprite? sprite, int number, Color color)

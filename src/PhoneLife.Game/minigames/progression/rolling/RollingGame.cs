@@ -160,26 +160,18 @@ public sealed partial class RollingGame : BaseMiniGame
         button?.SetCountText(CounterText(count, max), count <= 0);
 
     // A counter counts down through a few small numbers: the texts of every count from 0 to the
-    // one shown are made together the first time, so a turn spending a die makes none (a set per
-    // thread: tests run games side by side).
-    [ThreadStatic]
-    private static Dictionary<(int, int), string>? counterTexts;
+    // one shown are made together the first time, so a turn spending a die makes none.
+    private static readonly TextCache<(int Count, int Max)> CounterTexts = new(k => "(" + k.Count.ToString(CultureInfo.InvariantCulture) + "/" + k.Max.ToString(CultureInfo.InvariantCulture) + ")");
 
     /// <summary>A counter's text: "(count/max)".</summary>
     public static string CounterText(int count, int max)
     {
-        counterTexts ??= [];
-        if (!counterTexts.TryGetValue((count, max), out var text))
+        for (var n = 0; n < count; n++)
         {
-            for (var n = Math.Min(count, 0); n <= Math.Max(count, Math.Min(max, 99)); n++)
-            {
-                counterTexts.TryAdd((n, max), "(" + n.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture) + ")");
-            }
-
-            text = counterTexts[(count, max)];
+            _ = CounterTexts[(n, max)];
         }
 
-        return text;
+        return CounterTexts[(count, max)];
     }
 
     /// <summary>A sprite of the configured stone pictures, drawn uniformly; none when there are none.</summary>

@@ -31,9 +31,6 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
     /// </summary>
     private static readonly HashSet<string> KnownDefects = new(StringComparer.Ordinal)
     {
-        // The dice board's miner stands over the top half of the entry square's stairs.
-        "an icon at (198,1500) hides part of the icon at (198,1456)",
-        "an icon at (198,1501) hides part of the icon at (198,1456)",
     };
 
     public static TheoryData<string> Scenes => new(SceneCatalog.Names.Where(n =>

@@ -157,8 +157,10 @@ internal static class RollingGameBuilder
         var player = obj.AddComponent<RollingPlayer>();
         var role = UiObjects.Create("Role", obj, new Vector2(unit, unit), Vector2.Zero);
         player.roleTrans = role.Transform;
-        var body = Icon(role, "Body", "block/digger", new Vector2(unit * 0.9f, unit), new Vector2(0, 8));
-        body.Rect().Pivot = new Vector2(0.5f, 0.2f);
+        // The piece stands in the middle of its square, so on the entry square it stands on the stairs
+        // rather than half over them.
+        var body = Icon(role, "Body", "block/digger", new Vector2(unit * 0.9f, unit), Vector2.Zero);
+        body.Rect().Pivot = new Vector2(0.5f, 0.5f);
         player.playerAnim = obj.AddComponent<ClipPlayer>();
         player.idleClip = new Clip("piece_idle", 1.2f, ClipWrap.Loop)
             .Curve("Role/Body", ClipProperty.ScaleY, KeyInterpolation.Smooth, (0f, 1f), (0.6f, 1.05f), (1.2f, 1f));

@@ -58,7 +58,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private bool screenshotDone;
     private bool exitAsked;
     private bool resizing;
-    private bool firstFrameLogged;
+    private bool loadingFrameShown;
     private volatile bool quitSignalled;
     private readonly List<PosixSignalRegistration> signals = [];
     private int appliedFrameRate;
@@ -370,6 +370,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             Exit();
         }
 
+        if (!loadingFrameShown)
+        {
+            // The first scene is built in the first engine frame, which may take a second: the
+            // window shows a frame of its own before it.
+            return;
+        }
+
         if (options.Frames is { } limit && (framesRun >= limit || framesDrawn < framesRun))
         {
             // A counted run draws every frame it runs, however slow the machine: a step that comes
@@ -390,6 +397,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         runtime.Viewport.WindowSize = new(size.X, size.Y);
         pacer.Updated();
         measure?.FrameStarted(framesRun + 1, Filled);
+        if (framesRun == 0)
+        {
+            Log.Info($"Building scene '{startScene}' in the first frame");
+        }
+
         runtime.Frame(seconds);
         framesRun++;
         if (runtime.ActiveScene != lastScene)
@@ -404,6 +416,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (!loadingFrameShown)
+        {
+            DrawLoadingFrame();
+            base.Draw(gameTime);
+            return;
+        }
+
         DrawFrame();
         framesDrawn = framesRun;
         if (frameCounter is not null)
@@ -411,13 +430,6 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             System.Buffers.Binary.BinaryPrimitives.WriteInt64LittleEndian(frameCount, renderer!.FramesDrawn);
             RandomAccess.Write(frameCounter, frameCount, 0);
         }
-        if (!firstFrameLogged)
-        {
-            firstFrameLogged = true;
-            var size = BackBufferSize;
-            Log.Info($"First frame drawn ({size.X}x{size.Y}, {GraphicsDevice.Adapter.Description})");
-        }
-
         if (!exitAsked && options.Frames is { } limit && framesRun >= limit)
         {
             TakeScreenshot();
@@ -475,6 +487,18 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     private Point BackBufferSize =>
         new(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+
+    /// <summary>
+    /// The window's first frame, before any engine frame has run: the ground the scene is drawn on,
+    /// over the whole window. It is not one of the game's frames (not counted, not in a screenshot).
+    /// </summary>
+    private void DrawLoadingFrame()
+    {
+        loadingFrameShown = true;
+        GraphicsDevice.Clear(QuadCommands.ToXna(runtime.DrawList.Background));
+        var size = BackBufferSize;
+        Log.Info($"First frame drawn ({size.X}x{size.Y}, {GraphicsDevice.Adapter.Description})");
+    }
 
     private void DrawFrame()
     {

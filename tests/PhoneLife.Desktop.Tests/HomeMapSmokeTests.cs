@@ -10,7 +10,12 @@ public sealed class HomeMapSmokeTests
     public void The_home_map_shows_the_hud_over_the_town()
     {
         // Past the day banner (1.8 s) at the window's frame rate.
-        var picture = Smoke.Screenshot(MainScene.SceneName, frames: 240).Picture;
+        var (picture, log) = Smoke.Screenshot(MainScene.SceneName, frames: 240);
+
+        // The window shows a frame before the scene is built, which takes a while.
+        var firstFrame = log.IndexOf("First frame drawn", StringComparison.Ordinal);
+        var building = log.IndexOf($"Building scene '{MainScene.SceneName}'", StringComparison.Ordinal);
+        Assert.True(firstFrame >= 0 && building > firstFrame, $"the first frame came after the scene was built:\n{log}");
         Assert.True(picture.DistinctColors >= 40, $"only {picture.DistinctColors} colours: the map or the HUD is missing");
 
         // The default window shows the canvas at half size: the top bar is dark, the ground green.

@@ -13,7 +13,30 @@ public sealed class Texture
 {
     private static int nextId;
     private readonly object paintGate = new();
-    private byte[] pixels;
+    /// <summary>Made on first use: a picture painted on first use that is never drawn costs no memory either.</summary>
+    private byte[]? pixels;
+
+    /// <summary>
+    /// A picture painted ahead that no one has read yet, kept as runs of equal pixels (count, colour)
+    /// instead of <see cref="pixels"/>: the stand-in art is mostly flat, and a screen's pictures wait
+    /// painted this way until the screen first opens.
+    /// </summary>
+    private uint[]? packed;
+
+    /// <summary>Whether the pixels were ever handed out (after painting): from then on they are never packed.</summary>
+    private volatile bool exposed;
+
+    /// <summary>Whether the picture is kept packed (painted ahead, not read yet).</summary>
+    internal bool IsPacked
+    {
+        get
+        {
+            lock (paintGate)
+            {
+                return packed is not null;
+            }
+        }
+    }
     private volatile Action<Texture>? pendingPaint;
     private bool painting;
 
@@ -37,7 +60,6 @@ public sealed class Texture
         Width = width;
         Height = height;
         Name = name;
-        pixels = new byte[width * height * 4];
         Id = Interlocked.Increment(ref nextId);
     }
 
@@ -54,12 +76,48 @@ public sealed class Texture
     {
         get
         {
-            if (pendingPaint is not null)
+            if (!exposed || pendingPaint is not null)
             {
-                PaintPending();
+                Expose();
             }
 
-            return pixels;
+            return Buffer;
+        }
+    }
+
+    /// <summary>Paints what is pending and, from the first reader on, keeps the pixels unpacked.</summary>
+    private void Expose()
+    {
+        lock (paintGate)
+        {
+            PaintPending();
+
+            // The painter reads the pixels as it paints: that is not handing them out.
+            if (!painting)
+            {
+                if (packed is not null)
+                {
+                    pixels = Unpack(packed, Width * Height);
+                    packed = null;
+                }
+
+                exposed = true;
+            }
+        }
+    }
+
+    /// <summary>The pixel bytes as they are (clear when first made), without painting what is pending.</summary>
+    private byte[] Buffer
+    {
+        get
+        {
+            if (pixels is { } made)
+            {
+                return made;
+            }
+
+            var fresh = new byte[Width * Height * 4];
+            return Interlocked.CompareExchange(ref pixels, fresh, null) ?? fresh;
         }
     }
 
@@ -138,6 +196,9 @@ public sealed class Texture
 
     private static void PaintQueued()
     {
+        // Pictures painted ahead are packed, so the worker paints each one on a buffer it keeps for
+        // pictures of that size: painting all of them leaves almost nothing behind.
+        var buffers = new Dictionary<int, byte[]>();
         while (true)
         {
             Texture next;
@@ -152,11 +213,41 @@ public sealed class Texture
 
             try
             {
-                next.PaintPending();
+                next.PaintAhead(buffers);
             }
             catch (Exception e)
             {
                 Log.Error($"Painting the picture '{next.Name}' failed", e);
+            }
+        }
+    }
+
+    /// <summary>Paints a picture no one has read yet on one of <paramref name="buffers"/>, and packs it when that saves memory.</summary>
+    private void PaintAhead(Dictionary<int, byte[]> buffers)
+    {
+        lock (paintGate)
+        {
+            if (exposed || pixels is not null || pendingPaint is null)
+            {
+                PaintPending();
+                return;
+            }
+
+            var length = Width * Height * 4;
+            if (buffers.Remove(length, out var buffer))
+            {
+                Array.Clear(buffer);
+            }
+            else
+            {
+                buffer = new byte[length];
+            }
+
+            pixels = buffer;
+            PaintPending();
+            if (Pack())
+            {
+                buffers[length] = buffer;
             }
         }
     }
@@ -182,6 +273,65 @@ public sealed class Texture
                 pendingPaint = null;
             }
         }
+    }
+
+    /// <summary>
+    /// Keeps a picture painted ahead, not read by anyone yet, as runs of equal pixels when that takes
+    /// less than half its bytes (true when it did); the first reader gets the pixels back as they were.
+    /// </summary>
+    private bool Pack()
+    {
+        lock (paintGate)
+        {
+            if (exposed || pendingPaint is not null || pixels is null)
+            {
+                return false;
+            }
+
+            var colours = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan());
+            var runs = 1;
+            for (var i = 1; i < colours.Length; i++)
+            {
+                runs += colours[i] != colours[i - 1] ? 1 : 0;
+            }
+
+            if (runs * 2 * sizeof(uint) > pixels.Length / 2)
+            {
+                return false;
+            }
+
+            var packing = new uint[runs * 2];
+            var at = 0;
+            var start = 0;
+            for (var i = 1; i <= colours.Length; i++)
+            {
+                if (i == colours.Length || colours[i] != colours[start])
+                {
+                    packing[at++] = (uint)(i - start);
+                    packing[at++] = colours[start];
+                    start = i;
+                }
+            }
+
+            packed = packing;
+            pixels = null;
+            return true;
+        }
+    }
+
+    private static byte[] Unpack(uint[] runs, int count)
+    {
+        var bytes = new byte[count * 4];
+        var colours = MemoryMarshal.Cast<byte, uint>(bytes.AsSpan());
+        var at = 0;
+        for (var i = 0; i < runs.Length; i += 2)
+        {
+            var length = (int)runs[i];
+            colours.Slice(at, length).Fill(runs[i + 1]);
+            at += length;
+        }
+
+        return bytes;
     }
 
     /// <summary>Whether the host samples it smoothly (true) or by nearest pixel.</summary>
@@ -274,6 +424,8 @@ public sealed class Texture
         lock (paintGate)
         {
             pendingPaint = null;
+            packed = null;
+            exposed = true;
         }
 
         wholePending = true;
@@ -281,9 +433,9 @@ public sealed class Texture
         {
             Width = width;
             Height = height;
-            pixels = new byte[width * height * 4];
+            pixels = null;
         }
-        else
+        else if (pixels is not null)
         {
             Array.Clear(pixels);
         }

@@ -111,6 +111,25 @@ public sealed class TextureTests
     }
 
     [Fact]
+    public void A_picture_holds_its_pixel_memory_only_from_its_first_use()
+    {
+        // The scene builds every screen's stand-in art up front; most of it is never drawn.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var texture = new Texture(256, 256, "unused");
+        texture.PaintOnFirstUse(t => t.Fill(Color.Red));
+        texture.Apply();
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 256 * 256, "the pixels were made before anything used them");
+
+        Assert.All(texture.Pixels32.ToArray(), p => Assert.Equal(Color32.FromColor(Color.Red), p));
+
+        // Given a new size before its first use, it is clear at that size.
+        var resized = new Texture(8, 8);
+        resized.Reinitialize(3, 2);
+        Assert.Equal(3 * 2 * 4, resized.Pixels.Length);
+        Assert.All(resized.Pixels, b => Assert.Equal(0, b));
+    }
+
+    [Fact]
     public void Readers_on_two_threads_both_see_the_whole_deferred_picture()
     {
         var texture = new Texture(64, 64);
@@ -166,6 +185,55 @@ public sealed class TextureTests
             // Painted once: a read now finds the picture and paints nothing again.
             Assert.All(pictures, p => Assert.All(p.Pixels32.ToArray(), c => Assert.Equal(Color32.FromColor(Color.Red), c)));
             Assert.Equal(2, threads.Count);
+        }
+        finally
+        {
+            Texture.StopPaintingAhead();
+        }
+    }
+
+    [Fact]
+    public void A_picture_painted_ahead_waits_packed_and_reads_back_as_painted()
+    {
+        // A disc on a clear ground packs; a picture of noise does not (its runs would take more).
+        static Color32 Disc(int x, int y) => ((x - 20) * (x - 20)) + ((y - 12) * (y - 12)) < 100 ? new Color32(200, 40, 40, 255) : Color32.Clear;
+        static Color32 Noise(int x, int y) => new((byte)((x * 73) ^ (y * 151)), (byte)(x * y), (byte)(x + (y * 7)), 255);
+        var painted = new CountdownEvent(2);
+        Action<Texture> Painter(Func<int, int, Color32> colour) => t =>
+        {
+            var pixels = t.Pixels32;
+            for (var y = 0; y < t.Height; y++)
+            {
+                for (var x = 0; x < t.Width; x++)
+                {
+                    pixels[(y * t.Width) + x] = colour(x, y);
+                }
+            }
+
+            painted.Signal();
+        };
+
+        try
+        {
+            Texture.PaintAheadFromNow();
+            var disc = new Texture(40, 24, "disc");
+            disc.PaintOnFirstUse(Painter(Disc));
+            var noise = new Texture(40, 24, "noise");
+            noise.PaintOnFirstUse(Painter(Noise));
+            Assert.True(painted.Wait(TimeSpan.FromSeconds(10)), "both pictures are painted without being read");
+            Assert.True(SpinWait.SpinUntil(() => disc.IsPacked, TimeSpan.FromSeconds(10)), "the disc is kept packed");
+            Assert.False(noise.IsPacked);
+
+            foreach (var (texture, colour) in new[] { (disc, (Func<int, int, Color32>)Disc), (noise, Noise) })
+            {
+                var read = texture.Pixels32.ToArray();
+                Assert.Equal(Enumerable.Range(0, read.Length).Select(i => colour(i % 40, i / 40)), read);
+                Assert.False(texture.IsPacked);
+
+                // Once read, the picture stays as it is written.
+                texture.SetPixel(3, 4, Color.Blue);
+                Assert.Equal(Color32.FromColor(Color.Blue), texture.Pixels32[(4 * 40) + 3]);
+            }
         }
         finally
         {

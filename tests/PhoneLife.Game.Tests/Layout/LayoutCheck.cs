@@ -517,10 +517,11 @@ internal static class LayoutCheck
         a.Texture == b.Texture && a.Uv == b.Uv && Same(a.Color, b.Color);
 
     /// <summary>
-    /// A picture (not a background as wide as the screen) whose top is cut: drawn under a band that
+    /// A picture (not a background as wide as the screen, nor scenery as tall as half of it: a river
+    /// running under the HUD) whose top is cut: drawn under a band that
     /// runs across the top of the screen (a title band, the HUD's bar) while the rest of it shows
-    /// below the band (a tenth of it or more is seen), or running off the top of the screen. A tenth
-    /// of its ink gone is named.
+    /// below the band (a tenth of it or more is seen; a twenty-fifth of its ink under the band, a lid's
+    /// worth, is enough), or with a tenth of its ink running off the top of the screen.
     /// </summary>
     private static void PicturesCut(DrawCommand[] commands, Rect?[] clips, List<Shape> shapes, int top, Rect canvas, List<string> problems)
     {
@@ -530,13 +531,13 @@ internal static class LayoutCheck
         foreach (var picture in shapes)
         {
             var r = picture.Bounds;
-            if (picture.First <= top || !picture.Textured || r.Width >= canvas.Width * 0.9f || r.Width < 8f || r.Height < 8f)
+            if (picture.First <= top || !picture.Textured || r.Width >= canvas.Width * 0.9f || r.Height >= canvas.Height * 0.5f || r.Width < 8f || r.Height < 8f)
             {
                 continue;
             }
 
-            var points = Grid(r, 10).Where(p => Opacity(commands, clips, picture, p) >= Solid).ToList();
-            if (points.Count < 10)
+            var points = Grid(r, 16).Where(p => Opacity(commands, clips, picture, p) >= Solid).ToList();
+            if (points.Count < 25)
             {
                 continue;
             }
@@ -557,7 +558,7 @@ internal static class LayoutCheck
 
                 var hidden = points.Count(p => Opacity(commands, clips, band, p) >= Solid);
                 var shown = points.Count(p => !Covered(commands, clips, picture.Last + 1, commands.Length, p));
-                if (hidden * 10 >= points.Count && shown * 10 >= points.Count)
+                if (hidden >= 2 && hidden * 25 >= points.Count && shown * 10 >= points.Count)
                 {
                     problems.Add($"a picture at {Where(r)} is cut by the band at the top");
                     break;

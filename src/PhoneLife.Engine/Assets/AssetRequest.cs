@@ -40,56 +40,6 @@ public abstract class AssetRequest : Wait
     }
 }
 
-/// <summary>A load whose completion hands one result to the listeners of <see cref="Completed"/>.</summary>
-public abstract class AssetResultRequest<TResult> : AssetRequest
-{
-    private Action<TResult>? completed;
-
-    private protected AssetResultRequest(string key, long frame, TResult empty, Action<TResult>? completed)
-        : base(key, frame)
-    {
-        Result = empty;
-        this.completed = completed;
-    }
-
-    public TResult Result { get; private set; }
-
-    /// <summary>Runs when the load completes, or at once when it already has.</summary>
-    public event Action<TResult> Completed
-    {
-        add
-        {
-            if (IsDone)
-            {
-                Guarded(() => value(Result), Key);
-            }
-            else
-            {
-                completed += value;
-            }
-        }
-
-        remove => completed -= value;
-    }
-
-    /// <summary>
-    /// Stores the result, marks the load done, runs <paramref name="first"/> (already done, so it sees
-    /// the result) and then the listeners once; a failing call is logged.
-    /// </summary>
-    private protected void Finish(TResult result, Action? first = null)
-    {
-        Result = result;
-        IsDone = true;
-        first?.Invoke();
-        var callback = completed;
-        completed = null;
-        if (callback is not null)
-        {
-            Guarded(() => callback(result), Key);
-        }
-    }
-}
-
 /// <summary>A load of one asset by address; <see cref="AssetResultRequest{TResult}.Result"/> is null when it could not be loaded.</summary>
 public sealed class AssetRequest<T> : AssetResultRequest<T?>
     where T : class
@@ -100,26 +50,4 @@ public sealed class AssetRequest<T> : AssetResultRequest<T?>
     }
 
     internal override void Complete(AssetCatalogue catalogue) => Finish(catalogue.Load<T>(Key));
-}
-
-/// <summary>A load of every asset of type <typeparamref name="T"/> that carries a label, in address order.</summary>
-public sealed class AssetGroupRequest<T> : AssetResultRequest<IReadOnlyList<T>>
-    where T : class
-{
-    private readonly Action<T>? each;
-
-    internal AssetGroupRequest(string label, long frame, Action<T>? each, Action<IReadOnlyList<T>>? completed)
-        : base(label, frame, [], completed) => this.each = each;
-
-    internal override void Complete(AssetCatalogue catalogue)
-    {
-        var list = catalogue.LoadAllWithLabel<T>(Key);
-        Finish(list, each is null ? null : () =>
-        {
-            foreach (var asset in list)
-            {
-                Guarded(() => each(asset), Key);
-            }
-        });
-    }
 }

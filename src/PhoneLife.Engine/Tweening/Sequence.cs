@@ -56,6 +56,7 @@ public sealed class Sequence : Tween
         lastStart = 0f;
         Adopt(tween);
         entries.Insert(0, new Entry(0f, tween, null, Placing.Fixed, 0f));
+        GrowFired();
         prepended = true;
         SetDuration(end);
         return this;
@@ -67,6 +68,7 @@ public sealed class Sequence : Tween
         var pause = MathF.Max(0f, seconds);
         end += pause;
         entries.Add(new Entry(end, null, null, Placing.Interval, pause));
+        GrowFired();
         SetDuration(end);
         return this;
     }
@@ -75,6 +77,7 @@ public sealed class Sequence : Tween
     {
         lastStart = end;
         entries.Add(new Entry(end, null, callback, Placing.Append, 0f));
+        GrowFired();
         return this;
     }
 
@@ -83,6 +86,7 @@ public sealed class Sequence : Tween
         var at = MathF.Max(0f, atSeconds);
         lastStart = at;
         entries.Add(new Entry(at, null, callback, Placing.Insert, at));
+        GrowFired();
         end = MathF.Max(end, at);
         SetDuration(end);
         return this;
@@ -93,6 +97,7 @@ public sealed class Sequence : Tween
         Adopt(tween);
         lastStart = at;
         entries.Add(new Entry(at, tween, null, placing, at));
+        GrowFired();
         end = MathF.Max(end, at + MemberLength(tween));
         SetDuration(end);
     }
@@ -163,7 +168,7 @@ public sealed class Sequence : Tween
 
     protected override void Apply(float eased, float raw)
     {
-        if (fired.Length != entries.Count)
+        if (fired.Length < entries.Count)
         {
             Array.Resize(ref fired, entries.Count);
         }
@@ -224,6 +229,16 @@ public sealed class Sequence : Tween
 
     private float playhead;
     private bool[] fired = [];
+
+    // The callbacks' flags grow as members are placed, so that a sequence's first step (the frame
+    // after it was built) makes no garbage.
+    private void GrowFired()
+    {
+        if (fired.Length < entries.Count)
+        {
+            Array.Resize(ref fired, Math.Max(4, fired.Length * 2));
+        }
+    }
 
     protected override void OnRestart() => ResetTimeline();
 

@@ -36,8 +36,19 @@ public sealed partial class SaveData
     /// <summary>The groups of the save's own fields that their games keep the keys of.</summary>
     public static IReadOnlyList<ISavedGroup> Groups { get; } =
     [
-        new FishMarketSaveGroup(), new SlotSaveGroup(), new QifuSaveGroup(), new StoneCheckSaveGroup(), new FishingSaveGroup(),
-        new StoneStackSaveGroup(), new ExamSaveGroup(), new TanTanSaveGroup(), new BxxSaveGroup(), PetGroup, CaipiaoGroup, ShowcaseGroup, WealthRankGroup,
+        new FishMarketSaveGroup(),
+        new SlotSaveGroup(),
+        new QifuSaveGroup(),
+        new StoneCheckSaveGroup(),
+        new FishingSaveGroup(),
+        new StoneStackSaveGroup(),
+        new ExamSaveGroup(),
+        new TanTanSaveGroup(),
+        new BxxSaveGroup(),
+        PetGroup,
+        CaipiaoGroup,
+        ShowcaseGroup,
+        WealthRankGroup,
     ];
 
     /// <summary>The records the save holds that keep their own keys.</summary>

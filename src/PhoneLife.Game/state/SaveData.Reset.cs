@@ -53,7 +53,6 @@ public sealed partial class SaveData
         _restTime = DayRules.ConfiguredDayLength(NormalDayLength);
         SaveStore.SaveFloat(KEY_RESTTIME, _restTime);
 
-
         totalMoney = 0;
         topMoney = 0;
         SaveStore.SaveLong(KEY_TOTALMONEYLONG, 0);

@@ -430,6 +430,15 @@ public sealed class TweenTests
         Assert.Equal(0, allocated);
         Assert.Equal(["end", "done", "end", "done"], log);
 
+        // A new sequence's first step makes no garbage either (its flags were made as it was built).
+        var fresh = new SceneObject("fresh");
+        Tweens.Sequence(fresh).Append(fresh.Transform.MoveLocalXTo(5f, 0.5f)).AppendCallback(() => log.Add("fresh")).AppendInterval(0.1f).Join(fresh.Transform.ScaleTo(2f, 0.5f));
+        allocated = 0L;
+        host.FrameAllocated = bytes => allocated += bytes;
+        host.Frame(0.25f);
+        host.FrameAllocated = null;
+        Assert.Equal(0, allocated);
+
         // Killing by owner finds its tweens without garbage (a screen stops a pop before replaying it).
         var other = new SceneObject("other");
         other.Transform.MoveLocalXTo(1f, 1f);

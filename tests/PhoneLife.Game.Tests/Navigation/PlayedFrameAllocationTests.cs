@@ -23,9 +23,9 @@ namespace PhoneLife.Game.Tests.Navigation;
 /// glyphs, sounds, kept motions), then played again while every frame is counted, whichever helper
 /// runs it (a tap, a drag, an advance). The claw, the stones, the slot and the dice make nothing in
 /// any frame of a play. The card, the digger and the fish may still make, in the frame a step is
-/// taken, the text of a number shown for the first time, a saved record (a money entry, a dug item)
-/// or a chat that arrives; the fish also in the frame after (the item window's texts laid out as it
-/// shows). Every other frame makes nothing, and the frames that did allocate are printed.
+/// taken, the text of a number shown for the first time, a saved record (a money entry, a dug item),
+/// a window opened or a chat that arrives. Every other frame makes nothing, and the frames that did
+/// allocate are printed.
 /// </summary>
 public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : ShellTestBase
 {
@@ -34,21 +34,17 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
     private Func<string> moment = () => "";
     private string lastMoment = "";
     private float lastTriggerTimer;
-    private bool stepBefore;
-    private bool frameAfterStep;
 
     /// <summary>
     /// Counts a measured frame and keeps what it allocated, noting whether the play took a step in it
-    /// (or, where allowed, in the frame before): its moment changed, the chats' trigger check ran (the
-    /// day's business) or a reward was flying.
+    /// (its moment changed, the chats' trigger check ran: the day's business) or a reward was flying.
     /// </summary>
     private void Counted(long bytes)
     {
         var now = Moment();
         var trigger = MainRule.Instance?.checkTimeCount ?? 0f;
         var changed = now != lastMoment || trigger > lastTriggerTimer;
-        var step = changed || (frameAfterStep && stepBefore) || RewardsInFlight();
-        stepBefore = changed;
+        var step = changed || RewardsInFlight();
         lastMoment = now;
         lastTriggerTimer = trigger;
         measuredFrames++;
@@ -97,13 +93,11 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
 
     /// <summary>
     /// Plays three times: the first two warm the pools (prizes touch in new ways each play), the third
-    /// is counted frame by frame. With <paramref name="everyFrame"/> no frame may allocate, steps included;
-    /// with <paramref name="afterStep"/> the frame after a step may allocate too.
+    /// is counted frame by frame. With <paramref name="everyFrame"/> no frame may allocate, steps included.
     /// </summary>
-    private void PlayWarm(Action play, Func<string> playMoment, int minimumFrames, bool everyFrame = false, bool afterStep = false)
+    private void PlayWarm(Action play, Func<string> playMoment, int minimumFrames, bool everyFrame = false)
     {
         moment = playMoment;
-        frameAfterStep = afterStep;
         WarmCounterGlyphs();
         play();
         Host.Advance(1f);
@@ -111,7 +105,6 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
         Host.Advance(1f);
         lastMoment = Moment();
         lastTriggerTimer = MainRule.Instance?.checkTimeCount ?? 0f;
-        stepBefore = false;
         Host.FrameAllocated = Counted;
         try
         {
@@ -322,8 +315,7 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
                 Host.Advance(1.5f);
             },
             () => game.countDownText?.Text + "/" + game.isFishing + "/" + game.isFishPlayed + "/" + game.circles.Count(c => c.SceneObject.ActiveSelf),
-            60,
-            afterStep: true);
+            60);
     }
     [Fact]
     public void The_dice_walking()

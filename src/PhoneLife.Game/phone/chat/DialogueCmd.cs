@@ -1,5 +1,4 @@
 using PhoneLife.Engine.Core;
-using PhoneLife.Game.State.Config;
 
 namespace PhoneLife.Game.Phone.Chat;
 
@@ -8,10 +7,4 @@ public sealed class DialogueCmd : Component
 {
     public DialogueManager? manager;
     public SceneObject? mainPage;
-}
-
-/// <summary>A bubble's in-clip calls <see cref="playDialogInAudio"/> through a clip event.</summary>
-public sealed class HeadDialogScript : Component
-{
-    public void playDialogInAudio() => AudioData.Instance?.bounce_in?.PlayOneShot(1f);
 }

@@ -1,5 +1,3 @@
-using PhoneLife.Engine.Rendering;
-
 namespace PhoneLife.Game.Phone.TanTan;
 
 /// <summary>The dating app's tabs: the card deck, the friend list, and a third that shows nothing.</summary>
@@ -19,15 +17,4 @@ public enum TanTanWindowType
     QUICK = 3,
     MATCH = 4,
     REGRET = 5,
-}
-
-/// <summary>A downloaded profile picture held by the dating app's cache.</summary>
-public sealed class TextureCache(string path, Texture texture)
-{
-    public string path = path;
-
-    public Texture? texture = texture;
-
-    /// <summary>Drops the picture; the cache no longer holds it.</summary>
-    public void Release() => texture = null;
 }

@@ -26,8 +26,10 @@ public sealed class PhoneGalleryDirector : DemoGameDirector
         switch (page)
         {
             case Page.ChatHistory:
+                // The conversation opens from the chat app's list: the app is open before the conversation's own tap.
                 main.OpenApp(GameAppType.Phone);
                 historyRole = FillChatHistory();
+                main.OpenApp(GameAppType.Chat);
                 break;
             case Page.TanTanFriends:
                 main.OpenApp(GameAppType.Phone);
@@ -43,7 +45,6 @@ public sealed class PhoneGalleryDirector : DemoGameDirector
             case Page.ChatHistory:
                 if (historyRole is not null && main.GetApp<ChatApp>(GameAppType.Chat) is { } app)
                 {
-                    main.OpenApp(GameAppType.Chat);
                     app.mainPage?.ToDialogue(historyRole.name);
                 }
 

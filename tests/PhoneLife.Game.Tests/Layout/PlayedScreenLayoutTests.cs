@@ -40,7 +40,7 @@ public sealed class PlayedScreenLayoutTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void In_the_exhibition_hall_no_remark_covers_the_exhibits_name_and_the_ready_star_keeps_off_the_phone_button()
+    public void In_the_exhibition_hall_no_remark_covers_the_exhibits_name_and_the_ready_star_keeps_to_its_button()
     {
         using var host = EveryScreenLayoutTests.Load("places-exhibition");
         var hall = MainPanel.Instance!.GetPanel<ExhibitionPanel>(GamePanelType.InvestmentCenter)!;
@@ -68,6 +68,11 @@ public sealed class PlayedScreenLayoutTests(ITestOutputHelper output)
         }
 
         Assert.True(remarks > 0, "no visitor remarked in a minute");
+
+        // The next showcase is empty: nothing to collect, so neither the button nor its star.
+        hall.OnRight();
+        host.Advance(2f);
+        Assert.False(hall.rewardSuccessEffect!.ActiveInHierarchy, "the ready star stays over an empty showcase");
     }
 
     [Fact]

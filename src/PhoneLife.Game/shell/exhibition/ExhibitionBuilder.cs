@@ -69,8 +69,9 @@ public static class ExhibitionBuilder
             .Curve("", ClipProperty.Alpha, (0f, 0f), (0.2f, 1f));
         var btn = Button(reward, "BtnReward", new Vector2(560, 140), Vector2.Zero, null, panel.OnReward, "button_gold");
         panel.rewardBtn = btn.SceneObject;
-        // A star on the button's corner says the reward is ready; it stays clear of the phone button beside it.
-        var effect = Icon(reward, "Glow", "ui/star", new Vector2(110, 110), new Vector2(-240, 60));
+        // A star on the button's corner says the reward is ready; it stays clear of the phone button beside
+        // it, and goes with the button on a showcase with nothing to collect.
+        var effect = Icon(btn.SceneObject, "Glow", "ui/star", new Vector2(110, 110), new Vector2(-240, 60));
         effect.Color = Palette.Gold;
         panel.rewardSuccessEffect = effect.SceneObject;
         var track = Box(btn.SceneObject, "Track", new Vector2(500, 26), new Vector2(0, -44), Palette.Ink.WithAlpha(0.25f), "bar");

@@ -76,6 +76,47 @@ public sealed class PlayedScreenLayoutTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Two_visitors_stopping_at_the_showcase_together_say_their_remarks_one_bubble_clear_of_the_other()
+    {
+        using var host = EveryScreenLayoutTests.Load("places-exhibition");
+        var hall = MainPanel.Instance!.GetPanel<ExhibitionPanel>(GamePanelType.InvestmentCenter)!;
+        var layer = hall.currentItem!.npcLayer!.SceneObject;
+        var stop = hall.currentItem.displayPoint!.LocalPosition;
+        string[] said = ["哇，这件宝贝真不错！", "拍张照发朋友圈！"];
+        var pair = new List<ExhibitNpc>();
+        for (var i = 0; i < 2; i++)
+        {
+            var npc = hall.GetNpc(false, false)!;
+            hall.curNpcs.Remove(npc);
+            npc.SceneObject.SetParent(layer, false);
+            npc.SceneObject.SetActive(true);
+            // Side by side, a third of a bubble apart, both beginning their remark in the same frame.
+            npc.currentPos = stop + new Vector3((i * 120f) - 60f, 0f, 0f);
+            npc.Init(1, hall.currentPage, false, [new(ExhibitNpcState.talking, Vector3.Zero, 2f, said[i]), new(ExhibitNpcState.idle, Vector3.Zero, 30f, null)], null, null);
+            hall.curNpcs.Add(npc);
+            pair.Add(npc);
+        }
+
+        var heard = new HashSet<string>();
+        for (var frame = 0; frame < 120; frame++)
+        {
+            host.Advance(0.1f);
+            var shown = hall.curNpcs.Where(n => n.dialogGo is { ActiveInHierarchy: true }).ToList();
+            foreach (var npc in shown.Where(pair.Contains))
+            {
+                heard.Add(npc.dialogTxt!.PlainText);
+            }
+
+            foreach (var (a, b) in shown.SelectMany((a, i) => shown.Skip(i + 1).Select(b => (a, b))))
+            {
+                Assert.False(Crosses(a.dialogGo!.Rect().WorldRect, b.dialogGo!.Rect().WorldRect), $"「{a.dialogTxt!.PlainText}」 and 「{b.dialogTxt!.PlainText}」 are drawn over each other");
+            }
+        }
+
+        Assert.Equal(said.Order(StringComparer.Ordinal), heard.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void The_lottery_menu_reads_cleanly_with_the_hole_still_locked()
     {
         using var host = EveryScreenLayoutTests.Load("minigame-lottery");

@@ -117,6 +117,32 @@ public sealed class PlayedScreenLayoutTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_new_message_banner_in_the_exhibition_hall_stays_clear_of_the_collect_button_its_star_and_the_phone()
+    {
+        using var host = EveryScreenLayoutTests.Load("places-exhibition");
+        var hall = MainPanel.Instance!.GetPanel<ExhibitionPanel>(GamePanelType.InvestmentCenter)!;
+        Assert.True(hall.rewardBtn!.ActiveInHierarchy);
+        var phone = host.Runtime.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<Label>())
+            .Single(l => l.IsActiveAndEnabled && l.PlainText == "手").SceneObject.Transform.Parent!.SceneObject;
+        var hint = MainPanel.Instance.frontPanel!.newMessageHint!;
+        hint.ShowHint(DialogueType.Chat);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            host.Advance(0.1f);
+            if (!hint.SceneObject.ActiveInHierarchy)
+            {
+                break;
+            }
+
+            var banner = hint.tweenObj!.Rect().WorldRect;
+            foreach (var part in new[] { hall.rewardBtn, hall.rewardSuccessEffect!, phone }.Where(p => p.ActiveInHierarchy))
+            {
+                Assert.False(Crosses(banner, part.Rect().WorldRect), $"the new-message banner at {banner} lies over {part.Path} at {part.Rect().WorldRect}");
+            }
+        }
+    }
+
+    [Fact]
     public void The_lottery_menu_reads_cleanly_with_the_hole_still_locked()
     {
         using var host = EveryScreenLayoutTests.Load("minigame-lottery");

@@ -103,13 +103,13 @@ public sealed class NewMessageHint : Component
         return false;
     }
 
-    /// <summary>What a button draws, its marks included (a star on its corner).</summary>
+    /// <summary>The pictures a button draws, its marks included (a star on its corner; a caption's box is wider than its words).</summary>
     private static Rect? Drawn(SceneObject button)
     {
         Rect? all = null;
-        foreach (var graphic in button.GetComponentsInChildren<Graphic>())
+        foreach (var image in button.GetComponentsInChildren<Image>())
         {
-            if (graphic.IsActiveAndEnabled && graphic.SceneObject.Transform is RectTransform rt)
+            if (image.IsActiveAndEnabled && image.SceneObject.Transform is RectTransform rt)
             {
                 var r = rt.WorldRect;
                 all = all is not { } a ? r : Rect.FromMinMax(Vector2.Min(a.Min, r.Min), Vector2.Max(a.Max, r.Max));

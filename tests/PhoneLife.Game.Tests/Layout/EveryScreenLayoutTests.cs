@@ -83,8 +83,6 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
         "「时间到达第11天后解锁」 is too small to read (9.4 px high)",
         "「时间到达第26天后解锁」 is too small to read (9.4 px high)",
         "「视频次数(0/3)」 is too small to read (9.5 px high)",
-        // Too small to read at 540x960: the exhibition's remark bubble.
-        "「我奶奶家也有一个……好像是假的。」 is too small to read (9.5 px high)",
     };
 
     public static TheoryData<string> Scenes => new(SceneCatalog.Names.Where(n =>

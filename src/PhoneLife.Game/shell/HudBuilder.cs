@@ -149,7 +149,7 @@ public static class HudBuilder
         face.Color = color;
         var glyph = caption.Substring(0, 1);
         Text(button.SceneObject, "Glyph", glyph, (int)(size * 0.42f), new Vector2(size, size * 0.6f), new Vector2(0, size * 0.1f), Palette.ReadableOn(color));
-        Text(button.SceneObject, "Caption", caption, (int)(size * 0.2f), new Vector2(size + 40, 40), new Vector2(0, -size * 0.3f), Palette.ReadableOn(color));
+        Text(button.SceneObject, "Caption", caption, Math.Max(32, (int)(size * 0.2f)), new Vector2(size + 40, 40), new Vector2(0, -size * 0.3f), Palette.ReadableOn(color));
         return button;
     }
 

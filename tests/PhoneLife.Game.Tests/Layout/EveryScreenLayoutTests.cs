@@ -31,27 +31,6 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
     /// </summary>
     private static readonly HashSet<string> KnownDefects = new(StringComparer.Ordinal)
     {
-        // Too small to read at 540x960: the HUD's round buttons' captions and the window pages' strip of tabs.
-        "「公告」 is too small to read (8.9 px high)",
-        "「公告」 is too small to read (9.6 px high)",
-        "「好评」 is too small to read (9.6 px high)",
-        "「弹窗」 is too small to read (9.6 px high)",
-        "「设置」 is too small to read (9.8 px high)",
-        "「财富榜」 is too small to read (8.9 px high)",
-        "「账单」 is too small to read (9.0 px high)",
-        // Too small to read at 540x960: the chat's cards, stamps and day line, and the friends list.
-        "「6」 is too small to read (8.9 px high)",
-        "「今天」 is too small to read (9.4 px high)",
-        "「任务道具·已收到」 is too small to read (8.0 px high)",
-        "「好友赠礼」 is too small to read (8.0 px high)",
-        "「好友转账」 is too small to read (8.0 px high)",
-        "「妈妈」 is too small to read (9.2 px high)",
-        "「已转账」 is too small to read (9.0 px high)",
-        "「待回复」 is too small to read (9.8 px high)",
-        "「快递已签收」 is too small to read (8.9 px high)",
-        "「点击收款」 is too small to read (8.9 px high)",
-        "「点击领取」 is too small to read (9.0 px high)",
-        "「第一天 · 早上」 is too small to read (9.0 px high)",
         // Too small to read at 540x960: the pet pen's food and material counts and its release hint.
         "「x11」 is too small to read (7.0 px high)",
         "「x5」 is too small to read (7.0 px high)",
@@ -77,12 +56,8 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
         "「金灵晶」 is too small to read (9.8 px high)",
         "「金灵髓」 is too small to read (9.8 px high)",
         "「陶土」 is too small to read (9.6 px high)",
-        // Too small to read at 540x960: the lottery's and the mini-game menus' small lines, the rank's favour level, the event window's video count.
+        // Too small to read at 540x960: the lottery's 偷看.
         "「偷看」 is too small to read (9.4 px high)",
-        "「好感等级Lv.0」 is too small to read (8.4 px high)",
-        "「时间到达第11天后解锁」 is too small to read (9.4 px high)",
-        "「时间到达第26天后解锁」 is too small to read (9.4 px high)",
-        "「视频次数(0/3)」 is too small to read (9.5 px high)",
     };
 
     public static TheoryData<string> Scenes => new(SceneCatalog.Names.Where(n =>

@@ -83,9 +83,9 @@ public static class ChatAppBuilder
         row.nameText = Text(obj, "Name", "", 40, new Vector2(560, 56), new Vector2(-60, 38), Palette.Ink, TextAnchor.MiddleLeft);
         row.msgText = Text(obj, "Msg", "", 32, new Vector2(620, 50), new Vector2(-30, -34), Palette.Muted, TextAnchor.MiddleLeft);
         row.inviteMsgText = Text(obj, "InviteMsg", "", 32, new Vector2(560, 50), new Vector2(-60, -34), Palette.Muted, TextAnchor.MiddleLeft);
-        row.timeText = Text(obj, "Time", "", 28, new Vector2(200, 44), new Vector2(390, 44), Palette.Muted, TextAnchor.MiddleRight);
+        row.timeText = Text(obj, "Time", "", 32, new Vector2(200, 44), new Vector2(390, 44), Palette.Muted, TextAnchor.MiddleRight);
         var send = Box(obj, "ReplyMark", new Vector2(130, 48), new Vector2(420, -36), Palette.Coral, "tip");
-        Text(send.SceneObject, "Text", "待回复", 28, new Vector2(130, 44), Vector2.Zero, Color.White);
+        Text(send.SceneObject, "Text", "待回复", 30, new Vector2(130, 44), Vector2.Zero, Color.White);
         row.sendMsgMark = send.SceneObject;
         row.applyBtn = Button(obj, "Accept", new Vector2(170, 80), new Vector2(390, 0), "接受", row.OnApplyInvite, "button", 34).SceneObject;
         row.applyMark = Text(obj, "Accepted", "已添加", 32, new Vector2(170, 60), new Vector2(390, 0), Palette.Muted).SceneObject;
@@ -98,7 +98,7 @@ public static class ChatAppBuilder
     private static (SceneObject, Label) Badge(SceneObject tab)
     {
         var mark = Icon(tab, "Badge", "ui/badge", new Vector2(64, 64), new Vector2(140, 40)).SceneObject;
-        var text = Text(mark, "Count", "", 30, new Vector2(64, 50), Vector2.Zero, Color.White);
+        var text = Text(mark, "Count", "", 32, new Vector2(64, 50), Vector2.Zero, Color.White);
         mark.SetActive(false);
         return (mark, text);
     }

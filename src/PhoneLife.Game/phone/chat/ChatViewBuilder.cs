@@ -109,7 +109,7 @@ public static class ChatViewBuilder
         bubble.iconImage.RaycastTarget = false;
         if (role)
         {
-            var name = Text(obj, "Name", "", 28, new Vector2(500, NameHeight - 6), Vector2.Zero, Palette.Muted, TextAnchor.MiddleLeft);
+            var name = Text(obj, "Name", "", 32, new Vector2(500, NameHeight - 6), Vector2.Zero, Palette.Muted, TextAnchor.MiddleLeft);
             Place(name.SceneObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(Side, 0), new Vector2(500, NameHeight - 6));
             bubble.nameText = name;
         }
@@ -163,7 +163,7 @@ public static class ChatViewBuilder
         var back = Box(obj, "Background", new Vector2(560, 60), Vector2.Zero, Palette.Stone.WithAlpha(0.35f), "card");
         Place(back.SceneObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(560, 60));
         bubble.background = back;
-        var label = Text(back.SceneObject, "Text", "", 26, new Vector2(520, 40), Vector2.Zero, Palette.Ink);
+        var label = Text(back.SceneObject, "Text", "", 30, new Vector2(520, 40), Vector2.Zero, Palette.Ink);
         Stretch(label.SceneObject, 20, 0, 20, 0);
         bubble.dialogueText = label;
         return bubble;
@@ -176,8 +176,8 @@ public static class ChatViewBuilder
         var card = Card(obj, role, Palette.ButtonFace, bubble);
         bubble.moneyIcon = Icon(card, "Coin", "ui/coin", new Vector2(90, 90), new Vector2(-160, 12));
         bubble.moneyText = Text(card, "Amount", "", 42, new Vector2(300, 60), new Vector2(60, 30), Color.White, TextAnchor.MiddleLeft);
-        bubble.moneyHint = Text(card, "Hint", "", 26, new Vector2(300, 40), new Vector2(60, -28), Color.White, TextAnchor.MiddleLeft);
-        Text(card, "Kind", "好友转账", 22, new Vector2(420, 30), new Vector2(10, -60), Palette.Paper, TextAnchor.MiddleLeft);
+        bubble.moneyHint = Text(card, "Hint", "", 30, new Vector2(300, 40), new Vector2(60, -28), Color.White, TextAnchor.MiddleLeft);
+        Text(card, "Kind", "好友转账", 30, new Vector2(420, 30), new Vector2(10, -60), Palette.Paper, TextAnchor.MiddleLeft);
         return bubble;
     }
 
@@ -188,8 +188,8 @@ public static class ChatViewBuilder
         var card = Card(obj, role, Palette.UnderWhite(Palette.Violet), bubble);
         bubble.itemIcon = Icon(card, "Icon", "ui/empty", new Vector2(100, 100), new Vector2(-160, 12));
         bubble.itemNumText = Text(card, "Name", "", 34, new Vector2(300, 60), new Vector2(60, 30), Color.White, TextAnchor.MiddleLeft);
-        bubble.itemHintText = Text(card, "Hint", "", 26, new Vector2(300, 40), new Vector2(60, -28), Color.White, TextAnchor.MiddleLeft);
-        Text(card, "Kind", "好友赠礼", 22, new Vector2(420, 30), new Vector2(10, -60), Color.White, TextAnchor.MiddleLeft);
+        bubble.itemHintText = Text(card, "Hint", "", 30, new Vector2(300, 40), new Vector2(60, -28), Color.White, TextAnchor.MiddleLeft);
+        Text(card, "Kind", "好友赠礼", 30, new Vector2(420, 30), new Vector2(10, -60), Color.White, TextAnchor.MiddleLeft);
         return bubble;
     }
 
@@ -226,7 +226,7 @@ public static class ChatViewBuilder
         face.RaycastTarget = false;
         bubble.itemIcon = Icon(card, "Icon", "ui/empty", new Vector2(90, 90), new Vector2(-140, 0));
         bubble.itemNumText = Text(card, "Name", "", 32, new Vector2(260, 50), new Vector2(50, 18), Palette.Ink, TextAnchor.MiddleLeft);
-        Text(card, "Kind", role ? "任务道具·已收到" : "任务道具·已交出", 22, new Vector2(260, 34), new Vector2(50, -30), Palette.Darker(Palette.Gold, 0.75f), TextAnchor.MiddleLeft);
+        Text(card, "Kind", role ? "任务道具·已收到" : "任务道具·已交出", 30, new Vector2(260, 34), new Vector2(50, -30), Palette.Darker(Palette.Gold, 0.75f), TextAnchor.MiddleLeft);
         return bubble;
     }
 

@@ -144,7 +144,7 @@ public static class TanTanAppBuilder
             if (i == 1)
             {
                 var badge = Icon(tab.SceneObject, "Badge", "ui/badge", new Vector2(56, 56), new Vector2(60, 44)).SceneObject;
-                page.newMessageText = Text(badge, "Count", "", 28, new Vector2(56, 44), Vector2.Zero, Color.White);
+                page.newMessageText = Text(badge, "Count", "", 32, new Vector2(56, 44), Vector2.Zero, Color.White);
                 badge.SetActive(false);
                 page.newMessageGo = badge;
             }

@@ -94,7 +94,7 @@ public static class WindowsGallery
             var key = Tabs[i].key;
             var x = -440f + (i % 6 * 176f);
             var y = i < 6 ? 45f : -45f;
-            Button(tabs, "Tab_" + key, new Vector2(166f, 76f), new Vector2(x, y), Tabs[i].caption, () => director.Show(key), i % 2 == 0 ? "button" : "button_gold", 30);
+            Button(tabs, "Tab_" + key, new Vector2(166f, 76f), new Vector2(x, y), Tabs[i].caption, () => director.Show(key), i % 2 == 0 ? "button" : "button_gold", 34);
         }
 
         main.messagePop = Tip(canvas);

@@ -161,7 +161,7 @@ public static class PlacesBuilder
         // The lock sits in the card's corner, clear of the badge's glyph.
         Icon(cover, "Lock", "ui/lock", new Vector2(80, 80), new Vector2(165, 160));
         // Room for the longest gate text (money, day and friends) in three lines, between the lock and the title.
-        item.unlockTxt = Text(entry.SceneObject, "UnlockText", "", 28, new Vector2(420, 120), new Vector2(0, 5), Palette.Gold);
+        item.unlockTxt = Text(entry.SceneObject, "UnlockText", "", 32, new Vector2(420, 120), new Vector2(0, 5), Palette.Gold);
         item.shadowComps = [cover];
         item.HideShadow();
         return item;

@@ -64,7 +64,7 @@ public static class EventWindowBuilder
 
         ButtonGroup.Of([.. window.buttons.Select(b => b?.button)]);
         // The count sits inside the video button's lower right corner, not in the gap between two buttons.
-        window.videoBtnTimeText = Text(window.buttons[^1].SceneObject, "VideoCount", "", 24, new Vector2(200f, 34f), new Vector2(250f, -38f), Palette.Ink, TextAnchor.MiddleRight);
+        window.videoBtnTimeText = Text(window.buttons[^1].SceneObject, "VideoCount", "", 28, new Vector2(220f, 36f), new Vector2(240f, -38f), Palette.Ink, TextAnchor.MiddleRight);
         root.SetActive(false);
         return window;
     }

@@ -96,7 +96,7 @@ public static class WealthRankBuilder
         row.frontgroundImage = badge;
         row.rankText = Text(badge.SceneObject, "Rank", "", 30, new Vector2(126, 52), Vector2.Zero, Color.White);
         row.nameText = Text(top, "Name", "", 42, new Vector2(300, 60), new Vector2(0, 35), Palette.Ink, TextAnchor.MiddleLeft);
-        row.levelText = Text(top, "Level", "", 30, new Vector2(440, 50), new Vector2(-70, -35), Palette.Darker(Palette.Rose, 0.2f), TextAnchor.MiddleLeft);
+        row.levelText = Text(top, "Level", "", 38, new Vector2(440, 50), new Vector2(-70, -35), Palette.Darker(Palette.Rose, 0.2f), TextAnchor.MiddleLeft);
         Icon(top, "Coin", "ui/coin", new Vector2(50, 50), new Vector2(210, 0));
         row.wealthText = Text(top, "Wealth", "", 40, new Vector2(220, 60), new Vector2(350, 0), Palette.Darker(Palette.Gold, 0.6f), TextAnchor.MiddleLeft);
 

@@ -70,6 +70,34 @@ public static partial class BrevantUtils
     }
 
     /// <summary>
+    /// What <see cref="GetChineseHeldText"/> shows of an amount, as numbers: the unit (-1 for plain
+    /// digits) and the signed tenths of it (or the amount itself). Two amounts with the same parts
+    /// read the same, so a rolling counter makes a text only when the one it shows changes.
+    /// </summary>
+    public static (int Unit, long Shown) HeldTextParts(long value)
+    {
+        var negative = value < 0;
+        var m = negative ? unchecked((ulong)(-(value + 1)) + 1UL) : (ulong)value;
+        for (var u = 0; u < TinyUnits.Length; u++)
+        {
+            var threshold = TinyUnits[u].Threshold;
+            if (m >= threshold)
+            {
+                var scaled = (UInt128)m * 10;
+                var tenths = scaled / threshold;
+                if (negative && scaled % threshold != 0)
+                {
+                    tenths++;
+                }
+
+                return (u, negative ? -(long)tenths : (long)tenths);
+            }
+        }
+
+        return (-1, value);
+    }
+
+    /// <summary>
     /// Whole minutes and seconds as "MM : SS", each at least two digits; 3725 is "62 : 05" (no hours).
     /// A count-down past its end (negative or not a number) shows "00 : 00".
     /// </summary>

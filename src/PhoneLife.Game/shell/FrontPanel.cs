@@ -338,7 +338,7 @@ public sealed class FrontPanel : Component
         }
 
         currentMoney = v;
-        SetText(VisibleMoneyText, BrevantUtils.GetChineseHeldText(v));
+        SetHeldText(VisibleMoneyText, v, ref moneyShown);
     }
 
     private void OnGemChanged(long gem)
@@ -360,7 +360,29 @@ public sealed class FrontPanel : Component
         }
 
         currentGem = v;
-        SetText(VisibleGemText, BrevantUtils.GetChineseHeldText(v));
+        SetHeldText(VisibleGemText, v, ref gemShown);
+    }
+
+    // What a counter last wrote: on which label, the parts of the amount and the very text, so that
+    // a text written there by anything else is noticed.
+    private (Label? Label, (int, long) Parts, string? Text) moneyShown, gemShown;
+
+    /// <summary>Writes an amount held on a counter's label, unless the label already reads it.</summary>
+    private static void SetHeldText(Label? label, long value, ref (Label? Label, (int, long) Parts, string? Text) shown)
+    {
+        if (label is null)
+        {
+            return;
+        }
+
+        var parts = BrevantUtils.HeldTextParts(value);
+        if (shown.Label == label && shown.Parts == parts && ReferenceEquals(label.Text, shown.Text))
+        {
+            return;
+        }
+
+        label.Text = BrevantUtils.GetChineseHeldText(value);
+        shown = (label, parts, label.Text);
     }
 
     private bool HomeVisible => Main?.IsHomePanel ?? true;

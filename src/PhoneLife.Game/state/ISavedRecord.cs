@@ -5,8 +5,9 @@ namespace PhoneLife.Game.State;
 /// <summary>
 /// A game's record in the save that keeps its own keys: it reads them, writes them (to the store or a
 /// server record), clears them for a new game, restores itself from a downloaded record and takes its
-/// own refills when the day changes and at the daily reset. A field of such a type on the save is its registration: the save
-/// walks its records for each of these roads (<see cref="SaveData.Records"/>) instead of naming them.
+/// own refills when the day changes and at the daily reset. A field of such a type on the save is its
+/// registration: the save walks its records for each of these roads (<see cref="SaveData.Records"/>)
+/// instead of naming them.
 /// </summary>
 public interface ISavedRecord
 {

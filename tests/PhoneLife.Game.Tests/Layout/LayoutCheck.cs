@@ -25,6 +25,18 @@ internal static class LayoutCheck
 {
     public const double MinimumContrast = 3.0;
 
+    /// <summary>The game's own window, the size a player reads its texts at.</summary>
+    public const float WindowWidth = 540f, WindowHeight = 960f;
+
+    /// <summary>
+    /// The lowest a text's letters may stand in that window, in pixels of ink. The smallest texts the game
+    /// means to be read (the HUD's clock and counts, a caption of 30 units) stand 10 px or more; the slot's
+    /// old rule lines, which a player could not read, stood 9. A figure's or a Latin letter's ink stands
+    /// lower than a Chinese character's at the same size (the clock's digits at 36 units stand 12 px where
+    /// a character stands 13), so a text of those alone has its own floor.
+    /// </summary>
+    public const float MinimumInkPixels = 10f, MinimumFigureInkPixels = 9f;
+
     /// <summary>A shape no larger than this each way is an icon (a mark, a coin, a pill, a small button face).</summary>
     public const float IconSize = 200f;
 
@@ -66,6 +78,7 @@ internal static class LayoutCheck
         var problems = new List<string>();
         runs = Runs(commands, MasksOf(commands), top, labels, scrollClips, canvas, problems);
         Hide(commands, clips, shapes, runs, problems);
+        TooSmall(runs, canvas, problems);
         OffScreen(host, canvas, problems);
         IconsOverIcons(commands, clips, shapes, top, problems);
         PicturesCut(commands, clips, shapes, top, canvas, problems);
@@ -123,6 +136,30 @@ internal static class LayoutCheck
         }
 
         return problems;
+    }
+
+    /// <summary>
+    /// A text drawn so small that at the game's own window size (540x960) its letters stand lower than
+    /// <see cref="MinimumInkPixels"/> (<see cref="MinimumFigureInkPixels"/> for a text with no Chinese): the
+    /// height of the tallest glyph's ink, not the font size, since a font's box is taller than what it draws.
+    /// A text of marks alone (「+」, 「…」) has no letter to read.
+    /// </summary>
+    private static void TooSmall(List<Run> runs, Rect canvas, List<string> problems)
+    {
+        var pixels = MathF.Min(WindowWidth / canvas.Width, WindowHeight / canvas.Height);
+        foreach (var run in runs)
+        {
+            if (!run.Text.Any(char.IsLetterOrDigit))
+            {
+                continue;
+            }
+
+            var high = run.Glyphs.Max(g => g.Ink.Height) * pixels;
+            if (high < (run.Text.Any(c => c is >= '\u3400' and <= '\u9fff') ? MinimumInkPixels : MinimumFigureInkPixels))
+            {
+                problems.Add($"「{run.Text}」 is too small to read ({high:0.0} px high)");
+            }
+        }
     }
 
     private static string Where(Rect r) => $"({r.Center.X:0},{r.Center.Y:0})";

@@ -187,6 +187,28 @@ public sealed class LayoutCheckTests
     }
 
     [Fact]
+    public void A_rule_line_or_a_count_too_small_to_read_at_the_window_size_is_named_while_the_game_s_smallest_texts_pass()
+    {
+        var problems = Check(canvas =>
+        {
+            // Named: a rule line at the 28 units the slot's rules once had, and a count at 22.
+            ShellKit.Text(canvas, "Rule", "每局押注十元，三个相同图案赢得十倍", 28, new Vector2(900, 50), new Vector2(0, 700), Palette.Ink);
+            ShellKit.Text(canvas, "Count", "x5", 22, new Vector2(100, 40), new Vector2(-300, 500), Palette.Ink);
+
+            // Passed: a rule line at the game's size, a caption and the clock's digits at their smallest, a lone mark, a faint watermark.
+            ShellKit.Text(canvas, "Rules", "每局押注十元，三个相同图案赢得十倍", 34, new Vector2(900, 60), new Vector2(0, 300), Palette.Ink);
+            ShellKit.Text(canvas, "Caption", "煤块", 30, new Vector2(200, 50), new Vector2(-300, 100), Palette.Ink);
+            ShellKit.Text(canvas, "Clock", "02 : 58", 30, new Vector2(200, 50), new Vector2(0, 100), Palette.Ink);
+            ShellKit.Text(canvas, "Plus", "+", 20, new Vector2(60, 40), new Vector2(300, 100), Palette.Ink);
+            ShellKit.Text(canvas, "Mark", "样品", 20, new Vector2(200, 40), new Vector2(0, -300), Palette.Ink.WithAlpha(0.2f));
+        });
+
+        Assert.Equal(
+            ["「x5」 is too small to read (7.0 px high)", "「每局押注十元，三个相同图案赢得十倍」 is too small to read (9.5 px high)"],
+            problems.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void Texts_side_by_side_a_caption_on_its_own_button_a_faint_watermark_a_text_under_a_later_panel_and_a_scrolled_row_pass()
     {
         var problems = Check(canvas =>

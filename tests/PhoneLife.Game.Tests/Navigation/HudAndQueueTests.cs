@@ -46,6 +46,37 @@ public sealed class HudAndQueueTests : ShellTestBase
         Assert.Contains("+250", ChangeTexts());
     }
 
+    [Fact]
+    public void A_counter_counting_under_one_shown_amount_makes_no_garbage_and_shows_the_change_once_it_reads_so()
+    {
+        EnterMain();
+        Save.money = 1_000_000;
+        Hud.Tick(true);
+
+        // Past what the first seconds on the map make once.
+        Host.Advance(5f);
+        Assert.Equal("100万", TextOf(MoneyText));
+
+        // 1000000 to 1000900 all reads "100万": the count's frames make nothing.
+        var allocated = 0L;
+        Save.money = 1_000_900;
+        Host.FrameAllocated = bytes => allocated += bytes;
+        Host.Advance(1.2f);
+        Host.FrameAllocated = null;
+        Assert.Equal(1_000_900, Hud.CurrentMoney);
+        Assert.Equal(0, allocated);
+        Assert.Equal("100万", TextOf(MoneyText));
+
+        // A count that crosses a tenth shows it, and a text written meanwhile by a refresh is not trusted.
+        Save.money = 1_001_000;
+        Host.Advance(1.2f);
+        Assert.Equal("100.1万", TextOf(MoneyText));
+        Host.Runtime.Find(MoneyText)!.GetComponent<Label>()!.Text = "?";
+        Save.money = 1_001_500;
+        Host.Advance(1.2f);
+        Assert.Equal("100.1万", TextOf(MoneyText));
+    }
+
     [Theory]
     [InlineData(11_619, "1.1万")]
     [InlineData(19_999, "1.9万")]

@@ -19,7 +19,8 @@ namespace PhoneLife.Game.Tests.Layout;
 /// to what lies under it (contrast under 3:1, where only an outline, never a thin shadow, counts as
 /// the text's own ground); a text cut by its box (lines dropped), cut by a mask, or off the screen.
 /// Only what the player can see counts: everything drawn before the last dimming cover over the whole
-/// canvas is behind the window on top, and the glyphs a later opaque panel hides are gone.
+/// canvas is behind the window on top, and the glyphs a later opaque panel hides are gone (a text a
+/// picture drawn over it hides is named).
 /// </summary>
 internal static class LayoutCheck
 {

@@ -437,8 +437,8 @@ internal static class LayoutCheck
                     }
                     else if (hidden > 0 && hidden * 2 >= points.Count)
                     {
+                        // The last to hide it is what the player sees in its place.
                         hiddenBy = shape;
-                        break;
                     }
                 }
 

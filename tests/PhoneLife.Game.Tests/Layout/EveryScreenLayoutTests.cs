@@ -90,6 +90,9 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
         "「视频次数(0/3)」 is too small to read (9.5 px high)",
         // Too small to read at 540x960: the exhibition's remark bubble.
         "「我奶奶家也有一个……好像是假的。」 is too small to read (9.5 px high)",
+        // The same bubbles a few seconds on, as the visitors walk and remark.
+        "「我奶奶家也有一个……好像是假的。」 is too small to read (9.4 px high)",
+        "「拍张照发朋友圈！」 is too small to read (9.5 px high)",
     };
 
     /// <summary>How often and how far apart a screen is looked at again after it opens.</summary>

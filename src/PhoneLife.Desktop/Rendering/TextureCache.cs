@@ -159,10 +159,14 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     private bool UploadRows(EngineTexture texture, Entry entry, int top, int bottom)
     {
-        if (entry.SeeThrough is not null || (entry.Slot is null && entry.Alone is null))
+        if (entry.Slot is null && entry.Alone is null)
         {
             return false;
         }
+
+        // A texture written row by row (a glyph page) drops its table of where it is see-through
+        // rather than be surveyed whole again: its quads then count as opaque only if it is.
+        entry.SeeThrough = null;
 
         // What the rows say of the whole: opaque stays opaque only if they are; flat only if they
         // are the colour it was. A texture not opaque (or flat) before is surveyed whole, since the

@@ -126,6 +126,36 @@ public sealed class TextureCacheDeviceTests
         Assert.Equal(XnaColor.Red, pixel);
     }
 
+    [SkippableFact]
+    public void A_see_through_page_written_row_by_row_is_uploaded_by_its_rows()
+    {
+        // A glyph page: white, see-through but for the glyphs, as large as a see-through table is kept for.
+        var page = new EngineTexture(256, 256, "glyphs");
+        page.Fill(new Color(1f, 1f, 1f, 0f));
+        page.Apply();
+
+        var uploaded = DeviceThread.Run(device =>
+        {
+            using var cache = new TextureCache(device, useAtlas: true);
+            var texels = new List<long>();
+            for (var row = 0; row < 3; row++)
+            {
+                if (row > 0)
+                {
+                    page.SetPixel(5, row * 10, Color.White);
+                    page.ApplyRows(row * 10, 1);
+                }
+
+                Assert.True(cache.TryGet(page, row + 1, Whole, out _));
+                texels.Add(cache.TexelsUploaded);
+            }
+
+            return texels;
+        });
+
+        Assert.Equal([256 * 256, (256 * 256) + 256, (256 * 256) + 512], uploaded);
+    }
+
     private static EngineTexture Checker(string name)
     {
         var texture = new EngineTexture(2, 2, name) { Smooth = false };

@@ -34,8 +34,6 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
     {
         // Slot, a few seconds on: a reel's picture lies over the 「x2」 of the prize table.
         "an icon at (720,1400) is drawn over 「x2」",
-        // Exhibition hall, a few seconds on: a visitor's remark runs under the showcase drawn after it.
-        "「我奶奶家也有一个……好像是假的。」 is partly hidden by a panel drawn over it",
         // Too small to read at 540x960: the HUD's round buttons' captions and the window pages' strip of tabs.
         "「公告」 is too small to read (8.9 px high)",
         "「公告」 is too small to read (9.6 px high)",
@@ -88,11 +86,6 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
         "「时间到达第11天后解锁」 is too small to read (9.4 px high)",
         "「时间到达第26天后解锁」 is too small to read (9.4 px high)",
         "「视频次数(0/3)」 is too small to read (9.5 px high)",
-        // Too small to read at 540x960: the exhibition's remark bubble.
-        "「我奶奶家也有一个……好像是假的。」 is too small to read (9.5 px high)",
-        // The same bubbles a few seconds on, as the visitors walk and remark.
-        "「我奶奶家也有一个……好像是假的。」 is too small to read (9.4 px high)",
-        "「拍张照发朋友圈！」 is too small to read (9.5 px high)",
     };
 
     /// <summary>How often and how far apart a screen is looked at again after it opens.</summary>

@@ -76,6 +76,73 @@ public sealed class PlayedScreenLayoutTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Two_visitors_stopping_at_the_showcase_together_say_their_remarks_one_bubble_clear_of_the_other()
+    {
+        using var host = EveryScreenLayoutTests.Load("places-exhibition");
+        var hall = MainPanel.Instance!.GetPanel<ExhibitionPanel>(GamePanelType.InvestmentCenter)!;
+        var layer = hall.currentItem!.npcLayer!.SceneObject;
+        var stop = hall.currentItem.displayPoint!.LocalPosition;
+        string[] said = ["哇，这件宝贝真不错！", "拍张照发朋友圈！"];
+        var pair = new List<ExhibitNpc>();
+        for (var i = 0; i < 2; i++)
+        {
+            var npc = hall.GetNpc(false, false)!;
+            hall.curNpcs.Remove(npc);
+            npc.SceneObject.SetParent(layer, false);
+            npc.SceneObject.SetActive(true);
+            // Side by side, a third of a bubble apart, both beginning their remark in the same frame.
+            npc.currentPos = stop + new Vector3((i * 120f) - 60f, 0f, 0f);
+            npc.Init(1, hall.currentPage, false, [new(ExhibitNpcState.talking, Vector3.Zero, 2f, said[i]), new(ExhibitNpcState.idle, Vector3.Zero, 30f, null)], null, null);
+            hall.curNpcs.Add(npc);
+            pair.Add(npc);
+        }
+
+        var heard = new HashSet<string>();
+        for (var frame = 0; frame < 120; frame++)
+        {
+            host.Advance(0.1f);
+            var shown = hall.curNpcs.Where(n => n.dialogGo is { ActiveInHierarchy: true }).ToList();
+            foreach (var npc in shown.Where(pair.Contains))
+            {
+                heard.Add(npc.dialogTxt!.PlainText);
+            }
+
+            foreach (var (a, b) in shown.SelectMany((a, i) => shown.Skip(i + 1).Select(b => (a, b))))
+            {
+                Assert.False(Crosses(a.dialogGo!.Rect().WorldRect, b.dialogGo!.Rect().WorldRect), $"「{a.dialogTxt!.PlainText}」 and 「{b.dialogTxt!.PlainText}」 are drawn over each other");
+            }
+        }
+
+        Assert.Equal(said.Order(StringComparer.Ordinal), heard.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void The_new_message_banner_in_the_exhibition_hall_stays_clear_of_the_collect_button_its_star_and_the_phone()
+    {
+        using var host = EveryScreenLayoutTests.Load("places-exhibition");
+        var hall = MainPanel.Instance!.GetPanel<ExhibitionPanel>(GamePanelType.InvestmentCenter)!;
+        Assert.True(hall.rewardBtn!.ActiveInHierarchy);
+        var phone = host.Runtime.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<Label>())
+            .Single(l => l.IsActiveAndEnabled && l.PlainText == "手").SceneObject.Transform.Parent!.SceneObject;
+        var hint = MainPanel.Instance.frontPanel!.newMessageHint!;
+        hint.ShowHint(DialogueType.Chat);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            host.Advance(0.1f);
+            if (!hint.SceneObject.ActiveInHierarchy)
+            {
+                break;
+            }
+
+            var banner = hint.tweenObj!.Rect().WorldRect;
+            foreach (var part in new[] { hall.rewardBtn, hall.rewardSuccessEffect!, phone }.Where(p => p.ActiveInHierarchy))
+            {
+                Assert.False(Crosses(banner, part.Rect().WorldRect), $"the new-message banner at {banner} lies over {part.Path} at {part.Rect().WorldRect}");
+            }
+        }
+    }
+
+    [Fact]
     public void The_lottery_menu_reads_cleanly_with_the_hole_still_locked()
     {
         using var host = EveryScreenLayoutTests.Load("minigame-lottery");

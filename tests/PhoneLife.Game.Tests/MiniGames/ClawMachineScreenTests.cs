@@ -34,7 +34,8 @@ public sealed class ClawMachineScreenTests : ShellTestBase
     }
 
     /// <summary>
-    /// Holds the right button until the claw hangs over the centre of the nearest prize to its right
+    /// Holds the right button until the claw hangs over the centre of the nearest prize to its right,
+    /// or the left button for the nearest to its left when an earlier play pushed every prize that way
     /// (how the pile settles and how fast the claw drifts both vary), then drops and runs until the
     /// play reaches <paramref name="until"/>.
     /// </summary>
@@ -42,11 +43,16 @@ public sealed class ClawMachineScreenTests : ShellTestBase
     {
         var anchor = Claw.clawAnchor!.Transform;
         var start = anchor.Position.X;
-        var prize = Claw.clawItems.Where(p => p.Transform.Position.X > start + 1f).MinBy(p => p.Transform.Position.X);
+        var inPile = Claw.clawItems.Where(p => p.SceneObject.ActiveSelf).ToList();
+        var prize = inPile.Where(p => p.Transform.Position.X > start + 1f).MinBy(p => p.Transform.Position.X);
+        var right = prize is not null;
+        prize ??= inPile.Where(p => p.Transform.Position.X < start - 1f).MaxBy(p => p.Transform.Position.X);
         Assert.NotNull(prize);
-        var at = Host.CentreOf(Screen + "BtnRight");
+        var at = Host.CentreOf(Screen + (right ? "BtnRight" : "BtnLeft"));
         Host.PointerDown(at);
-        Assert.True(Host.RunUntil(() => anchor.Position.X >= prize.Transform.Position.X, 1200), "the claw never reached the prize");
+        Assert.True(
+            Host.RunUntil(() => right ? anchor.Position.X >= prize.Transform.Position.X : anchor.Position.X <= prize.Transform.Position.X, 1200),
+            "the claw never reached the prize");
         Host.PointerUp(at);
         Host.Frame();
         Drop(until);

@@ -45,6 +45,9 @@ public sealed class ExhibitNpc : Component
     public bool isGiftDropping;
     public float time;
 
+    /// <summary>At the showcase with a remark still unsaid: another visitor's bubble stands where this one's would.</summary>
+    public bool waitingToSpeak;
+
     public Vector3 currentPos
     {
         get => _currentPos;
@@ -81,6 +84,7 @@ public sealed class ExhibitNpc : Component
         behaviors = route;
         checkGiftTime = Config.giftTime;
         isGiftDropping = false;
+        waitingToSpeak = false;
         dialogGo?.SetActive(false);
         if (wantSpecial && !string.IsNullOrWhiteSpace(suddenEventId))
         {
@@ -135,21 +139,62 @@ public sealed class ExhibitNpc : Component
                 break;
             case ExhibitNpcState.talking:
                 Play(idleAni);
-                if (eventGo is not { ActiveSelf: true })
-                {
-                    dialogGo?.SetActive(true);
-                    if (dialogTxt is not null)
-                    {
-                        dialogTxt.Text = behavior.dialogStr ?? "";
-                        var mirrored = dialogTxt.Transform.Parent is { } p && p.LossyScale.X < 0;
-                        dialogTxt.Transform.LocalScale = mirrored ? new Vector3(-1, 1, 1) : Vector3.One;
-                    }
-
-                    BrevantUtils.PlayAnimationClip(dialogAni, dialogAni_In, null);
-                }
-
+                waitingToSpeak = eventGo is not { ActiveSelf: true } && dialogGo is not null;
+                TrySpeak();
                 break;
         }
+    }
+
+    /// <summary>
+    /// Shows the remark's bubble unless a bubble of another visitor at the showcase stands where it
+    /// would: then the remark waits (and the stop with it) until that bubble is gone, so two remarks
+    /// are never drawn over each other.
+    /// </summary>
+    private void TrySpeak()
+    {
+        if (!waitingToSpeak || dialogGo is null || BubbleInTheWay())
+        {
+            return;
+        }
+
+        waitingToSpeak = false;
+        dialogGo.SetActive(true);
+        if (dialogTxt is not null)
+        {
+            dialogTxt.Text = curBehavior.dialogStr ?? "";
+            var mirrored = dialogTxt.Transform.Parent is { } p && p.LossyScale.X < 0;
+            dialogTxt.Transform.LocalScale = mirrored ? new Vector3(-1, 1, 1) : Vector3.One;
+        }
+
+        BrevantUtils.PlayAnimationClip(dialogAni, dialogAni_In, null);
+    }
+
+    private bool BubbleInTheWay()
+    {
+        if (SceneObject.Parent is not { } layer || dialogGo?.Transform is not RectTransform mine)
+        {
+            return false;
+        }
+
+        // Where this bubble will stand, at its full size (the one showing may still be swelling in).
+        var at = Transform.LocalPosition + mine.LocalPosition;
+        var size = mine.Rect.Size;
+        foreach (var other in layer.Children)
+        {
+            if (other == SceneObject || !other.ActiveInHierarchy || other.GetComponent<ExhibitNpc>() is not { dialogGo: { ActiveSelf: true } shown }
+                || shown.Transform is not RectTransform theirs)
+            {
+                continue;
+            }
+
+            var there = other.Transform.LocalPosition + theirs.LocalPosition;
+            if (MathF.Abs(there.X - at.X) < (size.X + theirs.Rect.Width) / 2f && MathF.Abs(there.Y - at.Y) < (size.Y + theirs.Rect.Height) / 2f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Play(Clip? clip)
@@ -225,7 +270,16 @@ public sealed class ExhibitNpc : Component
             isGiftDropping = false;
         }
 
-        time -= dt;
+        // A remark not yet said keeps its visitor at the showcase: the stop's time starts once it is shown.
+        if (waitingToSpeak && state == ExhibitNpcState.talking)
+        {
+            TrySpeak();
+        }
+        else
+        {
+            time -= dt;
+        }
+
         switch (state)
         {
             case ExhibitNpcState.idle:

@@ -176,7 +176,7 @@ public static class ExhibitionBuilder
         var bubble = Box(obj, "Dialog", new Vector2(340, 110), new Vector2(0, 180), Color.White, "bubble");
         bubble.SceneObject.AddComponent<CanvasGroup>();
         npc.dialogGo = bubble.SceneObject;
-        npc.dialogTxt = Text(bubble.SceneObject, "Text", "", 28, new Vector2(320, 100), Vector2.Zero, Palette.Ink);
+        npc.dialogTxt = Text(bubble.SceneObject, "Text", "", 32, new Vector2(320, 100), Vector2.Zero, Palette.Ink);
         npc.dialogAni = bubble.SceneObject.AddComponent<ClipPlayer>();
         npc.dialogAni_In = new Clip("dialog_in", 0.25f)
             .Curve("", ClipProperty.Scale, KeyInterpolation.Smooth, (0f, 0.3f), (0.18f, 1.08f), (0.25f, 1f))

@@ -74,7 +74,7 @@ public sealed class NewMessageHint : Component
             foreach (var button in root.GetComponentsInChildren<ButtonAnimation>())
             {
                 if (button.IsActiveAndEnabled && button.SceneObject.Transform is RectTransform face && Reached(runtime, button.SceneObject, face.WorldRect.Center)
-                    && Drawn(button.SceneObject) is { } drawn && Crosses(drawn, path))
+                    && Drawn(button.SceneObject) is { } drawn && drawn.Overlaps(path))
                 {
                     top = MathF.Max(top, drawn.YMax);
                 }
@@ -118,8 +118,6 @@ public sealed class NewMessageHint : Component
 
         return all;
     }
-
-    private static bool Crosses(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 
     public void OnClick()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.MiniGames.Chance.Lottery;
@@ -75,8 +76,10 @@ public sealed class PlayedScreenLayoutTests(ITestOutputHelper output)
         Assert.False(hall.rewardSuccessEffect!.ActiveInHierarchy, "the ready star stays over an empty showcase");
     }
 
-    [Fact]
-    public void Two_visitors_stopping_at_the_showcase_together_say_their_remarks_one_bubble_clear_of_the_other()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_visitors_stopping_at_the_showcase_together_keep_a_remark_clear_of_the_other_s_bubble_or_mark(bool firstIsSpecial)
     {
         using var host = EveryScreenLayoutTests.Load("places-exhibition");
         var hall = MainPanel.Instance!.GetPanel<ExhibitionPanel>(GamePanelType.InvestmentCenter)!;
@@ -86,19 +89,21 @@ public sealed class PlayedScreenLayoutTests(ITestOutputHelper output)
         var pair = new List<ExhibitNpc>();
         for (var i = 0; i < 2; i++)
         {
-            var npc = hall.GetNpc(false, false)!;
+            var special = firstIsSpecial && i == 0;
+            var npc = hall.GetNpc(special, false)!;
             hall.curNpcs.Remove(npc);
             npc.SceneObject.SetParent(layer, false);
             npc.SceneObject.SetActive(true);
-            // Side by side, a third of a bubble apart, both beginning their remark in the same frame.
+            // Side by side, a third of a bubble apart, both stopping in the same frame.
             npc.currentPos = stop + new Vector3((i * 120f) - 60f, 0f, 0f);
-            npc.Init(1, hall.currentPage, false, [new(ExhibitNpcState.talking, Vector3.Zero, 2f, said[i]), new(ExhibitNpcState.idle, Vector3.Zero, 30f, null)], null, null);
+            npc.Init(1, hall.currentPage, special, [new(ExhibitNpcState.talking, Vector3.Zero, 2f, said[i]), new(ExhibitNpcState.move, stop + new Vector3(2000f, 0f, 0f), 0f, null)], null, null);
             hall.curNpcs.Add(npc);
             pair.Add(npc);
         }
 
+        Assert.Equal(firstIsSpecial, pair[0].eventGo is { ActiveSelf: true });
         var heard = new HashSet<string>();
-        for (var frame = 0; frame < 120; frame++)
+        for (var frame = 0; frame < 200; frame++)
         {
             host.Advance(0.1f);
             var shown = hall.curNpcs.Where(n => n.dialogGo is { ActiveInHierarchy: true }).ToList();
@@ -107,13 +112,19 @@ public sealed class PlayedScreenLayoutTests(ITestOutputHelper output)
                 heard.Add(npc.dialogTxt!.PlainText);
             }
 
-            foreach (var (a, b) in shown.SelectMany((a, i) => shown.Skip(i + 1).Select(b => (a, b))))
+            var marks = hall.curNpcs.Select(n => n.eventGo).OfType<SceneObject>().Where(m => m.ActiveInHierarchy);
+            foreach (var npc in shown)
             {
-                Assert.False(Crosses(a.dialogGo!.Rect().WorldRect, b.dialogGo!.Rect().WorldRect), $"「{a.dialogTxt!.PlainText}」 and 「{b.dialogTxt!.PlainText}」 are drawn over each other");
+                var bubble = npc.dialogGo!.Rect().WorldRect;
+                foreach (var other in shown.Where(o => o != npc).Select(o => o.dialogGo!).Concat(marks))
+                {
+                    Assert.False(Crosses(bubble, other.Rect().WorldRect), $"「{npc.dialogTxt!.PlainText}」 is drawn over {other.Path}");
+                }
             }
         }
 
-        Assert.Equal(said.Order(StringComparer.Ordinal), heard.Order(StringComparer.Ordinal));
+        // A special visitor carries its mark instead of a remark.
+        Assert.Equal(said.Skip(firstIsSpecial ? 1 : 0).Order(StringComparer.Ordinal), heard.Order(StringComparer.Ordinal));
     }
 
     [Fact]

@@ -169,6 +169,7 @@ public sealed class ExhibitNpc : Component
         BrevantUtils.PlayAnimationClip(dialogAni, dialogAni_In, null);
     }
 
+    /// <summary>True when another visitor's bubble, or the mark over a special visitor, stands where this bubble would.</summary>
     private bool BubbleInTheWay()
     {
         if (SceneObject.Parent is not { } layer || dialogGo?.Transform is not RectTransform mine)
@@ -178,19 +179,23 @@ public sealed class ExhibitNpc : Component
 
         // Where this bubble will stand, at its full size (the one showing may still be swelling in).
         var at = Transform.LocalPosition + mine.LocalPosition;
-        var size = mine.Rect.Size;
         foreach (var other in layer.Children)
         {
-            if (other == SceneObject || !other.ActiveInHierarchy || other.GetComponent<ExhibitNpc>() is not { dialogGo: { ActiveSelf: true } shown }
-                || shown.Transform is not RectTransform theirs)
+            if (other == SceneObject || !other.ActiveInHierarchy || other.GetComponent<ExhibitNpc>() is not { } visitor)
             {
                 continue;
             }
 
-            var there = other.Transform.LocalPosition + theirs.LocalPosition;
-            if (MathF.Abs(there.X - at.X) < (size.X + theirs.Rect.Width) / 2f && MathF.Abs(there.Y - at.Y) < (size.Y + theirs.Rect.Height) / 2f)
+            foreach (var shown in (ReadOnlySpan<SceneObject?>)[visitor.dialogGo, visitor.eventGo])
             {
-                return true;
+                if (shown is { ActiveSelf: true, Transform: RectTransform theirs })
+                {
+                    var there = other.Transform.LocalPosition + theirs.LocalPosition;
+                    if (MathF.Abs(there.X - at.X) < (mine.Rect.Width + theirs.Rect.Width) / 2f && MathF.Abs(there.Y - at.Y) < (mine.Rect.Height + theirs.Rect.Height) / 2f)
+                    {
+                        return true;
+                    }
+                }
             }
         }
 

@@ -16,7 +16,8 @@ namespace PhoneLife.Game.Tests.Layout;
 /// <summary>
 /// Every screen a player sees (the start, the loading screen, the main scene and the gallery pages
 /// of each place, window, phone app and mini-game) passes the layout check in each state a player
-/// puts it in: as it stands a few seconds after it loads and with every list scrolled to its end (the
+/// puts it in: as it stands a few seconds after it loads, at moments over the next seconds (what
+/// moves on its own has moved), and with every list scrolled to its end (the
 /// states after each press are in <see cref="PressedScreenLayoutTests"/>). The developer pages of the
 /// engine and the kit are left out.
 /// </summary>
@@ -31,6 +32,8 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
     /// </summary>
     private static readonly HashSet<string> KnownDefects = new(StringComparer.Ordinal)
     {
+        // Slot, a few seconds on: a reel's picture lies over the 「x2」 of the prize table.
+        "an icon at (720,1400) is drawn over 「x2」",
         // Too small to read at 540x960: the HUD's round buttons' captions and the window pages' strip of tabs.
         "「公告」 is too small to read (8.9 px high)",
         "「公告」 is too small to read (9.6 px high)",
@@ -59,6 +62,11 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
         "「视频次数(0/3)」 is too small to read (9.5 px high)",
     };
 
+    /// <summary>How often and how far apart a screen is looked at again after it opens.</summary>
+    private const int LaterMoments = 3;
+
+    private const float LaterStep = 2f;
+
     public static TheoryData<string> Scenes => new(SceneCatalog.Names.Where(n =>
         n is "Start" or "Loading" or "Main" or "chat" or WindowsGallery.SceneName || PlayerPages.Any(p => n.StartsWith(p, StringComparison.Ordinal))));
 
@@ -67,10 +75,17 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void The_screen_reads_cleanly_as_it_opens_and_with_every_list_scrolled_to_its_end(string scene)
+    public void The_screen_reads_cleanly_as_it_opens_a_few_seconds_on_and_with_every_list_scrolled_to_its_end(string scene)
     {
         using var host = Load(scene);
         var problems = Found(output, scene, "opened", LayoutCheck.Problems(host));
+        // What moves on its own (passers-by, visitors, a bobbing float) has had time to go where it goes.
+        for (var moment = 1; moment <= LaterMoments; moment++)
+        {
+            host.Advance(LaterStep);
+            problems.AddRange(Found(output, scene, $"{moment * LaterStep:0} s later", LayoutCheck.Problems(host)));
+        }
+
         if (ScrollToEnds(host))
         {
             problems.AddRange(Found(output, scene, "scrolled to the end", LayoutCheck.Problems(host)));

@@ -19,7 +19,8 @@ namespace PhoneLife.Game.Tests.Layout;
 /// to what lies under it (contrast under 3:1, where only an outline, never a thin shadow, counts as
 /// the text's own ground); a text cut by its box (lines dropped), cut by a mask, or off the screen.
 /// Only what the player can see counts: everything drawn before the last dimming cover over the whole
-/// canvas is behind the window on top, and the glyphs a later opaque panel hides are gone.
+/// canvas is behind the window on top, and the glyphs a later opaque panel hides are gone (a text a
+/// picture drawn over it hides is named).
 /// </summary>
 internal static class LayoutCheck
 {
@@ -77,7 +78,7 @@ internal static class LayoutCheck
         var scrollClips = ScrollClips(host.Runtime);
         var problems = new List<string>();
         runs = Runs(commands, MasksOf(commands), top, labels, scrollClips, canvas, problems);
-        Hide(commands, clips, shapes, runs, problems);
+        Hide(commands, clips, shapes, runs, canvas, problems);
         TooSmall(runs, canvas, problems);
         OffScreen(host, canvas, problems);
         IconsOverIcons(commands, clips, shapes, top, problems);
@@ -438,9 +439,11 @@ internal static class LayoutCheck
 
     /// <summary>
     /// Takes away the glyphs an opaque shape drawn later hides. A text wholly under a panel is simply
-    /// not seen, as is one a cover hides; a panel or an icon that hides part of a text is named.
+    /// not seen, as is one a cover hides; a panel or an icon that hides part of a text is named, and
+    /// so is a picture that hides all of it (a furnace drawn over a title): a panel, a card or a sheet
+    /// is a ground laid over what it replaces, a picture is not.
     /// </summary>
-    private static void Hide(DrawCommand[] commands, Rect?[] clips, List<Shape> shapes, List<Run> runs, List<string> problems)
+    private static void Hide(DrawCommand[] commands, Rect?[] clips, List<Shape> shapes, List<Run> runs, Rect canvas, List<string> problems)
     {
         for (var n = runs.Count - 1; n >= 0; n--)
         {
@@ -449,13 +452,14 @@ internal static class LayoutCheck
             var icons = new Dictionary<Shape, int>();
             var inkPoints = 0;
             var hiddenGlyphs = 0;
+            var pictures = new HashSet<Shape>();
             for (var gi = run.Glyphs.Count - 1; gi >= 0; gi--)
             {
                 var glyph = run.Glyphs[gi];
                 var points = InkPoints(glyph).ToList();
                 inkPoints += points.Count;
                 var over = new List<(Shape, int)>();
-                var hiddenByPanel = false;
+                Shape? hiddenBy = null;
                 foreach (var shape in shapes)
                 {
                     if (shape.First < run.Index || !Intersects(shape.Bounds, text) || !Intersects(shape.Bounds, glyph.Box))
@@ -470,15 +474,19 @@ internal static class LayoutCheck
                     }
                     else if (hidden > 0 && hidden * 2 >= points.Count)
                     {
-                        hiddenByPanel = true;
-                        break;
+                        // The last to hide it is what the player sees in its place.
+                        hiddenBy = shape;
                     }
                 }
 
-                if (hiddenByPanel)
+                if (hiddenBy is not null)
                 {
                     run.Glyphs.RemoveAt(gi);
                     hiddenGlyphs++;
+                    if (IsPicture(commands, clips, hiddenBy, canvas))
+                    {
+                        pictures.Add(hiddenBy);
+                    }
                 }
                 else
                 {
@@ -487,6 +495,11 @@ internal static class LayoutCheck
                         icons[shape] = icons.GetValueOrDefault(shape) + hidden;
                     }
                 }
+            }
+
+            if (run.Glyphs.Count == 0 && pictures.Count > 0)
+            {
+                problems.Add($"「{run.Text}」 is hidden under a picture at {Where(Bounds(pictures.Select(p => p.Bounds)))}");
             }
 
             // An icon over the whole text is a cover: the text is not shown yet.
@@ -507,6 +520,15 @@ internal static class LayoutCheck
             }
         }
     }
+
+    /// <summary>
+    /// Whether a shape is a picture rather than a ground: one textured quad (not a sliced face),
+    /// narrower than a backdrop, with a shape of its own (a tenth or more of its box clear), where a
+    /// sheet (a rub-off layer, a photo's plate) fills its box.
+    /// </summary>
+    private static bool IsPicture(DrawCommand[] commands, Rect?[] clips, Shape shape, Rect canvas) =>
+        shape.Textured && shape.First == shape.Last && shape.Bounds.Width < canvas.Width * 0.9f
+        && Grid(shape.Bounds, 10).Count(p => Opacity(commands, clips, shape, p) < Solid) >= 10;
 
     /// <summary>
     /// An icon drawn over the middle of a picture drawn before it, reaching out past it: a badge over a

@@ -150,6 +150,39 @@ public sealed class LayoutCheckTests
     }
 
     [Fact]
+    public void A_title_wholly_under_a_big_picture_is_named_while_a_card_a_sheet_an_icon_cover_a_window_and_a_dimming_cover_may_hide_a_text()
+    {
+        var problems = Check(canvas =>
+        {
+            ShellKit.Text(canvas, "Title", "熔炼丹炉", 48, new Vector2(300, 70), new Vector2(0, 600), Palette.Ink);
+            ShellKit.Icon(canvas, "Furnace", "ui/player", new Vector2(420, 420), new Vector2(0, 560));
+
+            ShellKit.Text(canvas, "UnderCard", "今日行情", 40, new Vector2(300, 60), new Vector2(-250, 100), Palette.Ink);
+            ShellKit.Box(canvas, "Card", new Vector2(400, 300), new Vector2(-250, 100), Palette.Stone, "card");
+            ShellKit.Text(canvas, "UnderSheet", "出售成功", 40, new Vector2(300, 60), new Vector2(250, 100), Palette.Ink);
+            UiObjects.Create("Sheet", canvas, new Vector2(400, 300), new Vector2(250, 100)).AddComponent<Image>().Color = Color.White;
+            ShellKit.Text(canvas, "Prize", "奖", 60, new Vector2(100, 100), new Vector2(0, -300), Palette.Ink);
+            ShellKit.Icon(canvas, "Hole", "ui/player", new Vector2(160, 160), new Vector2(0, -300));
+            // A window's sheet over the picture and its title: the sheet is what shows.
+            ShellKit.Text(canvas, "Behind", "展位", 48, new Vector2(200, 70), new Vector2(0, -650), Palette.Ink);
+            ShellKit.Icon(canvas, "Exhibit", "ui/player", new Vector2(300, 300), new Vector2(0, -650));
+            UiObjects.Create("Window", canvas, new Vector2(500, 400), new Vector2(0, -650)).AddComponent<Image>().Color = Color.White;
+        });
+
+        Assert.Equal(["「熔炼丹炉」 is hidden under a picture at (540,1520)"], problems);
+
+        // Behind a window's dimming cover, the same picture over the same title is not seen at all.
+        var dimmed = Check(canvas =>
+        {
+            ShellKit.Text(canvas, "Title", "熔炼丹炉", 48, new Vector2(300, 70), new Vector2(0, 600), Palette.Ink);
+            ShellKit.Icon(canvas, "Furnace", "ui/player", new Vector2(420, 420), new Vector2(0, 560));
+            UiObjects.CreateStretched("Dim", canvas).AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
+        });
+
+        Assert.Empty(dimmed);
+    }
+
+    [Fact]
     public void A_list_whose_last_row_lies_past_its_content_or_under_a_panel_over_its_end_is_named()
     {
         var problems = Check(canvas =>

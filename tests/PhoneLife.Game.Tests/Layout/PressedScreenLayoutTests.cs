@@ -5,7 +5,8 @@ namespace PhoneLife.Game.Tests.Layout;
 
 /// <summary>
 /// Every player screen passes the layout check after each of its buttons is pressed once on the
-/// screen as it loaded: a tab chosen, a window opened over it, a round begun. Presses that leave the
+/// screen as it loaded (a tab chosen, a window opened over it, a round begun), and again a few
+/// seconds on. Presses that leave the
 /// screen are passed over, as is the window pages' own strip of tabs (each tab shows another page,
 /// which is a screen of its own here). The load that lists the buttons serves the first press, and a
 /// load no press has touched serves the next.
@@ -14,6 +15,8 @@ public sealed class PressedScreenLayoutTests(ITestOutputHelper output)
 {
     /// <summary>Where the window pages keep the tabs that switch between them.</summary>
     private const string WindowTabs = "Windows/Tabs/";
+
+    private const float LaterSeconds = 3f;
 
     [Theory]
     [MemberData(nameof(EveryScreenLayoutTests.Scenes), MemberType = typeof(EveryScreenLayoutTests))]
@@ -38,6 +41,9 @@ public sealed class PressedScreenLayoutTests(ITestOutputHelper output)
                 if (host.Runtime.ActiveScene.Name == scene)
                 {
                     problems.AddRange(EveryScreenLayoutTests.Found(output, scene, "after " + path, LayoutCheck.Problems(host)));
+                    // And once what the press set going (and what moves on its own) has gone on a while.
+                    host.Advance(LaterSeconds);
+                    problems.AddRange(EveryScreenLayoutTests.Found(output, scene, $"{LaterSeconds:0} s after " + path, LayoutCheck.Problems(host)));
                 }
 
                 host.Dispose();

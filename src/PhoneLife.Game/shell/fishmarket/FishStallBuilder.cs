@@ -35,15 +35,16 @@ public static class FishStallBuilder
         var obj = panel.SceneObject;
 
         // The street behind the stall with its passers-by.
-        // The street and its passers-by go under the frame's title band and back button.
+        // The street goes under the frame's title band and back button; what shows of it is the strip
+        // between the band's foot (40 above the street's middle) and the awning's top (235 below it).
         Box(obj, "Street", new Vector2(1080, 520), new Vector2(0, 460), Palette.Lighter(Palette.Stone, 0.5f)).SceneObject.SiblingIndex = 1;
         var street = UiObjects.Create("Passers", obj, new Vector2(1080, 520), new Vector2(0, 460));
         street.SiblingIndex = 2;
         street.AddComponent<RectMask>();
-        for (var i = 0; i < 3; i++)
-        {
-            Passer(street, "Shadow" + i, -60f + (i * 70f), 0.8f + (i * 0.15f));
-        }
+        // Two lanes, one passer each, that never cross: a small one far off, whose head stays clear of
+        // the band, and a larger one near the stall, whose feet go behind the awning.
+        Passer(street, "Shadow0", -30f, 0.65f);
+        Passer(street, "Shadow1", -170f, 1f);
 
         // The counter and its slots, three by two.
         Box(obj, "Counter", new Vector2(1000, 760), new Vector2(0, -240), Palette.Darker(Palette.Coral, 0.25f), "card");
@@ -69,12 +70,13 @@ public static class FishStallBuilder
         return panel;
     }
 
+    /// <summary>A passer-by, a portrait's silhouette 160 units a side at scale 1.</summary>
     private static void Passer(SceneObject street, string name, float y, float scale)
     {
-        var obj = UiObjects.Create(name, street, new Vector2(160, 260), new Vector2(-700, y));
+        var obj = UiObjects.Create(name, street, new Vector2(160, 160), new Vector2(-700, y));
         obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
         var move = obj.AddComponent<FishMarketShadowMove>();
-        move.npcImage = Icon(obj, "Figure", "portrait/passer", new Vector2(160, 260), Vector2.Zero);
+        move.npcImage = Icon(obj, "Figure", "portrait/passer", new Vector2(160, 160), Vector2.Zero);
         move.npcImage.Color = new Color(0f, 0f, 0f, 0f);
         move.forwardStartPos = new Vector2(-620, -420);
         move.backwardStartPos = new Vector2(420, 620);
@@ -172,7 +174,8 @@ public static class FishStallBuilder
         {
             var seg = Segments[i];
             var piece = Box(track, "Seg" + i, new Vector2(seg.Y - seg.X - 4, 90), new Vector2((seg.X + seg.Y) / 2f, 0), colors[i], "card");
-            Text(piece.SceneObject, "Mul", "x" + Multipliers[i].ToString("0.0#", System.Globalization.CultureInfo.InvariantCulture), 30, new Vector2(seg.Y - seg.X, 60), Vector2.Zero, Palette.Ink);
+            // Under its segment, below the arrow's foot, so the bouncing arrow never hides a multiplier.
+            Text(piece.SceneObject, "Mul", "x" + Multipliers[i].ToString("0.0#", System.Globalization.CultureInfo.InvariantCulture), 32, new Vector2(seg.Y - seg.X, 50), new Vector2(0, -105), Palette.Ink);
         }
 
         bar.XRange.AddRange(Segments);

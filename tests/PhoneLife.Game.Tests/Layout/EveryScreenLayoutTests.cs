@@ -34,33 +34,6 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
     {
         // Slot, a few seconds on: a reel's picture lies over the 「x2」 of the prize table.
         "an icon at (720,1400) is drawn over 「x2」",
-        // Too small to read at 540x960: the pet pen's food and material counts and its release hint.
-        "「x11」 is too small to read (7.0 px high)",
-        "「x5」 is too small to read (7.0 px high)",
-        "「x6」 is too small to read (7.0 px high)",
-        "「土灵砂」 is too small to read (8.0 px high)",
-        "「奶茶」 is too small to read (8.0 px high)",
-        "「拖仙宠到这里放生」 is too small to read (9.4 px high)",
-        "「木灵砂」 is too small to read (8.0 px high)",
-        "「水灵砂」 is too small to read (8.0 px high)",
-        "「火灵砂」 is too small to read (8.0 px high)",
-        "「金灵砂」 is too small to read (8.0 px high)",
-        "「风灵砂」 is too small to read (8.0 px high)",
-        "「鲫鱼」 is too small to read (8.0 px high)",
-        // Too small to read at 540x960: the alchemy tray's material names.
-        "「土灵晶」 is too small to read (9.8 px high)",
-        "「土灵髓」 is too small to read (9.6 px high)",
-        "「木灵晶」 is too small to read (9.8 px high)",
-        "「木灵髓」 is too small to read (9.6 px high)",
-        "「水灵晶」 is too small to read (9.8 px high)",
-        "「水灵髓」 is too small to read (9.6 px high)",
-        "「火灵晶」 is too small to read (9.8 px high)",
-        "「火灵髓」 is too small to read (9.6 px high)",
-        "「金灵晶」 is too small to read (9.8 px high)",
-        "「金灵髓」 is too small to read (9.8 px high)",
-        "「陶土」 is too small to read (9.6 px high)",
-        // Too small to read at 540x960: the lottery's 偷看.
-        "「偷看」 is too small to read (9.4 px high)",
     };
 
     /// <summary>How often and how far apart a screen is looked at again after it opens.</summary>

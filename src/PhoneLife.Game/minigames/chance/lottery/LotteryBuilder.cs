@@ -116,7 +116,7 @@ public static class LotteryBuilder
         var button = Button(card, "BtnWatch", new Vector2(130, 130), new Vector2(330, 430), null, game.OnWatch, "card");
         button.SceneObject.GetComponent<Image>()!.Color = Palette.Lighter(Palette.Sky, 0.6f);
         var eye = Picture(button.SceneObject, "Eye", ChanceArt.Eye, new Vector2(100, 100), new Vector2(0, 8));
-        Text(button.SceneObject, "Label", "偷看", 28, new Vector2(120, 40), new Vector2(0, -48), Palette.Ink);
+        Text(button.SceneObject, "Label", "偷看", 32, new Vector2(120, 40), new Vector2(0, -48), Palette.Ink);
         game.eyeAnim = eye.SceneObject.AddComponent<ClipPlayer>();
         game.eyeIdleClip = new Clip("eye_idle", 0.1f).Curve("", ClipProperty.Scale, (0f, 1f), (0.1f, 1f));
         game.eyeLightAnim = new Clip("eye_light", 0.6f)

@@ -173,9 +173,17 @@ public static class AlchemyBuilder
         var cell = obj.AddComponent<AlchemyItem>();
         cell.backImg = obj.GetComponent<Image>();
         cell.button = button;
-        cell.itemImg = Icon(obj, "Icon", "ui/empty", new Vector2(118, 118) * k, new Vector2(0, 40) * k);
-        cell.nameText = Text(obj, "Name", "", (int)(30 * k), new Vector2(196, 40) * k, new Vector2(0, -44) * k, Palette.Ink);
-        cell.numText = Text(obj, "Num", "x0", (int)(30 * k), new Vector2(190, 38) * k, new Vector2(0, -84) * k, Palette.Darker(Palette.Stone, 0.45f));
+        // The name and count keep a readable size however narrow the cell; in a narrow cell the
+        // lines stack from the bottom edge and the icon takes the height left above them.
+        var numY = Math.Max(-84 * k, (-110 * k) + 20);
+        var nameY = Math.Max(-44 * k, numY + 38);
+        var iconTop = (110 * k) - 4;
+        var iconBottom = nameY + 20;
+        var iconSize = Math.Min(118 * k, iconTop - iconBottom);
+        var iconY = Math.Max(40 * k, iconBottom + (iconSize / 2));
+        cell.itemImg = Icon(obj, "Icon", "ui/empty", new Vector2(iconSize, iconSize), new Vector2(0, iconY));
+        cell.nameText = Text(obj, "Name", "", Math.Max(32, (int)(32 * k)), new Vector2(196 * k, 40), new Vector2(0, nameY), Palette.Ink);
+        cell.numText = Text(obj, "Num", "x0", Math.Max(30, (int)(30 * k)), new Vector2(190 * k, 36), new Vector2(0, numY), Palette.Darker(Palette.Stone, 0.45f));
         return cell;
     }
 

@@ -135,7 +135,7 @@ public static class PetBuilder
         game.combineAnim = altar.AddComponent<ClipPlayer>();
         var sell = UiObjects.Create("Sell", altar, new Vector2(300, 220), new Vector2(0, -10));
         game.sellRectTrans = sell.Rect();
-        Text(sell, "Hint", "拖仙宠到这里放生", 28, new Vector2(300, 44), new Vector2(0, -130), Palette.Darker(Palette.Leaf, 0.7f));
+        Text(sell, "Hint", "拖仙宠到这里放生", 32, new Vector2(300, 44), new Vector2(0, -130), Palette.Darker(Palette.Leaf, 0.7f));
         game.combineBornClip = new Clip("altar_born", 0.4f)
             .Curve("Sell", ClipProperty.Scale, KeyInterpolation.Smooth, (0f, 0.6f), (0.3f, 1.08f), (0.4f, 1f));
         game.combineShowClip = new Clip("altar_show", 0.3f)

@@ -9,11 +9,48 @@ public sealed class TextRun
 {
     private TextGlyph[] glyphs = new TextGlyph[16];
 
+    // The texts of a run drawn from characters, kept as characters until someone reads them.
+    private string? source = string.Empty;
+    private string? plain = string.Empty;
+    private char[] sourceChars = [];
+    private char[] plainChars = [];
+    private int sourceLength;
+    private int plainLength;
+
     /// <summary>The text as written, rich-text tags included (for diagnostics and tests).</summary>
-    public string Source { get; internal set; } = string.Empty;
+    public string Source
+    {
+        get => source ??= new string(sourceChars, 0, sourceLength);
+        internal set => source = value;
+    }
 
     /// <summary>The text without its tags, as a person reads it.</summary>
-    public string Plain { get; internal set; } = string.Empty;
+    public string Plain
+    {
+        get => plain ??= plainChars.AsSpan(0, plainLength).SequenceEqual(sourceChars.AsSpan(0, sourceLength)) ? Source : new string(plainChars, 0, plainLength);
+        internal set => plain = value;
+    }
+
+    /// <summary>Takes the texts as characters (copied, so the run keeps what was drawn); strings are made only when read.</summary>
+    internal void SetChars(ReadOnlySpan<char> sourceText, Ui.Text.TextLayout layout)
+    {
+        Keep(ref sourceChars, sourceText.Length);
+        sourceText.CopyTo(sourceChars);
+        sourceLength = sourceText.Length;
+        Keep(ref plainChars, layout.PlainLength);
+        layout.CopyPlainTo(plainChars);
+        plainLength = layout.PlainLength;
+        source = null;
+        plain = null;
+    }
+
+    private static void Keep(ref char[] buffer, int length)
+    {
+        if (buffer.Length < length)
+        {
+            buffer = new char[Math.Max(length, Math.Max(16, buffer.Length * 2))];
+        }
+    }
 
     public int Count { get; private set; }
 

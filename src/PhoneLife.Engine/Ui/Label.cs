@@ -17,7 +17,10 @@ public sealed class Label : Graphic, ILayoutElement
 {
     private TextLayout layout = new();
     private TextRun run = new();
-    private string text = string.Empty;
+    // The text: a string, or null while it stands in `buffer` (set from characters) and nobody read it as one.
+    private string? text = string.Empty;
+    private char[]? buffer;
+    private int charCount;
     private Font? font;
     private int fontSize = 32;
     private TextAnchor alignment = TextAnchor.UpperLeft;
@@ -32,11 +35,76 @@ public sealed class Label : Graphic, ILayoutElement
     private int measureKey = -1;
     private int settingsVersion;
 
+    /// <summary>
+    /// The text. A text set from characters (<see cref="SetText(ReadOnlySpan{char})"/>) is made a
+    /// string only when read here, so a label showing a changing figure should not be read every frame.
+    /// </summary>
     public string Text
     {
-        get => text;
-        set => Change(ref text, value ?? string.Empty);
+        get => text ??= new string(buffer!, 0, charCount);
+        set
+        {
+            value ??= string.Empty;
+            if (text is null)
+            {
+                var same = value.AsSpan().SequenceEqual(TextChars);
+                text = value;
+                if (!same)
+                {
+                    Changed();
+                }
+
+                return;
+            }
+
+            Change(ref text, value);
+        }
     }
+
+    /// <summary>The text's characters, read without making a string.</summary>
+    public ReadOnlySpan<char> TextChars => text is not null ? text.AsSpan() : buffer.AsSpan(0, charCount);
+
+    /// <summary>
+    /// Sets the text from characters, laid out and drawn exactly as the same string would be. The
+    /// characters are copied into the label's own buffer, so a figure that changes every frame makes
+    /// no garbage once the buffer has grown; setting what the label already reads changes nothing.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(TextChars))
+        {
+            return;
+        }
+
+        if (buffer is null || buffer.Length < value.Length)
+        {
+            var grown = new char[Math.Max(value.Length, Math.Max(16, (buffer?.Length ?? 0) * 2))];
+            value.CopyTo(grown);
+            buffer = grown;
+        }
+        else
+        {
+            value.CopyTo(buffer);
+        }
+
+        charCount = value.Length;
+        text = null;
+        Changed();
+    }
+
+    /// <summary>Sets the text to an integer's digits (invariant, a leading "-" when negative) without making a string.</summary>
+    public void SetText(long value)
+    {
+        Span<char> digits = stackalloc char[20];
+        value.TryFormat(digits, out var written, default, System.Globalization.CultureInfo.InvariantCulture);
+        SetText(digits[..written]);
+    }
+
+    /// <summary>
+    /// Sets the text from an interpolated text, such as <c>label.SetText($"剩余{seconds}秒")</c>, written
+    /// into a reused buffer (figures invariant), without making a string.
+    /// </summary>
+    public void SetText(ref LabelTextHandler text) => SetText(text.Written);
 
     /// <summary>The font; the game's default font when unset.</summary>
     public Font Font
@@ -158,7 +226,7 @@ public sealed class Label : Graphic, ILayoutElement
         var key = HashCode.Combine(settingsVersion, wrapWidth);
         if (measureKey != key)
         {
-            measure.Layout(text, Settings(wrapWidth));
+            LayOut(measure, Settings(wrapWidth));
             measureKey = key;
         }
 
@@ -176,6 +244,18 @@ public sealed class Label : Graphic, ILayoutElement
         WrapWidth = wrapWidth,
     };
 
+    private void LayOut(TextLayout target, in TextSettings settings)
+    {
+        if (text is not null)
+        {
+            target.Layout(text, settings);
+        }
+        else
+        {
+            target.Layout(TextChars, settings);
+        }
+    }
+
     private void EnsureLayout(Rect rect)
     {
         var wrap = WrapWidthFor(rect.Width);
@@ -192,7 +272,7 @@ public sealed class Label : Graphic, ILayoutElement
             return;
         }
 
-        layout.Layout(text, Settings(wrap));
+        LayOut(layout, Settings(wrap));
         laidWidth = wrap;
         layoutDirty = false;
     }
@@ -264,7 +344,7 @@ public sealed class Label : Graphic, ILayoutElement
             line = chars[index].Line;
             x = chars[index].X;
         }
-        else if (chars.Length > 0 && text[^1] == '\n')
+        else if (chars.Length > 0 && TextChars[^1] == '\n')
         {
             line = lines.Length - 1;
             x = 0f;
@@ -300,8 +380,16 @@ public sealed class Label : Graphic, ILayoutElement
         }
 
         run.Clear();
-        run.Source = text;
-        run.Plain = layout.PlainText;
+        if (text is not null)
+        {
+            run.Source = text;
+            run.Plain = layout.PlainText;
+        }
+        else
+        {
+            run.SetChars(TextChars, layout);
+        }
+
         var verts = mesh.Vertices;
         var alpha = context.Alpha;
         Texture? first = null;
@@ -352,6 +440,7 @@ public sealed class Label : Graphic, ILayoutElement
         layout = new TextLayout();
         measure = new TextLayout();
         run = new TextRun();
+        buffer = buffer?.Clone() as char[];
         layoutDirty = true;
         measureKey = -1;
     }

@@ -102,5 +102,20 @@ public sealed partial class SaveData
         }
     }
 
+    // Room in each bag for every item of its catalogue, so an item got for the first time while playing
+    // grows nothing. The saved counts do not depend on it.
+    private void ReserveBags()
+    {
+        var catalogue = ItemData.Instance;
+        if (catalogue == null)
+        {
+            return;
+        }
+
+        _items.EnsureCapacity(catalogue.items.Count);
+        _gemItems.EnsureCapacity(catalogue.gemItems.Count);
+        _keyItems.EnsureCapacity(catalogue.keyItems.Count);
+    }
+
     private static int ItemMaxLimit => Config?.itemMaxLimit ?? 999;
 }

@@ -173,6 +173,7 @@ public sealed partial class SaveData
         SaveReader.Json(KEY_GEMITEMS, (node, check) => ReadCounts(node, check, _gemItems));
         _keyItems.Clear();
         SaveReader.Json(KEY_KEYITEMS, (node, check) => ReadCounts(node, check, _keyItems), onlyEmptyIsAbsent: true);
+        ReserveBags();
         collections = SaveReader.List(KEY_COLLECTION);
         showCollections = SaveReader.List(KEY_SHOWCOLLECTION);
     }

@@ -119,7 +119,8 @@ public sealed partial class SaveData
     public bool qifuUnlocked;
     public ClawMachineInfo clawMachineInfo = new();
     private readonly Dictionary<GamePlayLocation, float> _timeMap = [];
-    private readonly List<MoneyUseInfo> _moneyHistory = [];
+    // Sized for the most entries it holds (one above the limit right after a booking), so booking never grows it.
+    private readonly List<MoneyUseInfo> _moneyHistory = new(moneyHistoryLimit + 1);
     public Dictionary<string, string> tantanRoleBind = new(StringComparer.Ordinal);
     public BorrowInfo borrowInfo;
     public List<BorrowInfo> videoBorrowList = [];

@@ -138,6 +138,19 @@ public class DrawAndLookupTests : ConfigTestBase
     }
 
     [Fact]
+    public void Item_lists_replaced_in_a_loaded_table_are_drawn_from_anew()
+    {
+        var table = Digging("a, b");
+        Local(new GameConfig(), table);
+        Random.Floats(0.75f, 0f).Ints(1);
+        Assert.Equal("b", GameConfig.Instance!.GetDigItem(0).id);
+
+        table.digGameConfig.itemLists = [" x ,y"];
+        Random.Floats(0.75f, 0f).Ints(0);
+        Assert.Equal("x", GameConfig.Instance.GetDigItem(0).id);
+    }
+
+    [Fact]
     public void Story_pool_gives_each_id_once_then_refills()
     {
         Local(new GameConfig(), Digging("a"));

@@ -46,7 +46,20 @@ public sealed class TextLayout
     /// <summary>The text without its tags; made once per layout (the text itself when it has none), since labels read it every frame they draw.</summary>
     public string PlainText => plainText ??= plain.Equals(source.AsSpan()) ? source : plain.ToString();
 
+    /// <summary>Length of the text without its tags.</summary>
+    internal int PlainLength => plain.Length;
+
+    /// <summary>Copies the text without its tags, without making a string.</summary>
+    internal void CopyPlainTo(Span<char> destination) => plain.CopyTo(0, destination, plain.Length);
+
     public void Layout(string text, in TextSettings s)
+    {
+        Layout(text.AsSpan(), s);
+        source = text;
+    }
+
+    /// <summary>Lays characters out as <see cref="Layout(string, in TextSettings)"/> lays the same text; the characters are not kept.</summary>
+    public void Layout(ReadOnlySpan<char> text, in TextSettings s)
     {
         var font = s.Font;
         var size = Math.Max(1, s.FontSize);
@@ -60,7 +73,7 @@ public sealed class TextLayout
 
         plain.Clear();
         plainText = null;
-        source = text;
+        source = string.Empty;
         colorStack.Clear();
         var color = s.Color;
         Glyph? previous = null;
@@ -136,7 +149,7 @@ public sealed class TextLayout
         BreakLines(text, s.WrapWidth, s.LetterSpacing);
     }
 
-    private void BreakLines(string text, float wrapWidth, float letterSpacing)
+    private void BreakLines(ReadOnlySpan<char> text, float wrapWidth, float letterSpacing)
     {
         LineCount = 0;
         Width = 0f;
@@ -209,7 +222,7 @@ public sealed class TextLayout
         EndLine(lineStart, n, text, letterSpacing);
     }
 
-    private void EndLine(int start, int end, string text, float letterSpacing)
+    private void EndLine(int start, int end, ReadOnlySpan<char> text, float letterSpacing)
     {
         if (LineCount == lines.Length)
         {
@@ -247,7 +260,7 @@ public sealed class TextLayout
         return false;
     }
 
-    private bool CanBreakBefore(string text, int i)
+    private bool CanBreakBefore(ReadOnlySpan<char> text, int i)
     {
         // Find the previous unit that is not a tag.
         var p = i - 1;
@@ -294,16 +307,17 @@ public sealed class TextLayout
     private static bool IsCjk(char ch) =>
         (ch >= 0x2E80 && ch <= 0x9FFF) || (ch >= 0xF900 && ch <= 0xFAFF) || (ch >= 0xFF00 && ch <= 0xFFEF) || char.IsSurrogate(ch);
 
-    private bool TryTag(string text, int at, ref Color color, out int length)
+    private bool TryTag(ReadOnlySpan<char> text, int at, ref Color color, out int length)
     {
         length = 0;
-        var close = text.IndexOf('>', at + 1);
+        var close = text[(at + 1)..].IndexOf('>');
         if (close < 0)
         {
             return false;
         }
 
-        var tag = text.AsSpan(at + 1, close - at - 1);
+        close += at + 1;
+        var tag = text.Slice(at + 1, close - at - 1);
         if (tag.SequenceEqual("/color"))
         {
             color = colorStack.Count > 0 ? colorStack.Pop() : color;

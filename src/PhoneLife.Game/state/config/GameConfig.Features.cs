@@ -83,14 +83,13 @@ public sealed partial class GameConfig
 
         var k = BrevantUtils.getIndexByRateListFloat(row.typeRates);
         k = Math.Clamp(k, 0, config.itemLists.Length - 1);
-        var parts = ConfigText.SplitIds(config.itemLists[k]);
-        if (parts.Length == 0)
+        var ids = DiggingCfg.Instance!.ItemIds(k);
+        if (ids.Length == 0)
         {
             return RewardItemData.NULL;
         }
 
-        var id = parts[ConfigRandom.Range(0, parts.Length)].Trim();
-        return new RewardItemData(GameItemType.Normal, id, 1);
+        return new RewardItemData(GameItemType.Normal, ids[ConfigRandom.Range(0, ids.Length)], 1);
     }
 
     /// <summary>The next story item for a chest, drawn without replacement; none when the table lists none.</summary>

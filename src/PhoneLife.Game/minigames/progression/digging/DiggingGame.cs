@@ -58,7 +58,13 @@ public sealed partial class DiggingGame : BaseMiniGame
         {
             area?.MakeBlocks(Math.Max(size.X, 0) * Math.Max(size.Y, 0));
         }
+
+        player?.FillHintPool(HintPoolSize);
     }
+
+    // Hints rising at once at most: a dig shows at most two (a life found and its item) and a step one
+    // more (a danger), each up for at most 1.7 s, while a dig with its step takes about a second.
+    private const int HintPoolSize = 6;
 
     public override void Open()
     {
@@ -82,6 +88,7 @@ public sealed partial class DiggingGame : BaseMiniGame
             }
 
             player.SetPos(SaveData.Instance.diggingInfo.position);
+            player.PrepareHints();
         }
 
         FollowPlayerDepth(true);

@@ -141,6 +141,26 @@ public sealed class DiggingPlayer : Component
         hint.Rise(delay, offsetY, outStay);
     }
 
+    /// <summary>
+    /// Copies hints until the pool holds <paramref name="count"/>, hidden: as many as a dig can have
+    /// rising at once, so a play copies none.
+    /// </summary>
+    public void FillHintPool(int count)
+    {
+        while (itemGetComps.Count < count && AddHint() is not null)
+        {
+        }
+    }
+
+    /// <summary>Builds each pooled hint's motion and meshes ahead (the motions die when the screen is left).</summary>
+    public void PrepareHints()
+    {
+        foreach (var hint in itemGetComps)
+        {
+            hint.Prepare();
+        }
+    }
+
     private ItemGetHintComp? TakeHint()
     {
         for (var i = itemGetComps.Count - 1; i >= 0; i--)
@@ -151,6 +171,11 @@ public sealed class DiggingPlayer : Component
             }
         }
 
+        return AddHint();
+    }
+
+    private ItemGetHintComp? AddHint()
+    {
         if (itemGetHintTemplate is null || itemGetHintRoot is null)
         {
             return null;

@@ -60,40 +60,61 @@ public sealed class ItemGetHintComp : Component
     /// </summary>
     public void Rise(float delay, float offsetY, bool outStay)
     {
-        var t = Transform;
+        var motion = Motion();
         var awayY = outStay ? offsetY : offsetY + 150f;
         var swellTo = outStay ? Vector3.One : new Vector3(1.5f);
 
         // Without a group the way out starts with the rise: a hint that stays then rises with it.
         var awaySeconds = group is null && outStay ? 0.2f : 0.6f;
         var awayDelay = group is null ? delay : 0f;
+        fadeIn?.WithDelay(delay);
+        up!.Retarget(offsetY).WithDelay(delay);
+        away!.Retarget(awayY).WithDuration(awaySeconds).WithDelay(awayDelay);
+        swell!.Retarget(swellTo).WithDelay(awayDelay);
+        motion.Replay();
+    }
+
+    /// <summary>
+    /// Builds the motion ahead, standing still, and the meshes of the hint's pictures (its plate is
+    /// nine-sliced), so that the hint's first showing makes nothing.
+    /// </summary>
+    public void Prepare()
+    {
+        Motion();
+        foreach (var graphic in SceneObject.GetComponentsInChildren<Graphic>(true))
+        {
+            _ = graphic.Mesh;
+        }
+    }
+
+    // The kept motion, built paused when there is none alive (a screen left kills it); Rise sets its
+    // ends and delays and replays it.
+    private Sequence Motion()
+    {
         if (rise is { IsAlive: true } kept)
         {
-            fadeIn?.WithDelay(delay);
-            up!.Retarget(offsetY).WithDelay(delay);
-            away!.Retarget(awayY).WithDuration(awaySeconds).WithDelay(awayDelay);
-            swell!.Retarget(swellTo).WithDelay(awayDelay);
-            kept.Replay();
-            return;
+            return kept;
         }
 
+        var t = Transform;
         var s = Tweens.Sequence(SceneObject);
         if (group is not null)
         {
-            s.Append(fadeIn = group.FadeTo(1f, 0.2f).WithDelay(delay));
-            s.Join(up = t.MoveLocalYTo(offsetY, 0.2f).WithDelay(delay));
+            s.Append(fadeIn = group.FadeTo(1f, 0.2f));
+            s.Join(up = t.MoveLocalYTo(0f, 0.2f));
             s.AppendInterval(0.3f);
             s.Append(group.FadeTo(0f, 0.6f));
         }
         else
         {
-            s.Append(up = t.MoveLocalYTo(offsetY, 0.2f).WithDelay(delay));
+            s.Append(up = t.MoveLocalYTo(0f, 0.2f));
             s.AppendInterval(0.9f);
         }
 
-        s.Join(away = t.MoveLocalYTo(awayY, awaySeconds).WithDelay(awayDelay));
-        s.Join(swell = t.ScaleTo(swellTo, 0.6f).WithDelay(awayDelay));
-        rise = s.KeepAfterComplete().WhenComplete(Hide);
+        s.Join(away = t.MoveLocalYTo(0f, 0.6f));
+        s.Join(swell = t.ScaleTo(Vector3.One, 0.6f));
+        s.Pause();
+        return rise = s.KeepAfterComplete().WhenComplete(Hide);
     }
 
     private void Hide() => SceneObject.SetActive(false);

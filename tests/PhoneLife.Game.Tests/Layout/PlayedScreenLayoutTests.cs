@@ -182,7 +182,7 @@ public sealed class PlayedScreenLayoutTests(ITestOutputHelper output)
             for (var frame = 1; frame <= 20; frame++)
             {
                 host.Advance(0.05f);
-                problems.AddRange(EveryScreenLayoutTests.Found(output, scene, $"{MoneyChangeEffect.ChangeText(money)} and {MoneyChangeEffect.ChangeText(gem)}, {frame * 0.05f:0.00} s on", LayoutCheck.Problems(host)));
+                problems.AddRange(EveryScreenLayoutTests.Found(output, scene, $"money {money} and gems {gem}, {frame * 0.05f:0.00} s on", LayoutCheck.Problems(host)));
             }
 
             host.Advance(0.5f);

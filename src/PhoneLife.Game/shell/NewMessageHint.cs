@@ -24,9 +24,6 @@ public sealed class NewMessageHint : Component
     /// <summary>How far the banner rises as it leaves, and the room it keeps from a button under it.</summary>
     private const float Rise = 100f, Margin = 12f;
 
-    /// <summary>How many buttons stacked one above another the banner rises past at most.</summary>
-    private const int MaxRaises = 6;
-
     private Sequence? sequence;
     private DialogueType type;
     private Vector2? home;
@@ -69,25 +66,9 @@ public sealed class NewMessageHint : Component
 
         home ??= holder.AnchoredPosition;
         holder.AnchoredPosition = home.Value;
-        // Raised above one button, it may come down on another (a stall's slots over its shout
-        // button): it goes on up till its strip is clear.
-        for (var raise = 0; raise < MaxRaises; raise++)
-        {
-            var r = banner.WorldRect;
-            var path = new Rect(r.XMin, r.YMin - Margin, r.Width, r.Height + Rise + (2f * Margin));
-            if (HighestButtonIn(runtime, path) is not { } top)
-            {
-                return;
-            }
-
-            holder.AnchoredPosition += new Vector2(0f, top - path.YMin);
-        }
-    }
-
-    /// <summary>The top of the highest button a tap reaches whose pictures lie in <paramref name="path"/>; null for none.</summary>
-    private float? HighestButtonIn(EngineRuntime runtime, Rect path)
-    {
-        float? top = null;
+        var r = banner.WorldRect;
+        var path = new Rect(r.XMin, r.YMin - Margin, r.Width, r.Height + Rise + (2f * Margin));
+        var top = float.MinValue;
         foreach (var root in runtime.ActiveScene.Roots.Concat(runtime.PersistentScene.Roots))
         {
             foreach (var button in root.GetComponentsInChildren<ButtonAnimation>())
@@ -95,12 +76,15 @@ public sealed class NewMessageHint : Component
                 if (button.IsActiveAndEnabled && button.SceneObject.Transform is RectTransform face && Reached(runtime, button.SceneObject, face.WorldRect.Center)
                     && Drawn(button.SceneObject) is { } drawn && drawn.Overlaps(path))
                 {
-                    top = MathF.Max(top ?? float.MinValue, drawn.YMax);
+                    top = MathF.Max(top, drawn.YMax);
                 }
             }
         }
 
-        return top;
+        if (top > float.MinValue)
+        {
+            holder.AnchoredPosition = home.Value + new Vector2(0f, top - path.YMin);
+        }
     }
 
     /// <summary>True when a tap at <paramref name="point"/> lands on <paramref name="button"/> (nothing is over it).</summary>

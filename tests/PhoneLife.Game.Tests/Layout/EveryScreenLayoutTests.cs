@@ -66,9 +66,9 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
 
     /// <summary>
     /// Screens that keep moving on their own, with other draws of the dice: the slot's idle pointer
-    /// and flash over other prizes, the fish stall's passers-by. (The exhibition's visitors cross
-    /// one another as a crowd does, and the fish market's slots leave its message banner no clear
-    /// strip: their own tests look at what must not overlap there.)
+    /// and flash over other prizes, the fish stall's passers-by. Left out: the exhibition, whose
+    /// visitors cross one another as a crowd does (its own tests hold the remarks clear), and the
+    /// fish market, where a message banner finds no strip clear of the stall's buttons.
     /// </summary>
     public static TheoryData<string, int> AnimatedScenes => new()
     {

@@ -291,30 +291,6 @@ public sealed class PlayedScreenLayoutTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_new_message_banner_at_the_fish_market_rises_past_the_shout_button_and_the_row_of_slots_above_it()
-    {
-        using var host = EveryScreenLayoutTests.Load("places-fishmarket");
-        // Once no customer is bargaining: what a tap reaches before the banner comes.
-        var under = new List<ButtonAnimation>();
-        for (var wait = 0; wait < 60 && !under.Any(b => b.SceneObject.Name == "BtnSellLoud"); wait++)
-        {
-            host.Advance(0.5f);
-            under = LayoutCheck.VisibleButtons(host).ToList();
-        }
-
-        Assert.Contains(under, b => b.SceneObject.Name == "BtnSellLoud");
-        Assert.Contains(under, b => b.SceneObject.Name == "Slot4");
-        var hint = MainPanel.Instance!.frontPanel!.newMessageHint!;
-        hint.ShowHint(DialogueType.Chat);
-        host.Advance(1.2f);
-        var banner = hint.tweenObj!.Rect().WorldRect;
-        foreach (var button in under)
-        {
-            Assert.False(Crosses(banner, button.Rect().WorldRect), $"the new-message banner at {banner} lies over {button.SceneObject.Path}");
-        }
-    }
-
-    [Fact]
     public void The_lottery_menu_reads_cleanly_with_the_hole_still_locked()
     {
         using var host = EveryScreenLayoutTests.Load("minigame-lottery");

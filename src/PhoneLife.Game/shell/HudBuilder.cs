@@ -156,14 +156,14 @@ public static class HudBuilder
     }
 
     /// <summary>Room left of a counter pill for a change text, swelling as it rises and fades.</summary>
-    private const float ChangeRoom = 160f;
+    private const float ChangeRoom = 178f;
 
     private static MoneyChangeEffect ChangeTemplate(SceneObject root)
     {
         var obj = UiObjects.Create("ChangeText", root, new Vector2(400, 70), Vector2.Zero);
         var effect = obj.AddComponent<MoneyChangeEffect>();
         effect.moneyText = obj.AddComponent<Label>();
-        effect.moneyText.FontSize = 38;
+        effect.moneyText.FontSize = 46;
         // Centred, so the text begins at the point it is played at (it is moved right by half its width).
         effect.moneyText.Alignment = TextAnchor.MiddleCenter;
         effect.moneyText.RaycastTarget = false;

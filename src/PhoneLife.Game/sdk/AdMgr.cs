@@ -175,9 +175,12 @@ public sealed class AdMgr : Component
 
     public static void GetConfig_Diver() => CallHost("GetConfig_Diver");
 
+    // A request's log line, made once per method: interstitials are asked for often, also mid-play.
+    private static readonly Ui.TextCache<string> CallLines = new(static method => "AdMgr " + method);
+
     private static void CallHost(string method, string? argument = null)
     {
-        Log.Debug("AdMgr " + method);
+        Log.Debug(CallLines[method]);
         if (PlatformHost.Current is { } host)
         {
             host.CallAdBridge(method, argument);

@@ -456,6 +456,7 @@ public sealed partial class BagWindow : BaseGameWindow, IBagWindow
     // closes the bag, shown or not, so a close must make nothing.
     private sealed class KeptZoom
     {
+        public required SceneObject Content;
         public required Sequence Sequence;
         public ValueTween<Vector3>? Move;
         public required ValueTween<Vector3> Scale;
@@ -475,7 +476,7 @@ public sealed partial class BagWindow : BaseGameWindow, IBagWindow
     private Sequence Zoom(ref KeptZoom? kept, SceneObject content, Vector3 to, bool local, float scale, bool withMove, Action done)
     {
         var seconds = SwitchSeconds;
-        if (kept is { Sequence.IsAlive: true } zoom)
+        if (kept is { Sequence.IsAlive: true } zoom && zoom.Content == content)
         {
             zoom.Move?.Retarget(to).WithDuration(seconds);
             zoom.Scale.Retarget(new Vector3(scale)).WithDuration(seconds);
@@ -498,7 +499,8 @@ public sealed partial class BagWindow : BaseGameWindow, IBagWindow
         }
 
         sequence.KeepAfterComplete().WhenComplete(done);
-        kept = new KeptZoom { Sequence = sequence, Move = move, Scale = scaling };
+        kept?.Sequence.Kill();
+        kept = new KeptZoom { Content = content, Sequence = sequence, Move = move, Scale = scaling };
         return sequence;
     }
 

@@ -36,6 +36,16 @@ Also printed per scene:
 
   bench/frame-cost.py [--scene Main ...] [--short 300] [--long 900] [--reps 3]
 
+With --openings it measures the frame that opens each page's screen alone (no twin, no window of
+frames): every page that names its opening frame (PAGES below; --scene picks some) runs twice per
+repetition on one fresh data folder, the first session (nothing compiled yet: the game's first run
+on a data folder, which also writes the runtime's record of the methods it compiled) and a later
+session (which compiles that record on a worker from its start, see
+src/PhoneLife.Desktop/CompileProfile.cs). Printed per page: the main-thread CPU of the opening frame
+and the worst of the five frames from it, in each session, with the frame drawn.
+
+  bench/frame-cost.py --openings [--scene minigame-slot ...] [--frames 200] [--reps 3]
+
 Several --scene options (or names joined by commas) print one row per scene. A scene page opens its
 screen after the day banner: the short run must end after the screen is open and settled.
 
@@ -59,6 +69,20 @@ MEASURED = re.compile(
 COSTS = re.compile(r"Frame costs \(main thread CPU ms/busy ms, \* drawn\):(.*)")
 DRAWN_IN_ALL = re.compile(r"(\d+) frames drawn(?:,|\))")
 OPENING = re.compile(r"Opening the page's screen in frame (\d+)")
+
+
+# The pages that name the frame opening their screen ("Opening the page's screen in frame N").
+PAGES = [
+    "minigame-claw", "minigame-digging", "minigame-hole", "minigame-lottery", "minigame-rolling", "minigame-scratch",
+    "minigame-slot", "minigame-stonestack",
+    "minigames-alchemy", "minigames-alchemy-locked", "minigames-pet", "minigames-pet-book", "minigames-pet-egg",
+    "phone-bxx", "phone-chat-history", "phone-home", "phone-jieba", "phone-payment", "phone-tantan-friends",
+    "places-bar", "places-exam", "places-exhibition", "places-fishing", "places-fishmarket", "places-npcitem",
+    "places-qifu", "places-rank", "places-shop", "places-stonecheck",
+    "chat", "events",
+    "windows", "windows-fail", "windows-new", "windows-bills", "windows-sudden", "windows-story", "windows-event",
+    "windows-settings", "windows-pop", "windows-review", "windows-notice", "windows-restart",
+]
 
 
 def start_display():
@@ -166,13 +190,61 @@ def agrees(a, b):
     return "yes" if abs(statistics.median(a) - statistics.median(b)) <= noise else "NO"
 
 
+def opening(result):
+    """The opening frame's main-thread CPU and busy time, and the worst main-thread CPU of the five frames from it."""
+    frame = result["opening"]
+    if frame is None or frame + 4 > len(result["costs"]):
+        return None
+    at = frame - 1
+    cpu, busy, _ = result["costs"][at]
+    return cpu, busy, max(c[0] for c in result["costs"][at:at + 5])
+
+
+def openings(args, scenes):
+    """--openings: each page's opening frame, in a first session on a data folder and in a later one."""
+    data = tempfile.mkdtemp(prefix="phonelife-openings-")
+    load = [os.getloadavg()[0]]
+    figures = {scene: ([], []) for scene in scenes}
+    frames_at = {}
+    server, display = start_display()
+    env = dict(os.environ, ALSOFT_DRIVERS="null", PHONELIFE_MEASURE_FROM=str(args.frames), DISPLAY=display)
+    try:
+        for rep in range(args.reps):
+            for scene in scenes:
+                folder = os.path.join(data, f"{scene}-{rep}")
+                for session in figures[scene]:
+                    result = run(["dotnet", GAME, "--data-dir", folder, "--scene", scene, "--frames", str(args.frames)], env)
+                    found = opening(result)
+                    if found is None:
+                        raise SystemExit(f"{scene}: no opening frame named, or fewer than five frames after it in {args.frames} (--frames)")
+                    session.append(found)
+                    frames_at[scene] = result["opening"]
+                load.append(os.getloadavg()[0])
+    finally:
+        server.terminate()
+        server.wait()
+
+    print(f"opening frame, main-thread CPU ms: medians (and ranges) of {args.reps} repetitions; load {min(load):.1f}-{max(load):.1f}")
+    print("'first' is the first session on a data folder (nothing compiled yet), 'later' the next one (the last session's")
+    print("compiled methods compiled again on a worker from the start); 'worst of 5' is the worst of the five frames from the opening")
+    print(f"  {'page':26} {'frame':>5} {'first':>18} {'first worst of 5':>18} {'later':>18} {'later worst of 5':>18}")
+    for scene, (first, later) in figures.items():
+        print(f"  {scene:26} {frames_at[scene]:>5} {spread([f[0] for f in first], '{:.1f}'):>18} {spread([f[2] for f in first], '{:.1f}'):>18}"
+              f" {spread([f[0] for f in later], '{:.1f}'):>18} {spread([f[2] for f in later], '{:.1f}'):>18}")
+
+
 def main():
     parser = argparse.ArgumentParser()
     parser.add_argument("--scene", action="append", help="scene to run; repeat or join with commas (default Main)")
     parser.add_argument("--short", type=int, default=300, help="the frame the window opens at, and the short session's length")
     parser.add_argument("--long", type=int, default=900)
     parser.add_argument("--reps", type=int, default=3)
+    parser.add_argument("--openings", action="store_true", help="measure each page's opening frame instead (see above)")
+    parser.add_argument("--frames", type=int, default=200, help="with --openings, the frames each session runs")
     args = parser.parse_args()
+    if args.openings:
+        openings(args, [name for option in (args.scene or PAGES) for name in option.split(",") if name])
+        return
     if args.long <= args.short:
         raise SystemExit("--long must be more than --short")
     data = tempfile.mkdtemp(prefix="phonelife-frame-cost-")

@@ -187,6 +187,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             return 1;
         }
 
+        var compileProfile = CompileProfile.Start(dataDirectory);
         try
         {
             Log.OpenFile(Path.Combine(dataDirectory, "logs", "phonelife.log"));
@@ -200,6 +201,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         try
         {
             Log.Info($"{GameInfo.Title} starting in scene '{scene}', data folder '{dataDirectory}'");
+            if (compileProfile == CompileProfile.Outcome.Replaying)
+            {
+                Log.Info("The methods the last session compiled are compiled again on a worker from the start");
+            }
+
             if (silentDriver)
             {
                 Log.Info("No sound server or playback device found: sound uses the silent driver");

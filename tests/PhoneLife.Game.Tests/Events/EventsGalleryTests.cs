@@ -18,7 +18,7 @@ public sealed class EventsGalleryTests : IDisposable
     {
         SceneCatalog.RegisterAll(host.Runtime);
         host.Runtime.Scenes.LoadAsync(EventsGallery.SceneName);
-        Assert.True(host.RunUntil(() => host.Runtime.ActiveScene.Name == EventsGallery.SceneName));
+        Assert.True(host.RunUntil(() => host.Runtime.Find("Events")?.GetComponent<GalleryPageOpener>() is { IsBuilt: true }));
         host.Frames(2);
     }
 

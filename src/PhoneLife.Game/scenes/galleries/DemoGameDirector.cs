@@ -45,10 +45,12 @@ public abstract class DemoGameDirector : Component
 
         done = true;
 
-        // The frame-cost script finds the frame that opens the page's screen by this line.
         var opens = Open(main);
-        Log.Info($"Opening the page's screen in frame {(opens ? frame : setUpFrame)}");
+        LogOpening(opens ? frame : setUpFrame);
     }
+
+    /// <summary>Names the frame that opened a page's screen: the frame-cost script finds it by this line.</summary>
+    public static void LogOpening(long frame) => Log.Info($"Opening the page's screen in frame {frame}");
 
     /// <summary>Whether the page can be set up yet, beyond the main scene running.</summary>
     protected virtual bool Ready(MainPanel main) => true;

@@ -17,7 +17,8 @@ namespace PhoneLife.Game.Scenes.Galleries;
 /// The extended-event page: a list whose rows ask to be ignored (a press and drag on a row scrolls
 /// the list, a plain click reaches the row's button), an event-trigger square that logs one line
 /// per event kind, and a button whose stored calls, read from content, set a label's text, a
-/// colour and a number. Its event system runs the pass-through module.
+/// colour and a number. Its event system runs the pass-through module. The page itself is built
+/// a few frames after its scene starts, in a frame of its own.
 /// </summary>
 public static class EventsGallery
 {
@@ -34,6 +35,12 @@ public static class EventsGallery
         RegisterTargets(EventRegistry.Current);
         BrevantInputModule.CreateEventSystem();
         var page = Canvas.Create("Events");
+        page.AddComponent<GalleryPageOpener>().Build = () => BuildPage(page);
+    }
+
+    /// <summary>The page itself, built a few frames after the scene starts (see <see cref="GalleryPageOpener"/>).</summary>
+    private static void BuildPage(SceneObject page)
+    {
         var rounded = RoundedSprite("events-rounded", 18f, 22f);
         UiObjects.CreateStretched("Backdrop", page).AddComponent<Image>().Color = Backdrop;
         var title = Label(page, "Title", "扩展事件", 64, Color.White, TextAnchor.MiddleCenter);

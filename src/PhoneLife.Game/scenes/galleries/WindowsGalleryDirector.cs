@@ -10,7 +10,10 @@ using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Scenes.Galleries;
 
-/// <summary>Loads the tables, fills the demonstration game on an isolated store, and opens the window a tab names.</summary>
+/// <summary>
+/// Loads the tables, fills the demonstration game on an isolated store, and opens the window a tab
+/// names; the first one a few frames later, in a frame of its own.
+/// </summary>
 public sealed class WindowsGalleryDirector : Component
 {
     public MainPanel? main;
@@ -106,7 +109,14 @@ public sealed class WindowsGalleryDirector : Component
             Demo(SaveData.Instance);
         }
 
+        // The first window opens in a frame of its own, as a tab's press would.
+        for (var i = 0; i < DemoGameDirector.OpenAfterFrames; i++)
+        {
+            yield return null;
+        }
+
         Show(start);
+        DemoGameDirector.LogOpening(Runtime?.Clock.FrameCount ?? 0);
         IsReady = true;
     }
 

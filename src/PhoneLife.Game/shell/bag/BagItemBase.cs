@@ -55,7 +55,8 @@ public class BagItemBase : Component
 
         if (price_txt is not null)
         {
-            price_txt.Text = BrevantUtils.GetChineseTinyText(data.info?.price ?? 0);
+            Span<char> price = stackalloc char[BrevantUtils.FigureLength];
+            price_txt.SetText(price[..BrevantUtils.WriteChineseTinyText(data.info?.price ?? 0, price)]);
         }
 
         if (icon is not null)

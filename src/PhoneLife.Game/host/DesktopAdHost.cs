@@ -30,7 +30,7 @@ public static class DesktopAdHost
     public static bool IsVideoShowing => AdVideoOverlay.Current is { IsAlive: true };
 
     // The log line of a request the desktop does not show, made once per method.
-    private static readonly Ui.TextCache<string> UnshownLines = new(static method => "广告请求（桌面版不显示）: " + method);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> UnshownLines = new(StringComparer.Ordinal);
 
     internal static void Handle(string method, string? argument)
     {
@@ -56,7 +56,7 @@ public static class DesktopAdHost
                 Log.Debug("评价提示（桌面版不显示）");
                 break;
             default:
-                Log.Debug(UnshownLines[method]);
+                Log.Debug(UnshownLines.GetOrAdd(method, static m => "广告请求（桌面版不显示）: " + m));
                 break;
         }
     }

@@ -61,6 +61,15 @@ public sealed class TextRun
 
     public void Clear() => Count = 0;
 
+    /// <summary>Makes room for <paramref name="count"/> glyphs ahead of the first draw that needs them.</summary>
+    internal void Reserve(int count)
+    {
+        if (count > glyphs.Length)
+        {
+            Array.Resize(ref glyphs, Math.Max(count, Math.Max(glyphs.Length * 2, FirstGlyphs)));
+        }
+    }
+
     public ref TextGlyph Add()
     {
         if (Count == glyphs.Length)

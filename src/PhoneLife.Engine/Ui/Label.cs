@@ -444,6 +444,13 @@ public sealed class Label : Graphic, ILayoutElement
         cmd.P3 = new Vector2(r.XMax, r.YMin);
     }
 
+    /// <inheritdoc/>
+    public override void Prepare()
+    {
+        base.Prepare();
+        run.Reserve(Mesh.QuadCount);
+    }
+
     protected internal override void OnCloned(Component source)
     {
         base.OnCloned(source);

@@ -21,12 +21,10 @@ namespace PhoneLife.Game.Tests.Navigation;
 /// the claw dropping, stones falling, the slot spinning, the card rubbed, the digger digging, the
 /// dice walking and a fish biting. Each game is played twice to warm what a first play makes (pools,
 /// glyphs, sounds, kept motions), then played again while every frame is counted, whichever helper
-/// runs it (a tap, a drag, an advance). The claw, the stones, the slot, the dice, the digger and the
-/// fish make nothing in any frame of a play. The card may still make, in the frame a step is taken,
-/// the text of a number shown for the first time, a saved record (a money entry) or a window opened.
-/// Every other frame makes nothing, and the frames that did allocate are printed. The day's chats
-/// that are due arrive before the digger and the fish are played: a chat arriving is the phone's
-/// business (a new conversation in the save), not the play's.
+/// runs it (a tap, a drag, an advance). No game makes anything in any frame of a play, and the
+/// frames that did allocate are printed. The day's chats that are due arrive before the digger and
+/// the fish are played: a chat arriving is the phone's business (a new conversation in the save),
+/// not the play's.
 /// </summary>
 public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : ShellTestBase
 {
@@ -235,7 +233,8 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
                 Host.Frame();
             },
             () => card.markedReward + "/" + card.totalReward + "/" + card.isRewarding + "/" + (card.caipiaoDrawMask?.GetDrawProgress() == 0f),
-            150);
+            150,
+            everyFrame: true);
     }
 
     [Fact]

@@ -3,11 +3,14 @@ namespace PhoneLife.Engine.Rendering;
 /// <summary>
 /// The payload of a text command: the glyphs the engine laid out and rasterised, already placed in
 /// canvas units, so the host draws exactly what the engine measured (tests measure the same layout
-/// headless). Owned and reused by the text component that draws it.
+/// headless). Owned and reused by the text component that draws it; its glyphs are made at its first
+/// draw, so a label never drawn holds none.
 /// </summary>
 public sealed class TextRun
 {
-    private TextGlyph[] glyphs = new TextGlyph[16];
+    private const int FirstGlyphs = 16;
+
+    private TextGlyph[] glyphs = [];
 
     // The texts of a run drawn from characters, kept as characters until someone reads them.
     private string? source = string.Empty;
@@ -58,11 +61,20 @@ public sealed class TextRun
 
     public void Clear() => Count = 0;
 
+    /// <summary>Makes room for <paramref name="count"/> glyphs ahead of the first draw that needs them.</summary>
+    internal void Reserve(int count)
+    {
+        if (count > glyphs.Length)
+        {
+            Array.Resize(ref glyphs, Math.Max(count, Math.Max(glyphs.Length * 2, FirstGlyphs)));
+        }
+    }
+
     public ref TextGlyph Add()
     {
         if (Count == glyphs.Length)
         {
-            Array.Resize(ref glyphs, glyphs.Length * 2);
+            Array.Resize(ref glyphs, Math.Max(glyphs.Length * 2, FirstGlyphs));
         }
 
         return ref glyphs[Count++];

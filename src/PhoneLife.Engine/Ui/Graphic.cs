@@ -132,6 +132,13 @@ public abstract class Graphic : Component, IDrawable, Tweening.IColorTarget
 
     protected override void OnDisable() => SetLayoutDirty();
 
+    /// <summary>
+    /// Builds the mesh (and, for text, the layout and draw buffers) for what the graphic shows now,
+    /// whether it is shown or not, so that a graphic first shown in the middle of a play (a prize
+    /// revealed, an icon swapped in) makes nothing then. A screen calls it for such graphics as it opens.
+    /// </summary>
+    public virtual void Prepare() => EnsureMesh();
+
     internal void EnsureMesh()
     {
         var rect = RectTransform.Rect;

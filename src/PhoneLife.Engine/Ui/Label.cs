@@ -246,15 +246,25 @@ public sealed class Label : Graphic, ILayoutElement
 
     private void LayOut(TextLayout target, in TextSettings settings)
     {
-        if (text is not null)
-        {
-            target.Layout(text, settings);
-        }
-        else
+        var fromChars = text is null;
+        if (fromChars)
         {
             target.Layout(TextChars, settings);
         }
+        else
+        {
+            target.Layout(text!, settings);
+        }
+
+        if (target == layout)
+        {
+            laidFromChars = fromChars;
+        }
     }
+
+    // Whether the drawn layout was laid from characters: its plain text is then no string yet, even
+    // when someone has read the text as one since.
+    private bool laidFromChars;
 
     private void EnsureLayout(Rect rect)
     {
@@ -380,14 +390,14 @@ public sealed class Label : Graphic, ILayoutElement
         }
 
         run.Clear();
-        if (text is not null)
+        if (laidFromChars)
         {
-            run.Source = text;
-            run.Plain = layout.PlainText;
+            run.SetChars(TextChars, layout);
         }
         else
         {
-            run.SetChars(TextChars, layout);
+            run.Source = Text;
+            run.Plain = layout.PlainText;
         }
 
         var verts = mesh.Vertices;
@@ -432,6 +442,13 @@ public sealed class Label : Graphic, ILayoutElement
         cmd.P1 = new Vector2(r.XMin, r.YMax);
         cmd.P2 = r.Max;
         cmd.P3 = new Vector2(r.XMax, r.YMin);
+    }
+
+    /// <inheritdoc/>
+    public override void Prepare()
+    {
+        base.Prepare();
+        run.Reserve(Mesh.QuadCount);
     }
 
     protected internal override void OnCloned(Component source)

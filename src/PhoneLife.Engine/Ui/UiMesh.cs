@@ -8,12 +8,16 @@ namespace PhoneLife.Engine.Ui;
 /// The quads a graphic draws, in its local space: four vertices per quad in the order bottom-left,
 /// top-left, top-right, bottom-right (a triangle is a quad with two equal corners). Each quad may
 /// name its own texture (glyph pages); otherwise the graphic's texture is used. Mesh modifiers
-/// (outline, shadow, letter spacing) rewrite it between building and drawing. Reused without allocating.
+/// (outline, shadow, letter spacing) rewrite it between building and drawing. Reused without allocating
+/// once grown; its buffers are made at the first quad, so a graphic never built holds none.
 /// </summary>
 public sealed class UiMesh
 {
-    private UiVertex[] vertices = new UiVertex[16];
-    private Texture?[] textures = new Texture?[4];
+    // The first buffers once made: four quads, a mesh's usual few (a sliced image has nine).
+    private const int FirstVertices = 16;
+
+    private UiVertex[] vertices = [];
+    private Texture?[] textures = [];
 
     public int VertexCount { get; private set; }
 
@@ -123,7 +127,7 @@ public sealed class UiMesh
     {
         if (vertexCount > vertices.Length)
         {
-            var n = Math.Max(vertexCount, vertices.Length * 2);
+            var n = Math.Max(vertexCount, Math.Max(vertices.Length * 2, FirstVertices));
             Array.Resize(ref vertices, n);
             Array.Resize(ref textures, n / 4);
         }

@@ -102,10 +102,11 @@ public static class ChanceArt
                 break;
             case Flash:
             {
-                // A bright frame round the cell over a faint veil: the prize stays in sight while it flashes.
-                c.Fill(RoundRect(4, 4, 88, 88, 18), Color.White.WithAlpha(0.3f));
-                var edge = RoundRect(9, 9, 78, 78, 14);
-                c.Fill(new Shape(p => MathF.Abs(edge.Distance(p)) - 4.5f, 0f, 0f, 96f, 96f), Color.White);
+                // A bright frame on the cell's border over a faint veil: drawn a cell step wide, the
+                // frame straddles the card's edge, clear of the prize and its number inside it.
+                var edge = RoundRect(3.5f, 3.5f, 89, 89, 14);
+                c.Fill(edge, Color.White.WithAlpha(0.3f));
+                c.Fill(new Shape(p => MathF.Abs(edge.Distance(p)) - 3f, 0f, 0f, 96f, 96f), Color.White);
                 break;
             }
             default:

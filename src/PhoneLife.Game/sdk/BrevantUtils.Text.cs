@@ -22,22 +22,43 @@ public static partial class BrevantUtils
     /// </summary>
     public static string GetChineseTinyText(long value)
     {
+        Span<char> text = stackalloc char[FigureLength];
+        return new string(text[..WriteChineseTinyText(value, text)]);
+    }
+
+    /// <summary>The longest text of the figure writers below (a sign and twenty digits), for their buffers.</summary>
+    public const int FigureLength = 24;
+
+    /// <summary>Writes <see cref="GetChineseTinyText"/>'s text into <paramref name="destination"/> (at least <see cref="FigureLength"/> long) without making a string; returns its length.</summary>
+    public static int WriteChineseTinyText(long value, Span<char> destination)
+    {
         // The magnitude as unsigned, so the smallest 64-bit amount does not overflow on negation.
         var negative = value < 0;
         var m = negative ? unchecked((ulong)(-(value + 1)) + 1UL) : (ulong)value;
-        var sign = negative ? "-" : "";
+        var n = 0;
+        if (negative)
+        {
+            destination[n++] = '-';
+        }
+
         foreach (var (threshold, unit) in TinyUnits)
         {
             if (m >= threshold)
             {
                 var quotient = m / (double)threshold;
-                var digits15 = decimal.Parse(quotient.ToString("G15", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
+                Span<char> digits = stackalloc char[32];
+                quotient.TryFormat(digits, out var length, "G15", CultureInfo.InvariantCulture);
+                var digits15 = decimal.Parse(digits[..length], NumberStyles.Float, CultureInfo.InvariantCulture);
                 var rounded = Math.Round(digits15, 1, MidpointRounding.AwayFromZero);
-                return sign + rounded.ToString("0.#", CultureInfo.InvariantCulture) + unit;
+                rounded.TryFormat(destination[n..], out length, "0.#", CultureInfo.InvariantCulture);
+                n += length;
+                unit.CopyTo(destination[n..]);
+                return n + unit.Length;
             }
         }
 
-        return sign + m.ToString(CultureInfo.InvariantCulture);
+        m.TryFormat(destination[n..], out var written, default, CultureInfo.InvariantCulture);
+        return n + written;
     }
 
     /// <summary>
@@ -47,6 +68,13 @@ public static partial class BrevantUtils
     /// </summary>
     public static string GetChineseHeldText(long value)
     {
+        Span<char> text = stackalloc char[FigureLength];
+        return new string(text[..WriteChineseHeldText(value, text)]);
+    }
+
+    /// <summary>Writes <see cref="GetChineseHeldText"/>'s text into <paramref name="destination"/> (at least <see cref="FigureLength"/> long) without making a string; returns its length.</summary>
+    public static int WriteChineseHeldText(long value, Span<char> destination)
+    {
         var negative = value < 0;
         var m = negative ? unchecked((ulong)(-(value + 1)) + 1UL) : (ulong)value;
         foreach (var (threshold, unit) in TinyUnits)
@@ -60,41 +88,28 @@ public static partial class BrevantUtils
                     tenths++;
                 }
 
-                var whole = (tenths / 10).ToString(CultureInfo.InvariantCulture);
-                var rest = (int)(tenths % 10);
-                return (negative ? "-" : "") + whole + (rest == 0 ? "" : "." + rest.ToString(CultureInfo.InvariantCulture)) + unit;
-            }
-        }
-
-        return value.ToString(CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>
-    /// What <see cref="GetChineseHeldText"/> shows of an amount, as numbers: the unit (-1 for plain
-    /// digits) and the signed tenths of it (or the amount itself). Two amounts with the same parts
-    /// read the same, so a rolling counter makes a text only when the one it shows changes.
-    /// </summary>
-    public static (int Unit, long Shown) HeldTextParts(long value)
-    {
-        var negative = value < 0;
-        var m = negative ? unchecked((ulong)(-(value + 1)) + 1UL) : (ulong)value;
-        for (var u = 0; u < TinyUnits.Length; u++)
-        {
-            var threshold = TinyUnits[u].Threshold;
-            if (m >= threshold)
-            {
-                var scaled = (UInt128)m * 10;
-                var tenths = scaled / threshold;
-                if (negative && scaled % threshold != 0)
+                var n = 0;
+                if (negative)
                 {
-                    tenths++;
+                    destination[n++] = '-';
                 }
 
-                return (u, negative ? -(long)tenths : (long)tenths);
+                ((ulong)(tenths / 10)).TryFormat(destination[n..], out var whole, default, CultureInfo.InvariantCulture);
+                n += whole;
+                var rest = (int)(tenths % 10);
+                if (rest != 0)
+                {
+                    destination[n++] = '.';
+                    destination[n++] = (char)('0' + rest);
+                }
+
+                unit.CopyTo(destination[n..]);
+                return n + unit.Length;
             }
         }
 
-        return (-1, value);
+        value.TryFormat(destination, out var written, default, CultureInfo.InvariantCulture);
+        return written;
     }
 
     /// <summary>

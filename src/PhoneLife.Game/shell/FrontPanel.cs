@@ -177,9 +177,9 @@ public sealed class FrontPanel : Component
                 topGo_other?.SetActive(false);
                 SetText(dayText_home, DayText(save));
                 currentMoney = save.money;
-                SetText(moneyText_home, BrevantUtils.GetChineseHeldText(currentMoney));
+                SetHeldText(moneyText_home, currentMoney);
                 currentGem = save.gem;
-                SetText(gemText_home, BrevantUtils.GetChineseHeldText(currentGem));
+                SetHeldText(gemText_home, currentGem);
                 phoneMarkGo?.SetActive(AnyNewMsg());
                 contractMarkGo?.SetActive(save.AnyRepayExist());
                 restTimeGo_home?.SetActive(timeShow);
@@ -198,12 +198,12 @@ public sealed class FrontPanel : Component
             Place(topGo_other, y);
             SetText(dayText_other, DayText(save));
             currentMoney = save.money;
-            SetText(moneyText_other, BrevantUtils.GetChineseHeldText(currentMoney));
+            SetHeldText(moneyText_other, currentMoney);
             if (Shown(topGo_other) && gemShowList.Contains(loc))
             {
                 gemGo?.SetActive(true);
                 currentGem = save.gem;
-                SetText(gemText_other, BrevantUtils.GetChineseHeldText(currentGem));
+                SetHeldText(gemText_other, currentGem);
             }
             else
             {
@@ -338,7 +338,7 @@ public sealed class FrontPanel : Component
         }
 
         currentMoney = v;
-        SetHeldText(VisibleMoneyText, v, ref moneyShown);
+        SetHeldText(VisibleMoneyText, v);
     }
 
     private void OnGemChanged(long gem)
@@ -360,29 +360,22 @@ public sealed class FrontPanel : Component
         }
 
         currentGem = v;
-        SetHeldText(VisibleGemText, v, ref gemShown);
+        SetHeldText(VisibleGemText, v);
     }
 
-    // What a counter last wrote: on which label, the parts of the amount and the very text, so that
-    // a text written there by anything else is noticed.
-    private (Label? Label, (int, long) Parts, string? Text) moneyShown, gemShown;
-
-    /// <summary>Writes an amount held on a counter's label, unless the label already reads it.</summary>
-    private static void SetHeldText(Label? label, long value, ref (Label? Label, (int, long) Parts, string? Text) shown)
+    /// <summary>
+    /// Writes an amount held on a counter's label from characters: a count that rolls through amounts
+    /// never shown makes no string, and the label changes only when it reads differently.
+    /// </summary>
+    private static void SetHeldText(Label? label, long value)
     {
         if (label is null)
         {
             return;
         }
 
-        var parts = BrevantUtils.HeldTextParts(value);
-        if (shown.Label == label && shown.Parts == parts && ReferenceEquals(label.Text, shown.Text))
-        {
-            return;
-        }
-
-        label.Text = BrevantUtils.GetChineseHeldText(value);
-        shown = (label, parts, label.Text);
+        Span<char> text = stackalloc char[BrevantUtils.FigureLength];
+        label.SetText(text[..BrevantUtils.WriteChineseHeldText(value, text)]);
     }
 
     private bool HomeVisible => Main?.IsHomePanel ?? true;

@@ -4,7 +4,6 @@ using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Tweening;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
-using PhoneLife.Game.Ui;
 
 namespace PhoneLife.Game.Shell;
 
@@ -28,20 +27,33 @@ public sealed class MoneyChangeEffect : Component
     /// <summary>The text this effect last showed.</summary>
     public string Text => moneyText?.Text ?? "";
 
-    /// <summary>The text of a change: "+" and the short text for a gain, the short text for a cost, "-0" for nothing.</summary>
-    public static string ChangeText(long money) =>
-        money > 0 ? "+" + BrevantUtils.GetChineseTinyText(money)
-        : money < 0 ? BrevantUtils.GetChineseTinyText(money)
-        : "-0";
+    /// <summary>
+    /// Writes the text of a change, "+" and the short text for a gain, the short text for a cost, "-0"
+    /// for nothing, without making a string (an amount never gained before makes none); returns its length.
+    /// </summary>
+    private static int WriteChangeText(long money, Span<char> destination)
+    {
+        if (money == 0)
+        {
+            "-0".CopyTo(destination);
+            return 2;
+        }
 
-    // Gains repeat (a prize, a sale): the text of each amount is made once.
-    private static readonly TextCache<long> ChangeTexts = new(ChangeText);
+        var sign = 0;
+        if (money > 0)
+        {
+            destination[sign++] = '+';
+        }
+
+        return sign + BrevantUtils.WriteChineseTinyText(money, destination[sign..]);
+    }
 
     public void Play(long money, Vector3 pos, FrontPanel owner)
     {
         if (moneyText is not null)
         {
-            moneyText.Text = ChangeTexts[money];
+            Span<char> text = stackalloc char[BrevantUtils.FigureLength + 1];
+            moneyText.SetText(text[..WriteChangeText(money, text)]);
             var half = moneyText.PreferredWidth * 0.5f * Transform.LossyScale.X;
             pos.X += half;
         }

@@ -72,7 +72,7 @@ public sealed class LabelCharsTests
     }
 
     [Fact]
-    public void Figures_shown_for_the_first_time_every_frame_allocate_nothing()
+    public void Figures_shown_for_the_first_time_every_frame_allocate_nothing_even_when_read_between_frames()
     {
         using var host = new HeadlessHost();
         var canvas = Canvas.Create();
@@ -98,6 +98,13 @@ public sealed class LabelCharsTests
             n += 9;
             money.SetText(scratch.AsSpan(0, n));
             host.Frame();
+
+            // A reader between frames (a test, the layout check) makes the strings; the frames after it make none.
+            if (value % 2 == 0)
+            {
+                _ = count.Text + clock.Text + money.Text;
+                host.Frame();
+            }
         }
 
         // Warm-up: every digit and character rasterised and every buffer grown.
@@ -106,13 +113,14 @@ public sealed class LabelCharsTests
             Show(v);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocated = 0L;
+        host.FrameAllocated = bytes => allocated += bytes;
         for (var v = 10_000; v < 10_300; v++)
         {
             Show(v);
         }
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.FrameAllocated = null;
         Assert.Equal(0, allocated);
         Assert.Equal("10299", count.Text);
         Assert.Equal("剩余时间:51 : 39", clock.Text);

@@ -58,4 +58,60 @@ public sealed class UiAllocationTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Labels_of_a_screen_not_yet_opened_hold_no_text_buffers_and_once_drawn_keep_room_for_a_longer_text()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas.Create();
+        var screen = UiObjects.Create("Screen", canvas, new Vector2(900f, 1600f));
+        screen.SetActive(false);
+        const int rows = 50;
+        var texts = new string[rows];
+        for (var i = 0; i < rows; i++)
+        {
+            texts[i] = $"第{i + 1}行";
+        }
+
+        host.Frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var labels = new Label[rows];
+        for (var i = 0; i < rows; i++)
+        {
+            var row = UiObjects.Create("Row", screen, new Vector2(900f, 30f), new Vector2(0f, -30f * i));
+            row.AddComponent<Image>();
+            labels[i] = UiObjects.CreateStretched("Label", row).AddComponent<Label>();
+            labels[i].Text = texts[i];
+        }
+
+        host.Frame();
+        host.Frame();
+        var perRow = (GC.GetAllocatedBytesForCurrentThread() - before) / rows;
+
+        // A row's objects, components and lists: its label's layouts, mesh and glyph run are made when it is first drawn.
+        Assert.InRange(perRow, 0, 3000);
+
+        screen.SetActive(true);
+        for (var f = 0; f < 3; f++)
+        {
+            host.Frame();
+        }
+
+        Assert.All(labels, l => Assert.Equal(l.Text.Length, l.Layout.CharCount));
+
+        // Drawn once, a label takes the next row's text, one character longer at 第9行, without growing.
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < rows; i++)
+        {
+            labels[i].Text = texts[(i + 1) % rows];
+        }
+
+        for (var f = 0; f < 3; f++)
+        {
+            host.Frame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(labels, l => Assert.Equal(l.Text.Length, l.Layout.CharCount));
+    }
 }

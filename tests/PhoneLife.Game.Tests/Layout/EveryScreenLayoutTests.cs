@@ -30,11 +30,7 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
     /// or a building shows on many screens and in many states): each mend takes its lines away, and
     /// a line is never added to pass a new fault.
     /// </summary>
-    private static readonly HashSet<string> KnownDefects = new(StringComparer.Ordinal)
-    {
-        // Slot, a few seconds on: a reel's picture lies over the 「x2」 of the prize table.
-        "an icon at (720,1400) is drawn over 「x2」",
-    };
+    private static readonly HashSet<string> KnownDefects = new(StringComparer.Ordinal);
 
     /// <summary>How often and how far apart a screen is looked at again after it opens.</summary>
     private const int LaterMoments = 3;

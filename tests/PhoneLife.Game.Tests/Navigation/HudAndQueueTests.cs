@@ -47,7 +47,7 @@ public sealed class HudAndQueueTests : ShellTestBase
     }
 
     [Fact]
-    public void A_counter_counting_under_one_shown_amount_makes_no_garbage_and_shows_the_change_once_it_reads_so()
+    public void A_counting_counter_makes_no_garbage_and_shows_the_change_once_it_reads_so()
     {
         EnterMain();
         Save.money = 1_000_000;
@@ -75,6 +75,17 @@ public sealed class HudAndQueueTests : ShellTestBase
         Save.money = 1_001_500;
         Host.Advance(1.2f);
         Assert.Equal("100.1万", TextOf(MoneyText));
+
+        // Under 1万 every amount counted through reads differently: each is written from characters, with no garbage.
+        Save.money = 9_000;
+        Host.Advance(1.2f);
+        allocated = 0L;
+        Save.money = 8_000;
+        Host.FrameAllocated = bytes => allocated += bytes;
+        Host.Advance(1.2f);
+        Host.FrameAllocated = null;
+        Assert.Equal(0, allocated);
+        Assert.Equal("8000", TextOf(MoneyText));
     }
 
     [Theory]

@@ -21,8 +21,8 @@ namespace PhoneLife.Game.Tests.Navigation;
 /// the claw dropping, stones falling, the slot spinning, the card rubbed, the digger digging, the
 /// dice walking and a fish biting. Each game is played twice to warm what a first play makes (pools,
 /// glyphs, sounds, kept motions), then played again while every frame is counted, whichever helper
-/// runs it (a tap, a drag, an advance). The claw, the stones, the slot and the dice make nothing in
-/// any frame of a play. The card, the digger and the fish may still make, in the frame a step is
+/// runs it (a tap, a drag, an advance). The claw, the stones, the slot, the card and the dice make
+/// nothing in any frame of a play. The digger and the fish may still make, in the frame a step is
 /// taken, the text of a number shown for the first time, a saved record (a money entry, a dug item),
 /// a window opened or a chat that arrives. Every other frame makes nothing, and the frames that did
 /// allocate are printed.
@@ -223,7 +223,8 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
                 Host.Frame();
             },
             () => card.markedReward + "/" + card.totalReward + "/" + card.isRewarding + "/" + (card.caipiaoDrawMask?.GetDrawProgress() == 0f),
-            150);
+            150,
+            everyFrame: true);
     }
 
     [Fact]

@@ -149,26 +149,6 @@ public sealed class UtilsTests : IDisposable
         Assert.Equal(expected, BrevantUtils.GetChineseHeldText(amount));
 
     [Theory]
-    [InlineData(9_990L)]
-    [InlineData(10_990L)]
-    [InlineData(-12_010L)]
-    [InlineData(99_999_990L)]
-    [InlineData(-100_000_010L)]
-    [InlineData(1_000_000_000_000L - 10)]
-    [InlineData(long.MaxValue - 20)]
-    [InlineData(long.MinValue)]
-    public void Two_held_amounts_read_alike_exactly_when_their_parts_are_equal(long from)
-    {
-        // Around a boundary of the text (a tenth, a unit, the sign): neighbours that read alike have
-        // the same parts, neighbours that do not never do.
-        for (var a = from; a < from + 20; a++)
-        {
-            var b = a + 1;
-            Assert.Equal(BrevantUtils.GetChineseHeldText(a) == BrevantUtils.GetChineseHeldText(b), BrevantUtils.HeldTextParts(a) == BrevantUtils.HeldTextParts(b));
-        }
-    }
-
-    [Theory]
     [InlineData(0f, "00 : 00")]
     [InlineData(59.99f, "00 : 59")]
     [InlineData(125.7f, "02 : 05")]

@@ -10,15 +10,20 @@ namespace PhoneLife.Engine.Ui.Text;
 /// <c>&lt;/color&gt;</c>) take no width, line feeds break lines, and wrapping breaks after spaces and
 /// between Chinese characters (never before closing or after opening punctuation), or inside a word
 /// too long for a line. Every unit of the source keeps its own entry, so effects can find characters by index.
-/// Reused between layouts without allocating once its buffers have grown.
+/// Reused between layouts without allocating once its buffers have grown. The buffers are made at the
+/// first layout, so a label that is never laid out (one on a screen not yet opened) holds none.
 /// </summary>
 public sealed class TextLayout
 {
     private const string ClosingPunctuation = "，。！？、；：”’）》」』】〕…,.!?;:)]}%·～~";
     private const string OpeningPunctuation = "“‘（《「『【〔([{";
 
-    private LaidChar[] chars = new LaidChar[32];
-    private LaidLine[] lines = new LaidLine[4];
+    // The first buffers once made: room for a short text's changes, so a label counting up grows rarely.
+    private const int FirstChars = 32;
+    private const int FirstLines = 4;
+
+    private LaidChar[] chars = [];
+    private LaidLine[] lines = [];
     private readonly Stack<Color> colorStack = new();
     private readonly StringBuilder plain = new();
     private string? plainText;
@@ -68,7 +73,7 @@ public sealed class TextLayout
         CharCount = text.Length;
         if (chars.Length < text.Length)
         {
-            chars = new LaidChar[Math.Max(text.Length, chars.Length * 2)];
+            chars = new LaidChar[Math.Max(text.Length, Math.Max(chars.Length * 2, FirstChars))];
         }
 
         plain.Clear();
@@ -226,7 +231,7 @@ public sealed class TextLayout
     {
         if (LineCount == lines.Length)
         {
-            Array.Resize(ref lines, lines.Length * 2);
+            Array.Resize(ref lines, Math.Max(lines.Length * 2, FirstLines));
         }
 
         // The width ends at the last character that is not a space, line feed or tag.

@@ -198,6 +198,7 @@ public sealed partial class CaipiaoGame : BaseMiniGame
     // only when the table changes them, not for every card.
     private int shownTicket = -1;
     private int shownTopGold = -1;
+    private bool cellsPrepared;
 
     /// <summary>The ticket price and the top prize of a card, from the table.</summary>
     private void ShowCardLines(CaipiaoConfig config)
@@ -264,6 +265,16 @@ public sealed partial class CaipiaoGame : BaseMiniGame
         }
 
         var cells = caipiaoItems;
+        if (!cellsPrepared)
+        {
+            // Every cell ready to show money or an icon, so a cell that first shows money on a later card makes nothing.
+            cellsPrepared = true;
+            for (var i = 0; i < cells.Count; i++)
+            {
+                cells[i].item?.Prepare(topGold);
+            }
+        }
+
         var random = EngineRuntime.Current!.Random;
         var forcedCell = -1;
         if (Daren)

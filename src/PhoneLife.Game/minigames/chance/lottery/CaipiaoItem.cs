@@ -34,6 +34,18 @@ public sealed class CaipiaoItem : Component
     /// <summary>The text of a prize of <paramref name="money"/>: the short amount and "元".</summary>
     public static string MoneyText(int money) => MoneyTexts[money];
 
+    /// <summary>Builds the money text (with the prize <paramref name="money"/>, the top one) and the icon ahead of their first showing.</summary>
+    public void Prepare(int money)
+    {
+        if (moneyText is not null)
+        {
+            moneyText.Text = MoneyText(money);
+            moneyText.Prepare();
+        }
+
+        iconImage?.Prepare();
+    }
+
     /// <summary>Shows the prize as an icon at its native size and hides the money text.</summary>
     public void SetIcon(Sprite? sprite, int money)
     {

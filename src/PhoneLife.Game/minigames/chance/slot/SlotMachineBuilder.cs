@@ -94,7 +94,7 @@ public static class SlotMachineBuilder
         item.num_txt = Text(item.ItemGo, "Num", "", 34, new Vector2(160, 44), new Vector2(0, -58), Palette.Ink);
         item.NoneGo = Box(obj, "Empty", new Vector2(CellStep - 12, CellStep - 12), Vector2.Zero, Palette.Lighter(Palette.Stone, 0.4f), "card").SceneObject;
         Text(item.NoneGo, "Text", "谢谢惠顾", 30, new Vector2(150, 60), Vector2.Zero, Palette.Ink);
-        var flash = Picture(obj, "Flash", ChanceArt.Flash, new Vector2(CellStep - 12, CellStep - 12), Vector2.Zero);
+        var flash = Picture(obj, "Flash", ChanceArt.Flash, new Vector2(CellStep, CellStep), Vector2.Zero);
         flash.PreserveAspect = false;
         item.flashImage = flash;
         flash.SceneObject.SetActive(false);

@@ -1,5 +1,3 @@
-using FontStashSharp.Rasterizers.StbTrueTypeSharp;
-
 namespace PhoneLife.Engine.Ui.Text;
 
 /// <summary>
@@ -31,11 +29,8 @@ public sealed class Font
     /// <summary>The game's font: DejaVu Sans for Latin and digits, Droid Sans Fallback for Chinese.</summary>
     public static Font Default => DefaultFont.Value;
 
-    public static FontFace LoadFace(string path)
-    {
-        var loader = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
-        return new FontFace(Path.GetFileNameWithoutExtension(path), loader.Load(File.ReadAllBytes(path)));
-    }
+    /// <summary>A face read in place from its file (see <see cref="MappedFontSource"/>).</summary>
+    public static FontFace LoadFace(string path) => new(Path.GetFileNameWithoutExtension(path), new MappedFontSource(path));
 
     /// <summary>Finds content/fonts next to the executable, or in a parent folder (tests run from their build folder).</summary>
     public static string FindFontsFolder()

@@ -215,10 +215,9 @@ def openings(args, scenes):
                 for session in figures[scene]:
                     result = run(["dotnet", GAME, "--data-dir", folder, "--scene", scene, "--frames", str(args.frames)], env)
                     found = opening(result)
-                    if found is None:
-                        raise SystemExit(f"{scene}: no opening frame named, or fewer than five frames after it in {args.frames} (--frames)")
-                    session.append(found)
-                    frames_at[scene] = result["opening"]
+                    if found is not None:
+                        session.append(found)
+                        frames_at[scene] = result["opening"]
                 load.append(os.getloadavg()[0])
     finally:
         server.terminate()
@@ -229,6 +228,9 @@ def openings(args, scenes):
     print("compiled methods compiled again on a worker from the start); 'worst of 5' is the worst of the five frames from the opening")
     print(f"  {'page':26} {'frame':>5} {'first':>18} {'first worst of 5':>18} {'later':>18} {'later worst of 5':>18}")
     for scene, (first, later) in figures.items():
+        if scene not in frames_at:
+            print(f"  {scene:26} no opening frame named, or fewer than five frames after it in {args.frames} (--frames)")
+            continue
         print(f"  {scene:26} {frames_at[scene]:>5} {spread([f[0] for f in first], '{:.1f}'):>18} {spread([f[2] for f in first], '{:.1f}'):>18}"
               f" {spread([f[0] for f in later], '{:.1f}'):>18} {spread([f[2] for f in later], '{:.1f}'):>18}")
 

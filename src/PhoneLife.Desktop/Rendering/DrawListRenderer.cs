@@ -98,6 +98,12 @@ public sealed class DrawListRenderer : IDisposable
 
         var (width, height) = target is null ? (pp.BackBufferWidth, pp.BackBufferHeight) : (target.Width, target.Height);
         device.Viewport = new Microsoft.Xna.Framework.Graphics.Viewport(0, 0, width, height);
+        if (frame == 1)
+        {
+            batch.Begin(width, height, upsideDown: target is not null);
+            WarmStates();
+        }
+
         batch.Begin(width, height, upsideDown: target is not null);
         var mapping = new CanvasMapping(viewport);
         context.Begin(mapping, frame);
@@ -169,6 +175,34 @@ public sealed class DrawListRenderer : IDisposable
         {
             textures.Trim(frame);
         }
+    }
+
+    /// <summary>
+    /// Draws a one-pixel quad in every state the frames draw in: both blends and both samplers,
+    /// from a texture whose sides are powers of two (the atlas pages) and from one whose sides are
+    /// not. A software driver builds its code for a state the first time it draws in it, half a
+    /// millisecond or more each, so the first frame builds them all instead of the frame that first
+    /// opens a screen with that state; the frame's clear then covers the pixel.
+    /// </summary>
+    private void WarmStates()
+    {
+        using var even = new Texture2D(device, 2, 2, false, SurfaceFormat.Color);
+        using var odd = new Texture2D(device, 3, 3, false, SurfaceFormat.Color);
+        VertexPositionColorTexture Corner(float x, float y) => new(new Vector3(x, y, 0f), Color.Transparent, new Vector2(x, y));
+        foreach (var texture in new[] { even, odd })
+        {
+            foreach (var blend in new[] { BlendState.NonPremultiplied, BlendState.Opaque })
+            {
+                foreach (var sampler in new[] { SamplerState.LinearClamp, SamplerState.PointClamp })
+                {
+                    batch.Add(texture, sampler, blend, Corner(0f, 0f), Corner(1f, 0f), Corner(1f, 1f), Corner(0f, 1f));
+                    batch.Flush();
+                }
+            }
+        }
+
+        // Made and dropped here: nothing of them stays bound for the frame's own draws.
+        device.Textures[0] = null;
     }
 
     /// <summary>How a command shows: not at all, drawn as usual, or as an opaque quad (no blending needed).</summary>

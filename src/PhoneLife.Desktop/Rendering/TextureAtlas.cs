@@ -8,8 +8,8 @@ namespace PhoneLife.Desktop.Rendering;
 /// go to the device in one draw. Each texture sits inside a border of <see cref="Border"/> pixels
 /// copied from its own edge: filtering at the edge then reads what clamping to the edge of a texture
 /// of its own would, never a neighbour. A page starts as small as its first texture allows and
-/// doubles its side when it runs out of room, up to <see cref="PageSize"/>, so the device holds
-/// about what the pages hold rather than whole pages of nothing.
+/// doubles its side when it runs out of room, up to <see cref="GrowTo"/> (then another page is
+/// started), so the device holds about what the pages hold rather than whole pages of nothing.
 /// </summary>
 public sealed class TextureAtlas : IDisposable
 {
@@ -94,11 +94,19 @@ public sealed class TextureAtlas : IDisposable
         }
     }
 
-    /// <summary>Doubles the page's room until the rectangle fits or the page is as large as it may be.</summary>
+    /// <summary>
+    /// The side a page grows to at most; past it another page is started instead, since making a
+    /// device texture of the largest side (and writing again all that the page held) would stall
+    /// the frame that needs the room, most often one opening a screen, and hold more memory than
+    /// another page of this side. A texture too large for such a page starts a page of the side it needs.
+    /// </summary>
+    public const int GrowTo = 1024;
+
+    /// <summary>Doubles the page's room until the rectangle fits or the page is as large as it may grow.</summary>
     private static bool Grow(AtlasPage page, int width, int height, out Rectangle place)
     {
         place = default;
-        while (page.Packer.Size < PageSize)
+        while (page.Packer.Size < GrowTo)
         {
             page.Packer.Grow(page.Packer.Size * 2);
             if (page.Packer.TryPlace(width, height, out place))

@@ -104,7 +104,11 @@ public sealed class Label : Graphic, ILayoutElement
     /// Sets the text from an interpolated text, such as <c>label.SetText($"剩余{seconds}秒")</c>, written
     /// into a reused buffer (figures invariant), without making a string.
     /// </summary>
-    public void SetText(ref LabelTextHandler text) => SetText(text.Written);
+    public void SetText(ref LabelTextHandler text)
+    {
+        SetText(text.Written);
+        text.Release();
+    }
 
     /// <summary>The font; the game's default font when unset.</summary>
     public Font Font

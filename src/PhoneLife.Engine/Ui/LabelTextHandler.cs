@@ -19,12 +19,18 @@ public ref struct LabelTextHandler
 
     public LabelTextHandler(int literalLength, int formattedCount)
     {
-        buffer = scratch ??= new char[64];
+        // The thread's buffer is taken while this text is written, so a text written while working
+        // out one of its values (a label set inside) takes a buffer of its own.
+        buffer = scratch ?? new char[64];
+        scratch = null;
         length = 0;
         Ensure(literalLength + (formattedCount * 8));
     }
 
     internal readonly ReadOnlySpan<char> Written => buffer.AsSpan(0, length);
+
+    /// <summary>Gives the buffer back to the thread once the text has been taken.</summary>
+    internal readonly void Release() => scratch = buffer;
 
     public void AppendLiteral(string value) => AppendFormatted(value.AsSpan());
 
@@ -65,6 +71,5 @@ public ref struct LabelTextHandler
         var grown = new char[Math.Max(length + more, buffer.Length * 2)];
         buffer.AsSpan(0, length).CopyTo(grown);
         buffer = grown;
-        scratch = grown;
     }
 }

@@ -128,6 +128,30 @@ public sealed class LabelCharsTests
         Assert.Equal(count.PreferredWidth + clock.PreferredWidth + money.PreferredWidth, row.Rect().Rect.Width, 2);
     }
 
+    [Fact]
+    public void An_interpolated_text_keeps_its_figures_when_a_value_sets_another_label_on_the_way()
+    {
+        using var host = new HeadlessHost();
+        var outer = UiObjects.Create("outer", null, new Vector2(400f, 60f)).AddComponent<Label>();
+        var inner = UiObjects.Create("inner", null, new Vector2(400f, 60f)).AddComponent<Label>();
+        string Inner(int n)
+        {
+            inner.SetText($"内{n:000}");
+            return "乙";
+        }
+
+        outer.SetText($"甲{12}:{Inner(7)}{3.5:0.0}");
+        Assert.Equal("甲12:乙3.5", outer.Text);
+        Assert.Equal("内007", inner.Text);
+
+        // A text longer than the thread's buffer grows it, and the next text still reads right.
+        var longText = new string('长', 100);
+        outer.SetText($"{longText}{1}");
+        Assert.Equal(longText + "1", outer.Text);
+        outer.SetText($"{-42}");
+        Assert.Equal("-42", outer.Text);
+    }
+
     private static List<TextRun> TextRuns(HeadlessHost host)
     {
         var runs = new List<TextRun>();

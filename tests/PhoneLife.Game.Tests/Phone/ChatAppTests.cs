@@ -257,6 +257,29 @@ public sealed class ChatAppTests : PhoneAppTestBase
         Assert.Equal(GameAppType.Chat, Main.CurrentAppType);
     }
     [Fact]
+    public void While_the_list_shows_a_friends_conversation_is_made_ready_and_opening_it_makes_no_bubble()
+    {
+        var record = ChatStore.NewDialogue("妈妈", "day1", true);
+        var info = ChatRoles.roles[0];
+        for (var i = 0; i < 6; i++)
+        {
+            record.NewSaveData("day1", i % 2, 0, false, info);
+        }
+
+        OpenPhone();
+        OpenFromIcon("chat");
+        Host.Frames(30);
+        var manager = ChatApp.manager!;
+        var bubbles = manager.SceneObject.GetComponentsInChildren<DialogueBase>(true).Count;
+        var text = manager.selfTemplate!.dialogueText!;
+        Assert.Equal(0, text.Font.Rasterize("吃了[吃过了，放心]", text.FontSize));
+
+        Tap(RowsPath + "/" + ShownRows()[0].SceneObject.Name);
+        Assert.True(manager.dialogList.Count >= 6);
+        Assert.Equal(bubbles, manager.SceneObject.GetComponentsInChildren<DialogueBase>(true).Count);
+    }
+
+    [Fact]
     public void Hundreds_of_friends_and_invitations_share_a_few_rows_across_the_tabs()
     {
         for (var i = 0; i < 300; i++)

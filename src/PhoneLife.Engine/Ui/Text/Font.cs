@@ -93,6 +93,34 @@ public sealed class Font
         return g;
     }
 
+    /// <summary>
+    /// Rasterises into the glyph pages, now, the glyphs of <paramref name="text"/> at <paramref name="size"/>
+    /// that no frame has drawn yet, so that the frame that first draws the text does not (any markup
+    /// in it is rasterised too: a few glyphs more than needed). Returns how many were new.
+    /// </summary>
+    public int Rasterize(ReadOnlySpan<char> text, int size)
+    {
+        var added = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int codepoint = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                codepoint = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+
+            var space = codepoint <= char.MaxValue && char.IsWhiteSpace((char)codepoint);
+            if (!space && GetGlyph(codepoint, size) is { RasterTried: false } glyph)
+            {
+                _ = glyph.HasBitmap;
+                added++;
+            }
+        }
+
+        return added;
+    }
+
     /// <summary>Kerning between two glyphs of the same face; 0 across faces.</summary>
     public static int Kerning(Glyph previous, Glyph next) =>
         previous.Face == next.Face ? previous.Face.Source.GetGlyphKernAdvance(previous.GlyphId, next.GlyphId, next.Size) : 0;

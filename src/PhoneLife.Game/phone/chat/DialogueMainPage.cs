@@ -51,6 +51,9 @@ public sealed class DialogueMainPage : Component
 
     private static DialogueSaveData Store => DialogueSaveData.ChatInstance;
 
+    /// <summary>The first rows of the list (the newest) whose conversations are made ready while it shows.</summary>
+    public const int ConversationsAhead = 3;
+
     /// <summary>The save whose day change redraws the shown page ("今天" becomes "昨天").</summary>
     private SaveData? dayListened;
 
@@ -60,6 +63,12 @@ public sealed class DialogueMainPage : Component
         dayListened = SaveData.Instance;
         dayListened.OnDayChanged += OnDayChanged;
         Refresh();
+
+        // The conversation a row opens reuses bubbles made while the list shows.
+        if (manager is not null)
+        {
+            StartRoutine(manager.MakeBubblesAhead([.. Store.GetFriendList().Take(ConversationsAhead).Select(f => f.name)]));
+        }
     }
 
     protected override void OnDisable()

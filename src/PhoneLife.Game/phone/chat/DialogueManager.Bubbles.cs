@@ -64,10 +64,7 @@ public sealed partial class DialogueManager
             speaker = speaker[1..];
         }
 
-        var kindText = c < clip.type.Length ? clip.type[c] ?? "" : "";
-        var split = kindText.Split('_', 2);
-        var kind = split[0];
-        var parameter = split.Length > 1 ? split[1] : "";
+        var (kind, parameter) = KindOf(clip, c);
         var isMe = DialogueData.IsMe(clip);
         var bubble = GetDialogue(isMe, kind);
         if (bubble == null)
@@ -179,19 +176,117 @@ public sealed partial class DialogueManager
         return (parts[0].Trim(), count);
     }
 
+    /// <summary>A row's kind for the choice, and what follows it after '_' (a picture's name, an amount).</summary>
+    private static (string Kind, string Parameter) KindOf(DialogueClip clip, int choice)
+    {
+        var kindText = choice < clip.type.Length ? clip.type[choice] ?? "" : "";
+        var split = kindText.Split('_', 2);
+        return (split[0], split.Length > 1 ? split[1] : "");
+    }
+
+    /// <summary>Bubbles made ahead in a frame, at most (about a tenth of a millisecond each).</summary>
+    public const int BubblesAheadPerFrame = 4;
+
+    /// <summary>Rows whose text has its glyphs rasterised ahead in a frame, at most.</summary>
+    public const int RowsAheadPerFrame = 4;
+
+    /// <summary>
+    /// Makes ahead, a few a frame, what opening one of these roles' conversations would otherwise do
+    /// in its opening frame: the bubbles the longest of them takes from each pool, then the glyphs of
+    /// their rows' texts and speakers. The friend list runs it for its first rows while it shows.
+    /// </summary>
+    public IEnumerator MakeBubblesAhead(IEnumerable<string> roles)
+    {
+        // Nothing in the frame the list opens.
+        yield return null;
+        var wanted = new Dictionary<DialogueBase, int>();
+        var counts = new Dictionary<DialogueBase, int>();
+        var rows = new List<(DialogueBase Template, DialogueClip Row, int Choice)>();
+        foreach (var name in roles)
+        {
+            var (info, data) = Store.GetRole(name, debugMode);
+            if (info?.data is not { } dialogues || data is null)
+            {
+                continue;
+            }
+
+            counts.Clear();
+            foreach (var run in data.groups)
+            {
+                var group = dialogues.GetGroup(run.group);
+                foreach (var (clip, choice) in run.data)
+                {
+                    if (group == null || clip < 0 || clip >= group.clips.Length || group.clips[clip] is not { } row || (row.msg.Length == 0 && row.type.Length == 0))
+                    {
+                        continue;
+                    }
+
+                    var c = choice < 0 || choice >= row.msg.Length ? 0 : choice;
+                    if (TemplateFor(DialogueData.IsMe(row), KindOf(row, c).Kind) is { } template)
+                    {
+                        counts[template] = counts.GetValueOrDefault(template) + 1;
+                        rows.Add((template, row, c));
+                    }
+                }
+            }
+
+            foreach (var (template, count) in counts)
+            {
+                wanted[template] = Math.Max(wanted.GetValueOrDefault(template), count);
+            }
+        }
+
+        var made = 0;
+        foreach (var (template, count) in wanted)
+        {
+            var pool = PoolOf(template);
+            while (pool.Count + dialogList.Count(b => templateOf.GetValueOrDefault(b) == template) < count)
+            {
+                var bubble = SceneObject.Clone(template.SceneObject, poolContent).GetComponent<DialogueBase>()!;
+                bubble.SceneObject.SetActive(false);
+                templateOf[bubble] = template;
+                pool.Push(bubble);
+                if (++made % BubblesAheadPerFrame == 0)
+                {
+                    yield return null;
+                }
+            }
+        }
+
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var (template, row, choice) = rows[i];
+            if (template.dialogueText is { } text && row.msg.Length > 0)
+            {
+                text.Font.Rasterize(row.msg[choice], text.FontSize);
+            }
+
+            if ((template as DialogueChat)?.nameText is { } name)
+            {
+                name.Font.Rasterize(row.name, name.FontSize);
+            }
+
+            if ((i + 1) % RowsAheadPerFrame == 0)
+            {
+                yield return null;
+            }
+        }
+    }
+
+    private Stack<DialogueBase> PoolOf(DialogueBase template)
+    {
+        if (!pools.TryGetValue(template, out var pool))
+        {
+            pools[template] = pool = new Stack<DialogueBase>();
+        }
+
+        return pool;
+    }
+
     /// <summary>A bubble of the kind and side: from its pool, or made from its template.</summary>
     private DialogueBase? GetDialogue(bool isMe, string kind)
     {
-        DialogueBase? template = kind switch
-        {
-            DialogueData.TYPE_TIME => timeTemplate,
-            DialogueData.TYPE_PICTURE or DialogueData.TYPE_VPICTURE => isMe ? picSelfTemplate : picOtherTemplate,
-            DialogueData.TYPE_ITEM or DialogueData.TYPE_VITEM or DialogueData.TYPE_GEMITEM or DialogueData.TYPE_VGEMITEM => isMe ? itemSelfTemplate : itemOtherTemplate,
-            DialogueData.TYPE_KEYITEM => isMe ? keyItemSelfTemplate : keyItemOtherTemplate,
-            DialogueData.TYPE_MONEY or DialogueData.TYPE_VMONEY => isMe ? moneySelfTemplate : moneyOtherTemplate,
-            _ => isMe ? selfTemplate : otherTemplate,
-        };
-        if (template == null)
+        if (TemplateFor(isMe, kind) is not { } template)
         {
             return null;
         }
@@ -208,6 +303,18 @@ public sealed partial class DialogueManager
         return made;
     }
 
+    /// <summary>The template a bubble of the kind and side is made from.</summary>
+    private DialogueBase? TemplateFor(bool isMe, string kind) =>
+        kind switch
+        {
+            DialogueData.TYPE_TIME => timeTemplate,
+            DialogueData.TYPE_PICTURE or DialogueData.TYPE_VPICTURE => isMe ? picSelfTemplate : picOtherTemplate,
+            DialogueData.TYPE_ITEM or DialogueData.TYPE_VITEM or DialogueData.TYPE_GEMITEM or DialogueData.TYPE_VGEMITEM => isMe ? itemSelfTemplate : itemOtherTemplate,
+            DialogueData.TYPE_KEYITEM => isMe ? keyItemSelfTemplate : keyItemOtherTemplate,
+            DialogueData.TYPE_MONEY or DialogueData.TYPE_VMONEY => isMe ? moneySelfTemplate : moneyOtherTemplate,
+            _ => isMe ? selfTemplate : otherTemplate,
+        };
+
     /// <summary>Returns the bubble at that place of the list to its pool, hidden.</summary>
     public void RemoveClip(int at)
     {
@@ -222,12 +329,7 @@ public sealed partial class DialogueManager
         bubble.SceneObject.SetActive(false);
         if (templateOf.TryGetValue(bubble, out var template))
         {
-            if (!pools.TryGetValue(template, out var pool))
-            {
-                pools[template] = pool = new Stack<DialogueBase>();
-            }
-
-            pool.Push(bubble);
+            PoolOf(template).Push(bubble);
         }
     }
 

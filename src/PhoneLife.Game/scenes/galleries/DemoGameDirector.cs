@@ -38,7 +38,7 @@ public abstract class DemoGameDirector : Component
             return;
         }
 
-        if (frame - setUpFrame < OpenAfterFrames)
+        if (frame - setUpFrame < OpenAfter)
         {
             return;
         }
@@ -51,6 +51,9 @@ public abstract class DemoGameDirector : Component
 
     /// <summary>Names the frame that opened a page's screen: the frame-cost script finds it by this line.</summary>
     public static void LogOpening(long frame) => Log.Info($"Opening the page's screen in frame {frame}");
+
+    /// <summary>Frames from setting this page up to opening its screen: <see cref="OpenAfterFrames"/>, or as long as a player's next tap would take.</summary>
+    protected virtual int OpenAfter => OpenAfterFrames;
 
     /// <summary>Whether the page can be set up yet, beyond the main scene running.</summary>
     protected virtual bool Ready(MainPanel main) => true;

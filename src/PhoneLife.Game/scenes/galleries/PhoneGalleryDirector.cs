@@ -21,6 +21,9 @@ public sealed class PhoneGalleryDirector : DemoGameDirector
 
     private DialogueRoleInfo? historyRole;
 
+    /// <summary>The conversation opens by a tap on the list the set-up showed: half a second later, as a player finds the row.</summary>
+    protected override int OpenAfter => page == Page.ChatHistory ? 30 : OpenAfterFrames;
+
     protected override void SetUp(MainPanel main)
     {
         switch (page)

@@ -191,13 +191,18 @@ public static class HudBuilder
     private static NewMessageHint MessageBanner(SceneObject hud)
     {
         // In the bottom band between the phone and the bag (from 150 up to 350 as it stays and then
-        // rises), below the map's places: it covers no button a player may be reaching for.
+        // rises), below the map's places; a screen with its own buttons there keeps it a spot.
         var holder = UiObjects.Create("NewMessage", hud);
         Place(holder, Bottom, Bottom, new Vector2(0, 300), new Vector2(600, 100));
         var hint = holder.AddComponent<NewMessageHint>();
         hint.uiAlpha = holder.AddComponent<UIAlpha>();
-        var button = Button(holder, "Banner", new Vector2(600, 100), Vector2.Zero, "你有一条新消息，点击查看", hint.OnClick, "tip", 34);
+        var button = Button(holder, "Banner", new Vector2(600, 100), Vector2.Zero, NewMessageHint.Caption, hint.OnClick, "tip", 34);
         hint.tweenObj = button;
+        hint.caption = button.SceneObject.GetComponentInChildren<Label>(true);
+        // The face is see-through; as the banner fades over a light map the words keep a dark edge.
+        var edge = hint.caption!.SceneObject.AddComponent<Outline>();
+        edge.EffectColor = Palette.Ink;
+        edge.EffectDistance = new Vector2(2f, -2f);
         holder.SetActive(false);
         return hint;
     }

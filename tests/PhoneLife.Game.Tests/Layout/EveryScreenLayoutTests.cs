@@ -8,6 +8,7 @@ using PhoneLife.Game.Scenes.Galleries;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
 using PhoneLife.Game.Shell.Places;
+using PhoneLife.Game.State;
 using PhoneLife.Game.Ui;
 using Xunit.Abstractions;
 
@@ -64,16 +65,43 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
         Report(output, problems);
     }
 
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_message_arriving_on_any_screen_shows_its_banner_where_it_hides_no_text_or_button_through_its_whole_show(string scene)
+    {
+        using var host = Load(scene);
+        // Only where the bottom bar with the phone shows: elsewhere the banner waits for it.
+        if (MainPanel.Instance?.frontPanel is not { bottomGo: { } bar } front || front.Runtime != host.Runtime || !bar.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var hint = front.newMessageHint!;
+        front.OnPhoneMsgChanged(DialogueType.Chat);
+        host.Frame();
+        Assert.True(hint.SceneObject.ActiveInHierarchy, $"{scene}: the bottom bar is shown, but the message banner is not");
+        var problems = new List<string>();
+        for (var moment = 1; hint.SceneObject.ActiveInHierarchy; moment++)
+        {
+            host.Advance(0.25f);
+            problems.AddRange(Found(output, scene, $"banner, {moment * 0.25f:0.00} s", LayoutCheck.Problems(host))
+                .Where(p => p.Contains("NewMessage", StringComparison.Ordinal) || p.Contains(NewMessageHint.ShortCaption, StringComparison.Ordinal)));
+        }
+
+        Report(output, problems);
+    }
+
     /// <summary>
     /// Screens that keep moving on their own, with other draws of the dice: the slot's idle pointer
-    /// and flash over other prizes, the fish stall's passers-by. Left out: the exhibition, whose
-    /// visitors cross one another as a crowd does (its own tests hold the remarks clear), and the
-    /// fish market, where a message banner finds no strip clear of the stall's buttons.
+    /// and flash over other prizes, the fish stall's passers-by and buyers (and a message banner that
+    /// arrives meanwhile). Left out: the exhibition, whose visitors cross one another as a crowd does
+    /// (its own tests hold the remarks clear).
     /// </summary>
     public static TheoryData<string, int> AnimatedScenes => new()
     {
         { "minigame-slot", 7 }, { "minigame-slot", 123 },
         { "places-bar", 7 }, { "places-bar", 123 },
+        { "places-fishmarket", 7 }, { "places-fishmarket", 123 },
     };
 
     [Theory]

@@ -57,6 +57,9 @@ public static class ExhibitionBuilder
         }
 
         panel.pageTxt = Text(obj, "Page", "", 40, new Vector2(300, 60), new Vector2(370, 540), Color.White);
+        // The collect button stands in the message banner's band, visitors walk above it: the banner
+        // shows above the page number.
+        PlacesBuilder.KeepMessageSpot(obj);
         panel.leftBtn = Button(obj, "BtnLeft", new Vector2(110, 150), new Vector2(-470, 260), "‹", panel.OnLeft, "button", 80).SceneObject;
         panel.rightBtn = Button(obj, "BtnRight", new Vector2(110, 150), new Vector2(470, 260), "›", panel.OnRight, "button", 80).SceneObject;
 

@@ -65,6 +65,9 @@ public static class FishStallBuilder
         panel.sellLoudGo = badge.SceneObject;
         badge.SceneObject.Transform.LocalScale = Vector3.Zero;
 
+        // The hawking button stands in the message banner's band; the banner shows above the buyer's speech.
+        PlacesBuilder.KeepMessageSpot(obj);
+
         panel.enquiry = Enquiry(obj);
         panel.marketRandom = Bar(obj);
         return panel;

@@ -138,6 +138,13 @@ public static class PlacesBuilder
         return panel;
     }
 
+    /// <summary>
+    /// Keeps the new-message banner a spot on <paramref name="panel"/> right of its title, under the top
+    /// bar (which ends 210 below the top), for a place whose own buttons stand in the banner's band.
+    /// </summary>
+    internal static void KeepMessageSpot(SceneObject panel) =>
+        UiObjects.Create("MessageSpot", panel, new Vector2(300, 175), new Vector2(375, 662.5f)).AddComponent<MessageSpot>();
+
     /// <summary>An entry card of a panel: a coloured badge with its glyph, a title and a line under it.</summary>
     private static ButtonAnimation Entry(SceneObject parent, string name, string glyph, string title, string line, Color color, Vector2 pos, Action onClick, out Label lineLabel)
     {

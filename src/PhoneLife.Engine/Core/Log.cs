@@ -119,6 +119,34 @@ public static class Log
         file = null;
     }
 
+    // The line being written (under the gate), grown to the longest line met.
+    private static char[] lineBuffer = new char[256];
+
+    /// <summary>The stamp (when a clock is set), the level's prefix, the message and the line's end.</summary>
+    private static ReadOnlySpan<char> Compose(Func<DateTime>? clock, string prefix, string message)
+    {
+        const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff ";
+        var newLine = Environment.NewLine;
+        var length = (clock is null ? 0 : StampFormat.Length + 8) + prefix.Length + message.Length + newLine.Length;
+        if (lineBuffer.Length < length)
+        {
+            lineBuffer = new char[Math.Max(length, lineBuffer.Length * 2)];
+        }
+
+        var at = 0;
+        if (clock is not null && clock().TryFormat(lineBuffer, out var written, StampFormat, System.Globalization.CultureInfo.InvariantCulture))
+        {
+            at = written;
+        }
+
+        prefix.CopyTo(lineBuffer.AsSpan(at));
+        at += prefix.Length;
+        message.CopyTo(lineBuffer.AsSpan(at));
+        at += message.Length;
+        newLine.CopyTo(lineBuffer.AsSpan(at));
+        return lineBuffer.AsSpan(0, at + newLine.Length);
+    }
+
     public static void Debug(string message) => Write(LogLevel.Debug, message);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -136,28 +164,29 @@ public static class Log
             return;
         }
 
-        var stamp = Timestamps is { } now ? now().ToString("yyyy-MM-dd HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture) : "";
-        var line = stamp + level switch
+        var prefix = level switch
         {
             LogLevel.Debug => "[debug] ",
             LogLevel.Info => "[info] ",
             LogLevel.Warning => "[warn] ",
             _ => "[error] ",
-        } + message;
+        };
 
         lock (Gate)
         {
+            // The line is put together in a kept buffer, so logging makes no garbage.
+            var line = Compose(Timestamps, prefix, message);
             if (ToConsole)
             {
-                (level >= LogLevel.Warning ? Console.Error : Console.Out).WriteLine(line);
+                (level >= LogLevel.Warning ? Console.Error : Console.Out).Write(line);
             }
 
             try
             {
                 if (file is not null)
                 {
-                    file.WriteLine(line);
-                    fileBytes += Encoding.UTF8.GetByteCount(line) + 1;
+                    file.Write(line);
+                    fileBytes += Encoding.UTF8.GetByteCount(line);
                     if (fileBytes >= RotateBytes)
                     {
                         RotateWhileRunning();

@@ -29,6 +29,9 @@ public static class DesktopAdHost
     /// <summary>True while the video overlay covers the game.</summary>
     public static bool IsVideoShowing => AdVideoOverlay.Current is { IsAlive: true };
 
+    // The log line of a request the desktop does not show, made once per method.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> UnshownLines = new(StringComparer.Ordinal);
+
     internal static void Handle(string method, string? argument)
     {
         calls.Add((method, argument));
@@ -53,7 +56,7 @@ public static class DesktopAdHost
                 Log.Debug("评价提示（桌面版不显示）");
                 break;
             default:
-                Log.Debug("广告请求（桌面版不显示）: " + method);
+                Log.Debug(UnshownLines.GetOrAdd(method, static m => "广告请求（桌面版不显示）: " + m));
                 break;
         }
     }

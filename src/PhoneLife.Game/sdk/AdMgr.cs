@@ -175,9 +175,12 @@ public sealed class AdMgr : Component
 
     public static void GetConfig_Diver() => CallHost("GetConfig_Diver");
 
+    // A request's log line, made once per method: interstitials are asked for often, also mid-play.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> CallLines = new(StringComparer.Ordinal);
+
     private static void CallHost(string method, string? argument = null)
     {
-        Log.Debug("AdMgr " + method);
+        Log.Debug(CallLines.GetOrAdd(method, static m => "AdMgr " + m));
         if (PlatformHost.Current is { } host)
         {
             host.CallAdBridge(method, argument);

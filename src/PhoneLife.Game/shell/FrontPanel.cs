@@ -260,7 +260,10 @@ public sealed class FrontPanel : Component
         }
     }
 
-    private static string DayText(SaveData save) => "第" + save.day.ToString(CultureInfo.InvariantCulture) + "天";
+    // Written at every full refresh of the HUD (each window that opens): made once per day.
+    private static readonly TextCache<int> DayTexts = new(static day => "第" + day.ToString(CultureInfo.InvariantCulture) + "天");
+
+    private static string DayText(SaveData save) => DayTexts[save.day];
 
     private static bool AnyNewMsg() => phoneMessages?.AnyNewMsg() ?? false;
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using PhoneLife.Engine.Core;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
@@ -255,21 +256,34 @@ public sealed partial class MainPanel
         ResetAllPanel();
         currentWindowType = type;
         windowGo?.SetActive(true);
-        foreach (var (key, window) in windows.ToArray())
-        {
-            if (window is null || !window.IsAlive)
-            {
-                continue;
-            }
 
-            if (key == type)
+        // Walked in a copy (a window may open another); the copy is rented, so an opening makes nothing.
+        var count = windows.Count;
+        var copy = ArrayPool<KeyValuePair<GameWindowType, BaseGameWindow?>>.Shared.Rent(count);
+        try
+        {
+            ((ICollection<KeyValuePair<GameWindowType, BaseGameWindow?>>)windows).CopyTo(copy, 0);
+            for (var i = 0; i < count; i++)
             {
-                window.Open();
+                var (key, window) = copy[i];
+                if (window is null || !window.IsAlive)
+                {
+                    continue;
+                }
+
+                if (key == type)
+                {
+                    window.Open();
+                }
+                else
+                {
+                    window.Close();
+                }
             }
-            else
-            {
-                window.Close();
-            }
+        }
+        finally
+        {
+            ArrayPool<KeyValuePair<GameWindowType, BaseGameWindow?>>.Shared.Return(copy, clearArray: true);
         }
 
         RefreshFront(true);
@@ -386,12 +400,23 @@ public sealed partial class MainPanel
 
     public void ResetAllPanel()
     {
-        foreach (var panel in panels.Values.ToArray())
+        // Walked in a rented copy, as the windows are.
+        var count = panels.Count;
+        var copy = ArrayPool<BaseGamePanel?>.Shared.Rent(count);
+        try
         {
-            if (panel is not null && panel.IsAlive)
+            panels.Values.CopyTo(copy, 0);
+            for (var i = 0; i < count; i++)
             {
-                panel.OnReset();
+                if (copy[i] is { IsAlive: true } panel)
+                {
+                    panel.OnReset();
+                }
             }
+        }
+        finally
+        {
+            ArrayPool<BaseGamePanel?>.Shared.Return(copy, clearArray: true);
         }
     }
 

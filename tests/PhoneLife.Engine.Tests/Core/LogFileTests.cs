@@ -15,6 +15,35 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void Each_line_is_written_whole_after_its_stamp_and_level_also_past_the_kept_buffer()
+    {
+        var path = Path.Combine(folder, "phonelife.log");
+        Log.OpenFile(path);
+        var console = Log.ToConsole;
+        var clock = Log.Timestamps;
+        Log.ToConsole = false;
+        Log.Timestamps = static () => new DateTime(2026, 12, 27, 18, 5, 9, 42);
+        var longLine = new string('z', 700);
+        try
+        {
+            Log.Info("短的一行");
+            Log.Warning(longLine);
+            Log.Timestamps = null;
+            Log.Error("no stamp");
+        }
+        finally
+        {
+            Log.ToConsole = console;
+            Log.Timestamps = clock;
+        }
+
+        Log.CloseFile();
+        Assert.Equal(
+            ["2026-12-27 18:05:09.042 [info] 短的一行", "2026-12-27 18:05:09.042 [warn] " + longLine, "[error] no stamp"],
+            File.ReadAllLines(path));
+    }
+
+    [Fact]
     public void A_full_log_file_is_set_aside_at_the_next_start_and_only_the_newest_few_are_kept()
     {
         var path = Path.Combine(folder, "phonelife.log");

@@ -21,11 +21,10 @@ namespace PhoneLife.Game.Tests.Navigation;
 /// the claw dropping, stones falling, the slot spinning, the card rubbed, the digger digging, the
 /// dice walking and a fish biting. Each game is played twice to warm what a first play makes (pools,
 /// glyphs, sounds, kept motions), then played again while every frame is counted, whichever helper
-/// runs it (a tap, a drag, an advance). The claw, the stones, the slot, the card and the dice make
-/// nothing in any frame of a play. The digger and the fish may still make, in the frame a step is
-/// taken, the text of a number shown for the first time, a saved record (a money entry, a dug item),
-/// a window opened or a chat that arrives. Every other frame makes nothing, and the frames that did
-/// allocate are printed.
+/// runs it (a tap, a drag, an advance). No game makes anything in any frame of a play, and the
+/// frames that did allocate are printed. The day's chats that are due arrive before the digger and
+/// the fish are played: a chat arriving is the phone's business (a new conversation in the save),
+/// not the play's.
 /// </summary>
 public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : ShellTestBase
 {
@@ -63,15 +62,26 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
     private string Moment()
     {
         var tweens = Host.Runtime.GetService<TweenSystem>();
-        return moment() + "|" + Hud.moneyText_other?.Text + "|" + Hud.moneyText_home?.Text + "|" + Hud.gemText_other?.Text
+        return moment() + "|" + Read(Hud.moneyText_other) + "|" + Read(Hud.moneyText_home) + "|" + Read(Hud.gemText_other)
             + "|" + tweens?.Taken + "/" + tweens?.Count + "|" + Host.Runtime.DelayedCalls.Count + "|" + Host.Runtime.GetService<Engine.Physics.PhysicsWorld>()?.SweptSteps;
     }
+
+    // A label's text read without making the label keep a string: a figure the game writes from
+    // characters must stay characters, or its next draws would make the string the play avoids.
+    private static string Read(Label? label) => label is null ? "" : label.TextChars.ToString();
 
     private static bool RewardsInFlight() =>
         new[] { Hud.moneyFlyEffect?.SceneObject, Hud.gemFlyEffect?.SceneObject, Hud.itemFlyEffect?.SceneObject, Hud.moneyChangeTemplate?.SceneObject.Parent }
             .Any(e => e is not null && e.Children.Any(c => c.ActiveSelf));
 
     private void Step() => Host.Frame();
+
+    /// <summary>Every chat the day has due arrives now, as the chat timer would bring them one by one.</summary>
+    private void LetDueChatsIn()
+    {
+        Save.CheckDialogueTrigger(0, -1);
+        Host.Frame();
+    }
 
     private void StepFor(float seconds) => Host.Advance(seconds);
 
@@ -269,6 +279,7 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
         Host.Advance(0.5f);
         var game = Main.GetMiniGame<DiggingGame>(MiniGameType.Digging)!;
         const string pad = "Main/MiniGames/Digging/Ui/Pad/";
+        LetDueChatsIn();
         PlayWarm(
             () =>
             {
@@ -278,8 +289,9 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
                     Assert.True(StepUntil(() => game.player!.state is DiggingPlayerState.Idle or DiggingPlayerState.Stop, 600), "the digger never settled");
                 }
             },
-            () => game.player!.state + "/" + game.player.current + "/" + Save.diggingInfo.digLife + "/" + game.distanceText?.Text,
-            60);
+            () => game.player!.state + "/" + game.player.current + "/" + Save.diggingInfo.digLife + "/" + Read(game.distanceText),
+            60,
+            everyFrame: true);
     }
 
     [Fact]
@@ -299,6 +311,7 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
         // Every cast bites.
         Host.Runtime.Random = new MiniGames.FixedRandom(0f);
         const string screen = "Main/MiniGames/Fishing";
+        LetDueChatsIn();
         PlayWarm(
             () =>
             {
@@ -315,8 +328,9 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
                 PressPath("Main/Windows/ItemGetWindow/Panel/Keep");
                 Host.Advance(1.5f);
             },
-            () => game.countDownText?.Text + "/" + game.isFishing + "/" + game.isFishPlayed + "/" + game.circles.Count(c => c.SceneObject.ActiveSelf),
-            60);
+            () => Read(game.countDownText) + "/" + game.isFishing + "/" + game.isFishPlayed + "/" + game.circles.Count(c => c.SceneObject.ActiveSelf),
+            60,
+            everyFrame: true);
     }
     [Fact]
     public void The_dice_walking()

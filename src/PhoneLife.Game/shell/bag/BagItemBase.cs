@@ -29,9 +29,18 @@ public class BagItemBase : Component
 
     public Action<BagItemBase>? onClickAction;
 
+    private BagItemBase? rowShowsTold;
+
     public virtual void Set(BagItemData data, Action<BagItemBase>? onClickAction)
     {
-        ButtonGroup.ShowsRow(this, Shown);
+        // A row keeps its buttons, and a button keeps the first reader it is given: told once (a
+        // copy of a row is told anew: the field it copied names the original).
+        if (rowShowsTold != this)
+        {
+            ButtonGroup.ShowsRow(this, Shown);
+            rowShowsTold = this;
+        }
+
         this.data = data;
         this.onClickAction = onClickAction;
         if (name_txt is not null)
@@ -41,12 +50,13 @@ public class BagItemBase : Component
 
         if (num_txt is not null)
         {
-            num_txt.Text = "x" + data.num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            num_txt.SetText($"x{data.num}");
         }
 
         if (price_txt is not null)
         {
-            price_txt.Text = BrevantUtils.GetChineseTinyText(data.info?.price ?? 0);
+            Span<char> price = stackalloc char[BrevantUtils.FigureLength];
+            price_txt.SetText(price[..BrevantUtils.WriteChineseTinyText(data.info?.price ?? 0, price)]);
         }
 
         if (icon is not null)

@@ -297,16 +297,7 @@ public sealed partial class BagWindow : BaseGameWindow, IBagWindow
         }
 
         content.Transform.LocalScale = Vector3.Zero;
-        var seconds = SwitchSeconds;
-        var zoom = Tweens.Sequence(SceneObject);
-        zoom.Append(content.Transform.MoveLocalTo(Vector3.Zero, seconds));
-        zoom.Join(content.Transform.ScaleTo(1f, seconds));
-        zoom.WhenComplete(() =>
-        {
-            bagSequence = null;
-            SetInteractable(true);
-        });
-        bagSequence = zoom;
+        bagSequence = Zoom(ref zoomIn, content, Vector3.Zero, local: true, 1f, withMove: true, zoomedIn ??= ZoomedIn);
         watchScroll = true;
     }
 
@@ -320,24 +311,10 @@ public sealed partial class BagWindow : BaseGameWindow, IBagWindow
         var content = bagContent;
         if (content is not null)
         {
-            var seconds = SwitchSeconds;
-            var zoom = Tweens.Sequence(SceneObject);
-            if (BagIcon() is { } icon)
-            {
-                zoom.Append(content.Transform.MoveTo(icon.Transform.Position, seconds));
-                zoom.Join(content.Transform.ScaleTo(0f, seconds));
-            }
-            else
-            {
-                zoom.Append(content.Transform.ScaleTo(0f, seconds));
-            }
-
-            zoom.WhenComplete(() =>
-            {
-                bagSequence = null;
-                Closed();
-            });
-            bagSequence = zoom;
+            zoomedOut ??= ZoomedOut;
+            bagSequence = BagIcon() is { } icon
+                ? Zoom(ref zoomToIcon, content, icon.Transform.Position, local: false, 0f, withMove: true, zoomedOut)
+                : Zoom(ref zoomInPlace, content, Vector3.Zero, local: false, 0f, withMove: false, zoomedOut);
         }
 
         OnExitSellMode();
@@ -469,9 +446,74 @@ public sealed partial class BagWindow : BaseGameWindow, IBagWindow
     {
         if (bagSequence is not null)
         {
-            bagSequence.Kill(false);
+            // A kept zoom stops where it stands without its completion, to be replayed later.
+            bagSequence.Pause();
             bagSequence = null;
         }
+    }
+
+    // The zooms, each built once and replayed with its new end and length: every window that opens
+    // closes the bag, shown or not, so a close must make nothing.
+    private sealed class KeptZoom
+    {
+        public required SceneObject Content;
+        public required Sequence Sequence;
+        public ValueTween<Vector3>? Move;
+        public required ValueTween<Vector3> Scale;
+    }
+
+    private KeptZoom? zoomIn;
+    private KeptZoom? zoomToIcon;
+    private KeptZoom? zoomInPlace;
+    private Action? zoomedIn;
+    private Action? zoomedOut;
+
+    /// <summary>
+    /// Plays one of the zooms of <paramref name="content"/> over the switch time: a move to
+    /// <paramref name="to"/> (local or world) joined with a scale to <paramref name="scale"/>, or the
+    /// scale alone; <paramref name="done"/> runs at its end.
+    /// </summary>
+    private Sequence Zoom(ref KeptZoom? kept, SceneObject content, Vector3 to, bool local, float scale, bool withMove, Action done)
+    {
+        var seconds = SwitchSeconds;
+        if (kept is { Sequence.IsAlive: true } zoom && zoom.Content == content)
+        {
+            zoom.Move?.Retarget(to).WithDuration(seconds);
+            zoom.Scale.Retarget(new Vector3(scale)).WithDuration(seconds);
+            zoom.Sequence.Replay();
+            return zoom.Sequence;
+        }
+
+        var sequence = Tweens.Sequence(SceneObject);
+        ValueTween<Vector3>? move = null;
+        var scaling = content.Transform.ScaleTo(scale, seconds);
+        if (withMove)
+        {
+            move = local ? content.Transform.MoveLocalTo(to, seconds) : content.Transform.MoveTo(to, seconds);
+            sequence.Append(move);
+            sequence.Join(scaling);
+        }
+        else
+        {
+            sequence.Append(scaling);
+        }
+
+        sequence.KeepAfterComplete().WhenComplete(done);
+        kept?.Sequence.Kill();
+        kept = new KeptZoom { Content = content, Sequence = sequence, Move = move, Scale = scaling };
+        return sequence;
+    }
+
+    private void ZoomedIn()
+    {
+        bagSequence = null;
+        SetInteractable(true);
+    }
+
+    private void ZoomedOut()
+    {
+        bagSequence = null;
+        Closed();
     }
 
     private void SetInteractable(bool on)

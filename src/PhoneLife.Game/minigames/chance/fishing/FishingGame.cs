@@ -79,6 +79,9 @@ public sealed partial class FishingGame : BaseMiniGame
     public string? rewardFishId;
     public BrevantAudioContext? fishingAuidoContext;
 
+    // The reel's loop keeps one sound handle, started again at each bite.
+    private BrevantAudioContext? fishingAudioHandle;
+
     /// <summary>True when the cast drew a bite; a cast without one only waits for its message.</summary>
     private bool castHasBite;
 
@@ -416,7 +419,9 @@ public sealed partial class FishingGame : BaseMiniGame
         BrevantUtils.PlayAnimationClip(fishWaterAnim, waterFishClip, null);
         getFishGo?.SetActive(true);
         StopLoopSound();
-        fishingAuidoContext = fishingAudioAsset?.Play(1f, true);
+        fishingAuidoContext = fishingAudioHandle = fishingAudioHandle is null
+            ? fishingAudioAsset?.Play(1f, true)
+            : BrevantAudioCore.PlaySoundAgain(fishingAudioHandle, 1f, true);
         PlayGetBtnShow();
         PlayCircleShow();
     }
@@ -506,7 +511,7 @@ public sealed partial class FishingGame : BaseMiniGame
         if (countDownText is not null && clock != shownClock)
         {
             shownClock = clock;
-            countDownText.Text = "剩余时间:<color=#FF9A8A>" + clock + "</color>";
+            countDownText.SetText($"剩余时间:<color=#FF9A8A>{clock}</color>");
         }
     }
 

@@ -95,7 +95,8 @@ public sealed partial class DiggingGame
         }
 
         var life = SaveData.Instance.diggingInfo.digLife;
-        progressText.Text = Number(life) + "/" + Number(Config.basicLife);
+        // Written from characters: a dig changes the figure, and makes no string for it.
+        progressText.SetText($"{life}/{Config.basicLife}");
         progressText.Color = life > 0 ? Color.White : Config.lifeCostColor;
     }
 

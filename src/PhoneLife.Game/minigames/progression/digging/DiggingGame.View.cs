@@ -237,7 +237,7 @@ public sealed partial class DiggingGame
             if (metres != shownMetres)
             {
                 shownMetres = metres;
-                distanceText.Text = DistancePrefix + Number(metres) + "m";
+                distanceText.SetText($"{DistancePrefix}{metres}m");
             }
         }
     }

@@ -298,8 +298,6 @@ public sealed partial class DiggingGame : BaseMiniGame
 
     private static DigGameConfig Config => GameConfig.Instance?.digGameConfig ?? default;
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
-
     /// <summary>A colour for the hints: white, the life-add or the life-cost colour.</summary>
     private static Color LifeColor(int change) => change >= 0 ? Config.lifeAddColor : Config.lifeCostColor;
 }

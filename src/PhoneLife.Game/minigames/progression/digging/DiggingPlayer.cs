@@ -152,12 +152,13 @@ public sealed class DiggingPlayer : Component
         }
     }
 
-    /// <summary>Builds each pooled hint's motion and meshes ahead (the motions die when the screen is left).</summary>
+    /// <summary>Builds each pooled hint's motion and drawing ahead (the motions die when the screen is left).</summary>
     public void PrepareHints()
     {
+        var scratch = new DrawContext(new DrawList());
         foreach (var hint in itemGetComps)
         {
-            hint.Prepare();
+            hint.Prepare(scratch);
         }
     }
 

@@ -75,17 +75,23 @@ public sealed class ItemGetHintComp : Component
     }
 
     /// <summary>
-    /// Builds the motion ahead, standing still, and the meshes of the hint's pictures (its plate is
-    /// nine-sliced), so that the hint's first showing makes nothing.
+    /// Builds the motion ahead, standing still, and lays out and draws the hint once into
+    /// <paramref name="scratch"/>, which nobody shows: a picture's mesh (the plate is nine-sliced) and
+    /// a label's layout, mesh and glyphs are made at their first layout and draw, and a number is
+    /// written at least as wide as any a hint shows. So the hint's first showing makes nothing.
     /// </summary>
-    public void Prepare()
+    public void Prepare(DrawContext scratch)
     {
         Motion();
+        numText?.SetText(WidestNumber);
         foreach (var graphic in SceneObject.GetComponentsInChildren<Graphic>(true))
         {
             _ = graphic.Mesh;
+            graphic.Draw(scratch);
         }
     }
+
+    private const string WidestNumber = "+0000";
 
     // The kept motion, built paused when there is none alive (a screen left kills it); Rise sets its
     // ends and delays and replays it.

@@ -49,6 +49,12 @@ public static class ChanceArt
         }
     }
 
+    /// <summary>A slot card's edge in a picture drawn a cell step wide (the card is 12 units smaller).</summary>
+    private static readonly Shape CellBorder = RoundRect(3.5f, 3.5f, 89, 89, 14);
+
+    /// <summary>A band <paramref name="half"/> pixels each side of the card's edge.</summary>
+    private static Shape BorderFrame(float half) => new(p => MathF.Abs(CellBorder.Distance(p)) - half, 0f, 0f, 96f, 96f);
+
     private static Texture Draw(string address)
     {
         var c = new Canvas2D(96, 96, address);
@@ -98,17 +104,15 @@ public static class ChanceArt
                 c.Fill(Polygon(PlaceholderArt.Star(66, 12, 11, 5)), Palette.Gold);
                 break;
             case Pointer:
-                c.Fill(Ring(48, 48, 42, 7), Palette.Rose);
+                // Drawn a cell step wide, the frame lies on the card's border like the flash's,
+                // clear of the prize and its number (a ring cut across a long number's ends).
+                c.Fill(BorderFrame(3.5f), Palette.Rose);
                 break;
             case Flash:
-            {
-                // A bright frame on the cell's border over a faint veil: drawn a cell step wide, the
-                // frame straddles the card's edge, clear of the prize and its number inside it.
-                var edge = RoundRect(3.5f, 3.5f, 89, 89, 14);
-                c.Fill(edge, Color.White.WithAlpha(0.3f));
-                c.Fill(new Shape(p => MathF.Abs(edge.Distance(p)) - 3f, 0f, 0f, 96f, 96f), Color.White);
+                // A bright frame on the cell's border over a faint veil.
+                c.Fill(CellBorder, Color.White.WithAlpha(0.3f));
+                c.Fill(BorderFrame(3f), Color.White);
                 break;
-            }
             default:
                 c.Fill(Circle(48, 48, 40), Palette.Teal);
                 break;

@@ -59,7 +59,9 @@ public static class HudBuilder
         var pill = Box(parent, name, new Vector2(width, 76), pos, Palette.Lighter(Palette.Night, 0.12f), "panel_dark").SceneObject;
         Icon(pill, "Icon", icon, new Vector2(66, 66), new Vector2((-width / 2) + 42, 0));
         var value = Text(pill, "Value", "0", 42, new Vector2(width - 110, 66), new Vector2(30, 0), Color.White, TextAnchor.MiddleRight);
-        anchor = UiObjects.Create("ChangeAnchor", pill, new Vector2(10, 10), new Vector2(-40, -70)).Rect();
+        // A gain or cost floats up from beside the pill, in the bar's free middle, where it passes over
+        // neither the pill's icon and value nor the gem pill, the day or the time (the text begins here).
+        anchor = UiObjects.Create("ChangeAnchor", pill, new Vector2(10, 10), new Vector2((-width / 2) - ChangeRoom, 0)).Rect();
         return value;
     }
 
@@ -153,13 +155,17 @@ public static class HudBuilder
         return button;
     }
 
+    /// <summary>Room left of a counter pill for a change text, swelling as it rises and fades.</summary>
+    private const float ChangeRoom = 178f;
+
     private static MoneyChangeEffect ChangeTemplate(SceneObject root)
     {
         var obj = UiObjects.Create("ChangeText", root, new Vector2(400, 70), Vector2.Zero);
         var effect = obj.AddComponent<MoneyChangeEffect>();
         effect.moneyText = obj.AddComponent<Label>();
         effect.moneyText.FontSize = 46;
-        effect.moneyText.Alignment = TextAnchor.MiddleLeft;
+        // Centred, so the text begins at the point it is played at (it is moved right by half its width).
+        effect.moneyText.Alignment = TextAnchor.MiddleCenter;
         effect.moneyText.RaycastTarget = false;
         effect.outline = obj.AddComponent<Outline>();
         effect.outline.EffectDistance = new Vector2(3f, -3f);

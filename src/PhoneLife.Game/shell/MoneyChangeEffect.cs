@@ -50,6 +50,9 @@ public sealed class MoneyChangeEffect : Component
 
     public void Play(long money, Vector3 pos, FrontPanel owner)
     {
+        // At its own size first: a reused effect still stands swollen from its last run, which would
+        // move this text half a width too far.
+        Transform.LocalScale = Vector3.One;
         if (moneyText is not null)
         {
             Span<char> text = stackalloc char[BrevantUtils.FigureLength + 1];
@@ -64,7 +67,6 @@ public sealed class MoneyChangeEffect : Component
             outline.EffectColor = money > 0 ? addColor : costColor;
         }
 
-        Transform.LocalScale = Vector3.One;
         if (moneyText is not null)
         {
             moneyText.Color = moneyText.Color.WithAlpha(1f);

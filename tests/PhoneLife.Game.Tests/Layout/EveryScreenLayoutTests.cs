@@ -64,6 +64,37 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
         Report(output, problems);
     }
 
+    /// <summary>
+    /// Screens that keep moving on their own, with other draws of the dice: the slot's idle pointer
+    /// and flash over other prizes, the fish stall's passers-by. Left out: the exhibition, whose
+    /// visitors cross one another as a crowd does (its own tests hold the remarks clear), and the
+    /// fish market, where a message banner finds no strip clear of the stall's buttons.
+    /// </summary>
+    public static TheoryData<string, int> AnimatedScenes => new()
+    {
+        { "minigame-slot", 7 }, { "minigame-slot", 123 },
+        { "places-bar", 7 }, { "places-bar", 123 },
+    };
+
+    [Theory]
+    [MemberData(nameof(AnimatedScenes))]
+    public void A_moving_screen_reads_cleanly_at_every_moment_over_its_first_half_minute_with_other_draws(string scene, int seed)
+    {
+        using var host = Load(scene, seed);
+        var problems = new List<string>();
+        for (var moment = 1; moment <= SweepMoments; moment++)
+        {
+            host.Advance(SweepStep);
+            problems.AddRange(Found(output, scene, $"draw {seed}, {moment * SweepStep:0.0} s later", LayoutCheck.Problems(host)));
+        }
+
+        Report(output, problems);
+    }
+
+    private const int SweepMoments = 60;
+
+    private const float SweepStep = 0.5f;
+
     [Fact]
     public void The_town_map_with_the_spirit_realm_open_keeps_every_building_clear_of_the_side_buttons()
     {
@@ -105,10 +136,10 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
         Assert.Fail(scene + " has no two labels to move onto each other");
     }
 
-    internal static HeadlessHost Load(string scene)
+    internal static HeadlessHost Load(string scene, int seed = 50)
     {
         // A fixed draw of the dice, so a screen shows the same prizes and numbers on every run.
-        var host = TestGame.NewHost(random: new SystemRandomSource(50));
+        var host = TestGame.NewHost(random: new SystemRandomSource(seed));
         SceneCatalog.RegisterAll(host.Runtime);
         PreferencesStore.Open(host.Runtime).SetInt(PrivacyTemplate.PrivacyKey, 1);
         var load = host.Runtime.Scenes.LoadAsync(scene);

@@ -150,7 +150,8 @@ internal static class LayoutCheck
         var pixels = MathF.Min(WindowWidth / canvas.Width, WindowHeight / canvas.Height);
         foreach (var run in runs)
         {
-            if (!run.Text.Any(char.IsLetterOrDigit))
+            // A text swelling in or shrinking away (a button popping up) is not yet, or no longer, to be read.
+            if (!run.Text.Any(char.IsLetterOrDigit) || run.Label is { } label && MathF.Abs(label.Transform.LossyScale.Y) < 0.5f)
             {
                 continue;
             }

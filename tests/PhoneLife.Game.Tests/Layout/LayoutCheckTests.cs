@@ -234,6 +234,8 @@ public sealed class LayoutCheckTests
             ShellKit.Text(canvas, "Clock", "02 : 58", 30, new Vector2(200, 50), new Vector2(0, 100), Palette.Ink);
             ShellKit.Text(canvas, "Plus", "+", 20, new Vector2(60, 40), new Vector2(300, 100), Palette.Ink);
             ShellKit.Text(canvas, "Mark", "样品", 20, new Vector2(200, 40), new Vector2(0, -300), Palette.Ink.WithAlpha(0.2f));
+            // And a button's caption swelling in with its button, a tenth of the way.
+            ShellKit.Text(canvas, "Popping", "抬价", 46, new Vector2(200, 60), new Vector2(300, -300), Palette.Ink).Transform.LocalScale = new Vector3(0.1f);
         });
 
         Assert.Equal(

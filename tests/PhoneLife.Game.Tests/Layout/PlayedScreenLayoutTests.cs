@@ -1,12 +1,18 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Hosting;
 using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.MiniGames.Chance.Lottery;
+using PhoneLife.Game.MiniGames.Chance.Slot;
 using PhoneLife.Game.MiniGames.Progression.Digging;
 using PhoneLife.Game.Shell;
+using PhoneLife.Game.Shell.Bag;
 using PhoneLife.Game.Shell.Exhibition;
 using PhoneLife.Game.State;
+using PhoneLife.Game.Ui;
 using Xunit.Abstractions;
 
 namespace PhoneLife.Game.Tests.Layout;
@@ -14,7 +20,8 @@ namespace PhoneLife.Game.Tests.Layout;
 /// <summary>
 /// Screens checked in the states play brings them to, which a fresh load and one press never
 /// reach: the digging shaft scrolled deep under its controls, the exhibition hall with its visitors
-/// walking and remarking, the lottery menu with its second game still locked.
+/// walking and remarking, the slot's pointer running and stopping, the lottery menu with its
+/// second game still locked.
 /// </summary>
 public sealed class PlayedScreenLayoutTests(ITestOutputHelper output)
 {
@@ -128,6 +135,88 @@ public sealed class PlayedScreenLayoutTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_special_visitor_walking_past_a_remark_passes_behind_it_the_remark_read_whole_for_its_full_time()
+    {
+        using var host = EveryScreenLayoutTests.Load("places-exhibition");
+        var hall = MainPanel.Instance!.GetPanel<ExhibitionPanel>(GamePanelType.InvestmentCenter)!;
+        hall.ClearNpc();
+        var layer = hall.currentItem!.npcLayer!.SceneObject;
+        var stop = hall.currentItem.displayPoint!.LocalPosition;
+        const string remark = "拍张照发朋友圈！";
+        const float stay = 4f;
+        var talker = Visitor(hall, layer, false, stop, [new(ExhibitNpcState.talking, Vector3.Zero, stay, remark), new(ExhibitNpcState.move, stop + new Vector3(2000f, 0f, 0f), 0f, null)]);
+        host.Advance(0.5f);
+        Assert.True(talker.dialogGo!.ActiveInHierarchy);
+        // In after the remark began, a little lower, walking across the hall under the bubble.
+        var walker = Visitor(hall, layer, true, stop + new Vector3(-500f, -20f, 0f), [new(ExhibitNpcState.move, stop + new Vector3(500f, -20f, 0f), 0f, null)]);
+        walker.moveSpd = 400f;
+        var problems = new List<string>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            host.Advance(0.05f);
+            problems.AddRange(EveryScreenLayoutTests.Found(output, "places-exhibition", $"a special visitor {walker.currentPos.X - stop.X:0} from the talker", LayoutCheck.Problems(host)));
+        }
+
+        Assert.True(walker.currentPos.X > stop.X + 200f, "the special visitor never passed the talker");
+        Assert.True(walker.eventGo!.ActiveSelf, "the special visitor's mark went away");
+        EveryScreenLayoutTests.Report(output, problems);
+        // Said for its whole stay: shown at 0.5 s after it began plus the 3 s just run, it goes at the stay's end.
+        Assert.True(talker.dialogGo.ActiveSelf && talker.dialogTxt!.PlainText == remark, "the remark went before its time");
+        Assert.True(host.RunUntil(() => !talker.dialogGo.ActiveSelf, 60), "the remark outstayed its time");
+    }
+
+    [Theory]
+    [InlineData("Main")]
+    [InlineData("minigame-slot")]
+    [InlineData("minigames-alchemy")]
+    public void A_gain_or_a_cost_floats_clear_of_the_counters_and_of_the_bar_s_day_and_time(string scene)
+    {
+        using var host = EveryScreenLayoutTests.Load(scene);
+        var front = MainPanel.Instance!.frontPanel!;
+        var problems = new List<string>();
+        // The widest texts either counter shows, a gain and a cost together.
+        foreach (var (money, gem) in new (long, long)[] { (123_000, 1_000), (-99_999, -50), (100, 30) })
+        {
+            front.ShowMoneyChangeTextEffect(money);
+            front.ShowGemChangeTextEffect(gem);
+            for (var frame = 1; frame <= 20; frame++)
+            {
+                host.Advance(0.05f);
+                problems.AddRange(EveryScreenLayoutTests.Found(output, scene, $"money {money} and gems {gem}, {frame * 0.05f:0.00} s on", LayoutCheck.Problems(host)));
+            }
+
+            host.Advance(0.5f);
+        }
+
+        EveryScreenLayoutTests.Report(output, problems);
+    }
+
+    /// <summary>
+    /// The findings less those of coins and items in flight to their counter or the bag: on their way
+    /// they pass over whatever lies between, and nothing stands where they are.
+    /// </summary>
+    private static List<string> Settled(HeadlessHost host, List<string> problems)
+    {
+        var flying = host.Runtime.PersistentScene.Roots.Concat(host.Runtime.ActiveScene.Roots)
+            .SelectMany(r => r.GetComponentsInChildren<FlyItem>()).Where(f => f.IsActiveAndEnabled)
+            .Select(f => f.SceneObject.Rect().WorldRect.Center).ToList();
+        return problems.Where(p => Regex.Match(p, @"^an icon at \((-?\d+),(-?\d+)\)") is not { Success: true } m
+            || !flying.Any(c => MathF.Abs(c.X - float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)) <= 2f && MathF.Abs(c.Y - float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)) <= 2f)).ToList();
+    }
+
+    private static ExhibitNpc Visitor(ExhibitionPanel hall, SceneObject layer, bool special, Vector3 at, List<ExhibitNpcBehavior> route)
+    {
+        var npc = hall.GetNpc(special, false)!;
+        hall.curNpcs.Remove(npc);
+        npc.SceneObject.SetParent(layer, false);
+        npc.SceneObject.SetActive(true);
+        npc.currentPos = at;
+        npc.Init(1, hall.currentPage, special, route, null, null);
+        hall.curNpcs.Add(npc);
+        return npc;
+    }
+
+    [Fact]
     public void The_new_message_banner_in_the_exhibition_hall_stays_clear_of_the_collect_button_its_star_and_the_phone()
     {
         using var host = EveryScreenLayoutTests.Load("places-exhibition");
@@ -151,6 +240,54 @@ public sealed class PlayedScreenLayoutTests(ITestOutputHelper output)
                 Assert.False(Crosses(banner, part.Rect().WorldRect), $"the new-message banner at {banner} lies over {part.Path} at {part.Rect().WorldRect}");
             }
         }
+    }
+
+    [Fact]
+    public void The_slot_reads_cleanly_through_whole_spins_the_pointer_running_slowing_and_bursting_on_its_stop()
+    {
+        using var host = EveryScreenLayoutTests.Load("minigame-slot");
+        var game = (SlotMachine)MainPanel.Instance!.minigames[MiniGameType.SlotMachine]!;
+        var start = host.Runtime.Find(game.SceneObject.Path + "/Centre/BtnRotate")!.Path;
+        var problems = new List<string>();
+        for (var spin = 1; spin <= 3; spin++)
+        {
+            // A coin on each prize, so whatever the stop it pays.
+            SaveData.Instance.slotMachineCoin += 3;
+            foreach (var bet in game.betItems.Select(b => host.CentreOf(b.SceneObject.Path)))
+            {
+                host.PointerDown(bet);
+                host.Advance(0.1f);
+                host.PointerUp(bet);
+            }
+
+            host.Tap(start);
+            host.RunUntil(() => game.isRotate, 30);
+            Assert.True(game.isRotate, $"spin {spin} did not start");
+            // Every few frames as the cells flash past, and each frame of the stop's burst and light.
+            var step = 0;
+            while (game.isRotate && step++ < 400)
+            {
+                host.Advance(0.1f);
+                problems.AddRange(EveryScreenLayoutTests.Found(output, "minigame-slot", $"spin {spin}, {step / 10f:0.0} s in", LayoutCheck.Problems(host)));
+            }
+
+            Assert.False(game.isRotate, $"spin {spin} never stopped");
+            // Then the stop's burst and light, what it paid flying to the counter and the gain shown there.
+            for (var frame = 1; frame <= 44; frame++)
+            {
+                host.Advance(0.05f);
+                problems.AddRange(EveryScreenLayoutTests.Found(output, "minigame-slot", $"spin {spin}, {frame * 0.05f:0.00} s after the stop", Settled(host, LayoutCheck.Problems(host))));
+            }
+
+            output.WriteLine($"spin {spin} stopped on cell {game.stopLocation}");
+            if (host.Runtime.PersistentScene.Roots.Concat(host.Runtime.ActiveScene.Roots).SelectMany(r => r.GetComponentsInChildren<ItemGetWindow>()).FirstOrDefault(w => w.IsActiveAndEnabled) is { } won)
+            {
+                host.Tap(won.SceneObject.GetComponentsInChildren<ButtonAnimation>().Single(b => b.SceneObject.Name == "Keep").SceneObject.Path);
+                host.Advance(1f);
+            }
+        }
+
+        EveryScreenLayoutTests.Report(output, problems);
     }
 
     [Fact]

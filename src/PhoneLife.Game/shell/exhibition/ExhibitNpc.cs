@@ -167,6 +167,29 @@ public sealed class ExhibitNpc : Component
         }
 
         BrevantUtils.PlayAnimationClip(dialogAni, dialogAni_In, null);
+        KeepRemarkInFront();
+    }
+
+    /// <summary>
+    /// A visitor saying a remark is drawn after every visitor who is not, so nobody walking by, nor a
+    /// special visitor's 「!」 mark, passes over the bubble while it is read.
+    /// </summary>
+    private void KeepRemarkInFront()
+    {
+        if (dialogGo is not { ActiveSelf: true } || SceneObject.Parent is not { } layer)
+        {
+            return;
+        }
+
+        var visitors = layer.Children;
+        for (var i = SceneObject.SiblingIndex + 1; i < visitors.Count; i++)
+        {
+            if (visitors[i].GetComponent<ExhibitNpc>() is { dialogGo: not { ActiveSelf: true } })
+            {
+                SceneObject.SetAsLastSibling();
+                return;
+            }
+        }
     }
 
     /// <summary>True when another visitor's bubble, or the mark over a special visitor, stands where this bubble would.</summary>
@@ -243,6 +266,8 @@ public sealed class ExhibitNpc : Component
             EndGift();
         }
 
+        // A visitor who came in after the remark began walks behind it.
+        KeepRemarkInFront();
         var dt = Dt;
         if (checkGift)
         {

@@ -47,7 +47,7 @@ public static class SlotMachineBuilder
             Cell(ring, i, CellPosition(i));
         }
 
-        var pointer = Picture(obj, "Pointer", ChanceArt.Pointer, new Vector2(CellStep + 6, CellStep + 6), RingCentre + CellPosition(0));
+        var pointer = Picture(obj, "Pointer", ChanceArt.Pointer, new Vector2(CellStep, CellStep), RingCentre + CellPosition(0));
         pointer.PreserveAspect = false;
         game.pointer = pointer.SceneObject;
         var light = Picture(obj, "Light", ChanceArt.Flash, new Vector2(CellStep, CellStep), RingCentre);

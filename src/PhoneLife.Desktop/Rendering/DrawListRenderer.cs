@@ -203,6 +203,10 @@ public sealed class DrawListRenderer : IDisposable
 
         // Made and dropped here: nothing of them stays bound for the frame's own draws.
         device.Textures[0] = null;
+
+        // Nearly every frame draws white: placing it makes the first atlas page now, not in the
+        // frame that first draws a picture.
+        textures.TryGet(EngineTexture.White, frame, new System.Numerics.Vector4(0f, 0f, 1f, 1f), out _);
     }
 
     /// <summary>How a command shows: not at all, drawn as usual, or as an opaque quad (no blending needed).</summary>

@@ -40,6 +40,18 @@ public sealed class SlotRuleTests
         // An emptied level is skipped, not repeated.
         Assert.Single(SlotRules.DrawPrizes(3, [new() { lvtype = 1, fristchance = 1 }], new() { [1] = ["a"] }, random));
     }
+
+    [Theory]
+    [InlineData(new[] { "a", "b" }, "b")] // only b's level has a critical weight
+    [InlineData(new[] { "a", "c" }, "")] // c has no row, so level 0, which has none either: every weight is 0
+    [InlineData(new[] { "c", "b", "a" }, "b")]
+    public void The_special_is_drawn_by_the_critical_weight_of_the_prizes_level(string[] prizes, string special)
+    {
+        List<LaohujiItemConfig> props = [new() { id = "a", lv = 1 }, new() { id = "b", lv = 2 }];
+        List<LaohujiTypeConfig> types = [new() { lvtype = 1, critchance = 0f }, new() { lvtype = 2, critchance = 5f }];
+        Assert.Equal(special, SlotRules.PickSpecial(prizes, props, types));
+        Assert.Equal(new Dictionary<int, List<string>> { [1] = ["a"], [2] = ["b"] }, SlotRules.RewardConfig(props));
+    }
 }
 
 /// <summary>The slot machine in the main scene: buying and betting through taps and presses, spins and payouts.</summary>

@@ -103,9 +103,9 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
 
     /// <summary>
     /// Plays three times: the first two warm the pools (prizes touch in new ways each play), the third
-    /// is counted frame by frame. With <paramref name="everyFrame"/> no frame may allocate, steps included.
+    /// is counted frame by frame: no frame may allocate, steps included (they are marked in the output).
     /// </summary>
-    private void PlayWarm(Action play, Func<string> playMoment, int minimumFrames, bool everyFrame = false)
+    private void PlayWarm(Action play, Func<string> playMoment, int minimumFrames)
     {
         moment = playMoment;
         WarmCounterGlyphs();
@@ -131,7 +131,7 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
         }
 
         output.WriteLine($"{allocated.Count} of {measuredFrames} frames allocated, {allocated.Sum(a => a.bytes)} B in all");
-        Assert.Empty(everyFrame ? allocated : allocated.Where(a => !a.step));
+        Assert.Empty(allocated);
         Assert.True(measuredFrames >= minimumFrames, "only " + measuredFrames + " frames were measured");
         Assert.Empty(Errors);
     }
@@ -164,8 +164,7 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
                 }
             },
             () => claw.state + "/" + (claw.clawTarget is null) + "/" + claw.isClawed,
-            200,
-            everyFrame: true);
+            200);
     }
 
     [Fact]
@@ -191,8 +190,7 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
                 Host.Advance(0.5f);
             },
             () => slot.isRotate + "/" + slot.stopLocation,
-            200,
-            everyFrame: true);
+            200);
     }
 
     [Fact]
@@ -233,8 +231,7 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
                 Host.Frame();
             },
             () => card.markedReward + "/" + card.totalReward + "/" + card.isRewarding + "/" + (card.caipiaoDrawMask?.GetDrawProgress() == 0f),
-            150,
-            everyFrame: true);
+            150);
     }
 
     [Fact]
@@ -261,8 +258,7 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
                 StepFor(2f);
             },
             () => game.isPlaying + "/" + game.usedStones.Count(s => s.isGround) + "/" + game.stayCountDownTxt?.Text + "/" + game.msgGo?.ActiveSelf,
-            100,
-            everyFrame: true);
+            100);
     }
 
     [Fact]
@@ -290,8 +286,7 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
                 }
             },
             () => game.player!.state + "/" + game.player.current + "/" + Save.diggingInfo.digLife + "/" + Read(game.distanceText),
-            60,
-            everyFrame: true);
+            60);
     }
 
     [Fact]
@@ -329,8 +324,7 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
                 Host.Advance(1.5f);
             },
             () => Read(game.countDownText) + "/" + game.isFishing + "/" + game.isFishPlayed + "/" + game.circles.Count(c => c.SceneObject.ActiveSelf),
-            60,
-            everyFrame: true);
+            60);
     }
     [Fact]
     public void The_dice_walking()
@@ -366,7 +360,6 @@ public sealed class PlayedFrameAllocationTests(ITestOutputHelper output) : Shell
                 Walk("Left");
             },
             () => game.state + "/" + game.currentPlayerPos,
-            30,
-            everyFrame: true);
+            30);
     }
 }

@@ -143,13 +143,8 @@ internal sealed unsafe class MappedFontSource : IFontSource, IDisposable
     public int GetGlyphKernAdvance(int previousGlyphId, int glyphId, float fontSize) =>
         kernings.TryGetValue((previousGlyphId << 16) | glyphId, out var units) ? (int)(units * Scale(fontSize)) : 0;
 
+    /// <summary>Unmaps the file; the face must not be read after (the game's faces live as long as it runs).</summary>
     public void Dispose()
-    {
-        Release();
-        GC.SuppressFinalize(this);
-    }
-
-    private void Release()
     {
         if (disposed)
         {

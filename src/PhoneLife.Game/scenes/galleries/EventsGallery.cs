@@ -35,13 +35,21 @@ public static class EventsGallery
         RegisterTargets(EventRegistry.Current);
         BrevantInputModule.CreateEventSystem();
         var page = Canvas.Create("Events");
-        page.AddComponent<GalleryPageOpener>().Build = () => BuildPage(page);
+
+        // What the page reads (the registry, the content catalogue and its stored calls, the panels'
+        // picture) is ready before it opens; the opening builds the page and binds the calls.
+        var runtime = EngineRuntime.Current!;
+        var registry = EventRegistry.For(runtime);
+        var catalogue = AssetCatalogue.Open(runtime);
+        var calls = catalogue.Load<JsonNode>(ButtonCalls);
+        var entries = catalogue.Load<JsonNode>(TriggerCalls);
+        var rounded = RoundedSprite("events-rounded", 18f, 22f);
+        page.AddComponent<GalleryPageOpener>().Build = () => BuildPage(page, rounded, registry, catalogue, calls, entries);
     }
 
     /// <summary>The page itself, built a few frames after the scene starts (see <see cref="GalleryPageOpener"/>).</summary>
-    private static void BuildPage(SceneObject page)
+    private static void BuildPage(SceneObject page, Sprite rounded, EventRegistry registry, AssetCatalogue catalogue, JsonNode? calls, JsonNode? entries)
     {
-        var rounded = RoundedSprite("events-rounded", 18f, 22f);
         UiObjects.CreateStretched("Backdrop", page).AddComponent<Image>().Color = Backdrop;
         var title = Label(page, "Title", "扩展事件", 64, Color.White, TextAnchor.MiddleCenter);
         Place(title, new Vector2(540f, 1840f), new Vector2(1000f, 100f));
@@ -51,16 +59,13 @@ public static class EventsGallery
         BuildTrigger(page, rounded);
         var button = BuildStoredButton(page, rounded);
 
-        var runtime = page.Runtime ?? EngineRuntime.Current!;
-        var registry = EventRegistry.For(runtime);
-        var catalogue = AssetCatalogue.Open(runtime);
         var refs = new StoredObjectRefs(page, registry, catalogue);
-        if (catalogue.Load<JsonNode>(ButtonCalls) is { } calls)
+        if (calls is not null)
         {
             StoredCallJson.LoadEvent(button.onClick, calls, refs, registry);
         }
 
-        if (catalogue.Load<JsonNode>(TriggerCalls) is { } entries)
+        if (entries is not null)
         {
             page.Find("Trigger")!.GetComponent<EventTrigger2>()!.LoadTriggers(entries, refs, registry);
         }

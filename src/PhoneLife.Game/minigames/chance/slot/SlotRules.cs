@@ -11,8 +11,9 @@ public static class SlotRules
     public static Dictionary<int, List<string>> RewardConfig(IReadOnlyList<LaohujiItemConfig>? props)
     {
         var map = new Dictionary<int, List<string>>();
-        foreach (var prop in props ?? [])
+        for (var i = 0; props is not null && i < props.Count; i++)
         {
+            var prop = props[i];
             if (!map.TryGetValue(prop.lv, out var list))
             {
                 map[prop.lv] = list = [];
@@ -34,7 +35,12 @@ public static class SlotRules
         var prizes = new List<string>();
         var pools = new Dictionary<int, List<string>>();
         var rows = types ?? [];
-        var weights = rows.Select(t => t.fristchance).ToList();
+        var weights = new List<float>(rows.Count);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            weights.Add(rows[i].fristchance);
+        }
+
         for (var k = 0; k < count; k++)
         {
             var pick = BrevantUtils.getIndexByRateListFloat(weights);
@@ -93,8 +99,27 @@ public static class SlotRules
         var weights = new List<float>();
         foreach (var id in prizes)
         {
-            var level = props?.FirstOrDefault(p => p.id == id).lv ?? 0;
-            weights.Add(types?.FirstOrDefault(t => t.lvtype == level).critchance ?? 0f);
+            var level = 0;
+            for (var i = 0; props is not null && i < props.Count; i++)
+            {
+                if (props[i].id == id)
+                {
+                    level = props[i].lv;
+                    break;
+                }
+            }
+
+            var weight = 0f;
+            for (var i = 0; types is not null && i < types.Count; i++)
+            {
+                if (types[i].lvtype == level)
+                {
+                    weight = types[i].critchance;
+                    break;
+                }
+            }
+
+            weights.Add(weight);
         }
 
         var pick = BrevantUtils.getIndexByRateListFloat(weights);

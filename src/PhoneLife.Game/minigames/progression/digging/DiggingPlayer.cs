@@ -155,10 +155,9 @@ public sealed class DiggingPlayer : Component
     /// <summary>Builds each pooled hint's motion and drawing ahead (the motions die when the screen is left).</summary>
     public void PrepareHints()
     {
-        var scratch = new DrawContext(new DrawList());
         foreach (var hint in itemGetComps)
         {
-            hint.Prepare(scratch);
+            hint.Prepare();
         }
     }
 

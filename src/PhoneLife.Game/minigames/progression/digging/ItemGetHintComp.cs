@@ -75,19 +75,17 @@ public sealed class ItemGetHintComp : Component
     }
 
     /// <summary>
-    /// Builds the motion ahead, standing still, and lays out and draws the hint once into
-    /// <paramref name="scratch"/>, which nobody shows: a picture's mesh (the plate is nine-sliced) and
-    /// a label's layout, mesh and glyphs are made at their first layout and draw, and a number is
-    /// written at least as wide as any a hint shows. So the hint's first showing makes nothing.
+    /// Builds the motion ahead, standing still, and the pictures' and the number's buffers (the plate
+    /// is nine-sliced; the number is written at least as wide as any a hint shows), so that the hint's
+    /// first showing makes nothing.
     /// </summary>
-    public void Prepare(DrawContext scratch)
+    public void Prepare()
     {
         Motion();
         numText?.SetText(WidestNumber);
         foreach (var graphic in SceneObject.GetComponentsInChildren<Graphic>(true))
         {
-            _ = graphic.Mesh;
-            graphic.Draw(scratch);
+            graphic.Prepare();
         }
     }
 

@@ -1,12 +1,16 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using PhoneLife.Engine.Core;
 using PhoneLife.Engine.Hosting;
+using PhoneLife.Engine.Mathx;
 using PhoneLife.Engine.Storage;
 using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Scenes;
 using PhoneLife.Game.Scenes.Galleries;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.Shell;
+using PhoneLife.Game.Shell.Exhibition;
 using PhoneLife.Game.Shell.Places;
 using PhoneLife.Game.State;
 using PhoneLife.Game.Ui;
@@ -93,15 +97,15 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
 
     /// <summary>
     /// Screens that keep moving on their own, with other draws of the dice: the slot's idle pointer
-    /// and flash over other prizes, the fish stall's passers-by and buyers (and a message banner that
-    /// arrives meanwhile). Left out: the exhibition, whose visitors cross one another as a crowd does
-    /// (its own tests hold the remarks clear).
+    /// and flash over other prizes, the fish stall's passers-by and buyers, the exhibition's visitors
+    /// (and a message banner that arrives meanwhile).
     /// </summary>
     public static TheoryData<string, int> AnimatedScenes => new()
     {
         { "minigame-slot", 7 }, { "minigame-slot", 123 },
         { "places-bar", 7 }, { "places-bar", 123 },
         { "places-fishmarket", 7 }, { "places-fishmarket", 123 },
+        { "places-exhibition", 7 }, { "places-exhibition", 123 },
     };
 
     [Theory]
@@ -113,10 +117,54 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
         for (var moment = 1; moment <= SweepMoments; moment++)
         {
             host.Advance(SweepStep);
-            problems.AddRange(Found(output, scene, $"draw {seed}, {moment * SweepStep:0.0} s later", LayoutCheck.Problems(host)));
+            problems.AddRange(Found(output, scene, $"draw {seed}, {moment * SweepStep:0.0} s later", LessCrowd(host, LayoutCheck.Problems(host))));
         }
 
         Report(output, problems);
+    }
+
+    /// <summary>
+    /// The findings less those of the exhibition's visitors crossing one another, as a crowd does: a
+    /// visitor's figure or its 「!」 mark over another visitor's figure or mark. Each side is matched to a
+    /// visitor by its centre, so a remark, a name plate, a button or a banner a visitor lies on is still named.
+    /// </summary>
+    private static List<string> LessCrowd(HeadlessHost host, List<string> problems)
+    {
+        var visitors = host.Runtime.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<ExhibitNpc>()).Where(v => v.IsActiveAndEnabled).ToList();
+        if (visitors.Count < 2)
+        {
+            return problems;
+        }
+
+        // Each visitor's figure and, on a special visitor, its mark.
+        var parts = visitors.Select(v => new[] { v.role!.Find("Body/Figure")!, v.eventGo }.OfType<SceneObject>().Where(o => o.ActiveInHierarchy).Select(o => o.Rect().WorldRect).ToList()).ToList();
+        var marks = visitors.Select(v => v.eventGo is { ActiveInHierarchy: true } m ? m.Rect().WorldRect : (Rect?)null).ToList();
+        int? Owner(Match m, int group)
+        {
+            var at = new Vector2(float.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture), float.Parse(m.Groups[group + 1].Value, CultureInfo.InvariantCulture));
+            var owner = parts.FindIndex(rects => rects.Any(r => Vector2.Distance(r.Center, at) <= 2f));
+            return owner < 0 ? null : owner;
+        }
+
+        // A 「!」 (only a mark carries one) of another visitor on this one.
+        bool MarkOn(int owner, Rect rect) =>
+            marks.Where((m, i) => i != owner && m is { } r && r.Overlaps(rect)).Any();
+
+        return problems.Where(p =>
+        {
+            if (Regex.Match(p, @"^an icon at \((-?\d+),(-?\d+)\) hides part of the icon at \((-?\d+),(-?\d+)\)$") is { Success: true } icons)
+            {
+                return Owner(icons, 1) is not { } over || Owner(icons, 3) is not { } under || over == under;
+            }
+
+            if (Regex.Match(p, @"^「!」 lies on the button (.+)$") is { Success: true } button)
+            {
+                var owner = visitors.FindIndex(v => v.SceneObject.Path == button.Groups[1].Value);
+                return owner < 0 || !MarkOn(owner, visitors[owner].SceneObject.Rect().WorldRect);
+            }
+
+            return true;
+        }).ToList();
     }
 
     private const int SweepMoments = 60;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PhoneLife.Engine.Core;
+using PhoneLife.Engine.Ui;
 using PhoneLife.Game.Sdk;
 using PhoneLife.Game.State;
 using PhoneLife.Game.State.Config;
@@ -324,9 +325,31 @@ public sealed partial class ExhibitionPanel
         gift.SceneObject.SetParent(layer, false);
         gift.Transform.Position = world;
         gift.Transform.LocalScale = Vector3.One;
+        KeepClearOfTheBar(gift.SceneObject, layer);
         gift.SetValue(reward, npc.belongPage, OnClickGift, true);
         gift.SceneObject.SetActive(true);
         curGifts.Add(gift);
+    }
+
+    /// <summary>A gift dropped under the bar's phone or bag button lies beside it instead, on the hall's side, seen whole.</summary>
+    private static void KeepClearOfTheBar(SceneObject gift, SceneObject layer)
+    {
+        var front = MainPanel.Instance?.frontPanel;
+        var middle = layer.Rect().WorldRect.Center.X;
+        foreach (var button in new[] { front?.phoneGo, front?.bagGo })
+        {
+            if (button is not { ActiveInHierarchy: true })
+            {
+                continue;
+            }
+
+            var bar = button.Rect().WorldRect;
+            var lies = gift.Rect().WorldRect;
+            if (bar.Overlaps(lies))
+            {
+                gift.Transform.Position += new Vector3(bar.Center.X < middle ? bar.XMax - lies.X : bar.X - lies.XMax, 0f, 0f);
+            }
+        }
     }
 
     internal ExhibitGift? GetGift()

@@ -125,13 +125,14 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
 
     /// <summary>
     /// The findings less those of the exhibition's visitors crossing one another, as a crowd does: a
-    /// visitor's figure or its 「!」 mark over another visitor's figure or mark. Each side is matched to a
-    /// visitor by its centre, so a remark, a name plate, a button or a banner a visitor lies on is still named.
+    /// visitor's figure or its 「!」 mark over another visitor's figure or mark, or a gift waiting on the floor
+    /// over a visitor walking past. Each side is matched to a visitor or a gift by its centre, so a remark, a
+    /// name plate, a button or a banner a visitor lies on is still named.
     /// </summary>
     private static List<string> LessCrowd(HeadlessHost host, List<string> problems)
     {
         var visitors = host.Runtime.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<ExhibitNpc>()).Where(v => v.IsActiveAndEnabled).ToList();
-        if (visitors.Count < 2)
+        if (visitors.Count == 0)
         {
             return problems;
         }
@@ -139,12 +140,19 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
         // Each visitor's figure and, on a special visitor, its mark.
         var parts = visitors.Select(v => new[] { v.role!.Find("Body/Figure")!, v.eventGo }.OfType<SceneObject>().Where(o => o.ActiveInHierarchy).Select(o => o.Rect().WorldRect).ToList()).ToList();
         var marks = visitors.Select(v => v.eventGo is { ActiveInHierarchy: true } m ? m.Rect().WorldRect : (Rect?)null).ToList();
+
+        // The gifts waiting on the floor, which visitors walk past.
+        var gifts = host.Runtime.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<ExhibitGift>()).Where(g => g.IsActiveAndEnabled).Select(g => g.SceneObject.Rect().WorldRect).ToList();
+        static Vector2 At(Match m, int group) =>
+            new(float.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture), float.Parse(m.Groups[group + 1].Value, CultureInfo.InvariantCulture));
         int? Owner(Match m, int group)
         {
-            var at = new Vector2(float.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture), float.Parse(m.Groups[group + 1].Value, CultureInfo.InvariantCulture));
+            var at = At(m, group);
             var owner = parts.FindIndex(rects => rects.Any(r => Vector2.Distance(r.Center, at) <= 2f));
             return owner < 0 ? null : owner;
         }
+
+        bool Gift(Match m, int group) => gifts.Any(r => Vector2.Distance(r.Center, At(m, group)) <= 2f);
 
         // A 「!」 (only a mark carries one) of another visitor on this one.
         bool MarkOn(int owner, Rect rect) =>
@@ -154,6 +162,12 @@ public sealed class EveryScreenLayoutTests(ITestOutputHelper output)
         {
             if (Regex.Match(p, @"^an icon at \((-?\d+),(-?\d+)\) hides part of the icon at \((-?\d+),(-?\d+)\)$") is { Success: true } icons)
             {
+                // A gift on the floor and a visitor walking past it cross as a crowd does too.
+                if ((Gift(icons, 1) && Owner(icons, 3) is not null) || (Gift(icons, 3) && Owner(icons, 1) is not null))
+                {
+                    return false;
+                }
+
                 return Owner(icons, 1) is not { } over || Owner(icons, 3) is not { } under || over == under;
             }
 
